@@ -77,7 +77,7 @@ public static class DrawingsMenuOpenRun
                 var variant = service.GetVariant(page);
                 variant.Pieces = new List<ColouringVariant.Piece> { new() { Colour = "#ff0000" } };
                 var picture = service.GetVariantImagePath(page, variant.FileName!);
-                ImageManager.SaveTextureToDisk(Path.GetDirectoryName(picture), Path.GetFileName(picture), texture);
+                ImageManager.SaveTextureToDisk(global::Tovel.Engine.Engine.Current, Path.GetDirectoryName(picture), Path.GetFileName(picture), texture);
                 if (service.SaveVariant(variant)) made++;
             }
         }

@@ -55,7 +55,7 @@ public static class Program
     {
         RegisterModules();
         var host = CreateHost(options);
-        Tovel.Platforms.StorageInitializer.QuitAction = host.RequestQuit;
+        Tovel.Platforms.StorageInitializer.SetQuitAction(host.Engine.Services, host.RequestQuit);
         Tovel.UI.AppQuitConfirmationDialog.QuitAction = host.RequestQuit;
         if (host is DesktopHost desktop) Tovel.UI.AppQuitConfirmationDialog.SendToBackAction = desktop.MinimizeWindow;
         Launch(host);

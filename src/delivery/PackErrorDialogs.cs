@@ -18,7 +18,7 @@ public static class PackErrorDialogs
     {
         ArgumentNullException.ThrowIfNull(environment);
         environment.ShowErrorDialog = static (key, closed) => Show(key, closed);
-        environment.IsInternetReachable = static () => CoreServices.Get<IReachabilityEvents>() is null || TovelInternetReachability.IsInternetReachable;
+        environment.IsInternetReachable = static () => CoreServices.Get<IReachabilityEvents>() is null || TovelInternetReachability.IsInternetReachable(global::Tovel.Engine.Engine.Current);
         environment.Localize = static key => CoreServices.Get<ILocalizationService>()?.GetText(key, null);
     }
 

@@ -81,7 +81,7 @@ public abstract class DebugTest : IDisposable
     public virtual void Dispose()
     {
         // A report still being sent would log its answer into the next test's capture.
-        BacktraceInitializer.Client?.WhenPostsSettled().Wait(TimeSpan.FromSeconds(30));
+        BacktraceInitializer.GetClient(Tovel.Engine.Engine.Current)?.WhenPostsSettled().Wait(TimeSpan.FromSeconds(30));
         Host.Dispose();
         ResetFoundation();
         GC.SuppressFinalize(this);

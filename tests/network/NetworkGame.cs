@@ -31,8 +31,8 @@ public sealed class NetworkGame : IDisposable
         Tovel.App.Program.Launch(Host);
         if (!online)
         {
-            Tovel.Platforms.TovelInternetReachability.NetworkState = new Offline();
-            Tovel.Platforms.TovelInternetReachability.NetworkReachability = 0;
+            Tovel.Platforms.TovelInternetReachability.SetNetworkState(global::Tovel.Engine.EngineServices.Current, new Offline());
+            Tovel.Platforms.TovelInternetReachability.SetNetworkReachability(global::Tovel.Engine.Engine.Current, 0);
         }
         Assert.True(Host.LoadFirstScene());
         Assert.True(Host.StepUntil(() => OnView("LANDING_PAGE"), 1500), "the menu never came");

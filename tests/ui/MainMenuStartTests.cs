@@ -71,9 +71,9 @@ public sealed class MainMenuStartTests : IDisposable
         Assert.True(_host.StepUntil(() => InputSystemHandler.DefaultSystem is not null && !FlowManager.IsInstanceNull, 600));
         var defaultSystem = ((TovuiEventSystemController)InputSystemHandler.DefaultSystem!).EventSystem;
 
-        DashboardActivator.ActivateDashboard();
-        Assert.True(_host.StepUntil(() => DashboardActivator.CurrentDashboard?.IsOpen == true, 120));
-        var dashboard = DashboardActivator.CurrentDashboard!;
+        DashboardActivator.ActivateDashboard(global::Tovel.Engine.Engine.Current);
+        Assert.True(_host.StepUntil(() => DashboardActivator.CurrentDashboard(global::Tovel.Engine.Engine.Current)?.IsOpen == true, 120));
+        var dashboard = DashboardActivator.CurrentDashboard(global::Tovel.Engine.Engine.Current)!;
         Assert.Equal(dashboard.Owner.Name, InputSystemHandler.CurrentSystemId);
         Assert.Same(dashboard.Owner.GetComponent<EventSystem>(), EventSystem.Current);
         Assert.False(defaultSystem!.Enabled);

@@ -77,7 +77,7 @@ public sealed class MainMenuWindowTests : IDisposable
         _host = DesktopHost.TryCreate(new EngineOptions { Width = Width, Height = Height, TargetFps = 60, DataDir = _data, ContentDir = RepositoryContent.Find(), Title = title, FrameStepSeconds = 1.0 / 60 });
         Assert.NotNull(_host);
         _host!.Engine.MakeCurrent();
-        CoreServices.Set<ILocalizationService>(new LocalizationService([]));
+        CoreServices.Set<ILocalizationService>(new LocalizationService(_host.Engine, []));
         var events = Instantiation.Instantiate(Resources.Load<Template>("UI/DefaultEventSystem")!)!;
         InputSystemHandler.RegisterDefaultSystem(events.GetComponent<TovuiEventSystemController>()!);
         SceneManager.LoadScene("MainMenu", LoadSceneMode.Additive);

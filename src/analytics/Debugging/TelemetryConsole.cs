@@ -162,11 +162,11 @@ public sealed class TelemetryConsole : Component, IOnGui, IEventHandler, ISavedE
         return (subject, body.ToString());
     }
 
-    public static void SendEmail(bool isQaEmail)
+    public void SendEmail(bool isQaEmail)
     {
         var (subject, body) = EmailContent(isQaEmail);
         Log.Info($"Sending Telemetry Event Names e-mail to {TovelTelemetry.EmailRecipient} for app: {TovelTelemetry.AppName}", TovelTelemetry.LogTag);
-        EmailManager.SendEmail(TovelTelemetry.EmailRecipient, subject, body);
+        EmailManager.SendEmail(Engine, TovelTelemetry.EmailRecipient, subject, body);
     }
 
     public void OnGui()

@@ -330,7 +330,7 @@ public sealed class FreestyleColouringController : BaseColouringController
             {
                 PreviousVariantCount = service.Selection.Page.Variants?.Count ?? 0;
                 saved = service.SaveVariant(_currentVariant);
-                ImageManager.DeleteFileFromDisk(string.Empty, ThumbnailGenerator.GeneratedThumbnailName(service.Selection.PageID ?? string.Empty));
+                ImageManager.DeleteFileFromDisk(Engine, string.Empty, ThumbnailGenerator.GeneratedThumbnailName(service.Selection.PageID ?? string.Empty));
             }
         }
         if (Saves is { } saves)

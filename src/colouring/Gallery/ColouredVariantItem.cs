@@ -46,7 +46,7 @@ public sealed class ColouredVariantItem : ColouringVariantItem
         var path = service.GetVariantImagePath(Id);
         try
         {
-            _previewTexture = ImageManager.LoadTextureFromDisk(Path.GetDirectoryName(path), Path.GetFileName(path));
+            _previewTexture = ImageManager.LoadTextureFromDisk(Engine, Path.GetDirectoryName(path), Path.GetFileName(path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -102,7 +102,7 @@ public sealed class DrawingItem : Component
         Texture2D? texture;
         try
         {
-            texture = ImageManager.LoadTextureFromDisk(Path.GetDirectoryName(fileName), Path.GetFileName(fileName));
+            texture = ImageManager.LoadTextureFromDisk(Engine, Path.GetDirectoryName(fileName), Path.GetFileName(fileName));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -15,21 +15,16 @@ public sealed class BacktraceInitializer : ModuleInitializer
     public const string ClientConfigurationPath = "Initialization/Backtrace";
     public const string ClientObjectName = "BacktraceClient";
 
-    /// <summary>The settings read for the running engine; null before its start-up step has run.</summary>
-    public static BacktraceSettingsConfiguration? Configuration => State.Configuration;
+    /// <summary>The settings read for the engine; null before its start-up step has run.</summary>
+    public static BacktraceSettingsConfiguration? GetConfiguration(Engine.Engine engine) => engine.Services.State<Shared>().Configuration;
 
-    /// <summary>The client started for the running engine; each engine starts its own.</summary>
-    public static CrashReportClient? Client
-    {
-        get => State.Client;
-        private set => State.Client = value;
-    }
-
-    private static Shared State => EngineServices.Current.State<Shared>();
+    /// <summary>The client started for the engine; each engine starts its own.</summary>
+    public static CrashReportClient? GetClient(Engine.Engine engine) => engine.Services.State<Shared>().Client;
 
     protected override void InitializeModule()
     {
-        var state = State;
+        var engine = Engine!;
+        var state = engine.Services.State<Shared>();
         var configuration = DynamicConfiguration.Create<BacktraceSettingsConfiguration>();
         state.Configuration = configuration;
         configuration.Name = nameof(BacktraceSettingsConfiguration);
@@ -37,7 +32,7 @@ public sealed class BacktraceInitializer : ModuleInitializer
         configuration.Load();
         if (configuration.Enabled && state.Client is null)
         {
-            InitializeBacktrace(configuration);
+            InitializeBacktrace(engine, configuration);
             state.InitialState = true;
         }
         OnSuccess();
@@ -49,7 +44,8 @@ public sealed class BacktraceInitializer : ModuleInitializer
     // later one that turns it on. A failed start is logged here so it cannot break the configuration's other subscribers.
     internal static void ServerResponseReceived(DynamicConfiguration configuration)
     {
-        var state = State;
+        if (configuration.Engine is not { } engine) return;
+        var state = engine.Services.State<Shared>();
         if (state.Configuration is not { } settings) return;
         if (state.InitialState || state.Client is not null)
         {
@@ -59,7 +55,7 @@ public sealed class BacktraceInitializer : ModuleInitializer
         if (!settings.Enabled) return;
         try
         {
-            InitializeBacktrace(settings);
+            InitializeBacktrace(engine, settings);
             settings.ServerResponseReceived -= ServerResponseReceived;
         }
         catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException or InvalidOperationException)
@@ -68,7 +64,7 @@ public sealed class BacktraceInitializer : ModuleInitializer
         }
     }
 
-    private static void InitializeBacktrace(BacktraceSettingsConfiguration settings)
+    private static void InitializeBacktrace(Engine.Engine engine, BacktraceSettingsConfiguration settings)
     {
         var clientConfiguration = Resources.Load<CrashReportClientConfiguration>(ClientConfigurationPath)
             ?? DataAsset.CreateInstance<CrashReportClientConfiguration>();
@@ -76,10 +72,10 @@ public sealed class BacktraceInitializer : ModuleInitializer
         clientConfiguration.EnableMetricsSupport = false;
         ApplyTovelBacktraceConfigurations(settings, clientConfiguration);
 
-        var client = CrashReportClient.Initialize(clientConfiguration, BacktraceWrapper.In(global::Tovel.Engine.EngineServices.Current).QueuedAttributes, ClientObjectName);
-        Client = client;
-        InitializeTovelBacktraceAttributeProviders(client);
-        if (BacktraceWrapper.In(global::Tovel.Engine.EngineServices.Current).QueuedBreadcrumbs is { } queued && client.Breadcrumbs is { } breadcrumbs)
+        var client = CrashReportClient.Initialize(clientConfiguration, BacktraceWrapper.In(engine.Services).QueuedAttributes, ClientObjectName);
+        engine.Services.State<Shared>().Client = client;
+        InitializeTovelBacktraceAttributeProviders(engine, client);
+        if (BacktraceWrapper.In(engine.Services).QueuedBreadcrumbs is { } queued && client.Breadcrumbs is { } breadcrumbs)
         {
             while (queued.Count > 0)
             {
@@ -107,7 +103,7 @@ public sealed class BacktraceInitializer : ModuleInitializer
         client.LogLevel = settings.BreadcrumbLogLevel;
     }
 
-    private static void InitializeTovelBacktraceAttributeProviders(CrashReportClient client)
+    private static void InitializeTovelBacktraceAttributeProviders(Engine.Engine engine, CrashReportClient client)
     {
         if (client.AttributeProvider is not { } provider)
         {
@@ -116,9 +112,17 @@ public sealed class BacktraceInitializer : ModuleInitializer
         }
         foreach (var type in ProgramTypes.ConcreteImplementationsOf<ITovelDynamicAttributeProvider>())
         {
-            if (TypeRegistry.CreateInstance(type) is ITovelDynamicAttributeProvider module)
+            if (CreateProvider(type, engine) is { } module)
                 provider.DynamicProviders.Add(new DynamicAttributeProviderWrapper(module.GetAttributes));
         }
+    }
+
+    /// <summary>A provider that takes its engine's services in its constructor gets the client's; any other is made without arguments.</summary>
+    private static ITovelDynamicAttributeProvider? CreateProvider(Type type, Engine.Engine engine)
+    {
+        if (!type.IsAbstract && type.GetConstructor([typeof(EngineServices)]) is { } withServices)
+            return withServices.Invoke([engine.Services]) as ITovelDynamicAttributeProvider;
+        return TypeRegistry.CreateInstance(type) as ITovelDynamicAttributeProvider;
     }
 
     /// <summary>The engine's crash-reporting settings and client.</summary>

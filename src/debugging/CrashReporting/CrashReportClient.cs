@@ -142,7 +142,9 @@ public sealed class CrashReportClient : Component, ICrashReportClient
 
     // The log and the crash event are process-wide, but this client belongs to one engine: it reports only what happens
     // under that engine, never another's running beside it, and lets go of both when its engine ends.
+#pragma warning disable RS0030 // the log and the crash event are process-wide: only what happens while this client's engine runs is its own
     private bool IsOwnEngineRunning() => _engine is not null && ReferenceEquals(global::Tovel.Engine.Engine.CurrentOrNull, _engine);
+#pragma warning restore RS0030
 
     private void OnMessageLogged(string text, string stack, LogType type)
     {

@@ -4,7 +4,7 @@ namespace Tovel.Debugging.Dashboard;
 
 public sealed partial class Dashboard
 {
-    private static AssetSystem Assets => global::Tovel.Engine.Engine.Current.Assets;
+    private AssetSystem Assets => Engine.Assets;
 
     private void PopulateDropdown()
     {
@@ -31,10 +31,10 @@ public sealed partial class Dashboard
     }
 
     /// <summary>Tabs with a place in the bar by index; of two tabs with one index the earlier discovered wins.</summary>
-    internal static SortedDictionary<int, IContent> GetOrderedTabs()
+    internal static SortedDictionary<int, IContent> GetOrderedTabs(Engine.Engine engine)
     {
         var ordered = new SortedDictionary<int, IContent>();
-        foreach (var tab in State.Tabs)
+        foreach (var tab in StateIn(engine).Tabs)
         {
             if (tab.TabIndex != -1) ordered.TryAdd(tab.TabIndex, tab);
         }
@@ -44,7 +44,7 @@ public sealed partial class Dashboard
     private void RecreateTabBar()
     {
         var position = 0;
-        foreach (var tab in GetOrderedTabs().Values)
+        foreach (var tab in GetOrderedTabs(Engine).Values)
         {
             var i = position++;
             if (GetTabButton(tab.ContentName) is not null) continue;
@@ -95,7 +95,7 @@ public sealed partial class Dashboard
         _tabButtons.Clear();
     }
 
-    internal void LoadContent(string contentName) => LoadContent(GetContent(contentName));
+    internal void LoadContent(string contentName) => LoadContent(GetContent(Engine, contentName));
 
     internal void LoadContent(IContent? content)
     {
@@ -213,16 +213,16 @@ public sealed partial class Dashboard
     {
         if (button is not null)
         {
-            if (GetContent(button.TabName) is { } tab) tab.TabIndex = -1;
+            if (GetContent(Engine, button.TabName) is { } tab) tab.TabIndex = -1;
             _tabButtons.Remove(button);
             Assets.ReleaseInstance(button.Owner);
         }
         ReorderTabIndices();
     }
 
-    private static void ReorderTabIndices()
+    private void ReorderTabIndices()
     {
         var position = 0;
-        foreach (var tab in GetOrderedTabs().Values.ToList()) tab.TabIndex = position++;
+        foreach (var tab in GetOrderedTabs(Engine).Values.ToList()) tab.TabIndex = position++;
     }
 }

@@ -36,14 +36,16 @@ public sealed partial class Dashboard : Component
     private Rect _lastSafeArea;
     private readonly List<TabButton> _tabButtons = new();
 
-    public static bool IsLocked => State.IsLocked;
+    public static bool IsLocked(Engine.Engine engine) => StateIn(engine).IsLocked;
 
-    /// <summary>The tab instances of the current opening, in discovery order.</summary>
-    public static IReadOnlyList<IContent> Tabs => State.Tabs;
+    /// <summary>The tab instances of the engine's current opening, in discovery order.</summary>
+    public static IReadOnlyList<IContent> Tabs(Engine.Engine engine) => StateIn(engine).Tabs;
 
-    public static IReadOnlyList<string>? AuthorizedTabNames => State.AuthorizedTabNames;
+    public static IReadOnlyList<string>? AuthorizedTabNames(Engine.Engine engine) => StateIn(engine).AuthorizedTabNames;
 
-    private static Shared State => EngineServices.Current.State<Shared>();
+    private static Shared StateIn(Engine.Engine engine) => engine.Services.State<Shared>();
+
+    private Shared State => StateIn(Engine);
 
     private IDashboardInputSystems? InputSystems => Owner.Engine.Services.Get<IDashboardInputSystems>();
 
@@ -54,22 +56,22 @@ public sealed partial class Dashboard : Component
     public bool IsOpen => _displayParent is not null && _displayParent.Owner.ActiveSelf;
 
     /// <summary>Loads, at start-up, the tabs named in the "TabsToPrewarm" preference.</summary>
-    public static void Prewarm()
+    public static void Prewarm(Engine.Engine engine)
     {
-        var preferences = global::Tovel.Engine.Engine.Current.Preferences;
+        var preferences = engine.Preferences;
         if (!preferences.HasKey(SerializableTab.PrewarmSaveKey)) return;
         foreach (var part in preferences.GetString(SerializableTab.PrewarmSaveKey).Split(','))
         {
             if (part.Length == 0) continue;
-            InstanceAllContents();
-            GetContent(part)?.Load();
+            InstanceAllContents(engine);
+            GetContent(engine, part)?.Load();
         }
     }
 
-    public static void UpdateConfiguration(DashboardConfiguration? configuration)
+    public static void UpdateConfiguration(Engine.Engine engine, DashboardConfiguration? configuration)
     {
         if (configuration is null) return;
-        State.AuthorizedTabNames = configuration.AuthorizedTabNames ?? new List<string> { HomeTab.TabName };
+        StateIn(engine).AuthorizedTabNames = configuration.AuthorizedTabNames ?? new List<string> { HomeTab.TabName };
     }
 
     /// <summary>Opens the panel, or only unlocks it when it is locked.</summary>
@@ -80,7 +82,7 @@ public sealed partial class Dashboard : Component
             ResetLockState();
             return;
         }
-        InstanceAllContents();
+        InstanceAllContents(Engine);
         foreach (var tab in State.Tabs) tab.Load();
         PopulateDropdown();
         RecreateTabBar();
@@ -162,9 +164,9 @@ public sealed partial class Dashboard : Component
         DestroyTabButtons();
     }
 
-    internal static void InstanceAllContents()
+    internal static void InstanceAllContents(Engine.Engine engine)
     {
-        var state = State;
+        var state = StateIn(engine);
         if (state.Tabs.Count > 0) return;
         state.AuthorizedTabNames ??= new List<string>();
         foreach (var type in DiscoverTabTypes())
@@ -177,9 +179,9 @@ public sealed partial class Dashboard : Component
     /// <summary>Every concrete tab type, in a stable order: by module name, then by declaration order.</summary>
     internal static IEnumerable<Type> DiscoverTabTypes() => ProgramTypes.ConcreteImplementationsOf<IContent>();
 
-    internal static IContent? GetContent(string contentName) => State.Tabs.FirstOrDefault(t => t.ContentName == contentName);
+    internal static IContent? GetContent(Engine.Engine engine, string contentName) => StateIn(engine).Tabs.FirstOrDefault(t => t.ContentName == contentName);
 
-    private static void SaveAllContents()
+    private void SaveAllContents()
     {
         foreach (var tab in State.Tabs) tab?.Save();
     }

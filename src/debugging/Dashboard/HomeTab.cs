@@ -17,7 +17,7 @@ public sealed class HomeTab : ContentTab
 
     public override void LoadElements(Transform parent)
     {
-        _dashboard = SceneQueries.FindFirst<Dashboard>();
+        _dashboard = SceneQueries.FindFirst<Dashboard>(parent.Engine);
         if (_dashboard is null)
             Zizivav.Log("HomeTab", "The Home Tab in the Zizivav Dashboard was unable to find the Dashboard. Enabling FPS might result it multiple UI elements.");
         base.LoadElements(parent);

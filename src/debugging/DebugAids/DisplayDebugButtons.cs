@@ -17,16 +17,14 @@ public sealed class DisplayDebugButtons : Component, IOnGui
     public float FontSize = 0.02f;
 
     /// <summary>The stored switch: "ShowDebug" equals 1 (1 when absent).</summary>
-    public static bool DisplayDebugButton
-    {
-        get => global::Tovel.Engine.Engine.Current.Preferences.GetInt(SaveKey, 1) == 1;
-        set => global::Tovel.Engine.Engine.Current.Preferences.SetInt(SaveKey, value ? 1 : 0);
-    }
+    public static bool DisplayDebugButton(Engine.Engine engine) => engine.Preferences.GetInt(SaveKey, 1) == 1;
+
+    public static void SetDisplayDebugButton(Engine.Engine engine, bool value) => engine.Preferences.SetInt(SaveKey, value ? 1 : 0);
 
     /// <summary>What modules test before drawing a debug button: a development build with the switch on.</summary>
-    public static bool ShowModuleDebugButtons => BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull) && DisplayDebugButton;
+    public static bool ShowModuleDebugButtons(Engine.Engine engine) => BuildInfo.IsDevelopmentBuild(engine) && DisplayDebugButton(engine);
 
-    public static string Label => "Debug Buttons: " + (DisplayDebugButton ? "ON" : "OFF");
+    public static string Label(Engine.Engine engine) => "Debug Buttons: " + (DisplayDebugButton(engine) ? "ON" : "OFF");
 
     /// <summary>Runs in every GUI pass: draws the switch's button in development builds.</summary>
     public void OnGui()
@@ -36,6 +34,6 @@ public sealed class DisplayDebugButtons : Component, IOnGui
         float w = screen.Width, h = screen.Height;
         var rect = new Rect(ScreenSpacePosition.X * w, ScreenSpacePosition.Y * h, ScreenPercentageSize.X * w, ScreenPercentageSize.Y * h);
         Gui.Skin.Button.FontSize = (int)(FontSize * w);
-        if (Gui.Button(rect, Label)) DisplayDebugButton = !DisplayDebugButton;
+        if (Gui.Button(rect, Label(Engine))) SetDisplayDebugButton(Engine, !DisplayDebugButton(Engine));
     }
 }

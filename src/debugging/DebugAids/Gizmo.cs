@@ -21,8 +21,8 @@ public abstract class Gizmo : Component
 
     public Color Color { get; set; } = Color.White;
 
-    /// <summary>The running engine's cameras that draw no gizmos.</summary>
-    public static List<Camera> IgnoredCameras => EngineServices.Current.State<Ignored>().Cameras;
+    /// <summary>The engine's cameras that draw no gizmos.</summary>
+    public static List<Camera> IgnoredCameras(Engine.Engine engine) => engine.Services.State<Ignored>().Cameras;
 
     public void Hide(float hiddenTime)
     {
@@ -39,7 +39,7 @@ public abstract class Gizmo : Component
     /// <summary>Runs in a gizmo-drawing pass for a camera: draws unless hidden or the camera is ignored.</summary>
     public virtual void DrawGizmos(Camera? camera)
     {
-        if (IsHidden || camera is not null && IgnoredCameras.Contains(camera)) return;
+        if (IsHidden || camera is not null && IgnoredCameras(Engine).Contains(camera)) return;
         Draw();
     }
 

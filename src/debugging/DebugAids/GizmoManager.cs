@@ -9,15 +9,13 @@ namespace Tovel.Debugging;
 [DataName("GizmoManager")]
 public class GizmoManager : Component
 {
-    public static GizmoManager Instance
+    /// <summary>The engine's gizmo maker, made when there is none.</summary>
+    public static GizmoManager InstanceIn(Engine.Engine engine)
     {
-        get
-        {
-            if (EngineServices.Current.State<Live>().Manager is { IsDestroyed: false } live) return live;
-            var owner = new SceneObject("GizmoManager");
-            SceneObject.DontDestroyOnLoad(owner);
-            return owner.AddComponent<GizmoManager>();
-        }
+        if (engine.Services.State<Live>().Manager is { IsDestroyed: false } live) return live;
+        var owner = new SceneObject(engine, "GizmoManager");
+        SceneObject.DontDestroyOnLoad(owner);
+        return owner.AddComponent<GizmoManager>();
     }
 
     public virtual GizmoDot? DrawGizmoDot(Vector3 position, Color color, float radius = 5f, bool isAutoDestroy = true, float autoDestroyDelay = 1f)

@@ -14,5 +14,5 @@ public static class Reachability
 {
     public static bool IsInternetReachable => GetIsInternetReachable();
 
-    public static bool GetIsInternetReachable() => TovelInternetReachability.IsInternetReachable;
+    public static bool GetIsInternetReachable() => TovelInternetReachability.IsInternetReachable(global::Tovel.Engine.Engine.Current);
 }

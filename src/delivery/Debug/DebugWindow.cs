@@ -88,7 +88,8 @@ public sealed class DebugWindow : SingletonComponent<DebugWindow>, IOnGui
         Log.MessageLogged += OnLogMessage;
         _subscribed = true;
         // Like every module's debug button, the open button follows the debug buttons' switch.
-        SubscribeShouldShowDebugButton(static () => DisplayDebugButtons.ShowModuleDebugButtons);
+        var engine = Engine;
+        SubscribeShouldShowDebugButton(() => DisplayDebugButtons.ShowModuleDebugButtons(engine));
     }
 
     protected override void OnDestroy()

@@ -30,7 +30,7 @@ public sealed class SettingsInitializer : ModuleInitializer
         var preferences = UserPreferences.In(engine);
         var configuration = Load<SettingsConfiguration>(ConfigurationResourcePath);
         state.Configuration = configuration;
-        NativeWebViewTelemetry.PrivacyPolicyUrl = configuration.GetUrl(SettingsUrlType.PrivacyPolicy);
+        NativeWebViewTelemetry.In(engine).PrivacyPolicyUrl = configuration.GetUrl(SettingsUrlType.PrivacyPolicy);
         configuration.Updated += state.OnConfigurationUpdated;
         preferences.Load();
         if (engine.Services.Get<ICloudSaving>() is { } cloud) cloud.ReadComplete += preferences.Load;

@@ -261,7 +261,7 @@ public abstract class AdWrapper
         var configuration = m_Configuration;
         var result = previousResult;
         if (configuration is not { Enabled: true }) result |= eShowInterstitialResult.ADVERTISEMENT_DISABLED;
-        if (!TovelInternetReachability.IsInternetReachable) result |= eShowInterstitialResult.INTERNET_UNREACHABLE;
+        if (!TovelInternetReachability.IsInternetReachable(global::Tovel.Engine.Engine.Current)) result |= eShowInterstitialResult.INTERNET_UNREACHABLE;
         if (m_IsFirstLaunch && configuration?.InterstitialsFirstRun != true && !location.Contains("HubButton", StringComparison.Ordinal))
             result |= eShowInterstitialResult.FIRST_LAUNCH_CHECK_FAILED;
         if (!ignoreTimer && TotalPlayMinutes < (configuration?.MinutesBeforeFirstAd ?? 0)) result |= eShowInterstitialResult.SHOW_MINUTES_BEFORE_FIRST_AD_FAILED;
@@ -492,7 +492,7 @@ public abstract class AdWrapper
             callback?.Invoke(false);
             return false;
         }
-        if (!TovelInternetReachability.IsInternetReachable)
+        if (!TovelInternetReachability.IsInternetReachable(global::Tovel.Engine.Engine.Current))
         {
             Log(AdvertisementConsole.eLevel.WARNING, m_ModuleKey + " : Internet not Reachable");
             callback?.Invoke(false);

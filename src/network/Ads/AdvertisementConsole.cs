@@ -136,7 +136,7 @@ public sealed class AdvertisementConsole : Component, IOnGui
         if (!BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull)) return;
         var screen = Owner.Engine.Screen;
         var state = State;
-        if (state.ToggleButtonVisible && DisplayDebugButtons.DisplayDebugButton)
+        if (state.ToggleButtonVisible && DisplayDebugButtons.DisplayDebugButton(Engine))
         {
             Gui.Skin.Button.FontSize = 13;
             if (Gui.Button(ToggleRect(screen.Width), state.ShowGUIConsole ? HideLabel : ShowLabel)) state.ShowGUIConsole = !state.ShowGUIConsole;

@@ -664,7 +664,7 @@ public static class AdvertisementHelper
             FailShow();
             return;
         }
-        if (!TovelInternetReachability.IsInternetReachable)
+        if (!TovelInternetReachability.IsInternetReachable(global::Tovel.Engine.Engine.Current))
         {
             Log(AdvertisementConsole.eLevel.ERROR, "Internet not reachable");
             FailShow();

@@ -182,7 +182,7 @@ public sealed class CrossPromoController : Component
         _ui?.OnConfigurationUpdated(configuration);
         if (!location.TrayIsAvailable) return;
         location.CurrentCountTrayWasAvailable++;
-        if (!TovelInternetReachability.IsInternetReachable) return;
+        if (!TovelInternetReachability.IsInternetReachable(Engine)) return;
         AutoOpenPaused = false;
         EvaluateStartState();
     }

@@ -127,7 +127,7 @@ public static class DrawerUserActivity
             drawer["list_icons_displayed"] = NoApps;
             drawer["nb_icons_displayed"] = "0";
         }
-        var reachable = TovelInternetReachability.IsInternetReachable;
+        var reachable = TovelInternetReachability.IsInternetReachable(global::Tovel.Engine.Engine.Current);
         drawer["connection_status"] = reachable ? "online" : "offline";
         drawer["connection_type"] = GetConnectionTypeName(reachable, overLocalNetwork: true);
         Send("CloseLandingPage", "campaign_name", "close_reason", "connection_status", "connection_type", "drawer_displayed", "duration",

@@ -111,10 +111,10 @@ public sealed class TovelNetworkHubAdHandler : AdHandler
             case AdvertisementServiceStatus.AdDismissed:
             {
                 UnPauseAudio();
-                var reachable = TovelInternetReachability.IsInternetReachable;
+                var reachable = TovelInternetReachability.IsInternetReachable(global::Tovel.Engine.Engine.Current);
                 var duration = GetAdDuration().ToString(CultureInfo.InvariantCulture);
                 UserActivity.AddToHubTelemery(UserActivity.ConnectionStatus, reachable ? "online" : "offline");
-                UserActivity.AddToHubTelemery(UserActivity.ConnectionType, TovelInternetReachability.NetworkReachability == 2 ? "wifi" : "cellular");
+                UserActivity.AddToHubTelemery(UserActivity.ConnectionType, TovelInternetReachability.GetNetworkReachability(global::Tovel.Engine.Engine.Current) == 2 ? "wifi" : "cellular");
                 UserActivity.AddToHubTelemery(UserActivity.TotalDuration, duration);
                 if (AdType == AdConfig.AdType.HubButton) UserActivity.CloseHub();
                 else

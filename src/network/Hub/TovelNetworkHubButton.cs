@@ -220,7 +220,7 @@ public sealed class TovelNetworkHubButton : Component
 
     private void Show()
     {
-        if (!TovelInternetReachability.IsInternetReachable || IsAnimating) return;
+        if (!TovelInternetReachability.IsInternetReachable(Engine) || IsAnimating) return;
         StartAnimation();
         _manager?.LogShowButtonTelemetry();
     }

@@ -331,7 +331,7 @@ public sealed class TovelNetworkHubButtonManager : IHubButtonSlot
         _parentObject = parent;
         ViewLocation = Flow is { } flow ? flow.CurrentView?.Key ?? string.Empty : string.Empty;
         _templateCache = templatePath;
-        if (!ShouldShow(_locationEntry) || !TovelInternetReachability.IsInternetReachable) return;
+        if (!ShouldShow(_locationEntry) || !TovelInternetReachability.IsInternetReachable(_engine)) return;
         _button ??= CreateTovelNetworkHubButton(parent);
         _button.ShowButton();
     }
@@ -406,7 +406,7 @@ public sealed class TovelNetworkHubButtonManager : IHubButtonSlot
     {
         LogTelemetryEventWithLocation("TovelNetworkHubButton.ButtonTapped", null);
         TovelNetworkHubButtonTapped?.Invoke();
-        if (!TovelInternetReachability.IsInternetReachable || Flow is not { } flow) return;
+        if (!TovelInternetReachability.IsInternetReachable(_engine) || Flow is not { } flow) return;
         _tappedLocation = _locationCache;
         var parameters = new Dictionary<string, object?>(StringComparer.Ordinal)
         {

@@ -84,7 +84,7 @@ public static class TovelNetworkTelemetry
     public static void SetConnectionStatus(IDictionary<string, string> properties)
     {
         ArgumentNullException.ThrowIfNull(properties);
-        var reach = TovelInternetReachability.NetworkReachability;
+        var reach = TovelInternetReachability.GetNetworkReachability(global::Tovel.Engine.Engine.Current);
         properties["connection_status"] = reach is 1 or 2 ? "online" : "offline";
         properties["connection_type"] = reach switch { 1 => "cellular", 2 => "wifi", _ => "No Connection" };
     }

@@ -4,9 +4,9 @@ using Tovel.Saving;
 namespace Tovel.Platforms;
 
 /// <summary>Hands the saving module's backup calls to <see cref="GoogleBackupInterop"/>.</summary>
-public sealed class GoogleBackupAgent : IBackupAgent
+public sealed class GoogleBackupAgent(Engine.Engine engine) : IBackupAgent
 {
-    public void BackupDataChanged() => GoogleBackupInterop.BackupDataChanged();
+    public void BackupDataChanged() => GoogleBackupInterop.BackupDataChanged(engine);
 
     public string? LoadTelemetryPreferenceValue(string key) => GoogleBackupInterop.LoadTovelTelemetrySharedPreferencesValue(key);
 

@@ -13,12 +13,13 @@ public sealed class AuthenticationInitializer : ModuleInitializer
 {
     protected override void InitializeModule()
     {
-        var service = new DesktopAuthenticationService();
+        var engine = Engine!;
+        var service = new DesktopAuthenticationService(engine);
         service.Refresh();
-        CoreServices.Set<IAuthenticationService>(service);
-        CoreServices.Set<IInternalDeviceFlag>(service);
+        engine.Services.Set<IAuthenticationService>(service);
+        engine.Services.Set<IInternalDeviceFlag>(service);
         OnSuccess();
     }
 
-    protected override bool IsModuleInitialized() => CoreServices.Get<IAuthenticationService>() is not null;
+    protected override bool IsModuleInitialized() => Engine?.Services.Get<IAuthenticationService>() is not null;
 }

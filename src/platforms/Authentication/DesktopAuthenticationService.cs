@@ -7,7 +7,7 @@ namespace Tovel.Platforms;
 /// preference "Authentication:InternalDevice" is 1, set by hand on the developer's machine: nothing a player can
 /// install or name makes a device internal. <see cref="Updated"/> is raised after every refresh.
 /// </summary>
-public sealed class DesktopAuthenticationService : IAuthenticationService, IInternalDeviceFlag
+public sealed class DesktopAuthenticationService(Engine.Engine engine) : IAuthenticationService, IInternalDeviceFlag
 {
     public const string InternalDevicePreference = "Authentication:InternalDevice";
     private Action<IInternalDeviceFlag>? _flagUpdated;
@@ -26,7 +26,7 @@ public sealed class DesktopAuthenticationService : IAuthenticationService, IInte
 
     public void Refresh()
     {
-        IsAuthenticated = BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull) && Engine.Engine.Current.Preferences.GetInt(InternalDevicePreference) == 1;
+        IsAuthenticated = BuildInfo.IsDevelopmentBuild(engine) && engine.Preferences.GetInt(InternalDevicePreference) == 1;
         Updated?.Invoke(this);
         _flagUpdated?.Invoke(this);
     }

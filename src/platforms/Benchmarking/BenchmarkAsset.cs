@@ -50,17 +50,21 @@ public abstract class BenchmarkAsset : DataAsset, IBenchmark
     {
         get
         {
-            var score = Load(StorageKey, NotMeasured);
+            var preferences = Preferences;
+            var score = Load(preferences, StorageKey, NotMeasured);
             if (score != NotMeasured || _guid.Length == 0 || _guid == StorageKey) return score;
             // Scores were once kept under the bare GUID: one found there moves to the named key.
-            score = Load(_guid, NotMeasured);
+            score = Load(preferences, _guid, NotMeasured);
             if (score == NotMeasured) return score;
-            Save(StorageKey, score);
-            Tovel.Engine.Engine.Current.Preferences.DeleteKey(_guid);
+            Save(preferences, StorageKey, score);
+            preferences.DeleteKey(_guid);
             return score;
         }
-        set => Save(StorageKey, value);
+        set => Save(Preferences, StorageKey, value);
     }
+
+    /// <summary>The preference store of the benchmark's engine, which keeps the scores.</summary>
+    private PreferenceStore Preferences => (Engine ?? throw new InvalidOperationException("No engine is running: start a host first.")).Preferences;
 
     public virtual PerformanceLevel PerformanceLevel => GetPerformanceLevel(_tiers, _comparison, Score);
 
@@ -92,18 +96,19 @@ public abstract class BenchmarkAsset : DataAsset, IBenchmark
         _ => false,
     };
 
-    public static long Load(string key, long defaultValue)
+    public static long Load(PreferenceStore store, string key, long defaultValue)
     {
+        ArgumentNullException.ThrowIfNull(store);
         ArgumentNullException.ThrowIfNull(key);
-        var store = Tovel.Engine.Engine.Current.Preferences;
         if (!store.HasKey(key)) return defaultValue;
         return long.TryParse(store.GetString(key, string.Empty), NumberStyles.Any, CultureInfo.InvariantCulture, out var value) ? value : defaultValue;
     }
 
-    public static void Save(string key, long value)
+    public static void Save(PreferenceStore store, string key, long value)
     {
+        ArgumentNullException.ThrowIfNull(store);
         ArgumentNullException.ThrowIfNull(key);
-        Tovel.Engine.Engine.Current.Preferences.SetString(key, value.ToString(CultureInfo.InvariantCulture));
+        store.SetString(key, value.ToString(CultureInfo.InvariantCulture));
     }
 
     protected void OnStarted() => Started?.Invoke(this);

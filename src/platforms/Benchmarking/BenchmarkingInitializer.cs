@@ -12,29 +12,30 @@ public sealed class BenchmarkingInitializer : ModuleInitializer<BenchmarkingSett
 
     protected override void InitializeModule()
     {
-        _service = new BenchmarkingService();
+        var engine = Engine!;
+        _service = new BenchmarkingService(engine);
         _service.RunAllCompleted += OnAllBenchmarksCompleted;
         if (Settings is { } settings)
         {
             _service.SplashScreen = settings.SplashScreen;
             _service.AddRange(settings.Benchmarks);
         }
-        CoreServices.Set<IBenchmarkingService>(_service);
+        engine.Services.Set<IBenchmarkingService>(_service);
         BenchmarkingRunner.Attach(_service);
         _service.RunAll(Settings?.IsForced ?? false);
     }
 
-    protected override bool IsModuleInitialized() => CoreServices.Get<IBenchmarkingService>() is not null;
+    protected override bool IsModuleInitialized() => Engine?.Services.Get<IBenchmarkingService>() is not null;
 
     private void OnAllBenchmarksCompleted(IBenchmarkingService service)
     {
         ArgumentNullException.ThrowIfNull(service);
         service.RunAllCompleted -= OnAllBenchmarksCompleted;
-        if (Settings is not { IsSummaryEnabled: true } || !BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull))
+        if (Settings is not { IsSummaryEnabled: true } || !BuildInfo.IsDevelopmentBuild(Engine))
         {
             OnSuccess();
             return;
         }
-        BenchmarksSummary.Load(OnSuccess);
+        BenchmarksSummary.Load(Engine!, OnSuccess);
     }
 }

@@ -23,6 +23,9 @@ public sealed class BenchmarkingService : IBenchmarkingService
     private IBenchmark? _current;
     private float _currentStartedAt;
     private BenchmarkingSplashScreen? _splashScreen;
+    private readonly Tovel.Engine.Engine _engine;
+
+    public BenchmarkingService(Tovel.Engine.Engine engine) => _engine = engine ?? throw new ArgumentNullException(nameof(engine));
 
     public event Action<IBenchmarkingService>? RunAllCompleted;
 
@@ -123,7 +126,7 @@ public sealed class BenchmarkingService : IBenchmarkingService
         benchmark.Started -= OnStarted;
         benchmark.Started += OnStarted;
         _current = benchmark;
-        _currentStartedAt = Tovel.Engine.Engine.HasCurrent ? Time.RealtimeSinceStartup : 0f;
+        _currentStartedAt = _engine.Time.RealtimeSinceStartup;
         benchmark.Run(_isForced);
     }
 

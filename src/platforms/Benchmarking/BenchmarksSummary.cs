@@ -21,9 +21,9 @@ public sealed class BenchmarksSummary : Component
 
     public Button? DismissButton { get => _dismissButton; set => _dismissButton = value; }
 
-    public static void Load(Action? onDismissed)
+    public static void Load(Tovel.Engine.Engine engine, Action? onDismissed)
     {
-        EngineServices.Current.State<Shared>().Dismissed += onDismissed;
+        engine.Services.State<Shared>().Dismissed += onDismissed;
         SceneManager.LoadSceneAsync(SceneName, LoadSceneMode.Additive);
     }
 
@@ -45,7 +45,7 @@ public sealed class BenchmarksSummary : Component
     protected override void Awake()
     {
         _dismissButton?.OnClick.AddListener(Dismiss);
-        if (CoreServices.Get<IBenchmarkingService>()?.Benchmarks is not { } benchmarks || _textTemplate is null) return;
+        if (Engine.Services.Get<IBenchmarkingService>()?.Benchmarks is not { } benchmarks || _textTemplate is null) return;
         foreach (var benchmark in benchmarks)
         {
             if (benchmark is null) continue;

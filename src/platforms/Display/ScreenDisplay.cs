@@ -3,9 +3,9 @@ using Tovel.Engine;
 namespace Tovel.Platforms;
 
 /// <summary>The running engine's window and the monitor it is on.</summary>
-public sealed class ScreenDisplay : IEngineDisplay
+public sealed class ScreenDisplay(Engine.Engine engine) : IEngineDisplay
 {
-    private static ScreenInfo Screen => Engine.Engine.Current.Screen;
+    private ScreenInfo Screen => engine.Screen;
 
     public int RenderingWidth => Screen.Width;
 

@@ -13,10 +13,17 @@ public sealed class DesktopNativeDialog : INativeDialog
     private static readonly Vector2 s_panelSize = new(720f, 360f);
     private static readonly Vector2 s_buttonSize = new(220f, 64f);
     private readonly SortedDictionary<int, NativeDialogButton> _buttons = new();
+    private readonly Engine.Engine _engine;
     private SceneObject? _root;
     private bool _isLocalized;
     private string? _message;
     private string? _title;
+
+    public DesktopNativeDialog(Engine.Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        _engine = engine;
+    }
 
     /// <summary>Whether a touch outside the panel closes the dialog.</summary>
     public bool IsCancellable { get; set; }
@@ -83,6 +90,6 @@ public sealed class DesktopNativeDialog : INativeDialog
     {
         if (key is null) return string.Empty;
         if (!_isLocalized) return key;
-        return CoreServices.Get<ITextLocalizer>() is { } localizer ? localizer.GetText(key, key) : key;
+        return _engine.Services.Get<ITextLocalizer>() is { } localizer ? localizer.GetText(key, key) : key;
     }
 }

@@ -6,12 +6,17 @@ namespace Tovel.Platforms;
 /// <summary>The platform facade on the desktop: the OS from the runtime, dialogs and spinners drawn in the window.</summary>
 public sealed class DesktopPlatformService : IPlatformService
 {
-    public DesktopPlatformService(ISystemLauncher launcher)
+    private readonly Engine.Engine _engine;
+
+    public DesktopPlatformService(Engine.Engine engine, ISystemLauncher launcher)
     {
+        ArgumentNullException.ThrowIfNull(engine);
+        _engine = engine;
         UriHandler = new DefaultUriHandler(launcher);
-        ActivityTouchEventProxy.Install();
-        ActivityTouchEventProxy.TouchCancelled -= OnTouchCancelled;
-        ActivityTouchEventProxy.TouchCancelled += OnTouchCancelled;
+        var touches = ActivityTouchEventProxy.In(engine);
+        touches.Install();
+        touches.TouchCancelled -= OnTouchCancelled;
+        touches.TouchCancelled += OnTouchCancelled;
     }
 
     public string Family =>
@@ -26,7 +31,7 @@ public sealed class DesktopPlatformService : IPlatformService
 
     public Version? Version => ParseVersion(Environment.OSVersion.Version.ToString());
 
-    public INativeDialog CreateNativeDialog() => new DesktopNativeDialog();
+    public INativeDialog CreateNativeDialog() => new DesktopNativeDialog(_engine);
 
     public INativeSpinner CreateNativeSpinner() => new DesktopNativeSpinner();
 

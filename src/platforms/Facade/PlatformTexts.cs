@@ -8,5 +8,5 @@ namespace Tovel.Platforms;
 /// </summary>
 public static class PlatformTexts
 {
-    public static string Get(string key, string english) => CoreServices.Get<ITextLocalizer>() is { } localizer ? localizer.GetText(key, english) : english;
+    public static string Get(Engine.Engine engine, string key, string english) => engine.Services.Get<ITextLocalizer>() is { } localizer ? localizer.GetText(key, english) : english;
 }

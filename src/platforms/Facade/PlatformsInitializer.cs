@@ -15,28 +15,28 @@ namespace Tovel.Platforms;
 public sealed class PlatformsInitializer : ModuleInitializer
 {
     /// <summary>How links leave the game; tests put a recorder here.</summary>
-    public static ISystemLauncher Launcher
-    {
-        get => EngineServices.Current.State<Shared>().Launcher;
-        set => EngineServices.Current.State<Shared>().Launcher = value;
-    }
+    public static ISystemLauncher GetLauncher(EngineServices services) => services.State<Shared>().Launcher;
+
+    public static void SetLauncher(EngineServices services, ISystemLauncher launcher) => services.State<Shared>().Launcher = launcher;
 
     protected override void InitializeModule()
     {
+        var engine = Engine!;
+        var services = engine.Services;
         var application = new DesktopApplicationService();
-        var platform = new DesktopPlatformService(Launcher);
-        CoreServices.Set<IApplicationService>(application);
-        CoreServices.Set<IPlatformService>(platform);
-        CoreServices.Set<IDistributionService>(new GoogleDistributionService(platform.UriHandler.Open));
-        CoreServices.Set<IBackButton>(BackButton.Create());
-        CoreServices.Set<IBackupAgent>(new GoogleBackupAgent());
-        CoreServices.Set<IReachabilityEvents>(TovelInternetReachability.Instance);
-        Ntp.ValidatedTime.PrewarmInstance();
+        var platform = new DesktopPlatformService(engine, GetLauncher(services));
+        services.Set<IApplicationService>(application);
+        services.Set<IPlatformService>(platform);
+        services.Set<IDistributionService>(new GoogleDistributionService(platform.UriHandler.Open));
+        services.Set<IBackButton>(BackButton.Create());
+        services.Set<IBackupAgent>(new GoogleBackupAgent(engine));
+        services.Set<IReachabilityEvents>(TovelInternetReachability.InstanceIn(engine));
+        Ntp.ValidatedTime.InstanceIn(engine);
         Log.Info($"Platform: {platform.Family} desktop ({platform.Name}, version {platform.Version?.ToString() ?? "unknown"}); {application.Name} {application.Version} build {application.Revision}.", "Platforms");
         OnSuccess();
     }
 
-    protected override bool IsModuleInitialized() => CoreServices.Get<IApplicationService>() is not null && CoreServices.Get<IPlatformService>() is not null;
+    protected override bool IsModuleInitialized() => Engine?.Services.Get<IApplicationService>() is not null && Engine.Services.Get<IPlatformService>() is not null;
 
     private sealed class Shared
     {

@@ -13,13 +13,19 @@ public sealed class HardwareFacts : IDeviceStorageSpace, ILaunchDeviceFacts
 {
     private readonly IHardwareService _hardware;
 
-    public HardwareFacts(IHardwareService hardware) => _hardware = hardware ?? throw new ArgumentNullException(nameof(hardware));
+    private readonly EngineServices _services;
+
+    public HardwareFacts(EngineServices services, IHardwareService hardware)
+    {
+        _services = services ?? throw new ArgumentNullException(nameof(services));
+        _hardware = hardware ?? throw new ArgumentNullException(nameof(hardware));
+    }
 
     public long AvailableFreeSpace => _hardware.TryGetDevice<IStorage>(out var storage, 0) ? storage!.AvailableFreeSpace : -1;
 
     public bool HasDiskSpace => _hardware.TryGetDevice<IStorage>(out var storage, 0) && storage!.HasDiskSpace;
 
-    public string? Revision => CoreServices.Get<IApplicationService>()?.Revision;
+    public string? Revision => _services.Get<IApplicationService>()?.Revision;
 
     public LaunchDisplayFacts? MainDisplay =>
         _hardware.TryGetDevice<IDisplay>(out var display, 0)

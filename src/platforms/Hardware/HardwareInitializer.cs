@@ -17,16 +17,17 @@ public sealed class HardwareInitializer : ModuleInitializer<HardwareSettings>
 {
     protected override void InitializeModule()
     {
-        var permissions = CoreServices.Get<IPermissionsService>() ?? throw new ArgumentNullException("permissions");
-        var hardware = new HardwareService(permissions) { DisplaySettings = Settings };
-        CoreServices.Set<IHardwareService>(hardware);
-        var facts = new HardwareFacts(hardware);
-        CoreServices.Set<IDeviceStorageSpace>(facts);
-        CoreServices.Set<ILaunchDeviceFacts>(facts);
+        var engine = Engine!;
+        var permissions = engine.Services.Get<IPermissionsService>() ?? throw new ArgumentNullException("permissions");
+        var hardware = new HardwareService(engine, permissions) { DisplaySettings = Settings };
+        engine.Services.Set<IHardwareService>(hardware);
+        var facts = new HardwareFacts(engine.Services, hardware);
+        engine.Services.Set<IDeviceStorageSpace>(facts);
+        engine.Services.Set<ILaunchDeviceFacts>(facts);
         if (hardware.TryGetDevice<IDisplay>(out var display, 0) && Settings is { } settings) settings.Configure(display!);
         Log.Info(facts.Describe(), "Platforms");
         OnSuccess();
     }
 
-    protected override bool IsModuleInitialized() => CoreServices.Get<IHardwareService>() is not null;
+    protected override bool IsModuleInitialized() => Engine?.Services.Get<IHardwareService>() is not null;
 }

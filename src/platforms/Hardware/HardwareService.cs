@@ -19,10 +19,10 @@ public class HardwareService : IHardwareService, IDisposable
     private int _memory;
     private bool _disposed;
 
-    public HardwareService(IPermissionsService permissions)
+    public HardwareService(Engine.Engine engine, IPermissionsService permissions)
     {
         _permissions = permissions ?? throw new ArgumentNullException(nameof(permissions));
-        _engine = Engine.Engine.Current;
+        _engine = engine ?? throw new ArgumentNullException(nameof(engine));
         Set<IAccelerometer>(DetectAccelerometers());
         Set<IBattery>(DetectBatteries());
         Set<ICamera>(DetectCameras(permissions));
@@ -94,7 +94,7 @@ public class HardwareService : IHardwareService, IDisposable
     protected virtual IReadOnlyList<IGyroscope>? DetectGyroscopes() => null;
 
     /// <summary>One display: the window on its monitor.</summary>
-    protected virtual IReadOnlyList<IDisplay>? DetectDisplays() => new IDisplay[] { new GenericDisplay(new ScreenDisplay()) };
+    protected virtual IReadOnlyList<IDisplay>? DetectDisplays() => new IDisplay[] { new GenericDisplay(new ScreenDisplay(_engine)) };
 
     /// <summary>The sound system's capture devices, once the microphone is allowed; nothing before.</summary>
     protected virtual IReadOnlyList<IMicrophone>? DetectMicrophones(IPermissionsService permissions) =>
@@ -137,7 +137,10 @@ public class HardwareService : IHardwareService, IDisposable
         _disposed = true;
         _engine.Screen.DisplaysChanged -= OnDisplaysChanged;
         _permissions.Updated -= OnPermissionUpdated;
+        // The frame-loop helpers change the running engine's loop: the step is removed only while this one runs.
+#pragma warning disable RS0030 // disposal may come after another engine took over, whose loop must stay as it is
         if (Engine.Engine.HasCurrent && ReferenceEquals(Engine.Engine.Current, _engine)) PlayerLoopHooks.RemoveSubsystem<Phases.PreUpdate>(typeof(HardwareService));
+#pragma warning restore RS0030
         GC.SuppressFinalize(this);
     }
 

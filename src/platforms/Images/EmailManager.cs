@@ -13,11 +13,11 @@ public static class EmailManager
     /// Opens a mailto: address with the recipients, subject and body. A mailto address cannot carry a file, so an
     /// attachment is left out with a log line.
     /// </summary>
-    public static void SendEmail(string receivers, string subject, string body, bool hasAttachment = false, string? attachmentPath = null,
+    public static void SendEmail(Engine.Engine engine, string receivers, string subject, string body, bool hasAttachment = false, string? attachmentPath = null,
         string? attachmentName = null, string? attachmentMimeType = null, bool isHtml = false)
     {
         ArgumentNullException.ThrowIfNull(receivers);
-        if (CoreServices.Get<IPlatformService>() is not { } platform)
+        if (engine.Services.Get<IPlatformService>() is not { } platform)
         {
             Log.Warning("No platform service is registered; the e-mail was not opened.", "EmailManager");
             return;

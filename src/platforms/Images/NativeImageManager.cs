@@ -27,11 +27,9 @@ public sealed class NativeImageManager : SingletonComponent<NativeImageManager>
     public Texture2D? ImageToSave { get; private set; }
 
     /// <summary>The gallery folder; tests put a folder of their own here.</summary>
-    public static Func<string?> GalleryPathSource
-    {
-        get => EngineServices.Current.State<Shared>().GalleryPath;
-        set => EngineServices.Current.State<Shared>().GalleryPath = value;
-    }
+    public static Func<string?> GetGalleryPathSource(EngineServices services) => services.State<Shared>().GalleryPath;
+
+    public static void SetGalleryPathSource(EngineServices services, Func<string?> source) => services.State<Shared>().GalleryPath = source;
 
     /// <summary>The user's pictures folder with the game's own folder in it; nothing when the user has none.</summary>
     public static string? DefaultGalleryPath()
@@ -52,14 +50,14 @@ public sealed class NativeImageManager : SingletonComponent<NativeImageManager>
         ArgumentNullException.ThrowIfNull(image);
         var gallery = Owner.Engine.Services.State<Shared>().GalleryPath();
         if (string.IsNullOrEmpty(gallery)) return null;
-        if (Permissions.GetDeviceStatus(PermissionMediaType.Storage) != PermissionStatusType.Granted)
+        if (Permissions.GetDeviceStatus(Engine, PermissionMediaType.Storage) != PermissionStatusType.Granted)
         {
             ImageToSave = image;
             ImageToSaveName = imageName;
-            Permissions.RequestPermission(PermissionMediaType.Storage, Owner.Name, AuthorizationCallbackName);
+            Permissions.RequestPermission(Engine, PermissionMediaType.Storage, Owner.Name, AuthorizationCallbackName);
             return null;
         }
-        var name = string.Format(CultureInfo.InvariantCulture, "{0}{1:yyyy-MM-dd_HH-mm-ss}", PictureFiles.Sanitize(imageName), TrustedTime.In(global::Tovel.Engine.EngineServices.Current).LocalNow);
+        var name = string.Format(CultureInfo.InvariantCulture, "{0}{1:yyyy-MM-dd_HH-mm-ss}", PictureFiles.Sanitize(imageName), TrustedTime.In(Engine.Services).LocalNow);
         var path = UniquePath(Path.Combine(gallery, SharingFolderName), name);
         var saved = SaveImage(path, image);
         ImageSaveResultCallback?.Invoke(saved ? ImageSaveResult.Success : ImageSaveResult.Failure);

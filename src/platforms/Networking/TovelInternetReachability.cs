@@ -21,49 +21,37 @@ public sealed class TovelInternetReachability : SingletonComponent<TovelInternet
     public event Action<bool>? ReachabilityChanged;
 
     /// <summary>Where the machine's network state comes from; tests put their own here before the instance is made.</summary>
-    public static INetworkState NetworkState
-    {
-        get => State.NetworkState ??= new MachineNetworkState();
-        set => State.NetworkState = value;
-    }
+    public static INetworkState GetNetworkState(EngineServices services) => services.State<Shared>().NetworkState ??= new MachineNetworkState();
 
-    public static bool IsInternetReachable
+    public static void SetNetworkState(EngineServices services, INetworkState value) => services.State<Shared>().NetworkState = value;
+
+    public static bool IsInternetReachable(Engine.Engine engine)
     {
-        get
-        {
-            var status = NetworkReachability;
-            var draw = EngineRandom.Value;
-            return FailRate < draw && (ReportedFlag || status is 1 or 2);
-        }
+        var status = GetNetworkReachability(engine);
+        var draw = EngineRandom.Value;
+        return GetFailRate(engine) < draw && (ReportedFlag(engine) || status is 1 or 2);
     }
 
     /// <summary>The tester's network status, else the machine's.</summary>
-    public static int NetworkReachability
+    public static int GetNetworkReachability(Engine.Engine engine) =>
+        engine.Preferences.HasKey(NetworkStatusKey) ? engine.Preferences.GetInt(NetworkStatusKey) : GetNetworkState(engine.Services).Reachability;
+
+    public static void SetNetworkReachability(Engine.Engine engine, int value)
     {
-        get => Preferences.HasKey(NetworkStatusKey) ? Preferences.GetInt(NetworkStatusKey) : NetworkState.Reachability;
-        set
-        {
-            Preferences.SetInt(NetworkStatusKey, value);
-            if (!IsInstanceNull) Instance.InternetIsReachableCallback(value != 0 ? "True" : "False");
-        }
+        engine.Preferences.SetInt(NetworkStatusKey, value);
+        ExistingIn(engine)?.InternetIsReachableCallback(value != 0 ? "True" : "False");
     }
 
     /// <summary>The tester's chance, from 0 to 1, that a query answers not reachable.</summary>
-    public static float FailRate
-    {
-        get => Preferences.GetFloat(FailRateKey);
-        set => Preferences.SetFloat(FailRateKey, value);
-    }
+    public static float GetFailRate(Engine.Engine engine) => engine.Preferences.GetFloat(FailRateKey);
+
+    public static void SetFailRate(Engine.Engine engine, float value) => engine.Preferences.SetFloat(FailRateKey, value);
 
     /// <summary>The reported flag alone; true in an engine whose instance was never made.</summary>
-    public static bool ReportedFlag => EngineServices.Current.PeekState<Shared>()?.IsInternetReachable ?? true;
-
-    private static PreferenceStore Preferences => global::Tovel.Engine.Engine.Current.Preferences;
-
-    private static Shared State => EngineServices.Current.State<Shared>();
+    public static bool ReportedFlag(Engine.Engine engine) => engine.Services.PeekState<Shared>()?.IsInternetReachable ?? true;
 
     /// <summary>This instance's engine's holder.</summary>
-    private Shared Own => Owner.Engine.Services.State<Shared>();
+    private Shared Own => Engine.Services.State<Shared>();
 
     /// <summary>Takes a report of "true" (in any letter case) as reachable and anything else as not; tells subscribers of a change.</summary>
     public void InternetIsReachableCallback(string? status)

@@ -1,3 +1,5 @@
+using Tovel.Engine;
+
 namespace Tovel.Ntp;
 
 /// <summary>
@@ -14,11 +16,11 @@ public sealed class NtpClient
     private readonly Func<NtpClientRequest> _createRequest;
     private NtpClientRequest? _activeRequest;
 
-    public NtpClient() : this(DefaultHost)
+    public NtpClient(EngineServices services) : this(services, DefaultHost)
     {
     }
 
-    public NtpClient(string host) : this(() => new NtpClientRequest(host, Port))
+    public NtpClient(EngineServices services, string host) : this(() => new NtpClientRequest(services, host, Port))
     {
     }
 

@@ -34,13 +34,15 @@ public sealed class NtpClientRequest : IDisposable
     private bool _didTimeoutOccur;
     private DateTime _result;
 
-    public NtpClientRequest(string hostName, int port) : this(hostName, port, Dns.GetHostAddressesAsync)
+    public NtpClientRequest(EngineServices services, string hostName, int port) : this(services, hostName, port, Dns.GetHostAddressesAsync)
     {
     }
 
     /// <summary>A request whose host names are looked up by <paramref name="resolve"/> (tests give their own addresses).</summary>
-    public NtpClientRequest(string hostName, int port, Func<string, CancellationToken, Task<IPAddress[]>> resolve)
+    public NtpClientRequest(EngineServices services, string hostName, int port, Func<string, CancellationToken, Task<IPAddress[]>> resolve)
     {
+        ArgumentNullException.ThrowIfNull(services);
+        _state = services.State<Shared>();
         _hostName = hostName;
         _port = port;
         _resolve = resolve;
@@ -115,11 +117,11 @@ public sealed class NtpClientRequest : IDisposable
     public void Dispose() => Stop();
 
     // Offline, every attempt of every request of the engine fails the same way; one line says so until a server answers again.
-    private static Shared State => EngineServices.Current.State<Shared>();
+    private readonly Shared _state;
 
     private void ReportUnreachable(string why)
     {
-        if (Interlocked.Exchange(ref State.UnreachableReported, 1) == 0)
+        if (Interlocked.Exchange(ref _state.UnreachableReported, 1) == 0)
             Zizivav.LogWarning(LogCategory, $"The time server '{_hostName}' cannot be reached ({why}); the device clock is used until it can. Later attempts say nothing until one succeeds.");
     }
 
@@ -226,7 +228,7 @@ public sealed class NtpClientRequest : IDisposable
             case CompletionKind.Received when IsValidAnswer(completion.Answer!, completion.Count, _attempt?.Nonce ?? 0):
                 _result = NtpDatagram.ToDateTime(completion.Answer!, NtpDatagram.TransmitTimestampOffset);
                 _didReceiveResponse = true;
-                Interlocked.Exchange(ref State.UnreachableReported, 0);
+                Interlocked.Exchange(ref _state.UnreachableReported, 0);
                 CloseAttempt();
                 break;
             default:

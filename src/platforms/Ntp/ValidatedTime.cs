@@ -36,61 +36,41 @@ public sealed class ValidatedTime : SingletonComponent<ValidatedTime>
     private DateTime? _utcServerTime;
     private int? _secondsSinceServerResponse;
 
-    /// <summary>The device's own clock; tests put a fake one here.</summary>
-    public static TimeProvider DeviceClock { get => State.DeviceClock; set => State.DeviceClock = value; }
+    /// <summary>This clock's engine's device clock, client maker and notices.</summary>
+    private ValidatedTimeContext Own => ValidatedTimeContext.In(Engine);
 
-    /// <summary>Makes the requests of the time server; tests aim it at their own server.</summary>
-    public static Func<string, NtpClient> CreateClient { get => State.CreateClient; set => State.CreateClient = value; }
+    private SaveManager? Saves => SaveManager.ExistingIn(Engine);
 
-    /// <summary>Raised after a server's answer was accepted.</summary>
-    public static event Action<ValidatedTime>? ResponseReceived
+    public DateTime UtcTime
     {
-        add => State.ResponseReceived += value;
-        remove => State.ResponseReceived -= value;
-    }
-
-    /// <summary>Raised when an accepted answer changed <see cref="IsTrusted"/>.</summary>
-    public static event Action<bool>? TrustChanged
-    {
-        add => State.TrustChanged += value;
-        remove => State.TrustChanged -= value;
-    }
-
-    private static Shared State => EngineServices.Current.State<Shared>();
-
-    /// <summary>This clock's engine's holder.</summary>
-    private Shared Own => Owner.Engine.Services.State<Shared>();
-
-    public static DateTime UtcTime
-    {
-        get => Instance._referenceTime.AddSeconds(Time.RealtimeSinceStartup - Instance._referenceTimestamp);
+        get => _referenceTime.AddSeconds(Time.RealtimeSinceStartup - _referenceTimestamp);
         set
         {
-            Instance._referenceTime = value;
-            Instance._referenceTimestamp = Time.RealtimeSinceStartup;
+            _referenceTime = value;
+            _referenceTimestamp = Time.RealtimeSinceStartup;
         }
     }
 
-    public static DateTime LocalTime => TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(UtcTime, DateTimeKind.Utc), DeviceClock.LocalTimeZone);
+    public DateTime LocalTime => TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(UtcTime, DateTimeKind.Utc), Own.DeviceClock.LocalTimeZone);
 
-    public static bool IsTrusted => Instance.EvaluateTrust();
+    public bool IsTrusted => EvaluateTrust();
 
-    public static DateTime UtcServerTime
+    public DateTime UtcServerTime
     {
-        get => Instance._utcServerTime ??= ReadServerTime();
+        get => _utcServerTime ??= ReadServerTime();
         set
         {
-            Instance._utcServerTime = value;
+            _utcServerTime = value;
             Save(UtcServerTimeKey, value.ToString(SavedTimeFormat, CultureInfo.InvariantCulture));
         }
     }
 
-    public static int SecondsSinceServerResponse
+    public int SecondsSinceServerResponse
     {
-        get => Instance._secondsSinceServerResponse ??= ReadSeconds();
+        get => _secondsSinceServerResponse ??= ReadSeconds();
         set
         {
-            Instance._secondsSinceServerResponse = value;
+            _secondsSinceServerResponse = value;
             Save(SecondsSinceServerResponseKey, value.ToString(CultureInfo.InvariantCulture));
         }
     }
@@ -98,7 +78,7 @@ public sealed class ValidatedTime : SingletonComponent<ValidatedTime>
     internal ValidatedTimeConfiguration? Configuration => _configuration;
 
     /// <summary>Follows the device clock until the first answer, and asks the time server when the internet is reachable.</summary>
-    public static void Refresh() => Instance.RefreshClock();
+    public void Refresh() => RefreshClock();
 
     public override string ToString() => string.Format(CultureInfo.InvariantCulture,
         "IsTrusted=\"{0}\", LocalTime=\"{1}\", UtcTime=\"{2}\"", IsTrusted, LocalTime, UtcTime);
@@ -111,25 +91,25 @@ public sealed class ValidatedTime : SingletonComponent<ValidatedTime>
         _referenceTime = own.DeviceClock.GetUtcNow().UtcDateTime;
         _configuration = DynamicConfiguration.Create<ValidatedTimeConfiguration>();
         _configuration.Load();
-        _ntpClient = own.CreateClient(_configuration.NtpServer);
-        if (!SaveManager.IsInstanceNull)
+        _ntpClient = own.CreateClient?.Invoke(_configuration.NtpServer) ?? new NtpClient(Engine.Services, _configuration.NtpServer);
+        if (Saves is { } saves)
         {
-            SaveManager.Instance.AddEncryptedKey(UtcServerTimeKey);
-            SaveManager.Instance.AddEncryptedKey(SecondsSinceServerResponseKey);
+            saves.AddEncryptedKey(UtcServerTimeKey);
+            saves.AddEncryptedKey(SecondsSinceServerResponseKey);
         }
-        TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock = new ValidatedTimeProvider(this, own);
+        TrustedTime.In(Engine.Services).Clock = new ValidatedTimeProvider(this, own);
         RefreshClock();
     }
 
     /// <summary>Runs when the clock is enabled: a reachable internet asks for the time again.</summary>
     protected override void OnEnable()
     {
-        if (!TovelInternetReachability.IsInstanceNull) TovelInternetReachability.Instance.ReachabilityChanged += OnReachabilityChanged;
+        if (TovelInternetReachability.ExistingIn(Engine) is { } reachability) reachability.ReachabilityChanged += OnReachabilityChanged;
     }
 
     protected override void OnDisable()
     {
-        if (!TovelInternetReachability.IsInstanceNull) TovelInternetReachability.Instance.ReachabilityChanged -= OnReachabilityChanged;
+        if (TovelInternetReachability.ExistingIn(Engine) is { } reachability) reachability.ReachabilityChanged -= OnReachabilityChanged;
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -153,14 +133,14 @@ public sealed class ValidatedTime : SingletonComponent<ValidatedTime>
             SecondsSinceServerResponse = (int)Math.Min(int.MaxValue, SecondsSinceServerResponse + counted);
         }
         var trusted = EvaluateTrust();
-        TrustedTime.In(global::Tovel.Engine.EngineServices.Current).IsTrusted = trusted;
+        TrustedTime.In(Engine.Services).IsTrusted = trusted;
         if (!trusted) RefreshClock();
     }
 
     private void RefreshClock()
     {
         if (!_hasReceivedServerResponse) UtcTime = Own.DeviceClock.GetUtcNow().UtcDateTime;
-        if (TovelInternetReachability.IsInternetReachable) _ntpClient?.RequestInternetTime(OnNtpResponse, null, RequestTimeout);
+        if (TovelInternetReachability.IsInternetReachable(Engine)) _ntpClient?.RequestInternetTime(OnNtpResponse, null, RequestTimeout);
     }
 
     private void OnReachabilityChanged(bool reachable)
@@ -181,10 +161,10 @@ public sealed class ValidatedTime : SingletonComponent<ValidatedTime>
         UtcServerTime = serverTime;
         UtcTime = serverTime;
         var own = Own;
-        own.ResponseReceived?.Invoke(this);
+        own.OnResponseReceived(this);
         var trusted = EvaluateTrust();
-        TrustedTime.In(global::Tovel.Engine.EngineServices.Current).IsTrusted = trusted;
-        if (trusted != wasTrusted) own.TrustChanged?.Invoke(trusted);
+        TrustedTime.In(Engine.Services).IsTrusted = trusted;
+        if (trusted != wasTrusted) own.OnTrustChanged(trusted);
     }
 
     private bool EvaluateTrust()
@@ -195,29 +175,26 @@ public sealed class ValidatedTime : SingletonComponent<ValidatedTime>
         return difference <= margin && margin.TotalSeconds > SecondsSinceServerResponse;
     }
 
-    private static DateTime ReadServerTime()
+    private DateTime ReadServerTime()
     {
-        var text = SaveManager.IsInstanceNull ? null : SaveManager.Instance.Load(UtcServerTimeKey, string.Empty);
+        var text = Saves?.Load(UtcServerTimeKey, string.Empty);
         return DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out var time) ? time : DateTime.MinValue;
     }
 
-    private static int ReadSeconds()
+    private int ReadSeconds()
     {
-        var text = SaveManager.IsInstanceNull ? null : SaveManager.Instance.Load(SecondsSinceServerResponseKey, string.Empty);
+        var text = Saves?.Load(SecondsSinceServerResponseKey, string.Empty);
         if (int.TryParse(text, NumberStyles.Any, CultureInfo.InvariantCulture, out var seconds)) return seconds;
         return int.TryParse(text, NumberStyles.Any, CultureInfo.CurrentCulture, out seconds) ? seconds : 0;
     }
 
-    private static void Save(string key, string text)
-    {
-        if (!SaveManager.IsInstanceNull) SaveManager.Instance.SaveThreadSafe(key, text);
-    }
+    private void Save(string key, string text) => Saves?.SaveThreadSafe(key, text);
 
     /// <summary>
     /// The trusted clock as a time provider, for the modules below that read the time through it. It reads the clock it
     /// was made for, whichever thread asks, and that engine's device clock once the clock is gone.
     /// </summary>
-    private sealed class ValidatedTimeProvider(ValidatedTime clock, Shared state) : TimeProvider
+    private sealed class ValidatedTimeProvider(ValidatedTime clock, ValidatedTimeContext state) : TimeProvider
     {
         public override DateTimeOffset GetUtcNow()
         {
@@ -227,13 +204,5 @@ public sealed class ValidatedTime : SingletonComponent<ValidatedTime>
         }
 
         public override TimeZoneInfo LocalTimeZone => state.DeviceClock.LocalTimeZone;
-    }
-
-    private sealed class Shared
-    {
-        public TimeProvider DeviceClock = TimeProvider.System;
-        public Func<string, NtpClient> CreateClient = static host => new NtpClient(host);
-        public Action<ValidatedTime>? ResponseReceived;
-        public Action<bool>? TrustChanged;
     }
 }

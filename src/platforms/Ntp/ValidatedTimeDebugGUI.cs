@@ -8,6 +8,8 @@ public sealed class ValidatedTimeDebugGUI : Component, IOnGui
 {
     private GuiStyle? _style;
 
+    private ValidatedTime Clock => ValidatedTime.InstanceIn(Engine);
+
     public void OnGui()
     {
         _style ??= new GuiStyle
@@ -17,7 +19,7 @@ public sealed class ValidatedTimeDebugGUI : Component, IOnGui
             Background = Gui.Skin.Box.Background,
             CornerRadius = Gui.Skin.Box.CornerRadius,
         };
-        _style.TextColor = ValidatedTime.IsTrusted ? new Color(0f, 1f, 0f) : new Color(1f, 0f, 0f);
-        Gui.Box(new Rect(0f, 0f, Screen.Width, Screen.Height), ValidatedTime.Instance.ToString(), _style);
+        _style.TextColor = Clock.IsTrusted ? new Color(0f, 1f, 0f) : new Color(1f, 0f, 0f);
+        Gui.Box(new Rect(0f, 0f, Screen.Width, Screen.Height), Clock.ToString(), _style);
     }
 }

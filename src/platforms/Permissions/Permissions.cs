@@ -28,24 +28,22 @@ public sealed class Permissions : SingletonComponent<Permissions>
     public static Bounds NativeOkButtonBounds => Box(68.2f, -40.4f, 0f, 67.7f, 22.3f, 0.5f);
 
     /// <summary>The device's statuses; the start-up step puts the desktop's settings file here.</summary>
-    public static IDevicePermissionStatuses DeviceStatuses
-    {
-        get => EngineServices.Current.State<Shared>().DeviceStatuses;
-        set => EngineServices.Current.State<Shared>().DeviceStatuses = value;
-    }
+    public static IDevicePermissionStatuses GetDeviceStatuses(EngineServices services) => services.State<Shared>().DeviceStatuses;
 
-    public static PermissionStatusType GetDeviceStatus(PermissionMediaType mediaType) => DeviceStatuses.GetStatus(mediaType);
+    public static void SetDeviceStatuses(EngineServices services, IDevicePermissionStatuses statuses) => services.State<Shared>().DeviceStatuses = statuses;
+
+    public static PermissionStatusType GetDeviceStatus(Engine.Engine engine, PermissionMediaType mediaType) => GetDeviceStatuses(engine.Services).GetStatus(mediaType);
 
     /// <summary>Asks for the permission; the answer is the message <paramref name="callbackMethodName"/> with the medium's name, next frame.</summary>
-    public static void RequestPermission(PermissionMediaType mediaType, string callbackObjectName, string callbackMethodName)
+    public static void RequestPermission(Engine.Engine engine, PermissionMediaType mediaType, string callbackObjectName, string callbackMethodName)
     {
         ArgumentNullException.ThrowIfNull(callbackObjectName);
         ArgumentNullException.ThrowIfNull(callbackMethodName);
-        Instance._answers.Enqueue((mediaType, callbackObjectName, callbackMethodName));
+        InstanceIn(engine)._answers.Enqueue((mediaType, callbackObjectName, callbackMethodName));
     }
 
-    public static bool AreRequiredPermissionsGranted() =>
-        GetDeviceStatus(PermissionMediaType.Camera) == PermissionStatusType.Granted && GetDeviceStatus(PermissionMediaType.Mic) == PermissionStatusType.Granted;
+    public static bool AreRequiredPermissionsGranted(Engine.Engine engine) =>
+        GetDeviceStatus(engine, PermissionMediaType.Camera) == PermissionStatusType.Granted && GetDeviceStatus(engine, PermissionMediaType.Mic) == PermissionStatusType.Granted;
 
     public static void GoToPrivacySettings()
     {
@@ -53,10 +51,10 @@ public sealed class Permissions : SingletonComponent<Permissions>
 
     public static string TovelStatusKey(PermissionMediaType mediaType) => mediaType + TovelStatusSaveKeySuffix;
 
-    public static int GetTovelStatus(PermissionMediaType mediaType) => SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load(TovelStatusKey(mediaType), 0);
+    public static int GetTovelStatus(Engine.Engine engine, PermissionMediaType mediaType) => SaveManagers.In(engine).Current.Load(TovelStatusKey(mediaType), 0);
 
-    public static void SetTovelStatus(PermissionMediaType mediaType, int status) =>
-        SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(TovelStatusKey(mediaType), status, allowICloud: true);
+    public static void SetTovelStatus(Engine.Engine engine, PermissionMediaType mediaType, int status) =>
+        SaveManagers.In(engine).Current.Save(TovelStatusKey(mediaType), status, allowICloud: true);
 
     /// <summary>Asks for the medium and runs <paramref name="permissionCallback"/> once its answer arrives; asking twice before it keeps one.</summary>
     public void RequestPermission(PermissionMediaType mediaType, Action permissionCallback)
@@ -65,7 +63,7 @@ public sealed class Permissions : SingletonComponent<Permissions>
         if (!_callbacks.TryGetValue(mediaType, out var list)) _callbacks[mediaType] = list = new List<Action>();
         list.Remove(permissionCallback);
         list.Add(permissionCallback);
-        RequestPermission(mediaType, Owner.Name, CallbackMethodName);
+        RequestPermission(Engine, mediaType, Owner.Name, CallbackMethodName);
     }
 
     /// <summary>The answer's message: runs and drops the callbacks waiting for the medium it names; any other text does nothing.</summary>
@@ -83,7 +81,7 @@ public sealed class Permissions : SingletonComponent<Permissions>
             var (type, objectName, methodName) = _answers.Dequeue();
             // The component's own requests are answered per medium; any other receiver hears the status's name.
             if (objectName == Owner.Name && methodName == CallbackMethodName) RunCallbacks(type);
-            else EngineMessage.Send(objectName, methodName, GetDeviceStatus(type).ToString());
+            else EngineMessage.Send(objectName, methodName, GetDeviceStatus(Engine, type).ToString());
         }
     }
 

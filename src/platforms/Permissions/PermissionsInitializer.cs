@@ -11,11 +11,12 @@ public sealed class PermissionsInitializer : ModuleInitializer
 {
     protected override void InitializeModule()
     {
-        Permissions.DeviceStatuses = new DesktopPermissionStatuses(global::Tovel.Engine.Engine.Current.Paths.PersistentDataPath);
-        CoreServices.Set<IPermissionsService>(new PermissionsService());
-        CoreServices.Set<IPermissionPrompt>(new PermissionPrompt());
+        var engine = Engine!;
+        Permissions.SetDeviceStatuses(engine.Services, new DesktopPermissionStatuses(engine.Paths.PersistentDataPath));
+        engine.Services.Set<IPermissionsService>(new PermissionsService(engine));
+        engine.Services.Set<IPermissionPrompt>(new PermissionPrompt(engine));
         OnSuccess();
     }
 
-    protected override bool IsModuleInitialized() => CoreServices.Get<IPermissionsService>() is not null;
+    protected override bool IsModuleInitialized() => Engine?.Services.Get<IPermissionsService>() is not null;
 }

@@ -5,7 +5,7 @@ using Tovel.Services;
 
 namespace Tovel.Platforms;
 
-public sealed class PermissionsService : IPermissionsService
+public sealed class PermissionsService(Engine.Engine engine) : IPermissionsService
 {
     public event Action<Permission>? Updated;
 
@@ -16,15 +16,15 @@ public sealed class PermissionsService : IPermissionsService
     public bool IsAllowed(Permission permission)
     {
         ArgumentNullException.ThrowIfNull(permission);
-        return MediaOf(permission) is { } type && Permissions.GetDeviceStatus(type) == PermissionStatusType.Granted;
+        return MediaOf(permission) is { } type && Permissions.GetDeviceStatus(engine, type) == PermissionStatusType.Granted;
     }
 
     /// <summary>Asks the platform unless the permission is held already; the answer raises <see cref="Updated"/> for it alone.</summary>
     public void Request(Permission permission)
     {
         ArgumentNullException.ThrowIfNull(permission);
-        if (MediaOf(permission) is not { } type || Permissions.GetDeviceStatus(type) == PermissionStatusType.Granted) return;
-        Permissions.Instance.RequestPermission(type, type == PermissionMediaType.Camera ? OnCameraAnswered : OnMicrophoneAnswered);
+        if (MediaOf(permission) is not { } type || Permissions.GetDeviceStatus(engine, type) == PermissionStatusType.Granted) return;
+        Permissions.InstanceIn(engine).RequestPermission(type, type == PermissionMediaType.Camera ? OnCameraAnswered : OnMicrophoneAnswered);
     }
 
     private PermissionMediaType? MediaOf(Permission permission) =>

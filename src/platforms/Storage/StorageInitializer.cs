@@ -18,43 +18,44 @@ public sealed class StorageInitializer : ModuleInitializer
     public const string FallbackTitle = "Not enough space";
     public const string FallbackMessage = "Dollhouse needs at least 50 MB of free space to start. Please free some space and start it again.";
 
-    /// <summary>What the quit button does; the app hands in its host's quit, which closes the window.</summary>
-    public static Action QuitAction { get => State.QuitAction; set => State.QuitAction = value; }
+    /// <summary>What the quit button does; the app hands in its host's quit, which closes the window. Unset, the engine quits.</summary>
+    public static Action? GetQuitAction(EngineServices services) => services.State<Shared>().QuitAction;
+
+    public static void SetQuitAction(EngineServices services, Action? quit) => services.State<Shared>().QuitAction = quit;
 
     /// <summary>The dialog shown by the last refusal, for tests and the log.</summary>
-    public static INativeDialog? LastDialog => EngineServices.Current.PeekState<Shared>()?.LastDialog;
-
-    private static Shared State => EngineServices.Current.State<Shared>();
+    public static INativeDialog? LastDialog(EngineServices services) => services.PeekState<Shared>()?.LastDialog;
 
     protected override void InitializeModule()
     {
-        if (CoreServices.Get<IHardwareService>() is not { } hardware) Fail(null);
+        var engine = Engine!;
+        if (engine.Services.Get<IHardwareService>() is not { } hardware) Fail(null);
         else if (hardware.TryGetDevice<IStorage>(out var storage, 0) && !storage!.HasDiskSpace)
         {
             Log.Error($"Only {storage.AvailableFreeSpace} bytes are free; the game needs {IStorage.RequiredDiskSpace}.", "StorageInitializer");
-            ShowInsufficientSpaceDialog();
+            ShowInsufficientSpaceDialog(engine);
             Fail(InsufficientSpaceReason);
         }
         else OnSuccess();
     }
 
-    protected override bool IsModuleInitialized() => CoreServices.Get<IHardwareService>() is not null;
+    protected override bool IsModuleInitialized() => Engine?.Services.Get<IHardwareService>() is not null;
 
-    private static void ShowInsufficientSpaceDialog()
+    private static void ShowInsufficientSpaceDialog(Engine.Engine engine)
     {
-        if (CoreServices.Get<IPlatformService>()?.CreateNativeDialog() is not { } dialog) return;
-        dialog.Title = PlatformTexts.Get(TitleKey, FallbackTitle);
-        dialog.Message = PlatformTexts.Get(MessageKey, FallbackMessage);
+        if (engine.Services.Get<IPlatformService>()?.CreateNativeDialog() is not { } dialog) return;
+        dialog.Title = PlatformTexts.Get(engine, TitleKey, FallbackTitle);
+        dialog.Message = PlatformTexts.Get(engine, MessageKey, FallbackMessage);
         dialog.IsCancellable = false;
-        var state = State;
-        dialog.AddButton(new NativeDialogButton(0, QuitLabel, () => state.QuitAction()));
+        var state = engine.Services.State<Shared>();
+        dialog.AddButton(new NativeDialogButton(0, QuitLabel, () => (state.QuitAction ?? engine.Quit)()));
         dialog.Show();
         state.LastDialog = dialog;
     }
 
     private sealed class Shared
     {
-        public Action QuitAction = static () => global::Tovel.Engine.Engine.Current.Quit();
+        public Action? QuitAction;
         public INativeDialog? LastDialog;
     }
 }

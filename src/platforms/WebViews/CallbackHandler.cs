@@ -4,17 +4,14 @@ using Tovel.Engine;
 namespace Tovel.Platforms;
 
 /// <summary>The two handlers of the current engine: the manager's own reactions, and the callbacks of the view that is open.</summary>
-public static class CallbackHandler
+public sealed class CallbackHandler
 {
-    public static CallbackHandler<NativeWebViewCallbackKey> Native => EngineServices.Current.State<Shared>().Native;
+    public CallbackHandler<NativeWebViewCallbackKey> Native { get; } = new();
 
-    public static CallbackHandler<NativeWebViewOptionType> User => EngineServices.Current.State<Shared>().User;
+    public CallbackHandler<NativeWebViewOptionType> User { get; } = new();
 
-    private sealed class Shared
-    {
-        public readonly CallbackHandler<NativeWebViewCallbackKey> Native = new();
-        public readonly CallbackHandler<NativeWebViewOptionType> User = new();
-    }
+    /// <summary>The engine's handlers, made on first use.</summary>
+    public static CallbackHandler In(Engine.Engine engine) => engine.Services.State<CallbackHandler>();
 }
 
 /// <summary>One action per key; a key that holds one refuses a second.</summary>

@@ -16,6 +16,9 @@ public sealed class DesktopWebViewWorker : INativeWebViewWorker
     private string[] _allowed = Array.Empty<string>();
     private string[] _denied = Array.Empty<string>();
     private string _current = string.Empty;
+    private readonly EngineServices _services;
+
+    public DesktopWebViewWorker(EngineServices services) => _services = services ?? throw new ArgumentNullException(nameof(services));
 
     /// <summary>True from an open until the next frame reports the close.</summary>
     public bool IsClosePending { get; private set; }
@@ -30,7 +33,7 @@ public sealed class DesktopWebViewWorker : INativeWebViewWorker
             return;
         }
         _current = url;
-        if (CoreServices.Get<IPlatformService>() is { } platform) platform.UriHandler.Open(url);
+        if (_services.Get<IPlatformService>() is { } platform) platform.UriHandler.Open(url);
         else Log.Warning($"No platform service is registered; '{url}' was not opened.", LogTag);
     }
 

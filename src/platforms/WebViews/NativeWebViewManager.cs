@@ -25,26 +25,31 @@ public sealed class NativeWebViewManager : SingletonComponent<NativeWebViewManag
 
     public NativeWebViewConfiguration? Configuration { get; set; }
 
-    public DesktopWebViewWorker Worker { get; } = new();
+    private DesktopWebViewWorker? _worker;
+
+    public DesktopWebViewWorker Worker => _worker ??= new DesktopWebViewWorker(Engine.Services);
+
+    private CallbackHandler Callbacks => CallbackHandler.In(Engine);
 
     public bool IsInputSuspended => _suspended.Count > 0;
 
-    public static void NativeWebViewShowView(string url) => Instance.OpenNativeWebView(url);
+    public static void NativeWebViewShowView(Engine.Engine engine, string url) => InstanceIn(engine).OpenNativeWebView(url);
 
-    public static void CloseNativeWebView() => Instance.Worker.CloseView();
+    public static void CloseNativeWebView(Engine.Engine engine) => InstanceIn(engine).Worker.CloseView();
 
     public void OpenNativeWebView(string url, params NativeWebViewOption?[] options)
     {
         ArgumentNullException.ThrowIfNull(url);
-        if (!string.IsNullOrEmpty(NativeWebViewTelemetry.PrivacyPolicyUrl) && string.Equals(NativeWebViewTelemetry.PrivacyPolicyUrl, url, StringComparison.Ordinal))
-            TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).LogEvent(PrivacyPolicyEvent);
+        var privacyPolicyUrl = NativeWebViewTelemetry.In(Engine).PrivacyPolicyUrl;
+        if (!string.IsNullOrEmpty(privacyPolicyUrl) && string.Equals(privacyPolicyUrl, url, StringComparison.Ordinal))
+            TelemetryReporting.In(Engine.Services).LogEvent(PrivacyPolicyEvent);
         foreach (var option in options)
         {
             if (option is null) continue;
             switch (option.OptionType)
             {
                 case NativeWebViewOptionType.CloseCallback or NativeWebViewOptionType.TimeoutCallback or NativeWebViewOptionType.PageLoadedCallback:
-                    if (option.OptionValue is Action action) CallbackHandler.User.Register(option.OptionType, action);
+                    if (option.OptionValue is Action action) Callbacks.User.Register(option.OptionType, action);
                     break;
                 case NativeWebViewOptionType.Javascript:
                     if (option.OptionValue is string { Length: > 0 } script) Worker.SetupPageLoadJavascript(script);
@@ -73,7 +78,7 @@ public sealed class NativeWebViewManager : SingletonComponent<NativeWebViewManag
     public void HandleWebViewCallback(string? callbackName)
     {
         if (Enum.TryParse<NativeWebViewCallbackKey>(callbackName, ignoreCase: false, out var key) && Enum.IsDefined(key) && callbackName == key.ToString())
-            CallbackHandler.Native.Invoke(key);
+            Callbacks.Native.Invoke(key);
     }
 
     /// <summary>Runs when the instance is made: the configuration, and the reactions to the view's reports.</summary>
@@ -85,10 +90,10 @@ public sealed class NativeWebViewManager : SingletonComponent<NativeWebViewManag
             Configuration = DynamicConfiguration.Create<NativeWebViewConfiguration>();
             Configuration.Load();
         }
-        CallbackHandler.Native.Clear();
-        CallbackHandler.Native.Register(NativeWebViewCallbackKey.Close, OnClose);
-        CallbackHandler.Native.Register(NativeWebViewCallbackKey.Timeout, OnTimeout);
-        CallbackHandler.Native.Register(NativeWebViewCallbackKey.PageLoad, OnPageLoad);
+        Callbacks.Native.Clear();
+        Callbacks.Native.Register(NativeWebViewCallbackKey.Close, OnClose);
+        Callbacks.Native.Register(NativeWebViewCallbackKey.Timeout, OnTimeout);
+        Callbacks.Native.Register(NativeWebViewCallbackKey.PageLoad, OnPageLoad);
     }
 
     /// <summary>Runs once per frame: a view opened on the desktop closes in the next frame.</summary>
@@ -109,30 +114,30 @@ public sealed class NativeWebViewManager : SingletonComponent<NativeWebViewManag
 
     private void OnClose()
     {
-        CallbackHandler.User.Invoke(NativeWebViewOptionType.CloseCallback);
+        Callbacks.User.Invoke(NativeWebViewOptionType.CloseCallback);
         foreach (var system in _suspended)
         {
             if (EngineObject.IsAlive(system)) system.Enabled = true;
         }
         _suspended.Clear();
-        CallbackHandler.User.Clear();
+        Callbacks.User.Clear();
     }
 
     private void OnTimeout()
     {
-        if (CoreServices.Get<IPlatformService>()?.CreateNativeDialog() is { } dialog)
+        if (Engine.Services.Get<IPlatformService>()?.CreateNativeDialog() is { } dialog)
         {
-            dialog.Message = PlatformTexts.Get(NoInternetMessageKey, "The internet cannot be reached right now. Please try again later.");
+            dialog.Message = PlatformTexts.Get(Engine, NoInternetMessageKey, "The internet cannot be reached right now. Please try again later.");
             dialog.IsCancellable = false;
-            dialog.AddButton(new NativeDialogButton(0, PlatformTexts.Get(ConfirmKey, "OK"), () =>
+            dialog.AddButton(new NativeDialogButton(0, PlatformTexts.Get(Engine, ConfirmKey, "OK"), () =>
             {
                 dialog.Hide();
                 FlowManagerAccess.In(Engine).Current?.TriggerAction(CloseAction);
             }));
             dialog.Show();
         }
-        CallbackHandler.User.Invoke(NativeWebViewOptionType.TimeoutCallback);
+        Callbacks.User.Invoke(NativeWebViewOptionType.TimeoutCallback);
     }
 
-    private static void OnPageLoad() => CallbackHandler.User.Invoke(NativeWebViewOptionType.PageLoadedCallback);
+    private void OnPageLoad() => Callbacks.User.Invoke(NativeWebViewOptionType.PageLoadedCallback);
 }

@@ -4,17 +4,11 @@ using Tovel.Engine;
 namespace Tovel.Platforms;
 
 /// <summary>The privacy-policy address, set by the settings module; opening exactly it is reported.</summary>
-public static class NativeWebViewTelemetry
+public sealed class NativeWebViewTelemetry
 {
     /// <summary>The page whose opening is counted as the privacy policy read; nothing counts while unset.</summary>
-    public static string? PrivacyPolicyUrl
-    {
-        get => EngineServices.Current.PeekState<Shared>()?.PrivacyPolicyUrl;
-        set => EngineServices.Current.State<Shared>().PrivacyPolicyUrl = value;
-    }
+    public string? PrivacyPolicyUrl { get; set; }
 
-    private sealed class Shared
-    {
-        public string? PrivacyPolicyUrl;
-    }
+    /// <summary>The engine's address, made on first use.</summary>
+    public static NativeWebViewTelemetry In(Engine.Engine engine) => engine.Services.State<NativeWebViewTelemetry>();
 }

@@ -29,7 +29,7 @@ public sealed class AgeGatesTab : ContentTab
 
     public override void LoadElements(Transform parent)
     {
-        _dashboard = DashboardActivator.CurrentDashboard ?? parent.Owner.GetComponentInParent<Tovel.Debugging.Dashboard.Dashboard>();
+        _dashboard = DashboardActivator.CurrentDashboard(parent.Engine) ?? parent.Owner.GetComponentInParent<Tovel.Debugging.Dashboard.Dashboard>();
         if (_dashboard is null)
         {
             Zizivav.Log(LogTag, "The Age Gate Tab in the Zizivav Dashboard was unable to find the Dashboard. Fading will need to be handled manually.");

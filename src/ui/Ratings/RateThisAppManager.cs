@@ -52,7 +52,7 @@ public sealed class RateThisAppManager : SingletonComponent<RateThisAppManager>
     public Func<bool> HasCompletedInitialCondition { get; set; } = static () => true;
 
     /// <summary>Whether the internet is there; the platform's reachability unless a test sets it.</summary>
-    public Func<bool> IsInternetReachable { get; set; } = static () => TovelInternetReachability.IsInternetReachable;
+    public Func<bool> IsInternetReachable { get; set; } = static () => TovelInternetReachability.IsInternetReachable(global::Tovel.Engine.Engine.Current);
 
     public bool IsAppRated
     {

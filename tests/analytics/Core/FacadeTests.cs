@@ -19,7 +19,7 @@ public sealed class FacadeTests : AnalyticsTest
         if (state == BackEnd.ReadyListed) service.Allowed.Add("Room_Open");
         TelemetryServiceManager.Add(service);
         if (state == BackEnd.Disabled) service.IsEnabled = false;
-        if (state == BackEnd.QueuingOffline) TovelInternetReachability.NetworkReachability = 0;
+        if (state == BackEnd.QueuingOffline) TovelInternetReachability.SetNetworkReachability(Host.Engine, 0);
 
         TovelTelemetry.LogEvent("Room_Open");
 

@@ -74,7 +74,7 @@ public sealed class GameEventBaseTests : GameTelemetryTest
     [InlineData(1001, "Standard")]
     public void The_device_tier_is_worked_out_once_per_installation(int megabytes, string expected)
     {
-        CoreServices.Set<IHardwareService>(new HardwareService(new PermissionsService()) { SystemMemorySize = megabytes });
+        CoreServices.Set<IHardwareService>(new HardwareService(Host.Engine, new PermissionsService(Host.Engine)) { SystemMemorySize = megabytes });
         try
         {
             _ = new CustomUserPropertyService();

@@ -20,12 +20,12 @@ public sealed class ColouringTabTests : IDisposable
     {
         Assert.True(Host.LoadFirstScene());
         _flow.WaitFor("LANDING_PAGE");
-        DashboardActivator.ActivateDashboard();
-        Assert.True(Host.StepUntil(() => DashboardActivator.CurrentDashboard?.IsOpen == true, 120));
+        DashboardActivator.ActivateDashboard(global::Tovel.Engine.Engine.Current);
+        Assert.True(Host.StepUntil(() => DashboardActivator.CurrentDashboard(global::Tovel.Engine.Engine.Current)?.IsOpen == true, 120));
         Host.Step(5);
-        var list = Assert.Single(DashboardActivator.CurrentDashboard!.Owner.GetComponentsInChildren<Dropdown>(includeInactive: true));
+        var list = Assert.Single(DashboardActivator.CurrentDashboard(global::Tovel.Engine.Engine.Current)!.Owner.GetComponentsInChildren<Dropdown>(includeInactive: true));
         list.Value = list.Options.ToList().IndexOf(ColouringTab.TabName);
-        var tab = Assert.Single(Dashboard.Tabs.OfType<ColouringTab>());
+        var tab = Assert.Single(Dashboard.Tabs(global::Tovel.Engine.Engine.Current).OfType<ColouringTab>());
         Assert.True(Host.StepUntil(() => tab.Layout is not null, 120), "the page never came");
         Host.Step(2);
         return tab.Layout!;

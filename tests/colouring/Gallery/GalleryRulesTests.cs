@@ -96,7 +96,7 @@ public sealed class GalleryRulesTests : SavingFixture
     private static void WritePicture(string relativePath)
     {
         var texture = new Texture2D(4, 3);
-        Assert.True(ImageManager.SaveTextureToDisk(Path.GetDirectoryName(relativePath), Path.GetFileName(relativePath), texture));
+        Assert.True(ImageManager.SaveTextureToDisk(global::Tovel.Engine.Engine.Current, Path.GetDirectoryName(relativePath), Path.GetFileName(relativePath), texture));
     }
 
     [Fact]

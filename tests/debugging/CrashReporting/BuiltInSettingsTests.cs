@@ -15,12 +15,12 @@ public sealed class BuiltInSettingsTests : DebugTest
     {
         var initializer = DataAsset.CreateInstance<BacktraceInitializer>();
         initializer.Initialize();
-        var client = BacktraceInitializer.Client;
+        var client = BacktraceInitializer.GetClient(Tovel.Engine.Engine.Current);
         Assert.NotNull(client);
 
-        BacktraceInitializer.ServerResponseReceived(BacktraceInitializer.Configuration!);
+        BacktraceInitializer.ServerResponseReceived(BacktraceInitializer.GetConfiguration(Tovel.Engine.Engine.Current)!);
 
-        Assert.Same(client, BacktraceInitializer.Client);
+        Assert.Same(client, BacktraceInitializer.GetClient(Tovel.Engine.Engine.Current));
         Assert.Single(Running.Scenes.Persistent.GetRootObjects(), o => o.Name == BacktraceInitializer.ClientObjectName);
     }
 }

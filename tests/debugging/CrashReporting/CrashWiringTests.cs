@@ -25,8 +25,8 @@ public sealed class CrashWiringTests : DebugTest
 
     private static void ServerAnswers(string json)
     {
-        BacktraceInitializer.Configuration!.LoadFromJsonFile(Document(json));
-        BacktraceInitializer.ServerResponseReceived(BacktraceInitializer.Configuration);
+        BacktraceInitializer.GetConfiguration(Tovel.Engine.Engine.Current)!.LoadFromJsonFile(Document(json));
+        BacktraceInitializer.ServerResponseReceived(BacktraceInitializer.GetConfiguration(Tovel.Engine.Engine.Current)!);
     }
 
     [Fact]
@@ -37,8 +37,8 @@ public sealed class CrashWiringTests : DebugTest
 
         StartUp();
 
-        Assert.Null(BacktraceInitializer.Client);
-        Assert.False(BacktraceInitializer.Configuration!.Enabled);
+        Assert.Null(BacktraceInitializer.GetClient(Tovel.Engine.Engine.Current));
+        Assert.False(BacktraceInitializer.GetConfiguration(Tovel.Engine.Engine.Current)!.Enabled);
         Assert.Equal("Kitchen", BacktraceWrapper.In(global::Tovel.Engine.EngineServices.Current).QueuedAttributes!["app.screen"]);
         Assert.Single(BacktraceWrapper.In(global::Tovel.Engine.EngineServices.Current).QueuedBreadcrumbs!);
     }
@@ -53,10 +53,10 @@ public sealed class CrashWiringTests : DebugTest
         StartUp();
 
         ServerAnswers("{\"Enabled\": false}");
-        Assert.Null(BacktraceInitializer.Client);
+        Assert.Null(BacktraceInitializer.GetClient(Tovel.Engine.Engine.Current));
         ServerAnswers("{\"Enabled\": true, \"ReportsPerMinute\": 7}");
 
-        var client = BacktraceInitializer.Client!;
+        var client = BacktraceInitializer.GetClient(Tovel.Engine.Engine.Current)!;
         Assert.NotNull(client);
         Assert.Equal("BacktraceClient", client.Owner.Name);
         Assert.Equal("fr", client.Attributes["app.language"]);
@@ -77,7 +77,7 @@ public sealed class CrashWiringTests : DebugTest
     {
         StartUp();
         ServerAnswers("{\"Enabled\": true}");
-        var client = BacktraceInitializer.Client!;
+        var client = BacktraceInitializer.GetClient(Tovel.Engine.Engine.Current)!;
         string[] Reports() => Directory.Exists(client.ReportFolderPath) ? Directory.GetFiles(client.ReportFolderPath, "*.json") : Array.Empty<string>();
 
         await Task.Run(() =>
@@ -102,7 +102,7 @@ public sealed class CrashWiringTests : DebugTest
         Zizivav.In(global::Tovel.Engine.EngineServices.Current).LogBacktraceBreadcrumb("now", LogType.Log);
 
         Assert.Null(BacktraceWrapper.In(global::Tovel.Engine.EngineServices.Current).QueuedAttributes);
-        Assert.Equal("2", BacktraceInitializer.Client!.Attributes["fresh"]);
+        Assert.Equal("2", BacktraceInitializer.GetClient(Tovel.Engine.Engine.Current)!.Attributes["fresh"]);
         Assert.Null(BacktraceWrapper.In(global::Tovel.Engine.EngineServices.Current).QueuedBreadcrumbs);
     }
 
@@ -114,7 +114,7 @@ public sealed class CrashWiringTests : DebugTest
 
         for (var i = 0; i < 3; i++) Log.Exception(new InvalidOperationException("boom " + i));
 
-        Assert.Equal(2, Directory.GetFiles(BacktraceInitializer.Client!.ReportFolderPath, "*.json").Length);
+        Assert.Equal(2, Directory.GetFiles(BacktraceInitializer.GetClient(Tovel.Engine.Engine.Current)!.ReportFolderPath, "*.json").Length);
     }
 
     [Fact]
@@ -148,11 +148,11 @@ public sealed class CrashWiringTests : DebugTest
         ServerAnswers("{\"Enabled\": true, \"ServerAddress\": \"http://127.0.0.1:9/post?token=SECRET-TOKEN\"}");
 
         Log.Exception(new InvalidOperationException("boom"));
-        await BacktraceInitializer.Client!.WhenPostsSettled().WaitAsync(TimeSpan.FromSeconds(30));
+        await BacktraceInitializer.GetClient(Tovel.Engine.Engine.Current)!.WhenPostsSettled().WaitAsync(TimeSpan.FromSeconds(30));
 
         Assert.Contains(Captured.Entries, e => e.Message.Contains("stays on the device", StringComparison.Ordinal));
         Assert.DoesNotContain(Captured.Entries, e => e.Message.Contains("SECRET", StringComparison.Ordinal));
-        Assert.Single(Directory.GetFiles(BacktraceInitializer.Client!.ReportFolderPath, "*.json"));
+        Assert.Single(Directory.GetFiles(BacktraceInitializer.GetClient(Tovel.Engine.Engine.Current)!.ReportFolderPath, "*.json"));
     }
 
     [Fact]

@@ -66,7 +66,7 @@ public sealed class ReleaseActivationTests : DebugTest
     {
         var file = new JsonFile { FileKey = DashboardConfiguration.ConfigurationKey };
         file.ParseFromString("{\"Enabled\": " + (enabled ? "true" : "false") + "}");
-        DashboardActivator.Configuration!.LoadFromJsonFile(file);
+        DashboardActivator.GetConfiguration(global::Tovel.Engine.Engine.Current)!.LoadFromJsonFile(file);
     }
 
     /// <summary>The grown-up gate as the dashboard sees it: it counts showings and is answered by the test.</summary>
@@ -97,9 +97,9 @@ public sealed class ReleaseActivationTests : DebugTest
     {
         CoreServices.Set<IInternalDeviceFlag>(new StaffDevice());
         CoreServices.Set<IDashboardGate>(_gate);
-        DashboardActivator.Initialize();
+        DashboardActivator.Initialize(global::Tovel.Engine.Engine.Current);
         Step(3);
-        return SceneQueries.FindFirst<DashboardActivator>()!;
+        return SceneQueries.FindFirst<DashboardActivator>(Running)!;
     }
 
     public override void Dispose()
@@ -112,9 +112,9 @@ public sealed class ReleaseActivationTests : DebugTest
     [Fact]
     public void ADeviceThatIsNoStaffDeviceSetsNothingUp()
     {
-        Assert.False(DashboardInitializer.IsAllowedOnThisDevice());
+        Assert.False(DashboardInitializer.IsAllowedOnThisDevice(global::Tovel.Engine.Engine.Current));
         CoreServices.Set<IInternalDeviceFlag>(new StaffDevice());
-        Assert.True(DashboardInitializer.IsAllowedOnThisDevice());
+        Assert.True(DashboardInitializer.IsAllowedOnThisDevice(global::Tovel.Engine.Engine.Current));
     }
 
     [Fact]
@@ -126,7 +126,7 @@ public sealed class ReleaseActivationTests : DebugTest
         foreach (var t in new[] { 1f, 1.1f, 1.2f }) activator.InputOccurred(t);
         Step(4);
 
-        Assert.Null(DashboardActivator.CurrentDashboard);
+        Assert.Null(DashboardActivator.CurrentDashboard(global::Tovel.Engine.Engine.Current));
         Assert.Equal(0, _gate.Shown);
         Assert.Equal(1.1f, activator.TimeAtLastTap);
     }
@@ -142,14 +142,14 @@ public sealed class ReleaseActivationTests : DebugTest
         Assert.Equal(1, _gate.Shown);
         _gate.Answer(passed: false);
         Step(4);
-        Assert.Null(DashboardActivator.CurrentDashboard);
+        Assert.Null(DashboardActivator.CurrentDashboard(global::Tovel.Engine.Engine.Current));
 
         foreach (var t in new[] { 2f, 2.1f, 2.2f }) activator.InputOccurred(t);
         Step(3);
         Assert.Equal(2, _gate.Shown);
         _gate.Answer(passed: true);
         Step(8);
-        var dashboard = DashboardActivator.CurrentDashboard!;
+        var dashboard = DashboardActivator.CurrentDashboard(global::Tovel.Engine.Engine.Current)!;
         Assert.True(dashboard.IsOpen);
 
         dashboard.Deactivate();
@@ -169,6 +169,6 @@ public sealed class ReleaseActivationTests : DebugTest
         foreach (var t in new[] { 1f, 1.1f, 1.2f }) activator.InputOccurred(t);
         Step(4);
 
-        Assert.Null(DashboardActivator.CurrentDashboard);
+        Assert.Null(DashboardActivator.CurrentDashboard(global::Tovel.Engine.Engine.Current));
     }
 }

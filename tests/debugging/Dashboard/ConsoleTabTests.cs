@@ -70,9 +70,9 @@ public sealed class ConsoleTabTests : DebugTest
     public void ShowingThePageStartsCollectingTheEngineLogAndShowsEachLine()
     {
         Assert.True(Host.LoadFirstScene());
-        DashboardActivator.ActivateDashboard();
+        DashboardActivator.ActivateDashboard(global::Tovel.Engine.Engine.Current);
         Step(8);
-        var dashboard = DashboardActivator.CurrentDashboard!;
+        var dashboard = DashboardActivator.CurrentDashboard(global::Tovel.Engine.Engine.Current)!;
         dashboard.LoadContent(EngineConsoleTab.TabName);
         Step(8);
         Assert.True(EngineConsoleTab.ConsoleIsListening);
@@ -91,12 +91,12 @@ public sealed class ConsoleTabTests : DebugTest
     public void EntriesDroppedOrClearedGiveBackTheirHandles()
     {
         Assert.True(Host.LoadFirstScene());
-        DashboardActivator.ActivateDashboard();
+        DashboardActivator.ActivateDashboard(global::Tovel.Engine.Engine.Current);
         // The start-up's own log lines (one initializer a frame) are over before the counted ones are written.
         Step(40);
-        DashboardActivator.CurrentDashboard!.LoadContent(EngineConsoleTab.TabName);
+        DashboardActivator.CurrentDashboard(global::Tovel.Engine.Engine.Current)!.LoadContent(EngineConsoleTab.TabName);
         Step(8);
-        var tab = (EngineConsoleTab)global::Tovel.Debugging.Dashboard.Dashboard.Tabs.Single(t => t.ContentName == EngineConsoleTab.TabName);
+        var tab = (EngineConsoleTab)global::Tovel.Debugging.Dashboard.Dashboard.Tabs(global::Tovel.Engine.Engine.Current).Single(t => t.ContentName == EngineConsoleTab.TabName);
         tab.OnConsoleContentLimitEndEdit("5");
 
         LogMany(30);

@@ -11,18 +11,18 @@ public sealed class DashboardOpensFromTheCornerTests : DebugTest
     [Fact]
     public void ThreeTapsInTheTopRightCornerOpenTheDashboardOnItsHomePage()
     {
-        DashboardActivator.Initialize();
+        DashboardActivator.Initialize(global::Tovel.Engine.Engine.Current);
         Step(3);
-        Assert.True(DashboardActivator.IsInitialized);
+        Assert.True(DashboardActivator.IsInitialized(global::Tovel.Engine.Engine.Current));
 
         for (var i = 0; i < 3; i++) Tap(TopRight);
         Step(6);
 
-        var dashboard = DashboardActivator.CurrentDashboard;
+        var dashboard = DashboardActivator.CurrentDashboard(global::Tovel.Engine.Engine.Current);
         Assert.NotNull(dashboard);
         Assert.True(dashboard!.IsOpen);
         Assert.Equal(HomeTab.TabName, dashboard.ActiveTab?.ContentName);
-        var names = global::Tovel.Debugging.Dashboard.Dashboard.Tabs.Where(t => t.DisplayInDashboard).Select(t => t.ContentName).ToList();
+        var names = global::Tovel.Debugging.Dashboard.Dashboard.Tabs(global::Tovel.Engine.Engine.Current).Where(t => t.DisplayInDashboard).Select(t => t.ContentName).ToList();
         Assert.Equal(new[] { "Age Gate", "Configurations", "Engine Console", "Home", "Scroller", "Statistics" }, names.Order(StringComparer.Ordinal));
         Assert.Contains(dashboard.TabButtons, b => b.TabName == HomeTab.TabName);
         var shown = Running.UiDrawList.Commands.Where(c => c.Kind == UiDrawKind.Text).Select(c => c.Text).ToList();
@@ -32,10 +32,10 @@ public sealed class DashboardOpensFromTheCornerTests : DebugTest
     [Fact]
     public void TapsOutsideTheZoneDoNothing()
     {
-        DashboardActivator.Initialize();
+        DashboardActivator.Initialize(global::Tovel.Engine.Engine.Current);
         Step(3);
         for (var i = 0; i < 3; i++) Tap(new Vector2(640f, 360f));
         Step(6);
-        Assert.Null(DashboardActivator.CurrentDashboard);
+        Assert.Null(DashboardActivator.CurrentDashboard(global::Tovel.Engine.Engine.Current));
     }
 }

@@ -14,25 +14,25 @@ public sealed class DashboardTabTests : DebugTest
 
     private Board Open()
     {
-        DashboardActivator.Initialize();
+        DashboardActivator.Initialize(global::Tovel.Engine.Engine.Current);
         Step(3);
         for (var i = 0; i < 3; i++) Tap(TopRight);
         Step(8);
-        return DashboardActivator.CurrentDashboard ?? throw new InvalidOperationException("the dashboard did not open");
+        return DashboardActivator.CurrentDashboard(global::Tovel.Engine.Engine.Current) ?? throw new InvalidOperationException("the dashboard did not open");
     }
 
     [Fact]
     public void OfTwoTabsWithOneSavedIndexTheEarlierDiscoveredGetsThePlace()
     {
-        Board.InstanceAllContents();
-        var home = Board.Tabs.First(t => t.ContentName == HomeTab.TabName);
-        var statistics = Board.Tabs.First(t => t.ContentName == StatisticsTab.TabName);
+        Board.InstanceAllContents(global::Tovel.Engine.Engine.Current);
+        var home = Board.Tabs(global::Tovel.Engine.Engine.Current).First(t => t.ContentName == HomeTab.TabName);
+        var statistics = Board.Tabs(global::Tovel.Engine.Engine.Current).First(t => t.ContentName == StatisticsTab.TabName);
         home.TabIndex = 4;
         statistics.TabIndex = 4;
-        var tabs = Board.Tabs.ToList();
+        var tabs = Board.Tabs(global::Tovel.Engine.Engine.Current).ToList();
         var first = tabs.IndexOf(home) < tabs.IndexOf(statistics) ? home : statistics;
 
-        var ordered = Board.GetOrderedTabs();
+        var ordered = Board.GetOrderedTabs(global::Tovel.Engine.Engine.Current);
 
         Assert.Same(first, ordered[4]);
         Assert.DoesNotContain(ordered.Values, t => t.TabIndex == -1);
@@ -64,7 +64,7 @@ public sealed class DashboardTabTests : DebugTest
 
         dashboard.OnTabRemoveFired(dashboard.GetTabButton(StatisticsTab.TabName));
         var kept = before.Where(n => n != StatisticsTab.TabName).ToList();
-        Assert.Equal(Enumerable.Range(0, kept.Count), kept.Select(n => Board.Tabs.First(t => t.ContentName == n).TabIndex));
+        Assert.Equal(Enumerable.Range(0, kept.Count), kept.Select(n => Board.Tabs(global::Tovel.Engine.Engine.Current).First(t => t.ContentName == n).TabIndex));
 
         dashboard.Deactivate();
         Step(2);
@@ -79,15 +79,15 @@ public sealed class DashboardTabTests : DebugTest
     public void LockingFadesThePanelAndThreeTapsUnlockItWithoutRebuildingTheTabs()
     {
         var dashboard = Open();
-        var tabs = Board.Tabs.ToList();
+        var tabs = Board.Tabs(global::Tovel.Engine.Engine.Current).ToList();
 
         dashboard.OnLockedButtonFired();
-        Assert.True(Board.IsLocked);
+        Assert.True(Board.IsLocked(global::Tovel.Engine.Engine.Current));
         for (var i = 0; i < 3; i++) Tap(TopRight);
         Step(2);
 
-        Assert.False(Board.IsLocked);
-        Assert.Equal(tabs, Board.Tabs);
+        Assert.False(Board.IsLocked(global::Tovel.Engine.Engine.Current));
+        Assert.Equal(tabs, Board.Tabs(global::Tovel.Engine.Engine.Current));
     }
 
     [Fact]
@@ -127,12 +127,12 @@ public sealed class DashboardReleaseBuildTests : DebugTest
     public void OnlyAuthorizedTabsAreMadeAndAListlessConfigurationKeepsThePreviousList()
     {
         var configuration = Configuration("{\"Enabled\": true, \"AuthorizedTabNames\": [\"Statistics\"]}");
-        Board.UpdateConfiguration(configuration);
+        Board.UpdateConfiguration(global::Tovel.Engine.Engine.Current, configuration);
         configuration.LoadFromJsonFile(Rewrite("{\"Enabled\": false}"));
 
-        Board.InstanceAllContents();
+        Board.InstanceAllContents(global::Tovel.Engine.Engine.Current);
 
-        Assert.Equal(new[] { StatisticsTab.TabName }, Board.Tabs.Select(t => t.ContentName));
+        Assert.Equal(new[] { StatisticsTab.TabName }, Board.Tabs(global::Tovel.Engine.Engine.Current).Select(t => t.ContentName));
         Assert.False(configuration.Enabled);
         Assert.Equal(new[] { "Statistics" }, configuration.AuthorizedTabNames);
     }
@@ -141,11 +141,11 @@ public sealed class DashboardReleaseBuildTests : DebugTest
     public void TheDefaultsAuthorizeHomeStatisticsAndTheEngineConsole()
     {
         var configuration = Configurations.DynamicConfiguration.Create<DashboardConfiguration>();
-        Board.UpdateConfiguration(configuration);
+        Board.UpdateConfiguration(global::Tovel.Engine.Engine.Current, configuration);
 
-        Board.InstanceAllContents();
+        Board.InstanceAllContents(global::Tovel.Engine.Engine.Current);
 
-        Assert.Equal(new[] { "Engine Console", "Home", "Statistics" }, Board.Tabs.Select(t => t.ContentName).Order(StringComparer.Ordinal));
+        Assert.Equal(new[] { "Engine Console", "Home", "Statistics" }, Board.Tabs(global::Tovel.Engine.Engine.Current).Select(t => t.ContentName).Order(StringComparer.Ordinal));
         Assert.False(configuration.Enabled);
     }
 

@@ -16,7 +16,7 @@ public sealed class ElementAndSafeguardTests : DebugTest
         Assert.Equal("cached", element.Text);
 
         element.Text = "now";
-        var label = SceneQueries.FindFirst<Text>()!;
+        var label = SceneQueries.FindFirst<Text>(Running)!;
         Assert.Equal("now", label.Value);
 
         element.UnloadElement();
@@ -32,7 +32,7 @@ public sealed class ElementAndSafeguardTests : DebugTest
         element.UpdateStatus += seen.Add;
         element.LoadElement(Parent().Transform);
         Step(2);
-        var field = SceneQueries.FindFirst<InputField>()!;
+        var field = SceneQueries.FindFirst<InputField>(Running)!;
         Assert.Equal("type here", ((Text)field.Placeholder!).Value);
 
         field.Text = "42";
@@ -52,7 +52,7 @@ public sealed class ElementAndSafeguardTests : DebugTest
         Step(2);
         var clicks = 0;
         element.OnClick += () => clicks++;
-        SceneQueries.FindFirst<Button>()!.OnClick.Invoke();
+        SceneQueries.FindFirst<Button>(Running)!.OnClick.Invoke();
 
         Assert.Equal(1, clicks);
         Assert.Equal("Press", element.Text);

@@ -14,15 +14,15 @@ public sealed class EngineChangeTests : DebugTest
     [Fact]
     public void TheDashboardActivatorStartsUninitializedUnderTheNextEngine()
     {
-        DashboardActivator.Initialize();
+        DashboardActivator.Initialize(global::Tovel.Engine.Engine.Current);
         Step(3);
-        Assert.True(DashboardActivator.IsInitialized);
+        Assert.True(DashboardActivator.IsInitialized(global::Tovel.Engine.Engine.Current));
 
         using var next = NextEngine();
 
-        Assert.False(DashboardActivator.IsInitialized);
-        Assert.Null(DashboardActivator.CurrentDashboard);
-        Assert.Null(DashboardActivator.Configuration);
+        Assert.False(DashboardActivator.IsInitialized(global::Tovel.Engine.Engine.Current));
+        Assert.Null(DashboardActivator.CurrentDashboard(global::Tovel.Engine.Engine.Current));
+        Assert.Null(DashboardActivator.GetConfiguration(global::Tovel.Engine.Engine.Current));
     }
 
     [Fact]
@@ -32,16 +32,16 @@ public sealed class EngineChangeTests : DebugTest
         initializer.Initialize();
         var document = new JsonFile { FileKey = BacktraceSettingsConfiguration.ConfigurationKey };
         document.ParseFromString("{\"Enabled\": true}");
-        BacktraceInitializer.Configuration!.LoadFromJsonFile(document);
-        BacktraceInitializer.ServerResponseReceived(BacktraceInitializer.Configuration);
-        Assert.NotNull(BacktraceInitializer.Client);
+        BacktraceInitializer.GetConfiguration(Tovel.Engine.Engine.Current)!.LoadFromJsonFile(document);
+        BacktraceInitializer.ServerResponseReceived(BacktraceInitializer.GetConfiguration(Tovel.Engine.Engine.Current)!);
+        Assert.NotNull(BacktraceInitializer.GetClient(Tovel.Engine.Engine.Current));
 
-        var gone = BacktraceInitializer.Client!;
+        var gone = BacktraceInitializer.GetClient(Tovel.Engine.Engine.Current)!;
 
         using var next = NextEngine();
 
-        Assert.Null(BacktraceInitializer.Client);
-        Assert.Null(BacktraceInitializer.Configuration);
+        Assert.Null(BacktraceInitializer.GetClient(Tovel.Engine.Engine.Current));
+        Assert.Null(BacktraceInitializer.GetConfiguration(Tovel.Engine.Engine.Current));
         Log.Exception(new InvalidOperationException("the next engine's"));
         Assert.False(Directory.Exists(gone.ReportFolderPath) && Directory.GetFiles(gone.ReportFolderPath, "*.json").Length > 0);
     }

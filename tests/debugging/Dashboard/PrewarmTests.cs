@@ -30,7 +30,7 @@ public sealed class PrewarmTests : DebugTest
         ProbeTab.Loads = 0;
         Preferences.SetString(SerializableTab.PrewarmSaveKey, ",Probe,,Nobody,");
 
-        Board.Prewarm();
+        Board.Prewarm(global::Tovel.Engine.Engine.Current);
 
         Assert.Equal(1, ProbeTab.Loads);
     }
@@ -40,9 +40,9 @@ public sealed class PrewarmTests : DebugTest
     {
         ProbeTab.Loads = 0;
 
-        Board.Prewarm();
+        Board.Prewarm(global::Tovel.Engine.Engine.Current);
 
-        Assert.Empty(Board.Tabs);
+        Assert.Empty(Board.Tabs(global::Tovel.Engine.Engine.Current));
         Assert.Equal(0, ProbeTab.Loads);
     }
 

@@ -8,7 +8,7 @@ public sealed class StartupTests : DebugTest
     public void TheAppsStartUpSetsUpTheActivatorInADevelopmentBuild()
     {
         Assert.True(Host.LoadFirstScene());
-        Host.StepUntil(() => DashboardActivator.IsInitialized, 300);
-        Assert.True(DashboardActivator.IsInitialized, string.Join("\n", Captured.Entries.Select(e => $"{e.Type} {e.Tag}: {e.Message}")));
+        Host.StepUntil(() => DashboardActivator.IsInitialized(global::Tovel.Engine.Engine.Current), 300);
+        Assert.True(DashboardActivator.IsInitialized(global::Tovel.Engine.Engine.Current), string.Join("\n", Captured.Entries.Select(e => $"{e.Type} {e.Tag}: {e.Message}")));
     }
 }

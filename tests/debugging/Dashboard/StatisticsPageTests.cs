@@ -12,12 +12,12 @@ public sealed class StatisticsPageTests : DebugTest
     public void PickingARecorderAndPressingShowClosesTheDashboardAndLeavesItsLineOnTheOverlay()
     {
         Assert.True(Host.LoadFirstScene());
-        DashboardActivator.ActivateDashboard();
+        DashboardActivator.ActivateDashboard(global::Tovel.Engine.Engine.Current);
         Step(8);
-        var dashboard = DashboardActivator.CurrentDashboard!;
+        var dashboard = DashboardActivator.CurrentDashboard(global::Tovel.Engine.Engine.Current)!;
         dashboard.LoadContent(StatisticsTab.TabName);
         Step(8);
-        var layout = SceneQueries.FindFirst<StatisticsTabLayout>()!;
+        var layout = SceneQueries.FindFirst<StatisticsTabLayout>(Running)!;
         Assert.Equal(30, layout.TemplateInstances.Count);
         var triangles = layout.TemplateInstances.Select(b => b.GetComponent<StatisticsTabButton>()!).Single(b => b.FullName == typeof(TrianglesCountRecorder).FullName);
         Assert.Equal("Triangles Count Recorder", triangles.Label);

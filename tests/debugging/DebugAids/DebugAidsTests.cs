@@ -16,13 +16,13 @@ public sealed class DebugAidsTests : DebugTest
     {
         new SceneObject("Debug").AddComponent<DisplayDebugButtons>();
         Step();
-        Assert.True(DisplayDebugButtons.DisplayDebugButton);
+        Assert.True(DisplayDebugButtons.DisplayDebugButton(Running));
         Assert.Contains("Debug Buttons: ON", Texts);
 
         Tap(SwitchCentre);
         Step();
 
-        Assert.False(DisplayDebugButtons.DisplayDebugButton);
+        Assert.False(DisplayDebugButtons.DisplayDebugButton(Running));
         Assert.Contains("Debug Buttons: OFF", Texts);
         Assert.Equal(0, Preferences.GetInt(DisplayDebugButtons.SaveKey, 5));
     }
@@ -42,7 +42,7 @@ public sealed class DebugAidsTests : DebugTest
     [Fact]
     public void AHiddenGizmoDrawsAgainAfterItsTimeButNotWhileTheGameIsPaused()
     {
-        var dot = GizmoManager.Instance.DrawGizmoDot(Vector3.Zero, Color.Red, isAutoDestroy: false)!;
+        var dot = GizmoManager.InstanceIn(Running).DrawGizmoDot(Vector3.Zero, Color.Red, isAutoDestroy: false)!;
         Step();
         dot.Hide(0.5f);
 
@@ -58,7 +58,7 @@ public sealed class DebugAidsTests : DebugTest
     [Fact]
     public void AGizmoDestroysItselfAfterItsDelay()
     {
-        var line = GizmoManager.Instance.DrawGizmoLine(Vector3.Zero, Vector3.One, Color.Green, autoDestroyDelay: 0.25f)!;
+        var line = GizmoManager.InstanceIn(Running).DrawGizmoLine(Vector3.Zero, Vector3.One, Color.Green, autoDestroyDelay: 0.25f)!;
 
         Step(30);
 
@@ -70,7 +70,7 @@ public sealed class DebugAidsTests : DebugTest
     {
         var polygon = new Polygon2D { WorldPosition = new Vector3(2f, 3f, 9f) };
         polygon.Points.Add(new Vector2(1f, 1f));
-        var shape = GizmoManager.Instance.DrawPolygon(polygon, Color.White)!;
+        var shape = GizmoManager.InstanceIn(Running).DrawPolygon(polygon, Color.White)!;
 
         var segment = Assert.Single(shape.Segments());
 
@@ -104,8 +104,8 @@ public sealed class DebugAidsReleaseTests : DebugTest
         Step(2);
 
         Assert.DoesNotContain(Running.UiDrawList.Commands, c => c.Text?.StartsWith("Debug Buttons", StringComparison.Ordinal) == true);
-        Assert.True(DisplayDebugButtons.DisplayDebugButton);
-        Assert.False(DisplayDebugButtons.ShowModuleDebugButtons);
-        Assert.Null(GizmoManager.Instance.DrawGizmoDot(Vector3.Zero, Color.Red));
+        Assert.True(DisplayDebugButtons.DisplayDebugButton(Running));
+        Assert.False(DisplayDebugButtons.ShowModuleDebugButtons(Running));
+        Assert.Null(GizmoManager.InstanceIn(Running).DrawGizmoDot(Vector3.Zero, Color.Red));
     }
 }

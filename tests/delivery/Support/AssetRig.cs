@@ -77,7 +77,7 @@ public sealed class AssetRig : IDisposable
     /// <summary>Makes the platform's reachability answer that the internet cannot be reached.</summary>
     public static void GoOffline()
     {
-        Tovel.Platforms.TovelInternetReachability.NetworkState = new Offline();
+        Tovel.Platforms.TovelInternetReachability.SetNetworkState(global::Tovel.Engine.EngineServices.Current, new Offline());
         _ = Tovel.Platforms.TovelInternetReachability.Instance;
     }
 

@@ -11,15 +11,15 @@ public sealed class CharacterTabsTests : SettingsGameTest
 {
     private T OpenThePage<T>() where T : ContentTab
     {
-        if (DashboardActivator.CurrentDashboard?.IsOpen != true)
+        if (DashboardActivator.CurrentDashboard(global::Tovel.Engine.Engine.Current)?.IsOpen != true)
         {
-            DashboardActivator.ActivateDashboard();
-            Assert.True(Host.StepUntil(() => DashboardActivator.CurrentDashboard?.IsOpen == true, 120));
+            DashboardActivator.ActivateDashboard(global::Tovel.Engine.Engine.Current);
+            Assert.True(Host.StepUntil(() => DashboardActivator.CurrentDashboard(global::Tovel.Engine.Engine.Current)?.IsOpen == true, 120));
             Host.Step(5);
         }
-        var tab = Assert.Single(Dashboard.Tabs.OfType<T>());
+        var tab = Assert.Single(Dashboard.Tabs(global::Tovel.Engine.Engine.Current).OfType<T>());
         Assert.True(tab.DisplayInDashboard);
-        var list = DashboardActivator.CurrentDashboard!.Owner.GetComponentsInChildren<Dropdown>(includeInactive: true).First(d => d.Options.Contains(tab.ContentName));
+        var list = DashboardActivator.CurrentDashboard(global::Tovel.Engine.Engine.Current)!.Owner.GetComponentsInChildren<Dropdown>(includeInactive: true).First(d => d.Options.Contains(tab.ContentName));
         list.Value = list.Options.ToList().IndexOf(tab.ContentName);
         Assert.True(Host.StepUntil(() => tab.Content is not null, 120), $"the page {tab.ContentName} never came");
         Host.Step(2);

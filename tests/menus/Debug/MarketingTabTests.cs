@@ -11,12 +11,12 @@ public sealed class MarketingTabTests : SettingsGameTest
 {
     private MarketingTabLayout OpenThePage()
     {
-        DashboardActivator.ActivateDashboard();
-        Assert.True(Host.StepUntil(() => DashboardActivator.CurrentDashboard?.IsOpen == true, 120));
+        DashboardActivator.ActivateDashboard(global::Tovel.Engine.Engine.Current);
+        Assert.True(Host.StepUntil(() => DashboardActivator.CurrentDashboard(global::Tovel.Engine.Engine.Current)?.IsOpen == true, 120));
         Host.Step(5);
-        var list = Assert.Single(DashboardActivator.CurrentDashboard!.Owner.GetComponentsInChildren<Dropdown>(includeInactive: true));
+        var list = Assert.Single(DashboardActivator.CurrentDashboard(global::Tovel.Engine.Engine.Current)!.Owner.GetComponentsInChildren<Dropdown>(includeInactive: true));
         list.Value = list.Options.ToList().IndexOf(MarketingTab.TabName);
-        var tab = Assert.Single(Dashboard.Tabs.OfType<MarketingTab>());
+        var tab = Assert.Single(Dashboard.Tabs(global::Tovel.Engine.Engine.Current).OfType<MarketingTab>());
         Assert.True(Host.StepUntil(() => tab.Layout is not null, 120), "the page never came");
         Host.Step(2);
         return tab.Layout!;

@@ -105,14 +105,14 @@ public sealed class SettingsButtonsFlowTests : SettingsGameTest
     {
         SettingsGame.OpenSettings(Host);
         var launches = new Launches();
-        CoreServices.Set<IPlatformService>(new DesktopPlatformService(launches));
+        CoreServices.Set<IPlatformService>(new DesktopPlatformService(global::Tovel.Engine.Engine.Current, launches));
         var configuration = Configure("{ \"PrivacyPolicyUrl\": { \"DEFAULT\": \"https://example.org/privacy\" }, \"UserAgreementUrl\": { \"DEFAULT\": \"http://example.org/terms\" } }");
         var link = new SceneObject("Link").AddComponent<OpenUrlButtonEffect>();
         link.UrlType = SettingsUrlType.PrivacyPolicy;
         link.Configuration = configuration;
 
         // Offline: the no-internet dialog, and no gate.
-        TovelInternetReachability.NetworkReachability = 0;
+        TovelInternetReachability.SetNetworkReachability(global::Tovel.Engine.Engine.Current, 0);
         Host.Step(2);
         link.Activate();
         Close("DIALOG_PROMPT");
@@ -120,7 +120,7 @@ public sealed class SettingsButtonsFlowTests : SettingsGameTest
         Assert.Empty(launches.Opened);
 
         // Online: the gate first; cancelled, nothing opens; passed, the link opens in the browser.
-        TovelInternetReachability.NetworkReachability = 1;
+        TovelInternetReachability.SetNetworkReachability(global::Tovel.Engine.Engine.Current, 1);
         Host.Step(2);
         link.Activate();
         CloseGate(AgeGateChallengeResult.Cancelled);
@@ -154,9 +154,9 @@ public sealed class SettingsButtonsFlowTests : SettingsGameTest
     public void TheMoreAppsButtonOpensTheNetworksHubAndWithoutOneOnlySaysSoInTheLog()
     {
         var launches = new Launches();
-        CoreServices.Set<IPlatformService>(new DesktopPlatformService(launches));
+        CoreServices.Set<IPlatformService>(new DesktopPlatformService(global::Tovel.Engine.Engine.Current, launches));
         Configure("{ \"MoreAppsUrl\": { \"DEFAULT\": \"https://example.org/more\" } }");
-        TovelInternetReachability.NetworkReachability = 1;
+        TovelInternetReachability.SetNetworkReachability(global::Tovel.Engine.Engine.Current, 1);
         Host.Step(2);
         var more = new SceneObject("More").AddComponent<MoreAppsButtonEffect>();
         more.UseAgeGate = false;
@@ -193,8 +193,8 @@ public sealed class SettingsButtonsFlowTests : SettingsGameTest
     public void TheRatingBoardsLogoShowsAndOpensItsOwnLinkOnlyAsItsRecordSays()
     {
         var launches = new Launches();
-        CoreServices.Set<IPlatformService>(new DesktopPlatformService(launches));
-        TovelInternetReachability.NetworkReachability = 1;
+        CoreServices.Set<IPlatformService>(new DesktopPlatformService(global::Tovel.Engine.Engine.Current, launches));
+        TovelInternetReachability.SetNetworkReachability(global::Tovel.Engine.Engine.Current, 1);
 
         // As the game ships, neither the tag nor the logo shows.
         SettingsGame.OpenSettings(Host);

@@ -10,16 +10,16 @@ public sealed class SettingsTabTests : SettingsGameTest
 {
     private Dashboard OpenDashboard()
     {
-        DashboardActivator.ActivateDashboard();
-        Assert.True(Host.StepUntil(() => DashboardActivator.CurrentDashboard?.IsOpen == true, 120));
+        DashboardActivator.ActivateDashboard(global::Tovel.Engine.Engine.Current);
+        Assert.True(Host.StepUntil(() => DashboardActivator.CurrentDashboard(global::Tovel.Engine.Engine.Current)?.IsOpen == true, 120));
         Host.Step(5);
-        return DashboardActivator.CurrentDashboard!;
+        return DashboardActivator.CurrentDashboard(global::Tovel.Engine.Engine.Current)!;
     }
 
     /// <summary>Picks a tab in the dashboard's list of tabs, as a developer does.</summary>
     private void Choose(string tab)
     {
-        var list = Assert.Single(DashboardActivator.CurrentDashboard!.Owner.GetComponentsInChildren<Dropdown>(includeInactive: true));
+        var list = Assert.Single(DashboardActivator.CurrentDashboard(global::Tovel.Engine.Engine.Current)!.Owner.GetComponentsInChildren<Dropdown>(includeInactive: true));
         list.Value = list.Options.ToList().IndexOf(tab);
         Host.Step(5);
     }
@@ -28,7 +28,7 @@ public sealed class SettingsTabTests : SettingsGameTest
     public void TheTabShowsTheSettingsRowsInsideTheDashboardWithoutMovingTheFlowAndTakesThemAwayAgain()
     {
         var dashboard = OpenDashboard();
-        var tab = Assert.Single(Dashboard.Tabs.OfType<SettingsTab>());
+        var tab = Assert.Single(Dashboard.Tabs(global::Tovel.Engine.Engine.Current).OfType<SettingsTab>());
 
         Choose(SettingsTab.TabName);
         Assert.True(Host.StepUntil(() => tab.View is not null, 120), "the settings scene did not come into the tab");
@@ -53,7 +53,7 @@ public sealed class SettingsTabTests : SettingsGameTest
         SettingsGame.OpenSettings(Host);
         var sections = Host.Engine.FindAll<SettingsSection>().Count();
         OpenDashboard();
-        var tab = Assert.Single(Dashboard.Tabs.OfType<SettingsTab>());
+        var tab = Assert.Single(Dashboard.Tabs(global::Tovel.Engine.Engine.Current).OfType<SettingsTab>());
 
         Choose(SettingsTab.TabName);
         Host.Step(10);

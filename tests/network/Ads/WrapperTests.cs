@@ -31,8 +31,8 @@ public sealed class WrapperTests : AdsTest
     {
         Helper(On);
         var wrapper = Service(Wrapper(Record("MoreApps", "a", frequency: 2)));
-        Tovel.Platforms.TovelInternetReachability.NetworkReachability = 0;
-        Tovel.Platforms.TovelInternetReachability.FailRate = 1f;
+        Tovel.Platforms.TovelInternetReachability.SetNetworkReachability(global::Tovel.Engine.Engine.Current, 0);
+        Tovel.Platforms.TovelInternetReachability.SetFailRate(global::Tovel.Engine.Engine.Current, 1f);
 
         var result = Check(wrapper, "MoreApps", 1);
 
@@ -45,7 +45,7 @@ public sealed class WrapperTests : AdsTest
         wrapper.ShowInterstitial("MoreApps", "", 0, 1, shown.Add, false);
         Assert.Equal([false], shown);
         Assert.Equal("False", Telemetry.UserProperties["AD_INTERSTITIAL_ELIGIBLE"]);
-        Tovel.Platforms.TovelInternetReachability.FailRate = 0f;
+        Tovel.Platforms.TovelInternetReachability.SetFailRate(global::Tovel.Engine.Engine.Current, 0f);
     }
 
     [Fact]

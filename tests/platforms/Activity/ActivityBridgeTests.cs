@@ -38,23 +38,23 @@ public sealed class ActivityBridgeTests : PlatformTest
     {
         RegisterPlatform();
         var raised = 0;
-        ActivityTouchEventProxy.TouchCancelled += Count;
+        ActivityTouchEventProxy.In(Host.Engine).TouchCancelled += Count;
         try
         {
-            Assert.True(ActivityTouchEventProxy.OnTouchCancelled());
+            Assert.True(ActivityTouchEventProxy.In(Host.Engine).OnTouchCancelled());
             Assert.Equal(0, raised);
             Host.Step();
             Assert.Equal(1, raised);
-            ActivityTouchEventProxy.IsPalmRejectionEnabled = false;
-            Assert.False(ActivityTouchEventProxy.OnTouchCancelled());
+            ActivityTouchEventProxy.In(Host.Engine).IsPalmRejectionEnabled = false;
+            Assert.False(ActivityTouchEventProxy.In(Host.Engine).OnTouchCancelled());
             Host.Step();
             Assert.Equal(1, raised);
             Assert.Single(Logs.All, m => m == "DesktopPlatformService: OnTouchCancelled");
         }
         finally
         {
-            ActivityTouchEventProxy.TouchCancelled -= Count;
-            ActivityTouchEventProxy.IsPalmRejectionEnabled = true;
+            ActivityTouchEventProxy.In(Host.Engine).TouchCancelled -= Count;
+            ActivityTouchEventProxy.In(Host.Engine).IsPalmRejectionEnabled = true;
         }
 
         void Count() => raised++;

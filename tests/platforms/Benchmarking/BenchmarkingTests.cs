@@ -57,13 +57,13 @@ public sealed class BenchmarkingTests : PlatformTest
     {
         if (stored is not null) Host.Engine.Preferences.SetString("k", stored);
 
-        Assert.Equal(score, BenchmarkAsset.Load("k", -1));
+        Assert.Equal(score, BenchmarkAsset.Load(Host.Engine.Preferences, "k", -1));
     }
 
     [Fact]
     public void ARunWhereEveryScoreIsStoredCompletesInsideRunAll()
     {
-        var service = new BenchmarkingService();
+        var service = new BenchmarkingService(Host.Engine);
         var first = Scripted("A", score: 7);
         var second = Scripted("B", score: 0);
         service.Add(first);
@@ -83,7 +83,7 @@ public sealed class BenchmarkingTests : PlatformTest
     [Fact]
     public void AnEmptyListCompletesAtOnce()
     {
-        var service = new BenchmarkingService();
+        var service = new BenchmarkingService(Host.Engine);
         var completed = false;
         service.RunAllCompleted += _ => completed = true;
 
@@ -95,7 +95,7 @@ public sealed class BenchmarkingTests : PlatformTest
     [Fact]
     public void ASecondRunWhileOneIsGoingIsRefusedAndAStuckBenchmarkIsEndedByTheWatchdog()
     {
-        var service = new BenchmarkingService { WatchdogSeconds = 2f };
+        var service = new BenchmarkingService(Host.Engine) { WatchdogSeconds = 2f };
         var stuck = Scripted("Stuck", score: -1, endsAtOnce: false);
         var after = Scripted("After", score: 3);
         service.AddRange([stuck, null, Scripted("stuck", score: 1), after]);
@@ -123,7 +123,7 @@ public sealed class BenchmarkingTests : PlatformTest
     [Fact]
     public void IdsIgnoreCase()
     {
-        var service = new BenchmarkingService();
+        var service = new BenchmarkingService(Host.Engine);
         var memory = Scripted("Memory", score: 1);
 
         service.Add(memory);
@@ -150,7 +150,7 @@ public sealed class BenchmarkingTests : PlatformTest
         var memory = DataAsset.CreateInstance<SystemMemoryBenchmarkAsset>();
         memory.ID = "Memory";
         memory.Guid = "m";
-        var service = new BenchmarkingService();
+        var service = new BenchmarkingService(Host.Engine);
         service.AddRange([write, read, memory]);
 
         service.RunAll(isForced: false);

@@ -57,7 +57,7 @@ public sealed class DisplayTests
     {
         using var host = HeadlessHost.Create();
         host.Engine.Screen.ReportedDpi = 0f;
-        var display = new GenericDisplay(new ScreenDisplay());
+        var display = new GenericDisplay(new ScreenDisplay(host.Engine));
 
         Assert.Equal(0f, display.DensityDpi);
         Assert.Equal(0f, display.PhysicalSize);

@@ -4,7 +4,7 @@ namespace Tovel.Platforms.Tests.Hardware;
 
 public sealed class HardwareRegistryTests : PlatformTest
 {
-    private sealed class TestRegistry(IPermissionsService permissions) : HardwareService(permissions)
+    private sealed class TestRegistry(Tovel.Engine.Engine engine, IPermissionsService permissions) : HardwareService(engine, permissions)
     {
         public List<FakeScreen> Screens { get; } = new() { new FakeScreen() };
 
@@ -19,7 +19,7 @@ public sealed class HardwareRegistryTests : PlatformTest
     {
         var settings = new HardwareSettings { MinAspectRatio = 1.25f, MaxAspectRatio = 2f };
         settings.ScreenAspectProfiles.Add(new ScreenShapeProfile("Any", 0f, 3f));
-        using var registry = new TestRegistry(new PermissionsService()) { DisplaySettings = settings };
+        using var registry = new TestRegistry(Host.Engine, new PermissionsService(Host.Engine)) { DisplaySettings = settings };
         var first = (GenericDisplay)registry.GetDevice<IDisplay>(0)!;
         settings.Configure(first);
 
@@ -35,7 +35,7 @@ public sealed class HardwareRegistryTests : PlatformTest
     [Fact]
     public void Lookups_follow_the_registry_rules()
     {
-        using var registry = new TestRegistry(new PermissionsService());
+        using var registry = new TestRegistry(Host.Engine, new PermissionsService(Host.Engine));
         Assert.Null(registry.GetDevice<IDisplay>(5));
         Assert.Throws<ArgumentOutOfRangeException>(() => registry.GetDevice<IDisplay>(-1));
         Assert.Null(registry.GetDevices<ICamera>());
@@ -58,7 +58,7 @@ public sealed class HardwareRegistryTests : PlatformTest
 
     [Fact]
     public void The_storage_is_the_data_folders_drive() =>
-        Assert.True(new TestRegistry(new PermissionsService()).GetDevice<IStorage>(0)!.AvailableFreeSpace > 0);
+        Assert.True(new TestRegistry(Host.Engine, new PermissionsService(Host.Engine)).GetDevice<IStorage>(0)!.AvailableFreeSpace > 0);
 
     [Fact]
     public void The_crash_report_attribute_is_major_dot_minor() =>

@@ -62,7 +62,7 @@ public sealed class FacadeTests : PlatformTest
     public void A_dialog_shows_labelled_buttons_in_index_order_and_acts_on_the_later_of_two_with_one_index()
     {
         var pressed = new List<string>();
-        var dialog = new DesktopNativeDialog { Title = "T", Message = "M" };
+        var dialog = new DesktopNativeDialog(Host.Engine) { Title = "T", Message = "M" };
         dialog.AddButton(new NativeDialogButton(1, "Second", () => pressed.Add("second")));
         dialog.AddButton(new NativeDialogButton(0, "First", () => pressed.Add("first")));
         dialog.AddButton(new NativeDialogButton(0, "Replaced", () => pressed.Add("replaced")));

@@ -92,7 +92,7 @@ public sealed class DesktopDevicesTests : PlatformTest
         }
     }
 
-    private sealed class LaptopRegistry(IPermissionsService permissions, DesktopDevices machine) : HardwareService(permissions)
+    private sealed class LaptopRegistry(Tovel.Engine.Engine engine, IPermissionsService permissions, DesktopDevices machine) : HardwareService(engine, permissions)
     {
         protected override DesktopDevices Machine => machine;
 
@@ -103,7 +103,7 @@ public sealed class DesktopDevicesTests : PlatformTest
     public void CamerasAndMicrophonesAreFoundOnlyOnceAllowedAndGoWhenRefused()
     {
         var answers = new Answers();
-        using var registry = new LaptopRegistry(answers, Laptop());
+        using var registry = new LaptopRegistry(Host.Engine, answers, Laptop());
 
         Assert.Null(registry.GetDevices<ICamera>());
         Assert.Null(registry.GetDevices<IMicrophone>());

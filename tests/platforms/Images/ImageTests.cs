@@ -31,8 +31,8 @@ public sealed class ImageTests : PlatformTest
     [InlineData("/tmp", "picture.png")]
     public void Names_and_folders_that_would_leave_their_folder_are_refused(string directory, string name)
     {
-        Assert.False(ImageManager.SaveTextureToDisk(directory, name, Picture()));
-        Assert.Null(ImageManager.LoadTextureFromDisk(directory, name));
+        Assert.False(ImageManager.SaveTextureToDisk(Host.Engine, directory, name, Picture()));
+        Assert.Null(ImageManager.LoadTextureFromDisk(Host.Engine, directory, name));
         Assert.Contains(Logs.Of(LogType.Warning), m => m.Contains("refused", StringComparison.Ordinal));
         Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(DataFolder)!, "escape.png")));
     }
@@ -40,17 +40,17 @@ public sealed class ImageTests : PlatformTest
     [Fact]
     public void A_picture_is_saved_loaded_renamed_and_deleted_inside_the_data_folder()
     {
-        Assert.True(ImageManager.SaveTextureToDisk("Drawings", "one.png", Picture()));
-        var loaded = ImageManager.LoadTextureFromDisk("Drawings", "one.png");
+        Assert.True(ImageManager.SaveTextureToDisk(Host.Engine, "Drawings", "one.png", Picture()));
+        var loaded = ImageManager.LoadTextureFromDisk(Host.Engine, "Drawings", "one.png");
         Assert.Equal((2, 2), (loaded!.Width, loaded.Height));
 
-        ImageManager.RenameFileFromDisk("Drawings", "one.png", "Kept", "two.png");
-        Assert.Null(ImageManager.LoadTextureFromDisk("Drawings", "one.png"));
+        ImageManager.RenameFileFromDisk(Host.Engine, "Drawings", "one.png", "Kept", "two.png");
+        Assert.Null(ImageManager.LoadTextureFromDisk(Host.Engine, "Drawings", "one.png"));
         Assert.True(File.Exists(Path.Combine(DataFolder, "Kept", "two.png")));
 
-        ImageManager.DeleteFileFromDisk("Kept", "two.png");
-        ImageManager.DeleteFileFromDisk("Kept", "missing.png");
-        ImageManager.RenameFileFromDisk("Kept", "missing.png", "Kept", "other.png");
+        ImageManager.DeleteFileFromDisk(Host.Engine, "Kept", "two.png");
+        ImageManager.DeleteFileFromDisk(Host.Engine, "Kept", "missing.png");
+        ImageManager.RenameFileFromDisk(Host.Engine, "Kept", "missing.png", "Kept", "other.png");
         Assert.False(File.Exists(Path.Combine(DataFolder, "Kept", "two.png")));
     }
 
@@ -76,8 +76,8 @@ public sealed class ImageTests : PlatformTest
     public void Two_gallery_saves_in_one_second_keep_both_pictures()
     {
         var gallery = Path.Combine(DataFolder, "Gallery");
-        var previous = NativeImageManager.GalleryPathSource;
-        NativeImageManager.GalleryPathSource = () => gallery;
+        var previous = NativeImageManager.GetGalleryPathSource(Host.Engine.Services);
+        NativeImageManager.SetGalleryPathSource(Host.Engine.Services, () => gallery);
         TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock = new FixedClock(new DateTimeOffset(2024, 3, 5, 14, 7, 9, TimeSpan.Zero));
         try
         {
@@ -93,7 +93,7 @@ public sealed class ImageTests : PlatformTest
         }
         finally
         {
-            NativeImageManager.GalleryPathSource = previous;
+            NativeImageManager.SetGalleryPathSource(Host.Engine.Services, previous);
             TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock = TimeProvider.System;
         }
     }
@@ -119,7 +119,7 @@ public sealed class ImageTests : PlatformTest
     {
         var statuses = new FixedStatuses();
         statuses.Statuses[PermissionMediaType.Storage] = PermissionStatusType.Denied;
-        Platforms.Permissions.DeviceStatuses = statuses;
+        Platforms.Permissions.SetDeviceStatuses(Host.Engine.Services, statuses);
         var manager = NativeImageManager.Instance;
         var answers = new List<PermissionStatusType>();
         manager.OnPhotosAuthorization = answers.Add;
@@ -136,7 +136,7 @@ public sealed class ImageTests : PlatformTest
     {
         Assert.Equal("mailto:parents@tovel.com?subject=Hi%20there&body=a%26cc%3Dx%40y", EmailManager.MailtoAddress("parents@tovel.com", "Hi there", "a&cc=x@y"));
         RegisterPlatform();
-        EmailManager.SendEmail("parents@tovel.com", "Events", "list", hasAttachment: true, attachmentPath: "/tmp/x.json", attachmentName: "x.json");
+        EmailManager.SendEmail(Host.Engine, "parents@tovel.com", "Events", "list", hasAttachment: true, attachmentPath: "/tmp/x.json", attachmentName: "x.json");
         Assert.Equal("mailto", Assert.Single(Launcher.Opened).Scheme);
     }
 }

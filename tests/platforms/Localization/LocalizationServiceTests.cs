@@ -64,7 +64,7 @@ public sealed class LocalizationServiceTests : LocalizationTest
     public void TheSavedChoiceComesFirstAndAnUnsupportedOneIsPassedOver()
     {
         WriteConfiguration("\"en\",\"fr\"");
-        var preferences = new Tovel.Localization.Configurations.LocalePreference();
+        var preferences = new Tovel.Localization.Configurations.LocalePreference(Host.Engine);
         _ = Saving.SaveManager.Instance;
 
         preferences.PreferredLocale = Locale.Parse("fr");
@@ -81,7 +81,7 @@ public sealed class LocalizationServiceTests : LocalizationTest
         WriteConfiguration("\"en\",\"fr\"");
         Saving.SaveManager.Instance.Save("Tovel.Localization.Configurations.UserPreferences.PreferredLocale", "fr", allowICloud: true);
 
-        Assert.Equal("fr", new Tovel.Localization.Configurations.LocalePreference().PreferredLocale!.ID);
+        Assert.Equal("fr", new Tovel.Localization.Configurations.LocalePreference(Host.Engine).PreferredLocale!.ID);
         Assert.Equal("fr", CreateService("en").Locale!.ID);
     }
 
@@ -137,7 +137,7 @@ public sealed class LocalizationServiceTests : LocalizationTest
         Services.CoreServices.Set<ILocalizationService>(CreateService());
         try
         {
-            var attributes = new TovelLocalizationDynamicAttributeProvider().GetAttributes()!;
+            var attributes = new TovelLocalizationDynamicAttributeProvider(Host.Engine.Services).GetAttributes()!;
             Assert.Equal(TovelLocalizationDynamicAttributeProvider.AppLanguageKey, attributes.Keys.Single());
         }
         finally

@@ -25,7 +25,7 @@ public abstract class LocalizationTest : PlatformTest
             $$"""{"Metadata":{"Version":"1.0"},"DefaultLocale":"{{defaultLocale}}","SupportedLocales":[{{supported}}],"LocaleFallbacks":{{fallbacks}},"CustomFallbacks":{{custom}}}""");
 
     protected LocalizationService CreateService(string? deviceLocale = null) =>
-        new(new FixedInterop(deviceLocale), [new XmlContentProvider(), new JsonContentProvider()]);
+        new(Host.Engine, new FixedInterop(deviceLocale), [new XmlContentProvider(), new JsonContentProvider()]);
 
     private static string NewContentFolder()
     {

@@ -109,7 +109,7 @@ public sealed class LocalizedScreensTests : PlatformTest
     [InlineData("en", "Kitchen", "Kitchen")]
     public void TheScreensShowTheirTitlesInTheCurrentLocale(string locale, string scene, string title)
     {
-        var service = new LocalizationService(new FixedDevice(locale), [new XmlContentProvider(), new JsonContentProvider()]);
+        var service = new LocalizationService(Host.Engine, new FixedDevice(locale), [new XmlContentProvider(), new JsonContentProvider()]);
         CoreServices.Set<ILocalizationService>(service);
         try
         {

@@ -109,7 +109,7 @@ public sealed class LocalizedFontTests : LocalizationTest
         var japanese = new LocalizedFont(new Font("JP", []), [Locale.Parse("ja")!]);
         japanese.ReplacedFonts.AddRange([title, body]);
         var everyFont = new LocalizedFont(new Font("Any", []), [Locale.Parse("fr")!]);
-        var service = new LocalizationService(new FixedInterop("en"), [new JsonContentProvider()], [japanese, null, everyFont]);
+        var service = new LocalizationService(Host.Engine, new FixedInterop("en"), [new JsonContentProvider()], [japanese, null, everyFont]);
 
         Assert.Same(japanese, service.GetFont(Locale.Parse("ja-JP")!, title));
         Assert.Null(service.GetFont(Locale.Parse("ja")!, other));

@@ -7,7 +7,7 @@ public sealed class ReachabilityTests : PlatformTest
 
     public ReachabilityTests()
     {
-        TovelInternetReachability.NetworkState = _network;
+        TovelInternetReachability.SetNetworkState(Host.Engine.Services, _network);
         TovelInternetReachability.Instance.ReachabilityChanged += _changes.Add;
     }
 
@@ -25,12 +25,12 @@ public sealed class ReachabilityTests : PlatformTest
     [Fact]
     public void The_machines_network_changes_are_reported_on_the_next_frame()
     {
-        Assert.False(TovelInternetReachability.ReportedFlag);
+        Assert.False(TovelInternetReachability.ReportedFlag(Host.Engine));
         _network.Change(2);
         Assert.Empty(_changes);
         Host.Step();
         Assert.Equal(new[] { true }, _changes);
-        Assert.True(TovelInternetReachability.IsInternetReachable);
+        Assert.True(TovelInternetReachability.IsInternetReachable(Host.Engine));
     }
 
     [Fact]
@@ -38,13 +38,13 @@ public sealed class ReachabilityTests : PlatformTest
     {
         _network.Change(2);
         Host.Step();
-        TovelInternetReachability.FailRate = 1f;
-        Assert.False(TovelInternetReachability.IsInternetReachable);
-        TovelInternetReachability.FailRate = 0f;
-        TovelInternetReachability.NetworkReachability = 0;
-        Assert.False(TovelInternetReachability.IsInternetReachable);
+        TovelInternetReachability.SetFailRate(Host.Engine, 1f);
+        Assert.False(TovelInternetReachability.IsInternetReachable(Host.Engine));
+        TovelInternetReachability.SetFailRate(Host.Engine, 0f);
+        TovelInternetReachability.SetNetworkReachability(Host.Engine, 0);
+        Assert.False(TovelInternetReachability.IsInternetReachable(Host.Engine));
         Assert.Equal(new[] { true, false }, _changes);
-        TovelInternetReachability.NetworkReachability = 1;
-        Assert.True(TovelInternetReachability.IsInternetReachable);
+        TovelInternetReachability.SetNetworkReachability(Host.Engine, 1);
+        Assert.True(TovelInternetReachability.IsInternetReachable(Host.Engine));
     }
 }

@@ -45,7 +45,7 @@ public sealed class NtpClientTests
         try
         {
             using var server = new LoopbackNtpServer(IPAddress.Loopback);
-            var offline = new NtpClient(() => new NtpClientRequest("time.test", server.Port,
+            var offline = new NtpClient(() => new NtpClientRequest(Tovel.Engine.EngineServices.Current, "time.test", server.Port,
                 (_, _) => Task.FromException<IPAddress[]>(new System.Net.Sockets.SocketException((int)System.Net.Sockets.SocketError.HostNotFound))));
             void FailTwice()
             {
@@ -134,7 +134,7 @@ public sealed class NtpClientTests
     [Fact]
     public void ALookupThatFindsNothingFailsEveryAttempt()
     {
-        var client = new NtpClient(() => new NtpClientRequest("nowhere", 123, (_, _) => Task.FromResult(Array.Empty<IPAddress>())));
+        var client = new NtpClient(() => new NtpClientRequest(Tovel.Engine.EngineServices.Current, "nowhere", 123, (_, _) => Task.FromResult(Array.Empty<IPAddress>())));
         var timeouts = 0;
 
         client.RequestInternetTime(null, () => timeouts++, 0.2f);
@@ -185,7 +185,7 @@ public sealed class NtpClientTests
     }
 
     internal static NtpClient Client(int port, params IPAddress[] addresses) =>
-        new(() => new NtpClientRequest("time.test", port, (_, _) => Task.FromResult(addresses)));
+        new(() => new NtpClientRequest(Tovel.Engine.EngineServices.Current, "time.test", port, (_, _) => Task.FromResult(addresses)));
 
     /// <summary>
     /// Steps the client as frames of <paramref name="frameSeconds"/> would, with a little real time between, until

@@ -14,10 +14,12 @@ public sealed class ValidatedTimeTests : LocalizationTest
     private readonly FakeDeviceClock _device = new(new DateTime(2025, 1, 1, 1, 0, 0, DateTimeKind.Utc));
     private readonly TimeProvider _previousTrusted = TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock;
 
+    private ValidatedTime Clock => ValidatedTime.InstanceIn(Host.Engine);
+
     public ValidatedTimeTests()
     {
-        ValidatedTime.DeviceClock = _device;
-        ValidatedTime.CreateClient = _ => NtpClientTests.Client(_server.Port, IPAddress.Loopback);
+        ValidatedTimeContext.In(Host.Engine).DeviceClock = _device;
+        ValidatedTimeContext.In(Host.Engine).CreateClient = _ => NtpClientTests.Client(_server.Port, IPAddress.Loopback);
         WriteConfiguration("\"en\"");
         Write("Configs/ValidatedTime.json", """{"Metadata":{"Version":"1.0"},"RefreshInterval":300,"ErrorMargin":{"Hours":6}}""");
         _ = SaveManager.Instance;
@@ -27,13 +29,13 @@ public sealed class ValidatedTimeTests : LocalizationTest
     public void OfflineTheClockFollowsTheDeviceAndIsNotTrusted()
     {
         Network.Change(0);
-        _ = ValidatedTime.Instance;
+        _ = Clock;
 
-        Assert.False(ValidatedTime.IsTrusted);
-        Assert.Equal(_device.Now, ValidatedTime.UtcTime, TimeSpan.FromSeconds(1));
+        Assert.False(Clock.IsTrusted);
+        Assert.Equal(_device.Now, Clock.UtcTime, TimeSpan.FromSeconds(1));
         _device.Now += TimeSpan.FromDays(1);
-        ValidatedTime.Refresh();
-        Assert.Equal(_device.Now, ValidatedTime.UtcTime, TimeSpan.FromSeconds(1));
+        Clock.Refresh();
+        Assert.Equal(_device.Now, Clock.UtcTime, TimeSpan.FromSeconds(1));
         Assert.Empty(_server.Received);
     }
 
@@ -41,32 +43,32 @@ public sealed class ValidatedTimeTests : LocalizationTest
     public void AnAnswerSetsTheClockWhichThenIgnoresTheDevice()
     {
         var changes = new List<bool>();
-        ValidatedTime.TrustChanged += changes.Add;
+        ValidatedTimeContext.In(Host.Engine).TrustChanged += changes.Add;
         try
         {
-            _ = ValidatedTime.Instance;
-            Assert.True(StepUntil(() => ValidatedTime.UtcServerTime != DateTime.MinValue));
+            _ = Clock;
+            Assert.True(StepUntil(() => Clock.UtcServerTime != DateTime.MinValue));
 
-            Assert.True(ValidatedTime.IsTrusted);
+            Assert.True(Clock.IsTrusted);
             Assert.Equal([true], changes);
-            Assert.Equal(ServerTime, ValidatedTime.UtcTime, TimeSpan.FromSeconds(5));
+            Assert.Equal(ServerTime, Clock.UtcTime, TimeSpan.FromSeconds(5));
             _device.Now += TimeSpan.FromDays(1);
-            ValidatedTime.Refresh();
-            Assert.Equal(ServerTime, ValidatedTime.UtcTime, TimeSpan.FromSeconds(5));
-            Assert.Equal(TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock.GetUtcNow().UtcDateTime, ValidatedTime.UtcTime, TimeSpan.FromSeconds(1));
+            Clock.Refresh();
+            Assert.Equal(ServerTime, Clock.UtcTime, TimeSpan.FromSeconds(5));
+            Assert.Equal(TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock.GetUtcNow().UtcDateTime, Clock.UtcTime, TimeSpan.FromSeconds(1));
         }
         finally
         {
-            ValidatedTime.TrustChanged -= changes.Add;
+            ValidatedTimeContext.In(Host.Engine).TrustChanged -= changes.Add;
         }
     }
 
     [Fact]
     public void TheTrustedClockReadsItsEnginesAnswerOnAThreadThatRunsNoEngine()
     {
-        _ = ValidatedTime.Instance;
+        _ = Clock;
         var trusted = TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock;
-        Assert.True(StepUntil(() => ValidatedTime.UtcServerTime != DateTime.MinValue));
+        Assert.True(StepUntil(() => Clock.UtcServerTime != DateTime.MinValue));
 
         // A thread started without this test's execution context: no engine is current on it.
         var read = DateTimeOffset.MinValue;
@@ -89,17 +91,17 @@ public sealed class ValidatedTimeTests : LocalizationTest
         SaveManager.Instance.Save(ValidatedTime.SecondsSinceServerResponseKey, countedSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture));
         _device.Now = new DateTime(2025, 1, 1, 0, 0, 0, DateTimeKind.Utc).AddHours(hoursAhead);
 
-        Assert.Equal(trusted, ValidatedTime.IsTrusted);
+        Assert.Equal(trusted, Clock.IsTrusted);
     }
 
     [Fact]
     public void AFarFutureAnswerDoesNotShutOutTheGenuineOnes()
     {
         SaveManager.Instance.Save(ValidatedTime.UtcServerTimeKey, "01/01/2099 00:00:00");
-        _ = ValidatedTime.Instance;
+        _ = Clock;
 
-        Assert.True(StepUntil(() => ValidatedTime.UtcServerTime.Year == 2025));
-        Assert.True(ValidatedTime.IsTrusted);
+        Assert.True(StepUntil(() => Clock.UtcServerTime.Year == 2025));
+        Assert.True(Clock.IsTrusted);
     }
 
     [Fact]
@@ -108,16 +110,16 @@ public sealed class ValidatedTimeTests : LocalizationTest
         // No answer may reset the count while it is watched.
         _server.Reply = ServerReply.Silent;
         Network.Change(0);
-        _ = ValidatedTime.Instance;
+        _ = Clock;
         Host.Step();
-        var start = ValidatedTime.SecondsSinceServerResponse;
+        var start = Clock.SecondsSinceServerResponse;
 
         Host.Step(10, delta: 29.0);
-        Assert.Equal(start, ValidatedTime.SecondsSinceServerResponse);
+        Assert.Equal(start, Clock.SecondsSinceServerResponse);
         Host.Step(1, delta: 400.0);
-        Assert.Equal(start + 600, ValidatedTime.SecondsSinceServerResponse);
+        Assert.Equal(start + 600, Clock.SecondsSinceServerResponse);
         Host.Step(5, delta: 1.0);
-        Assert.Equal(start + 600, ValidatedTime.SecondsSinceServerResponse);
+        Assert.Equal(start + 600, Clock.SecondsSinceServerResponse);
     }
 
     [Fact]
@@ -125,11 +127,11 @@ public sealed class ValidatedTimeTests : LocalizationTest
     {
         Write("Configs/ValidatedTime.json", """{"Metadata":{"Version":"1.0"},"ErrorMargin":{"Days":20000000}}""");
 
-        _ = ValidatedTime.Instance;
-        Assert.True(StepUntil(() => ValidatedTime.UtcServerTime != DateTime.MinValue));
+        _ = Clock;
+        Assert.True(StepUntil(() => Clock.UtcServerTime != DateTime.MinValue));
 
-        Assert.Equal(ValidatedTimeConfiguration.Defaults.ErrorMargin, ValidatedTime.Instance.Configuration!.ErrorMargin);
-        Assert.True(ValidatedTime.IsTrusted);
+        Assert.Equal(ValidatedTimeConfiguration.Defaults.ErrorMargin, Clock.Configuration!.ErrorMargin);
+        Assert.True(Clock.IsTrusted);
         Assert.Contains(Logs.Of(LogType.Warning), line => line.Contains("ErrorMargin", StringComparison.Ordinal));
     }
 
@@ -166,7 +168,7 @@ public sealed class ValidatedTimeTests : LocalizationTest
         Assert.Equal(interval, configuration.RefreshInterval);
     }
 
-    private static FixedNetwork Network => (FixedNetwork)TovelInternetReachability.NetworkState;
+    private FixedNetwork Network => (FixedNetwork)TovelInternetReachability.GetNetworkState(Host.Engine.Services);
 
     /// <summary>Frames with a little real time between them, for the time server's answer to come in.</summary>
     private bool StepUntil(Func<bool> condition)

@@ -3,12 +3,13 @@ namespace Tovel.Platforms.Tests.Permissions;
 public sealed class PermissionsTests : PlatformTest
 {
     private readonly FixedStatuses _statuses = new();
-    private readonly PermissionsService _service = new();
+    private readonly PermissionsService _service;
     private readonly List<string> _updates = new();
 
     public PermissionsTests()
     {
-        Platforms.Permissions.DeviceStatuses = _statuses;
+        _service = new PermissionsService(Host.Engine);
+        Platforms.Permissions.SetDeviceStatuses(Host.Engine.Services, _statuses);
         _statuses.Statuses[PermissionMediaType.Camera] = PermissionStatusType.Unknown;
         _statuses.Statuses[PermissionMediaType.Mic] = PermissionStatusType.Unknown;
         _service.Updated += p => _updates.Add(p.ID);
@@ -45,9 +46,9 @@ public sealed class PermissionsTests : PlatformTest
     public void Saved_statuses_use_the_medium_and_the_suffix()
     {
         Assert.Equal("Storage_TOVEL_PERMISSION_STATUS", Platforms.Permissions.TovelStatusKey(PermissionMediaType.Storage));
-        Assert.Equal(0, Platforms.Permissions.GetTovelStatus(PermissionMediaType.Storage));
-        Platforms.Permissions.SetTovelStatus(PermissionMediaType.Storage, 2);
-        Assert.Equal(2, Platforms.Permissions.GetTovelStatus(PermissionMediaType.Storage));
+        Assert.Equal(0, Platforms.Permissions.GetTovelStatus(Host.Engine, PermissionMediaType.Storage));
+        Platforms.Permissions.SetTovelStatus(Host.Engine, PermissionMediaType.Storage, 2);
+        Assert.Equal(2, Platforms.Permissions.GetTovelStatus(Host.Engine, PermissionMediaType.Storage));
     }
 
     [Theory]

@@ -9,7 +9,7 @@ public sealed class ReleaseAuthenticationTests() : PlatformTest(new EngineOption
     public void A_release_build_is_never_a_staff_device()
     {
         Host.Engine.Preferences.SetInt(DesktopAuthenticationService.InternalDevicePreference, 1);
-        var service = new DesktopAuthenticationService();
+        var service = new DesktopAuthenticationService(Host.Engine);
         service.Refresh();
         Assert.False(service.IsAuthenticated);
         DataAsset.CreateInstance<AuthenticationInitializer>().Initialize();
@@ -27,7 +27,7 @@ public sealed class DevelopmentAuthenticationTests() : PlatformTest(new EngineOp
     public void A_development_build_is_one_only_with_the_local_setting(int? setting, bool staff)
     {
         if (setting is { } value) Host.Engine.Preferences.SetInt(DesktopAuthenticationService.InternalDevicePreference, value);
-        var service = new DesktopAuthenticationService();
+        var service = new DesktopAuthenticationService(Host.Engine);
         var updates = 0;
         var flagUpdates = 0;
         service.Updated += _ => updates++;

@@ -45,8 +45,8 @@ public sealed class StorageTests : PlatformTest
         RegisterPlatform();
         CoreServices.Set<IHardwareService>(new FixedHardware(new FakeStorage(10_000_000)));
         var quits = 0;
-        var previousQuit = StorageInitializer.QuitAction;
-        StorageInitializer.QuitAction = () => quits++;
+        var previousQuit = StorageInitializer.GetQuitAction(Host.Engine.Services);
+        StorageInitializer.SetQuitAction(Host.Engine.Services, () => quits++);
         try
         {
             var step = DataAsset.CreateInstance<StorageInitializer>();
@@ -54,7 +54,7 @@ public sealed class StorageTests : PlatformTest
             step.Initialize();
 
             Assert.Contains(Logs.Entries, e => e.Message.Contains("StorageInitializer: Insufficient disk space.", StringComparison.Ordinal));
-            var dialog = Assert.IsType<DesktopNativeDialog>(StorageInitializer.LastDialog);
+            var dialog = Assert.IsType<DesktopNativeDialog>(StorageInitializer.LastDialog(Host.Engine.Services));
             Assert.True(dialog.IsShown);
             Assert.Equal((StorageInitializer.FallbackTitle, StorageInitializer.FallbackMessage), dialog.ShownTexts);
             Assert.Equal(new[] { StorageInitializer.QuitLabel }, dialog.ShownLabels);
@@ -63,7 +63,7 @@ public sealed class StorageTests : PlatformTest
         }
         finally
         {
-            StorageInitializer.QuitAction = previousQuit;
+            StorageInitializer.SetQuitAction(Host.Engine.Services, previousQuit);
         }
     }
 
@@ -85,7 +85,7 @@ public sealed class StorageTests : PlatformTest
         try
         {
             DataAsset.CreateInstance<StorageInitializer>().Initialize();
-            var dialog = Assert.IsType<DesktopNativeDialog>(StorageInitializer.LastDialog);
+            var dialog = Assert.IsType<DesktopNativeDialog>(StorageInitializer.LastDialog(Host.Engine.Services));
             Assert.Equal(("fr:ERROR_STORAGE_01", "fr:ERROR_STORAGE_02"), dialog.ShownTexts);
             Assert.Equal(new[] { StorageInitializer.QuitLabel }, dialog.ShownLabels);
         }

@@ -35,10 +35,10 @@ public abstract class PlatformTest : IDisposable
         }
     }
 
-    /// <summary>A platform service whose links go to <see cref="Launcher"/>.</summary>
+    /// <summary>A platform service of the running engine whose links go to <see cref="Launcher"/>.</summary>
     protected DesktopPlatformService RegisterPlatform()
     {
-        var platform = new DesktopPlatformService(Launcher);
+        var platform = new DesktopPlatformService(Tovel.Engine.Engine.Current, Launcher);
         CoreServices.Set<IPlatformService>(platform);
         return platform;
     }
@@ -55,9 +55,10 @@ public abstract class PlatformTest : IDisposable
     private void SetUpFakes()
     {
         CapturedLog.Listen(Logs);
-        Platforms.Permissions.DeviceStatuses = new FixedStatuses();
-        TovelInternetReachability.NetworkState = new FixedNetwork();
-        PlatformsInitializer.Launcher = new RecordingLauncher();
+        var services = EngineServices.Current;
+        Platforms.Permissions.SetDeviceStatuses(services, new FixedStatuses());
+        TovelInternetReachability.SetNetworkState(services, new FixedNetwork());
+        PlatformsInitializer.SetLauncher(services, new RecordingLauncher());
     }
 }
 

@@ -47,7 +47,7 @@ public sealed class WebViewTests : PlatformTest
     [Fact]
     public void Damaged_addresses_are_allowed_or_refused_and_never_throw()
     {
-        var worker = new DesktopWebViewWorker();
+        var worker = new DesktopWebViewWorker(Host.Engine.Services);
         worker.SetupDomainWhitelist("tovel.com,example.org");
         worker.SetupDomainBlacklist("shop.tovel.com");
         var valid = new[] { "https://tovel.com/privacy", "https://help.tovel.com/faq?x=1#top", "https://shop.tovel.com/", "https://user@example.org:8443/a/b" };
@@ -77,7 +77,7 @@ public sealed class WebViewTests : PlatformTest
     [Fact]
     public void Only_the_exact_privacy_address_is_reported()
     {
-        NativeWebViewTelemetry.PrivacyPolicyUrl = "https://tovel.com/privacy";
+        NativeWebViewTelemetry.In(Host.Engine).PrivacyPolicyUrl = "https://tovel.com/privacy";
         _manager.OpenNativeWebView("https://tovel.com/Privacy");
         Host.Step();
         _manager.OpenNativeWebView("https://tovel.com/privacy");

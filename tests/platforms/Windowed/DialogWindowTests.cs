@@ -53,8 +53,8 @@ public sealed class DialogWindowTests : PlatformTest
         const string title = "Dollhouse dialog test";
         using var host = DesktopHost.TryCreate(new EngineOptions { Width = 1280, Height = 720, TargetFps = 0, DataDir = data, Title = title, FrameStepSeconds = 1.0 / 60 })!;
         var quits = 0;
-        var previousQuit = StorageInitializer.QuitAction;
-        StorageInitializer.QuitAction = () => quits++;
+        var previousQuit = StorageInitializer.GetQuitAction(host.Engine.Services);
+        StorageInitializer.SetQuitAction(host.Engine.Services, () => quits++);
         try
         {
             var camera = new SceneObject("Camera").AddComponent<Camera>();
@@ -84,7 +84,7 @@ public sealed class DialogWindowTests : PlatformTest
         }
         finally
         {
-            StorageInitializer.QuitAction = previousQuit;
+            StorageInitializer.SetQuitAction(host.Engine.Services, previousQuit);
             Host.Engine.MakeCurrent();
             try { Directory.Delete(data, recursive: true); }
             catch (IOException) { }

@@ -107,7 +107,7 @@ public sealed class BenchmarksSummaryWindowTests : PlatformTest
         try
         {
             SceneManager.LoadScene("Startup", LoadSceneMode.Single);
-            var service = new BenchmarkingService();
+            var service = new BenchmarkingService(host.Engine);
             var memory = DataAsset.CreateInstance<SystemMemoryBenchmarkAsset>();
             memory.ID = "SystemMemory";
             memory.Guid = "summary-memory";
@@ -116,7 +116,7 @@ public sealed class BenchmarksSummaryWindowTests : PlatformTest
             Services.CoreServices.Set<IBenchmarkingService>(service);
             var dismissed = 0;
 
-            BenchmarksSummary.Load(() => dismissed++);
+            BenchmarksSummary.Load(host.Engine, () => dismissed++);
             host.Step(3);
             var summary = SceneManager.GetSceneByName("BenchmarksSummary")!;
             var lines = summary.GetRootObjects().SelectMany(r => r.GetComponentsInChildren<Text>()).Select(t => t.Value).ToList();

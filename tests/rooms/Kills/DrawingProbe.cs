@@ -65,7 +65,7 @@ public static class DrawingProbe
     private static RoomHost Start(string folder)
     {
         var rooms = new RoomHost(folder);
-        CoreServices.Set<Tovel.Platforms.IHardwareService>(new Tovel.Platforms.HardwareService(new Tovel.Platforms.PermissionsService()));
+        CoreServices.Set<Tovel.Platforms.IHardwareService>(new Tovel.Platforms.HardwareService(global::Tovel.Engine.Engine.Current, new Tovel.Platforms.PermissionsService(global::Tovel.Engine.Engine.Current)));
         return rooms;
     }
 

@@ -23,10 +23,10 @@ public sealed class AgeGatesTabTests : IDisposable
 
     private AgeGatesTab OpenThePage()
     {
-        DashboardActivator.ActivateDashboard();
-        Assert.True(_host.StepUntil(() => DashboardActivator.CurrentDashboard?.IsOpen == true, 120));
-        var tab = Assert.IsType<AgeGatesTab>(Tovel.Debugging.Dashboard.Dashboard.Tabs.Single(t => t.ContentName == AgeGatesTab.TabName));
-        tab.LoadElements(DashboardActivator.CurrentDashboard!.Transform);
+        DashboardActivator.ActivateDashboard(global::Tovel.Engine.Engine.Current);
+        Assert.True(_host.StepUntil(() => DashboardActivator.CurrentDashboard(global::Tovel.Engine.Engine.Current)?.IsOpen == true, 120));
+        var tab = Assert.IsType<AgeGatesTab>(Tovel.Debugging.Dashboard.Dashboard.Tabs(global::Tovel.Engine.Engine.Current).Single(t => t.ContentName == AgeGatesTab.TabName));
+        tab.LoadElements(DashboardActivator.CurrentDashboard(global::Tovel.Engine.Engine.Current)!.Transform);
         Assert.True(_host.StepUntil(() => tab.Layout is not null, 60), "the page never came");
         return tab;
     }
@@ -61,7 +61,7 @@ public sealed class AgeGatesTabTests : IDisposable
         layout.TypeDropdown!.Value = (int)AgeGateChallengeType.Multiplication;
 
         layout.OpenButton!.OnClick.Invoke();
-        Assert.True(Tovel.Debugging.Dashboard.Dashboard.IsLocked);
+        Assert.True(Tovel.Debugging.Dashboard.Dashboard.IsLocked(global::Tovel.Engine.Engine.Current));
         Assert.True(_host.StepUntil(() => CurrentKey == "AGE_GATE" && Settled(), 300), "the gate never came");
         var gate = Assert.IsType<AgeGateView>(FlowManager.Instance.CurrentView).AgeGate!;
         Assert.Equal(3, gate.MaxRetryCount);
@@ -70,7 +70,7 @@ public sealed class AgeGatesTabTests : IDisposable
         Assert.True(layout.IsPopupShowing);
         Assert.StartsWith(AgeGatesTab.ResultText(AgeGateChallengeResult.Cancelled), layout.PopupButtonText!.Value);
         Assert.False(layout.OpenButton.Interactable);
-        Assert.False(Tovel.Debugging.Dashboard.Dashboard.IsLocked);
+        Assert.False(Tovel.Debugging.Dashboard.Dashboard.IsLocked(global::Tovel.Engine.Engine.Current));
 
         layout.PopupButton!.OnClick.Invoke();
         Assert.False(layout.IsPopupShowing);
@@ -81,6 +81,6 @@ public sealed class AgeGatesTabTests : IDisposable
         layout.OpenButton.OnClick.Invoke();
         Assert.True(_host.StepUntil(() => CurrentKey == "AGE_GATE" && Settled(), 300));
         CloseTheGate();
-        Assert.True(Tovel.Debugging.Dashboard.Dashboard.IsLocked);
+        Assert.True(Tovel.Debugging.Dashboard.Dashboard.IsLocked(global::Tovel.Engine.Engine.Current));
     }
 }

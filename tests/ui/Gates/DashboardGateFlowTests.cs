@@ -75,7 +75,7 @@ public sealed class DashboardGateFlowTests : IDisposable
         host.TapButton("DialogPrompt", "Yes Button");
         Assert.True(host.StepUntil(() => CurrentKey == "LANDING_PAGE" && GameAtTheMenu.Settled(), 400), "a wrong code did not close the gate");
         host.Step(30);
-        Assert.Null(DashboardActivator.CurrentDashboard);
+        Assert.Null(DashboardActivator.CurrentDashboard(global::Tovel.Engine.Engine.Current));
 
         // A wrong code rests the gate: asked again, it says to try later, and the notice is tapped away; past the rest
         // the deployed code opens the dashboard.
@@ -88,7 +88,7 @@ public sealed class DashboardGateFlowTests : IDisposable
         TapTheCornerThrice(host);
         TheGateComes(host);
         Type(host, Code);
-        Assert.True(host.StepUntil(() => DashboardActivator.CurrentDashboard?.IsOpen == true, 600), "the dashboard never opened");
+        Assert.True(host.StepUntil(() => DashboardActivator.CurrentDashboard(global::Tovel.Engine.Engine.Current)?.IsOpen == true, 600), "the dashboard never opened");
     }
 
     [Fact]
@@ -99,6 +99,6 @@ public sealed class DashboardGateFlowTests : IDisposable
         host.Step(60);
         Assert.Equal("LANDING_PAGE", CurrentKey);
         Assert.Null(SceneObject.Find("AgeGate"));
-        Assert.Null(DashboardActivator.CurrentDashboard);
+        Assert.Null(DashboardActivator.CurrentDashboard(global::Tovel.Engine.Engine.Current));
     }
 }

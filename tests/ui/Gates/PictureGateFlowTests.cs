@@ -20,10 +20,10 @@ public sealed class PictureGateFlowTests : IDisposable
 
     private AgeGatesTabLayout OpenTheGate(AgeGateChallengeType type)
     {
-        DashboardActivator.ActivateDashboard();
-        Assert.True(_host.StepUntil(() => DashboardActivator.CurrentDashboard?.IsOpen == true, 120));
-        var tab = Assert.IsType<AgeGatesTab>(Tovel.Debugging.Dashboard.Dashboard.Tabs.Single(t => t.ContentName == AgeGatesTab.TabName));
-        tab.LoadElements(DashboardActivator.CurrentDashboard!.Transform);
+        DashboardActivator.ActivateDashboard(global::Tovel.Engine.Engine.Current);
+        Assert.True(_host.StepUntil(() => DashboardActivator.CurrentDashboard(global::Tovel.Engine.Engine.Current)?.IsOpen == true, 120));
+        var tab = Assert.IsType<AgeGatesTab>(Tovel.Debugging.Dashboard.Dashboard.Tabs(global::Tovel.Engine.Engine.Current).Single(t => t.ContentName == AgeGatesTab.TabName));
+        tab.LoadElements(DashboardActivator.CurrentDashboard(global::Tovel.Engine.Engine.Current)!.Transform);
         Assert.True(_host.StepUntil(() => tab.Layout is not null, 60), "the page never came");
         tab.Layout!.TypeDropdown!.Value = (int)type;
         tab.Layout.OpenButton!.OnClick.Invoke();

@@ -93,9 +93,9 @@ public sealed class LegalGame : IDisposable
         TovelTelemetry.AddEventHandler(Events);
         TovelTelemetry.AddUserPropertyHandler(Properties);
         GrownUpGates.Current = Gate;
-        PlatformsInitializer.Launcher = Launcher;
-        TovelInternetReachability.NetworkState = new FixedNetwork(online ? 1 : 0);
-        TovelInternetReachability.NetworkReachability = online ? 1 : 0;
+        PlatformsInitializer.SetLauncher(global::Tovel.Engine.EngineServices.Current, Launcher);
+        TovelInternetReachability.SetNetworkState(global::Tovel.Engine.EngineServices.Current, new FixedNetwork(online ? 1 : 0));
+        TovelInternetReachability.SetNetworkReachability(global::Tovel.Engine.Engine.Current, online ? 1 : 0);
         Assert.True(host.LoadFirstScene());
         Assert.True(SwitchOnDuringStartUp(c => host.StepUntil(c, 600), json));
         return host;

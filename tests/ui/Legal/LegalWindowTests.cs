@@ -97,8 +97,8 @@ public sealed class LegalWindowTests : IDisposable
         var gate = new ScriptedGate();
         var launcher = new RecordingLauncher();
         GrownUpGates.Current = gate;
-        PlatformsInitializer.Launcher = launcher;
-        TovelInternetReachability.NetworkState = new LegalGame.FixedNetwork(1);
+        PlatformsInitializer.SetLauncher(global::Tovel.Engine.EngineServices.Current, launcher);
+        TovelInternetReachability.SetNetworkState(global::Tovel.Engine.EngineServices.Current, new LegalGame.FixedNetwork(1));
         Assert.True(_host.LoadFirstScene());
         _window = XdoPointer.WindowOf(title);
         _pointer = new GamePointer(_host.Engine.Input, () => _window, Height);

@@ -20,7 +20,7 @@ public sealed class DevelopmentPanelTests : WorldStage
 
     public DevelopmentPanelTests()
     {
-        TovelInternetReachability.NetworkState = new Network();
+        TovelInternetReachability.SetNetworkState(global::Tovel.Engine.EngineServices.Current, new Network());
         _ = TovelInternetReachability.Instance;
         Host.Step();
         _opener = DevelopmentPanelOpener.EnsureInDevelopmentBuild()!;
@@ -111,14 +111,14 @@ public sealed class DevelopmentPanelTests : WorldStage
         Tap("InternetToggle");
         Host.Step();
         Assert.False(toggle.ButtonOn);
-        Assert.Equal(0, TovelInternetReachability.NetworkReachability);
-        Assert.False(TovelInternetReachability.ReportedFlag);
+        Assert.Equal(0, TovelInternetReachability.GetNetworkReachability(global::Tovel.Engine.Engine.Current));
+        Assert.False(TovelInternetReachability.ReportedFlag(global::Tovel.Engine.Engine.Current));
         Assert.False(Part("Online").ActiveSelf);
 
         Tap("InternetToggle");
         Host.Step();
         Assert.True(toggle.ButtonOn);
-        Assert.Equal(1, TovelInternetReachability.NetworkReachability);
+        Assert.Equal(1, TovelInternetReachability.GetNetworkReachability(global::Tovel.Engine.Engine.Current));
         Assert.True(Part("Online").ActiveSelf);
     }
 
@@ -160,21 +160,21 @@ public sealed class DevelopmentPanelTests : WorldStage
 
         Press(min);
         Move(Vector2.Lerp(min, max, 0.5f));
-        Assert.Equal(0.5f, TovelInternetReachability.FailRate, 0.02f);
+        Assert.Equal(0.5f, TovelInternetReachability.GetFailRate(global::Tovel.Engine.Engine.Current), 0.02f);
         Move(max + new Vector2(40f, 0f));
         Lift();
-        Assert.Equal(1f, TovelInternetReachability.FailRate);
+        Assert.Equal(1f, TovelInternetReachability.GetFailRate(global::Tovel.Engine.Engine.Current));
 
         // The pad's left half steps the rate down once as the finger lands on it, and its right half back up.
         var less = OnScreen(Part("Less").Transform.Position);
         var more = OnScreen(Part("More").Transform.Position);
         Press(less);
-        var lowered = TovelInternetReachability.FailRate;
+        var lowered = TovelInternetReachability.GetFailRate(global::Tovel.Engine.Engine.Current);
         Assert.InRange(lowered, 0.5f, 0.999f);
         Move(more);
         Lift();
-        Assert.True(TovelInternetReachability.FailRate > lowered);
-        Assert.Equal(slider.CurrentValue, TovelInternetReachability.FailRate);
+        Assert.True(TovelInternetReachability.GetFailRate(global::Tovel.Engine.Engine.Current) > lowered);
+        Assert.Equal(slider.CurrentValue, TovelInternetReachability.GetFailRate(global::Tovel.Engine.Engine.Current));
     }
 
     [Fact]

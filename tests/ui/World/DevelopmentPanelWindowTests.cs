@@ -161,7 +161,7 @@ public sealed class DevelopmentPanelWindowTests : IDisposable
         Assert.True(Until(() => MathF.Abs(panel.FailRateSlider!.Ratio - 0.75f) < 0.03f, 120), "the knob did not follow");
         Seen(pointer.Release(), "the release of the knob");
         Frames(5);
-        Assert.Equal(0.75f, TovelInternetReachability.FailRate, 0.03f);
+        Assert.Equal(0.75f, TovelInternetReachability.GetFailRate(global::Tovel.Engine.Engine.Current), 0.03f);
         Assert.True(RingAt("Min", 120f) > 40, "the knob is not drawn where it was dragged");
         Assert.True(RingAt("Min", 0f) < 10, "the knob is still drawn at the left end");
     }

@@ -24,12 +24,12 @@ public sealed class DashboardActivator : Component
     private int _tapCount;
     private float _timeAtLastTap;
 
-    public static Dashboard? CurrentDashboard => State.Dashboard is { IsDestroyed: false } dashboard ? dashboard : null;
+    public static Dashboard? CurrentDashboard(Engine.Engine engine) => StateIn(engine).Dashboard is { IsDestroyed: false } dashboard ? dashboard : null;
 
-    /// <summary>Whether the activator exists in the running engine; another engine starts uninitialized.</summary>
-    public static bool IsInitialized => State.IsInitialized;
+    /// <summary>Whether the activator exists in the engine; another engine starts uninitialized.</summary>
+    public static bool IsInitialized(Engine.Engine engine) => StateIn(engine).IsInitialized;
 
-    public static DashboardConfiguration? Configuration => State.Configuration;
+    public static DashboardConfiguration? GetConfiguration(Engine.Engine engine) => StateIn(engine).Configuration;
 
     internal int TapCount => _tapCount;
 
@@ -42,18 +42,18 @@ public sealed class DashboardActivator : Component
     }
 
     /// <summary>Creates and loads the configuration and the activator object, once per run.</summary>
-    public static void Initialize()
+    public static void Initialize(Engine.Engine engine)
     {
-        var state = State;
+        var state = StateIn(engine);
         if (state.IsInitialized || state.ActivatorHandle is { IsValid: true }) return;
         var configuration = Configurations.DynamicConfiguration.Create<DashboardConfiguration>();
         state.Configuration = configuration;
         configuration.Updated -= OnConfigurationUpdated;
         configuration.Updated += OnConfigurationUpdated;
         configuration.Load();
-        Dashboard.UpdateConfiguration(configuration);
+        Dashboard.UpdateConfiguration(engine, configuration);
 
-        var assets = global::Tovel.Engine.Engine.Current.Assets;
+        var assets = engine.Assets;
         if (!assets.HasAddress(ActivatorTemplateUri)) return;
         var handle = assets.InstantiateAsync(ActivatorTemplateUri);
         state.ActivatorHandle = handle;
@@ -66,21 +66,21 @@ public sealed class DashboardActivator : Component
     }
 
     /// <summary>Opens the dashboard, instantiating its template the first time.</summary>
-    public static void ActivateDashboard()
+    public static void ActivateDashboard(Engine.Engine engine)
     {
-        State.AccessCodeUsedThisSession = true;
-        if (CurrentDashboard is { } dashboard)
+        var state = StateIn(engine);
+        state.AccessCodeUsedThisSession = true;
+        if (CurrentDashboard(engine) is { } dashboard)
         {
             dashboard.Activate();
             return;
         }
-        var state = State;
         if (state.DashboardHandle is { IsValid: true } pending)
         {
             if (pending.IsDone) OnDashboardInstantiated(pending);
             return;
         }
-        var handle = global::Tovel.Engine.Engine.Current.Assets.InstantiateAsync(DashboardTemplateUri);
+        var handle = engine.Assets.InstantiateAsync(DashboardTemplateUri);
         state.DashboardHandle = handle;
         handle.Completed += OnDashboardInstantiated;
     }
@@ -126,37 +126,41 @@ public sealed class DashboardActivator : Component
     }
 
     /// <summary>The third tap: false when the device may not open the dashboard, so the tap's time is not recorded.</summary>
-    private static bool Decide()
+    private bool Decide()
     {
-        var development = BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull);
+        var engine = Engine;
+        var state = StateIn(engine);
+        var development = BuildInfo.IsDevelopmentBuild(engine);
         if (!development)
         {
-            var authenticated = CoreServices.TryGet<IInternalDeviceFlag>(out var flag) && flag!.IsInternalDevice;
-            if (State.Configuration is not { Enabled: true } || !authenticated) return false;
+            var authenticated = engine.Services.Get<IInternalDeviceFlag>() is { IsInternalDevice: true };
+            if (state.Configuration is not { Enabled: true } || !authenticated) return false;
         }
-        if (State.AccessCodeUsedThisSession || CurrentDashboard is not null && Dashboard.IsLocked)
+        if (state.AccessCodeUsedThisSession || CurrentDashboard(engine) is not null && Dashboard.IsLocked(engine))
         {
-            ActivateDashboard();
+            ActivateDashboard(engine);
             return true;
         }
-        if (!CoreServices.TryGet<IDashboardGate>(out var gate))
+        if (engine.Services.Get<IDashboardGate>() is not { } gate)
         {
             if (development)
             {
-                ActivateDashboard();
+                ActivateDashboard(engine);
                 return true;
             }
             Log.Warning("No access-code gate is registered; the dashboard stays shut.", "Dashboard");
             return false;
         }
-        return gate!.Show(ActivateDashboard);
+        return gate.Show(() => ActivateDashboard(engine));
     }
 
     private static void OnConfigurationUpdated(Configurations.DynamicConfiguration configuration)
     {
         ArgumentNullException.ThrowIfNull(configuration);
-        State.Configuration = configuration as DashboardConfiguration;
-        Dashboard.UpdateConfiguration(State.Configuration);
+        if (configuration.Engine is not { } engine) return;
+        var state = StateIn(engine);
+        state.Configuration = configuration as DashboardConfiguration;
+        Dashboard.UpdateConfiguration(engine, state.Configuration);
     }
 
     private static void OnDashboardInstantiated(AssetHandle<SceneObject> handle)
@@ -165,11 +169,11 @@ public sealed class DashboardActivator : Component
         if (handle.Result is not { } instance) return;
         SceneObject.DontDestroyOnLoad(instance);
         if (instance.GetComponent<Dashboard>() is not { } dashboard) return;
-        State.Dashboard = dashboard;
+        StateIn(instance.Engine).Dashboard = dashboard;
         dashboard.Activate();
     }
 
-    private static Shared State => EngineServices.Current.State<Shared>();
+    private static Shared StateIn(Engine.Engine engine) => engine.Services.State<Shared>();
 
     /// <summary>The engine's activator: its configuration, the activator and dashboard objects, and whether the access code was passed.</summary>
     private sealed class Shared

@@ -10,16 +10,17 @@ public sealed class DashboardInitializer : ModuleInitializer
 {
     protected override void InitializeModule()
     {
-        if (IsAllowedOnThisDevice())
+        var engine = Engine!;
+        if (IsAllowedOnThisDevice(engine))
         {
-            DashboardActivator.Initialize();
-            Dashboard.Prewarm();
+            DashboardActivator.Initialize(engine);
+            Dashboard.Prewarm(engine);
         }
         OnSuccess();
     }
 
     protected override bool IsModuleInitialized() => true;
 
-    internal static bool IsAllowedOnThisDevice() =>
-        BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull) || CoreServices.TryGet<IInternalDeviceFlag>(out var flag) && flag!.IsInternalDevice;
+    internal static bool IsAllowedOnThisDevice(Engine.Engine engine) =>
+        BuildInfo.IsDevelopmentBuild(engine) || engine.Services.Get<IInternalDeviceFlag>() is { IsInternalDevice: true };
 }

@@ -14,7 +14,7 @@ public abstract class ContentElement : IContentElement
 
     public virtual void LoadElement(Transform parent)
     {
-        _handle = Engine.Engine.Current.Assets.InstantiateAsync(TemplateUri, parent);
+        _handle = parent.Engine.Assets.InstantiateAsync(TemplateUri, parent);
         _handle.Completed += done =>
         {
             if (!done.IsValid) return;

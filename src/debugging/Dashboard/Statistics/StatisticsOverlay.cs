@@ -53,7 +53,7 @@ public sealed class StatisticsOverlay : Component
     {
         var engine = Owner.Engine;
         var path = Path.Combine(engine.Paths.PersistentDataPath, SnapshotFileName(engine.Scenes.ActiveScene.Name, _counter));
-        ScreenCapture.Capture(path);
+        ScreenCapture.Capture(engine, path);
         _counter++;
         return path;
     }

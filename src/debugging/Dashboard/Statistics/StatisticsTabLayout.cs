@@ -69,7 +69,7 @@ public sealed partial class StatisticsTabLayout : Component
     protected override void Awake()
     {
         _showStatsOnLaunch?.OnValueChanged.AddListener(OnEnableOnLaunchValueChanged);
-        _dashboard = SceneQueries.FindFirst<Dashboard>();
+        _dashboard = SceneQueries.FindFirst<Dashboard>(Engine);
         _enableStatisticsUIButton?.OnClick.AddListener(OnStatisticUIButtonHit);
         _setDefaultProfilersButton?.OnClick.AddListener(OnSetDefaultProfilersButtonHit);
         InitializeLayout();

@@ -23,7 +23,7 @@ public abstract class StorageSpeedBenchmarkAsset : BenchmarkAsset
         OnStarted();
         if (force || Score < 0)
         {
-            var path = Path.Combine(Tovel.Engine.Engine.Current.Paths.TemporaryCachePath, GetType().Name);
+            var path = Path.Combine((Engine ?? throw new InvalidOperationException("No engine is running: start a host first.")).Paths.TemporaryCachePath, GetType().Name);
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             try
             {

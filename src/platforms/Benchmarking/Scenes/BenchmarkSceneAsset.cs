@@ -16,7 +16,7 @@ public abstract class BenchmarkSceneAsset<TBehaviour> : BenchmarkAsset, IBenchma
     public string SceneName { get => _sceneName; set => _sceneName = value ?? string.Empty; }
 
     /// <summary>False where the measurement means nothing (headless, no network); the benchmark then ends without a score.</summary>
-    protected virtual bool CanMeasure => !Tovel.Engine.Engine.Current.Options.Headless;
+    protected virtual bool CanMeasure => !(Engine ?? throw new InvalidOperationException("No engine is running: start a host first.")).Options.Headless;
 
     public override void Run(bool force)
     {

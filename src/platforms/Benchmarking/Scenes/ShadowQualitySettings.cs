@@ -24,8 +24,8 @@ public sealed class ShadowQualitySettings
 
     public ShadowQuality Shadows { get; set; }
 
-    /// <summary>Writes the nine values to the running engine's quality settings.</summary>
-    public static void Apply(ShadowQualitySettings settings) => Apply(settings, Tovel.Engine.Engine.Current.Quality);
+    /// <summary>Writes the nine values to the engine's quality settings.</summary>
+    public static void Apply(Tovel.Engine.Engine engine, ShadowQualitySettings settings) => Apply(settings, engine.Quality);
 
     public static void Apply(ShadowQualitySettings settings, QualitySettings quality)
     {
@@ -42,8 +42,8 @@ public sealed class ShadowQualitySettings
         quality.Shadows = settings.Shadows;
     }
 
-    /// <summary>The running engine's nine shadow values now.</summary>
-    public static ShadowQualitySettings CreateFromQualitySettings() => CreateFrom(Tovel.Engine.Engine.Current.Quality);
+    /// <summary>The engine's nine shadow values now.</summary>
+    public static ShadowQualitySettings CreateFromQualitySettings(Tovel.Engine.Engine engine) => CreateFrom(engine.Quality);
 
     public static ShadowQualitySettings CreateFrom(QualitySettings quality)
     {

@@ -1,5 +1,4 @@
 using Tovel.Engine;
-using Tovel.Services;
 
 namespace Tovel.Localization;
 
@@ -20,7 +19,7 @@ public sealed class LocalizedText : Component
     {
         if (GetComponent<Text>() is not { } text) return;
         _authored ??= text.Value;
-        _service = CoreServices.Get<ILocalizationService>();
+        _service = Engine.Services.Get<ILocalizationService>();
         if (_service is null) return;
         _service.LocaleUpdated -= OnLocaleUpdated;
         _service.LocaleUpdated += OnLocaleUpdated;

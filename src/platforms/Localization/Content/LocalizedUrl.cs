@@ -14,6 +14,8 @@ public sealed class LocalizedUrl : Tovel.Configurations.UrlMap
     {
     }
 
+#pragma warning disable RS0030 // made from configuration tables, read with no engine at hand; the locale is the running engine's
     public override string GetKey() =>
         Tovel.Services.CoreServices.Get<ILocalizationService>()?.Locale?.ID ?? string.Empty;
+#pragma warning restore RS0030
 }

@@ -10,7 +10,9 @@ public static class TextResources
 {
     public static IReadOnlyList<string> FromEngine(string path)
     {
+#pragma warning disable RS0030 // the engine's resource facade reads the running engine; with none there is nothing to read
         if (!Tovel.Engine.Engine.HasCurrent) return [];
+#pragma warning restore RS0030
         if (path.EndsWith('/')) return Resources.LoadAll<TextAsset>(path).Select(t => t.Text).ToList();
         return Resources.Load<TextAsset>(path) is { } one ? [one.Text] : [];
     }

@@ -20,7 +20,9 @@ public sealed class Locale
     [SerializeField] private Script _script;
 
     /// <summary>The tables every locale of the current engine is completed from, from its resources; read by the first locale made.</summary>
+#pragma warning disable RS0030 // a locale is a value made wherever a language tag is read (data files, saves, settings), with no engine at hand
     public static ReferenceData ReferenceData => EngineServices.Current.State<ReferenceData>();
+#pragma warning restore RS0030
 
     public Locale(Language language, Region region, Script script) : this(language, region, script, ReferenceData)
     {

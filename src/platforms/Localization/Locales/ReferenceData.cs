@@ -129,8 +129,10 @@ public sealed class ReferenceData
         return null;
     }
 
+#pragma warning disable RS0030 // the engine's resource facade reads the running engine; with none there is nothing to read
     private static string? ReadEngineResource(string path) =>
         Tovel.Engine.Engine.HasCurrent ? Resources.Load<TextAsset>(path)?.Text : null;
+#pragma warning restore RS0030
 
     private sealed record Tables(IReadOnlyList<Language> Languages, IReadOnlyList<Region> Regions, IReadOnlyList<Script> Scripts)
     {

@@ -10,12 +10,13 @@ public sealed class LocalizationInitializer : ModuleInitializer<LocalizationSett
 {
     protected override void InitializeModule()
     {
-        var service = new LocalizationService(Settings?.Fonts ?? []);
-        CoreServices.Set<ILocalizationService>(service);
+        var engine = Engine!;
+        var service = new LocalizationService(engine, Settings?.Fonts ?? []);
+        engine.Services.Set<ILocalizationService>(service);
         // The modules below this one read texts and the language through their own small interface.
-        CoreServices.Set<ITextLocalizer>(service);
+        engine.Services.Set<ITextLocalizer>(service);
         OnSuccess();
     }
 
-    protected override bool IsModuleInitialized() => CoreServices.Get<ILocalizationService>() is not null;
+    protected override bool IsModuleInitialized() => Engine?.Services.Get<ILocalizationService>() is not null;
 }

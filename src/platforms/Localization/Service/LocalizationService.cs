@@ -18,18 +18,20 @@ public sealed class LocalizationService : ILocalizationService, ITextLocalizer
     private readonly IInterop? _platform;
     private readonly List<ITextProcessor> _processors = [new SegmentationProcessor()];
     private readonly List<IContentProvider> _contentProviders;
-    private readonly LocalePreference _localePreference = new();
+    private readonly LocalePreference _localePreference;
     private readonly Localized<LocalizedFont> _fonts = new();
     private Dictionary<string, string>? _content;
     private Locale? _locale;
 
-    public LocalizationService(IEnumerable<LocalizedFont?> fonts) : this(new DesktopInterop(), [new XmlContentProvider(), new JsonContentProvider()], fonts)
+    public LocalizationService(Engine.Engine engine, IEnumerable<LocalizedFont?> fonts) : this(engine, new DesktopInterop(), [new XmlContentProvider(), new JsonContentProvider()], fonts)
     {
     }
 
     /// <summary>A service over the given device and table readers; the configuration comes from the configuration mechanism.</summary>
-    public LocalizationService(IInterop? platform, IReadOnlyList<IContentProvider> contentProviders, IEnumerable<LocalizedFont?>? fonts = null)
+    public LocalizationService(Engine.Engine engine, IInterop? platform, IReadOnlyList<IContentProvider> contentProviders, IEnumerable<LocalizedFont?>? fonts = null)
     {
+        ArgumentNullException.ThrowIfNull(engine);
+        _localePreference = new LocalePreference(engine);
         _platform = platform;
         _contentProviders = contentProviders.ToList();
         _configuration = DynamicConfiguration.Create<LocalizationConfiguration>();
@@ -43,7 +45,7 @@ public sealed class LocalizationService : ILocalizationService, ITextLocalizer
                 if (locale is not null && locale.ID.Length > 0) _fonts.Set(locale.ID, entry);
             }
         }
-        if (CoreServices.Get<ICloudSaving>() is { } cloud) cloud.ReadComplete += OnCloudReadComplete;
+        if (engine.Services.Get<ICloudSaving>() is { } cloud) cloud.ReadComplete += OnCloudReadComplete;
     }
 
     public event Action<Locale>? LocaleUpdated;

@@ -29,7 +29,7 @@ public static class NetworkReachabilityDialog
     }
 
     /// <summary>Whether the platform's reachability service is there and says the internet can be reached.</summary>
-    public static bool IsReachable() => CoreServices.Get<IReachabilityEvents>() is not null && TovelInternetReachability.IsInternetReachable;
+    public static bool IsReachable() => CoreServices.Get<IReachabilityEvents>() is not null && TovelInternetReachability.IsInternetReachable(global::Tovel.Engine.Engine.Current);
 
     /// <summary>Shows the no-internet dialog; <paramref name="onClosed"/> runs when it has closed, or at once when it could not open.</summary>
     public static DialogBuilder ShowNetworkUnreachable(Action? onClosed)

@@ -14,7 +14,7 @@ public class ToggleInternet : Component
         if (TovelInternetReachability.IsInstanceNull) return;
         _reachability = TovelInternetReachability.Instance;
         _reachability.ReachabilityChanged += OnReachabilityChanged;
-        Owner.SetActive(TovelInternetReachability.IsInternetReachable);
+        Owner.SetActive(TovelInternetReachability.IsInternetReachable(Engine));
     }
 
     protected override void OnDestroy()

@@ -58,7 +58,7 @@ public sealed class DevelopmentPanel : Component, IObserver
     {
         if (InternetToggle is { IsDestroyed: false } internet)
         {
-            internet.SetButtonOn(TovelInternetReachability.ReportedFlag);
+            internet.SetButtonOn(TovelInternetReachability.ReportedFlag(Engine));
             internet.RegisterObserver(this);
         }
         if (SpeedGroup is { IsDestroyed: false } speeds)
@@ -68,7 +68,7 @@ public sealed class DevelopmentPanel : Component, IObserver
         }
         if (FailRateSlider is { IsDestroyed: false } slider)
         {
-            slider.CurrentValue = TovelInternetReachability.FailRate;
+            slider.CurrentValue = TovelInternetReachability.GetFailRate(Engine);
             slider.RegisterObserver(this);
         }
         ShowLines();
@@ -85,11 +85,11 @@ public sealed class DevelopmentPanel : Component, IObserver
     public void OnNotify(ISubject subject, object? args)
     {
         if (ReferenceEquals(subject, InternetToggle) && args is ButtonState.ButtonFire)
-            TovelInternetReachability.NetworkReachability = InternetToggle!.ButtonOn ? 1 : 0;
+            TovelInternetReachability.SetNetworkReachability(Engine, InternetToggle!.ButtonOn ? 1 : 0);
         else if (ReferenceEquals(subject, SpeedGroup) && args is int id && id >= 1 && id <= Speeds.Count)
             Time.TimeScale = Speeds[id - 1];
         else if (ReferenceEquals(subject, FailRateSlider) && args is float rate)
-            TovelInternetReachability.FailRate = rate;
+            TovelInternetReachability.SetFailRate(Engine, rate);
     }
 
     private void ShowLines()
