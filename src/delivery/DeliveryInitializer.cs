@@ -35,7 +35,7 @@ public sealed class DeliveryInitializer : ModuleInitializer
             static () => CoreServices.Get<IDeviceStorageSpace>()?.AvailableFreeSpace ?? -1, Release);
         CoreServices.Set<TovelBundleDownload>(downloads);
         CoreServices.Set<IAssetPackDelivery>(new StorePackDelivery(engine.Paths.PersistentDataPath));
-        PackErrorDialogs.Install(PackRequestEnvironment.Current);
+        PackErrorDialogs.Install(engine, PackRequestEnvironment.Current);
         CoreServices.Set<IDLCService>(new DesktopDLCService(catalogue, downloads));
         // The game's own handles of the packs; the screens ask these, never the pack service.
         CoreServices.Set<IDownloadsService>(new DownloadsService(catalogue.Configuration.GetAllPackNames()));

@@ -91,7 +91,7 @@ public sealed class GameDownloadsTests : IDisposable
     public void ADownloadTheChildAskedForSoundsWhenItArrivesAndAnAutomaticOneIsQuiet()
     {
         var played = new List<string>();
-        Tovel.UI.UISounds.Player = clip => played.Add(clip.Name);
+        Tovel.UI.UISounds.In(global::Tovel.Engine.Engine.Current).Player = clip => played.Add(clip.Name);
         var downloads = NewDownloads();
 
         Handle(downloads, "Ann").Download();

@@ -85,7 +85,7 @@ public sealed class DownloadsService : IDownloadsService
         if (!_packsToAutoUpdate.Contains(handle.PackName)) _packsToAutoUpdate.Add(handle.PackName);
         SaveManagers.Current.Save(PacksToAutoUpdateKey, JsonConvert.SerializeObject(_packsToAutoUpdate, Formatting.None), allowICloud: true);
         // The child hears that what they asked for has come.
-        if (handle is Downloadable { WasAskedFor: true } && UISounds.Player is { } play && Engine.Engine.Current.Assets.LoadResource<AudioClip>(DownloadDoneSound) is { } clip) play(clip);
+        if (handle is Downloadable { WasAskedFor: true } && UISounds.In(Engine.Engine.Current).Player is { } play && Engine.Engine.Current.Assets.LoadResource<AudioClip>(DownloadDoneSound) is { } clip) play(clip);
     }
 
     private void OnDownloadFailed(IDownloadable failed)

@@ -14,7 +14,7 @@ public static class LowStoragePopup
     /// </summary>
     public static DialogBuilder ShowMemoryShortageDialog(Action? opened, Action? confirmed, Action? closed)
     {
-        var builder = new DialogBuilder
+        var builder = new DialogBuilder(global::Tovel.Engine.Engine.Current)
         {
             IsLocalized = true,
             MessageText = NoMemoryDialogMessageKey,

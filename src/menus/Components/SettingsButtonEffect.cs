@@ -66,7 +66,7 @@ public sealed class SettingsButtonEffect : TovuiButtonEffect
     public static bool ShowAgeGate(AgeGateChallengeType challenge, bool showLeaving, Action<AgeGateChallengeResult>? onClosed)
     {
         SetTouch(false);
-        var builder = new AgeGateBuilder { ChallengeType = challenge, ShowLeavingAgeGate = showLeaving };
+        var builder = new AgeGateBuilder(global::Tovel.Engine.Engine.Current) { ChallengeType = challenge, ShowLeavingAgeGate = showLeaving };
         builder.Opened += static () => SetTouch(true);
         builder.Closed += result =>
         {

@@ -17,7 +17,7 @@ public sealed class ResetHandler : SettingsFunctionHandler
     /// <summary>The dialog shown; it answers whether it opened.</summary>
     public DialogBuilder ShowConfirmationPrompt()
     {
-        var builder = new DialogBuilder
+        var builder = new DialogBuilder(global::Tovel.Engine.Engine.Current)
         {
             IsLocalized = true,
             MessageText = MessageKey,

@@ -51,7 +51,7 @@ public sealed class DesktopProductPages : AppDistributor
 
     private static bool ShowAgeGate(string location, Action passed)
     {
-        var builder = new AgeGateBuilder();
+        var builder = new AgeGateBuilder(global::Tovel.Engine.Engine.Current);
         builder.FlowParameters[AgeGateBuilder.FiringLocationKey] = location;
         builder.Succeeded += passed;
         return builder.ShowAgeGate();

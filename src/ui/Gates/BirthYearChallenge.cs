@@ -14,9 +14,9 @@ public sealed class BirthYearChallenge : AgeGateChallenge
     public const string TitleKey = "AGEGATE_YOB";
     public const int YearStringLength = 4;
 
-    public BirthYearChallenge(AgeGateViewUi? ui, Random? random = null, Func<DateTime>? clock = null) : base(ui, random, clock)
+    public BirthYearChallenge(global::Tovel.Engine.Engine engine, AgeGateViewUi? ui, Random? random = null, Func<DateTime>? clock = null) : base(engine, ui, random, clock)
     {
-        AgeGateTelemetry.AddProperty(AgeGateTelemetry.GateType, Name);
+        AgeGateTelemetry.In(Engine).AddProperty(AgeGateTelemetry.GateType, Name);
     }
 
     public int AdultAge { get; set; } = 14;
@@ -38,7 +38,7 @@ public sealed class BirthYearChallenge : AgeGateChallenge
 
     public override void DisableUI() => UI?.ChallengePromptText?.SetActive(true);
 
-    public override void Reset() => Title = AgeGateUtilities.GetLocalizedText(TitleKey);
+    public override void Reset() => Title = AgeGateUtilities.GetLocalizedText(Engine, TitleKey);
 
     public override void Attempt(string input, Action<AgeGateChallengeResponse>? onResponse)
     {
@@ -52,7 +52,7 @@ public sealed class BirthYearChallenge : AgeGateChallenge
         var age = CurrentYear() - year;
         if (!MixedAudienceChallenge) return age >= AdultAge && age <= MaxAge;
         if (age < MinAge || age > MaxAge) return false;
-        SaveBirthYear(Record ?? UserInfo.Shared, year);
+        SaveBirthYear(Record ?? UserInfo.In(Engine), year);
         return true;
     }
 

@@ -14,7 +14,7 @@ public sealed class MixedAudienceChallenge : AgeGateChallenge
     public const int AgeStringLength = 3;
     public const int MaxAgeStringLength = 3;
 
-    public MixedAudienceChallenge(AgeGateViewUi? ui, Random? random = null, Func<DateTime>? clock = null) : base(ui, random, clock)
+    public MixedAudienceChallenge(global::Tovel.Engine.Engine engine, AgeGateViewUi? ui, Random? random = null, Func<DateTime>? clock = null) : base(engine, ui, random, clock)
     {
     }
 
@@ -40,8 +40,8 @@ public sealed class MixedAudienceChallenge : AgeGateChallenge
 
     public override void Reset()
     {
-        Title = AgeGateUtilities.GetLocalizedText(TitleKey);
-        Prompt = AgeGateUtilities.GetLocalizedText(PromptKey);
+        Title = AgeGateUtilities.GetLocalizedText(Engine, TitleKey);
+        Prompt = AgeGateUtilities.GetLocalizedText(Engine, PromptKey);
     }
 
     /// <summary>The form only: one to three characters.</summary>
@@ -53,7 +53,7 @@ public sealed class MixedAudienceChallenge : AgeGateChallenge
         AttemptsCount++;
         if (age >= MinAge && age <= MaxAge)
         {
-            BirthYearChallenge.SaveBirthYear(Record ?? UserInfo.Shared, CurrentYear() - age);
+            BirthYearChallenge.SaveBirthYear(Record ?? UserInfo.In(Engine), CurrentYear() - age);
             onResponse?.Invoke(AgeGateChallengeResponse.Success);
             return;
         }
