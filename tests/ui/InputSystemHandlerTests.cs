@@ -129,8 +129,8 @@ public sealed class InputSystemHandlerTests : FrameworkTest
         using var next = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = RepositoryContent.Find() });
         next.Engine.MakeCurrent();
 
-        Assert.Null(InputSystemHandler.In(Host.Engine).CurrentSystemId);
-        Assert.Null(InputSystemHandler.In(Host.Engine).DefaultSystem);
+        Assert.Null(InputSystemHandler.In(next.Engine).CurrentSystemId);
+        Assert.Null(InputSystemHandler.In(next.Engine).DefaultSystem);
         Host.Engine.MakeCurrent();
     }
 }
