@@ -56,7 +56,7 @@ public sealed class DeliveryStartUpTests : IDisposable
         Assert.True(handles.TryGetDownload("Beach", out var beach));
         Assert.Equal(DownloadStatus.Done, beach!.Status);
         Assert.NotNull(CoreServices.Get<ICharactersDownloadService>());
-        Assert.True(SyncAddressables.Ready);
+        Assert.True(SyncAddressables.In(global::Tovel.Engine.Engine.Current).Ready);
 
         // Testers reach the older asset downloader through its window, made at start-up in a development build.
         Assert.Equal(_host.Host.Engine.Options.IsDevelopmentBuild, !DebugWindow.IsInstanceNull);

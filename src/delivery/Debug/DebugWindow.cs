@@ -55,10 +55,10 @@ public sealed class DebugWindow : SingletonComponent<DebugWindow>, IOnGui
     public IReadOnlyCollection<string> PendingDelete => _pendingDelete.Keys;
 
     /// <summary>Makes the window in a development build when there is none; none in any other build.</summary>
-    public static DebugWindow? EnsureInDevelopmentBuild()
+    public static DebugWindow? EnsureInDevelopmentBuild(global::Tovel.Engine.Engine engine)
     {
         if (!BuildInfo.IsDevelopmentBuild) return null;
-        return Instance;
+        return InstanceIn(engine);
     }
 
     public void Show()
