@@ -34,8 +34,8 @@ public sealed class DeliveryInitializer : ModuleInitializer
             () => engine.Services.Get<IDeviceStorageSpace>()?.AvailableFreeSpace ?? -1, () => Release(engine));
         engine.Services.Set<TovelBundleDownload>(downloads);
         engine.Services.Set<IAssetPackDelivery>(new StorePackDelivery(engine.Paths.PersistentDataPath));
-        PackErrorDialogs.Install(engine, PackRequestEnvironment.Current);
-        engine.Services.Set<IDLCService>(new DesktopDLCService(catalogue, downloads));
+        PackErrorDialogs.Install(engine, PackRequestEnvironment.In(engine));
+        engine.Services.Set<IDLCService>(new DesktopDLCService(engine, catalogue, downloads));
         // The game's own handles of the packs; the screens ask these, never the pack service.
         engine.Services.Set<IDownloadsService>(new DownloadsService(engine, catalogue.Configuration.GetAllPackNames()));
         // The tray's characters arrive with their own packs; until then there are none to fetch.

@@ -12,7 +12,7 @@ public sealed class PackAssetFlowTests : IDisposable
     public PackAssetFlowTests()
     {
         var engine = _packs.Host.Host.Engine;
-        engine.Services.Set<IDLCService>(new DesktopDLCService(_packs.Catalogue, _packs.Downloads));
+        engine.Services.Set<IDLCService>(new DesktopDLCService(global::Tovel.Engine.Engine.Current, _packs.Catalogue, _packs.Downloads));
         engine.Services.State<PackRequestEnvironment>().ShowErrorDialog = (key, _) => _dialogs.Add(key);
         _assets = engine.Assets;
         _assets.ResourceManager.ResourceProviders.AddRange(new IResourceProvider[] { new DLCAssetBundleProvider(), new SyncBundleProvider(), new SyncBundledAssetProvider() });
@@ -65,7 +65,7 @@ public sealed class PackAssetFlowTests : IDisposable
         using var later = new PackCatalogue(_packs.Host.PersistentData);
         later.Load();
         _packs.ApplyRelease(later);
-        _packs.Host.Host.Engine.Services.Set<IDLCService>(new DesktopDLCService(later, _packs.Downloads));
+        _packs.Host.Host.Engine.Services.Set<IDLCService>(new DesktopDLCService(global::Tovel.Engine.Engine.Current, later, _packs.Downloads));
         var next = new DownloadsService(global::Tovel.Engine.Engine.Current);
         next.TryGetDownload(CdnPacks.Kitchen, out var again);
         again!.Download();

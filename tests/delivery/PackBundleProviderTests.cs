@@ -12,7 +12,7 @@ public sealed class PackBundleProviderTests : IDisposable
 
     public PackBundleProviderTests()
     {
-        _service = new DesktopDLCService(_packs.Catalogue, _packs.Downloads);
+        _service = new DesktopDLCService(global::Tovel.Engine.Engine.Current, _packs.Catalogue, _packs.Downloads);
         _packs.Host.Host.Engine.Services.Set<IDLCService>(_service);
         _packs.Host.Host.Engine.Services.State<PackRequestEnvironment>().ShowErrorDialog = (_, closed) => closed();
         _manager.ResourceProviders.Add(_provider);

@@ -61,7 +61,7 @@ public sealed class DownloadsService : IDownloadsService
     public IReadOnlyList<string> PacksToAutoUpdate => _packsToAutoUpdate;
 
     /// <summary>Whether a download error dialog is on screen; the pack requests' own dialogs count too, so only one is ever up.</summary>
-    public bool IsPopupActive => PackRequestEnvironment.Current.PopupActive;
+    public bool IsPopupActive => PackRequestEnvironment.In(_engine).PopupActive;
 
     public void UpdateContent()
     {
@@ -97,7 +97,7 @@ public sealed class DownloadsService : IDownloadsService
         var soon = Time.TimeSinceStart - handle.LastDownloadAttemptTime < ErrorPopupWindowSeconds;
         if (!handle.WasAskedFor && !(CanShowErrorPopup && soon)) return;
         var key = DownloadPackRequest.ErrorPopupKey(handle.Error?.Type ?? RequestErrorType.None);
-        DownloadPackRequest.DisplayPopup(key);
+        DownloadPackRequest.DisplayPopup(_engine, key);
     }
 
     private static List<string> LoadAutoUpdateList()
