@@ -146,7 +146,7 @@ public sealed class DebugWindow : SingletonComponent<DebugWindow>, IOnGui
             return;
         }
         if (_shouldShowDebugButton is { } predicate && !predicate()) return;
-        if (AssetDownloaderConfiguration.Instance is not { ShowButton: true } settings) return;
+        if (AssetDownloaderConfiguration.InstanceIn(Engine) is not { ShowButton: true } settings) return;
         if (Button(OpenButtonRect(settings.ButtonAnchor), OpenButtonText)) Show();
     }
 

@@ -3,7 +3,7 @@ using Tovel.Engine;
 namespace Tovel.UI.Gates;
 
 /// <summary>
-/// The staff's code in front of the debug dashboard, a deployment setting of the running engine. It comes from the
+/// The staff's code in front of the debug dashboard, a deployment setting of each engine. It comes from the
 /// environment variable <see cref="EnvironmentVariable"/> or from the untracked file <see cref="FileName"/> in the data
 /// folder's <see cref="Folder"/>, and is never committed, logged or shown; without either it is empty and the gate never opens.
 /// </summary>
