@@ -44,7 +44,7 @@ public sealed class DeliveryInitializer : ModuleInitializer
         keeper.AddComponent<PackManifestKeeper>();
         SceneObject.DontDestroyOnLoad(keeper);
         // Bundles of packs, and those blocking loads name, open through these providers.
-        engine.Assets.ResourceManager.ResourceProviders.AddRange(new IResourceProvider[] { new DLCAssetBundleProvider(), new SyncBundleProvider(), new SyncBundledAssetProvider() });
+        engine.Assets.ResourceManager.ResourceProviders.AddRange(new IResourceProvider[] { new DLCAssetBundleProvider(engine), new SyncBundleProvider(), new SyncBundledAssetProvider() });
         // A development build may take assets from packs of a download host; a shipped one holds every pack inside the app.
         if (BuildInfo.IsDevelopmentBuild) PackCatalogueLocations.LoadFromDeployment(engine.Assets, engine.Paths.PersistentDataPath);
         // Testers reach the older asset downloader through its debug window (its button, or the D key).

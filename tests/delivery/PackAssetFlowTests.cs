@@ -12,10 +12,10 @@ public sealed class PackAssetFlowTests : IDisposable
     public PackAssetFlowTests()
     {
         var engine = _packs.Host.Host.Engine;
-        engine.Services.Set<IDLCService>(new DesktopDLCService(global::Tovel.Engine.Engine.Current, _packs.Catalogue, _packs.Downloads));
+        engine.Services.Set<IDLCService>(new DesktopDLCService(engine, _packs.Catalogue, _packs.Downloads));
         engine.Services.State<PackRequestEnvironment>().ShowErrorDialog = (key, _) => _dialogs.Add(key);
         _assets = engine.Assets;
-        _assets.ResourceManager.ResourceProviders.AddRange(new IResourceProvider[] { new DLCAssetBundleProvider(), new SyncBundleProvider(), new SyncBundledAssetProvider() });
+        _assets.ResourceManager.ResourceProviders.AddRange(new IResourceProvider[] { new DLCAssetBundleProvider(engine), new SyncBundleProvider(), new SyncBundledAssetProvider() });
         PackCatalogueLocations.Register(_assets, _packs.CatalogueText);
     }
 

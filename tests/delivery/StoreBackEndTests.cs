@@ -177,7 +177,7 @@ public sealed class StoreBackEndTests : IDisposable
         _host.Host.Engine.Services.Set<IDLCService>(_service);
         _catalogue.Configuration.Data.DLCPacks![Pack].IsSynchronous = synchronous;
         var manager = new ResourceManager();
-        var provider = new DLCAssetBundleProvider();
+        var provider = new DLCAssetBundleProvider(_host.Host.Engine);
         manager.ResourceProviders.Add(provider);
 
         var handle = manager.ProvideResource<IAssetBundleResource>(
