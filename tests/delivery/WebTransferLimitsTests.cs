@@ -9,7 +9,9 @@ public sealed class WebTransferLimitsTests : IDisposable
     private readonly HttpListener _listener;
     private readonly CancellationTokenSource _stop = new();
     private readonly Task _loop;
-    private readonly WebClient _web = new() { AllowLoopbackHttp = true, ReadTimeout = TimeSpan.FromMilliseconds(300) };
+    // A read waits long enough for a loaded machine; only the stalling answer's test asks for a short wait, to see it end.
+    private readonly WebClient _web = new() { AllowLoopbackHttp = true, ReadTimeout = TimeSpan.FromMinutes(1) };
+    private readonly WebClient _impatientWeb = new() { AllowLoopbackHttp = true, ReadTimeout = TimeSpan.FromMilliseconds(300) };
     private readonly int _port;
 
     public WebTransferLimitsTests()
@@ -21,6 +23,7 @@ public sealed class WebTransferLimitsTests : IDisposable
     public void Dispose()
     {
         _web.Dispose();
+        _impatientWeb.Dispose();
         _stop.Cancel();
         _listener.Close();
         try { _loop.Wait(TimeSpan.FromSeconds(5)); }
@@ -47,13 +50,14 @@ public sealed class WebTransferLimitsTests : IDisposable
         }
     }
 
-    private WebRequest Fetch(string path, IDownloadHandler handler)
+    private WebRequest Fetch(string path, IDownloadHandler handler, WebClient? client = null)
     {
         var request = WebClient.Get(new Uri("http://127.0.0.1:" + _port + path), handler);
         var done = false;
-        _web.Send(request, _ => done = true);
-        // The transfer runs on its own thread and completes in a frame; the bound only keeps a broken test from hanging.
-        for (var frame = 0; frame < 5000 && !done; frame++)
+        (client ?? _web).Send(request, _ => done = true);
+        // The transfer runs on its own thread and completes in a frame; the cap only keeps a broken test from hanging.
+        var cap = System.Diagnostics.Stopwatch.StartNew();
+        while (!done && cap.Elapsed < TimeSpan.FromMinutes(3))
         {
             _host.Host.Step();
             Thread.Sleep(2);
@@ -150,7 +154,7 @@ public sealed class WebTransferLimitsTests : IDisposable
     public void A_server_that_stops_sending_ends_the_download_as_a_timed_out_connection_error()
     {
         var handler = new MemoryDownloadHandler();
-        var request = Fetch("/stalls", handler);
+        var request = Fetch("/stalls", handler, _impatientWeb);
 
         Assert.Equal(WebResult.ConnectionError, request.Result);
         Assert.Contains("timed out", request.Error, StringComparison.Ordinal);

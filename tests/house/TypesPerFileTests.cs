@@ -7,7 +7,8 @@ namespace Tovel.House.Tests;
 /// <summary>
 /// A source file holds one public top-level type, and is named after it: <c>Foo.cs</c> holds <c>Foo</c> (a plain and a
 /// generic type of one name count as one, as they are one idea), <c>Foo.Bar.cs</c> a part of <c>Foo</c>; nested types stay
-/// nested. The few files that are tables on purpose are listed in <c>tests/house/FileNames.txt</c> with their reason.
+/// nested. The few files that are tables on purpose (or written by a content tool as one) are listed in
+/// <c>tests/house/Tables.txt</c> with their reason; a listed file that holds one type fails too, so the list only shrinks.
 /// </summary>
 public sealed class TypesPerFileTests
 {
@@ -15,14 +16,22 @@ public sealed class TypesPerFileTests
     public void EverySourceFileHoldsOnePublicTopLevelTypeNamedAsTheFile()
     {
         var root = HouseTests.RepositoryRoot;
-        var listed = FileNamesTests.ReadList(Path.Combine(root, "tests", "house", "FileNames.txt"));
+        var listed = FileNamesTests.ReadList(Path.Combine(root, "tests", "house", "Tables.txt"));
         var faults = new List<string>();
+        var tables = new HashSet<string>(StringComparer.Ordinal);
         foreach (var path in FileNamesTests.SourceFiles(root))
         {
             var relative = Path.GetRelativePath(root, path).Replace(Path.DirectorySeparatorChar, '/');
-            if (listed.Contains(relative)) continue;
-            if (Fault(Path.GetFileName(path), File.ReadAllText(path)) is { } fault) faults.Add($"{relative}: {fault}");
+            var fault = Fault(Path.GetFileName(path), File.ReadAllText(path));
+            if (listed.Contains(relative))
+            {
+                if (fault is not null && fault.Contains(" public types ", StringComparison.Ordinal)) tables.Add(relative);
+                continue;
+            }
+            if (fault is not null) faults.Add($"{relative}: {fault}");
         }
+        foreach (var path in listed.Where(p => !tables.Contains(p)).Order(StringComparer.Ordinal))
+            faults.Add($"{path} is listed in tests/house/Tables.txt but holds one public type (or is gone): take it off the list");
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
