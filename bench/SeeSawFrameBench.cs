@@ -74,8 +74,8 @@ public class SeeSawFrameBench
             ride.StartFollowing(MakeProp($"Child {i}", Vector3.Zero, r => r.AddComponent<SceneObjectTags>()));
             Rides.Add(ride);
         }
-        TypedSignalEvent<int>.SendEvent("SEESAW_LEFT", 1);
-        TypedSignalEvent<int>.SendEvent("SEESAW_RIGHT", 1);
+        TypedSignalEvent<int>.SendEvent(global::Tovel.Engine.EngineServices.Current, "SEESAW_LEFT", 1);
+        TypedSignalEvent<int>.SendEvent(global::Tovel.Engine.EngineServices.Current, "SEESAW_RIGHT", 1);
         for (var i = 0; i < 240; i++) Frame();
     }
 

@@ -13,7 +13,7 @@ public static class AnalyticsTypes
     public static void Register()
     {
         DataTypeRegistry.RegisterAssembly(typeof(AnalyticsTypes).Assembly);
-        TelemetryReporting.Current = TelemetryReporter.Instance;
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).Current = TelemetryReporter.Instance;
         // The configurations that load before the telemetry step report their sources too; the table keeps them.
         Configurations.DynamicConfiguration.UserProperties = new ConfigurationsUserProperties();
     }

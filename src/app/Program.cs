@@ -68,7 +68,7 @@ public static class Program
         FoundationTypes.Register();
         Tovel.Types.SharedTypes.Register();
         // The shared types sit beside the foundation, not on it, so the pause they follow is handed to them here.
-        Tovel.Types.StoppableRoutine.IsGamePaused = static () => Tovel.Pause.PauseManager.Instance.IsPaused;
+        Tovel.Types.StoppableRoutine.SetIsGamePaused(EngineServices.Current, static () => Tovel.Pause.PauseManager.Instance.IsPaused);
         Tovel.Saving.SavingTypes.Register();
         Tovel.Serialization.SerializationTypes.Register();
         Tovel.Configurations.ConfigurationsTypes.Register();

@@ -24,7 +24,7 @@ public sealed class DeliveryInitializer : ModuleInitializer
         var catalogue = new PackCatalogue(engine.Paths.PersistentDataPath);
         catalogue.Load();
         // A development build may take some packs from a download host: its release lies in the data folder.
-        if (BuildInfo.IsDevelopmentBuild) catalogue.LoadFromDeployment(engine.Paths.PersistentDataPath);
+        if (BuildInfo.IsDevelopmentBuild(engine)) catalogue.LoadFromDeployment(engine.Paths.PersistentDataPath);
         engine.Services.Set<PackCatalogue>(catalogue);
         var web = new WebClient { AllowLoopbackHttp = AllowsLoopbackHttp() };
         engine.Services.Set<WebClient>(web);
@@ -46,7 +46,7 @@ public sealed class DeliveryInitializer : ModuleInitializer
         // Bundles of packs, and those blocking loads name, open through these providers.
         engine.Assets.ResourceManager.ResourceProviders.AddRange(new IResourceProvider[] { new DLCAssetBundleProvider(engine), new SyncBundleProvider(), new SyncBundledAssetProvider() });
         // A development build may take assets from packs of a download host; a shipped one holds every pack inside the app.
-        if (BuildInfo.IsDevelopmentBuild) PackCatalogueLocations.LoadFromDeployment(engine.Assets, engine.Paths.PersistentDataPath);
+        if (BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull)) PackCatalogueLocations.LoadFromDeployment(engine.Assets, engine.Paths.PersistentDataPath);
         // Testers reach the older asset downloader through its debug window (its button, or the D key).
         DebugWindow.EnsureInDevelopmentBuild(engine);
         // The engine's catalogue is read with the engine, so blocking loads may start now.
@@ -58,18 +58,18 @@ public sealed class DeliveryInitializer : ModuleInitializer
     /// <summary>The development setting that lets downloads reach a loopback test server over plain http.</summary>
     public const string LoopbackHttpVariable = "TOVEL_DOWNLOADS_LOOPBACK_HTTP";
 
-    private static bool AllowsLoopbackHttp() => BuildInfo.IsDevelopmentBuild && Environment.GetEnvironmentVariable(LoopbackHttpVariable) == "1";
+    private static bool AllowsLoopbackHttp() => BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull) && Environment.GetEnvironmentVariable(LoopbackHttpVariable) == "1";
 
     private static CdnRelease Release(global::Tovel.Engine.Engine engine)
     {
         var app = engine.Services.Get<IApplicationService>();
-        return new CdnRelease(app?.Version ?? "0", app?.Revision, TovelProjectSettings.ProjectShortCode ?? string.Empty);
+        return new CdnRelease(app?.Version ?? "0", app?.Revision, TovelProjectSettings.ProjectShortCode(engine) ?? string.Empty);
     }
 
     /// <summary>The trusted clock as it stands at each reading; the time service may replace it after start-up.</summary>
     private sealed class TrustedClock : TimeProvider
     {
-        public override DateTimeOffset GetUtcNow() => TrustedTime.Clock.GetUtcNow();
+        public override DateTimeOffset GetUtcNow() => TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock.GetUtcNow();
     }
 
     protected override bool IsModuleInitialized() => Engine?.Services.Get<IDLCService>() is not null;

@@ -33,7 +33,7 @@ public sealed class DesktopHost : Host
         _steppedClock = steppedClock;
         _window = window;
         _appliedFrameRate = engine.Options.TargetFps;
-        _renderer = new RaylibRenderer(engine.Content.Root);
+        _renderer = new RaylibRenderer(engine, engine.Content.Root);
         engine.RenderBackend = _renderer;
         engine.TextMeasurer = _renderer.TextMeasurer;
         // A game whose frames move its time by a fixed step mixes its sound by the same frames.

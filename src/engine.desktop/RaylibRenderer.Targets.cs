@@ -43,7 +43,7 @@ public sealed unsafe partial class RaylibRenderer
 
     public void Blit(EngineRenderTexture? source, EngineRenderTexture? destination)
     {
-        var engine = Engine.Current;
+        var engine = _engine;
         if (!TryGetTarget(engine, source, out var from) || !TryGetTarget(engine, destination, out var to) || from.Id == to.Id) return;
         if (destination is null) _cameraLayerTouched = true;
         Raylib.BeginTextureMode(to);

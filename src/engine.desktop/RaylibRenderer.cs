@@ -19,6 +19,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IRenderTextu
 {
     private const int TransparentQueue = 3000;
 
+    private readonly Engine _engine;
     private readonly RaylibMeshCache _meshes = new();
     private readonly RaylibTextureCache _textures = new();
     private readonly RaylibRenderTextureCache _renderTextures = new();
@@ -39,9 +40,11 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IRenderTextu
     private bool _disposed;
 
     /// <summary>Needs the window to exist: it compiles the shader and loads the font.</summary>
+    /// <param name="engine">The engine whose render back end this is: copies between its render textures are drawn for it.</param>
     /// <param name="contentRoot">The content folder whose Fonts/ the text is drawn with; the app's own is tried next.</param>
-    internal RaylibRenderer(string? contentRoot = null)
+    internal RaylibRenderer(Engine engine, string? contentRoot = null)
     {
+        _engine = engine ?? throw new ArgumentNullException(nameof(engine));
         _font = RaylibFont.Load(contentRoot, ContentStore.Locate(AppContext.BaseDirectory));
         _material = Raylib.LoadMaterialDefault();
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;

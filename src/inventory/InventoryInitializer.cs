@@ -1,6 +1,5 @@
 using Tovel.Engine;
 using Tovel.Initialization;
-using Tovel.Services;
 
 namespace Tovel.Inventory;
 
@@ -13,10 +12,11 @@ public sealed class InventoryInitializer : ModuleInitializer
 
     protected override void InitializeModule()
     {
-        var service = new InventoryService(GetItemDefinitions(), new InventoryConfiguration());
-        CoreServices.Set<IInventoryService>(service);
+        var engine = Engine!;
+        var service = new InventoryService(engine, GetItemDefinitions(), new InventoryConfiguration());
+        engine.Services.Set<IInventoryService>(service);
         OnSuccess();
     }
 
-    protected override bool IsModuleInitialized() => CoreServices.Get<IInventoryService>() is not null;
+    protected override bool IsModuleInitialized() => Engine?.Services.Get<IInventoryService>() is not null;
 }

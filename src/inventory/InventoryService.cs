@@ -15,15 +15,19 @@ public sealed class InventoryService : IInventoryService
     private readonly GenericKeyedCollection<string, ItemCollection> _collections = new(static c => c.ID, StringComparer.OrdinalIgnoreCase);
     private readonly GenericKeyedCollection<string, IItemDefinition> _definitions = new(static d => d.ID, StringComparer.OrdinalIgnoreCase);
     private readonly InventoryConfiguration _configuration;
+    private readonly Engine.Engine _engine;
 
-    public InventoryService(IEnumerable<IItemDefinition?> definitions, InventoryConfiguration configuration)
+    /// <summary>An inventory whose collections are read from the files of <paramref name="engine"/>'s data folder.</summary>
+    public InventoryService(Engine.Engine engine, IEnumerable<IItemDefinition?> definitions, InventoryConfiguration configuration)
     {
+        ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(definitions);
         ArgumentNullException.ThrowIfNull(configuration);
         foreach (var definition in definitions)
         {
             if (definition is not null) _definitions.Add(definition);
         }
+        _engine = engine;
         _configuration = configuration;
         _configuration.ItemDefinitionsUpdated += OnItemDefinitionsUpdated;
         _configuration.Load();
@@ -61,11 +65,11 @@ public sealed class InventoryService : IInventoryService
         ItemCollection? collection;
         try
         {
-            collection = ItemCollection.Load(id);
+            collection = ItemCollection.Load(_engine, id);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            var path = ItemCollection.GetFilePath(id);
+            var path = ItemCollection.GetFilePath(_engine, id);
             var kept = CorruptCopies.MoveAside(path);
             Log.Error($"The collection file \"{path}\" cannot be read ({e.Message}); it is kept as \"{kept}\" and the collection starts empty.", LogTag);
             collection = null;

@@ -90,7 +90,7 @@ public abstract class DebugTest : IDisposable
     // The crash queue and the native log channel are still the foundation's, kept outside the engine.
     private static void ResetFoundation()
     {
-        Zizivav.NativeLogger = null;
+        Zizivav.In(global::Tovel.Engine.EngineServices.Current).NativeLogger = null;
     }
 }
 

@@ -24,12 +24,12 @@ public sealed class BeachBubbleFlowTests : IDisposable
     public BeachBubbleFlowTests()
     {
         _release.Deploy(_data);
-        GameEventDispatcher.AddEventHandler<StageLoadedEvent>(OnStageLoaded);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<StageLoadedEvent>(OnStageLoaded);
     }
 
     public void Dispose()
     {
-        GameEventDispatcher.RemoveEventHandler<StageLoadedEvent>(OnStageLoaded);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<StageLoadedEvent>(OnStageLoaded);
         _host?.Dispose();
         _release.Dispose();
         if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);

@@ -37,12 +37,12 @@ public sealed class BeachPackFlowTests : IDisposable
         // A development build finds the catalogue in its data folder at start-up; this one arrives after it.
         Assert.Equal(new[] { Shell }, PackCatalogueLocations.Register(_host.Engine.Assets, _release.CatalogueText));
         CoreServices.Set<IDownloadsService>(new DownloadsService(global::Tovel.Engine.Engine.Current));
-        GameEventDispatcher.AddEventHandler<StageLoadedEvent>(OnStageLoaded);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<StageLoadedEvent>(OnStageLoaded);
     }
 
     public void Dispose()
     {
-        GameEventDispatcher.RemoveEventHandler<StageLoadedEvent>(OnStageLoaded);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<StageLoadedEvent>(OnStageLoaded);
         _host.Dispose();
         _release.Dispose();
         if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);

@@ -164,8 +164,8 @@ public sealed class GameDownloadsTests : IDisposable
         var downloads = NewDownloads();
         Handle(downloads, "Beach").Download();
         _service.Latest["Beach"].Finish();
-        Assert.Equal("[\"Beach\"]", SaveManagers.Current.Load(DownloadsService.PacksToAutoUpdateKey, "[]"));
-        SaveManagers.Current.Save(DownloadsService.PacksToAutoUpdateKey, "[\"Beach\",\"Home\"]");
+        Assert.Equal("[\"Beach\"]", SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load(DownloadsService.PacksToAutoUpdateKey, "[]"));
+        SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(DownloadsService.PacksToAutoUpdateKey, "[\"Beach\",\"Home\"]");
 
         var nextService = new HeldService(_packs.Catalogue, _packs.Downloads);
         _packs.Host.Host.Engine.Services.Set<IDLCService>(nextService);
@@ -176,13 +176,13 @@ public sealed class GameDownloadsTests : IDisposable
         Assert.Equal(DownloadStatus.InProgress, Handle(next, "Beach").Status);
         Assert.Equal(1, nextService.Created);
         nextService.Latest["Beach"].Finish();
-        Assert.Equal("[\"Beach\",\"Home\"]", SaveManagers.Current.Load(DownloadsService.PacksToAutoUpdateKey, "[]"));
+        Assert.Equal("[\"Beach\",\"Home\"]", SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load(DownloadsService.PacksToAutoUpdateKey, "[]"));
     }
 
     [Fact]
     public void ASavedListThatIsNotAListOfNamesStartsEmptyWithAWarning()
     {
-        SaveManagers.Current.Save(DownloadsService.PacksToAutoUpdateKey, "{ broken");
+        SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(DownloadsService.PacksToAutoUpdateKey, "{ broken");
         using var log = new LogCapture();
 
         var downloads = NewDownloads();
@@ -214,7 +214,7 @@ public sealed class GameDownloadsTests : IDisposable
     {
         var downloads = NewDownloads();
         var characters = new CharactersDownloadService(global::Tovel.Engine.Engine.Current, new[] { "Ann", "Bob" });
-        SaveManagers.Current.Save(CharactersDownloadService.AutoDownloadSaveKey, 0);
+        SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(CharactersDownloadService.AutoDownloadSaveKey, 0);
 
         characters.DownloadAll();
         Assert.Equal(0, _service.Created);
@@ -224,7 +224,7 @@ public sealed class GameDownloadsTests : IDisposable
 
         Assert.Equal(new[] { DownloadPackRequest.NoInternetKey }, _dialogs);
         Assert.Equal(DownloadStatus.Pending, Handle(downloads, "Bob").Status);
-        SaveManagers.Current.Save(CharactersDownloadService.AutoDownloadSaveKey, 1);
+        SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(CharactersDownloadService.AutoDownloadSaveKey, 1);
         characters.Download("Ann");
         _service.Latest["Ann"].Finish();
         Assert.Equal(DownloadStatus.InProgress, Handle(downloads, "Bob").Status);

@@ -7,7 +7,7 @@ public sealed class TelemetryDataTests : IDisposable
     private readonly DeliveryHost _host = new();
     private readonly ManualClock _clock = new(new DateTimeOffset(2026, 12, 28, 12, 0, 0, TimeSpan.Zero));
 
-    public TelemetryDataTests() => TrustedTime.Clock = _clock;
+    public TelemetryDataTests() => TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock = _clock;
 
     public void Dispose() => _host.Dispose();
 

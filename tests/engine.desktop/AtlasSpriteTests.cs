@@ -22,7 +22,7 @@ public sealed class AtlasSpriteTests
     {
         FoundationTypes.Register();
         MediaTypes.Register();
-        TovelSprite.ScreenScale = 1f;
+        TovelSprite.SetScreenScale(Tovel.Engine.Engine.Current, 1f);
         var atlas = Resources.Load<TovelSpriteAtlasData>(atlasPath);
         Assert.NotNull(atlas);
         var component = new SceneObject(sprite).AddComponent<T>();

@@ -46,7 +46,7 @@ public sealed class TappedAnimationTests
         FoundationTypes.Register();
         MediaTypes.Register();
         AnimationsTypes.Register();
-        TovelSprite.ScreenScale = 1f;
+        TovelSprite.SetScreenScale(window.Host.Engine, 1f);
         var camera = new SceneObject("StageCamera").AddComponent<Camera>();
         camera.Orthographic = true;
         camera.OrthographicSize = 120f;

@@ -206,7 +206,7 @@ public sealed class CollectionFileTests(ITestOutputHelper output) : IDisposable
             }
 
             // A restart reads the file as it lies.
-            var read = ItemCollection.Load("Characters");
+            var read = ItemCollection.Load(_host.Host.Engine, "Characters");
             var now = File.Exists(path) ? File.ReadAllBytes(path) : null;
             if (killAt > length)
             {
@@ -217,7 +217,7 @@ public sealed class CollectionFileTests(ITestOutputHelper output) : IDisposable
             else if (before is null)
             {
                 Assert.Null(read);
-                ItemCollection.Save(collection);
+                ItemCollection.Save(_host.Host.Engine, collection);
             }
             else
             {
@@ -268,10 +268,10 @@ public sealed class CollectionFileTests(ITestOutputHelper output) : IDisposable
     public void AnIdThatIsNoPlainFileNameNamesNoFileAndIsNeverWritten(string id)
     {
         using var logs = new LogCapture();
-        Assert.Equal(string.Empty, ItemCollection.GetFilePath(id));
-        ItemCollection.Save(new ItemCollection(id));
-        Assert.Null(ItemCollection.Load(id));
-        ItemCollection.Delete(id);
+        Assert.Equal(string.Empty, ItemCollection.GetFilePath(_host.Host.Engine, id));
+        ItemCollection.Save(_host.Host.Engine, new ItemCollection(id));
+        Assert.Null(ItemCollection.Load(_host.Host.Engine, id));
+        ItemCollection.Delete(_host.Host.Engine, id);
         Assert.False(Directory.Exists(_host.Folder) && Directory.EnumerateFileSystemEntries(_host.Folder).Any());
         Assert.False(File.Exists(Path.Combine(_host.Host.Engine.Paths.PersistentDataPath, "Escape.bin")));
         if (id.Length > 0) Assert.Contains(logs.Lines, l => l.Type == LogType.Error && l.Message.Contains("inventory folder", StringComparison.Ordinal));
@@ -279,5 +279,5 @@ public sealed class CollectionFileTests(ITestOutputHelper output) : IDisposable
 
     [Fact]
     public void APlainIdLiesInTheInventoryFolder() =>
-        Assert.Equal(Path.Combine(_host.Folder, "Characters.bin"), ItemCollection.GetFilePath("Characters"));
+        Assert.Equal(Path.Combine(_host.Folder, "Characters.bin"), ItemCollection.GetFilePath(_host.Host.Engine, "Characters"));
 }

@@ -11,7 +11,7 @@ public sealed class ConfigurationDocumentFuzzTests : IDisposable
 
     public ConfigurationDocumentFuzzTests()
     {
-        _inventory = new InventoryService(new IItemDefinition[] { new PimsaDefinition(), new TollaDefinition() }, new InventoryConfiguration("_Tests"));
+        _inventory = new InventoryService(_host.Host.Engine, new IItemDefinition[] { new PimsaDefinition(), new TollaDefinition() }, new InventoryConfiguration("_Tests"));
         CoreServices.Set<IInventoryService>(_inventory);
     }
 

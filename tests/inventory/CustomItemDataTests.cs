@@ -9,7 +9,7 @@ public sealed class CustomItemDataTests : IDisposable
 
     public CustomItemDataTests()
     {
-        _inventory = new InventoryService(new IItemDefinition[] { new PimsaDefinition(), new TollaDefinition() }, new InventoryConfiguration("_Tests"));
+        _inventory = new InventoryService(_host.Host.Engine, new IItemDefinition[] { new PimsaDefinition(), new TollaDefinition() }, new InventoryConfiguration("_Tests"));
         CoreServices.Set<IInventoryService>(_inventory);
     }
 
@@ -34,21 +34,21 @@ public sealed class CustomItemDataTests : IDisposable
         _inventory.AppendCustomItemDataAsync<AtHand, MultiCollectionItemData>(() => completed++);
 
         Assert.Equal(1, completed);
-        Assert.Equal(new[] { "Friends", "", "Best" }, MultiCollectionItems.GetCollectionIds("Pimsa"));
-        Assert.Null(MultiCollectionItems.GetCollectionIds("Tolla"));
+        Assert.Equal(new[] { "Friends", "", "Best" }, MultiCollectionItems.GetCollectionIds(_host.Host.Engine, "Pimsa"));
+        Assert.Null(MultiCollectionItems.GetCollectionIds(_host.Host.Engine, "Tolla"));
         var pimsa = _inventory.CreateItem("Pimsa", 1)!;
 
-        MultiCollectionItems.AddItemToCollections("Pimsa", pimsa);
+        MultiCollectionItems.AddItemToCollections(_host.Host.Engine, "Pimsa", pimsa);
         Assert.Same(pimsa, _inventory.GetCollection("Friends").Single());
         Assert.Same(pimsa, _inventory.GetCollection("Best").Single());
-        Assert.Equal(1, ItemCollection.Load("Best")!.GetQuantity("Pimsa"));
+        Assert.Equal(1, ItemCollection.Load(_host.Host.Engine, "Best")!.GetQuantity("Pimsa"));
         Assert.Same(pimsa, _inventory.GetCollection("").Single());
         Assert.False(File.Exists(Path.Combine(_host.Folder, ".bin")));
 
-        MultiCollectionItems.RemoveItemFromCollections("Pimsa", pimsa);
-        Assert.Empty(ItemCollection.Load("Friends")!);
+        MultiCollectionItems.RemoveItemFromCollections(_host.Host.Engine, "Pimsa", pimsa);
+        Assert.Empty(ItemCollection.Load(_host.Host.Engine, "Friends")!);
         _inventory.DetachCustomItemData<MultiCollectionItemData>();
-        Assert.Null(MultiCollectionItems.GetCollectionIds("Pimsa"));
+        Assert.Null(MultiCollectionItems.GetCollectionIds(_host.Host.Engine, "Pimsa"));
         Assert.False(File.Exists(Path.Combine(_host.Folder, "Lost.bin")));
     }
 

@@ -22,7 +22,7 @@ public sealed class InventoryHost : IDisposable
     public string Folder => Path.Combine(Host.Engine.Paths.PersistentDataPath, ItemCollection.FolderName);
 
     /// <summary>The inventory as the game builds it: every item kind and the built-in configurations.</summary>
-    public InventoryService CreateService() => new(InventoryInitializer.GetItemDefinitions(), new InventoryConfiguration());
+    public InventoryService CreateService() => new(Host.Engine, InventoryInitializer.GetItemDefinitions(), new InventoryConfiguration());
 
     public void Dispose()
     {

@@ -11,7 +11,7 @@ public sealed class InventoryServiceTests : IDisposable
 
     public InventoryServiceTests()
     {
-        _inventory = new InventoryService(new IItemDefinition[] { new PimsaDefinition(), new TollaDefinition(), new Marble() }, new InventoryConfiguration("_Tests"));
+        _inventory = new InventoryService(_host.Host.Engine, new IItemDefinition[] { new PimsaDefinition(), new TollaDefinition(), new Marble() }, new InventoryConfiguration("_Tests"));
         Packs("""
             { "Packs": [
               { "ID": "Two", "Items": { "Pimsa": 2 } },
@@ -183,7 +183,7 @@ public sealed class InventoryServiceTests : IDisposable
     public void ADamagedFileIsKeptAsideAndAFreshCollectionTakesItsPlace()
     {
         using var logs = new LogCapture();
-        var path = ItemCollection.GetFilePath("Characters");
+        var path = ItemCollection.GetFilePath(_host.Host.Engine, "Characters");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         var damaged = new byte[] { 0xaa, 0x43, 0x68, 0x61, 0x72 };
         File.WriteAllBytes(path, damaged);
@@ -196,13 +196,13 @@ public sealed class InventoryServiceTests : IDisposable
         Assert.Equal(damaged, File.ReadAllBytes(path + ".1.corrupt"));
         Assert.Contains(logs.Lines, l => l.Type == LogType.Error && l.Message.Contains(path, StringComparison.Ordinal));
         _inventory.Redeem(collection, Pack("Two"));
-        ItemCollection.Save(collection);
+        ItemCollection.Save(_host.Host.Engine, collection);
         Assert.Equal(damaged, File.ReadAllBytes(path + ".1.corrupt"));
 
         // Damaged again before the next start: that copy is kept beside the first, which stays as it was.
         var cutShort = File.ReadAllBytes(path)[..^4];
         File.WriteAllBytes(path, cutShort);
-        var restarted = new InventoryService(new IItemDefinition[] { new PimsaDefinition() }, new InventoryConfiguration("_Tests"));
+        var restarted = new InventoryService(_host.Host.Engine, new IItemDefinition[] { new PimsaDefinition() }, new InventoryConfiguration("_Tests"));
         Assert.Empty(restarted.GetCollection("Characters"));
         Assert.Equal(damaged, File.ReadAllBytes(path + ".1.corrupt"));
         Assert.Equal(cutShort, File.ReadAllBytes(path + ".2.corrupt"));
@@ -213,7 +213,7 @@ public sealed class InventoryServiceTests : IDisposable
     {
         var stray = new ItemCollection("Stray");
         stray.Add(new OrderedItem { ID = "Tolla", Quantity = 2 });
-        ItemCollectionWriter.WriteToFile(ItemCollection.GetFilePath("Friends"), stray);
+        ItemCollectionWriter.WriteToFile(ItemCollection.GetFilePath(_host.Host.Engine, "Friends"), stray);
 
         var friends = _inventory.GetCollection("Friends");
 

@@ -25,7 +25,7 @@ public sealed class InventoryStartUpTests
                 Assert.Equal(GameItemDefinitions.CharacterCount + GameItemDefinitions.ColourCount, inventory.Definitions.Count);
                 var characters = inventory.GetCollection("Characters");
                 inventory.Redeem(characters, inventory.GetPack("Characters")!);
-                ItemCollection.Save(characters);
+                ItemCollection.Save(first.Host.Engine, characters);
                 saved = characters.Select(i => $"{i.ID}:{i.Quantity}:{((OrderedItem)i).Data.TrayIndex}").ToArray();
                 Assert.True(File.Exists(Path.Combine(first.Folder, "Characters.bin")));
             }

@@ -56,7 +56,7 @@ public abstract class NetworkTest : IDisposable
         Host.Engine.MakeCurrent();
         Telemetry = RecordingTelemetry.Install();
         Clock = new StillClock(Today.AddHours(10));
-        TrustedTime.Clock = Clock;
+        TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock = Clock;
     }
 
     /// <summary>Marks the install as launched before, as the telemetry module does at its first start.</summary>

@@ -17,11 +17,11 @@ public sealed class FishingPlayTests : IDisposable
     private readonly RoomHost _rooms = new();
     private int _caught;
 
-    public FishingPlayTests() => GameEventDispatcher.AddEventHandler<SignalEvent>(OnSignal);
+    public FishingPlayTests() => GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<SignalEvent>(OnSignal);
 
     public void Dispose()
     {
-        GameEventDispatcher.RemoveEventHandler<SignalEvent>(OnSignal);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<SignalEvent>(OnSignal);
         _rooms.Dispose();
     }
 

@@ -22,12 +22,12 @@ public sealed class InventoryRoomTests : IDisposable
         var inventory = Assert.IsType<InventoryService>(CoreServices.Get<IInventoryService>());
         var characters = inventory.GetCollection("Characters");
         inventory.Redeem(characters, inventory.GetPack("Characters")!);
-        ItemCollection.Save(characters);
+        ItemCollection.Save(_rooms.Host.Engine, characters);
 
         var kitchen = _rooms.Enter("GO_TO_KITCHEN_STAGE");
         _rooms.Leave(kitchen, "Kitchen");
 
-        Assert.Equal(6, ItemCollection.Load("Characters")!.Count);
+        Assert.Equal(6, ItemCollection.Load(_rooms.Host.Engine, "Characters")!.Count);
         Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Exception);
     }
 }

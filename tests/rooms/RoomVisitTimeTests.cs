@@ -23,7 +23,7 @@ public sealed class RoomVisitTimeTests : IDisposable
     {
         CoreServices.Set<IEventService>(new EventService());
         new GameTelemetryFlowHooks().Observe();
-        GameEventDispatcher.AddEventHandler<StageLoadedEvent>(OnStageLoaded);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<StageLoadedEvent>(OnStageLoaded);
         _watcher = new Tovel.Flow.FrontViewWatcher((_, _) => _shownAt = Now);
         _watcher.Observe();
     }
@@ -67,7 +67,7 @@ public sealed class RoomVisitTimeTests : IDisposable
 
     public void Dispose()
     {
-        GameEventDispatcher.RemoveEventHandler<StageLoadedEvent>(OnStageLoaded);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<StageLoadedEvent>(OnStageLoaded);
         _watcher.Stop();
         CoreServices.Remove<IEventService>(false);
         _room.Dispose();

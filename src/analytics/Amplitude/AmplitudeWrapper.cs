@@ -73,7 +73,7 @@ public static class AmplitudeWrapper
         sdk.Init(apiKey, amplitude.UseId ? TovelUserData.Instance.PrivateId : null);
         sdk.SetServerUrl(amplitude.ServerUrlOverride);
         sdk.SetLogging(amplitude.DebugLogging);
-        sdk.SetOnceUserProperty("INSTALL_DATE", TrustedTime.Clock.GetUtcNow().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
+        sdk.SetOnceUserProperty("INSTALL_DATE", TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock.GetUtcNow().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
         sdk.AddUserProperty("TOTAL_NB_SESSIONS", 1);
         service.UpdateUserProperties();
         service.LogInitEvents();

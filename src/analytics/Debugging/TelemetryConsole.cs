@@ -70,7 +70,7 @@ public sealed class TelemetryConsole : Component, IOnGui, IEventHandler, ISavedE
     public int SessionEventCount => _telemetryEventCurrentSession.Count;
 
     /// <summary>Whether diagnostics may be shown here: a development build, or a staff device.</summary>
-    public static bool IsAllowed => BuildInfo.IsDevelopmentBuild || CoreServices.Get<IInternalDeviceFlag>() is { IsInternalDevice: true };
+    public static bool IsAllowed => BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull) || CoreServices.Get<IInternalDeviceFlag>() is { IsInternalDevice: true };
 
     /// <summary>Creates the console and registers it with the facade when this device may show diagnostics.</summary>
     public static TelemetryConsole? CreateWhenAllowed()

@@ -33,7 +33,7 @@ public sealed class CustomUserPropertyService
 
     public CustomUserPropertyService()
     {
-        var saves = SaveManagers.Current;
+        var saves = SaveManagers.In(global::Tovel.Engine.Engine.Current).Current;
         foreach (var key in s_designatedIntKeys)
         {
             var value = saves.Load(Prefix + key, 0);
@@ -54,7 +54,7 @@ public sealed class CustomUserPropertyService
 
     public void SetStringValue(string key, string value)
     {
-        SaveManagers.Current.Save(Prefix + key, value, true);
+        SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(Prefix + key, value, true);
         TovelTelemetry.SetUserProperty(key, value);
     }
 
@@ -93,7 +93,7 @@ public sealed class CustomUserPropertyService
     private void Store(string key, int value)
     {
         _intValues[key] = value;
-        SaveManagers.Current.Save(Prefix + key, value, true);
+        SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(Prefix + key, value, true);
         TovelTelemetry.SetUserProperty(key, () => value.ToString(CultureInfo.InvariantCulture));
     }
 }

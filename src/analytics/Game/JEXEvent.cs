@@ -68,12 +68,12 @@ public abstract class JEXEvent : Event
     }
 
     /// <summary>The saved copy of one of this event's properties; empty when none was saved.</summary>
-    public string LoadSaved(string key) => SaveManagers.Current.Load(SavedKey(key), string.Empty);
+    public string LoadSaved(string key) => SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load(SavedKey(key), string.Empty);
 
-    public void Save(string key, string value) => SaveManagers.Current.Save(SavedKey(key), value, true);
+    public void Save(string key, string value) => SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(SavedKey(key), value, true);
 
     /// <summary>Forgets the saved copy, so a later rebuild cannot pick up a value of an earlier visit.</summary>
-    public void ClearSaved(string key) => SaveManagers.Current.Remove(SavedKey(key));
+    public void ClearSaved(string key) => SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Remove(SavedKey(key));
 
     public string SavedKey(string key) => EventName + "." + key;
 

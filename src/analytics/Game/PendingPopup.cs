@@ -21,15 +21,15 @@ internal sealed class PendingPopup(string pendingKey, Action<JEXEvent> completeF
         _subscribed = true;
     }
 
-    public string Marker => SaveManagers.Current.Load(PendingKey, string.Empty);
+    public string Marker => SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load(PendingKey, string.Empty);
 
-    public void ClearMarker() => SaveManagers.Current.Save(PendingKey, string.Empty, true);
+    public void ClearMarker() => SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(PendingKey, string.Empty, true);
 
     private void OnPaused(bool paused)
     {
         if (!paused || Monitored is not { } monitored || CoreServices.Get<IEventService>() is null) return;
         completeForPause(monitored);
-        SaveManagers.Current.Save(PendingKey, monitored.GetType().Name, true);
+        SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(PendingKey, monitored.GetType().Name, true);
         JEXEvent.FlushSaved();
     }
 }

@@ -134,7 +134,7 @@ public static class RoomTelemetry
             exit.Complete();
             exit.AddExitReasonProperty();
             events.LogEvent<ExitRoomEvent>();
-            SaveManagers.Current.Save(exit.SavedKey(ExitRoomEvent.PendingKey), 0, true);
+            SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(exit.SavedKey(ExitRoomEvent.PendingKey), 0, true);
             var details = events.Get<ExitRoomDetailsEvent>();
             details.AddDurationProperty(false);
             details.AddDetailProperties();
@@ -144,7 +144,7 @@ public static class RoomTelemetry
         /// <summary>The main menu opens: a visit cut short by the app being closed is logged from what it saved.</summary>
         public static void LogPendingEvent()
         {
-            var saves = SaveManagers.Current;
+            var saves = SaveManagers.In(global::Tovel.Engine.Engine.Current).Current;
             var pendingKey = ExitRoomEvent.Name + "." + ExitRoomEvent.PendingKey;
             if (saves.Load(pendingKey, 0) <= 0) return;
             if (Events is not { } events) return;
@@ -165,7 +165,7 @@ public static class RoomTelemetry
         private static void SavePending(ExitRoomEvent exit)
         {
             exit.Complete();
-            SaveManagers.Current.Save(exit.SavedKey(ExitRoomEvent.PendingKey), 1, true);
+            SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(exit.SavedKey(ExitRoomEvent.PendingKey), 1, true);
             JEXEvent.FlushSaved();
         }
 

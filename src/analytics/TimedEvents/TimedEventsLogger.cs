@@ -36,7 +36,7 @@ public sealed class TimedEventsLogger
                 if (lines.Length >= MaxLogLineCount)
                     AtomicFile.WriteAllText(path, string.Concat(lines.Skip(lines.Length - (MaxLogLineCount - 1)).Select(l => l + "\n")));
             }
-            LineFile.Append(path, Line(timer, TrustedTime.LocalNow));
+            LineFile.Append(path, Line(timer, TrustedTime.In(global::Tovel.Engine.EngineServices.Current).LocalNow));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

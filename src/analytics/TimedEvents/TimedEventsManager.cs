@@ -40,7 +40,7 @@ public sealed class TimedEventsManager : IDisposable
         PlayerLoopHooks.AddSubsystem<Phases.Update>(typeof(TimedEventsManager), Update);
         Logger = new TimedEventsLogger(_saveManagerKey) { IsEnabled = _isLoggingEnabled };
         OnEventEnded = Logger.LogEvent;
-        _initializationTime = TrustedTime.LocalNow;
+        _initializationTime = TrustedTime.In(global::Tovel.Engine.EngineServices.Current).LocalNow;
         _sessionId = Md5Hex(string.Format(CultureInfo.InvariantCulture, "{0}{1}", DeviceIdentifier.Value, _initializationTime.Ticks));
         _isInitialized = true;
         FlushSavedTimers();

@@ -5,20 +5,12 @@ namespace Tovel.Animations;
 /// <summary>Loads through an engine's addressable asset system, with a reference-counted handle per load.</summary>
 public sealed class EngineAssetReferenceLoader : IAssetReferenceLoader
 {
-    private readonly AssetSystem? _assets;
+    private readonly AssetSystem _assets;
 
     /// <summary>A loader for an engine's assets.</summary>
     public EngineAssetReferenceLoader(AssetSystem assets) => _assets = assets ?? throw new ArgumentNullException(nameof(assets));
 
-    private EngineAssetReferenceLoader()
-    {
-    }
-
-    /// <summary>Loads through the assets of whichever engine runs at the time of the load.</summary>
-    public static EngineAssetReferenceLoader Instance { get; } = new();
-
-    public IAssetLoadOperation Load<T>(string key) where T : EngineObject =>
-        new Operation<T>((_assets ?? Engine.Engine.Current.Assets).LoadAssetAsync<T>(key));
+    public IAssetLoadOperation Load<T>(string key) where T : EngineObject => new Operation<T>(_assets.LoadAssetAsync<T>(key));
 
     private sealed class Operation<T> : IAssetLoadOperation where T : EngineObject
     {

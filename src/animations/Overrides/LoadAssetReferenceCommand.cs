@@ -14,10 +14,10 @@ public sealed class LoadAssetReferenceCommand<TAsset> : IAsyncCommand where TAss
     private IAssetLoadOperation? _operation;
     private bool _reverted;
 
-    public LoadAssetReferenceCommand(AssetReference assetReference, IAssetReferenceLoader? loader = null)
+    public LoadAssetReferenceCommand(AssetReference assetReference, IAssetReferenceLoader loader)
     {
         AssetReference = assetReference ?? throw new ArgumentNullException(nameof(assetReference));
-        _loader = loader ?? EngineAssetReferenceLoader.Instance;
+        _loader = loader ?? throw new ArgumentNullException(nameof(loader));
     }
 
     public event Action<IAsyncCommand>? Executed;

@@ -165,14 +165,14 @@ public sealed class CharacterAnimator : Component, ICharacterAnimator, IPropComp
 
     public void OnDataLoaded(IPropData data)
     {
-        GameEventDispatcher.RemoveEventHandler<CharacterAddedToRoomEvent>(PlayRoomDropAnimation);
-        GameEventDispatcher.AddEventHandler<CharacterAddedToRoomEvent>(PlayRoomDropAnimation);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<CharacterAddedToRoomEvent>(PlayRoomDropAnimation);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<CharacterAddedToRoomEvent>(PlayRoomDropAnimation);
     }
 
     protected override void OnDestroy()
     {
         if (_bodyAnimator is { IsDestroyed: false }) _bodyAnimator.AnimationClipEnded -= OnBodyAnimationCompleted;
-        GameEventDispatcher.RemoveEventHandler<CharacterAddedToRoomEvent>(PlayRoomDropAnimation);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<CharacterAddedToRoomEvent>(PlayRoomDropAnimation);
         if (_character is { IsDestroyed: false }) _character.TrayCharacterStateChange -= OnTrayCharacterStateChange;
         _idleBreaksBag?.Dispose();
     }

@@ -45,8 +45,8 @@ public sealed class CharacterInactivityAnimations : Component, IPropComponent, I
     {
         _animator = CollectionHandler?.GetCachedComponent<CharacterAnimator>() ?? Owner.GetComponent<CharacterAnimator>();
         _character = CollectionHandler?.GetCachedComponent<CharacterBehaviour>() ?? Owner.GetComponent<CharacterBehaviour>();
-        GameEventDispatcher.RemoveEventHandler<CharacterInactivityAnimationPlayedEvent>(OnIdleAnimationPlayed);
-        GameEventDispatcher.AddEventHandler<CharacterInactivityAnimationPlayedEvent>(OnIdleAnimationPlayed);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<CharacterInactivityAnimationPlayedEvent>(OnIdleAnimationPlayed);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<CharacterInactivityAnimationPlayedEvent>(OnIdleAnimationPlayed);
     }
 
     public void OnInactivityTimerUpdated(float timeSinceLastActivity)
@@ -57,7 +57,7 @@ public sealed class CharacterInactivityAnimations : Component, IPropComponent, I
         // Only an animation that played counts as this character's turn.
         if (!ECharacterAnimation.TryParse(name, out var animation) || !_animator.PlayAnimation(animation!, 0)) return;
         PropTelemetry.Animation.Log(name, null, Owner, "inactivity");
-        CharacterInactivityAnimationPlayedEvent.SendEvent(_character?.ID);
+        CharacterInactivityAnimationPlayedEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, _character?.ID);
     }
 
     public void OnInactivityTimerReset() => _currentDuration = 0;
@@ -69,5 +69,5 @@ public sealed class CharacterInactivityAnimations : Component, IPropComponent, I
         _currentInactivityTriggerDuration = mine ? _inactivityDuration * 2f : _inactivityDuration + _cooldownDuration;
     }
 
-    protected override void OnDestroy() => GameEventDispatcher.RemoveEventHandler<CharacterInactivityAnimationPlayedEvent>(OnIdleAnimationPlayed);
+    protected override void OnDestroy() => GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<CharacterInactivityAnimationPlayedEvent>(OnIdleAnimationPlayed);
 }

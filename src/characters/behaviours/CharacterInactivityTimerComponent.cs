@@ -55,7 +55,7 @@ public sealed class CharacterInactivityTimerComponent : Component, IPropComponen
             _mouth.OnHoverEnter += ResetInactivityTimer;
             _mouth.OnHoverExit += StartInactivityTimer;
         }
-        GameEventDispatcher.AddEventHandler<CharacterInactivityAnimationPlayedEvent>(OnIdleAnimationPlayed);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<CharacterInactivityAnimationPlayedEvent>(OnIdleAnimationPlayed);
         if (_tick is not null) return;
         _tick = new AutoTimer(1f, useUnscaledTime: false);
         _tick.Completed += OnSecond;
@@ -150,7 +150,7 @@ public sealed class CharacterInactivityTimerComponent : Component, IPropComponen
             _mouth.OnHoverEnter -= ResetInactivityTimer;
             _mouth.OnHoverExit -= StartInactivityTimer;
         }
-        GameEventDispatcher.RemoveEventHandler<CharacterInactivityAnimationPlayedEvent>(OnIdleAnimationPlayed);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<CharacterInactivityAnimationPlayedEvent>(OnIdleAnimationPlayed);
     }
 
     protected override void OnDestroy()

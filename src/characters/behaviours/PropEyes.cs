@@ -135,7 +135,7 @@ public class PropEyes : Component, IPropsLoaded
         StageCamera ??= Camera.AllCameras.Where(c => c.Owner.Tag == StageCameraTag).OrderBy(c => c.Transform.Position.LengthSquared()).FirstOrDefault();
         if (_trackOnDragged && !_listening)
         {
-            GameEventDispatcher.AddEventHandler<PropDragEvent>(OnPropDrag);
+            GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<PropDragEvent>(OnPropDrag);
             _listening = true;
         }
         SetupFollowingEyes();
@@ -163,7 +163,7 @@ public class PropEyes : Component, IPropsLoaded
 
     protected override void OnDestroy()
     {
-        if (_listening) GameEventDispatcher.RemoveEventHandler<PropDragEvent>(OnPropDrag);
+        if (_listening) GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<PropDragEvent>(OnPropDrag);
         _listening = false;
         _leftEyeData.Forget();
         _rightEyeData.Forget();

@@ -26,8 +26,8 @@ public sealed class CharacterReactionTab : ContentTab
     /// <summary>The chosen tap animation's name; empty when none was chosen.</summary>
     public static string CharacterReaction
     {
-        get => SaveManagers.Current.Load(SaveKey, string.Empty);
-        set => SaveManagers.Current.Save(SaveKey, value ?? string.Empty, allowICloud: true);
+        get => SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load(SaveKey, string.Empty);
+        set => SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(SaveKey, value ?? string.Empty, allowICloud: true);
     }
 
     /// <summary>

@@ -19,7 +19,7 @@ public sealed class CharactersTab : ContentTab
     public override bool DisplayInDashboard => IsStaffOnly;
 
     /// <summary>Development builds and staff devices: the only places the characters' debug keys are written from.</summary>
-    public static bool IsStaffOnly => BuildInfo.IsDevelopmentBuild || (CoreServices.TryGet<IInternalDeviceFlag>(out var flag) && flag!.IsInternalDevice);
+    public static bool IsStaffOnly => BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull) || (CoreServices.TryGet<IInternalDeviceFlag>(out var flag) && flag!.IsInternalDevice);
 
     /// <summary>The page's layout, once it exists.</summary>
     public CharactersTabLayout? Layout => Content?.GetComponent<CharactersTabLayout>();

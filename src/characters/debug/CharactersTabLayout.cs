@@ -68,7 +68,7 @@ public sealed class CharactersTabLayout : Component
     public static List<string> LoadExclusions()
     {
         var result = new List<string>();
-        if (TovelJson.JSONDecode(SaveManagers.Current.Load(ExclusionsSaveKey, "[]")) is not IList list) return result;
+        if (TovelJson.JSONDecode(SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load(ExclusionsSaveKey, "[]")) is not IList list) return result;
         foreach (var entry in list)
         {
             if (entry is string id && !result.Contains(id)) result.Add(id);
@@ -79,8 +79,8 @@ public sealed class CharactersTabLayout : Component
     private void SetUpAutoDownload()
     {
         if (_autoDownloadToggle is null) return;
-        _autoDownloadToggle.SetIsOnWithoutNotify(SaveManagers.Current.Load(AutoDownloadSaveKey, 1) != 0);
-        _onAutoDownload ??= on => SaveManagers.Current.Save(AutoDownloadSaveKey, on ? 1 : 0);
+        _autoDownloadToggle.SetIsOnWithoutNotify(SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load(AutoDownloadSaveKey, 1) != 0);
+        _onAutoDownload ??= on => SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(AutoDownloadSaveKey, on ? 1 : 0);
         _autoDownloadToggle.OnValueChanged.AddListener(_onAutoDownload);
     }
 
@@ -143,7 +143,7 @@ public sealed class CharactersTabLayout : Component
         SaveExclusions();
     }
 
-    private void SaveExclusions() => SaveManagers.Current.Save(ExclusionsSaveKey, TovelJson.JSONEncode(_exclusions.ToList<object?>()) ?? "[]", allowICloud: true);
+    private void SaveExclusions() => SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(ExclusionsSaveKey, TovelJson.JSONEncode(_exclusions.ToList<object?>()) ?? "[]", allowICloud: true);
 
     /// <summary>Left for the tray: the page changes only what the next tray offers.</summary>
     public void AddToCharacterCarousel(string characterId)

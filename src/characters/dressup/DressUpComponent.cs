@@ -116,7 +116,7 @@ public class DressUpComponent : Component, IPropComponent, IDressable, IRoomMode
         if (_wardrobe.Count == 0)
         {
             _waitingForStage = true;
-            GameEventDispatcher.AddEventHandler<StageAsyncServicesIntializedEvent>(OnStageServicesReady);
+            GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<StageAsyncServicesIntializedEvent>(OnStageServicesReady);
         }
         _roomModes = Owner.Engine.Services.Get<IRoomModesService>();
         _roomModes?.Register(this);
@@ -140,7 +140,7 @@ public class DressUpComponent : Component, IPropComponent, IDressable, IRoomMode
     {
         if (!_waitingForStage) return;
         _waitingForStage = false;
-        GameEventDispatcher.RemoveEventHandler<StageAsyncServicesIntializedEvent>(OnStageServicesReady);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<StageAsyncServicesIntializedEvent>(OnStageServicesReady);
     }
 
     private void SetUpWardrobe()

@@ -144,7 +144,7 @@ public sealed class CharacterHands : Component, IPropComponent, IDraggable
     {
         if (_initialized) return;
         _initialized = true;
-        GameEventDispatcher.AddEventHandler<PropDragEvent>(OnPropDrag);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<PropDragEvent>(OnPropDrag);
         _leftAnchored = c => OnAnchored(left: true, c);
         _rightAnchored = c => OnAnchored(left: false, c);
         _leftDetached = c => OnDetached(left: true, c);
@@ -166,7 +166,7 @@ public sealed class CharacterHands : Component, IPropComponent, IDraggable
     protected override void OnDestroy()
     {
         if (!_initialized) return;
-        GameEventDispatcher.RemoveEventHandler<PropDragEvent>(OnPropDrag);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<PropDragEvent>(OnPropDrag);
         if (LeftHandAnchor is { IsDestroyed: false } l)
         {
             l.PropAnchoredPreMovement -= _leftAnchored;

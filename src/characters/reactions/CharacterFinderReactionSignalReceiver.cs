@@ -20,9 +20,9 @@ public sealed class CharacterFinderReactionSignalReceiver : Component
 
     public BaseCharacterFinder CharacterFinder { get => _characterFinder; set => _characterFinder = value ?? new OnScreenCharacterFinder(); }
 
-    protected override void Awake() => GameEventDispatcher.AddEventHandler<SignalEvent>(OnSignal);
+    protected override void Awake() => GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<SignalEvent>(OnSignal);
 
-    protected override void OnDestroy() => GameEventDispatcher.RemoveEventHandler<SignalEvent>(OnSignal);
+    protected override void OnDestroy() => GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<SignalEvent>(OnSignal);
 
     private void OnSignal(SignalEvent signal)
     {

@@ -9,9 +9,9 @@ public sealed class CharacterReactionEvent : BaseGameEvent
 
     public static void SendEvent(string animation)
     {
-        var shared = GameEventDispatcher.GetEvent<CharacterReactionEvent>();
+        var shared = GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).GetEvent<CharacterReactionEvent>();
         if (shared is null) return;
         shared.CharacterAnimation = animation ?? "";
-        GameEventDispatcher.DispatchEvent(shared);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).DispatchEvent(shared);
     }
 }

@@ -45,12 +45,12 @@ public sealed class CharacterTappable : Component, IPropComponent, ITappable
         if (_initialized) return;
         _initialized = true;
         _currentAnimation = Parse(Owner.Engine.Preferences.GetString(CharacterReactionSaveKey, _defaultTapAnimation));
-        GameEventDispatcher.AddEventHandler<CharacterReactionEvent>(OnReactionChosen);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<CharacterReactionEvent>(OnReactionChosen);
     }
 
     protected override void OnDestroy()
     {
-        if (_initialized) GameEventDispatcher.RemoveEventHandler<CharacterReactionEvent>(OnReactionChosen);
+        if (_initialized) GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<CharacterReactionEvent>(OnReactionChosen);
     }
 
     private void OnReactionChosen(CharacterReactionEvent evt) => _currentAnimation = Parse(evt.CharacterAnimation);

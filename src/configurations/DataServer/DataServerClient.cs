@@ -114,7 +114,7 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
         _parameters[ParameterKeys.VersionKey] = DataServerClientCache.AppVersionSource();
         _parameters[BrandKey] = settings.BrandName;
         _parameters[AppNameKey] = settings.AppName;
-        var identifier = UniqueProjectIdentifier.GlobalIdentifier;
+        var identifier = UniqueProjectIdentifier.GlobalIdentifier(Engine);
         _parameters[PlatformKey] = AppPlatform.Name + identifier;
         if (CoreServices.Get<IReachabilityEvents>() is { } reachability && !ReferenceEquals(reachability, _reachability))
         {
@@ -124,8 +124,8 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
         CheckConfigVersion();
         _callbackMode = callbackMode;
         Owner.Engine.Services.State<Shared>().DataServerInitialized?.Invoke();
-        AppInitializer.Initialized -= OnAppInitialized;
-        AppInitializer.Initialized += OnAppInitialized;
+        AppStartup.In(Engine).Initialized -= OnAppInitialized;
+        AppStartup.In(Engine).Initialized += OnAppInitialized;
     }
 
     /// <summary>
@@ -271,7 +271,7 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
         _requests = null;
         if (_reachability is not null) _reachability.ReachabilityChanged -= OnReachabilityChanged;
         _reachability = null;
-        AppInitializer.Initialized -= OnAppInitialized;
+        AppStartup.In(Engine).Initialized -= OnAppInitialized;
         // The settings' key may be empty, which keeps the current verifier; a released one would make the next client
         // of this engine reject every payload.
         var state = Owner.Engine.Services.State<Shared>();
@@ -288,7 +288,7 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
 
     internal void OnAppInitialized()
     {
-        AppInitializer.Initialized -= OnAppInitialized;
+        AppStartup.In(Engine).Initialized -= OnAppInitialized;
         _isInitialized = true;
         DispatchQueuedRequests();
     }

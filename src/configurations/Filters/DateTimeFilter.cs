@@ -14,7 +14,7 @@ public sealed class DateTimeFilter : ConfigurationFilter
 
     public override bool AreRequirementsMet(IDictionary entry)
     {
-        var now = TrustedTime.Clock.GetUtcNow().UtcDateTime;
+        var now = TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock.GetUtcNow().UtcDateTime;
         var start = entry.Contains(StartTimeKey) ? Parse(entry[StartTimeKey] as string, now) : now;
         var end = entry.Contains(EndTimeKey) ? Parse(entry[EndTimeKey] as string, now) : now;
         return start <= now && end >= now;

@@ -76,10 +76,10 @@ public sealed class BacktraceInitializer : ModuleInitializer
         clientConfiguration.EnableMetricsSupport = false;
         ApplyTovelBacktraceConfigurations(settings, clientConfiguration);
 
-        var client = CrashReportClient.Initialize(clientConfiguration, BacktraceWrapper.QueuedAttributes, ClientObjectName);
+        var client = CrashReportClient.Initialize(clientConfiguration, BacktraceWrapper.In(global::Tovel.Engine.EngineServices.Current).QueuedAttributes, ClientObjectName);
         Client = client;
         InitializeTovelBacktraceAttributeProviders(client);
-        if (BacktraceWrapper.QueuedBreadcrumbs is { } queued && client.Breadcrumbs is { } breadcrumbs)
+        if (BacktraceWrapper.In(global::Tovel.Engine.EngineServices.Current).QueuedBreadcrumbs is { } queued && client.Breadcrumbs is { } breadcrumbs)
         {
             while (queued.Count > 0)
             {

@@ -24,14 +24,14 @@ public sealed class DisplayDebugButtons : Component, IOnGui
     }
 
     /// <summary>What modules test before drawing a debug button: a development build with the switch on.</summary>
-    public static bool ShowModuleDebugButtons => BuildInfo.IsDevelopmentBuild && DisplayDebugButton;
+    public static bool ShowModuleDebugButtons => BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull) && DisplayDebugButton;
 
     public static string Label => "Debug Buttons: " + (DisplayDebugButton ? "ON" : "OFF");
 
     /// <summary>Runs in every GUI pass: draws the switch's button in development builds.</summary>
     public void OnGui()
     {
-        if (!BuildInfo.IsDevelopmentBuild) return;
+        if (!BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull)) return;
         var screen = Owner.Engine.Screen;
         float w = screen.Width, h = screen.Height;
         var rect = new Rect(ScreenSpacePosition.X * w, ScreenSpacePosition.Y * h, ScreenPercentageSize.X * w, ScreenPercentageSize.Y * h);

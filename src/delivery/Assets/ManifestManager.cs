@@ -175,7 +175,7 @@ public static class ManifestManager
     /// <summary>In a development build: lists every server file of this platform locally, then fetches what is outdated.</summary>
     public static void DownloadAll()
     {
-        if (!BuildInfo.IsDevelopmentBuild) return;
+        if (!BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull)) return;
         var local = LocalManifest;
         foreach (var path in ServerManifest.Keys)
             if (!local.Contains(path) && ServerManifest[path] is { } entry) local.Add(path, entry, false);

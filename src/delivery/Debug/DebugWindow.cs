@@ -57,18 +57,18 @@ public sealed class DebugWindow : SingletonComponent<DebugWindow>, IOnGui
     /// <summary>Makes the window in a development build when there is none; none in any other build.</summary>
     public static DebugWindow? EnsureInDevelopmentBuild(global::Tovel.Engine.Engine engine)
     {
-        if (!BuildInfo.IsDevelopmentBuild) return null;
+        if (!BuildInfo.IsDevelopmentBuild(engine)) return null;
         return InstanceIn(engine);
     }
 
     public void Show()
     {
-        if (BuildInfo.IsDevelopmentBuild) IsShowing = true;
+        if (BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull)) IsShowing = true;
     }
 
     public void Hide()
     {
-        if (BuildInfo.IsDevelopmentBuild) IsShowing = false;
+        if (BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull)) IsShowing = false;
     }
 
     public void SetWindowVisibility(bool isVisible) => IsShowing = isVisible;
@@ -84,7 +84,7 @@ public sealed class DebugWindow : SingletonComponent<DebugWindow>, IOnGui
     protected override void Awake()
     {
         base.Awake();
-        if (!BuildInfo.IsDevelopmentBuild) return;
+        if (!BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull)) return;
         Log.MessageLogged += OnLogMessage;
         _subscribed = true;
         // Like every module's debug button, the open button follows the debug buttons' switch.
@@ -100,7 +100,7 @@ public sealed class DebugWindow : SingletonComponent<DebugWindow>, IOnGui
 
     protected override void Update()
     {
-        if (!BuildInfo.IsDevelopmentBuild) return;
+        if (!BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull)) return;
         if (!IsShowing && Input.GetKeyDown(OpenKey)) Show();
         var now = Time.UnscaledTime;
         foreach (var (name, since) in _pendingDelete.ToArray())
@@ -137,7 +137,7 @@ public sealed class DebugWindow : SingletonComponent<DebugWindow>, IOnGui
 
     public void OnGui()
     {
-        if (!BuildInfo.IsDevelopmentBuild) return;
+        if (!BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull)) return;
         var screen = Owner.Engine.Screen;
         _guiScale = Math.Min(screen.Width / ScreenWidth, screen.Height / ScreenHeight);
         if (IsShowing)

@@ -26,7 +26,7 @@ public sealed class CharactersDownloadService : ICharactersDownloadService
 
     public void DownloadAll()
     {
-        if (SaveManagers.Current.Load(AutoDownloadSaveKey, 1) == 0 || _engine.Services.Get<IDownloadsService>() is not { } downloads) return;
+        if (SaveManagers.In(_engine).Current.Load(AutoDownloadSaveKey, 1) == 0 || _engine.Services.Get<IDownloadsService>() is not { } downloads) return;
         foreach (var id in _downloadOrder)
         {
             if (!downloads.TryGetDownload(id, out var handle) || handle is null) continue;

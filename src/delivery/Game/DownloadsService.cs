@@ -86,7 +86,7 @@ public sealed class DownloadsService : IDownloadsService
     private void OnDownloadSucceeded(IDownloadable handle)
     {
         if (!_packsToAutoUpdate.Contains(handle.PackName)) _packsToAutoUpdate.Add(handle.PackName);
-        SaveManagers.Current.Save(PacksToAutoUpdateKey, JsonConvert.SerializeObject(_packsToAutoUpdate, Formatting.None), allowICloud: true);
+        SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(PacksToAutoUpdateKey, JsonConvert.SerializeObject(_packsToAutoUpdate, Formatting.None), allowICloud: true);
         // The child hears that what they asked for has come.
         if (handle is Downloadable { WasAskedFor: true } && UISounds.In(_engine).Player is { } play && _engine.Assets.LoadResource<AudioClip>(DownloadDoneSound) is { } clip) play(clip);
     }
@@ -102,7 +102,7 @@ public sealed class DownloadsService : IDownloadsService
 
     private static List<string> LoadAutoUpdateList()
     {
-        var text = SaveManagers.Current.Load(PacksToAutoUpdateKey, "[]");
+        var text = SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load(PacksToAutoUpdateKey, "[]");
         try
         {
             return JsonConvert.DeserializeObject<List<string?>>(text)?.Where(n => !string.IsNullOrEmpty(n)).Select(n => n!).ToList() ?? new List<string>();

@@ -63,26 +63,26 @@ public sealed class TelemetryData
 
     public IReadOnlyList<TelemetryData> Children => _children.AsReadOnly();
 
-    private static DateTime TrustedUtcNow => TrustedTime.Clock.GetUtcNow().UtcDateTime;
+    private static DateTime TrustedUtcNow => TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock.GetUtcNow().UtcDateTime;
 
     public void LogStartEvent()
     {
         var name = _type switch { TelemetryDataType.Bundle => StartBundleEvent, TelemetryDataType.Pack => StartPackEvent, _ => null };
         if (name is null) return;
-        TelemetryReporting.LogEvent(name, new OrderedDictionary<string, string>(StringComparer.Ordinal) { ["pack_name"] = _name });
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).LogEvent(name, new OrderedDictionary<string, string>(StringComparer.Ordinal) { ["pack_name"] = _name });
     }
 
     public void LogCompleteEvent()
     {
         var name = _type switch { TelemetryDataType.Bundle => CompleteBundleEvent, TelemetryDataType.Pack => CompletePackEvent, _ => null };
         if (name is null) return;
-        TelemetryReporting.LogEvent(name, ToEventProperty());
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).LogEvent(name, ToEventProperty());
     }
 
     /// <summary>The deletion report of a downloaded bundle: "Success" with no message, or "BundleDeleteError" with the failure's.</summary>
     public static void LogRemoveBundleEvent(string bundleName, string? failure)
     {
-        TelemetryReporting.LogEvent(RemoveBundleEvent, new OrderedDictionary<string, string>(StringComparer.Ordinal)
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).LogEvent(RemoveBundleEvent, new OrderedDictionary<string, string>(StringComparer.Ordinal)
         {
             ["pack_name"] = bundleName,
             ["result"] = failure is null ? "Success" : "BundleDeleteError",

@@ -262,7 +262,7 @@ public sealed partial class FlowManager : SingletonComponent<FlowManager>, IFlow
     protected override void Initialize()
     {
         base.Initialize();
-        FlowManagerAccess.Current = this;
+        FlowManagerAccess.In(Engine).Current = this;
         LastActiveViewKey = string.Empty;
         _cloudSyncListener = Owner.GetComponent<CloudSyncListener>() ?? Owner.AddComponent<CloudSyncListener>();
     }
@@ -272,7 +272,7 @@ public sealed partial class FlowManager : SingletonComponent<FlowManager>, IFlow
     {
         base.Clear();
         StopAllRoutines();
-        FlowManagerAccess.Release(this);
+        FlowManagerAccess.In(Engine).Release(this);
         SetBackButton(null);
     }
 

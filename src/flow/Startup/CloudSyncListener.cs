@@ -29,6 +29,6 @@ public sealed class CloudSyncListener : Observer
     {
         base.OnNotify(subject, args);
         if (!AllowPushCloudValues || subject is not FlowManager) return;
-        if (args is IDictionary<string, object?> parameters && parameters.ContainsKey(FlowManager.FromParameter)) SaveManagers.Current.PushCloudValues();
+        if (args is IDictionary<string, object?> parameters && parameters.ContainsKey(FlowManager.FromParameter)) SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.PushCloudValues();
     }
 }

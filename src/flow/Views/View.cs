@@ -186,8 +186,8 @@ public class View : SubjectObserver
     {
         if (!_isTelemetryOpen) return;
         _isTelemetryOpen = false;
-        TelemetryReporting.EndTimedEvent(TelemetryContextName);
-        TelemetryReporting.EndContext(TelemetryContext);
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).EndTimedEvent(TelemetryContextName);
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).EndContext(TelemetryContext);
         TelemetryContext = null;
     }
 
@@ -197,8 +197,8 @@ public class View : SubjectObserver
         EndTelemetry();
         TelemetryContextName = node.ContextName ?? string.Empty;
         if (!node.TrackTelemetry) return;
-        TelemetryContext = TelemetryReporting.StartContext(TelemetryContextName, trackTelemetry: true);
-        TelemetryReporting.StartTimedEvent(TelemetryContextName);
+        TelemetryContext = TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).StartContext(TelemetryContextName, trackTelemetry: true);
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).StartTimedEvent(TelemetryContextName);
         _isTelemetryOpen = true;
     }
 

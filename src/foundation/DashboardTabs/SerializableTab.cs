@@ -34,14 +34,14 @@ public abstract class SerializableTab : IContent
 
     private static PreferenceStore Preferences => Engine.Engine.Current.Preferences;
 
-    public virtual void Load() => _tabIndex = SaveManagers.Current.Load(TabIndexSaveKey, -1);
+    public virtual void Load() => _tabIndex = SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load(TabIndexSaveKey, -1);
 
     public abstract void LoadElements(Transform parent);
 
     public virtual void Save()
     {
         if (!_isDirty) return;
-        SaveManagers.Current.Save(TabIndexSaveKey, _tabIndex, true);
+        SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(TabIndexSaveKey, _tabIndex, true);
         _isDirty = false;
     }
 

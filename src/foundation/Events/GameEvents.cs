@@ -4,17 +4,15 @@ using Tovel.Engine;
 namespace Tovel.Events;
 
 /// <summary>An older registry that binds handler methods to game events by method name.</summary>
-public static class GameEvents
+public sealed class GameEvents
 {
-    /// <summary>The running engine's handlers by event.</summary>
-    private sealed class Handlers
-    {
-        public readonly Dictionary<GameEvent, OnEvent?> ByGameEvent = new();
-    }
+    /// <summary>The engine's handlers by event.</summary>
+    private readonly Dictionary<GameEvent, OnEvent?> HandlersByGameEvent = new();
 
-    private static Dictionary<GameEvent, OnEvent?> HandlersByGameEvent => EngineServices.Current.State<Handlers>().ByGameEvent;
+    /// <summary>The registry of <paramref name="engine"/>, made on first use.</summary>
+    public static GameEvents In(Engine.Engine engine) => engine.Services.State<GameEvents>();
 
-    public static void Register(GameEvent gameEvent, object? handler)
+    public void Register(GameEvent gameEvent, object? handler)
     {
         if (handler is null) return;
         var handlers = HandlersByGameEvent;
@@ -22,7 +20,7 @@ public static class GameEvents
         if (GetEventHandler(gameEvent, handler) is { } callback) handlers[gameEvent] += callback;
     }
 
-    public static void Unregister(GameEvent gameEvent, object? handler)
+    public void Unregister(GameEvent gameEvent, object? handler)
     {
         var handlers = HandlersByGameEvent;
         if (handler is null || !handlers.ContainsKey(gameEvent)) return;
@@ -40,7 +38,7 @@ public static class GameEvents
         return null;
     }
 
-    public static void Fire(GameEvent gameEvent, object? sender, object?[]? args)
+    public void Fire(GameEvent gameEvent, object? sender, object?[]? args)
     {
         if (HandlersByGameEvent.TryGetValue(gameEvent, out var handlers) && handlers is not null) handlers(sender, args);
     }

@@ -8,11 +8,11 @@ public sealed class BasketInventoryUpdatedEvent : BaseGameEvent
 {
     public SceneObject? Basket { get; private set; }
 
-    public static void SendEvent(SceneObject? basket)
+    public static void SendEvent(EngineServices services, SceneObject? basket)
     {
-        var shared = GameEventDispatcher.GetEvent<BasketInventoryUpdatedEvent>();
+        var shared = GameEventDispatcher.In(services).GetEvent<BasketInventoryUpdatedEvent>();
         if (shared is null) return;
         shared.Basket = basket;
-        GameEventDispatcher.DispatchEvent(shared);
+        GameEventDispatcher.In(services).DispatchEvent(shared);
     }
 }

@@ -8,11 +8,11 @@ public sealed class CharacterInactivityAnimationPlayedEvent : BaseGameEvent
 {
     public string? CharacterID { get; private set; }
 
-    public static void SendEvent(string? characterID)
+    public static void SendEvent(EngineServices services, string? characterID)
     {
-        var shared = GameEventDispatcher.GetEvent<CharacterInactivityAnimationPlayedEvent>();
+        var shared = GameEventDispatcher.In(services).GetEvent<CharacterInactivityAnimationPlayedEvent>();
         if (shared is null) return;
         shared.CharacterID = characterID;
-        GameEventDispatcher.DispatchEvent(shared);
+        GameEventDispatcher.In(services).DispatchEvent(shared);
     }
 }

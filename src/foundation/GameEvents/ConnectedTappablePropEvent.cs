@@ -8,11 +8,11 @@ public sealed class ConnectedTappablePropEvent : BaseGameEvent
 {
     public string? ConnectedId { get; private set; }
 
-    public static void SendEvent(string? connectedId)
+    public static void SendEvent(EngineServices services, string? connectedId)
     {
-        var shared = GameEventDispatcher.GetEvent<ConnectedTappablePropEvent>();
+        var shared = GameEventDispatcher.In(services).GetEvent<ConnectedTappablePropEvent>();
         if (shared is null) return;
         shared.ConnectedId = connectedId;
-        GameEventDispatcher.DispatchEvent(shared);
+        GameEventDispatcher.In(services).DispatchEvent(shared);
     }
 }

@@ -8,11 +8,11 @@ public sealed class GrowableTaggedHintEvent : BaseGameEvent
 {
     public Tag? Value { get; private set; }
 
-    public static void SendEvent(Tag? signalTag)
+    public static void SendEvent(EngineServices services, Tag? signalTag)
     {
-        var shared = GameEventDispatcher.GetEvent<GrowableTaggedHintEvent>();
+        var shared = GameEventDispatcher.In(services).GetEvent<GrowableTaggedHintEvent>();
         if (shared is null) return;
         shared.Value = signalTag;
-        GameEventDispatcher.DispatchEvent(shared);
+        GameEventDispatcher.In(services).DispatchEvent(shared);
     }
 }

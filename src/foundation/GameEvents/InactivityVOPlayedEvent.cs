@@ -8,11 +8,11 @@ public sealed class InactivityVOPlayedEvent : BaseGameEvent
 {
     public string? VOName { get; private set; }
 
-    public static void SendEvent(string? voName)
+    public static void SendEvent(EngineServices services, string? voName)
     {
-        var shared = GameEventDispatcher.GetEvent<InactivityVOPlayedEvent>();
+        var shared = GameEventDispatcher.In(services).GetEvent<InactivityVOPlayedEvent>();
         if (shared is null) return;
         shared.VOName = voName;
-        GameEventDispatcher.DispatchEvent(shared);
+        GameEventDispatcher.In(services).DispatchEvent(shared);
     }
 }

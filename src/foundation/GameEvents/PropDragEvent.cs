@@ -12,14 +12,14 @@ public sealed class PropDragEvent : BaseGameEvent
 
     public string? SignalID { get; private set; }
 
-    public static void SendEvent(SceneObject? sceneObject, bool isDragStart, string? signalID)
+    public static void SendEvent(EngineServices services, SceneObject? sceneObject, bool isDragStart, string? signalID)
     {
-        var shared = GameEventDispatcher.GetEvent<PropDragEvent>();
+        var shared = GameEventDispatcher.In(services).GetEvent<PropDragEvent>();
         if (shared is null || EngineObject.IsEmpty(sceneObject)) return;
         shared.IsDragStart = isDragStart;
         shared.SceneObjectDragged = sceneObject;
         shared.SignalID = signalID;
-        try { GameEventDispatcher.DispatchEvent(shared); }
+        try { GameEventDispatcher.In(services).DispatchEvent(shared); }
         finally { shared.SceneObjectDragged = null; }
     }
 }

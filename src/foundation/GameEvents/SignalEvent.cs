@@ -16,13 +16,13 @@ public sealed class SignalEvent : BaseGameEvent
     /// The sender id is always written, an empty one included: keeping the last sender's id would make receivers that
     /// filter by sender react to a later signal from nobody in particular.
     /// </summary>
-    public static void SendEvent(string? signalId, string? senderId = null)
+    public static void SendEvent(EngineServices services, string? signalId, string? senderId = null)
     {
-        var shared = GameEventDispatcher.GetEvent<SignalEvent>();
+        var shared = GameEventDispatcher.In(services).GetEvent<SignalEvent>();
         if (shared is null) return;
         shared._signalId = signalId;
         shared._senderId = senderId ?? string.Empty;
-        GameEventDispatcher.DispatchEvent(shared);
+        GameEventDispatcher.In(services).DispatchEvent(shared);
     }
 
     /// <summary>The sender id of a scene object: the decimal text of its engine id.</summary>

@@ -19,13 +19,13 @@ public sealed class SpawnEvent : BaseGameEvent
     public List<Tag>? Tags { get; private set; }
 
     /// <summary>Without tags, an item's own tag list is carried (the live list, not a copy).</summary>
-    public static void SendEvent(Type eventType, SceneObject? spawnedItem, List<Tag>? tags)
+    public static void SendEvent(EngineServices services, Type eventType, SceneObject? spawnedItem, List<Tag>? tags)
     {
-        var shared = GameEventDispatcher.GetEvent<SpawnEvent>();
+        var shared = GameEventDispatcher.In(services).GetEvent<SpawnEvent>();
         if (shared is null) return;
         shared.EventType = eventType;
         shared.SpawnedItem = spawnedItem;
         shared.Tags = tags ?? (EngineObject.IsAlive(spawnedItem) ? spawnedItem!.GetComponent<SceneObjectTags>()?.Tags : null);
-        GameEventDispatcher.DispatchEvent(shared);
+        GameEventDispatcher.In(services).DispatchEvent(shared);
     }
 }

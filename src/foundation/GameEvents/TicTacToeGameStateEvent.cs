@@ -19,13 +19,13 @@ public sealed class TicTacToeGameStateEvent : BaseGameEvent
 
     public List<int>? StateAffectedIds { get; private set; }
 
-    public static void SendEvent(string? signalId, GameState gameState, List<int>? stateAffectedIds)
+    public static void SendEvent(EngineServices services, string? signalId, GameState gameState, List<int>? stateAffectedIds)
     {
-        var shared = GameEventDispatcher.GetEvent<TicTacToeGameStateEvent>();
+        var shared = GameEventDispatcher.In(services).GetEvent<TicTacToeGameStateEvent>();
         if (shared is null) return;
         shared.SignalId = signalId;
         shared.StateAffectedIds = stateAffectedIds;
         shared.State = gameState;
-        GameEventDispatcher.DispatchEvent(shared);
+        GameEventDispatcher.In(services).DispatchEvent(shared);
     }
 }

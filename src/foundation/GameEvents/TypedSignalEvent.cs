@@ -15,13 +15,13 @@ public class TypedSignalEvent<T> : BaseGameEvent
 
     public T? Value => _value;
 
-    public static void SendEvent(string? signalId, T? value, string? senderId = null)
+    public static void SendEvent(EngineServices services, string? signalId, T? value, string? senderId = null)
     {
-        var shared = GameEventDispatcher.GetEvent<TypedSignalEvent<T>>();
+        var shared = GameEventDispatcher.In(services).GetEvent<TypedSignalEvent<T>>();
         if (shared is null) return;
         shared._signalId = signalId;
         shared._value = value;
         shared._senderId = senderId ?? string.Empty;
-        GameEventDispatcher.DispatchEvent(shared);
+        GameEventDispatcher.In(services).DispatchEvent(shared);
     }
 }

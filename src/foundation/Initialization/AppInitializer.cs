@@ -18,27 +18,7 @@ public sealed class AppInitializer : Component
     private ModuleInitializer? _currentInitializer;
     private Queue<ModuleInitializer?>? _queuedInitializers;
 
-    /// <summary>The running engine's start-up: its screen, its subscribers and its frame budget.</summary>
-    private sealed class Startup
-    {
-        public InitializationScreen? Screen;
-        public Action? Initialized;
-        public double FrameBudgetSeconds = DefaultFrameBudgetSeconds;
-    }
-
-    private static Startup State => EngineServices.Current.State<Startup>();
-
-    private Startup Own => Owner.Engine.Services.State<Startup>();
-
-    /// <summary>Raised once start-up is complete; late subscribers get no replay.</summary>
-    public static event Action? Initialized
-    {
-        add => State.Initialized += value;
-        remove => State.Initialized -= value;
-    }
-
-    /// <summary>The live start-up screen, while it is up.</summary>
-    public static InitializationScreen? InitializationScreenInstance => State.Screen;
+    private AppStartup Own => AppStartup.In(Engine);
 
     public IReadOnlyList<ModuleInitializer?> ModuleInitializers => _moduleInitializers;
 
@@ -54,24 +34,14 @@ public sealed class AppInitializer : Component
     /// <summary>Runs when the component is created; queues the module initializers in list order.</summary>
     protected override void Awake()
     {
-        Own.Screen = null;
+        Own.InitializationScreenInstance = null;
 #pragma warning disable CS0618 // older code still listens to the relay, which must exist from start-up on
         Tovel.Utilities.UpdateRunner.CreateInstance();
 #pragma warning restore CS0618
         _queuedInitializers = new Queue<ModuleInitializer?>(_moduleInitializers ?? Array.Empty<ModuleInitializer?>());
     }
 
-    /// <summary>
-    /// How long one frame may spend starting initializers. Most finish as soon as they start, so several start in one
-    /// frame, one after the other; the start-up screen still gets a frame drawn at least this often. Each engine has its
-    /// own; tests whose initializers must all start in one frame widen it, so a busy machine cannot split them over two.
-    /// </summary>
-    public static double FrameBudgetSeconds
-    {
-        get => State.FrameBudgetSeconds;
-        internal set => State.FrameBudgetSeconds = value;
-    }
-
+    /// <summary>The frame budget <see cref="AppStartup.FrameBudgetSeconds"/> starts with.</summary>
     public const double DefaultFrameBudgetSeconds = 0.012;
 
     /// <summary>Runs once per frame while enabled: the start-up step.</summary>
@@ -94,8 +64,9 @@ public sealed class AppInitializer : Component
     }
 
     /// <summary>Clones the start-up screen template and shows it; the clone destroys itself once hidden.</summary>
-    public static void Show(Template? template)
+    public static void Show(global::Tovel.Engine.Engine engine, Template? template)
     {
+        ArgumentNullException.ThrowIfNull(engine);
         if (EngineObject.IsEmpty(template)) throw new ArgumentNullException(nameof(template));
         var clone = Instantiation.Instantiate(template!);
         var screen = clone?.GetComponent<InitializationScreen>();
@@ -105,7 +76,7 @@ public sealed class AppInitializer : Component
             if (clone is not null) SceneObject.Destroy(clone);
             return;
         }
-        State.Screen = screen;
+        AppStartup.In(engine).InitializationScreenInstance = screen;
         screen.Hidden += OnHidden;
         screen.Show();
     }
@@ -178,9 +149,9 @@ public sealed class AppInitializer : Component
     {
         if (EngineObject.IsAlive(initializer)) initializer!.Succeeded -= OnGameInitializerSuccess;
         var startup = Own;
-        if (EngineObject.IsAlive(startup.Screen)) startup.Screen!.Hide();
+        if (EngineObject.IsAlive(startup.InitializationScreenInstance)) startup.InitializationScreenInstance!.Hide();
         if (_postInitializationActions is not null) Invoke(_postInitializationActions);
-        Guarded.InvokeEach(startup.Initialized, "AppInitializer.Initialized subscriber");
+        Guarded.InvokeEach(startup.InitializedHandlers, "AppInitializer.Initialized subscriber");
     }
 
     /// <summary>

@@ -8,7 +8,7 @@ public sealed class InitializationInitializer : ModuleInitializer<Initialization
 {
     protected override void InitializeModule()
     {
-        if (EngineObject.IsAlive(Settings) && EngineObject.IsAlive(Settings!.InitializationScreen)) AppInitializer.Show(Settings.InitializationScreen);
+        if (EngineObject.IsAlive(Settings) && EngineObject.IsAlive(Settings!.InitializationScreen)) AppInitializer.Show(Engine!, Settings.InitializationScreen);
         OnSuccess();
     }
 

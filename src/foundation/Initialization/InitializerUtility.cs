@@ -21,9 +21,10 @@ public static class InitializerUtility
     }
 
     /// <summary>A copy of the built-in template at <paramref name="path"/>, or nothing when there is none.</summary>
-    public static SceneObject? CreateResourceInstance(string? path)
+    public static SceneObject? CreateResourceInstance(Engine.Engine engine, string? path)
     {
+        ArgumentNullException.ThrowIfNull(engine);
         if (string.IsNullOrEmpty(path)) return null;
-        return Engine.Engine.Current.Assets.LoadResource(path, typeof(Template)) is Template template ? Instantiation.Instantiate(template) : null;
+        return engine.Assets.LoadResource(path, typeof(Template)) is Template template ? Instantiation.Instantiate(template) : null;
     }
 }

@@ -83,7 +83,7 @@ public abstract class ModuleInitializer<T> : ModuleInitializer where T : ModuleS
     protected override void OnEnable()
     {
         base.OnEnable();
-        Settings = FrameworkSettings.Instance?.Get<T>();
+        Settings = (Engine is { } engine ? FrameworkSettings.InstanceIn(engine) : null)?.Get<T>();
         if (EngineObject.IsEmpty(Settings)) Settings = new T { Name = typeof(T).Name };
     }
 

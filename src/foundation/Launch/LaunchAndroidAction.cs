@@ -10,7 +10,7 @@ public sealed class LaunchAndroidAction : ScriptableAction
 {
     public override void Invoke()
     {
-        if (FlowManagerAccess.Current is not { } flow || QuitConfirmationDialogs.Make() is not { } dialog) return;
+        if (Engine is not { } engine || FlowManagerAccess.In(engine).Current is not { } flow || QuitConfirmationDialogs.In(engine).Make() is not { } dialog) return;
         flow.AppQuitConfirmationDialog = dialog;
     }
 }

@@ -1,3 +1,4 @@
+using Tovel.Engine;
 using Tovel.Services;
 
 namespace Tovel.Launch;
@@ -11,9 +12,12 @@ public static class TelemetryLocationInfo
         public const string Unknown = "Unknown";
     }
 
-    public static string? DeviceLocation => GetNativeCountryCode();
+    public static string? DeviceLocation(global::Tovel.Engine.Engine engine) => GetNativeCountryCode(engine);
 
     /// <summary>The region tag of the device's own locale; "Unknown" without a localization service or locale.</summary>
-    public static string? GetNativeCountryCode() =>
-        CoreServices.TryGet<ITextLocalizer>(out var localization) ? localization!.SystemRegionTag : Locations.Unknown;
+    public static string? GetNativeCountryCode(global::Tovel.Engine.Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.Services.Get<ITextLocalizer>() is { } localization ? localization.SystemRegionTag : Locations.Unknown;
+    }
 }

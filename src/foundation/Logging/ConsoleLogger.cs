@@ -9,14 +9,17 @@ namespace Tovel.Debugging;
 public class ConsoleLogger : ITagLogger
 {
     private readonly HashSet<string> _disabledTags;
+    private readonly Engine.Engine _engine;
     private readonly Shared _shared;
 
-    public ConsoleLogger(IEnumerable<string> tags, IEnumerable<string> disabledTags)
+    public ConsoleLogger(Engine.Engine engine, IEnumerable<string> tags, IEnumerable<string> disabledTags)
     {
+        ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(tags);
         ArgumentNullException.ThrowIfNull(disabledTags);
         // A logger keeps the settings of the engine it was made in: lines reach it from any thread, engine or none.
-        _shared = State;
+        _engine = engine;
+        _shared = engine.Services.State<Shared>();
         _shared.DefaultLogger ??= GetDefaultLogger();
         Tags = new HashSet<string>(tags, StringComparer.OrdinalIgnoreCase);
         _disabledTags = new HashSet<string>(disabledTags, StringComparer.OrdinalIgnoreCase);
@@ -37,8 +40,6 @@ public class ConsoleLogger : ITagLogger
         public bool LogEnabled = true;
         public LogType FilterLogType = LogType.Exception;
     }
-
-    private static Shared State => EngineServices.Current.State<Shared>();
 
     /// <summary>Every tag seen so far.</summary>
     public HashSet<string> Tags { get; }
@@ -63,18 +64,20 @@ public class ConsoleLogger : ITagLogger
     }
 
     /// <summary>Installs a logger as the engine's current one.</summary>
-    public static void SetEngineLogger(ILogHandler logger)
+    public static void SetEngineLogger(Engine.Engine engine, ILogHandler logger)
     {
         ArgumentNullException.ThrowIfNull(logger);
-        var shared = State;
+        ArgumentNullException.ThrowIfNull(engine);
+        var shared = engine.Services.State<Shared>();
         shared.DefaultLogger ??= GetDefaultLogger();
         Engine.Log.Logger = logger;
     }
 
     /// <summary>Puts the engine's built-in logger back.</summary>
-    public static void ResetEngineLogger()
+    public static void ResetEngineLogger(Engine.Engine engine)
     {
-        if (State.DefaultLogger is { } builtIn) Engine.Log.Logger = builtIn;
+        ArgumentNullException.ThrowIfNull(engine);
+        if (engine.Services.State<Shared>().DefaultLogger is { } builtIn) Engine.Log.Logger = builtIn;
     }
 
     public virtual bool IsTagEnabled(string tag)
@@ -107,7 +110,7 @@ public class ConsoleLogger : ITagLogger
     /// <summary>False outside development builds; otherwise whether the kind passes the enabled flag and the filter.</summary>
     public virtual bool IsLogTypeAllowed(LogType logType)
     {
-        if (!BuildInfo.IsDevelopmentBuild || !LogEnabled) return false;
+        if (!BuildInfo.IsDevelopmentBuild(_engine) || !LogEnabled) return false;
         if (logType == LogType.Exception || FilterLogType == LogType.Exception) return true;
         return logType <= FilterLogType;
     }

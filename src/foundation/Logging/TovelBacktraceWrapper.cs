@@ -5,13 +5,13 @@ namespace Tovel.Debugging;
 /// <summary>The facade's way into the crash-report wiring.</summary>
 public static class TovelBacktraceWrapper
 {
-    public static void SetAttributes(IDictionary<string, string>? attributes)
+    public static void SetAttributes(EngineServices services, IDictionary<string, string>? attributes)
     {
-        if (attributes is not null) BacktraceWrapper.SetAttributes(attributes);
+        if (attributes is not null) BacktraceWrapper.In(services).SetAttributes(attributes);
     }
 
-    public static void SetAttributes(string name, string value) => BacktraceWrapper.SetAttributes(name, value);
+    public static void SetAttributes(EngineServices services, string name, string value) => BacktraceWrapper.In(services).SetAttributes(name, value);
 
-    public static void LogBreadcrumb(string message, LogType logType, IDictionary<string, string>? attributes) =>
-        BacktraceWrapper.LogBreadcrumb(message, logType, attributes);
+    public static void LogBreadcrumb(EngineServices services, string message, LogType logType, IDictionary<string, string>? attributes) =>
+        BacktraceWrapper.In(services).LogBreadcrumb(message, logType, attributes);
 }

@@ -8,40 +8,31 @@ namespace Tovel.Debugging;
 /// The logging facade of every module: each message carries a category tag ("DEFAULT" when none is given). Information,
 /// warnings and errors go to the engine's log; exceptions only while a tag logger is installed and enables their tag.
 /// </summary>
-public static class Zizivav
+public sealed class Zizivav
 {
     public const string DefaultTag = "DEFAULT";
 
     private static readonly char[] s_separators = { ' ', ',', ';' };
 
-    /// <summary>The running engine's tag lists and platform channel.</summary>
-    private sealed class Channels
+    private EngineServices? _services;
+
+    /// <summary>The tag lists and platform channel of the engine that owns <paramref name="services"/>, made on first use.</summary>
+    public static Zizivav In(EngineServices services)
     {
-        public List<string> AllTags = new();
-        public List<string> DisabledTags = new();
-        public INativeLogger? NativeLogger;
+        var channels = services.State<Zizivav>();
+        channels._services ??= services;
+        return channels;
     }
 
-    private static Channels State => EngineServices.Current.State<Channels>();
+    /// <summary>The tag lists and platform channel of <paramref name="engine"/>, made on first use.</summary>
+    public static Zizivav In(Engine.Engine engine) => In(engine.Services);
 
-    public static List<string> AllTags
-    {
-        get => State.AllTags;
-        set => State.AllTags = value;
-    }
+    public List<string> AllTags { get; set; } = new();
 
-    public static List<string> DisabledTags
-    {
-        get => State.DisabledTags;
-        set => State.DisabledTags = value;
-    }
+    public List<string> DisabledTags { get; set; } = new();
 
     /// <summary>The platform log channel; none unless a platform installs one.</summary>
-    public static INativeLogger? NativeLogger
-    {
-        get => State.NativeLogger;
-        set => State.NativeLogger = value;
-    }
+    public INativeLogger? NativeLogger { get; set; }
 
     public static void Log(string message, EngineObject? context = null) => Write(LogType.Log, DefaultTag, message, context);
 
@@ -90,14 +81,14 @@ public static class Zizivav
         Engine.Log.Exception(new Exception(string.Format(CultureInfo.InvariantCulture, format, parameters)), context?.Name);
     }
 
-    public static void SetBacktraceAttributes(IDictionary<string, string>? attributes) => TovelBacktraceWrapper.SetAttributes(attributes);
+    public void SetBacktraceAttributes(IDictionary<string, string>? attributes) => TovelBacktraceWrapper.SetAttributes(_services!, attributes);
 
-    public static void SetBacktraceAttributes(string attributeName, string attributeValue) => TovelBacktraceWrapper.SetAttributes(attributeName, attributeValue);
+    public void SetBacktraceAttributes(string attributeName, string attributeValue) => TovelBacktraceWrapper.SetAttributes(_services!, attributeName, attributeValue);
 
-    public static void LogBacktraceBreadcrumb(string message, LogType logType, IDictionary<string, string>? attributes = null) =>
-        TovelBacktraceWrapper.LogBreadcrumb(message, logType, attributes);
+    public void LogBacktraceBreadcrumb(string message, LogType logType, IDictionary<string, string>? attributes = null) =>
+        TovelBacktraceWrapper.LogBreadcrumb(_services!, message, logType, attributes);
 
-    public static void LogNative(string tag, string message) => NativeLogger?.Log(tag, message);
+    public void LogNative(string tag, string message) => NativeLogger?.Log(tag, message);
 
     /// <summary>The names trimmed, blanks dropped, each followed by a comma: "a,b,".</summary>
     public static string Serialize(IEnumerable<string> tags)

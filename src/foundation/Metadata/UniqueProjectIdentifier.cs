@@ -12,8 +12,8 @@ public sealed class UniqueProjectIdentifier : DataAsset
 
     public string Identifier => _uniqueIdentifier ?? string.Empty;
 
-    public static string GlobalIdentifier =>
-        global::Tovel.Engine.Engine.Current.Assets.LoadResource(ResourcePath, typeof(UniqueProjectIdentifier)) is UniqueProjectIdentifier asset
+    public static string GlobalIdentifier(global::Tovel.Engine.Engine engine) =>
+        (engine ?? throw new ArgumentNullException(nameof(engine))).Assets.LoadResource(ResourcePath, typeof(UniqueProjectIdentifier)) is UniqueProjectIdentifier asset
             ? asset._uniqueIdentifier ?? string.Empty
             : string.Empty;
 }

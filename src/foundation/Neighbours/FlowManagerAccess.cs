@@ -6,31 +6,27 @@ namespace Tovel.Flow;
 /// The screen flow as the foundation sees it. Without a flow module nothing is registered and the callers do nothing; the
 /// flow manager registers itself here when it is created and leaves when it is destroyed.
 /// </summary>
-public static class FlowManagerAccess
+public sealed class FlowManagerAccess
 {
-    /// <summary>The flow manager registered in the running engine.</summary>
-    private sealed class Slot
-    {
-        public IFlowManager? Current;
-    }
+    private IFlowManager? _current;
 
-    private static Slot State => EngineServices.Current.State<Slot>();
+    /// <summary>The flow manager registered in <paramref name="engine"/>, made on first use.</summary>
+    public static FlowManagerAccess In(Engine.Engine engine) => engine.Services.State<FlowManagerAccess>();
 
     /// <summary>The live flow manager, or nothing; a destroyed one reads as nothing.</summary>
-    public static IFlowManager? Current
+    public IFlowManager? Current
     {
         get
         {
-            var current = State.Current;
+            var current = _current;
             return current is EngineObject { IsDestroyed: true } ? null : current;
         }
-        set => State.Current = value;
+        set => _current = value;
     }
 
     /// <summary>Forgets the manager when it is still the registered one, so a newer manager is never dropped by an older one.</summary>
-    public static void Release(IFlowManager manager)
+    public void Release(IFlowManager manager)
     {
-        var state = State;
-        if (ReferenceEquals(state.Current, manager)) state.Current = null;
+        if (ReferenceEquals(_current, manager)) _current = null;
     }
 }

@@ -7,22 +7,14 @@ namespace Tovel.Flow;
 /// maker at its start-up; without one the flow has no quit dialog and the back button does nothing on a screen that
 /// exits on back.
 /// </summary>
-public static class QuitConfirmationDialogs
+public sealed class QuitConfirmationDialogs
 {
-    private sealed class Slot
-    {
-        public Func<IConfirmationDialog>? Maker;
-    }
+    /// <summary>The makers of <paramref name="engine"/>, made on first use.</summary>
+    public static QuitConfirmationDialogs In(Engine.Engine engine) => engine.Services.State<QuitConfirmationDialogs>();
 
-    private static Slot State => EngineServices.Current.State<Slot>();
-
-    /// <summary>The maker of the running engine, or nothing.</summary>
-    public static Func<IConfirmationDialog>? Maker
-    {
-        get => State.Maker;
-        set => State.Maker = value;
-    }
+    /// <summary>The maker of the engine, or nothing.</summary>
+    public Func<IConfirmationDialog>? Maker { get; set; }
 
     /// <summary>A new dialog from the maker; nothing without one.</summary>
-    public static IConfirmationDialog? Make() => State.Maker?.Invoke();
+    public IConfirmationDialog? Make() => Maker?.Invoke();
 }

@@ -3,38 +3,38 @@ using Tovel.Engine;
 namespace Tovel.Saving;
 
 /// <summary>
-/// The save manager the foundation talks to. Until the saving module has started, values go straight to the engine's
-/// preference store, which is where that module keeps plain keys too, so nothing written early is lost.
+/// The save manager the foundation talks to, one per engine. Until the saving module has started, values go straight to
+/// the engine's preference store, which is where that module keeps plain keys too, so nothing written early is lost.
 /// </summary>
-public static class SaveManagers
+public sealed class SaveManagers
 {
-    private static readonly ISaveManager s_preferences = new PreferenceSaveManager();
+    private ISaveManager? _current;
+    private PreferenceSaveManager? _preferences;
 
-    /// <summary>The manager set for the running engine.</summary>
-    private sealed class Slot
+    /// <summary>The save managers of <paramref name="engine"/>, made on first use.</summary>
+    public static SaveManagers In(Engine.Engine engine)
     {
-        public ISaveManager? Current;
+        var managers = engine.Services.State<SaveManagers>();
+        managers._preferences ??= new PreferenceSaveManager(engine);
+        return managers;
     }
 
-    private static Slot State => EngineServices.Current.State<Slot>();
-
-    /// <summary>The manager set for the running engine, or the running engine's preference store.</summary>
-    public static ISaveManager Current
+    /// <summary>The manager set for the engine, or the engine's preference store.</summary>
+    public ISaveManager Current
     {
-        get => State.Current ?? s_preferences;
-        set => State.Current = value;
+        get => _current ?? _preferences!;
+        set => _current = value;
     }
 
     /// <summary>Goes back to the preference store, but only when <paramref name="manager"/> is still the current one.</summary>
-    public static void Release(ISaveManager manager)
+    public void Release(ISaveManager manager)
     {
-        var state = State;
-        if (ReferenceEquals(state.Current, manager)) state.Current = null;
+        if (ReferenceEquals(_current, manager)) _current = null;
     }
 
-    private sealed class PreferenceSaveManager : ISaveManager
+    private sealed class PreferenceSaveManager(Engine.Engine engine) : ISaveManager
     {
-        private static PreferenceStore Store => Engine.Engine.Current.Preferences;
+        private PreferenceStore Store => engine.Preferences;
 
         public string Load(string key, string defaultValue) => Store.HasKey(key) ? Store.GetString(key, defaultValue) : defaultValue;
 

@@ -2,38 +2,55 @@ using Tovel.Engine;
 
 namespace Tovel.Patterns;
 
-/// <summary>One plain object of a type per engine, made on first use of <see cref="Instance"/>.</summary>
+/// <summary>One plain object of a type per engine, made on first use of <see cref="InstanceIn"/>.</summary>
 public abstract class Singleton<T> where T : Singleton<T>, new()
 {
-    public static T Instance
+    private EngineServices? _services;
+
+#pragma warning disable RS0030 // the accessors that callers without an engine of their own (tools, tests) keep
+    /// <summary>The running engine's instance, made when there is none. Code that has an engine asks <see cref="InstanceIn"/>.</summary>
+    public static T Instance => InstanceIn(EngineServices.Current);
+
+    public static bool IsInstanceNull => ExistingIn(EngineServices.Current) is null;
+
+    public static void PrewarmInstance() => InstanceIn(EngineServices.Current);
+#pragma warning restore RS0030
+
+    /// <summary>The engine's instance, made when there is none.</summary>
+    public static T InstanceIn(Engine.Engine engine)
     {
-        get
-        {
-            var slot = EngineServices.Current.State<Slot>();
-            if (slot.Instance is null) CreateInstance(slot);
-            return slot.Instance!;
-        }
+        ArgumentNullException.ThrowIfNull(engine);
+        return InstanceIn(engine.Services);
     }
 
-    public static bool IsInstanceNull => EngineServices.Current.PeekState<Slot>()?.Instance is null;
-
-    public static void PrewarmInstance()
+    /// <summary>The engine's instance, or null; never makes one.</summary>
+    public static T? ExistingIn(Engine.Engine engine)
     {
-        if (IsInstanceNull) _ = Instance;
+        ArgumentNullException.ThrowIfNull(engine);
+        return ExistingIn(engine.Services);
     }
 
-    /// <summary>Forgets the instance, whichever object it is called on; the next use makes a new one.</summary>
+    /// <summary>Forgets the instance, whichever object of its engine it is called on; the next use makes a new one.</summary>
     public virtual void Clear()
     {
-        if (EngineServices.Current.PeekState<Slot>() is { } slot) slot.Instance = null;
+        if (_services?.PeekState<Slot>() is { } slot) slot.Instance = null;
     }
 
     /// <summary>Runs once, right after the instance is stored.</summary>
     public virtual void Initialize() { }
 
-    private static void CreateInstance(Slot slot)
+    private static T InstanceIn(EngineServices services)
     {
-        slot.Instance = new T();
+        var slot = services.State<Slot>();
+        if (slot.Instance is null) CreateInstance(services, slot);
+        return slot.Instance!;
+    }
+
+    private static T? ExistingIn(EngineServices services) => services.PeekState<Slot>()?.Instance;
+
+    private static void CreateInstance(EngineServices services, Slot slot)
+    {
+        slot.Instance = new T { _services = services };
         slot.Instance.Initialize();
     }
 

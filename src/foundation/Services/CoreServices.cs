@@ -7,11 +7,10 @@ namespace Tovel.Services;
 /// engine's <see cref="EngineServices"/>, so what is registered ends with that engine. There is no lazy creation: a
 /// service nobody registered is absent, and callers test for that.
 /// </summary>
+#pragma warning disable RS0030 // the registry of callers with no engine of their own (tools, tests) is the running engine's
 public static class CoreServices
 {
-#pragma warning disable RS0030 // the registry of callers with no engine of their own (tools, tests) is the running engine's
     private static EngineServices Services => EngineServices.Current;
-#pragma warning restore RS0030
 
     public static T? Get<T>() where T : class => Services.Get<T>();
 
@@ -43,3 +42,4 @@ public static class CoreServices
         Services.Set(type, null);
     }
 }
+#pragma warning restore RS0030

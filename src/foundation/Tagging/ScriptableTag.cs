@@ -6,25 +6,27 @@ namespace Tovel.Tagging;
 [DataName("ScriptableTag")]
 public sealed class ScriptableTag : SetAsset<EngineObject>
 {
-    /// <summary>The running engine's sets by name.</summary>
+    /// <summary>An engine's sets by name.</summary>
     private sealed class Named
     {
         public readonly Dictionary<string, ScriptableTag> ByName = new(StringComparer.Ordinal);
     }
 
-    private static Dictionary<string, ScriptableTag> ByName => EngineServices.Current.State<Named>().ByName;
+    private static Dictionary<string, ScriptableTag> ByName(global::Tovel.Engine.Engine engine) => engine.Services.State<Named>().ByName;
 
-    public static IEnumerable<ScriptableTag> All => ByName.Values;
+    /// <summary>The engine's sets.</summary>
+    public static IEnumerable<ScriptableTag> All(global::Tovel.Engine.Engine engine) => ByName(engine).Values;
 
     /// <summary>The stored members; what is added here reaches the live set only when the asset is loaded.</summary>
     public List<EngineObject> List => SerializedItems;
 
-    public static string SaveFilePath => Path.Combine(global::Tovel.Engine.Engine.Current.Paths.ContentPath, "Tagging", "ScriptableTagList");
+    public static string SaveFilePath(global::Tovel.Engine.Engine engine) => Path.Combine(engine.Paths.ContentPath, "Tagging", "ScriptableTagList");
 
-    public static ScriptableTag GetOrCreate(string name)
+    /// <summary>The engine's set of that name, made when it has none.</summary>
+    public static ScriptableTag GetOrCreate(global::Tovel.Engine.Engine engine, string name)
     {
         ArgumentNullException.ThrowIfNull(name);
-        var byName = ByName;
+        var byName = ByName(engine);
         if (byName.TryGetValue(name, out var existing) && EngineObject.IsAlive(existing)) return existing;
         var created = CreateInstance<ScriptableTag>();
         created.Name = name;

@@ -53,7 +53,11 @@ public class Tag : ICollection<EngineObject>, IComparable<Tag>, IEquatable<Tag>,
         public readonly List<KeyValuePair<Type, List<Tag>>> Read = new();
     }
 
+    // A tag is a value: the constants are made once per process and records are read with no engine at hand, so the
+    // registry a tag views is the running engine's.
+#pragma warning disable RS0030 // a tag value has no engine of its own; its registry view is the running engine's
     private static Registry State => EngineServices.Current.State<Registry>();
+#pragma warning restore RS0030
 
     private static Dictionary<string, List<EngineObject>> Objects => State.Objects;
 

@@ -3,31 +3,21 @@ using Tovel.Engine;
 namespace Tovel.Timing;
 
 /// <summary>
-/// The time as far as the platform can vouch for it, in the running engine. Until a network-time clock takes over, it
-/// is the device's own clock and never counts as trusted; tests put a fixed clock here.
+/// The time as far as the platform can vouch for it, in one engine. Until a network-time clock takes over, it is the
+/// device's own clock and never counts as trusted; tests put a fixed clock here.
 /// </summary>
-public static class TrustedTime
+public sealed class TrustedTime
 {
-    private sealed class Source
-    {
-        public bool IsTrusted;
-        public TimeProvider Clock = TimeProvider.System;
-    }
+    /// <summary>The time of the engine that owns <paramref name="services"/>, made on first use.</summary>
+    public static TrustedTime In(EngineServices services) => services.State<TrustedTime>();
 
-    private static Source State => EngineServices.Current.State<Source>();
+    /// <summary>The time of <paramref name="engine"/>, made on first use.</summary>
+    public static TrustedTime In(Engine.Engine engine) => engine.Services.State<TrustedTime>();
 
     /// <summary>Whether <see cref="Clock"/> agrees with a time server; false for the device's own clock.</summary>
-    public static bool IsTrusted
-    {
-        get => State.IsTrusted;
-        set => State.IsTrusted = value;
-    }
+    public bool IsTrusted { get; set; }
 
-    public static TimeProvider Clock
-    {
-        get => State.Clock;
-        set => State.Clock = value;
-    }
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
 
-    public static DateTime LocalNow => Clock.GetLocalNow().DateTime;
+    public DateTime LocalNow => Clock.GetLocalNow().DateTime;
 }

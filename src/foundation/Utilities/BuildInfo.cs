@@ -6,10 +6,10 @@ namespace Tovel;
 public static class BuildInfo
 {
     /// <summary>
-    /// The running engine's option when one runs (so a host can act as a release build), else the build's own flag, which is
+    /// The engine's option when there is one (so a host can act as a release build), else the build's own flag, which is
     /// also that option's default.
     /// </summary>
-    public static bool IsDevelopmentBuild => Engine.Engine.HasCurrent ? Engine.Engine.Current.Options.IsDevelopmentBuild : BuildFlags.IsDevelopmentBuild;
+    public static bool IsDevelopmentBuild(Engine.Engine? engine) => engine is not null ? engine.Options.IsDevelopmentBuild : BuildFlags.IsDevelopmentBuild;
 
     /// <summary>Whether this is a build of the studio's own label, whose brand images show the studio's picture; never in this game.</summary>
     public static bool IsTovelGames => false;

@@ -48,7 +48,7 @@ internal struct TimeDelayedCall
     public void SetCallback(Action? callback)
     {
         if (callback is null) return;
-        if (BuildInfo.IsDevelopmentBuild)
+        if (BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull))
         {
             var target = callback.Target?.ToString() ?? "Static";
             _targetName = $"{target}:{callback.Method.DeclaringType?.Name}:{callback.Method.Name}()";

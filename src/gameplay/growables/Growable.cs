@@ -136,8 +136,8 @@ public sealed partial class Growable : Component, IPropComponent, IPropsLoaded, 
         _dragCamera = GetComponent<TouchInputComponent>()?.FetchAssignedCamera();
         if (!_subscribed)
         {
-            GameEventDispatcher.AddEventHandler(_onPropDragged);
-            GameEventDispatcher.AddEventHandler(_onBasketInventoryUpdated);
+            GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(_onPropDragged);
+            GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(_onBasketInventoryUpdated);
             _subscribed = true;
         }
         RestoreGrowth();
@@ -216,8 +216,8 @@ public sealed partial class Growable : Component, IPropComponent, IPropsLoaded, 
         if (_clipEvents is not null) _clipEvents.OnAnimationClipStarted -= OnAnimatorStarted;
         if (_subscribed)
         {
-            GameEventDispatcher.RemoveEventHandler(_onPropDragged);
-            GameEventDispatcher.RemoveEventHandler(_onBasketInventoryUpdated);
+            GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(_onPropDragged);
+            GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(_onBasketInventoryUpdated);
             _subscribed = false;
         }
         HintVFXHandle?.Stop(false);

@@ -20,14 +20,14 @@ public sealed class GrowableTaggedHintVfxReceiver : Component
     protected override void Start()
     {
         if (_subscribed) return;
-        GameEventDispatcher.AddEventHandler(_onTaggedHintReceived);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(_onTaggedHintReceived);
         _subscribed = true;
     }
 
     protected override void OnDestroy()
     {
         if (!_subscribed) return;
-        GameEventDispatcher.RemoveEventHandler(_onTaggedHintReceived);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(_onTaggedHintReceived);
         _subscribed = false;
     }
 

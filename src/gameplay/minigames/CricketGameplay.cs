@@ -104,8 +104,8 @@ public sealed class CricketGameplay : Component, IPropComponent, IPropsLoaded, I
         _anchoredCatchers = new Dictionary<string, Catcher>();
         _anchoredCatcherAnchors = new List<ParentAnchorComponent>();
         _batters = new List<BatterComponent>();
-        GameEventDispatcher.RemoveEventHandler<SpawnEvent>(OnSpawnEvent);
-        GameEventDispatcher.AddEventHandler<SpawnEvent>(OnSpawnEvent);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<SpawnEvent>(OnSpawnEvent);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<SpawnEvent>(OnSpawnEvent);
         _isInitialized = true;
     }
 
@@ -294,7 +294,7 @@ public sealed class CricketGameplay : Component, IPropComponent, IPropsLoaded, I
 
     public void CleanUp()
     {
-        GameEventDispatcher.RemoveEventHandler<SpawnEvent>(OnSpawnEvent);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<SpawnEvent>(OnSpawnEvent);
         foreach (var batter in _batters)
             if (batter is { IsDestroyed: false }) batter.BallHit -= BallHit;
         foreach (var slot in _anchoredCatcherAnchors)

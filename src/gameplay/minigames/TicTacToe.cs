@@ -62,16 +62,16 @@ public sealed class TicTacToe : Component, IPropsLoaded
 
     protected override void Awake()
     {
-        GameEventDispatcher.AddEventHandler<TypedSignalEvent<TicTacToeBlock>>(OnBlockTapped);
-        GameEventDispatcher.AddEventHandler<TypedSignalEvent<TicTacToeBlock>>(UpdateGameState);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<TypedSignalEvent<TicTacToeBlock>>(OnBlockTapped);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<TypedSignalEvent<TicTacToeBlock>>(UpdateGameState);
         _payoffTimer = new AutoTimer(_finishedAnimationDuration, useUnscaledTime: false);
         _payoffTimer.Completed += OnPayoffDone;
     }
 
     protected override void OnDestroy()
     {
-        GameEventDispatcher.RemoveEventHandler<TypedSignalEvent<TicTacToeBlock>>(OnBlockTapped);
-        GameEventDispatcher.RemoveEventHandler<TypedSignalEvent<TicTacToeBlock>>(UpdateGameState);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<TypedSignalEvent<TicTacToeBlock>>(OnBlockTapped);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<TypedSignalEvent<TicTacToeBlock>>(UpdateGameState);
         if (_payoffTimer is null) return;
         _payoffTimer.Completed -= OnPayoffDone;
         _payoffTimer.Dispose();
@@ -99,7 +99,7 @@ public sealed class TicTacToe : Component, IPropsLoaded
     }
 
     private void BroadcastPlayerState() =>
-        TypedSignalEvent<ETicTacToeBlockState>.SendEvent(_gameUpdatedSignalId, _isXPlayingNext ? ETicTacToeBlockState.X : ETicTacToeBlockState.O);
+        TypedSignalEvent<ETicTacToeBlockState>.SendEvent(global::Tovel.Engine.EngineServices.Current, _gameUpdatedSignalId, _isXPlayingNext ? ETicTacToeBlockState.X : ETicTacToeBlockState.O);
 
     /// <summary>Looks for lines of the cell's mark through it when its clip ends, then for a full board.</summary>
     private void UpdateGameState(TypedSignalEvent<TicTacToeBlock> signal)
@@ -120,7 +120,7 @@ public sealed class TicTacToe : Component, IPropsLoaded
         TicTacToeGameStateEvent.GameState result;
         if (_payoffAffectedIds.Count > 0)
         {
-            SignalEvent.SendEvent(_gameWinReactionSignalId, string.Empty);
+            SignalEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, _gameWinReactionSignalId, string.Empty);
             result = TicTacToeGameStateEvent.GameState.Victory;
         }
         else
@@ -159,7 +159,7 @@ public sealed class TicTacToe : Component, IPropsLoaded
             case TicTacToeGameStateEvent.GameState.Tied: _tiedSfx.Play(); break;
             case TicTacToeGameStateEvent.GameState.Victory: _victorySfx.Play(); break;
         }
-        TicTacToeGameStateEvent.SendEvent(_gameStateUpdatedSignalId, state, _payoffAffectedIds);
+        TicTacToeGameStateEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, _gameStateUpdatedSignalId, state, _payoffAffectedIds);
     }
 
     private void OnPayoffDone(ITimer timer)

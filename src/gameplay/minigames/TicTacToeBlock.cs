@@ -73,8 +73,8 @@ public sealed class TicTacToeBlock : Component, ITappable, IPropsLoaded, IPropCo
     {
         if (!_subscribed)
         {
-            GameEventDispatcher.AddEventHandler<TypedSignalEvent<ETicTacToeBlockState>>(OnGameUpdated);
-            GameEventDispatcher.AddEventHandler<TicTacToeGameStateEvent>(OnGameFinished);
+            GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<TypedSignalEvent<ETicTacToeBlockState>>(OnGameUpdated);
+            GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<TicTacToeGameStateEvent>(OnGameFinished);
             if (_animationHandler is not null)
             {
                 _animationHandler.OnAnimationClipStarted += OnAnimationStarted;
@@ -144,8 +144,8 @@ public sealed class TicTacToeBlock : Component, ITappable, IPropsLoaded, IPropCo
     {
         if (!_subscribed) return;
         _subscribed = false;
-        GameEventDispatcher.RemoveEventHandler<TypedSignalEvent<ETicTacToeBlockState>>(OnGameUpdated);
-        GameEventDispatcher.RemoveEventHandler<TicTacToeGameStateEvent>(OnGameFinished);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<TypedSignalEvent<ETicTacToeBlockState>>(OnGameUpdated);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<TicTacToeGameStateEvent>(OnGameFinished);
         if (_animationHandler is not null)
         {
             _animationHandler.OnAnimationClipStarted -= OnAnimationStarted;
@@ -159,14 +159,14 @@ public sealed class TicTacToeBlock : Component, ITappable, IPropsLoaded, IPropCo
     {
         _isInteractable = false;
         RefreshTapSwitch();
-        if (_isGameInProgress) TypedSignalEvent<TicTacToeBlock>.SendEvent(_animationStartedSignalId, this);
+        if (_isGameInProgress) TypedSignalEvent<TicTacToeBlock>.SendEvent(global::Tovel.Engine.EngineServices.Current, _animationStartedSignalId, this);
     }
 
     private void OnAnimationEnded()
     {
         _isInteractable = true;
         RefreshTapSwitch();
-        if (_isGameInProgress) TypedSignalEvent<TicTacToeBlock>.SendEvent(_animationEndedSignalId, this);
+        if (_isGameInProgress) TypedSignalEvent<TicTacToeBlock>.SendEvent(global::Tovel.Engine.EngineServices.Current, _animationEndedSignalId, this);
     }
 
     private void OnGameUpdated(TypedSignalEvent<ETicTacToeBlockState> signal)

@@ -252,32 +252,36 @@ public sealed class ItemCollection : ICollection<IItem>
     public const string FileExtension = ".bin";
 
     /// <summary>The collection's file, or an empty text when the id cannot name a file inside the inventory folder.</summary>
-    public static string GetFilePath(string id) => CollectionFiles.PathFor(Engine.Engine.Current.Paths.PersistentDataPath, id);
+    public static string GetFilePath(Engine.Engine engine, string id)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return CollectionFiles.PathFor(engine.Paths.PersistentDataPath, id);
+    }
 
     /// <summary>The saved collection, or nothing when there is no file.</summary>
-    public static ItemCollection? Load(string id)
+    public static ItemCollection? Load(Engine.Engine engine, string id)
     {
         ArgumentNullException.ThrowIfNull(id);
-        var path = GetFilePath(id);
+        var path = GetFilePath(engine, id);
         if (path.Length == 0) return null;
         AtomicFile.DiscardLeftover(path);
         return File.Exists(path) ? ItemCollectionReader.ReadFromFile(path) : null;
     }
 
     /// <summary>Writes the collection to its file; an empty or refused id writes nothing.</summary>
-    public static void Save(ItemCollection collection)
+    public static void Save(Engine.Engine engine, ItemCollection collection)
     {
         ArgumentNullException.ThrowIfNull(collection);
         if (collection.ID.Length == 0) return;
-        var path = GetFilePath(collection.ID);
+        var path = GetFilePath(engine, collection.ID);
         if (path.Length == 0) return;
         ItemCollectionWriter.WriteToFile(path, collection);
     }
 
-    public static void Delete(string id)
+    public static void Delete(Engine.Engine engine, string id)
     {
         ArgumentNullException.ThrowIfNull(id);
-        var path = GetFilePath(id);
+        var path = GetFilePath(engine, id);
         if (path.Length > 0 && File.Exists(path)) File.Delete(path);
     }
 }

@@ -1,4 +1,3 @@
-using Tovel.Services;
 
 namespace Tovel.Inventory;
 
@@ -9,38 +8,39 @@ namespace Tovel.Inventory;
 public static class MultiCollectionItems
 {
     /// <summary>The further collections of the item kind, or nothing without an inventory, a definition or such data.</summary>
-    public static string[]? GetCollectionIds(string itemId)
+    public static string[]? GetCollectionIds(Engine.Engine engine, string itemId)
     {
+        ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(itemId);
-        return CoreServices.Get<IInventoryService>()?.GetDefinition(itemId)?.GetCustomData<MultiCollectionItemData>()?.CollectionIds;
+        return engine.Services.Get<IInventoryService>()?.GetDefinition(itemId)?.GetCustomData<MultiCollectionItemData>()?.CollectionIds;
     }
 
     /// <summary>Enters the same item object into every further collection of its kind and saves each.</summary>
-    public static void AddItemToCollections(string itemId, IItem item)
+    public static void AddItemToCollections(Engine.Engine engine, string itemId, IItem item)
     {
         ArgumentNullException.ThrowIfNull(item);
-        if (GetCollectionIds(itemId) is not { Length: > 0 } ids) return;
-        var inventory = CoreServices.Get<IInventoryService>()!;
+        if (GetCollectionIds(engine, itemId) is not { Length: > 0 } ids) return;
+        var inventory = engine.Services.Get<IInventoryService>()!;
         foreach (var id in ids)
         {
             var collection = inventory.GetCollection(id);
             collection.Add(item);
-            ItemCollection.Save(collection);
+            ItemCollection.Save(engine, collection);
         }
     }
 
     /// <summary>Takes the item's entry out of every further collection of its kind and saves each.</summary>
-    public static void RemoveItemFromCollections(string itemId, IItem item)
+    public static void RemoveItemFromCollections(Engine.Engine engine, string itemId, IItem item)
     {
         ArgumentNullException.ThrowIfNull(item);
-        if (GetCollectionIds(itemId) is not { Length: > 0 } ids) return;
-        var inventory = CoreServices.Get<IInventoryService>()!;
+        if (GetCollectionIds(engine, itemId) is not { Length: > 0 } ids) return;
+        var inventory = engine.Services.Get<IInventoryService>()!;
         foreach (var id in ids)
         {
             if (string.IsNullOrEmpty(id)) continue;
             var collection = inventory.GetCollection(id);
             collection.Remove(item, true);
-            ItemCollection.Save(collection);
+            ItemCollection.Save(engine, collection);
         }
     }
 }

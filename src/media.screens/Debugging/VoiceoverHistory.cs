@@ -47,7 +47,7 @@ public static class VoiceoverHistory
         if (!history.IsEnabled) return;
         var resource = voiceover.Resource;
         var data = new HistoryData(resource?.ResourceName ?? string.Empty, resource?.LocaleOverride ?? string.Empty,
-            TrustedTime.LocalNow.ToString("h:mm:ss tt", CultureInfo.InvariantCulture));
+            TrustedTime.In(global::Tovel.Engine.EngineServices.Current).LocalNow.ToString("h:mm:ss tt", CultureInfo.InvariantCulture));
         history.Datas.Add(data);
         history.VoiceoverAdded?.Invoke(data);
     }

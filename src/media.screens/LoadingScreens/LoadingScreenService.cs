@@ -84,7 +84,7 @@ public sealed class LoadingScreenService : ILoadingScreensService
             var activeId = _activeScreen?.ID ?? _activeDescriptor?.ID;
             throw new InvalidOperationException($"Attempted to show \"{id}\" while \"{activeId}\" is active.");
         }
-        if (BuildInfo.IsDevelopmentBuild) _showScreenTimestamp = Now();
+        if (BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull)) _showScreenTimestamp = Now();
         _hideRequested = false;
         LoadingScreenShowStarted?.Invoke(this, null);
         if (_descriptors.TryGetValue(id, out var descriptor)) Load(descriptor);
@@ -179,7 +179,7 @@ public sealed class LoadingScreenService : ILoadingScreensService
     private void OnScreenHidden(ILoadingScreen screen)
     {
         ArgumentNullException.ThrowIfNull(screen);
-        if (BuildInfo.IsDevelopmentBuild && _showScreenTimestamp > 0)
+        if (BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull) && _showScreenTimestamp > 0)
         {
             Log.Info(DescribeDuration(Now() - _showScreenTimestamp), LogTag);
             _showScreenTimestamp = 0;

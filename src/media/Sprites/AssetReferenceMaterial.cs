@@ -21,11 +21,13 @@ public sealed class AssetReferenceMaterial : AssetReference
     /// <summary>The material the load gave, once it is done.</summary>
     public Material? Asset => OperationHandle is { IsValid: true, IsDone: true } handle ? handle.Result : null;
 
-    public AssetHandle<Material> LoadAssetAsync()
+    /// <summary>Starts the load through <paramref name="engine"/>'s assets, or gives the load already started.</summary>
+    public AssetHandle<Material> LoadAssetAsync(Engine.Engine engine)
     {
+        ArgumentNullException.ThrowIfNull(engine);
         if (OperationHandle is { IsValid: true } running) return running;
         if (!RuntimeKeyIsValid()) throw new InvalidOperationException("The material reference has no address.");
-        OperationHandle = Engine.Engine.Current.Assets.LoadAssetAsync<Material>(AssetGUID!);
+        OperationHandle = engine.Assets.LoadAssetAsync<Material>(AssetGUID!);
         return OperationHandle;
     }
 

@@ -38,7 +38,7 @@ public partial class TovelSprite
             var handle = _materialReference.OperationHandle;
             if (handle is not { IsValid: true })
             {
-                _materialReference.LoadAssetAsync().Completed += h => MaterialLoadCompleted(h.Result);
+                _materialReference.LoadAssetAsync(Engine).Completed += h => MaterialLoadCompleted(h.Result);
             }
             else if (handle.IsDone)
             {

@@ -58,16 +58,20 @@ public partial class TovelSprite : Component, ISerializationCallbackReceiver
     /// How many atlas pixels a screen shows per design pixel: a value set in code, else the screen's dots per inch over
     /// 132. A screen that reports no dots per inch gets 0, and so the smallest resolution.
     /// </summary>
-    public static float ScreenScale
+    public static float GetScreenScale(global::Tovel.Engine.Engine engine)
     {
-        get => EngineServices.Current.State<Scale>().Custom is var custom && custom > 0f ? custom : Tovel.Engine.Screen.Dpi / DefaultDpi;
-        set
-        {
-            var scale = EngineServices.Current.State<Scale>();
-            if (value <= 0f || value == scale.Custom) return;
-            scale.Custom = value;
-            foreach (var sprite in Tovel.Engine.Engine.Current.FindAll<TovelSprite>()) sprite.Refresh(true, false);
-        }
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.Services.State<Scale>().Custom is var custom && custom > 0f ? custom : Tovel.Engine.Screen.Dpi / DefaultDpi;
+    }
+
+    /// <summary>Sets the engine's screen scale in code and refreshes every sprite of the engine; zero or less is ignored.</summary>
+    public static void SetScreenScale(global::Tovel.Engine.Engine engine, float value)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var scale = engine.Services.State<Scale>();
+        if (value <= 0f || value == scale.Custom) return;
+        scale.Custom = value;
+        foreach (var sprite in engine.FindAll<TovelSprite>()) sprite.Refresh(true, false);
     }
 
     [NonSerializedField]
@@ -256,7 +260,7 @@ public partial class TovelSprite : Component, ISerializationCallbackReceiver
         var resolutions = _atlasData.Resolutions;
         var answer = resolutions[^1];
         if (getDefaultResolution) return answer;
-        var screenScale = ScreenScale;
+        var screenScale = GetScreenScale(Engine);
         for (var i = resolutions.Count - 1; i >= 0; i--)
         {
             var resolution = resolutions[i];

@@ -123,7 +123,7 @@ public class TovelSpriteAtlasData : DataAsset
     /// </summary>
     public virtual int GetCurrentResolutionIndex()
     {
-        var screenScale = TovelSprite.ScreenScale;
+        var screenScale = Engine is { } engine ? TovelSprite.GetScreenScale(engine) : Tovel.Engine.Screen.Dpi / TovelSprite.DefaultDpi;
         var remembered = -1;
         for (var i = _resolutions.Count - 1; i >= 0; i--)
         {

@@ -185,7 +185,7 @@ public sealed class CarouselCharacterDragHandler : Component
             touch.SimulateTouchBegan(evt);
             touch.SimulateTouchMoved(evt with { Phase = TouchPhase.Moved });
             touch.SimulateTouchEnded(evt with { Phase = TouchPhase.Ended });
-            CharacterAddedToRoomEvent.SendEvent(proxy.CharacterID);
+            CharacterAddedToRoomEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, proxy.CharacterID);
             PlaySound(_landingSfx);
             Landings++;
             IsTapSpawn = false;
@@ -255,7 +255,7 @@ public sealed class CarouselCharacterDragHandler : Component
 
     private void Landed(CharacterProxy proxy)
     {
-        if (proxy.IsLoaded) CharacterAddedToRoomEvent.SendEvent(proxy.CharacterID);
+        if (proxy.IsLoaded) CharacterAddedToRoomEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, proxy.CharacterID);
         PlaySound(_landingSfx);
         Landings++;
     }

@@ -54,8 +54,8 @@ public sealed class CharacterSelectionTray : Component
     protected override void Start()
     {
         _onCharacterAdded ??= OnCharacterAdded;
-        GameEventDispatcher.RemoveEventHandler(_onCharacterAdded);
-        GameEventDispatcher.AddEventHandler(_onCharacterAdded);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(_onCharacterAdded);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(_onCharacterAdded);
     }
 
     private void SetUp()
@@ -155,7 +155,7 @@ public sealed class CharacterSelectionTray : Component
     protected override void OnDestroy()
     {
         StopBounce();
-        if (_onCharacterAdded is not null) GameEventDispatcher.RemoveEventHandler(_onCharacterAdded);
+        if (_onCharacterAdded is not null) GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(_onCharacterAdded);
         if (_characterCarousel is { IsDestroyed: false } carousel)
         {
             if (_onScrolled is not null) carousel.CarouselRect?.OnValueChanged.RemoveListener(_onScrolled);

@@ -58,13 +58,13 @@ public sealed class CharacterTrayButton : Component, IPointerClickHandler, IChar
         else
         {
             _onServicesReady ??= _ => OnServicesReady();
-            GameEventDispatcher.AddEventHandler(_onServicesReady);
+            GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(_onServicesReady);
         }
     }
 
     private void OnServicesReady()
     {
-        if (_onServicesReady is not null) GameEventDispatcher.RemoveEventHandler(_onServicesReady);
+        if (_onServicesReady is not null) GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(_onServicesReady);
         if (_showOnStart)
         {
             SetVisible(true);
@@ -152,7 +152,7 @@ public sealed class CharacterTrayButton : Component, IPointerClickHandler, IChar
     {
         if (_activityService is not null) _activityService.InactivityDelayOver -= OnInactivityDelayOver;
         _activityService = null;
-        if (_onServicesReady is not null) GameEventDispatcher.RemoveEventHandler(_onServicesReady);
+        if (_onServicesReady is not null) GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(_onServicesReady);
         if (_loadingScreens is not null && _onLoadingScreenHidden is not null) _loadingScreens.LoadingScreenHidden -= _onLoadingScreenHidden;
     }
 }

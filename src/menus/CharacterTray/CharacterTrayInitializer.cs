@@ -34,8 +34,8 @@ public sealed class CharacterTrayInitializer : ModuleInitializer
             CoreServices.Set<IActivityService>(service);
         }
         _onRoomReady ??= OnRoomReady;
-        GameEventDispatcher.RemoveEventHandler(_onRoomReady);
-        GameEventDispatcher.AddEventHandler(_onRoomReady);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(_onRoomReady);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(_onRoomReady);
         OnSuccess();
     }
 

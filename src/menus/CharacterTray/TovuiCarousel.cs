@@ -99,9 +99,9 @@ public sealed class TovuiCarousel : Component, ICarousel, ICharacterCarousel
         _onServicesReady = OnStageAsyncServicesInitialized;
         _onStageLoaded = OnStageLoaded;
         _onPropDrag = OnPropDrag;
-        GameEventDispatcher.AddEventHandler(_onServicesReady);
-        GameEventDispatcher.AddEventHandler(_onStageLoaded);
-        GameEventDispatcher.AddEventHandler(_onPropDrag);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(_onServicesReady);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(_onStageLoaded);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(_onPropDrag);
     }
 
     /// <summary>A tray that opens in a room already set up starts at once.</summary>
@@ -112,13 +112,13 @@ public sealed class TovuiCarousel : Component, ICarousel, ICharacterCarousel
 
     private void OnStageAsyncServicesInitialized(StageAsyncServicesIntializedEvent gameEvent)
     {
-        GameEventDispatcher.RemoveEventHandler(_onServicesReady);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(_onServicesReady);
         Initialize();
     }
 
     private void OnStageLoaded(StageLoadedEvent gameEvent)
     {
-        GameEventDispatcher.RemoveEventHandler(_onStageLoaded);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(_onStageLoaded);
         _isStageLoaded = true;
         _activityService?.StartMonitoringInactivity();
     }
@@ -402,9 +402,9 @@ public sealed class TovuiCarousel : Component, ICarousel, ICharacterCarousel
 
     protected override void OnDestroy()
     {
-        GameEventDispatcher.RemoveEventHandler(_onServicesReady);
-        GameEventDispatcher.RemoveEventHandler(_onStageLoaded);
-        GameEventDispatcher.RemoveEventHandler(_onPropDrag);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(_onServicesReady);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(_onStageLoaded);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(_onPropDrag);
         if (_hasCleanedUp) return;
         _hasCleanedUp = true;
         _activityService?.StopMonitoringInactivity();

@@ -99,7 +99,7 @@ public abstract class TovuiCarouselItem : Component, ICarouselItem
             if (collection.Get(Id) is { } item)
             {
                 item.IsNew = false;
-                ItemCollection.Save(collection);
+                ItemCollection.Save(Engine, collection);
             }
         }
         IsNew = false;

@@ -13,7 +13,7 @@ public sealed class MarketingTab : ContentTab
 
     public override string ContentTemplateUri => TemplateUri;
 
-    public override bool DisplayInDashboard => BuildInfo.IsDevelopmentBuild;
+    public override bool DisplayInDashboard => BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull);
 
     /// <summary>The page's layout, once it exists.</summary>
     public MarketingTabLayout? Layout => Content?.GetComponent<MarketingTabLayout>();

@@ -224,7 +224,7 @@ public abstract class AdHandler : Component
         if (m_IsPreloadAction)
         {
             var location = string.IsNullOrEmpty(m_AdBeingProcessed.Location) ? "UNKNOWN" : m_AdBeingProcessed.Location.ToUpper(CultureInfo.InvariantCulture);
-            TelemetryReporting.LogEvent(string.Format(CultureInfo.InvariantCulture, "{0}.{1}.{2}.{3}", "ADCACHERESULT", location, ServiceName, m_Listener.Status));
+            TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).LogEvent(string.Format(CultureInfo.InvariantCulture, "{0}.{1}.{2}.{3}", "ADCACHERESULT", location, ServiceName, m_Listener.Status));
         }
         m_Listener.StopAdvertisementTimer();
         switch (m_Listener.Status)

@@ -24,7 +24,7 @@ public static class AdUtils
     public static double GetUnixTimestamp() => Math.Truncate((DeviceClock.GetUtcNow() - DateTimeOffset.UnixEpoch).TotalSeconds);
 
     /// <summary>Whole seconds since 1970 by the trusted clock, as a 64-bit integer so that no second is lost.</summary>
-    public static long GetValidatedUnixTimestamp() => (long)Math.Truncate((TrustedTime.Clock.GetUtcNow() - DateTimeOffset.UnixEpoch).TotalSeconds);
+    public static long GetValidatedUnixTimestamp() => (long)Math.Truncate((TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock.GetUtcNow() - DateTimeOffset.UnixEpoch).TotalSeconds);
 
     public static DateTime FromUnixTimeStamp(double seconds) => DateTime.UnixEpoch.AddSeconds(seconds);
 

@@ -332,7 +332,7 @@ public abstract class AdWrapper
         var flags = CanShowInterstitial(location, locationPrefix, ref list, frequency, ignoreTimers);
         var report = Report(flags, location, locationPrefix);
         var ineligible = eShowInterstitialResult.FIRST_LAUNCH_CHECK_FAILED | eShowInterstitialResult.SHOW_MINUTES_BEFORE_FIRST_AD_FAILED | eShowInterstitialResult.FREQUENCY_CHECK_FAILED;
-        TelemetryReporting.SetUserProperty("AD_INTERSTITIAL_ELIGIBLE", (flags & ineligible) != 0 ? "False" : "True");
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).SetUserProperty("AD_INTERSTITIAL_ELIGIBLE", (flags & ineligible) != 0 ? "False" : "True");
         if (flags != eShowInterstitialResult.SUCCESS)
         {
             Log(AdvertisementConsole.eLevel.WARNING, report);

@@ -57,7 +57,7 @@ public sealed class AdvertisementConsole : Component, IOnGui
     /// <summary>Development builds: puts the console on an object of its own that survives scene loads, once.</summary>
     public static void Load()
     {
-        if (!BuildInfo.IsDevelopmentBuild || EngineObject.IsAlive(State.Instance)) return;
+        if (!BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull) || EngineObject.IsAlive(State.Instance)) return;
         var owner = new SceneObject(ObjectName);
         SceneObject.DontDestroyOnLoad(owner);
         State.Instance = owner.AddComponent<AdvertisementConsole>();
@@ -65,7 +65,7 @@ public sealed class AdvertisementConsole : Component, IOnGui
 
     public static void LogMessage(eLevel level, string log)
     {
-        if (!global::Tovel.Engine.Engine.HasCurrent || !BuildInfo.IsDevelopmentBuild) return;
+        if (!global::Tovel.Engine.Engine.HasCurrent || !BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull)) return;
         var contents = State.Contents;
         if (contents.Count >= MaxEvents) contents.Clear();
         contents.Add(new AdvertisementEvent(log, level));
@@ -77,7 +77,7 @@ public sealed class AdvertisementConsole : Component, IOnGui
 
     public static void SetToggleButtonVisibility(bool visible)
     {
-        if (BuildInfo.IsDevelopmentBuild) State.ToggleButtonVisible = visible;
+        if (BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull)) State.ToggleButtonVisible = visible;
     }
 
     public static void ClearConsole() => State.Contents.Clear();
@@ -131,7 +131,7 @@ public sealed class AdvertisementConsole : Component, IOnGui
 
     public void OnGui()
     {
-        if (!BuildInfo.IsDevelopmentBuild) return;
+        if (!BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull)) return;
         var screen = Owner.Engine.Screen;
         var state = State;
         if (state.ToggleButtonVisible && DisplayDebugButtons.DisplayDebugButton)

@@ -397,7 +397,7 @@ public static class AdvertisementHelper
     /// <summary>Under the adulthood age by the saved birth year; without one a user counts as underage.</summary>
     public static bool IsUnderage()
     {
-        var year = TrustedTime.LocalNow.Year;
+        var year = TrustedTime.In(global::Tovel.Engine.EngineServices.Current).LocalNow.Year;
         var birth = AdSaves.LoadInt(BirthYearSaveKey, year);
         return year - birth < Configuration.AdulthoodAge;
     }
@@ -492,7 +492,7 @@ public static class AdvertisementHelper
             state.Initialized = true;
             Info("Did Initialize AdvertisementHelper");
         }
-        TelemetryReporting.SetUserProperty("AD_PRIORITY_TYPE", Configuration.AdPriorityType.ToString());
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).SetUserProperty("AD_PRIORITY_TYPE", Configuration.AdPriorityType.ToString());
         UpdateUnderageStatus();
         state.ServerResponse?.Invoke();
     }

@@ -64,7 +64,7 @@ public static class AdvertisementTelemetry
         var parameters = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var (key, value) in telemetryEvent.Parameters) parameters[key] = value;
         foreach (var (key, value) in extra) parameters[key] = value;
-        TelemetryReporting.LogEvent(telemetryEvent.Name, parameters);
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).LogEvent(telemetryEvent.Name, parameters);
     }
 
     /// <summary>One more ad of the type watched: its count saved and set; the user properties are pushed for every type.</summary>
@@ -82,7 +82,7 @@ public static class AdvertisementTelemetry
         if (counted is { } c)
         {
             AdSaves.Save(c.Key, c.Count);
-            TelemetryReporting.SetUserProperty(c.Key, c.Count.ToString(CultureInfo.InvariantCulture));
+            TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).SetUserProperty(c.Key, c.Count.ToString(CultureInfo.InvariantCulture));
         }
         Analytics.TovelTelemetry.UpdateUserProperties();
     }

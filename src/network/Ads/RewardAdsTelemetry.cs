@@ -32,7 +32,7 @@ public static class RewardAdsTelemetry
     private static Shared State => EngineServices.Current.State<Shared>();
 
     public static void CacheRewardedAd(string adResult, string adType) =>
-        TelemetryReporting.LogEvent(CacheRewardedAdEvent, new Dictionary<string, string> { ["result"] = adResult, ["type"] = adType });
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).LogEvent(CacheRewardedAdEvent, new Dictionary<string, string> { ["result"] = adResult, ["type"] = adType });
 
     public static void ShowRewardedAdButton(string entryPoint, string entryPointDetails, int currencyValueRewarded) => ButtonEvent(ShowRewardedAdButtonEvent, entryPoint, entryPointDetails, currencyValueRewarded);
 
@@ -49,7 +49,7 @@ public static class RewardAdsTelemetry
         var state = State;
         var skip = rewardResult == AdRewardInfo.RewardResult.RewardSucces && !isSkippable ? eSkipResult.NotSkippable
             : rewardResult == AdRewardInfo.RewardResult.RewardFailed ? eSkipResult.Skipped : eSkipResult.NotSkipped;
-        TelemetryReporting.LogEvent(CloseRewardedAdEvent, new Dictionary<string, string>
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).LogEvent(CloseRewardedAdEvent, new Dictionary<string, string>
         {
             ["entry_point"] = state.EntryPoint,
             ["entry_point_details"] = state.EntryPointDetails,
@@ -69,7 +69,7 @@ public static class RewardAdsTelemetry
 
     public static void UpdateRewardedAdsEligibility(bool eligible)
     {
-        TelemetryReporting.SetUserProperty("AD_REWARDED_ELIGIBLE", eligible ? "True" : "False");
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).SetUserProperty("AD_REWARDED_ELIGIBLE", eligible ? "True" : "False");
         if (TovelNetworkService.UserTelemetry is not { } record) return;
         record.RewardedAdsEligible = eligible;
         CoreServicesSave();
@@ -81,7 +81,7 @@ public static class RewardAdsTelemetry
         state.EntryPoint = entryPoint;
         state.EntryPointDetails = entryPointDetails;
         state.CurrencyValueRewarded = currencyValueRewarded;
-        TelemetryReporting.LogEvent(name, new Dictionary<string, string>
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).LogEvent(name, new Dictionary<string, string>
         {
             ["entry_point"] = entryPoint,
             ["entry_point_details"] = entryPointDetails,
@@ -93,7 +93,7 @@ public static class RewardAdsTelemetry
     private static void UpdateTotal(string property, Func<TovelNetworkTracking, int> update)
     {
         if (TovelNetworkService.UserTelemetry is not { } record) return;
-        TelemetryReporting.SetUserProperty(property, update(record).ToString(CultureInfo.InvariantCulture));
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).SetUserProperty(property, update(record).ToString(CultureInfo.InvariantCulture));
         CoreServicesSave();
     }
 

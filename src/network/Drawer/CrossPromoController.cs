@@ -475,7 +475,7 @@ public sealed class CrossPromoController : Component
     {
         _openReason = reason;
         _openTime = Owner.Engine.Time.UnscaledTimeAsDouble;
-        TelemetryReporting.LogEvent("DisplayCrossPromoDrawer", new Dictionary<string, string>(StringComparer.Ordinal)
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).LogEvent("DisplayCrossPromoDrawer", new Dictionary<string, string>(StringComparer.Ordinal)
         {
             ["location"] = CurrentLocationName,
             ["open_reason"] = reason.ToString(),
@@ -486,7 +486,7 @@ public sealed class CrossPromoController : Component
     private void SendCloseTelemetry(eTelemetryCloseReason reason)
     {
         var seconds = Math.Round(Owner.Engine.Time.UnscaledTimeAsDouble - _openTime, MidpointRounding.ToEven);
-        TelemetryReporting.LogEvent("CloseCrossPromoDrawer", new Dictionary<string, string>(StringComparer.Ordinal)
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).LogEvent("CloseCrossPromoDrawer", new Dictionary<string, string>(StringComparer.Ordinal)
         {
             ["location"] = CurrentLocationName,
             ["duration"] = seconds.ToString(CultureInfo.InvariantCulture),

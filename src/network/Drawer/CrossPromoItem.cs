@@ -130,7 +130,7 @@ public sealed class CrossPromoItem : Component
             var name = Path.GetFileNameWithoutExtension(creative.Replace('/', '_'));
             DrawerUserActivity.AddTelemetry("app_name", name.Split('_')[0]);
             DrawerUserActivity.AddTelemetry("app_name_details", name);
-            Telemetry.TelemetryReporting.LogEvent("TapIconCrossPromoDrawer", new Dictionary<string, string>(StringComparer.Ordinal) { ["app"] = AppCode });
+            Telemetry.TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).LogEvent("TapIconCrossPromoDrawer", new Dictionary<string, string>(StringComparer.Ordinal) { ["app"] = AppCode });
             DrawerUserActivity.IconTapped(AppCode, name);
         }
         // Every opening asks the exit gate, whatever the configuration says.

@@ -77,7 +77,7 @@ public static class DrawerUserActivity
     {
         var state = State;
         foreach (var key in keys) CopyKeyValuePair(state.Drawer, state.Event, key);
-        TelemetryReporting.LogEvent(eventName, new Dictionary<string, string>(state.Event, StringComparer.Ordinal));
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).LogEvent(eventName, new Dictionary<string, string>(state.Event, StringComparer.Ordinal));
         state.Event.Clear();
     }
 

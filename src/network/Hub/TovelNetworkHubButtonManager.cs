@@ -521,7 +521,7 @@ public sealed class TovelNetworkHubButtonManager : IHubButtonSlot
     {
         var location = _locationCache.Length > 0 ? _locationCache : _tappedLocation;
         if (location.Length > 0) (parameters ??= new Dictionary<string, string>(StringComparer.Ordinal))["location"] = location;
-        TelemetryReporting.LogEvent(eventName, parameters ?? new Dictionary<string, string>(StringComparer.Ordinal));
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).LogEvent(eventName, parameters ?? new Dictionary<string, string>(StringComparer.Ordinal));
     }
 
     public void LogShowButtonTelemetry()
@@ -530,7 +530,7 @@ public sealed class TovelNetworkHubButtonManager : IHubButtonSlot
         var lastView = FlowManager.IsInstanceNull ? string.Empty : FlowManager.Instance.CurrentView?.Key ?? string.Empty;
         var entryPoint = lastView.Contains("CROSS_PROMO_DRAWER", StringComparison.Ordinal) || lastView.Contains("LANDING_PAGE", StringComparison.Ordinal) ? "LandingPage"
             : lastView.Contains("SETTINGS", StringComparison.Ordinal) ? "Settings" : "GameLoop";
-        TelemetryReporting.LogEvent("DisplayQVNButton", new Dictionary<string, string>(StringComparer.Ordinal)
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).LogEvent("DisplayQVNButton", new Dictionary<string, string>(StringComparer.Ordinal)
         {
             ["location"] = _locationCache,
             ["nb_icon_displayed"] = apps.Count.ToString(CultureInfo.InvariantCulture),

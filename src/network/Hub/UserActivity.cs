@@ -233,7 +233,7 @@ public static class UserActivity
     }
 
     private static void Send(string eventName) =>
-        TelemetryReporting.LogEvent(eventName, new Dictionary<string, string>(State.EventProperties, StringComparer.Ordinal));
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).LogEvent(eventName, new Dictionary<string, string>(State.EventProperties, StringComparer.Ordinal));
 
     private static void ClearShowing()
     {

@@ -30,7 +30,7 @@ public sealed class AppsQueryService
     {
         _packages = packages ?? throw new ArgumentNullException(nameof(packages));
         _table = new Dictionary<string, string>(table ?? SiblingApps, StringComparer.OrdinalIgnoreCase);
-        var own = Metadata.TovelProjectSettings.ProjectShortCode;
+        var own = Metadata.TovelProjectSettings.ProjectShortCode(global::Tovel.Engine.Engine.CurrentOrNull);
         if (!string.IsNullOrEmpty(own) && table is null) _table.TryAdd("com.tovel.dollhouse", own);
     }
 
@@ -85,7 +85,7 @@ public sealed class AppsQueryService
     /// <summary>One app's history step for this launch.</summary>
     public void UpdateAppInstallationStatus(string appName, bool isInstalled)
     {
-        var today = TrustedTime.LocalNow.Date;
+        var today = TrustedTime.In(global::Tovel.Engine.EngineServices.Current).LocalNow.Date;
         var todayText = today.ToString(TovelNetworkService.DateFormat, CultureInfo.InvariantCulture);
         var ki = InstallKey(appName);
         var ku = UninstallKey(appName);
@@ -108,7 +108,7 @@ public sealed class AppsQueryService
         }
         else if (uninstalled is null)
         {
-            var self = appName == Metadata.TovelProjectSettings.ProjectShortCode;
+            var self = appName == Metadata.TovelProjectSettings.ProjectShortCode(global::Tovel.Engine.Engine.CurrentOrNull);
             if (installed is null || (self && NetworkSaves.IsFirstLaunch))
             {
                 Record(ki, today);
@@ -121,8 +121,8 @@ public sealed class AppsQueryService
             Record(ki, today);
             ti = todayText;
         }
-        TelemetryReporting.SetUserProperty(ki, ti);
-        TelemetryReporting.SetUserProperty(ku, tu);
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).SetUserProperty(ki, ti);
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).SetUserProperty(ku, tu);
         var entry = string.Format(CultureInfo.InvariantCulture, "{0}_{1}_{2}", appName, ti, tu);
         _status = _status.Length == 0 ? entry : _status + ";" + entry;
     }

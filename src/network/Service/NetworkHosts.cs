@@ -31,7 +31,7 @@ public static class NetworkHosts
 
     private static string DefaultMediaRoot()
     {
-        if (Environment.GetEnvironmentVariable(MediaRootVariable) is { Length: > 0 } set && BuildInfo.IsDevelopmentBuild && IsAllowed(set))
+        if (Environment.GetEnvironmentVariable(MediaRootVariable) is { Length: > 0 } set && BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull) && IsAllowed(set))
             return set.EndsWith('/') ? set : set + "/";
         var content = Engine.Engine.HasCurrent ? Engine.Engine.Current.Options.ContentDir : null;
         if (string.IsNullOrEmpty(content)) return string.Empty;

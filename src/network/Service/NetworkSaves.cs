@@ -5,7 +5,7 @@ namespace Tovel.Network;
 /// <summary>The save manager as the network reads it: the saving module's when it runs, else the foundation's fallback.</summary>
 internal static class NetworkSaves
 {
-    public static ISaveManager Current => SaveManager.IsInstanceNull ? SaveManagers.Current : SaveManager.Instance;
+    public static ISaveManager Current => SaveManager.IsInstanceNull ? SaveManagers.In(global::Tovel.Engine.Engine.Current).Current : SaveManager.Instance;
 
     public static bool IsFirstLaunch => SaveManager.IsInstanceNull || SaveManager.Instance.IsFirstLaunch;
 

@@ -39,7 +39,7 @@ public static class PlayTimeTrackerEvents
     public static void Initialize()
     {
         if (State.Record is not null) return;
-        Initialize(TrustedTime.LocalNow.Date);
+        Initialize(TrustedTime.In(global::Tovel.Engine.EngineServices.Current).LocalNow.Date);
     }
 
     /// <summary>Loads the record and counts a launch on <paramref name="today"/>.</summary>
@@ -157,7 +157,7 @@ public static class PlayTimeTrackerEvents
 
     private static void SetUserProperty(string key, int value)
     {
-        TelemetryReporting.SetUserProperty(key, value.ToString(CultureInfo.InvariantCulture));
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).SetUserProperty(key, value.ToString(CultureInfo.InvariantCulture));
         if (State.Record is { } record) UserDataManager.SaveString(SaveKey, record.ToJson());
     }
 

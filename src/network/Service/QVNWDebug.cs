@@ -36,19 +36,19 @@ public sealed class QVNWDebug : Component, IOnGui
     protected override void Awake()
     {
         IsOpen = false;
-        if (BuildInfo.IsDevelopmentBuild) _idLabel = NetworkSaves.PrivateId;
+        if (BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull)) _idLabel = NetworkSaves.PrivateId;
     }
 
     protected override void Update()
     {
-        if (!BuildInfo.IsDevelopmentBuild || IsOpen) return;
+        if (!BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull) || IsOpen) return;
         if (Input.TouchCount > 2 || Input.GetKeyDown(KeyCode.C)) Open();
     }
 
     public void Open()
     {
-        if (!BuildInfo.IsDevelopmentBuild) return;
-        TelemetryReporting.LogEvent("QVNWDebug");
+        if (!BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull)) return;
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).LogEvent("QVNWDebug");
         IsOpen = true;
     }
 
@@ -57,7 +57,7 @@ public sealed class QVNWDebug : Component, IOnGui
     /// <summary>Forgets the stored identity and counters; the running record is forgotten too, so nothing writes it back.</summary>
     public void ResetIdentity()
     {
-        if (!BuildInfo.IsDevelopmentBuild) return;
+        if (!BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull)) return;
         Saving.TovelUserData.Instance.RemovePrivateId();
         foreach (var key in new[] { "TovelNetworkTelemetry", PlayTimeTrackerEvents.SaveKey, "SessionCounts", TovelNetworkUser.SaveKey })
             UserDataManager.Remove(key);

@@ -43,7 +43,7 @@ public static class ResumeLaunch
     public static void OnApplicationPaused(bool paused)
     {
         var state = State;
-        var now = TrustedTime.Clock.GetUtcNow().ToUnixTimeMilliseconds() / 1000.0;
+        var now = TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock.GetUtcNow().ToUnixTimeMilliseconds() / 1000.0;
         if (paused)
         {
             state.ToBackgroundTimeStamp = now;
@@ -62,7 +62,7 @@ public static class ResumeLaunch
         properties["duration_minimized"] = Math.Round(elapsed / 60.0, 2, MidpointRounding.AwayFromZero).ToString(CultureInfo.InvariantCulture);
         TovelNetworkTelemetry.SetConnectionStatus(properties);
         properties["resume_entry_point"] = EntryPoint();
-        TelemetryReporting.LogEvent("ResumeLaunch", properties);
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).LogEvent("ResumeLaunch", properties);
     }
 
     private static string EntryPoint()

@@ -38,7 +38,7 @@ public sealed class TovelNetworkInitializer : ModuleInitializer
         }
         state.Tracker ??= new PlayTimeTracker(60f);
         state.Tracker.StartTimer();
-        if (BuildInfo.IsDevelopmentBuild && global::Tovel.Engine.Engine.Current.FindAll<QVNWDebug>().Count == 0)
+        if (BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull) && global::Tovel.Engine.Engine.Current.FindAll<QVNWDebug>().Count == 0)
         {
             var panel = new SceneObject(nameof(QVNWDebug));
             SceneObject.DontDestroyOnLoad(panel);

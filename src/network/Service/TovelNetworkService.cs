@@ -51,7 +51,7 @@ public sealed class TovelNetworkService : ITovelNetworkService
     public static IReadOnlyList<string> AllowedAppHosts => State.Configuration?.AllowedAppHosts ?? Array.Empty<string>();
 
     /// <summary>"QVN_" and the project's short code: the first part of every campaign token.</summary>
-    public static string CampaignTokenPrefix => "QVN_" + TovelProjectSettings.ProjectShortCode;
+    public static string CampaignTokenPrefix => "QVN_" + TovelProjectSettings.ProjectShortCode(global::Tovel.Engine.Engine.CurrentOrNull);
 
     /// <summary>The media address of a creative's relative path; see <see cref="NetworkHosts"/>.</summary>
     public static string Uri => NetworkHosts.MediaRoot + "prod/{0}";
@@ -86,7 +86,7 @@ public sealed class TovelNetworkService : ITovelNetworkService
         state.Initialized = true;
         if (state.User?.UserTelemetry is { } record)
         {
-            record.ProjectID = TovelProjectSettings.ProjectShortCode ?? "Unknown";
+            record.ProjectID = TovelProjectSettings.ProjectShortCode(global::Tovel.Engine.Engine.CurrentOrNull) ?? "Unknown";
             var saves = NetworkSaves.Current;
             if (NetworkSaves.ContainsKey(StoreExposedKey))
             {
@@ -105,7 +105,7 @@ public sealed class TovelNetworkService : ITovelNetworkService
     }
 
     /// <summary>Today from the trusted clock, at midnight.</summary>
-    public static DateTime TrustedToday => TrustedTime.LocalNow.Date;
+    public static DateTime TrustedToday => TrustedTime.In(global::Tovel.Engine.EngineServices.Current).LocalNow.Date;
 
     /// <summary>Brings the install and launch history up to date for a launch on <paramref name="today"/>.</summary>
     public static void LoadTelemetryData(TovelNetworkTracking record, DateTime today)
@@ -120,15 +120,15 @@ public sealed class TovelNetworkService : ITovelNetworkService
         if (IsUnknown(record.InitialInstallDate)) record.InitialInstallDate = text;
         if (IsUnknown(record.FirstTimeInstallDate)) record.FirstTimeInstallDate = record.TotalNbInstall < 2 ? record.InitialInstallDate : text;
         if (NetworkSaves.IsFirstLaunch && record.TotalNbInstall > 1) record.ReInstallDate = text;
-        Zizivav.LogNative(NativeTag + ": InitialInstallDate", record.InitialInstallDate ?? string.Empty);
+        Zizivav.In(global::Tovel.Engine.EngineServices.Current).LogNative(NativeTag + ": InitialInstallDate", record.InitialInstallDate ?? string.Empty);
         if (!string.IsNullOrEmpty(record.FirstTimeInstallDate))
         {
-            Zizivav.LogNative(NativeTag + ": FirstTimeInstallDate", record.FirstTimeInstallDate);
+            Zizivav.In(global::Tovel.Engine.EngineServices.Current).LogNative(NativeTag + ": FirstTimeInstallDate", record.FirstTimeInstallDate);
             if (TryParseDate(record.FirstTimeInstallDate, out var first)) record.NbDaysSinceInitialInstall = (int)(today - first).TotalDays;
         }
         if (!string.IsNullOrEmpty(record.ReInstallDate))
         {
-            Zizivav.LogNative(NativeTag + ": ReInstallDate", record.ReInstallDate);
+            Zizivav.In(global::Tovel.Engine.EngineServices.Current).LogNative(NativeTag + ": ReInstallDate", record.ReInstallDate);
             if (TryParseDate(record.ReInstallDate, out var again)) record.NbDaysSinceReInstall = (int)(today - again).TotalDays;
         }
         record.TotalNbLaunch++;
@@ -140,15 +140,15 @@ public sealed class TovelNetworkService : ITovelNetworkService
     {
         if (UserTelemetry is not { } record) return;
         var apps = record.ListOfInstalledApps ?? string.Empty;
-        TelemetryReporting.SetUserProperty("list_app_current", apps);
-        if (apps.Length > 0) TelemetryReporting.SetUserProperty("nb_app_current", apps.Split(',').Length.ToString(CultureInfo.InvariantCulture));
-        if (!string.IsNullOrEmpty(record.ProjectID)) TelemetryReporting.SetUserProperty("project_name", record.ProjectID);
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).SetUserProperty("list_app_current", apps);
+        if (apps.Length > 0) TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).SetUserProperty("nb_app_current", apps.Split(',').Length.ToString(CultureInfo.InvariantCulture));
+        if (!string.IsNullOrEmpty(record.ProjectID)) TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).SetUserProperty("project_name", record.ProjectID);
         var id = NetworkSaves.PrivateId;
-        if (!string.IsNullOrEmpty(id)) TelemetryReporting.SetUserProperty("tovel_id", id);
-        TelemetryReporting.SetUserProperty("NB_DAYS_SINCE_INITIAL_INSTALL", record.NbDaysSinceInitialInstall.ToString(CultureInfo.InvariantCulture));
-        TelemetryReporting.SetUserProperty("NB_DAYS_SINCE_REINSTALL", record.NbDaysSinceReInstall.ToString(CultureInfo.InvariantCulture));
-        TelemetryReporting.SetUserProperty("total_ads_seen", record.TotalAdsSeen.ToString(CultureInfo.InvariantCulture));
-        TelemetryReporting.SetUserProperty("app_orientation", TovelNetworkTelemetry.GetIsLandscape() ? "Landscape" : "Portrait");
+        if (!string.IsNullOrEmpty(id)) TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).SetUserProperty("tovel_id", id);
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).SetUserProperty("NB_DAYS_SINCE_INITIAL_INSTALL", record.NbDaysSinceInitialInstall.ToString(CultureInfo.InvariantCulture));
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).SetUserProperty("NB_DAYS_SINCE_REINSTALL", record.NbDaysSinceReInstall.ToString(CultureInfo.InvariantCulture));
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).SetUserProperty("total_ads_seen", record.TotalAdsSeen.ToString(CultureInfo.InvariantCulture));
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).SetUserProperty("app_orientation", TovelNetworkTelemetry.GetIsLandscape() ? "Landscape" : "Portrait");
         State.User?.SaveTelemetry();
     }
 

@@ -43,14 +43,14 @@ public static class TovelNetworkTelemetry
         properties["install_date"] = TrustedTodayText;
         record.InitialInstallDate = TrustedTodayText;
         SetConnectionStatus(properties);
-        TelemetryReporting.LogEvent(state.IsFirstInstall ? "FirstInstall" : "Reinstall", properties);
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).LogEvent(state.IsFirstInstall ? "FirstInstall" : "Reinstall", properties);
     }
 
     /// <summary>"Launch", every launch, with the device facts as user properties.</summary>
     public static void Launch()
     {
         if (TovelNetworkService.UserTelemetry is not { } record) return;
-        TelemetryReporting.SetUserProperty("OS_VERSION", GetRuntimeOSVersion());
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).SetUserProperty("OS_VERSION", GetRuntimeOSVersion());
         if (record.TotalNbInstall == 0) record.TotalNbInstall = 1;
         var first = NetworkSaves.IsFirstLaunch;
         var fresh = State.IsFirstInstall;
@@ -59,7 +59,7 @@ public static class TovelNetworkTelemetry
         properties["launch_from_reinstall"] = first && !fresh ? "true" : "false";
         SetConnectionStatus(properties);
         SetHardwareInfoProperties();
-        TelemetryReporting.LogEvent("Launch", properties);
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).LogEvent("Launch", properties);
     }
 
     /// <summary>The properties the launch and the resume begin with.</summary>
@@ -100,7 +100,7 @@ public static class TovelNetworkTelemetry
         var memory = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024);
         Device("RAM", memory < 1 ? "Unknown" : memory.ToString(CultureInfo.InvariantCulture));
         Device("ARCHITECTURE", "Unknown");
-        Device("TIMEZONE", TimeZoneText(TrustedTime.Clock.GetLocalNow().Offset));
+        Device("TIMEZONE", TimeZoneText(TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock.GetLocalNow().Offset));
         Device("BATTERY_STATE", "Unknown");
         Device("BATTERY_LEVEL", "NoBattery");
         Device("ASPECTRATIO", TovelNetworkHardwareSettings.GetAspectRatio());
@@ -116,5 +116,5 @@ public static class TovelNetworkTelemetry
 
     private static string Bool(bool value) => value ? "True" : "False";
 
-    private static void Device(string suffix, string value) => TelemetryReporting.SetUserProperty("DEVICE_" + suffix, value);
+    private static void Device(string suffix, string value) => TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).SetUserProperty("DEVICE_" + suffix, value);
 }

@@ -17,7 +17,7 @@ public sealed class TovelNetworkUser : ITovelNetworkUser
     {
         var fresh = TovelNetworkTracking.Fresh().ToJson();
         var legacy = NetworkSaves.Current.Load(SaveKey, fresh);
-        Zizivav.LogNative(NativeTag, "Loading SaveData from KeyChain");
+        Zizivav.In(global::Tovel.Engine.EngineServices.Current).LogNative(NativeTag, "Loading SaveData from KeyChain");
         var stored = UserDataManager.LoadString(SaveKey);
         if (string.IsNullOrEmpty(stored))
         {

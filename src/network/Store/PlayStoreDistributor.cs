@@ -15,7 +15,7 @@ public sealed class PlayStoreDistributor : AppDistributor
     public override void OpenProductPage(string appIdentifier, IDictionary<string, string> parameters)
     {
         var url = ProductPageUrl(appIdentifier, parameters);
-        TelemetryReporting.LogEvent("DEBUG", new Dictionary<string, string> { ["url"] = url, ["TYPE"] = "DEBUG" });
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).LogEvent("DEBUG", new Dictionary<string, string> { ["url"] = url, ["TYPE"] = "DEBUG" });
         TovelNetworkNativeUtilities.OpenGoogleStore(url);
     }
 

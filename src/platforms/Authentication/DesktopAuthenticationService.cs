@@ -26,7 +26,7 @@ public sealed class DesktopAuthenticationService : IAuthenticationService, IInte
 
     public void Refresh()
     {
-        IsAuthenticated = BuildInfo.IsDevelopmentBuild && Engine.Engine.Current.Preferences.GetInt(InternalDevicePreference) == 1;
+        IsAuthenticated = BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull) && Engine.Engine.Current.Preferences.GetInt(InternalDevicePreference) == 1;
         Updated?.Invoke(this);
         _flagUpdated?.Invoke(this);
     }

@@ -30,7 +30,7 @@ public sealed class BenchmarkingInitializer : ModuleInitializer<BenchmarkingSett
     {
         ArgumentNullException.ThrowIfNull(service);
         service.RunAllCompleted -= OnAllBenchmarksCompleted;
-        if (Settings is not { IsSummaryEnabled: true } || !BuildInfo.IsDevelopmentBuild)
+        if (Settings is not { IsSummaryEnabled: true } || !BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull))
         {
             OnSuccess();
             return;

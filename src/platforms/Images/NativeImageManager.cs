@@ -59,7 +59,7 @@ public sealed class NativeImageManager : SingletonComponent<NativeImageManager>
             Permissions.RequestPermission(PermissionMediaType.Storage, Owner.Name, AuthorizationCallbackName);
             return null;
         }
-        var name = string.Format(CultureInfo.InvariantCulture, "{0}{1:yyyy-MM-dd_HH-mm-ss}", PictureFiles.Sanitize(imageName), TrustedTime.LocalNow);
+        var name = string.Format(CultureInfo.InvariantCulture, "{0}{1:yyyy-MM-dd_HH-mm-ss}", PictureFiles.Sanitize(imageName), TrustedTime.In(global::Tovel.Engine.EngineServices.Current).LocalNow);
         var path = UniquePath(Path.Combine(gallery, SharingFolderName), name);
         var saved = SaveImage(path, image);
         ImageSaveResultCallback?.Invoke(saved ? ImageSaveResult.Success : ImageSaveResult.Failure);

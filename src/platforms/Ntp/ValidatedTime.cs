@@ -117,7 +117,7 @@ public sealed class ValidatedTime : SingletonComponent<ValidatedTime>
             SaveManager.Instance.AddEncryptedKey(UtcServerTimeKey);
             SaveManager.Instance.AddEncryptedKey(SecondsSinceServerResponseKey);
         }
-        TrustedTime.Clock = new ValidatedTimeProvider(this, own);
+        TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock = new ValidatedTimeProvider(this, own);
         RefreshClock();
     }
 
@@ -153,7 +153,7 @@ public sealed class ValidatedTime : SingletonComponent<ValidatedTime>
             SecondsSinceServerResponse = (int)Math.Min(int.MaxValue, SecondsSinceServerResponse + counted);
         }
         var trusted = EvaluateTrust();
-        TrustedTime.IsTrusted = trusted;
+        TrustedTime.In(global::Tovel.Engine.EngineServices.Current).IsTrusted = trusted;
         if (!trusted) RefreshClock();
     }
 
@@ -183,7 +183,7 @@ public sealed class ValidatedTime : SingletonComponent<ValidatedTime>
         var own = Own;
         own.ResponseReceived?.Invoke(this);
         var trusted = EvaluateTrust();
-        TrustedTime.IsTrusted = trusted;
+        TrustedTime.In(global::Tovel.Engine.EngineServices.Current).IsTrusted = trusted;
         if (trusted != wasTrusted) own.TrustChanged?.Invoke(trusted);
     }
 

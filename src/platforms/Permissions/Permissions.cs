@@ -53,10 +53,10 @@ public sealed class Permissions : SingletonComponent<Permissions>
 
     public static string TovelStatusKey(PermissionMediaType mediaType) => mediaType + TovelStatusSaveKeySuffix;
 
-    public static int GetTovelStatus(PermissionMediaType mediaType) => SaveManagers.Current.Load(TovelStatusKey(mediaType), 0);
+    public static int GetTovelStatus(PermissionMediaType mediaType) => SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load(TovelStatusKey(mediaType), 0);
 
     public static void SetTovelStatus(PermissionMediaType mediaType, int status) =>
-        SaveManagers.Current.Save(TovelStatusKey(mediaType), status, allowICloud: true);
+        SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(TovelStatusKey(mediaType), status, allowICloud: true);
 
     /// <summary>Asks for the medium and runs <paramref name="permissionCallback"/> once its answer arrives; asking twice before it keeps one.</summary>
     public void RequestPermission(PermissionMediaType mediaType, Action permissionCallback)

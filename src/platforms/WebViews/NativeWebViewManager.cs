@@ -37,7 +37,7 @@ public sealed class NativeWebViewManager : SingletonComponent<NativeWebViewManag
     {
         ArgumentNullException.ThrowIfNull(url);
         if (!string.IsNullOrEmpty(NativeWebViewTelemetry.PrivacyPolicyUrl) && string.Equals(NativeWebViewTelemetry.PrivacyPolicyUrl, url, StringComparison.Ordinal))
-            TelemetryReporting.LogEvent(PrivacyPolicyEvent);
+            TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).LogEvent(PrivacyPolicyEvent);
         foreach (var option in options)
         {
             if (option is null) continue;
@@ -127,7 +127,7 @@ public sealed class NativeWebViewManager : SingletonComponent<NativeWebViewManag
             dialog.AddButton(new NativeDialogButton(0, PlatformTexts.Get(ConfirmKey, "OK"), () =>
             {
                 dialog.Hide();
-                FlowManagerAccess.Current?.TriggerAction(CloseAction);
+                FlowManagerAccess.In(Engine).Current?.TriggerAction(CloseAction);
             }));
             dialog.Show();
         }

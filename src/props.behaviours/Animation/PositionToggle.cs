@@ -53,8 +53,8 @@ public sealed class PositionToggle : Component, IInitializable, IPropComponent
 
     public void Initialize()
     {
-        GameEventDispatcher.RemoveEventHandler<StageLoadedEvent>(OnStageLoaded);
-        GameEventDispatcher.AddEventHandler<StageLoadedEvent>(OnStageLoaded);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<StageLoadedEvent>(OnStageLoaded);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<StageLoadedEvent>(OnStageLoaded);
         _subscribed = true;
     }
 
@@ -87,7 +87,7 @@ public sealed class PositionToggle : Component, IInitializable, IPropComponent
     {
         if (!_subscribed) return;
         _subscribed = false;
-        GameEventDispatcher.RemoveEventHandler<StageLoadedEvent>(OnStageLoaded);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<StageLoadedEvent>(OnStageLoaded);
     }
 
     protected override void OnDestroy() => Unsubscribe();

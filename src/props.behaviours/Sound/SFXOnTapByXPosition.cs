@@ -50,13 +50,13 @@ public sealed class SFXOnTapByXPosition : Component, ITappable, IPropsLoaded
         rows.ByTag[_tag] = sorted;
         if (rows.Hooked) return;
         rows.Hooked = true;
-        GameEventDispatcher.RemoveEventHandler<StageUnloadEvent>(OnStageUnload);
-        GameEventDispatcher.AddEventHandler<StageUnloadEvent>(OnStageUnload);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<StageUnloadEvent>(OnStageUnload);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<StageUnloadEvent>(OnStageUnload);
     }
 
     private static void OnStageUnload(StageUnloadEvent evt)
     {
-        GameEventDispatcher.RemoveEventHandler<StageUnloadEvent>(OnStageUnload);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<StageUnloadEvent>(OnStageUnload);
         if (EngineServices.Current.PeekState<Rows>() is not { } rows) return;
         rows.ByTag.Clear();
         rows.Hooked = false;

@@ -26,7 +26,7 @@ public abstract class ConnectedTappableComponent : Component, IPropComponent, IT
     public virtual bool OnTapped(TouchEvent evt)
     {
         if (!IsConnected) return Tap();
-        ConnectedTappablePropEvent.SendEvent(_connectedId);
+        ConnectedTappablePropEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, _connectedId);
         return false;
     }
 
@@ -41,14 +41,14 @@ public abstract class ConnectedTappableComponent : Component, IPropComponent, IT
     {
         if (_listening) return;
         _listening = true;
-        GameEventDispatcher.AddEventHandler<ConnectedTappablePropEvent>(OnConnectedTap);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<ConnectedTappablePropEvent>(OnConnectedTap);
     }
 
     protected override void OnDisable()
     {
         if (!_listening) return;
         _listening = false;
-        GameEventDispatcher.RemoveEventHandler<ConnectedTappablePropEvent>(OnConnectedTap);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<ConnectedTappablePropEvent>(OnConnectedTap);
     }
 
     private bool IsConnected => _isConnectedToOtherProps && _connectedId.Length > 0;

@@ -47,7 +47,7 @@ public sealed class SignalReceiverTapToggle : Component, ITappable, IPropCompone
     {
         if (_listening) return;
         _listening = true;
-        GameEventDispatcher.AddEventHandler<SignalEvent>(OnSignal);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<SignalEvent>(OnSignal);
     }
 
     protected override void OnDisable() => StopListening();
@@ -58,7 +58,7 @@ public sealed class SignalReceiverTapToggle : Component, ITappable, IPropCompone
     {
         if (!_listening) return;
         _listening = false;
-        GameEventDispatcher.RemoveEventHandler<SignalEvent>(OnSignal);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<SignalEvent>(OnSignal);
     }
 
     private void OnSignal(SignalEvent signal)

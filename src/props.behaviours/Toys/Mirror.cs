@@ -118,7 +118,7 @@ public sealed class Mirror : Component, ITappable
         if (_signalPending)
         {
             _signalPending = false;
-            TypedSignalEvent<bool>.SendEvent(_condensationSignalId, _tapState != TapState.Unavailable, Owner.InstanceId.ToString(CultureInfo.InvariantCulture));
+            TypedSignalEvent<bool>.SendEvent(global::Tovel.Engine.EngineServices.Current, _condensationSignalId, _tapState != TapState.Unavailable, Owner.InstanceId.ToString(CultureInfo.InvariantCulture));
         }
         if (!_isSteamAnimating || _condensationSprite is null) return;
         var t = _condensationTransitionTime <= 0f ? 1f : Math.Clamp((Time.TimeSinceLevelLoad - _condensationStartTime) / _condensationTransitionTime, 0f, 1f);

@@ -111,7 +111,7 @@ public sealed class SeeSaw : Component, IPropsLoaded, IPropComponent
     {
         if (!_listening)
         {
-            GameEventDispatcher.AddEventHandler<TypedSignalEvent<int>>(OnIntSignalReceived);
+            GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<TypedSignalEvent<int>>(OnIntSignalReceived);
             _listening = true;
         }
         if (!_kept)
@@ -170,7 +170,7 @@ public sealed class SeeSaw : Component, IPropsLoaded, IPropComponent
 
     protected override void OnDestroy()
     {
-        if (_listening) GameEventDispatcher.RemoveEventHandler<TypedSignalEvent<int>>(OnIntSignalReceived);
+        if (_listening) GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<TypedSignalEvent<int>>(OnIntSignalReceived);
         _listening = false;
         _audio.Dispose();
     }

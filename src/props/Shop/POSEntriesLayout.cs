@@ -94,10 +94,10 @@ public sealed partial class POSEntriesLayout : Component, IInitializable, IDispo
         RefreshLayout();
         _priceHandler ??= OnPriceSignal;
         _paymentHandler ??= OnPaymentSignal;
-        GameEventDispatcher.RemoveEventHandler(_priceHandler);
-        GameEventDispatcher.AddEventHandler(_priceHandler);
-        GameEventDispatcher.RemoveEventHandler(_paymentHandler);
-        GameEventDispatcher.AddEventHandler(_paymentHandler);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(_priceHandler);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(_priceHandler);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(_paymentHandler);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(_paymentHandler);
         _warningTimer ??= MakeTimer(_warningDisplayDuration, OnWarningTimerCompleted);
         _hintDelayTimer ??= MakeTimer(_hintDelayDuration, OnHintTimerCompleted);
         _scanningTimer ??= MakeTimer(_scanningDelay, OnScanningTimerCompleted);
@@ -106,8 +106,8 @@ public sealed partial class POSEntriesLayout : Component, IInitializable, IDispo
 
     public void Dispose()
     {
-        if (_priceHandler is not null) GameEventDispatcher.RemoveEventHandler(_priceHandler);
-        if (_paymentHandler is not null) GameEventDispatcher.RemoveEventHandler(_paymentHandler);
+        if (_priceHandler is not null) GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(_priceHandler);
+        if (_paymentHandler is not null) GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(_paymentHandler);
         DisposeTimer(ref _warningTimer, OnWarningTimerCompleted);
         DisposeTimer(ref _hintDelayTimer, OnHintTimerCompleted);
         DisposeTimer(ref _scanningTimer, OnScanningTimerCompleted);
@@ -139,7 +139,7 @@ public sealed partial class POSEntriesLayout : Component, IInitializable, IDispo
             _scanningTimer.Stop();
             _scanningTimer.Start();
         }
-        SignalEvent.SendEvent(_posHasScannedSignalId, string.Empty);
+        SignalEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, _posHasScannedSignalId, string.Empty);
         _scanSFX.Play();
         RefreshLayout();
     }
@@ -155,7 +155,7 @@ public sealed partial class POSEntriesLayout : Component, IInitializable, IDispo
             BeginHintDelay();
             return;
         }
-        SignalEvent.SendEvent(_posPayoffSignalId, string.Empty);
+        SignalEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, _posPayoffSignalId, string.Empty);
         PropAudioService.PlaySFX(_payFullSFX);
         ClearDisplay();
         SendBool(_posIsEnabledSignalId, false);
@@ -248,7 +248,7 @@ public sealed partial class POSEntriesLayout : Component, IInitializable, IDispo
     private void OnScanningTimerCompleted(ITimer timer)
     {
         timer.Stop();
-        SignalEvent.SendEvent(_posHasScannedSignalId, string.Empty);
+        SignalEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, _posHasScannedSignalId, string.Empty);
     }
 
     private void ClearDisplay()
@@ -260,7 +260,7 @@ public sealed partial class POSEntriesLayout : Component, IInitializable, IDispo
         StopHints();
     }
 
-    private static void SendBool(string signalId, bool value) => TypedSignalEvent<bool>.SendEvent(signalId, value, string.Empty);
+    private static void SendBool(string signalId, bool value) => TypedSignalEvent<bool>.SendEvent(global::Tovel.Engine.EngineServices.Current, signalId, value, string.Empty);
 
     private static AutoTimer MakeTimer(float duration, Action<ITimer> onCompleted)
     {

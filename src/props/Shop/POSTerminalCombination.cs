@@ -66,12 +66,12 @@ public abstract class POSTerminalCombination : CombinationBehaviour, IInitializa
     protected void Subscribe()
     {
         _boolHandler ??= OnBoolSignal;
-        GameEventDispatcher.RemoveEventHandler(_boolHandler);
-        GameEventDispatcher.AddEventHandler(_boolHandler);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(_boolHandler);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(_boolHandler);
     }
 
     protected void Unsubscribe()
     {
-        if (_boolHandler is not null) GameEventDispatcher.RemoveEventHandler(_boolHandler);
+        if (_boolHandler is not null) GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(_boolHandler);
     }
 }

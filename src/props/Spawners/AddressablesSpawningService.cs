@@ -80,7 +80,7 @@ public sealed class AddressablesSpawningService : ISpawningService, IDisposable
             }
             foreach (var spawnable in prop.GetCachedComponents<ISpawnable>()) spawnable.OnSpawn(returnHandle);
         }
-        SpawnEvent.SendEvent(SpawnEvent.Type.SpawnComplete, instance, null);
+        SpawnEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, SpawnEvent.Type.SpawnComplete, instance, null);
     }
 
     /// <summary>The key an item still held by this service was spawned from; null for anything else.</summary>
@@ -112,7 +112,7 @@ public sealed class AddressablesSpawningService : ISpawningService, IDisposable
         {
             SceneObject.Destroy(item);
         }
-        if (!returnSilently) SpawnEvent.SendEvent(SpawnEvent.Type.DespawnComplete, null, tags);
+        if (!returnSilently) SpawnEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, SpawnEvent.Type.DespawnComplete, null, tags);
     }
 
     /// <summary>Releases every instance this service made; requests still under way stay, and are dropped when they arrive.</summary>

@@ -28,12 +28,12 @@ internal sealed class TagSpawnListener
     {
         if (_listening) return;
         _listening = true;
-        GameEventDispatcher.AddEventHandler<SpawnEvent>(OnSpawnEvent);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<SpawnEvent>(OnSpawnEvent);
     }
 
     public void Stop()
     {
-        GameEventDispatcher.RemoveEventHandler<SpawnEvent>(OnSpawnEvent);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<SpawnEvent>(OnSpawnEvent);
         _listening = false;
     }
 

@@ -21,10 +21,10 @@ public sealed class CameraDragEvent : BaseGameEvent
 
     public static void SendEvent(TouchEvent touchEvent, CameraDragState dragType)
     {
-        var shared = GameEventDispatcher.GetEvent<CameraDragEvent>();
+        var shared = GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).GetEvent<CameraDragEvent>();
         if (shared is null) return;
         shared.TouchEvent = touchEvent;
         shared.DragType = dragType;
-        GameEventDispatcher.DispatchEvent(shared);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).DispatchEvent(shared);
     }
 }

@@ -211,7 +211,7 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>, ISave
     protected override void Initialize()
     {
         base.Initialize();
-        SaveManagers.Current = this;
+        SaveManagers.In(Engine).Current = this;
         Load();
     }
 
@@ -219,7 +219,7 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>, ISave
     protected override void Clear()
     {
         base.Clear();
-        SaveManagers.Release(this);
+        SaveManagers.In(Engine).Release(this);
         _cloudKeys.Clear();
         _secureKeys.Clear();
         SignedSaveFiles.Release(SignedFile);

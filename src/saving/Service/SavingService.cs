@@ -30,7 +30,7 @@ public class SavingService : ISavingService
             SceneObject.DontDestroyOnLoad(holder);
             handler.Invoked += OnApplicationPause;
         }
-        if (BuildInfo.IsDevelopmentBuild) LoadSaveKeyMetadata(engine);
+        if (BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull)) LoadSaveKeyMetadata(engine);
     }
 
     /// <summary>The stores in the order they answer; a service built around another shares that one's list.</summary>

@@ -67,5 +67,5 @@ public sealed class AndroidUserDataProvider : IUserDataProvider
     }
 
     private static void UpdateLastEditTime() =>
-        Manager.Save(BackupLastEditTime, TrustedTime.Clock.GetUtcNow().ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture));
+        Manager.Save(BackupLastEditTime, TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock.GetUtcNow().ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture));
 }

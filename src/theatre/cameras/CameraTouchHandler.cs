@@ -92,8 +92,8 @@ public sealed class CameraTouchHandler : Component, ITouchable
         _touchableComponent.RegisterTouchComponent(TouchPriority.Lowest);
         _touchableComponent.TouchHandler.HandleMultipleTouch = true;
         _touchableComponent.TouchHandler.SwallowsTouches = false;
-        GameEventDispatcher.RemoveEventHandler<CameraDragEvent>(OnCameraDragEventReceived);
-        GameEventDispatcher.AddEventHandler<CameraDragEvent>(OnCameraDragEventReceived);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<CameraDragEvent>(OnCameraDragEventReceived);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<CameraDragEvent>(OnCameraDragEventReceived);
     }
 
     protected override void OnDestroy()
@@ -106,7 +106,7 @@ public sealed class CameraTouchHandler : Component, ITouchable
         _touchableComponent?.UnregisterTouchComponent();
         _touchableComponent?.Dispose();
         _touchableComponent = null;
-        GameEventDispatcher.RemoveEventHandler<CameraDragEvent>(OnCameraDragEventReceived);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<CameraDragEvent>(OnCameraDragEventReceived);
         UnsubscribeFromBrain();
     }
 

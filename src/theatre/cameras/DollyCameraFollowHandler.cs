@@ -60,7 +60,7 @@ public sealed class DollyCameraFollowHandler : Component
     protected override void Start()
     {
         _stageCamera = TaggedCameras.Nearest(CameraTags.StageCamera);
-        GameEventDispatcher.AddEventHandler<PropDragEvent>(OnPropDrag);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<PropDragEvent>(OnPropDrag);
         _subscribed = true;
     }
 
@@ -68,7 +68,7 @@ public sealed class DollyCameraFollowHandler : Component
     {
         _dolly = null;
         _trackedObject = null;
-        if (_subscribed) GameEventDispatcher.RemoveEventHandler<PropDragEvent>(OnPropDrag);
+        if (_subscribed) GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<PropDragEvent>(OnPropDrag);
         _subscribed = false;
     }
 

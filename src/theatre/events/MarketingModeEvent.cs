@@ -5,7 +5,7 @@ public sealed class MarketingModeEvent : BaseGameEvent
 {
     public static void SendEvent()
     {
-        var shared = GameEventDispatcher.GetEvent<MarketingModeEvent>();
-        if (shared is not null) GameEventDispatcher.DispatchEvent(shared);
+        var shared = GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).GetEvent<MarketingModeEvent>();
+        if (shared is not null) GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).DispatchEvent(shared);
     }
 }

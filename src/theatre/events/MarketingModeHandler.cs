@@ -23,13 +23,13 @@ public sealed class MarketingModeHandler : Component
     {
         base.Awake();
         _onEvent = _ => Apply();
-        GameEventDispatcher.AddEventHandler(_onEvent);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(_onEvent);
         Apply();
     }
 
     protected override void OnDestroy()
     {
-        GameEventDispatcher.RemoveEventHandler(_onEvent);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(_onEvent);
         _onEvent = null;
         base.OnDestroy();
     }

@@ -5,7 +5,7 @@ public sealed class StageAsyncServicesIntializedEvent : BaseGameEvent
 {
     public static void SendEvent()
     {
-        var shared = GameEventDispatcher.GetEvent<StageAsyncServicesIntializedEvent>();
-        if (shared is not null) GameEventDispatcher.DispatchEvent(shared);
+        var shared = GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).GetEvent<StageAsyncServicesIntializedEvent>();
+        if (shared is not null) GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).DispatchEvent(shared);
     }
 }

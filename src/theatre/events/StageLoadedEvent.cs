@@ -7,10 +7,10 @@ public sealed class StageLoadedEvent : BaseGameEvent
 
     public static void SendEvent(object? stage)
     {
-        var shared = GameEventDispatcher.GetEvent<StageLoadedEvent>();
+        var shared = GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).GetEvent<StageLoadedEvent>();
         if (shared is null) return;
         shared.Stage = stage;
-        try { GameEventDispatcher.DispatchEvent(shared); }
+        try { GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).DispatchEvent(shared); }
         finally { shared.Stage = null; }
     }
 }

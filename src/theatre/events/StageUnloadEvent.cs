@@ -5,7 +5,7 @@ public sealed class StageUnloadEvent : BaseGameEvent
 {
     public static void SendEvent()
     {
-        var shared = GameEventDispatcher.GetEvent<StageUnloadEvent>();
-        if (shared is not null) GameEventDispatcher.DispatchEvent(shared);
+        var shared = GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).GetEvent<StageUnloadEvent>();
+        if (shared is not null) GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).DispatchEvent(shared);
     }
 }

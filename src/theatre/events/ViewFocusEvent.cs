@@ -22,12 +22,12 @@ public sealed class ViewFocusEvent : BaseGameEvent
 
     public static void SendEvent(FocusEventType focusEventType, string? actionKey, string? fromViewKey, IDictionary<string, object?>? parameters)
     {
-        var shared = GameEventDispatcher.GetEvent<ViewFocusEvent>();
+        var shared = GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).GetEvent<ViewFocusEvent>();
         if (shared is null) return;
         shared.FocusType = focusEventType;
         shared.ActionKey = actionKey;
         shared.FromViewKey = fromViewKey;
         shared.Parameters = parameters;
-        GameEventDispatcher.DispatchEvent(shared);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).DispatchEvent(shared);
     }
 }

@@ -23,7 +23,7 @@ public sealed class RoomPropKeeper : IDisposable
     {
         _stage = stage ?? throw new ArgumentNullException(nameof(stage));
         _engine = stage.Owner.Engine;
-        GameEventDispatcher.AddEventHandler<SpawnEvent>(OnSpawnEventReceived);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<SpawnEvent>(OnSpawnEventReceived);
         _listening = true;
     }
 
@@ -59,7 +59,7 @@ public sealed class RoomPropKeeper : IDisposable
     {
         if (!_listening) return;
         _listening = false;
-        GameEventDispatcher.RemoveEventHandler<SpawnEvent>(OnSpawnEventReceived);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<SpawnEvent>(OnSpawnEventReceived);
     }
 
     private void OnSpawnEventReceived(SpawnEvent gameEvent)

@@ -22,7 +22,7 @@ public sealed class SeasonalService : ISeasonalService
     /// <param name="today">The day the seasons are for; by default today on the trusted clock.</param>
     public SeasonalService(SeasonalConfiguration? configuration, DateTime? today = null)
     {
-        var day = today ?? Tovel.Timing.TrustedTime.LocalNow;
+        var day = today ?? Tovel.Timing.TrustedTime.In(global::Tovel.Engine.EngineServices.Current).LocalNow;
         if (configuration is not null)
         {
             foreach (var season in configuration.Seasons)

@@ -31,8 +31,8 @@ public sealed class StageConfineService : IStageConfineService, IDisposable
 
     public StageConfineService()
     {
-        GameEventDispatcher.RemoveEventHandler<StageLoadedEvent>(StageLoaded);
-        GameEventDispatcher.AddEventHandler<StageLoadedEvent>(StageLoaded);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<StageLoadedEvent>(StageLoaded);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<StageLoadedEvent>(StageLoaded);
     }
 
     public float LeftBounds { get; private set; } = float.NegativeInfinity;
@@ -62,7 +62,7 @@ public sealed class StageConfineService : IStageConfineService, IDisposable
         return GetCameraFrontLimit(camera, ZClampOffset);
     }
 
-    public void Dispose() => GameEventDispatcher.RemoveEventHandler<StageLoadedEvent>(StageLoaded);
+    public void Dispose() => GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<StageLoadedEvent>(StageLoaded);
 
     /// <summary>The smallest depth a prop may take in front of the camera: the tilted view's lower edge plus a margin.</summary>
     public static float GetCameraFrontLimit(Camera? camera, float zClampOffset)

@@ -41,8 +41,8 @@ public class BaseStageView : StageView
     {
         ViewFocusEvent.SendEvent(ViewFocusEvent.FocusEventType.Loaded, Text(parameters, ActionParameter), Text(parameters, FromParameter), parameters);
         // A room is whole once its run-time props are in too, which it says with its loaded event, perhaps while it loads.
-        GameEventDispatcher.RemoveEventHandler<StageLoadedEvent>(OnRoomWhole);
-        if (Stage is PimsaStage) GameEventDispatcher.AddEventHandler<StageLoadedEvent>(OnRoomWhole);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<StageLoadedEvent>(OnRoomWhole);
+        if (Stage is PimsaStage) GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<StageLoadedEvent>(OnRoomWhole);
         base.OnViewLoaded(parameters);
         Stage?.Initialize();
         _mainMenuButton = FindNearOrigin(StageTags.MainMenuButton)?.GetComponent<MainMenuButton>();
@@ -137,13 +137,13 @@ public class BaseStageView : StageView
     private void OnRoomWhole(StageLoadedEvent loaded)
     {
         if (!ReferenceEquals(loaded.Stage, Stage)) return;
-        GameEventDispatcher.RemoveEventHandler<StageLoadedEvent>(OnRoomWhole);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<StageLoadedEvent>(OnRoomWhole);
         StopLoading();
     }
 
     protected override void OnDestroy()
     {
-        GameEventDispatcher.RemoveEventHandler<StageLoadedEvent>(OnRoomWhole);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<StageLoadedEvent>(OnRoomWhole);
         StopWaitingForScreen();
         if (_mainMenuButton is not null) _mainMenuButton.Released -= OnMainMenuButtonReleased;
         base.OnDestroy();

@@ -41,7 +41,7 @@ public abstract class DollhouseStage : BaseStage
         base.Initialize();
         if (!_listensToDrags)
         {
-            GameEventDispatcher.AddEventHandler<PropDragEvent>(OnPropDragEventReceived);
+            GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<PropDragEvent>(OnPropDragEventReceived);
             _listensToDrags = true;
         }
         _propKeeper ??= new RoomPropKeeper(Transform);
@@ -107,7 +107,7 @@ public abstract class DollhouseStage : BaseStage
         _propKeeper?.Dispose();
         _propKeeper = null;
         if (!_listensToDrags) return;
-        GameEventDispatcher.RemoveEventHandler<PropDragEvent>(OnPropDragEventReceived);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<PropDragEvent>(OnPropDragEventReceived);
         _listensToDrags = false;
     }
 }

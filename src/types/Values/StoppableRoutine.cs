@@ -11,6 +11,7 @@ public sealed class StoppableRoutine : IEnumerator
 {
     private readonly IEnumerator _enumerator;
     private readonly bool _isPausable;
+    private readonly EngineServices _services;
     private bool _stop;
 
     /// <summary>Starts the routine on <paramref name="behaviour"/> at once.</summary>
@@ -20,6 +21,7 @@ public sealed class StoppableRoutine : IEnumerator
         ArgumentNullException.ThrowIfNull(enumerator);
         _enumerator = enumerator;
         _isPausable = isPausable;
+        _services = behaviour.Engine.Services;
         behaviour.StartRoutine(this);
     }
 
@@ -28,11 +30,18 @@ public sealed class StoppableRoutine : IEnumerator
         public Func<bool> IsGamePaused = static () => false;
     }
 
-    /// <summary>Whether the current engine's game is paused. The pause manager sets it at start-up; until then nothing pauses.</summary>
-    public static Func<bool> IsGamePaused
+    /// <summary>Whether the engine's game is paused. The pause manager sets it at start-up; until then nothing pauses.</summary>
+    public static Func<bool> IsGamePaused(EngineServices services)
     {
-        get => EngineServices.Current.State<Pause>().IsGamePaused;
-        set => EngineServices.Current.State<Pause>().IsGamePaused = value ?? (static () => false);
+        ArgumentNullException.ThrowIfNull(services);
+        return services.State<Pause>().IsGamePaused;
+    }
+
+    /// <summary>Says how the engine's game tells whether it is paused; null goes back to never paused.</summary>
+    public static void SetIsGamePaused(EngineServices services, Func<bool>? isGamePaused)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        services.State<Pause>().IsGamePaused = isGamePaused ?? (static () => false);
     }
 
     public object? Current => _enumerator.Current;
@@ -42,7 +51,7 @@ public sealed class StoppableRoutine : IEnumerator
 
     public bool MoveNext()
     {
-        if (_isPausable && IsGamePaused()) return !_stop;
+        if (_isPausable && IsGamePaused(_services)()) return !_stop;
         if (_stop) return false;
         return _enumerator.MoveNext();
     }

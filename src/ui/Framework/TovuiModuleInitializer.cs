@@ -23,7 +23,7 @@ public sealed class TovuiModuleInitializer : ModuleInitializer<TovuiModuleSettin
         // A host that skipped the launch step still gets the configuration before any screen reads it.
         TovuiInitializer.In(engine).OnApplicationLaunch();
         engine.Services.Set<IDashboardInputSystems>(new DashboardInputSystems(InputSystemHandler.In(engine)));
-        Tovel.Flow.QuitConfirmationDialogs.Maker = () => new AppQuitConfirmationDialog(engine);
+        Tovel.Flow.QuitConfirmationDialogs.In(engine).Maker = () => new AppQuitConfirmationDialog(engine);
         Components.DevelopmentPanelOpener.EnsureInDevelopmentBuild(engine);
         if (Settings?.DefaultEventSystemTemplate is { } template && Instantiation.Instantiate(template) is { } instance)
         {

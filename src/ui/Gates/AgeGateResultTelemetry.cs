@@ -23,7 +23,7 @@ public static class AgeGateResultTelemetry
     {
         if (ResultName(result) is { } name) LogResultEvent(contextName, location, challengeType, name, failedAttempts, telemetryLocation);
         if (challengeType != AgeGateChallengeType.Age) return;
-        var saves = SaveManagers.Current;
+        var saves = SaveManagers.In(engine).Current;
         if (saves.Load(MixedGateTelemetrySentKey, 0) > 0) return;
         saves.Save(MixedGateTelemetrySentKey, 1, allowICloud: false);
         LogMixedGateEvents(engine);

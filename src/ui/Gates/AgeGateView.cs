@@ -84,7 +84,7 @@ public class AgeGateView : TovuiView
     {
         base.OnViewLoaded(parameters);
         _savedRandom = EngineRandom.State;
-        EngineRandom.InitState(unchecked((int)Tovel.Timing.TrustedTime.LocalNow.Ticks));
+        EngineRandom.InitState(unchecked((int)Tovel.Timing.TrustedTime.In(Engine.Services).LocalNow.Ticks));
         _opened = Read<Action>(parameters, AgeGateBuilder.Keys.OpenedAction);
         _closed = Read<Action<AgeGateChallengeResult>>(parameters, AgeGateBuilder.Keys.ClosedAction);
         Location = FromViewKey;
@@ -272,7 +272,7 @@ public class AgeGateView : TovuiView
     private void LogSuccessTelemetry(string location)
     {
         _successes[location] = _successes.GetValueOrDefault(location) + 1;
-        var saves = SaveManagers.Current;
+        var saves = SaveManagers.In(Engine).Current;
         var key = SuccessCountKeyPrefix + location;
         var count = saves.Load(key, 0) + 1;
         saves.Save(key, count);

@@ -24,7 +24,7 @@ public sealed class AgeGatesTab : ContentTab
 
     public override string ContentTemplateUri => TemplateUri;
 
-    public override bool DisplayInDashboard => BuildInfo.IsDevelopmentBuild;
+    public override bool DisplayInDashboard => BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull);
 
     public AgeGatesTabLayout? Layout => _layout;
 

@@ -27,7 +27,7 @@ public sealed class BirthYearChallenge : AgeGateChallenge
     public bool MixedAudienceChallenge { get; set; }
 
     /// <summary>The calendar year ages are counted to; this year on the device by default.</summary>
-    public Func<int> CurrentYear { get; set; } = () => Tovel.Timing.TrustedTime.LocalNow.Year;
+    public Func<int> CurrentYear { get; set; } = () => Tovel.Timing.TrustedTime.In(global::Tovel.Engine.EngineServices.Current).LocalNow.Year;
 
     /// <summary>The record a right year is stored in.</summary>
     public UserInfo? Record { get; set; }
@@ -61,6 +61,6 @@ public sealed class BirthYearChallenge : AgeGateChallenge
     {
         ArgumentNullException.ThrowIfNull(info);
         info.BirthYear = year;
-        info.Save(SaveManagers.Current);
+        info.Save(SaveManagers.In(global::Tovel.Engine.Engine.Current).Current);
     }
 }

@@ -22,7 +22,7 @@ public sealed class DropdownChallenge : AgeGateChallenge
     {
         var range = ReadWhole(parameters, AgeRange);
         _minimumAge = ReadWhole(parameters, MinimumAge);
-        _currentYear = (currentYear ?? (() => Tovel.Timing.TrustedTime.LocalNow.Year))();
+        _currentYear = (currentYear ?? (() => Tovel.Timing.TrustedTime.In(engine.Services).LocalNow.Year))();
         if (ui?.Dropdown?.Dropdown is not { } dropdown) return;
         var years = new List<string>(Math.Max(0, range));
         for (var i = 0; i < range; i++) years.Add((_currentYear - i).ToString(CultureInfo.InvariantCulture));

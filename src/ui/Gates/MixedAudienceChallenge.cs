@@ -21,7 +21,7 @@ public sealed class MixedAudienceChallenge : AgeGateChallenge
     public int MaxAge { get; set; } = DefaultMaxAge;
     public int MinAge { get; set; } = DefaultMinAge;
 
-    public Func<int> CurrentYear { get; set; } = () => Tovel.Timing.TrustedTime.LocalNow.Year;
+    public Func<int> CurrentYear { get; set; } = () => Tovel.Timing.TrustedTime.In(global::Tovel.Engine.EngineServices.Current).LocalNow.Year;
 
     public UserInfo? Record { get; set; }
 

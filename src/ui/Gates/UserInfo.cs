@@ -25,7 +25,7 @@ public sealed class UserInfo
         if (slot.Shared is null)
         {
             slot.Shared = new UserInfo();
-            slot.Shared.Load(SaveManagers.Current);
+            slot.Shared.Load(SaveManagers.In(engine).Current);
         }
         return slot.Shared;
     }
@@ -45,7 +45,7 @@ public sealed class UserInfo
     public bool IsUnderage => BirthYear <= 0 || AdulthoodAge < 1 || Age < 1 || Age < AdulthoodAge;
 
     /// <summary>Whole calendar years from <paramref name="birthYear"/> to this year; 0 for this year or a later one.</summary>
-    public static int GetAgeInYears(int birthYear) => GetAgeInYears(birthYear, Tovel.Timing.TrustedTime.LocalNow.Year);
+    public static int GetAgeInYears(int birthYear) => GetAgeInYears(birthYear, Tovel.Timing.TrustedTime.In(global::Tovel.Engine.EngineServices.Current).LocalNow.Year);
 
     /// <summary>Whole calendar years from <paramref name="birthYear"/> to <paramref name="currentYear"/>.</summary>
     public static int GetAgeInYears(int birthYear, int currentYear)

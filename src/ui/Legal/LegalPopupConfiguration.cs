@@ -54,7 +54,7 @@ public sealed class LegalPopupConfiguration : FilterableConfiguration
     private Hashtable _update = new();
 
     /// <summary>The clock the notice date is compared with; the trusted local clock unless a test sets it.</summary>
-    public Func<DateTime> Now { get; set; } = () => TrustedTime.LocalNow;
+    public Func<DateTime> Now { get; set; } = () => TrustedTime.In(global::Tovel.Engine.EngineServices.Current).LocalNow;
 
     public override string Key => ConfigurationKey;
 

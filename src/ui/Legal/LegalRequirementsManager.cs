@@ -103,7 +103,7 @@ public sealed class LegalRequirementsManager
     private bool HasMessage(LegalPopupConfiguration configuration) =>
         HasLocalizedString(configuration.MessageKey) || HasLocalizedString(configuration.ModernMessageKey);
 
-    private ISaveManager Saved => SaveManagers.Current;
+    private ISaveManager Saved => SaveManagers.In(_engine!).Current;
 
     private string AppVersion => _engine?.Services.Get<IApplicationService>()?.Version ?? string.Empty;
 }

@@ -16,7 +16,14 @@ public sealed class RateThisAppAnalytics
     public const string CloseRatingPopup = "CloseRatingPopup";
 
     /// <summary>The engine's counts, made on first use.</summary>
-    public static RateThisAppAnalytics In(Engine.Engine engine) => engine.Services.State<RateThisAppAnalytics>();
+    public static RateThisAppAnalytics In(Engine.Engine engine)
+    {
+        var analytics = engine.Services.State<RateThisAppAnalytics>();
+        analytics._engine ??= engine;
+        return analytics;
+    }
+
+    private Engine.Engine? _engine;
 
     public RateThisAppTracking RatingsTracking { get; private set; } = new();
 
@@ -30,7 +37,7 @@ public sealed class RateThisAppAnalytics
     /// <summary>Reads the saved counts; an older copy in the save manager moves to the user-data store.</summary>
     public void LoadTracking()
     {
-        var saved = SaveManagers.Current;
+        var saved = SaveManagers.In(_engine!).Current;
         var text = UserDataManager.LoadString(TrackingKey);
         if (string.IsNullOrEmpty(text))
         {

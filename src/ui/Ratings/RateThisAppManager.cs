@@ -58,20 +58,20 @@ public sealed class RateThisAppManager : SingletonComponent<RateThisAppManager>
 
     public bool IsAppRated
     {
-        get => SaveManagers.Current.Load(IsAppRatedKey, 0) > 0;
-        private set => SaveManagers.Current.Save(IsAppRatedKey, value ? 1 : 0);
+        get => SaveManagers.In(Engine).Current.Load(IsAppRatedKey, 0) > 0;
+        private set => SaveManagers.In(Engine).Current.Save(IsAppRatedKey, value ? 1 : 0);
     }
 
     public int GameLoopsCompletedLifetime
     {
-        get => SaveManagers.Current.Load(LoopsKey, 0);
-        private set => SaveManagers.Current.Save(LoopsKey, value);
+        get => SaveManagers.In(Engine).Current.Load(LoopsKey, 0);
+        private set => SaveManagers.In(Engine).Current.Save(LoopsKey, value);
     }
 
     public bool AlreadyTriggeredFacesPopup
     {
-        get => SaveManagers.Current.Load(AlreadyTriggeredFacesPopupKey, 0) > 0;
-        private set => SaveManagers.Current.Save(AlreadyTriggeredFacesPopupKey, value ? 1 : 0);
+        get => SaveManagers.In(Engine).Current.Load(AlreadyTriggeredFacesPopupKey, 0) > 0;
+        private set => SaveManagers.In(Engine).Current.Save(AlreadyTriggeredFacesPopupKey, value ? 1 : 0);
     }
 
     protected override void Awake()

@@ -123,7 +123,7 @@ public sealed class ABTestTests : AnalyticsTest
         Assert.True(Configuration.DetailsUpdatedEventRequired);
         Assert.DoesNotContain(ABTestConfiguration.DetailsUpdatedTelemetry, _service.Logged);
 
-        Telemetry.TelemetryReporting.LaunchEventsSent();
+        Telemetry.TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).LaunchEventsSent();
         Assert.Single(_service.Logged, ABTestConfiguration.DetailsUpdatedTelemetry);
         var group = (Hashtable)((ArrayList)((Hashtable)TovelJson.JSONDecode(ABTest.ParameterJsonContent(false, false))!)["UserGroups"]!)[0]!;
         Assert.Equal("Colours", group["Name"]);
@@ -138,7 +138,7 @@ public sealed class ABTestTests : AnalyticsTest
         TelemetryServiceManager.Add(_service);
         ABTest.Initialize();
         Assert.Equal("Colours", Configuration.UserGroups.Single().Name);
-        Telemetry.TelemetryReporting.LaunchEventsSent();
+        Telemetry.TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).LaunchEventsSent();
         _service.Logged.Clear();
 
         Answer(OneGroup);

@@ -75,9 +75,9 @@ public sealed class EventsAndContextsTests : AnalyticsTest
     [Fact]
     public void The_lower_modules_reporter_opens_and_ends_a_context_of_the_facade()
     {
-        var handle = Telemetry.TelemetryReporting.StartContext("Room", trackTelemetry: true);
+        var handle = Telemetry.TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).StartContext("Room", trackTelemetry: true);
         Assert.Equal("Room", Assert.Single(TovelTelemetry.Contexts).ContextName);
-        Telemetry.TelemetryReporting.EndContext(handle);
+        Telemetry.TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).EndContext(handle);
         Assert.Empty(TovelTelemetry.Contexts);
     }
 }

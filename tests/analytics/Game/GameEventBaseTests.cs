@@ -25,7 +25,7 @@ public sealed class GameEventBaseTests : GameTelemetryTest
         Events.Get<VisitEvent>().AddDurationProperty(save: true);
         Events.LogEvent<VisitEvent>();
         Assert.Equal("0", Logged("ExitMainMenu")["duration"]);
-        Assert.Equal("none", SaveManagers.Current.Load("ExitMainMenu.duration", "none"));
+        Assert.Equal("none", SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load("ExitMainMenu.duration", "none"));
     }
 
     [Theory]
@@ -40,7 +40,7 @@ public sealed class GameEventBaseTests : GameTelemetryTest
         visit.AddDurationProperty(save: true);
         Events.LogEvent<VisitEvent>();
         Assert.Equal(expected, Logged("ExitMainMenu")["duration"]);
-        Assert.Equal(expected, SaveManagers.Current.Load("ExitMainMenu.duration", "none"));
+        Assert.Equal(expected, SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load("ExitMainMenu.duration", "none"));
     }
 
     [Fact]
@@ -62,11 +62,11 @@ public sealed class GameEventBaseTests : GameTelemetryTest
     [InlineData("False", "Standard")]
     public void A_tier_kept_as_a_yes_or_no_is_kept_under_its_name(string stored, string expected)
     {
-        SaveManagers.Current.Save("CUP_DEVICE_TIER", stored, true);
+        SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save("CUP_DEVICE_TIER", stored, true);
 
         _ = new CustomUserPropertyService();
 
-        Assert.Equal(expected, SaveManagers.Current.Load("CUP_DEVICE_TIER", "none"));
+        Assert.Equal(expected, SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load("CUP_DEVICE_TIER", "none"));
     }
 
     [Theory]
@@ -78,7 +78,7 @@ public sealed class GameEventBaseTests : GameTelemetryTest
         try
         {
             _ = new CustomUserPropertyService();
-            Assert.Equal(expected, SaveManagers.Current.Load("CUP_DEVICE_TIER", "none"));
+            Assert.Equal(expected, SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load("CUP_DEVICE_TIER", "none"));
             Assert.Contains(("DEVICE_TIER", expected), _handler.Properties);
             _handler.Properties.Clear();
             _ = new CustomUserPropertyService();
@@ -101,7 +101,7 @@ public sealed class GameEventBaseTests : GameTelemetryTest
 
         Assert.Contains(Logs.Entries, e => e.Message == "NB_STICKERS is not designated as an int CUP value, doing nothing.");
         Assert.Contains(Logs.Entries, e => e.Message == "NB_STICKERS is not designated as an int CUP value, returning 0.");
-        Assert.Equal("none", SaveManagers.Current.Load("CUP_NB_STICKERS", "none"));
+        Assert.Equal("none", SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load("CUP_NB_STICKERS", "none"));
 
         Kill();
         var relaunched = new CustomUserPropertyService();

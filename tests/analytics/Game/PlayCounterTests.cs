@@ -32,17 +32,17 @@ public sealed class PlayCounterTests : GameTelemetryTest
         var price = new SceneObject("Apple").AddComponent<Price>();
         var coin = new SceneObject("Coin").AddComponent<PropPaymentData>();
 
-        TypedSignalEvent<PropPriceDataBase>.SendEvent("POS_SCANNED_ITEM", price);
-        TypedSignalEvent<PropPriceDataBase>.SendEvent("POS_SCANNED_ITEM", price);
-        TypedSignalEvent<PropPriceDataBase>.SendEvent("POS_SCANNED_ITEM_ELSEWHERE", price);
-        TypedSignalEvent<PropPaymentData>.SendEvent("POS_PAYMENT_RECEIVED", coin);
-        TypedSignalEvent<PropPaymentData>.SendEvent("pos_payment_received", coin);
+        TypedSignalEvent<PropPriceDataBase>.SendEvent(global::Tovel.Engine.EngineServices.Current, "POS_SCANNED_ITEM", price);
+        TypedSignalEvent<PropPriceDataBase>.SendEvent(global::Tovel.Engine.EngineServices.Current, "POS_SCANNED_ITEM", price);
+        TypedSignalEvent<PropPriceDataBase>.SendEvent(global::Tovel.Engine.EngineServices.Current, "POS_SCANNED_ITEM_ELSEWHERE", price);
+        TypedSignalEvent<PropPaymentData>.SendEvent(global::Tovel.Engine.EngineServices.Current, "POS_PAYMENT_RECEIVED", coin);
+        TypedSignalEvent<PropPaymentData>.SendEvent(global::Tovel.Engine.EngineServices.Current, "pos_payment_received", coin);
         Assert.Equal(2, Count("nb_items_scanned"));
         Assert.Equal(1, Count("nb_payments"));
 
         SceneObject.Destroy(till.Owner);
         Host.Step(1);
-        TypedSignalEvent<PropPaymentData>.SendEvent("POS_PAYMENT_RECEIVED", coin);
+        TypedSignalEvent<PropPaymentData>.SendEvent(global::Tovel.Engine.EngineServices.Current, "POS_PAYMENT_RECEIVED", coin);
         Assert.Equal(1, Count("nb_payments"));
     }
 

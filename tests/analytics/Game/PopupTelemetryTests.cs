@@ -22,7 +22,7 @@ public sealed class PopupTelemetryTests : GameTelemetryTest
 
         Assert.Equal(new Dictionary<string, string> { ["duration"] = "12", ["popup_id"] = "pack_7", ["exit_reason"] = "ExitApp" },
             Logged("CloseWhatsNewPopup").ToDictionary(p => p.Key, p => p.Value));
-        Assert.Equal(string.Empty, SaveManagers.Current.Load(PopupTelemetry.PendingKey, "x"));
+        Assert.Equal(string.Empty, SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load(PopupTelemetry.PendingKey, "x"));
     }
 
     [Fact]
@@ -81,7 +81,7 @@ public sealed class PopupTelemetryTests : GameTelemetryTest
         ErrorPopupTelemetry.Initialize<ExitErrorPopupEvent>("NoMemory", "DrawingOwl");
         ErrorPopupTelemetry.LogEvent<ExitErrorPopupEvent>("NoMemory", "DrawingOwl");
         ApplicationPauseHelper.Raise(true);
-        Assert.Equal(string.Empty, SaveManagers.Current.Load(ErrorPopupTelemetry.PendingKey, string.Empty));
+        Assert.Equal(string.Empty, SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load(ErrorPopupTelemetry.PendingKey, string.Empty));
     }
 
     [Theory]

@@ -97,7 +97,7 @@ public abstract class AnalyticsTest : IDisposable
         CoreServices.Remove<IInternalDeviceFlag>(false);
         CoreServices.Remove<IApplicationService>(false);
         CoreServices.Remove<IReachabilityEvents>(false);
-        TelemetryReporting.Current = TelemetryReporter.Instance;
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).Current = TelemetryReporter.Instance;
     }
 }
 

@@ -45,7 +45,7 @@ public sealed class ArrivalReactionTests : IDisposable
     private string Drop(string id)
     {
         foreach (var rig in _rigs.Values) rig.Played.Clear();
-        CharacterAddedToRoomEvent.SendEvent(id);
+        CharacterAddedToRoomEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, id);
         return string.Join("; ", _rigs.OrderBy(r => r.Key, StringComparer.Ordinal).Select(r => r.Key + " " + string.Join(",", r.Value.Played.Where(p => p.StartsWith("Body:", StringComparison.Ordinal)))));
     }
 
@@ -94,8 +94,8 @@ public sealed class ArrivalReactionTests : IDisposable
     {
         var rig = new CharacterRig("Tolla", a => a.RoomDropAnimations = []);
 
-        CharacterAddedToRoomEvent.SendEvent("Tolla");
-        CharacterAddedToRoomEvent.SendEvent("Tolla");
+        CharacterAddedToRoomEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, "Tolla");
+        CharacterAddedToRoomEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, "Tolla");
 
         Assert.DoesNotContain(rig.Played, p => p.StartsWith("Body:", StringComparison.Ordinal));
         Assert.Single(_log.Lines, l => l.Type == LogType.Warning && l.Message.Contains("no arrival animations", StringComparison.Ordinal));

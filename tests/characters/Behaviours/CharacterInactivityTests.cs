@@ -59,7 +59,7 @@ public sealed class CharacterInactivityTests
         var tolla = c.Load("Tolla");
         var played = new List<(string Id, double At)>();
         void Played(CharacterInactivityAnimationPlayedEvent e) => played.Add((e.CharacterID!, c.Host.Engine.Time.TimeAsDouble));
-        GameEventDispatcher.AddEventHandler<CharacterInactivityAnimationPlayedEvent>(Played);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<CharacterInactivityAnimationPlayedEvent>(Played);
         try
         {
             var start = c.Host.Engine.Time.TimeAsDouble;
@@ -77,7 +77,7 @@ public sealed class CharacterInactivityTests
         }
         finally
         {
-            GameEventDispatcher.RemoveEventHandler<CharacterInactivityAnimationPlayedEvent>(Played);
+            GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<CharacterInactivityAnimationPlayedEvent>(Played);
         }
     }
 

@@ -172,7 +172,7 @@ public sealed class FollowingEyesTests : IDisposable
         _eyes.InverseEyeDirection = inverse;
         var cup = At("cup", x, y);
 
-        PropDragEvent.SendEvent(cup.Owner, isDragStart: true, signalID: null);
+        PropDragEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, cup.Owner, isDragStart: true, signalID: null);
         _eyes.Look();
 
         Assert.True(_eyes.IsLookingAtProp(cup));
@@ -182,7 +182,7 @@ public sealed class FollowingEyesTests : IDisposable
         Assert.InRange(MathF.Abs(LeftPupilOffset.X), 0f, 2.1f + 1e-4f);
         Assert.InRange(MathF.Abs(LeftPupilOffset.Y), 0f, 2f + 1e-4f);
 
-        PropDragEvent.SendEvent(cup.Owner, isDragStart: false, signalID: null);
+        PropDragEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, cup.Owner, isDragStart: false, signalID: null);
         _eyes.Look();
         Assert.False(_eyes.ContainsGazeTarget(cup));
         Assert.NotEqual(Vector3.Zero, LeftPupilOffset);
@@ -201,9 +201,9 @@ public sealed class FollowingEyesTests : IDisposable
         var cake = At("cake", 30f, 0f, "Food_Sweet");
         var cup = At("cup", 40f, 0f);
 
-        PropDragEvent.SendEvent(cake.Owner, isDragStart: true, signalID: null);
+        PropDragEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, cake.Owner, isDragStart: true, signalID: null);
         _eyes.Look();
-        PropDragEvent.SendEvent(cake.Owner, isDragStart: false, signalID: null);
+        PropDragEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, cake.Owner, isDragStart: false, signalID: null);
         _eyes.Look();
         Assert.True(_eyes.IsLookingAtProp(cake));
         Assert.Same(cake, _eyes.ExtendedLookingProp);
@@ -214,11 +214,11 @@ public sealed class FollowingEyesTests : IDisposable
         Assert.False(_eyes.ContainsGazeTarget(cake));
 
         // Looked at again, then another prop dragged: the dragged one outranks the timed look, which ends.
-        PropDragEvent.SendEvent(cake.Owner, isDragStart: true, signalID: null);
+        PropDragEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, cake.Owner, isDragStart: true, signalID: null);
         _eyes.Look();
-        PropDragEvent.SendEvent(cake.Owner, isDragStart: false, signalID: null);
+        PropDragEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, cake.Owner, isDragStart: false, signalID: null);
         _eyes.Look();
-        PropDragEvent.SendEvent(cup.Owner, isDragStart: true, signalID: null);
+        PropDragEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, cup.Owner, isDragStart: true, signalID: null);
         _eyes.Look();
         Assert.True(_eyes.IsLookingAtProp(cup));
         Assert.Null(_eyes.ExtendedLookingProp);
@@ -255,15 +255,15 @@ public sealed class FollowingEyesTests : IDisposable
         _eyes.Look();
         Assert.True(_eyes.IsLookingAtProp(ball));
 
-        PropDragEvent.SendEvent(_own.Owner, isDragStart: true, signalID: null);
+        PropDragEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, _own.Owner, isDragStart: true, signalID: null);
         _eyes.Look();
         Assert.False(_eyes.ContainsGazeTarget(ball));
         Assert.False(_eyes.IsFollowing);
         Assert.False(_eyes.ContainsGazeTarget(_own));
 
-        PropDragEvent.SendEvent(ball.Owner, isDragStart: true, signalID: null);
+        PropDragEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, ball.Owner, isDragStart: true, signalID: null);
         _eyes.Look();
-        PropDragEvent.SendEvent(ball.Owner, isDragStart: false, signalID: null);
+        PropDragEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, ball.Owner, isDragStart: false, signalID: null);
         _eyes.Look();
         Assert.False(_eyes.IsFollowing);
         Assert.Null(_eyes.ExtendedLookingProp);

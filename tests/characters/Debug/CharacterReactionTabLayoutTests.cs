@@ -13,7 +13,7 @@ public sealed class CharacterReactionTabLayoutTests : IDisposable
 
     public void Dispose()
     {
-        SaveManagers.Current.Remove(CharacterReactionTab.SaveKey);
+        SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Remove(CharacterReactionTab.SaveKey);
         _host.Dispose();
     }
 
@@ -48,11 +48,11 @@ public sealed class CharacterReactionTabLayoutTests : IDisposable
         var page = Page();
         var told = new List<string>();
         Action<CharacterReactionEvent> listener = e => told.Add(e.CharacterAnimation);
-        GameEventDispatcher.AddEventHandler(listener);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(listener);
 
         page.TapReactionDropdown!.Value = page.TapReactionDropdown.Options.ToList().IndexOf("Excited");
 
-        GameEventDispatcher.RemoveEventHandler(listener);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(listener);
         Assert.Equal(["IdleExcited"], told);
         Assert.Equal("IdleExcited", CharacterReactionTab.CharacterReaction);
         Assert.True(Tovel.Props.ECharacterAnimation.TryParse(CharacterReactionTab.CharacterReaction, out _));

@@ -21,8 +21,8 @@ public sealed class CharactersTabLayoutTests : IDisposable
 
     public void Dispose()
     {
-        SaveManagers.Current.Remove(CharactersTabLayout.ExclusionsSaveKey);
-        SaveManagers.Current.Remove(CharactersTabLayout.AutoDownloadSaveKey);
+        SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Remove(CharactersTabLayout.ExclusionsSaveKey);
+        SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Remove(CharactersTabLayout.AutoDownloadSaveKey);
         CoreServices.Remove<IInventoryService>(false);
         CoreServices.Remove<ICharactersService>(false);
         _host.Dispose();
@@ -38,14 +38,14 @@ public sealed class CharactersTabLayoutTests : IDisposable
         return page.GetComponent<CharactersTabLayout>()!;
     }
 
-    private static string Saved => SaveManagers.Current.Load(CharactersTabLayout.ExclusionsSaveKey, "[]");
+    private static string Saved => SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load(CharactersTabLayout.ExclusionsSaveKey, "[]");
 
     private static CharacterToggle Row(CharactersTabLayout page, string id) => page.CharacterToggles.Single(r => r.CharacterID == id);
 
     [Fact]
     public void ARowPerCastMemberInOrdinalOrderEachOnUnlessSavedAsLeftOut()
     {
-        SaveManagers.Current.Save(CharactersTabLayout.ExclusionsSaveKey, "[\"Tolla\"]");
+        SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(CharactersTabLayout.ExclusionsSaveKey, "[\"Tolla\"]");
 
         var page = Page();
 
@@ -104,12 +104,12 @@ public sealed class CharactersTabLayoutTests : IDisposable
     [InlineData(0, false)]
     public void TheAutoDownloadSwitchShowsItsSavedValueAndSavesEachChange(int? saved, bool shown)
     {
-        if (saved is { } value) SaveManagers.Current.Save(CharactersTabLayout.AutoDownloadSaveKey, value);
+        if (saved is { } value) SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(CharactersTabLayout.AutoDownloadSaveKey, value);
         var page = Page();
 
         Assert.Equal(shown, page.AutoDownloadToggle!.IsOn);
         page.AutoDownloadToggle.IsOn = !shown;
-        Assert.Equal(shown ? 0 : 1, SaveManagers.Current.Load(CharactersTabLayout.AutoDownloadSaveKey, -1));
+        Assert.Equal(shown ? 0 : 1, SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load(CharactersTabLayout.AutoDownloadSaveKey, -1));
     }
 
     [Theory]
@@ -119,7 +119,7 @@ public sealed class CharactersTabLayoutTests : IDisposable
     [InlineData("[\"Tolla\",3,\"Tolla\",\"Garvo\"]", new[] { "Tolla", "Garvo" })]
     public void ASavedListThatIsNotTextsKeepsOnlyItsTexts(string saved, string[] expected)
     {
-        SaveManagers.Current.Save(CharactersTabLayout.ExclusionsSaveKey, saved);
+        SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(CharactersTabLayout.ExclusionsSaveKey, saved);
 
         Assert.Equal(expected, CharactersTabLayout.LoadExclusions());
     }

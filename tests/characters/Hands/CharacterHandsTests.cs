@@ -24,7 +24,7 @@ public sealed class CharacterHandsTests : IDisposable
     private Prop Dragged(Vector3 at, params string[] tags)
     {
         var prop = CommittedCharacter.MakeProp("Toy", at, tags.Length == 0 ? ["PropAction_Hold"] : tags);
-        PropDragEvent.SendEvent(prop.Owner, isDragStart: true, null);
+        PropDragEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, prop.Owner, isDragStart: true, null);
         return prop;
     }
 

@@ -139,11 +139,11 @@ public sealed class CharacterReactionTests : IDisposable
         receiver.SignalId = "PuzzleSolved";
         receiver.Reaction.Animation = "HurrayCloseEyes";
 
-        JEX.GameEvents.SignalEvent.SendEvent("SomethingElse");
+        JEX.GameEvents.SignalEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, "SomethingElse");
         _c.Host.Step(2);
         Assert.False(Plays(_c.Character, "HurrayCloseEyes"));
 
-        JEX.GameEvents.SignalEvent.SendEvent("PuzzleSolved");
+        JEX.GameEvents.SignalEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, "PuzzleSolved");
         _c.Host.Step(2);
         Assert.True(Plays(_c.Character, "HurrayCloseEyes") && Plays(other, "HurrayCloseEyes"));
     }

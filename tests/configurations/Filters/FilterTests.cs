@@ -22,7 +22,7 @@ public sealed class FilterTests : ConfigurationTest
     [InlineData("\"EndTime\":\"2026-12-01\"", true)]
     public void DateBounds(string bounds, bool met)
     {
-        TrustedTime.Clock = new FixedClock(s_now);
+        TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock = new FixedClock(s_now);
         Assert.Equal(met, Evaluate("DateTimeFilter", bounds));
     }
 

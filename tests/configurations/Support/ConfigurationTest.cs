@@ -80,7 +80,7 @@ public abstract class ConfigurationTest : IDisposable
         DynamicConfiguration.UserProperties = UserProperties;
         UserProperties.Values.Clear();
         OSVersionFilter.OperatingSystemSource = static () => "Android OS 13 / API-33";
-        TrustedTime.Clock = TimeProvider.System;
+        TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock = TimeProvider.System;
         DataServerClientConfiguration.Defaults.ProductionURL = "http://127.0.0.1:9/";
         DataServerClientConfiguration.Defaults.DevelopmentURL = "http://127.0.0.1:9/";
         DataServerClientCache.AppVersionSource = static () => "1.4.0";

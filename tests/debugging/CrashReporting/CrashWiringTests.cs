@@ -32,24 +32,24 @@ public sealed class CrashWiringTests : DebugTest
     [Fact]
     public void WithoutAnyDocumentTheClientNeverStartsAndEverythingStaysQueued()
     {
-        Zizivav.SetBacktraceAttributes("app.screen", "Kitchen");
-        Zizivav.LogBacktraceBreadcrumb("GO_TO_KITCHEN_STAGE", LogType.Log);
+        Zizivav.In(global::Tovel.Engine.EngineServices.Current).SetBacktraceAttributes("app.screen", "Kitchen");
+        Zizivav.In(global::Tovel.Engine.EngineServices.Current).LogBacktraceBreadcrumb("GO_TO_KITCHEN_STAGE", LogType.Log);
 
         StartUp();
 
         Assert.Null(BacktraceInitializer.Client);
         Assert.False(BacktraceInitializer.Configuration!.Enabled);
-        Assert.Equal("Kitchen", BacktraceWrapper.QueuedAttributes!["app.screen"]);
-        Assert.Single(BacktraceWrapper.QueuedBreadcrumbs!);
+        Assert.Equal("Kitchen", BacktraceWrapper.In(global::Tovel.Engine.EngineServices.Current).QueuedAttributes!["app.screen"]);
+        Assert.Single(BacktraceWrapper.In(global::Tovel.Engine.EngineServices.Current).QueuedBreadcrumbs!);
     }
 
     [Fact]
     public void AnEnablingServerAnswerStartsTheClientWithEverythingQueuedBefore()
     {
-        Zizivav.SetBacktraceAttributes("app.language", "en");
-        Zizivav.SetBacktraceAttributes(new Dictionary<string, string> { ["app.language"] = "fr", ["hostname"] = "kitchen-pc" });
-        Zizivav.LogBacktraceBreadcrumb("first", LogType.Log);
-        Zizivav.LogBacktraceBreadcrumb("second", LogType.Warning);
+        Zizivav.In(global::Tovel.Engine.EngineServices.Current).SetBacktraceAttributes("app.language", "en");
+        Zizivav.In(global::Tovel.Engine.EngineServices.Current).SetBacktraceAttributes(new Dictionary<string, string> { ["app.language"] = "fr", ["hostname"] = "kitchen-pc" });
+        Zizivav.In(global::Tovel.Engine.EngineServices.Current).LogBacktraceBreadcrumb("first", LogType.Log);
+        Zizivav.In(global::Tovel.Engine.EngineServices.Current).LogBacktraceBreadcrumb("second", LogType.Warning);
         StartUp();
 
         ServerAnswers("{\"Enabled\": false}");
@@ -62,7 +62,7 @@ public sealed class CrashWiringTests : DebugTest
         Assert.Equal("fr", client.Attributes["app.language"]);
         Assert.Equal(string.Empty, client.Attributes["hostname"]);
         Assert.Equal(string.Empty, client.Attributes["device.name"]);
-        Assert.Empty(BacktraceWrapper.QueuedBreadcrumbs!);
+        Assert.Empty(BacktraceWrapper.In(global::Tovel.Engine.EngineServices.Current).QueuedBreadcrumbs!);
 
         Log.Exception(new InvalidOperationException("boom"));
         var report = JObject.Parse(File.ReadAllText(Assert.Single(Directory.GetFiles(client.ReportFolderPath, "*.json"))));
@@ -94,16 +94,16 @@ public sealed class CrashWiringTests : DebugTest
     [Fact]
     public void AfterTheStartAttributesGoStraightToTheClientAndTheStaleQueueIsDropped()
     {
-        Zizivav.SetBacktraceAttributes("stale", "1");
+        Zizivav.In(global::Tovel.Engine.EngineServices.Current).SetBacktraceAttributes("stale", "1");
         StartUp();
         ServerAnswers("{\"Enabled\": true}");
 
-        Zizivav.SetBacktraceAttributes("fresh", "2");
-        Zizivav.LogBacktraceBreadcrumb("now", LogType.Log);
+        Zizivav.In(global::Tovel.Engine.EngineServices.Current).SetBacktraceAttributes("fresh", "2");
+        Zizivav.In(global::Tovel.Engine.EngineServices.Current).LogBacktraceBreadcrumb("now", LogType.Log);
 
-        Assert.Null(BacktraceWrapper.QueuedAttributes);
+        Assert.Null(BacktraceWrapper.In(global::Tovel.Engine.EngineServices.Current).QueuedAttributes);
         Assert.Equal("2", BacktraceInitializer.Client!.Attributes["fresh"]);
-        Assert.Null(BacktraceWrapper.QueuedBreadcrumbs);
+        Assert.Null(BacktraceWrapper.In(global::Tovel.Engine.EngineServices.Current).QueuedBreadcrumbs);
     }
 
     [Fact]
@@ -120,9 +120,9 @@ public sealed class CrashWiringTests : DebugTest
     [Fact]
     public void BreadcrumbsQueuedWhileNoClientRunsKeepOnlyTheNewest()
     {
-        for (var i = 0; i < BacktraceWrapper.MaxQueuedBreadcrumbs + 20; i++) Zizivav.LogBacktraceBreadcrumb("crumb " + i, LogType.Log);
+        for (var i = 0; i < BacktraceWrapper.MaxQueuedBreadcrumbs + 20; i++) Zizivav.In(global::Tovel.Engine.EngineServices.Current).LogBacktraceBreadcrumb("crumb " + i, LogType.Log);
 
-        var queued = BacktraceWrapper.QueuedBreadcrumbs!;
+        var queued = BacktraceWrapper.In(global::Tovel.Engine.EngineServices.Current).QueuedBreadcrumbs!;
         Assert.Equal(BacktraceWrapper.MaxQueuedBreadcrumbs, queued.Count);
         Assert.Equal("crumb 20", queued.Peek().Message);
     }

@@ -7,7 +7,7 @@ public sealed class ZizivavTests : DebugTest
 {
     public override void Dispose()
     {
-        ConsoleLogger.ResetEngineLogger();
+        ConsoleLogger.ResetEngineLogger(Host.Engine);
         base.Dispose();
     }
 
@@ -75,10 +75,10 @@ public sealed class ZizivavTests : DebugTest
     [Fact]
     public void ADisabledTagIsRecordedButSilentUntilEnabledAgain()
     {
-        var logger = new ConsoleLogger(Array.Empty<string>(), new[] { "Save" });
+        var logger = new ConsoleLogger(Host.Engine, Array.Empty<string>(), new[] { "Save" });
         var enabled = 0;
         logger.TagEnabled += (_, _) => enabled++;
-        ConsoleLogger.SetEngineLogger(logger);
+        ConsoleLogger.SetEngineLogger(Host.Engine, logger);
 
         Zizivav.LogError("Save", "lost");
         Zizivav.LogException("Save", new InvalidOperationException("lost"));
@@ -99,7 +99,7 @@ public sealed class ZizivavTests : DebugTest
     [Fact]
     public void AnExceptionFormatIsNotEvaluatedForADisabledTag()
     {
-        ConsoleLogger.SetEngineLogger(new ConsoleLogger(Array.Empty<string>(), new[] { "Save" }));
+        ConsoleLogger.SetEngineLogger(Host.Engine, new ConsoleLogger(Host.Engine, Array.Empty<string>(), new[] { "Save" }));
 
         Zizivav.LogExceptionFormat("Save", "{0} {1}", "only one");
 
@@ -110,7 +110,7 @@ public sealed class ZizivavTests : DebugTest
     [Fact]
     public void TagEventsFireOnlyOnRealChanges()
     {
-        var logger = new ConsoleLogger(new[] { "Flow" }, Array.Empty<string>());
+        var logger = new ConsoleLogger(Host.Engine, new[] { "Flow" }, Array.Empty<string>());
         var events = new List<string>();
         logger.TagAdded += (_, t) => events.Add("added " + t);
         logger.TagDisabled += (_, t) => events.Add("disabled " + t);
@@ -130,20 +130,20 @@ public sealed class ZizivavTests : DebugTest
     [Fact]
     public void ConstructionAndTagOperationsNameTheMissingArgument()
     {
-        Assert.Equal("tags", Assert.Throws<ArgumentNullException>(() => new ConsoleLogger(null!, Array.Empty<string>())).ParamName);
-        var logger = new ConsoleLogger(Array.Empty<string>(), Array.Empty<string>());
+        Assert.Equal("tags", Assert.Throws<ArgumentNullException>(() => new ConsoleLogger(Host.Engine, null!, Array.Empty<string>())).ParamName);
+        var logger = new ConsoleLogger(Host.Engine, Array.Empty<string>(), Array.Empty<string>());
         Assert.Equal("tag", Assert.Throws<ArgumentNullException>(() => logger.IsTagEnabled(null!)).ParamName);
-        Assert.Equal("logger", Assert.Throws<ArgumentNullException>(() => ConsoleLogger.SetEngineLogger(null!)).ParamName);
+        Assert.Equal("logger", Assert.Throws<ArgumentNullException>(() => ConsoleLogger.SetEngineLogger(Host.Engine, null!)).ParamName);
     }
 
     [Fact]
     public void TheNativeChannelIsSilentUntilOneIsInstalled()
     {
-        Zizivav.LogNative("Flow", "nobody hears this");
+        Zizivav.In(global::Tovel.Engine.EngineServices.Current).LogNative("Flow", "nobody hears this");
         var native = new NativeSink();
-        Zizivav.NativeLogger = native;
+        Zizivav.In(global::Tovel.Engine.EngineServices.Current).NativeLogger = native;
 
-        Zizivav.LogNative("Flow", "heard");
+        Zizivav.In(global::Tovel.Engine.EngineServices.Current).LogNative("Flow", "heard");
 
         Assert.Equal(("Flow", "heard"), Assert.Single(native.Lines));
     }

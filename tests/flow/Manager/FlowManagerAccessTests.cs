@@ -22,7 +22,7 @@ public sealed class FlowManagerAccessTests : FlowTest
     public void The_access_answers_whether_the_move_started(string action, bool veto, bool busy, bool started, string? logged)
     {
         Launch();
-        var access = FlowManagerAccess.Current;
+        var access = FlowManagerAccess.In(Host.Engine).Current;
         Assert.Same(Flow, access);
         Flow.CurrentView!.Owner.GetComponent<HookRecorder>()!.Veto = veto;
         if (busy) Assert.True(Flow.TriggerAction("GO_TO_C"));

@@ -27,7 +27,7 @@ public sealed class FlowStartupTests : FlowTest
         Assert.True(succeeded);
         Assert.Same(backButton, Flow.BackButton);
         Assert.Same(Flow.ScenesService, CoreServices.Get<IScenesService>());
-        Assert.Same(Flow, FlowManagerAccess.Current);
+        Assert.Same(Flow, FlowManagerAccess.In(Host.Engine).Current);
 
         DataAsset.CreateInstance<FlowPostInitializationAction>().Invoke();
         Settle();
@@ -102,7 +102,7 @@ public sealed class FlowStartupTests : FlowTest
         Launch();
         Flow.IsCloudSyncOnSceneChangeEnabled = allowed;
         var counter = new CountingSaveManager();
-        SaveManagers.Current = counter;
+        SaveManagers.In(global::Tovel.Engine.Engine.Current).Current = counter;
         try
         {
             Flow.TriggerAction("GO_TO_B");
@@ -112,7 +112,7 @@ public sealed class FlowStartupTests : FlowTest
         }
         finally
         {
-            SaveManagers.Release(counter);
+            SaveManagers.In(global::Tovel.Engine.Engine.Current).Release(counter);
         }
         Assert.Equal(expected, counter.Pushes);
     }

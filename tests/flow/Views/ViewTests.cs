@@ -9,7 +9,7 @@ public sealed class ViewTests : FlowTest
 
     public override void Dispose()
     {
-        TelemetryReporting.Current = null;
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).Current = null;
         base.Dispose();
     }
 

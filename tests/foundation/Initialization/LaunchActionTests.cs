@@ -46,19 +46,19 @@ public sealed class LaunchActionTests : EngineTest
 
     public override void Dispose()
     {
-        TelemetryReporting.Current = null;
-        TrustedTime.Clock = TimeProvider.System;
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).Current = null;
+        TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock = TimeProvider.System;
         CoreServices.Set<ISoundPreferences>(null);
         CoreServices.Set<ITextLocalizer>(null);
         base.Dispose();
     }
 
-    private static string Days(DateTime now, string? stored)
+    private string Days(DateTime now, string? stored)
     {
-        TrustedTime.Clock = new FixedClock(now);
-        if (stored is null) SaveManagers.Current.Remove(LaunchTelemetryAction.LastLaunchDateKey);
-        else SaveManagers.Current.Save(LaunchTelemetryAction.LastLaunchDateKey, stored);
-        return LaunchTelemetryAction.GetDaysSinceLastLaunch();
+        TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock = new FixedClock(now);
+        if (stored is null) SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Remove(LaunchTelemetryAction.LastLaunchDateKey);
+        else SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(LaunchTelemetryAction.LastLaunchDateKey, stored);
+        return LaunchTelemetryAction.GetDaysSinceLastLaunch(Host.Engine);
     }
 
     [Theory]
@@ -70,22 +70,22 @@ public sealed class LaunchActionTests : EngineTest
     public void Days_since_the_last_launch_follow_the_stored_date(string? stored, string expected)
     {
         Assert.Equal(expected, Days(new DateTime(2026, 3, 10, 10, 0, 0), stored));
-        Assert.Equal("03/10/2026", SaveManagers.Current.Load(LaunchTelemetryAction.LastLaunchDateKey, ""));
+        Assert.Equal("03/10/2026", SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load(LaunchTelemetryAction.LastLaunchDateKey, ""));
     }
 
     [Fact]
     public void Days_are_worked_out_once_per_run()
     {
         Days(new DateTime(2026, 3, 10), "03/01/2026");
-        SaveManagers.Current.Save(LaunchTelemetryAction.LastLaunchDateKey, "changed");
-        Assert.Equal("9", LaunchTelemetryAction.GetDaysSinceLastLaunch());
-        Assert.Equal("changed", SaveManagers.Current.Load(LaunchTelemetryAction.LastLaunchDateKey, ""));
+        SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(LaunchTelemetryAction.LastLaunchDateKey, "changed");
+        Assert.Equal("9", LaunchTelemetryAction.GetDaysSinceLastLaunch(Host.Engine));
+        Assert.Equal("changed", SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load(LaunchTelemetryAction.LastLaunchDateKey, ""));
     }
 
     [Fact]
     public void Without_services_the_properties_take_their_fallbacks()
     {
-        TrustedTime.Clock = new FixedClock(new DateTime(2026, 3, 10));
+        TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock = new FixedClock(new DateTime(2026, 3, 10));
         new LaunchTelemetryAction().Invoke();
         var p = _telemetry.UserProperties;
         Assert.Equal("Unknown", p["LANGUAGE"]);
@@ -110,19 +110,19 @@ public sealed class LaunchActionTests : EngineTest
             LocaleId = "fr-CA",
             SystemRegionTag = "NZL",
         });
-        LaunchTelemetryAction.TriggerTelemetryEvents();
+        LaunchTelemetryAction.TriggerTelemetryEvents(Host.Engine);
         string Result(string name) => _events.Single(e => e.Name == name).Parameters["result"];
         Assert.Equal("Off", Result("Settings.Settings_Music"));
         Assert.Equal("On", Result("Settings.Settings_SoundEffects"));
         Assert.Equal("Off", Result("Settings.Settings_VoiceOvers"));
         Assert.Equal("fr-CA", Result("Settings.Settings_Language"));
-        Assert.Equal("NZL", TelemetryLocationInfo.GetNativeCountryCode());
+        Assert.Equal("NZL", TelemetryLocationInfo.GetNativeCountryCode(Host.Engine));
     }
 
     [Fact]
     public void The_launch_events_tell_the_reporter_once_they_are_sent()
     {
-        LaunchTelemetryAction.TriggerTelemetryEvents();
+        LaunchTelemetryAction.TriggerTelemetryEvents(Host.Engine);
         Assert.Equal(1, _telemetry.LaunchEventsSentCount);
         Assert.Equal("Settings.Settings_VoiceOvers", _events[^1].Name);
     }
@@ -130,25 +130,25 @@ public sealed class LaunchActionTests : EngineTest
     [Fact]
     public void Android_action_gives_the_flow_its_quit_dialog_only_when_the_flow_and_a_maker_exist()
     {
-        FlowManagerAccess.Current = null;
+        FlowManagerAccess.In(Host.Engine).Current = null;
         var made = new QuitDialog();
-        QuitConfirmationDialogs.Maker = () => made;
+        QuitConfirmationDialogs.In(Host.Engine).Maker = () => made;
         new LaunchAndroidAction().Invoke();
         var flow = new RecordingFlow();
-        FlowManagerAccess.Current = flow;
+        FlowManagerAccess.In(Host.Engine).Current = flow;
         try
         {
-            QuitConfirmationDialogs.Maker = null;
+            QuitConfirmationDialogs.In(Host.Engine).Maker = null;
             new LaunchAndroidAction().Invoke();
             Assert.Null(flow.Dialog);
-            QuitConfirmationDialogs.Maker = () => made;
+            QuitConfirmationDialogs.In(Host.Engine).Maker = () => made;
             new LaunchAndroidAction().Invoke();
             Assert.Same(made, flow.Dialog);
         }
         finally
         {
-            FlowManagerAccess.Release(flow);
-            QuitConfirmationDialogs.Maker = null;
+            FlowManagerAccess.In(Host.Engine).Release(flow);
+            QuitConfirmationDialogs.In(Host.Engine).Maker = null;
         }
     }
 

@@ -23,7 +23,7 @@ public sealed class SceneLoaderTests : EngineTest
     {
         if (stored is { } value) Host.Engine.Preferences.SetInt(InitializationSceneLoader.IsEnabledKey, value);
         Host.Engine.Scenes.LoadScene(1);
-        InitializationSceneLoader.InitializeOnLoad();
+        InitializationSceneLoader.InitializeOnLoad(Host.Engine);
         Assert.Equal(loads, Host.Engine.Scenes.GetSceneByBuildIndex(0) is not null);
         Assert.Equal(1, SceneManager.ActiveScene.BuildIndex);
     }
@@ -32,15 +32,15 @@ public sealed class SceneLoaderTests : EngineTest
     public void Nothing_is_loaded_when_the_start_up_scene_is_already_active()
     {
         Host.Engine.Scenes.LoadScene(0);
-        InitializationSceneLoader.InitializeOnLoad();
+        InitializationSceneLoader.InitializeOnLoad(Host.Engine);
         Assert.Single(Host.Engine.FindAll<Transform>(), t => t.Owner.Name == "FirstMarker");
     }
 
     [Fact]
     public void Resource_instance_needs_a_path_and_an_existing_template()
     {
-        Assert.Null(InitializerUtility.CreateResourceInstance(""));
-        Assert.Null(InitializerUtility.CreateResourceInstance("Nowhere/Template"));
+        Assert.Null(InitializerUtility.CreateResourceInstance(Host.Engine, ""));
+        Assert.Null(InitializerUtility.CreateResourceInstance(Host.Engine, "Nowhere/Template"));
         Assert.Empty(InitializerUtility.Instantiate(null));
         InitializerUtility.KeepAcrossSceneLoads(null);
     }

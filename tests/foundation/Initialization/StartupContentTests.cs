@@ -15,13 +15,13 @@ public sealed class StartupContentTests : EngineTest
 
     public StartupContentTests() : base(s_content)
     {
-        AppInitializer.Initialized += OnInitialized;
+        AppStartup.In(Host.Engine).Initialized += OnInitialized;
     }
 
     public override void Dispose()
     {
-        TelemetryReporting.Current = null;
-        AppInitializer.Initialized -= OnInitialized;
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).Current = null;
+        AppStartup.In(Host.Engine).Initialized -= OnInitialized;
         base.Dispose();
     }
 
@@ -79,7 +79,7 @@ public sealed class StartupContentTests : EngineTest
         // The initializers share a time budget per frame, so a fast machine may finish them all in the first frame
         // and a busy one may take several: the screen is up for as long as start-up runs, however many frames that is.
         Host.Step();
-        var screen = AppInitializer.InitializationScreenInstance;
+        var screen = AppStartup.In(Host.Engine).InitializationScreenInstance;
         Assert.NotNull(screen);
         for (var frame = 0; frame < 20 && _initializedRaised == 0; frame++)
         {
@@ -96,9 +96,9 @@ public sealed class StartupContentTests : EngineTest
     [Fact]
     public void Project_settings_and_metadata_come_from_the_built_in_resources()
     {
-        Assert.Equal("DLH", TovelProjectSettings.ProjectShortCode);
+        Assert.Equal("DLH", TovelProjectSettings.ProjectShortCode(Host.Engine));
         var foundation = ProjectMetadata.Instance!.GetModuleMetadata("FOUNDATION");
         Assert.Equal("0.1.0-dev", foundation!.Version!.ToString());
-        Assert.Equal(string.Empty, UniqueProjectIdentifier.GlobalIdentifier);
+        Assert.Equal(string.Empty, UniqueProjectIdentifier.GlobalIdentifier(Host.Engine));
     }
 }

@@ -58,15 +58,15 @@ public sealed class StartupTests : EngineTest
     {
         StepInitializer.Started.Clear();
         RecordingAction.Ran.Clear();
-        AppInitializer.Initialized += OnInitialized;
+        AppStartup.In(Host.Engine).Initialized += OnInitialized;
         // These initializers finish at once; a busy machine must not split them over frames.
-        AppInitializer.FrameBudgetSeconds = 10;
+        AppStartup.In(Host.Engine).FrameBudgetSeconds = 10;
     }
 
     public override void Dispose()
     {
-        AppInitializer.FrameBudgetSeconds = AppInitializer.DefaultFrameBudgetSeconds;
-        AppInitializer.Initialized -= OnInitialized;
+        AppStartup.In(Host.Engine).FrameBudgetSeconds = AppInitializer.DefaultFrameBudgetSeconds;
+        AppStartup.In(Host.Engine).Initialized -= OnInitialized;
         base.Dispose();
     }
 
@@ -194,9 +194,9 @@ public sealed class StartupTests : EngineTest
     public void Throwing_initialized_subscriber_does_not_stop_the_others()
     {
         static void Throwing() => throw new InvalidOperationException("subscriber fault");
-        AppInitializer.Initialized -= OnInitialized;
-        AppInitializer.Initialized += Throwing;
-        AppInitializer.Initialized += OnInitialized;
+        AppStartup.In(Host.Engine).Initialized -= OnInitialized;
+        AppStartup.In(Host.Engine).Initialized += Throwing;
+        AppStartup.In(Host.Engine).Initialized += OnInitialized;
         try
         {
             Build(Array.Empty<ModuleInitializer>());
@@ -205,7 +205,7 @@ public sealed class StartupTests : EngineTest
         }
         finally
         {
-            AppInitializer.Initialized -= Throwing;
+            AppStartup.In(Host.Engine).Initialized -= Throwing;
         }
     }
 

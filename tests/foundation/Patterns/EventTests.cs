@@ -65,22 +65,22 @@ public sealed class EventTests : EngineTest
     public void Game_events_bind_by_method_name()
     {
         var listener = new Listener();
-        GameEvents.Fire(GameEvent.OnGameEventExample1, this, null);
-        GameEvents.Register(GameEvent.OnGameEventExample1, listener);
-        GameEvents.Register(GameEvent.OnGameEventExample1, listener);
-        GameEvents.Fire(GameEvent.OnGameEventExample1, this, null);
+        GameEvents.In(Host.Engine).Fire(GameEvent.OnGameEventExample1, this, null);
+        GameEvents.In(Host.Engine).Register(GameEvent.OnGameEventExample1, listener);
+        GameEvents.In(Host.Engine).Register(GameEvent.OnGameEventExample1, listener);
+        GameEvents.In(Host.Engine).Fire(GameEvent.OnGameEventExample1, this, null);
         Assert.Equal(2, listener.Calls);
-        GameEvents.Unregister(GameEvent.OnGameEventExample1, listener);
-        GameEvents.Fire(GameEvent.OnGameEventExample1, this, null);
+        GameEvents.In(Host.Engine).Unregister(GameEvent.OnGameEventExample1, listener);
+        GameEvents.In(Host.Engine).Fire(GameEvent.OnGameEventExample1, this, null);
         Assert.Equal(3, listener.Calls);
-        GameEvents.Unregister(GameEvent.OnGameEventExample1, listener);
+        GameEvents.In(Host.Engine).Unregister(GameEvent.OnGameEventExample1, listener);
     }
 
     [Fact]
     public void Handler_without_the_method_is_warned_about_and_not_called()
     {
         var stranger = new object();
-        GameEvents.Register(GameEvent.OnGameEventExample1, stranger);
+        GameEvents.In(Host.Engine).Register(GameEvent.OnGameEventExample1, stranger);
         Assert.Contains(Logs.Of(LogType.Warning), m => m == "Object System.Object doesn't handle the game event OnGameEventExample1");
         Assert.Same(GameEvent.OnGameEventExample1, (GameEvent)"OnGameEventExample1");
         Assert.Throws<InvalidCastException>(() => (GameEvent)"Nope");

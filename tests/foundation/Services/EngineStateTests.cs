@@ -52,17 +52,17 @@ public sealed class EngineStateTests : EngineTest
     /// <summary>Each case: a change made in the running engine, and whether the running engine shows it.</summary>
     private static readonly Dictionary<string, (Action Change, Func<bool> Shows)> s_cases = new()
     {
-        ["trusted clock"] = (() => TrustedTime.IsTrusted = true, () => TrustedTime.IsTrusted),
-        ["telemetry reporter"] = (() => RecordingTelemetry.Install(), () => TelemetryReporting.Current is RecordingTelemetry),
-        ["save manager"] = (() => SaveManagers.Current = s_saves, () => ReferenceEquals(SaveManagers.Current, s_saves)),
-        ["flow manager"] = (() => FlowManagerAccess.Current = new Flow(), () => FlowManagerAccess.Current is Flow),
-        ["native log channel"] = (() => Zizivav.NativeLogger = new Native(), () => Zizivav.NativeLogger is Native),
-        ["crash breadcrumbs"] = (() => BacktraceWrapper.LogBreadcrumb("tapped", LogType.Log, null), () => BacktraceWrapper.QueuedBreadcrumbs is { Count: > 0 }),
-        ["start-up budget"] = (() => AppInitializer.FrameBudgetSeconds = 5, () => AppInitializer.FrameBudgetSeconds == 5),
+        ["trusted clock"] = (() => TrustedTime.In(global::Tovel.Engine.EngineServices.Current).IsTrusted = true, () => TrustedTime.In(global::Tovel.Engine.EngineServices.Current).IsTrusted),
+        ["telemetry reporter"] = (() => RecordingTelemetry.Install(), () => TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).Current is RecordingTelemetry),
+        ["save manager"] = (() => SaveManagers.In(global::Tovel.Engine.Engine.Current).Current = s_saves, () => ReferenceEquals(SaveManagers.In(global::Tovel.Engine.Engine.Current).Current, s_saves)),
+        ["flow manager"] = (() => FlowManagerAccess.In(Engine.Engine.Current).Current = new Flow(), () => FlowManagerAccess.In(Engine.Engine.Current).Current is Flow),
+        ["native log channel"] = (() => Zizivav.In(global::Tovel.Engine.EngineServices.Current).NativeLogger = new Native(), () => Zizivav.In(global::Tovel.Engine.EngineServices.Current).NativeLogger is Native),
+        ["crash breadcrumbs"] = (() => BacktraceWrapper.In(global::Tovel.Engine.EngineServices.Current).LogBreadcrumb("tapped", LogType.Log, null), () => BacktraceWrapper.In(global::Tovel.Engine.EngineServices.Current).QueuedBreadcrumbs is { Count: > 0 }),
+        ["start-up budget"] = (() => AppStartup.In(Engine.Engine.Current).FrameBudgetSeconds = 5, () => AppStartup.In(Engine.Engine.Current).FrameBudgetSeconds == 5),
         ["tagged object"] = (() => new Tag("OnlyHere").Add(new SceneObject("tagged")), () => Tag.All.ContainsKey("OnlyHere")),
         ["delayed call"] = (() => DelayCall.BySeconds(60f, static () => { }), () => DelayCall.SlotCount > 0),
-        ["game event bus"] = (() => GameEventDispatcher.AddEventHandler<Heard>(static _ => { }), () => GameEventDispatcher.GetEvent<Heard>() is not null),
-        ["set asset"] = (() => ScriptableTag.GetOrCreate("Only here"), () => ScriptableTag.All.Any(static t => t.Name == "Only here")),
+        ["game event bus"] = (() => GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<Heard>(static _ => { }), () => GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).GetEvent<Heard>() is not null),
+        ["set asset"] = (() => ScriptableTag.GetOrCreate(Engine.Engine.Current, "Only here"), () => ScriptableTag.All(Engine.Engine.Current).Any(static t => t.Name == "Only here")),
         ["pause handler"] = (() => PauseManager.Paused += HearPause, () =>
         {
             var before = s_pausesHeard;

@@ -106,7 +106,7 @@ public sealed class TagTests : EngineTest
     [Fact]
     public void Set_asset_starts_its_live_set_empty_after_loading()
     {
-        var set = ScriptableTag.GetOrCreate("Fixture set");
+        var set = ScriptableTag.GetOrCreate(Host.Engine, "Fixture set");
         var obj = new SceneObject("member");
         set.List.Add(obj);
         Assert.Empty(set);
@@ -114,6 +114,6 @@ public sealed class TagTests : EngineTest
         var found = new List<SceneObject>();
         set.GetElements(found);
         Assert.Equal(new[] { obj }, found);
-        Assert.Same(set, ScriptableTag.GetOrCreate("Fixture set"));
+        Assert.Same(set, ScriptableTag.GetOrCreate(Host.Engine, "Fixture set"));
     }
 }

@@ -10,6 +10,6 @@ public sealed class BuildInfoTests
     public void EveryBuildFlagFollowsTheRunningEnginesOption(bool development)
     {
         using var host = HeadlessHost.Create(new EngineOptions { Headless = true, IsDevelopmentBuild = development });
-        Assert.Equal(development, BuildInfo.IsDevelopmentBuild);
+        Assert.Equal(development, BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull));
     }
 }

@@ -260,12 +260,12 @@ public sealed class BasketTests : GrowableStage
     {
         var (plant, _) = RipePlant("carrot", 2);
         var basketProp = MakeBasket("carrot", "tomato");
-        PropDragEvent.SendEvent(basketProp.Owner, true, Growable.BasketSignalID);
+        PropDragEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, basketProp.Owner, true, Growable.BasketSignalID);
         Assert.Equal(1, plant.ReceivedVFXSignals[Growable.BasketSignalID]);
 
         BasketOf(basketProp).AddItemToBasket("tomato", 1, null, playVfx: false, shouldDestroySprites: true);
         Assert.False(plant.ReceivedVFXSignals.ContainsKey(Growable.BasketSignalID));
-        PropDragEvent.SendEvent(basketProp.Owner, true, Growable.BasketSignalID);
+        PropDragEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, basketProp.Owner, true, Growable.BasketSignalID);
         Assert.False(plant.ReceivedVFXSignals.ContainsKey(Growable.BasketSignalID));
     }
 

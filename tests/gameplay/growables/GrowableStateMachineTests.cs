@@ -200,15 +200,15 @@ public sealed class GrowableStateMachineTests : GrowableStage
     {
         Plant();
         var can = new SceneObject("Can");
-        PropDragEvent.SendEvent(can, false, "WATER");
+        PropDragEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, can, false, "WATER");
         Assert.False(_plant.ReceivedVFXSignals.ContainsKey("WATER"));
-        PropDragEvent.SendEvent(can, true, "WATER");
-        PropDragEvent.SendEvent(can, true, "WATER");
-        PropDragEvent.SendEvent(can, true, "");
+        PropDragEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, can, true, "WATER");
+        PropDragEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, can, true, "WATER");
+        PropDragEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, can, true, "");
         Assert.Equal(2, _plant.ReceivedVFXSignals["WATER"]);
-        PropDragEvent.SendEvent(can, false, "WATER");
-        PropDragEvent.SendEvent(can, false, "WATER");
-        PropDragEvent.SendEvent(can, false, "WATER");
+        PropDragEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, can, false, "WATER");
+        PropDragEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, can, false, "WATER");
+        PropDragEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, can, false, "WATER");
         Assert.Equal(0, _plant.ReceivedVFXSignals["WATER"]);
         Assert.Single(_plant.ReceivedVFXSignals);
     }

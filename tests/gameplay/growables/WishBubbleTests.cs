@@ -158,11 +158,11 @@ public sealed class WishBubbleTests : GrowableStage
         var range = can.GetCachedComponent<RangeDetector>()!;
         range.DetectionRadius = 200f;
         var other = MakeProp("Spade", Tags("Spade"), r => r.AddComponent<RangeDetector>());
-        PropDragEvent.SendEvent(other.Owner, true, null);
+        PropDragEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, other.Owner, true, null);
         Assert.False(_bubble.IsDraggingProps);
 
         can.Transform.Position = _bubble.Transform.Position + new Vector3(150f, 0f, 0f);
-        PropDragEvent.SendEvent(can.Owner, true, null);
+        PropDragEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, can.Owner, true, null);
         Step(2);
         Assert.True(_bubble.IsShowing);
         can.Transform.Position = _bubble.Transform.Position + new Vector3(400f, 0f, 0f);
@@ -171,11 +171,11 @@ public sealed class WishBubbleTests : GrowableStage
         can.Transform.Position = _bubble.Transform.Position;
         Step(2);
         Assert.True(_bubble.IsShowing);
-        PropDragEvent.SendEvent(can.Owner, false, null);
+        PropDragEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, can.Owner, false, null);
         Assert.False(_bubble.IsShowing);
         Assert.Equal(0, _bubble.DraggedPropCount);
         // A second let-go with nothing carried counts nothing.
-        PropDragEvent.SendEvent(can.Owner, false, null);
+        PropDragEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, can.Owner, false, null);
         Assert.Equal(0, _bubble.DraggedPropCount);
     }
 

@@ -27,14 +27,14 @@ public sealed class TicTacToeTests : IDisposable
         Log.MessageLogged += _onLog;
         _onResult = e => _heard.Add($"{e.State}[{string.Join(",", e.StateAffectedIds ?? [])}]");
         _onReact = e => { if (e.SignalId == TicTacToe.GameWinReactionSignal) _heard.Add("react"); };
-        GameEventDispatcher.AddEventHandler(_onResult);
-        GameEventDispatcher.AddEventHandler(_onReact);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(_onResult);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(_onReact);
     }
 
     public void Dispose()
     {
-        GameEventDispatcher.RemoveEventHandler(_onResult);
-        GameEventDispatcher.RemoveEventHandler(_onReact);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(_onResult);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(_onReact);
         Log.MessageLogged -= _onLog;
         _host.Dispose();
     }

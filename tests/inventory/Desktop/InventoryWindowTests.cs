@@ -127,7 +127,7 @@ public sealed class InventoryWindowTests : IDisposable
         Assert.StartsWith("Pimsa:3,", string.Join(",", characters.Select(i => $"{i.ID}:{i.Quantity}")), StringComparison.Ordinal);
         Assert.Equal(6, characters.Count);
         inventory.Redeem(characters, inventory.GetPack("Characters")!);
-        ItemCollection.Save(characters);
-        Assert.Equal(6, ItemCollection.Load("Characters")!.Count);
+        ItemCollection.Save(_host!.Engine, characters);
+        Assert.Equal(6, ItemCollection.Load(_host!.Engine, "Characters")!.Count);
     }
 }

@@ -18,7 +18,7 @@ public sealed class ResolutionChoiceTests : MediaTest
         var atlas = MakeAtlas(2, (2f, twoIsMissing ? Missing : Page2x), (1f, Page1x), (0.5f, Page1x));
         var sprite = MakeSprite<TovelSprite>(atlas);
 
-        TovelSprite.ScreenScale = screenScale;
+        TovelSprite.SetScreenScale(Host.Engine, screenScale);
         sprite.Refresh(false, false);
 
         Assert.Equal(expected, sprite.Resolution!.Scale);
@@ -33,7 +33,7 @@ public sealed class ResolutionChoiceTests : MediaTest
     public void TheAtlasWideChoiceIgnoresMaterials(float screenScale, int expectedIndex)
     {
         var atlas = MakeAtlas(1, (2f, Missing), (1f, Missing), (0.5f, Missing));
-        TovelSprite.ScreenScale = screenScale;
+        TovelSprite.SetScreenScale(Host.Engine, screenScale);
 
         Assert.Equal(expectedIndex, atlas.GetCurrentResolutionIndex());
     }
@@ -41,11 +41,11 @@ public sealed class ResolutionChoiceTests : MediaTest
     [Fact]
     public void ChangingTheScreenScaleRefreshesEverySpriteAtOnce()
     {
-        TovelSprite.ScreenScale = 1f;
+        TovelSprite.SetScreenScale(Host.Engine, 1f);
         var sprite = MakeSprite<TovelSprite>(MakeAtlas(1, (2f, Page2x), (1f, Page1x)));
         Assert.Equal("Page@1x", sprite.MeshRenderer!.SharedMaterial!.Name);
 
-        TovelSprite.ScreenScale = 2f;
+        TovelSprite.SetScreenScale(Host.Engine, 2f);
 
         Assert.Equal(2f, sprite.Resolution!.Scale);
         Assert.Equal("Page@2x", sprite.MeshRenderer.SharedMaterial!.Name);
@@ -54,21 +54,21 @@ public sealed class ResolutionChoiceTests : MediaTest
     [Fact]
     public void AScreenScaleOfZeroOrLessIsIgnored()
     {
-        TovelSprite.ScreenScale = 1.25f;
-        TovelSprite.ScreenScale = 0f;
-        TovelSprite.ScreenScale = -3f;
+        TovelSprite.SetScreenScale(Host.Engine, 1.25f);
+        TovelSprite.SetScreenScale(Host.Engine, 0f);
+        TovelSprite.SetScreenScale(Host.Engine, -3f);
 
-        Assert.Equal(1.25f, TovelSprite.ScreenScale);
+        Assert.Equal(1.25f, TovelSprite.GetScreenScale(Host.Engine));
     }
 
     [Fact]
     public void AScreenScaleSetInOneEngineLeavesAnotherOnItsScreensOwn()
     {
-        TovelSprite.ScreenScale = 2f;
+        TovelSprite.SetScreenScale(Host.Engine, 2f);
         using var other = HeadlessHost.Create();
 
-        Assert.Equal(Tovel.Engine.Screen.Dpi / TovelSprite.DefaultDpi, TovelSprite.ScreenScale);
+        Assert.Equal(Tovel.Engine.Screen.Dpi / TovelSprite.DefaultDpi, TovelSprite.GetScreenScale(other.Engine));
         Host.Engine.MakeCurrent();
-        Assert.Equal(2f, TovelSprite.ScreenScale);
+        Assert.Equal(2f, TovelSprite.GetScreenScale(Host.Engine));
     }
 }

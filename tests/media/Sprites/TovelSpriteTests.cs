@@ -4,7 +4,7 @@ namespace Tovel.Media.Tests;
 
 public sealed class TovelSpriteTests : MediaTest
 {
-    public TovelSpriteTests() => TovelSprite.ScreenScale = 1f;
+    public TovelSpriteTests() => TovelSprite.SetScreenScale(Host.Engine, 1f);
 
     private static TovelSprite Load(string template) =>
         Instantiation.Instantiate(Resources.Load<Template>(template)!)!.GetComponent<TovelSprite>()!;

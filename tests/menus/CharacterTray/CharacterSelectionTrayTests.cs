@@ -98,7 +98,7 @@ public sealed class CharacterSelectionTrayTests : MenusTest
 
         // The strip's own snap as it opens is a scroll too: let it settle.
         Seconds(2);
-        CharacterAddedToRoomEvent.SendEvent("Tolla");
+        CharacterAddedToRoomEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, "Tolla");
         Assert.Equal(1, room.NumRoomCharacters);
         Assert.False(room.IsHintTimerRunning);
 
@@ -126,8 +126,8 @@ public sealed class CharacterSelectionTrayTests : MenusTest
 
         room.OnCharacterInserted();
         Assert.Equal(0, room.NumRoomCharacters);
-        CharacterAddedToRoomEvent.SendEvent("Tolla");
-        CharacterAddedToRoomEvent.SendEvent("Garvo");
+        CharacterAddedToRoomEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, "Tolla");
+        CharacterAddedToRoomEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, "Garvo");
         room.OnCharacterInserted();
 
         Assert.Equal(1, room.NumRoomCharacters);

@@ -156,7 +156,7 @@ public sealed class TrayCarouselTests : MenusTest
     [Fact]
     public void AnIncludedListKeepsOnlyItsIdsInItsOrderAndTheDebugExclusionsStayOut()
     {
-        SaveManagers.Current.Save(Tovel.Characters.CharactersTabLayout.ExclusionsSaveKey, "[\"Tolla\"]");
+        SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(Tovel.Characters.CharactersTabLayout.ExclusionsSaveKey, "[\"Tolla\"]");
         var tray = Tray(t =>
         {
             var included = DataAsset.CreateInstance<TrayIncludedItems>();
@@ -165,7 +165,7 @@ public sealed class TrayCarouselTests : MenusTest
         });
         tray.Show(true);
         Assert.Equal(["Hoppel", "Pimsa"], StripOrder(tray));
-        SaveManagers.Current.Remove(Tovel.Characters.CharactersTabLayout.ExclusionsSaveKey);
+        SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Remove(Tovel.Characters.CharactersTabLayout.ExclusionsSaveKey);
     }
 
     [Theory]

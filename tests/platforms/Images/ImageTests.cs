@@ -78,7 +78,7 @@ public sealed class ImageTests : PlatformTest
         var gallery = Path.Combine(DataFolder, "Gallery");
         var previous = NativeImageManager.GalleryPathSource;
         NativeImageManager.GalleryPathSource = () => gallery;
-        TrustedTime.Clock = new FixedClock(new DateTimeOffset(2024, 3, 5, 14, 7, 9, TimeSpan.Zero));
+        TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock = new FixedClock(new DateTimeOffset(2024, 3, 5, 14, 7, 9, TimeSpan.Zero));
         try
         {
             var manager = NativeImageManager.Instance;
@@ -94,7 +94,7 @@ public sealed class ImageTests : PlatformTest
         finally
         {
             NativeImageManager.GalleryPathSource = previous;
-            TrustedTime.Clock = TimeProvider.System;
+            TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock = TimeProvider.System;
         }
     }
 

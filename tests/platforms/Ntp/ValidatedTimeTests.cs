@@ -12,7 +12,7 @@ public sealed class ValidatedTimeTests : LocalizationTest
     private static readonly DateTime ServerTime = new(2025, 1, 1, 0, 0, 0, 500, DateTimeKind.Utc);
     private readonly LoopbackNtpServer _server = new(IPAddress.Loopback);
     private readonly FakeDeviceClock _device = new(new DateTime(2025, 1, 1, 1, 0, 0, DateTimeKind.Utc));
-    private readonly TimeProvider _previousTrusted = TrustedTime.Clock;
+    private readonly TimeProvider _previousTrusted = TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock;
 
     public ValidatedTimeTests()
     {
@@ -53,7 +53,7 @@ public sealed class ValidatedTimeTests : LocalizationTest
             _device.Now += TimeSpan.FromDays(1);
             ValidatedTime.Refresh();
             Assert.Equal(ServerTime, ValidatedTime.UtcTime, TimeSpan.FromSeconds(5));
-            Assert.Equal(TrustedTime.Clock.GetUtcNow().UtcDateTime, ValidatedTime.UtcTime, TimeSpan.FromSeconds(1));
+            Assert.Equal(TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock.GetUtcNow().UtcDateTime, ValidatedTime.UtcTime, TimeSpan.FromSeconds(1));
         }
         finally
         {
@@ -65,7 +65,7 @@ public sealed class ValidatedTimeTests : LocalizationTest
     public void TheTrustedClockReadsItsEnginesAnswerOnAThreadThatRunsNoEngine()
     {
         _ = ValidatedTime.Instance;
-        var trusted = TrustedTime.Clock;
+        var trusted = TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock;
         Assert.True(StepUntil(() => ValidatedTime.UtcServerTime != DateTime.MinValue));
 
         // A thread started without this test's execution context: no engine is current on it.
@@ -182,7 +182,7 @@ public sealed class ValidatedTimeTests : LocalizationTest
     public override void Dispose()
     {
         _server.Dispose();
-        TrustedTime.Clock = _previousTrusted;
+        TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock = _previousTrusted;
         base.Dispose();
     }
 

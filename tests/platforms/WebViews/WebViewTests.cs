@@ -24,7 +24,7 @@ public sealed class WebViewTests : PlatformTest
 
     public override void Dispose()
     {
-        TelemetryReporting.Current = null;
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).Current = null;
         base.Dispose();
     }
 

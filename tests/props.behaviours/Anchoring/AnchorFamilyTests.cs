@@ -411,9 +411,9 @@ public sealed class AnchorFamilyTests : TappableStage
     {
         var heard = new List<string>();
         Action<TypedSignalEvent<bool>> record = e => heard.Add($"{e.SignalId}={e.Value}");
-        GameEventDispatcher.AddEventHandler(record);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(record);
         try { act(); }
-        finally { GameEventDispatcher.RemoveEventHandler(record); }
+        finally { GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(record); }
         return string.Join(", ", heard);
     }
 }

@@ -128,7 +128,7 @@ public sealed class AnimationPartsTests : TappableStage
         var sender = new SignalEventSenderAnimationBehaviour { Signal = "Kettle", UseNormalizedTime = true, NormalizedTime = 0.5f };
         var heard = 0;
         void Hear(TypedSignalEvent<Animator> e) { if (e.SignalId == "Kettle") heard++; }
-        GameEventDispatcher.AddEventHandler<TypedSignalEvent<Animator>>(Hear);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<TypedSignalEvent<Animator>>(Hear);
         try
         {
             for (var visit = 1; visit <= 2; visit++)
@@ -141,7 +141,7 @@ public sealed class AnimationPartsTests : TappableStage
         }
         finally
         {
-            GameEventDispatcher.RemoveEventHandler<TypedSignalEvent<Animator>>(Hear);
+            GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<TypedSignalEvent<Animator>>(Hear);
         }
 
         static AnimatorStateInfo State(float t) => new(Animator.StringToHash("Boil"), Animator.StringToHash("Boil"), 0, t, 1f, 1f, 1f, false);

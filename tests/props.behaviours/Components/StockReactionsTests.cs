@@ -103,7 +103,7 @@ public sealed class StockReactionsTests : TappableStage
     {
         var heard = new List<(string, bool)>();
         Action<TypedSignalEvent<bool>> listen = e => heard.Add((e.SignalId ?? string.Empty, e.Value));
-        GameEventDispatcher.AddEventHandler(listen);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(listen);
         try
         {
             var loaded = MakeProp("Lights", r =>
@@ -127,7 +127,7 @@ public sealed class StockReactionsTests : TappableStage
         }
         finally
         {
-            GameEventDispatcher.RemoveEventHandler(listen);
+            GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(listen);
         }
     }
 

@@ -152,13 +152,13 @@ public sealed class ParticleTriggerTests : TappableStage
         bubbles.VfxSignalIds.AddRange(["X", "Y"]);
         holder.SetActive(true);
         var sponge = new SceneObject("Sponge");
-        PropDragEvent.SendEvent(sponge, false, "Z");
+        PropDragEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, sponge, false, "Z");
         Assert.Equal(0, bubbles.DragsOf("Z"));
-        PropDragEvent.SendEvent(sponge, true, "X");
-        PropDragEvent.SendEvent(sponge, true, "Y");
-        PropDragEvent.SendEvent(sponge, false, "X");
+        PropDragEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, sponge, true, "X");
+        PropDragEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, sponge, true, "Y");
+        PropDragEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, sponge, false, "X");
         Assert.NotNull(bubbles.VfxHandle);
-        PropDragEvent.SendEvent(sponge, false, "Y");
+        PropDragEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, sponge, false, "Y");
         Assert.Null(bubbles.VfxHandle);
         Assert.Single(_pools.Played);
     }

@@ -52,7 +52,7 @@ public sealed class SpawnBehaviourTests : TappableStage
 
     private static void TypedSignalEvents(params (string Id, bool Value)[] signals)
     {
-        foreach (var (id, value) in signals) Tovel.JEX.GameEvents.TypedSignalEvent<bool>.SendEvent(id, value, string.Empty);
+        foreach (var (id, value) in signals) Tovel.JEX.GameEvents.TypedSignalEvent<bool>.SendEvent(global::Tovel.Engine.EngineServices.Current, id, value, string.Empty);
     }
 
     [Fact]

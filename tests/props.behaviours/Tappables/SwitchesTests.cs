@@ -198,14 +198,14 @@ public sealed class SwitchesTests : TappableStage
     {
         var heard = new List<(string?, Tag?)>();
         void Hear(TypedSignalEvent<Tag> e) => heard.Add((e.SignalId, e.Value));
-        GameEventDispatcher.AddEventHandler<TypedSignalEvent<Tag>>(Hear);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<TypedSignalEvent<Tag>>(Hear);
         var sender = new SceneObject("Apple").AddComponent<SendTagSignalOnTap>();
         sender.SignalId = "fruit";
         sender.Tag = new Tag("Apple");
         sender.OnTapped(default);
         sender.Enabled = false;
         sender.OnTapped(default);
-        GameEventDispatcher.RemoveEventHandler<TypedSignalEvent<Tag>>(Hear);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<TypedSignalEvent<Tag>>(Hear);
         Assert.Equal(new[] { ((string?)"fruit", (Tag?)new Tag("Apple")) }, heard);
     }
 
@@ -215,19 +215,19 @@ public sealed class SwitchesTests : TappableStage
         var prop = ArmedLamp();
         var taps = prop.GetCachedComponent<Taps>()!;
         var receiver = prop.GetCachedComponent<SignalReceiverTapToggle>()!;
-        SignalEvent.SendEvent("other", string.Empty);
+        SignalEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, "other", string.Empty);
         Assert.Equal(0, taps.Count);
-        SignalEvent.SendEvent("switch", string.Empty);
+        SignalEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, "switch", string.Empty);
         Assert.Equal(1, taps.Count);
         Assert.False(receiver.ToggleValue);
-        SignalEvent.SendEvent("switch", string.Empty);
+        SignalEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, "switch", string.Empty);
         Assert.Equal(1, taps.Count);
         receiver.OnTapped(default);
         receiver.Enabled = false;
-        SignalEvent.SendEvent("switch", string.Empty);
+        SignalEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, "switch", string.Empty);
         Assert.Equal(1, taps.Count);
         receiver.Enabled = true;
-        SignalEvent.SendEvent("switch", string.Empty);
+        SignalEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, "switch", string.Empty);
         Assert.Equal(2, taps.Count);
     }
 
@@ -240,7 +240,7 @@ public sealed class SwitchesTests : TappableStage
         touch.SimulateTouchBegan(finger);
         touch.SimulateTouchMoved(finger with { Position = new System.Numerics.Vector2(200, 10), Phase = TouchPhase.Moved });
         Assert.True(touch.IsDragged);
-        SignalEvent.SendEvent("switch", string.Empty);
+        SignalEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, "switch", string.Empty);
         Assert.Equal(1, prop.GetCachedComponent<Taps>()!.Count);
         Assert.True(touch.IsDragged, "the drag was not picked up again");
         Assert.Equal(3, touch.CurrentEvent.FingerId);

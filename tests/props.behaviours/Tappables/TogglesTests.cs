@@ -38,12 +38,12 @@ public sealed class TogglesTests : TappableStage
         foreach (var s in new[] { a, b }) s.SignalId = "colour";
         var heard = new List<int>();
         void Hear(Tovel.JEX.GameEvents.TypedSignalEvent<int> e) => heard.Add(e.Value);
-        Tovel.JEX.GameEvents.GameEventDispatcher.AddEventHandler<Tovel.JEX.GameEvents.TypedSignalEvent<int>>(Hear);
+        Tovel.JEX.GameEvents.GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<Tovel.JEX.GameEvents.TypedSignalEvent<int>>(Hear);
         a.SendOnInitialize = true;
         a.OnAllPropsLoaded();
         a.OnTapped(default);
         b.OnTapped(default);
-        Tovel.JEX.GameEvents.GameEventDispatcher.RemoveEventHandler<Tovel.JEX.GameEvents.TypedSignalEvent<int>>(Hear);
+        Tovel.JEX.GameEvents.GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<Tovel.JEX.GameEvents.TypedSignalEvent<int>>(Hear);
         Assert.Equal(new[] { 0, 1, 2 }, heard);
         Assert.Equal(2, a.Index);
     }

@@ -136,7 +136,7 @@ public sealed class ToyTrickTests : TappableStage
     {
         var signals = new List<(string? Id, bool Value, string? Sender)>();
         void Heard(TypedSignalEvent<bool> e) => signals.Add((e.SignalId, e.Value, e.SenderId));
-        GameEventDispatcher.AddEventHandler<TypedSignalEvent<bool>>(Heard);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<TypedSignalEvent<bool>>(Heard);
         try
         {
             var mirror = MakeMirror();
@@ -170,7 +170,7 @@ public sealed class ToyTrickTests : TappableStage
         }
         finally
         {
-            GameEventDispatcher.RemoveEventHandler<TypedSignalEvent<bool>>(Heard);
+            GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<TypedSignalEvent<bool>>(Heard);
         }
     }
 

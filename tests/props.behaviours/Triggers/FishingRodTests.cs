@@ -15,7 +15,7 @@ public sealed class FishingRodTests : TappableStage, IDisposable
     public FishingRodTests()
     {
         CoreServices.Set<ISpawningService>(_spawning);
-        GameEventDispatcher.AddEventHandler<SignalEvent>(OnSignal);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<SignalEvent>(OnSignal);
     }
 
     private void OnSignal(SignalEvent signal) => _signals.Add((signal.SignalId, signal.SenderId));
@@ -132,7 +132,7 @@ public sealed class FishingRodTests : TappableStage, IDisposable
 
     void IDisposable.Dispose()
     {
-        GameEventDispatcher.RemoveEventHandler<SignalEvent>(OnSignal);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<SignalEvent>(OnSignal);
         base.Dispose();
     }
 }

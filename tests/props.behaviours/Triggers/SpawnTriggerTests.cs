@@ -122,8 +122,8 @@ public sealed class SpawnTriggerTests : TappableStage
         var (_, trigger) = Tree();
         var acorn = new SceneObject("Acorn");
         acorn.Transform.Position = new Vector3(300, 0, 20);
-        TypedSignalEvent<SceneObject>.SendEvent("Grounded", acorn);
-        TypedSignalEvent<SceneObject>.SendEvent("Grounded", new SceneObject("Another"));
+        TypedSignalEvent<SceneObject>.SendEvent(global::Tovel.Engine.EngineServices.Current, "Grounded", acorn);
+        TypedSignalEvent<SceneObject>.SendEvent(global::Tovel.Engine.EngineServices.Current, "Grounded", new SceneObject("Another"));
         Assert.Single(_spawning.Asked);
         var sapling = _spawning.Deliver(() => MakeProp("Sapling", r => r.AddComponent<AssetVisual>()));
         Assert.Equal(acorn.Transform.Position, sapling.Transform.Position);
@@ -136,10 +136,10 @@ public sealed class SpawnTriggerTests : TappableStage
         var (_, trigger) = Tree();
         var acorn = new SceneObject("Acorn");
         acorn.Transform.Position = new Vector3(300, 0, 20);
-        TypedSignalEvent<SceneObject>.SendEvent("Grounded", acorn);
+        TypedSignalEvent<SceneObject>.SendEvent(global::Tovel.Engine.EngineServices.Current, "Grounded", acorn);
         SceneObject.DestroyImmediate(trigger);
         var sapling = _spawning.Deliver(() => MakeProp("Sapling", r => r.AddComponent<AssetVisual>()));
-        TypedSignalEvent<SceneObject>.SendEvent("Grounded", acorn);
+        TypedSignalEvent<SceneObject>.SendEvent(global::Tovel.Engine.EngineServices.Current, "Grounded", acorn);
         Assert.Empty(_spawning.Asked);
         Assert.NotEqual(acorn.Transform.Position, sapling.Transform.Position);
         Assert.Empty(_errors);

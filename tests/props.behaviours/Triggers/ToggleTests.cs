@@ -135,12 +135,12 @@ public sealed class ToggleTests : TappableStage
         {
             if (e.SignalId != "SWITCH") sent.Add($"{e.SignalId}={e.Value}");
         }
-        GameEventDispatcher.AddEventHandler<TypedSignalEvent<bool>>(Heard);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<TypedSignalEvent<bool>>(Heard);
         try
         {
-            TypedSignalEvent<bool>.SendEvent("SWITCH", false);
+            TypedSignalEvent<bool>.SendEvent(global::Tovel.Engine.EngineServices.Current, "SWITCH", false);
             Assert.Equal("Off", toggle.Current!.Name);
-            TypedSignalEvent<bool>.SendEvent("SWITCH", true);
+            TypedSignalEvent<bool>.SendEvent(global::Tovel.Engine.EngineServices.Current, "SWITCH", true);
             Assert.Equal("On", toggle.Current!.Name);
             sent.Clear();
             toggle.Toggle();
@@ -150,7 +150,7 @@ public sealed class ToggleTests : TappableStage
         }
         finally
         {
-            GameEventDispatcher.RemoveEventHandler<TypedSignalEvent<bool>>(Heard);
+            GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<TypedSignalEvent<bool>>(Heard);
         }
     }
 }

@@ -50,7 +50,7 @@ public sealed class TriggerVolumeTests : TappableStage
     {
         var heard = new List<string?>();
         void Hear(SignalEvent e) => heard.Add(e.SignalId);
-        GameEventDispatcher.AddEventHandler<SignalEvent>(Hear);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<SignalEvent>(Hear);
         try
         {
             var gate = new SceneObject("Gate").AddComponent<SignalOnTriggerEnter>();
@@ -63,7 +63,7 @@ public sealed class TriggerVolumeTests : TappableStage
         }
         finally
         {
-            GameEventDispatcher.RemoveEventHandler<SignalEvent>(Hear);
+            GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<SignalEvent>(Hear);
         }
         Assert.Equal(new[] { "GATE_OPEN", "GATE_OPEN" }, heard);
     }

@@ -134,7 +134,7 @@ public sealed class TriggeredPropListTests : TappableStage
         {
             if (e.SignalId == "LIFT_LOADED") signals.Add(e.Value);
         }
-        GameEventDispatcher.AddEventHandler<TypedSignalEvent<bool>>(Hear);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<TypedSignalEvent<bool>>(Hear);
         try
         {
             var list = Volume(l => l.ToggleOffOnExit = true, r =>
@@ -159,7 +159,7 @@ public sealed class TriggeredPropListTests : TappableStage
         }
         finally
         {
-            GameEventDispatcher.RemoveEventHandler<TypedSignalEvent<bool>>(Hear);
+            GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<TypedSignalEvent<bool>>(Hear);
         }
         Assert.Equal(sent.Split('|').Select(bool.Parse), signals);
     }

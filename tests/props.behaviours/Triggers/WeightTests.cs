@@ -153,8 +153,8 @@ public sealed class WeightTests : TappableStage
 
     private static void Weigh(int left, int right)
     {
-        TypedSignalEvent<int>.SendEvent("SEESAW_LEFT", left);
-        TypedSignalEvent<int>.SendEvent("SEESAW_RIGHT", right);
+        TypedSignalEvent<int>.SendEvent(global::Tovel.Engine.EngineServices.Current, "SEESAW_LEFT", left);
+        TypedSignalEvent<int>.SendEvent(global::Tovel.Engine.EngineServices.Current, "SEESAW_RIGHT", right);
     }
 
     [Theory]

@@ -150,7 +150,7 @@ public sealed class ReactionTests : PropStage
         Assert.False(door.Enabled);
         var signals = new List<string?>();
         Action<SignalEvent> onSignal = e => signals.Add(e.SignalId);
-        GameEventDispatcher.AddEventHandler(onSignal);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(onSignal);
         try
         {
             // Each piece is fed while still in play, then leaves it, as a despawning rule does.
@@ -162,7 +162,7 @@ public sealed class ReactionTests : PropStage
         }
         finally
         {
-            GameEventDispatcher.RemoveEventHandler(onSignal);
+            GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(onSignal);
         }
 
         Assert.Equal(["Board_solved", "Board_solved"], reactions.Triggers);

@@ -140,7 +140,7 @@ public sealed class TouchTimelineTests : PropStage
         prop.GetCachedComponent<TouchInputComponent>()!.DisableDrag(handleCameraDrag: true, blockDragInteractions: false);
         var camera = new List<CameraDragEvent.CameraDragState>();
         void Listen(CameraDragEvent drag) => camera.Add(drag.DragType);
-        GameEventDispatcher.AddEventHandler<CameraDragEvent>(Listen);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<CameraDragEvent>(Listen);
         try
         {
             Press(s_start);
@@ -154,7 +154,7 @@ public sealed class TouchTimelineTests : PropStage
         }
         finally
         {
-            GameEventDispatcher.RemoveEventHandler<CameraDragEvent>(Listen);
+            GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<CameraDragEvent>(Listen);
         }
         Assert.Equal(new[] { CameraDragEvent.CameraDragState.DragStarted, CameraDragEvent.CameraDragState.DragMoved, CameraDragEvent.CameraDragState.DragEnded }, camera);
         Assert.Equal(s_start.X, prop.Transform.Position.X);

@@ -36,7 +36,7 @@ public sealed class PlacementLifecycleTests : RoomStage
     {
         var received = new List<(string? Id, SceneObject? Value)>();
         void OnSignal(TypedSignalEvent<SceneObject> signal) => received.Add((signal.SignalId, signal.Value));
-        GameEventDispatcher.AddEventHandler<TypedSignalEvent<SceneObject>>(OnSignal);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<TypedSignalEvent<SceneObject>>(OnSignal);
         try
         {
             var prop = MakeProp("Ball", new Vector3(300f, 45f, 0f), 10f, root =>
@@ -53,7 +53,7 @@ public sealed class PlacementLifecycleTests : RoomStage
         }
         finally
         {
-            GameEventDispatcher.RemoveEventHandler<TypedSignalEvent<SceneObject>>(OnSignal);
+            GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<TypedSignalEvent<SceneObject>>(OnSignal);
         }
     }
 }

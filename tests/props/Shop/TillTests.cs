@@ -21,8 +21,8 @@ public sealed class TillTests : PropStage
         PropAudioService.ResumeAudio();
         _onBool = e => _signals.Add($"{e.SignalId}={e.Value}");
         _onPlain = e => _signals.Add(e.SignalId ?? "");
-        GameEventDispatcher.AddEventHandler(_onBool);
-        GameEventDispatcher.AddEventHandler(_onPlain);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(_onBool);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(_onPlain);
         var holder = new SceneObject("Till");
         _till = holder.AddComponent<POSEntriesLayout>();
         for (var i = 0; i < 3; i++)
@@ -42,8 +42,8 @@ public sealed class TillTests : PropStage
     public override void Dispose()
     {
         _till.Dispose();
-        GameEventDispatcher.RemoveEventHandler(_onBool);
-        GameEventDispatcher.RemoveEventHandler(_onPlain);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(_onBool);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(_onPlain);
         PropAudioService.PauseAudio();
         base.Dispose();
     }
@@ -68,7 +68,7 @@ public sealed class TillTests : PropStage
         var payment = new SceneObject(card ? "Card" : "Banknote").AddComponent<PropPaymentData>();
         payment.CanPayAll = card;
         payment.PaymentValueInCents = cents;
-        TypedSignalEvent<PropPaymentData>.SendEvent("POS_PAYMENT_RECEIVED", payment);
+        TypedSignalEvent<PropPaymentData>.SendEvent(global::Tovel.Engine.EngineServices.Current, "POS_PAYMENT_RECEIVED", payment);
     }
 
     private IEnumerable<bool> ActiveLines => _till.LineVisuals.Select(l => l!.Owner.ActiveSelf);
@@ -76,7 +76,7 @@ public sealed class TillTests : PropStage
     [Fact]
     public void A_free_good_adds_a_line_and_beeps_but_asks_for_no_payment()
     {
-        TypedSignalEvent<PropPriceDataBase>.SendEvent("POS_SCANNED_ITEM", Good(0));
+        TypedSignalEvent<PropPriceDataBase>.SendEvent(global::Tovel.Engine.EngineServices.Current, "POS_SCANNED_ITEM", Good(0));
 
         Assert.Equal([true, false, false], ActiveLines);
         Assert.True(_till.ScanSFX.IsPlaying);

@@ -20,13 +20,13 @@ public sealed class SpawningServiceTests : KitchenStage
 
     private readonly List<(SpawnEvent.Type Type, SceneObject? Instance, List<Tag> Tags)> _events = new();
 
-    public SpawningServiceTests() => GameEventDispatcher.AddEventHandler<SpawnEvent>(Record);
+    public SpawningServiceTests() => GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<SpawnEvent>(Record);
 
     private void Record(SpawnEvent e) => _events.Add((e.EventType, e.SpawnedItem, e.Tags?.ToList() ?? new List<Tag>()));
 
     public override void Dispose()
     {
-        GameEventDispatcher.RemoveEventHandler<SpawnEvent>(Record);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<SpawnEvent>(Record);
         base.Dispose();
     }
 

@@ -57,7 +57,7 @@ public sealed class KitchenTrayPreviewWindowTests
 
         window.Then(() =>
         {
-            SaveManagers.Current.Remove(CharactersTabLayout.ExclusionsSaveKey);
+            SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Remove(CharactersTabLayout.ExclusionsSaveKey);
             Resources.Load<InventoryInitializer>("Initialization/Initializers/InventoryInitializer")!.Initialize();
             Resources.Load<CharacterPreviewsInitializer>("Initialization/Initializers/CharacterPreviewsInitializer")!.Initialize();
             Resources.Load<CharacterTrayInitializer>("Initialization/Initializers/CharacterTrayInitializer")!.Initialize();

@@ -103,7 +103,7 @@ public sealed class RoomWindow : IDisposable
         Assert.NotNull(_host);
         RoomModules.Start(_host);
         if (filesAsTheGameWrites) Tovel.Services.CoreServices.Remove<ITheatreFileSystem>(false);
-        GameEventDispatcher.AddEventHandler<StageLoadedEvent>(OnStageLoaded);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<StageLoadedEvent>(OnStageLoaded);
         // The start-up scene's event system, so the mouse presses the screens' buttons as in the game.
         var events = new SceneObject("EventSystem");
         events.AddComponent<EventSystem>();
@@ -412,7 +412,7 @@ public sealed class RoomWindow : IDisposable
 
     public void Dispose()
     {
-        GameEventDispatcher.RemoveEventHandler<StageLoadedEvent>(OnStageLoaded);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<StageLoadedEvent>(OnStageLoaded);
         _host.Dispose();
         RoomModules.Stop();
         if (_ownsData && Directory.Exists(_data)) Directory.Delete(_data, recursive: true);

@@ -90,7 +90,7 @@ public sealed class RoomHost : IDisposable
             Headless = true, ContentDir = RepositoryContent.Find(), DataDir = _data, Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance,
         });
         RoomModules.Start(Host);
-        GameEventDispatcher.AddEventHandler<StageLoadedEvent>(OnStageLoaded);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<StageLoadedEvent>(OnStageLoaded);
         Flow.Initialize(FlowXml.DefaultPath, FlowXml.DefaultOverridesPath, "LANDING_PAGE");
         Flow.Launch();
         Settle("LANDING_PAGE");
@@ -192,7 +192,7 @@ public sealed class RoomHost : IDisposable
 
     public void Dispose()
     {
-        GameEventDispatcher.RemoveEventHandler<StageLoadedEvent>(OnStageLoaded);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<StageLoadedEvent>(OnStageLoaded);
         Host.Dispose();
         RoomModules.Stop();
         Log.Logger = _previousLogger;

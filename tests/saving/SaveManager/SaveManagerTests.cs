@@ -515,9 +515,9 @@ public sealed class SaveManagerTests : SavingTest
     [Fact]
     public void The_foundation_reaches_the_save_manager_through_SaveManagers()
     {
-        SaveManagers.Current.Save("from.foundation", "x");
+        SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save("from.foundation", "x");
 
-        Assert.Same(Manager, SaveManagers.Current);
+        Assert.Same(Manager, SaveManagers.In(global::Tovel.Engine.Engine.Current).Current);
         Assert.Equal("x", Manager.Load("from.foundation", ""));
     }
 

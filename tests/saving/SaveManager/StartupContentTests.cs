@@ -15,19 +15,19 @@ public sealed class StartupContentTests : SavingTest
         Assert.True(initializer!.HaltOnFailure);
         initializer.Initialize();
         Assert.True(initializer.IsInitialized);
-        Assert.Same(SaveManager.Instance, SaveManagers.Current);
+        Assert.Same(SaveManager.Instance, SaveManagers.In(global::Tovel.Engine.Engine.Current).Current);
     }
 
     [Fact]
     public void After_the_app_run_ends_the_foundation_falls_back_to_the_preference_store()
     {
         var manager = SaveManager.Instance;
-        Assert.Same(manager, SaveManagers.Current);
+        Assert.Same(manager, SaveManagers.In(global::Tovel.Engine.Engine.Current).Current);
 
         Restart();
-        SaveManagers.Current.Save("k", 3);
+        SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save("k", 3);
 
-        Assert.NotSame(manager, SaveManagers.Current);
+        Assert.NotSame(manager, SaveManagers.In(global::Tovel.Engine.Engine.Current).Current);
         Assert.Equal(3, Engine.Engine.Current.Preferences.GetInt("k", 0));
     }
 }

@@ -14,7 +14,7 @@ public sealed class SnapshotSavingTests : SavingTest
 
     public SnapshotSavingTests()
     {
-        TrustedTime.Clock = _clock;
+        TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock = _clock;
         var plain = SavingServiceTests.Start("secure.key");
         Service = new SnapshotSavingService(plain);
         CoreServices.Set<ISavingService>(Service);
@@ -24,7 +24,7 @@ public sealed class SnapshotSavingTests : SavingTest
     {
         Service.GetStorage<SecureStorage>()?.Close();
         CoreServices.Set<ISavingService>(null);
-        TrustedTime.Clock = TimeProvider.System;
+        TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock = TimeProvider.System;
         base.Dispose();
     }
 

@@ -27,13 +27,13 @@ public class UserDataTests : SavingTest
         // The phone's provider, whose key lists the device backup reads; the desktop keeps none.
         UserDataManager.Provider = new AndroidUserDataProvider();
         CoreServices.Set<IBackupAgent>(new CountingBackupAgent(OnNotice));
-        TrustedTime.Clock = new FixedClock(new DateTimeOffset(2026, 3, 10, 12, 0, 0, TimeSpan.Zero));
+        TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock = new FixedClock(new DateTimeOffset(2026, 3, 10, 12, 0, 0, TimeSpan.Zero));
     }
 
     public override void Dispose()
     {
         CoreServices.Remove<IBackupAgent>(false);
-        TrustedTime.Clock = TimeProvider.System;
+        TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock = TimeProvider.System;
         ForgetUser();
         base.Dispose();
     }

@@ -6,17 +6,19 @@ public sealed class SerializationUpgraderTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "tovel-upgrade-" + Guid.NewGuid().ToString("N"));
     private readonly PreferenceStore _preferences;
+    private readonly HeadlessHost _host = HeadlessHost.Create();
     private string? _appVersion = "1.2.0";
 
     public SerializationUpgraderTests()
     {
         Directory.CreateDirectory(_folder);
         _preferences = new PreferenceStore(_folder);
-        SerializationVersionInfo.Configure(() => _appVersion, () => _preferences);
+        SerializationVersionInfo.In(_host.Engine).Configure(() => _appVersion, () => _preferences);
     }
 
     public void Dispose()
     {
+        _host.Dispose();
         Directory.Delete(_folder, recursive: true);
     }
 
@@ -35,7 +37,7 @@ public sealed class SerializationUpgraderTests : IDisposable
     public void FirstRunRunsEveryStepAndStoresTheAppVersion()
     {
         var steps = new[] { new Step(true), new Step(false), new Step(true) };
-        Assert.False(SerializationUpgrader.TryUpgrade(steps));
+        Assert.False(SerializationUpgrader.TryUpgrade(_host.Engine, steps));
         Assert.All(steps, s => Assert.Equal(1, s.Runs));
         Assert.Equal("1.2.0", _preferences.GetString(SerializationVersionInfo.InstallVersionKey));
         Assert.Equal("Tovel.Serialization.SerializationVersionInfo.InstallVersion", SerializationVersionInfo.InstallVersionKey);
@@ -45,11 +47,11 @@ public sealed class SerializationUpgraderTests : IDisposable
     public void SameVersionRunsNothingAndAnUpdateRunsAgain()
     {
         var step = new Step(true);
-        SerializationUpgrader.TryUpgrade(new[] { step });
-        Assert.True(SerializationUpgrader.TryUpgrade(new ISerializationUpgrade?[] { step, null }));
+        SerializationUpgrader.TryUpgrade(_host.Engine, new[] { step });
+        Assert.True(SerializationUpgrader.TryUpgrade(_host.Engine, new ISerializationUpgrade?[] { step, null }));
         Assert.Equal(1, step.Runs);
         _appVersion = "1.10";
-        Assert.True(SerializationUpgrader.TryUpgrade(new[] { step }));
+        Assert.True(SerializationUpgrader.TryUpgrade(_host.Engine, new[] { step }));
         Assert.Equal(2, step.Runs);
         Assert.Equal("1.10", _preferences.GetString(SerializationVersionInfo.InstallVersionKey));
     }
@@ -57,11 +59,11 @@ public sealed class SerializationUpgraderTests : IDisposable
     [Fact]
     public void HigherInstallVersionIsLoweredToTheApps()
     {
-        SerializationVersionInfo.InstallVersion = new Version(3, 0);
+        SerializationVersionInfo.In(_host.Engine).InstallVersion = new Version(3, 0);
         var step = new Step(true);
-        Assert.True(SerializationUpgrader.TryUpgrade(new[] { step }));
+        Assert.True(SerializationUpgrader.TryUpgrade(_host.Engine, new[] { step }));
         Assert.Equal(0, step.Runs);
-        Assert.Equal(new Version(1, 2, 0), SerializationVersionInfo.InstallVersion);
+        Assert.Equal(new Version(1, 2, 0), SerializationVersionInfo.In(_host.Engine).InstallVersion);
     }
 
     [Theory]
@@ -71,11 +73,11 @@ public sealed class SerializationUpgraderTests : IDisposable
     [InlineData(null)]
     public void UnparsableAppVersionRunsNoStepAndLeavesTheInstallVersion(string? appVersion)
     {
-        SerializationVersionInfo.InstallVersion = new Version(1, 0);
+        SerializationVersionInfo.In(_host.Engine).InstallVersion = new Version(1, 0);
         _appVersion = appVersion;
         var step = new Step(true);
-        Assert.True(SerializationUpgrader.TryUpgrade(new[] { step }));
-        Assert.True(SerializationUpgrader.TryUpgrade(new[] { step }));
+        Assert.True(SerializationUpgrader.TryUpgrade(_host.Engine, new[] { step }));
+        Assert.True(SerializationUpgrader.TryUpgrade(_host.Engine, new[] { step }));
         Assert.Equal(0, step.Runs);
         Assert.Equal("1.0", _preferences.GetString(SerializationVersionInfo.InstallVersionKey));
     }
@@ -83,8 +85,8 @@ public sealed class SerializationUpgraderTests : IDisposable
     [Fact]
     public void StepThatThrowsLeavesTheInstallVersionForTheNextRun()
     {
-        Assert.Throws<InvalidOperationException>(() => SerializationUpgrader.TryUpgrade(new ISerializationUpgrade[] { new Throwing() }));
-        Assert.Null(SerializationVersionInfo.InstallVersion);
+        Assert.Throws<InvalidOperationException>(() => SerializationUpgrader.TryUpgrade(_host.Engine, new ISerializationUpgrade[] { new Throwing() }));
+        Assert.Null(SerializationVersionInfo.In(_host.Engine).InstallVersion);
     }
 
     [Theory]
@@ -99,8 +101,8 @@ public sealed class SerializationUpgraderTests : IDisposable
     [Fact]
     public void NoStepsAtAllStillStoresTheVersion()
     {
-        Assert.True(SerializationUpgrader.TryUpgrade(Array.Empty<ISerializationUpgrade>()));
-        Assert.Equal(new Version(1, 2, 0), SerializationVersionInfo.InstallVersion);
+        Assert.True(SerializationUpgrader.TryUpgrade(_host.Engine, Array.Empty<ISerializationUpgrade>()));
+        Assert.Equal(new Version(1, 2, 0), SerializationVersionInfo.In(_host.Engine).InstallVersion);
     }
 
     private sealed class Throwing : ISerializationUpgrade

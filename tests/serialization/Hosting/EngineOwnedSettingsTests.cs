@@ -22,15 +22,15 @@ public sealed class EngineOwnedSettingsTests
     public void EachEngineReadsTheVersionsFromWhereItWasToldTo()
     {
         using var first = HeadlessHost.Create();
-        SerializationVersionInfo.Configure(static () => "1.2", () => first.Engine.Preferences);
-        SerializationVersionInfo.InstallVersion = new Version(1, 1);
+        SerializationVersionInfo.In(first.Engine).Configure(static () => "1.2", () => first.Engine.Preferences);
+        SerializationVersionInfo.In(first.Engine).InstallVersion = new Version(1, 1);
         using var second = HeadlessHost.Create();
-        SerializationVersionInfo.Configure(static () => "3.4", () => second.Engine.Preferences);
+        SerializationVersionInfo.In(second.Engine).Configure(static () => "3.4", () => second.Engine.Preferences);
 
-        Assert.Equal(new Version(3, 4), SerializationVersionInfo.AppVersion);
-        Assert.Null(SerializationVersionInfo.InstallVersion);
+        Assert.Equal(new Version(3, 4), SerializationVersionInfo.In(second.Engine).AppVersion);
+        Assert.Null(SerializationVersionInfo.In(second.Engine).InstallVersion);
         first.Engine.MakeCurrent();
-        Assert.Equal(new Version(1, 2), SerializationVersionInfo.AppVersion);
-        Assert.Equal(new Version(1, 1), SerializationVersionInfo.InstallVersion);
+        Assert.Equal(new Version(1, 2), SerializationVersionInfo.In(first.Engine).AppVersion);
+        Assert.Equal(new Version(1, 1), SerializationVersionInfo.In(first.Engine).InstallVersion);
     }
 }

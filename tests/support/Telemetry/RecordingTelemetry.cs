@@ -26,7 +26,7 @@ public sealed class RecordingTelemetry : ITelemetryReporter
     public static RecordingTelemetry Install()
     {
         var recorder = new RecordingTelemetry();
-        TelemetryReporting.Current = recorder;
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).Current = recorder;
         return recorder;
     }
 

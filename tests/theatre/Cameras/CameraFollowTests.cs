@@ -92,7 +92,7 @@ public sealed class CameraFollowTests : TheatreTest
         var start = rig.Dolly.PathPosition;
 
         handler.Enabled = false;
-        PropDragEvent.SendEvent(prop, isDragStart: true, null);
+        PropDragEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, prop, isDragStart: true, null);
         Host.Step(100, 0.02);
         Assert.Equal(start, rig.Dolly.PathPosition);
 
@@ -121,7 +121,7 @@ public sealed class CameraFollowTests : TheatreTest
         prop.Transform.Position = new Vector3(600f, 0f, 0f);
         Host.Step();
 
-        PropDragEvent.SendEvent(prop, isDragStart: true, null);
+        PropDragEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, prop, isDragStart: true, null);
         Assert.Same(prop, handler.TrackedObject);
         Assert.True(handler.IsWaitingForFollowZone);
         var start = rig.Dolly.PathPosition;
@@ -135,7 +135,7 @@ public sealed class CameraFollowTests : TheatreTest
         for (var i = 0; i < 5000; i++) handler.Step(0.02f);
         Assert.Equal(1f, rig.Dolly.PathPosition);
 
-        PropDragEvent.SendEvent(prop, isDragStart: false, null);
+        PropDragEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, prop, isDragStart: false, null);
         Assert.Null(handler.TrackedObject);
     }
 

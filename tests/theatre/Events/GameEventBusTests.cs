@@ -30,17 +30,17 @@ public sealed class GameEventBusTests
         var calls = new List<string>();
         Action<OrderEvent> a = e => calls.Add("A" + e.Payload);
         Action<OrderEvent> b = e => calls.Add("B" + e.Payload);
-        GameEventDispatcher.AddEventHandler(a);
-        GameEventDispatcher.AddEventHandler(b);
-        var shared = GameEventDispatcher.GetEvent<OrderEvent>()!;
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(a);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(b);
+        var shared = GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).GetEvent<OrderEvent>()!;
 
         shared.Payload = 7;
-        GameEventDispatcher.DispatchEvent(shared);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).DispatchEvent(shared);
 
         Assert.Equal(new[] { "A7", "B7" }, calls);
         Assert.True(shared.IsValid);
-        GameEventDispatcher.RemoveEventHandler(a);
-        GameEventDispatcher.RemoveEventHandler(b);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(a);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(b);
     }
 
     [Fact]
@@ -49,11 +49,11 @@ public sealed class GameEventBusTests
         var calls = new List<string>();
         Action<ReAddEvent> a = _ => calls.Add("A");
         Action<ReAddEvent> b = _ => calls.Add("B");
-        GameEventDispatcher.AddEventHandler(a);
-        GameEventDispatcher.AddEventHandler(b);
-        GameEventDispatcher.AddEventHandler(a);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(a);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(b);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(a);
 
-        GameEventDispatcher.DispatchEvent(GameEventDispatcher.GetEvent<ReAddEvent>()!);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).DispatchEvent(GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).GetEvent<ReAddEvent>()!);
 
         Assert.Equal(new[] { "B", "A" }, calls);
     }
@@ -66,14 +66,14 @@ public sealed class GameEventBusTests
         Action<SnapshotEvent> first = _ =>
         {
             calls.Add("first");
-            GameEventDispatcher.AddEventHandler(late);
+            GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(late);
         };
-        GameEventDispatcher.AddEventHandler(first);
-        var shared = GameEventDispatcher.GetEvent<SnapshotEvent>()!;
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(first);
+        var shared = GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).GetEvent<SnapshotEvent>()!;
 
-        GameEventDispatcher.DispatchEvent(shared);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).DispatchEvent(shared);
         calls.Add("|");
-        GameEventDispatcher.DispatchEvent(shared);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).DispatchEvent(shared);
 
         Assert.Equal(new[] { "first", "|", "first", "late" }, calls);
     }
@@ -82,10 +82,10 @@ public sealed class GameEventBusTests
     public void AThrowingHandlerIsLoggedAndTheOthersStillRun()
     {
         var calls = new List<string>();
-        GameEventDispatcher.AddEventHandler<ThrowingEvent>(_ => throw new InvalidOperationException("broken"));
-        GameEventDispatcher.AddEventHandler<ThrowingEvent>(_ => calls.Add("after"));
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<ThrowingEvent>(_ => throw new InvalidOperationException("broken"));
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<ThrowingEvent>(_ => calls.Add("after"));
 
-        GameEventDispatcher.DispatchEvent(GameEventDispatcher.GetEvent<ThrowingEvent>()!);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).DispatchEvent(GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).GetEvent<ThrowingEvent>()!);
 
         Assert.Equal(new[] { "after" }, calls);
     }
@@ -101,25 +101,25 @@ public sealed class GameEventBusTests
             seen = e.Stage;
             throw new InvalidOperationException("broken");
         };
-        GameEventDispatcher.AddEventHandler(keep);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(keep);
 
         StageLoadedEvent.SendEvent("the stage");
 
         Assert.Equal("the stage", seen);
         Assert.Null(kept!.Stage);
-        GameEventDispatcher.RemoveEventHandler(keep);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(keep);
     }
 
     [Fact]
     public void SendsOfAClassNobodySubscribedToDoNothing()
     {
-        Assert.Null(GameEventDispatcher.GetEvent<NeverSubscribedEvent>());
-        GameEventDispatcher.RemoveEventHandler<RemovedFirstEvent>(_ => { });
-        Assert.Null(GameEventDispatcher.GetEvent<RemovedFirstEvent>());
+        Assert.Null(GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).GetEvent<NeverSubscribedEvent>());
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<RemovedFirstEvent>(_ => { });
+        Assert.Null(GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).GetEvent<RemovedFirstEvent>());
 
         var calls = 0;
-        GameEventDispatcher.AddEventHandler<RemovedFirstEvent>(_ => calls++);
-        GameEventDispatcher.DispatchEvent(GameEventDispatcher.GetEvent<RemovedFirstEvent>()!);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<RemovedFirstEvent>(_ => calls++);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).DispatchEvent(GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).GetEvent<RemovedFirstEvent>()!);
 
         Assert.Equal(1, calls);
     }
@@ -128,28 +128,28 @@ public sealed class GameEventBusTests
     public void AMarketingModeChangeReachesTheSubscribersAtOnceAndNothingBeforeAnyone()
     {
         MarketingModeEvent.SendEvent();
-        Assert.Null(GameEventDispatcher.GetEvent<MarketingModeEvent>());
+        Assert.Null(GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).GetEvent<MarketingModeEvent>());
 
         var heard = new List<MarketingModeEvent>();
         Action<MarketingModeEvent> record = heard.Add;
-        GameEventDispatcher.AddEventHandler(record);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(record);
         MarketingModeEvent.SendEvent();
         MarketingModeEvent.SendEvent();
-        GameEventDispatcher.RemoveEventHandler(record);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(record);
         MarketingModeEvent.SendEvent();
 
         Assert.Equal(2, heard.Count);
-        Assert.All(heard, e => Assert.Same(GameEventDispatcher.GetEvent<MarketingModeEvent>(), e));
+        Assert.All(heard, e => Assert.Same(GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).GetEvent<MarketingModeEvent>(), e));
     }
 
     [Fact]
     public void KeysAreExactClasses()
     {
         var calls = 0;
-        GameEventDispatcher.AddEventHandler<BaseOfDerived>(_ => calls++);
-        GameEventDispatcher.AddEventHandler<Derived>(_ => { });
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<BaseOfDerived>(_ => calls++);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<Derived>(_ => { });
 
-        GameEventDispatcher.DispatchEvent(GameEventDispatcher.GetEvent<Derived>()!);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).DispatchEvent(GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).GetEvent<Derived>()!);
 
         Assert.Equal(0, calls);
     }
@@ -159,17 +159,17 @@ public sealed class GameEventBusTests
     {
         var calls = new List<string?>();
         Action<PropDragEvent> record = e => calls.Add(e.SignalID + ":" + e.SceneObjectDragged?.Name);
-        GameEventDispatcher.AddEventHandler(record);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(record);
         using var host = Engine.HeadlessHost.Create();
         var prop = new Engine.SceneObject("Teapot");
 
-        PropDragEvent.SendEvent(prop, true, "");
+        PropDragEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, prop, true, "");
         Engine.SceneObject.DestroyImmediate(prop);
-        PropDragEvent.SendEvent(prop, true, "x");
+        PropDragEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, prop, true, "x");
 
         Assert.Equal(new[] { ":Teapot" }, calls);
-        Assert.Null(GameEventDispatcher.GetEvent<PropDragEvent>()!.SceneObjectDragged);
-        GameEventDispatcher.RemoveEventHandler(record);
+        Assert.Null(GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).GetEvent<PropDragEvent>()!.SceneObjectDragged);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(record);
     }
 
     [Fact]

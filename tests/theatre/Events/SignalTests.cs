@@ -52,11 +52,11 @@ public sealed class SignalTests : TheatreTest
         sender.AddSenderId = addSenderId;
         var heard = new List<(string?, bool, string?)>();
         Action<TypedSignalEvent<bool>> record = e => heard.Add((e.SignalId, e.Value, e.SenderId));
-        GameEventDispatcher.AddEventHandler(record);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(record);
 
         sender.SendEvent(false);
 
-        GameEventDispatcher.RemoveEventHandler(record);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(record);
         var expected = addSenderId ? holder.InstanceId.ToString(System.Globalization.CultureInfo.InvariantCulture) : string.Empty;
         Assert.Equal(new[] { ((string?)"Lamp", false, (string?)expected) }, heard);
     }
@@ -84,7 +84,7 @@ public sealed class SignalTests : TheatreTest
         Animator? heard = null;
         receiver.React += a => heard = a;
 
-        TypedSignalEvent<Animator>.SendEvent("Blink", animator, SignalEvent.SenderIdOf(body));
+        TypedSignalEvent<Animator>.SendEvent(global::Tovel.Engine.EngineServices.Current, "Blink", animator, SignalEvent.SenderIdOf(body));
 
         Assert.Equal(hears, heard is not null);
         SceneObject.DestroyImmediate(receiver.Owner);
@@ -98,8 +98,8 @@ public sealed class SignalTests : TheatreTest
         var heard = 0;
         ints.React += _ => heard++;
 
-        TypedSignalEvent<bool>.SendEvent("A", true);
-        TypedSignalEvent<int>.SendEvent("A", 3);
+        TypedSignalEvent<bool>.SendEvent(global::Tovel.Engine.EngineServices.Current, "A", true);
+        TypedSignalEvent<int>.SendEvent(global::Tovel.Engine.EngineServices.Current, "A", 3);
 
         Assert.Equal(1, heard);
         SceneObject.DestroyImmediate(ints.Owner);
@@ -114,7 +114,7 @@ public sealed class SignalTests : TheatreTest
         Animator? heard = null;
         receiver.React += a => heard = a;
 
-        TypedSignalEvent<Animator>.SendEvent("Smile", animator);
+        TypedSignalEvent<Animator>.SendEvent(global::Tovel.Engine.EngineServices.Current, "Smile", animator);
 
         Assert.Same(animator, heard);
         SceneObject.DestroyImmediate(receiver.Owner);
@@ -136,7 +136,7 @@ public sealed class SignalTests : TheatreTest
         receiver.React += _ => heard++;
         receiver.Enabled = false;
 
-        TypedSignalEvent<bool>.SendEvent("L", true);
+        TypedSignalEvent<bool>.SendEvent(global::Tovel.Engine.EngineServices.Current, "L", true);
 
         Assert.Equal(reactions, heard);
         SceneObject.DestroyImmediate(holder);
@@ -152,8 +152,8 @@ public sealed class SignalTests : TheatreTest
         var heard = 0;
         receiver.React += _ => heard++;
 
-        TypedSignalEvent<bool>.SendEvent("S", true, SignalEvent.SenderIdOf(x));
-        TypedSignalEvent<bool>.SendEvent("S", true);
+        TypedSignalEvent<bool>.SendEvent(global::Tovel.Engine.EngineServices.Current, "S", true, SignalEvent.SenderIdOf(x));
+        TypedSignalEvent<bool>.SendEvent(global::Tovel.Engine.EngineServices.Current, "S", true);
 
         Assert.Equal(1, heard);
         SceneObject.DestroyImmediate(receiver.Owner);
@@ -168,7 +168,7 @@ public sealed class SignalTests : TheatreTest
         receiver.Reaction.AddListener(_ => order.Add("reaction"));
         receiver.React += _ => order.Add("react");
 
-        TypedSignalEvent<bool>.SendEvent("O", true);
+        TypedSignalEvent<bool>.SendEvent(global::Tovel.Engine.EngineServices.Current, "O", true);
 
         Assert.Equal(new[] { "reaction", "react" }, order);
         SceneObject.DestroyImmediate(receiver.Owner);
@@ -179,7 +179,7 @@ public sealed class SignalTests : TheatreTest
     {
         var heard = new List<string?>();
         Action<TypedSignalEvent<bool>> record = e => heard.Add(e.SignalId);
-        GameEventDispatcher.AddEventHandler(record);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(record);
         var sender = new SceneObject("Sender").AddComponent<BoolSignalsOnCondition>();
         sender.Condition = true;
         sender.SignalIds.AddRange(new[] { "one", "two" });
@@ -190,7 +190,7 @@ public sealed class SignalTests : TheatreTest
         var before = heard.Count;
         Host.Step(2);
 
-        GameEventDispatcher.RemoveEventHandler(record);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(record);
         Assert.Equal(0, before);
         Assert.Equal(new[] { "one", "two", "one", "two" }, heard);
     }
@@ -206,8 +206,8 @@ public sealed class SignalTests : TheatreTest
         var heard = 0;
         receiver.Reaction.AddListener(() => heard++);
 
-        SignalEvent.SendEvent("V", "other");
-        SignalEvent.SendEvent("V", SignalEvent.SenderIdOf(x));
+        SignalEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, "V", "other");
+        SignalEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, "V", SignalEvent.SenderIdOf(x));
 
         Assert.Equal(1, heard);
         SceneObject.DestroyImmediate(receiver.Owner);

@@ -23,12 +23,12 @@ public sealed class LoungeModesTests : IDisposable
         CoreServices.Set<ITheatreFileSystem>(new TheatreFileSystem(_host.Engine.Paths.TemporaryCachePath, synchronous: true));
         // The Lounge's two characters stand in it, as the game's start-up makes them.
         GameStart.Characters(_host.Engine);
-        GameEventDispatcher.AddEventHandler<StageLoadedEvent>(OnStageLoaded);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<StageLoadedEvent>(OnStageLoaded);
     }
 
     public void Dispose()
     {
-        GameEventDispatcher.RemoveEventHandler<StageLoadedEvent>(OnStageLoaded);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<StageLoadedEvent>(OnStageLoaded);
         _host.Dispose();
         CoreServices.Remove<ITheatreFileSystem>(false);
         Log.Logger = _previousLogger;

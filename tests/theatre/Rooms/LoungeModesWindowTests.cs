@@ -34,7 +34,7 @@ public sealed class LoungeModesWindowTests : IDisposable
     public LoungeModesWindowTests()
     {
         GameTypes.Register();
-        GameEventDispatcher.AddEventHandler<StageLoadedEvent>(OnStageLoaded);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<StageLoadedEvent>(OnStageLoaded);
     }
 
     [WindowFact]
@@ -143,7 +143,7 @@ public sealed class LoungeModesWindowTests : IDisposable
 
     public void Dispose()
     {
-        GameEventDispatcher.RemoveEventHandler<StageLoadedEvent>(OnStageLoaded);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<StageLoadedEvent>(OnStageLoaded);
         _host?.Dispose();
         CoreServices.Remove<ITheatreFileSystem>(false);
         try { if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true); }

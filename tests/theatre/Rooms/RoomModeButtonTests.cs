@@ -146,9 +146,9 @@ public sealed class RoomModeButtonTests : RoomModesTest
         hint.InactivityVoiceoverNames.Add("IdleLounge");
         hint.Animator = holder.AddComponent<Animator>();
 
-        InactivityVOPlayedEvent.SendEvent("Other");
+        InactivityVOPlayedEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, "Other");
         var afterOther = hint.HintStartTimer!.IsStarted;
-        InactivityVOPlayedEvent.SendEvent("IdleLounge");
+        InactivityVOPlayedEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, "IdleLounge");
         var afterListed = hint.HintStartTimer.IsStarted;
         hint.OnTapped();
         hint.Refresh();

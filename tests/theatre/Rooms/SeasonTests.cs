@@ -16,7 +16,7 @@ public sealed class SeasonTests : IDisposable
         CoreServices.Remove<ISeasonalService>(false);
         CoreServices.Remove<IVisualEffectsService>(false);
         Tovel.Analytics.Game.JEXEvent.Seasonal = Tovel.Analytics.Game.JEXEvent.NoSeason;
-        Tovel.Timing.TrustedTime.Clock = TimeProvider.System;
+        Tovel.Timing.TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock = TimeProvider.System;
     }
 
     /// <summary>A clock stopped at one moment, in the machine's own time zone.</summary>
@@ -63,7 +63,7 @@ public sealed class SeasonTests : IDisposable
         Assert.Equal("Halloween", Tovel.Analytics.Game.JEXEvent.Seasonal);
 
         // Without a day given, the service asks the trusted clock.
-        Tovel.Timing.TrustedTime.Clock = new StoppedClock(new DateTime(2026, 12, 24, 18, 0, 0));
+        Tovel.Timing.TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock = new StoppedClock(new DateTime(2026, 12, 24, 18, 0, 0));
         Assert.Equal(new[] { "Christmas" }, new SeasonalService(configuration).ActiveSeasons.Select(s => s.SeasonID));
         Assert.Equal("Christmas", Tovel.Analytics.Game.JEXEvent.Seasonal);
     }
@@ -168,7 +168,7 @@ public sealed class SeasonTests : IDisposable
     [InlineData("2026-10-31", new[] { "Halloween" })]
     public void TheGamesStartUpRegistersTheShippedSeasons(string today, string[] active)
     {
-        Tovel.Timing.TrustedTime.Clock = new StoppedClock(DateTime.Parse(today, System.Globalization.CultureInfo.InvariantCulture).AddHours(12));
+        Tovel.Timing.TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock = new StoppedClock(DateTime.Parse(today, System.Globalization.CultureInfo.InvariantCulture).AddHours(12));
         TheatreTypes.Register();
         FoundationTypes.Register();
         using var host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = RepositoryContent.Find() });

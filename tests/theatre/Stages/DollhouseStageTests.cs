@@ -54,8 +54,8 @@ public sealed class DollhouseStageTests : TheatreTest
         var prop = new SceneObject("Cup");
         if (ownSound) new SceneObject("Sound").AddComponent<OwnDragSound>().Transform.SetParent(prop.Transform, worldPositionStays: false);
 
-        PropDragEvent.SendEvent(prop, isDragStart: true, signalID: null);
-        PropDragEvent.SendEvent(prop, isDragStart: false, signalID: null);
+        PropDragEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, prop, isDragStart: true, signalID: null);
+        PropDragEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, prop, isDragStart: false, signalID: null);
 
         Assert.Equal(heard, AudioManager.Instance!.SFXAudioSourceList.Count(s => ReferenceEquals(s.Clip, _drag) && s.IsPlaying));
     }

@@ -98,8 +98,8 @@ public sealed class ProductStageTests : TheatreTest
 
     public ProductStageTests()
     {
-        GameEventDispatcher.AddEventHandler<StageLoadedEvent>(OnLoaded);
-        GameEventDispatcher.AddEventHandler<StageAsyncServicesIntializedEvent>(OnAsync);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<StageLoadedEvent>(OnLoaded);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<StageAsyncServicesIntializedEvent>(OnAsync);
     }
 
     public override void Dispose()
@@ -111,8 +111,8 @@ public sealed class ProductStageTests : TheatreTest
             var unloading = stage.Unload();
             Host.StepUntil(() => unloading.IsDisposed, 60);
         }
-        GameEventDispatcher.RemoveEventHandler<StageLoadedEvent>(OnLoaded);
-        GameEventDispatcher.RemoveEventHandler<StageAsyncServicesIntializedEvent>(OnAsync);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<StageLoadedEvent>(OnLoaded);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<StageAsyncServicesIntializedEvent>(OnAsync);
         CoreServices.Remove<IFirstTestService>(false);
         CoreServices.Remove<ISecondTestService>(false);
         base.Dispose();

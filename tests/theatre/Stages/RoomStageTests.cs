@@ -198,9 +198,9 @@ public sealed class RoomStageTests : TheatreTest
 
         // The room no longer listens; the event reaches it the way one sent during its unloading would.
         void Forward(PropDragEvent e) => stage.OnPropDragEventReceived(e);
-        GameEventDispatcher.AddEventHandler<PropDragEvent>(Forward);
-        try { PropDragEvent.SendEvent(prop, true, null); }
-        finally { GameEventDispatcher.RemoveEventHandler<PropDragEvent>(Forward); }
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<PropDragEvent>(Forward);
+        try { PropDragEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, prop, true, null); }
+        finally { GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<PropDragEvent>(Forward); }
 
         Assert.Contains("Stage is unloading", Logs.Of(LogType.Error));
         Assert.Empty(stage.DraggedProps);
@@ -218,13 +218,13 @@ public sealed class RoomStageTests : TheatreTest
     private void Grab(SceneObject prop)
     {
         Tag(PropTags.DraggedProp, prop);
-        PropDragEvent.SendEvent(prop, true, null);
+        PropDragEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, prop, true, null);
     }
 
     private void Release(SceneObject prop)
     {
         PropTags.DraggedProp.Remove(prop);
-        PropDragEvent.SendEvent(prop, false, null);
+        PropDragEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, prop, false, null);
     }
 
     private TestRoomStage MakeRoom()

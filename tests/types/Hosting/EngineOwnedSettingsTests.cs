@@ -9,7 +9,7 @@ public sealed class EngineOwnedSettingsTests
     {
         { "the last decode", () => TovelJson.JSONDecode("{ \"a\": "), () => TovelJson.LastErrorIndex >= 0 },
         { "the configuration identifier", () => JsonFile.GlobalIdentifierSource = static () => "abc", () => JsonFile.GlobalIdentifierSource() == "abc" },
-        { "the pause question", () => StoppableRoutine.IsGamePaused = static () => true, () => StoppableRoutine.IsGamePaused() },
+        { "the pause question", () => StoppableRoutine.SetIsGamePaused(EngineServices.Current, static () => true), () => StoppableRoutine.IsGamePaused(EngineServices.Current)() },
     };
 
     [Theory]

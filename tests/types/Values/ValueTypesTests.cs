@@ -82,7 +82,7 @@ public class ValueTypesTests
     {
         using var host = HeadlessHost.Create();
         var paused = false;
-        StoppableRoutine.IsGamePaused = () => paused;
+        StoppableRoutine.SetIsGamePaused(host.Engine.Services, () => paused);
         try
         {
             var holder = new SceneObject("holder").AddComponent<Holder>();
@@ -105,7 +105,7 @@ public class ValueTypesTests
         }
         finally
         {
-            StoppableRoutine.IsGamePaused = static () => false;
+            StoppableRoutine.SetIsGamePaused(host.Engine.Services, static () => false);
         }
     }
 }

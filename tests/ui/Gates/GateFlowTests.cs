@@ -60,7 +60,7 @@ public sealed class GateFlowTests : IDisposable
         foreach (var digit in digits) _host.TapButton("AgeGate", "Key " + digit);
         Assert.Equal(AgeGateChallengeResult.Success, gate.AgeGate.Result);
         Assert.True(_host.StepUntil(() => CurrentKey == "SETTINGS" && Settled(), 400));
-        Assert.Equal(1, Tovel.Saving.SaveManagers.Current.Load(AgeGateView.SuccessCountKeyPrefix + "Settings", 0));
+        Assert.Equal(1, Tovel.Saving.SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load(AgeGateView.SuccessCountKeyPrefix + "Settings", 0));
         Assert.True(_host.Engine.Input.MultiTouchEnabled);
     }
 
@@ -139,7 +139,7 @@ public sealed class GateFlowTests : IDisposable
         gate = OpenTheGate();
         foreach (var digit in DigitsSpelledIn(gate.AgeGate!.Labels!.ChallengePrompt)) _host.TapButton("AgeGate", "Key " + digit);
         Assert.True(_host.StepUntil(() => CurrentKey == "SETTINGS" && Settled(), 400));
-        Assert.Equal(2, Tovel.Saving.SaveManagers.Current.Load(AgeGateView.SuccessCountKeyPrefix + "Settings", 0));
+        Assert.Equal(2, Tovel.Saving.SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load(AgeGateView.SuccessCountKeyPrefix + "Settings", 0));
     }
 
     [Theory]
@@ -213,9 +213,9 @@ public sealed class GateFlowTests : IDisposable
         // with the generator seeded and the clock following the hour of taps, every run meets the same questions.
         EngineRandom.InitState(6666);
         var now = 0.0;
-        var clockWas = Tovel.Timing.TrustedTime.Clock;
-        Tovel.Timing.TrustedTime.Clock = new PlayedClock(() => now);
-        using var _ = new Restore(() => Tovel.Timing.TrustedTime.Clock = clockWas);
+        var clockWas = Tovel.Timing.TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock;
+        Tovel.Timing.TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock = new PlayedClock(() => now);
+        using var _ = new Restore(() => Tovel.Timing.TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock = clockWas);
         double? lastFailure = null;
         var shows = 0;
         var failures = 0;

@@ -251,8 +251,8 @@ public sealed class GateScreenTests : GateTest
         gate.AttemptChallenge(gate.GetUserInput());
         Assert.Equal(AgeGateChallengeResult.Success, gate.Result);
         Assert.Equal(grownUp, gate.HasSucceeded);
-        Assert.Equal(Tovel.Timing.TrustedTime.LocalNow.Year - int.Parse(age, System.Globalization.CultureInfo.InvariantCulture), UserInfo.In(Host.Engine).BirthYear);
-        Assert.Equal(1, Tovel.Saving.SaveManagers.Current.Load(MixedAudienceAgeGate.PassedMixedAudienceAgeGate, 0));
+        Assert.Equal(Tovel.Timing.TrustedTime.In(global::Tovel.Engine.EngineServices.Current).LocalNow.Year - int.Parse(age, System.Globalization.CultureInfo.InvariantCulture), UserInfo.In(Host.Engine).BirthYear);
+        Assert.Equal(1, Tovel.Saving.SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load(MixedAudienceAgeGate.PassedMixedAudienceAgeGate, 0));
         SceneObject.DestroyImmediate(gate.Owner);
         var userType = Assert.Single(Telemetry.Events, e => e.Name == MixedAudienceAgeGate.UserTypeEvent);
         Assert.Equal(grownUp ? "True" : "False", userType.Parameters["result"]);

@@ -67,7 +67,7 @@ public sealed class GateVocabularyTests : GateTest
     [Fact]
     public void AGrownUpIsAnAdultAgeOfEighteenAndNoAdultAgeMeansUnderage()
     {
-        var year = Tovel.Timing.TrustedTime.LocalNow.Year;
+        var year = Tovel.Timing.TrustedTime.In(global::Tovel.Engine.EngineServices.Current).LocalNow.Year;
         Assert.True(new UserInfo().IsUnderage);
         Assert.True(new UserInfo { BirthYear = year - 10 }.IsUnderage);
         Assert.False(new UserInfo { BirthYear = year - 40 }.IsUnderage);

@@ -123,8 +123,8 @@ public sealed class LegalRequirementsTests : LegalTest
             Texts.Texts["MSG"] = "MSG";
             Texts.Texts["LEGAL_POPUP_FIRST_MESSAGE"] = "LEGAL_POPUP_FIRST_MESSAGE";
         }
-        if (confirmedKey is not null) SaveManagers.Current.Save(LegalRequirementsManager.LastShownConfigKey, confirmedKey);
-        if (confirmedUpdate is not null) SaveManagers.Current.Save(confirmedUpdate, 1);
+        if (confirmedKey is not null) SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(LegalRequirementsManager.LastShownConfigKey, confirmedKey);
+        if (confirmedUpdate is not null) SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(confirmedUpdate, 1);
         var update = noticeDate is null ? "{}" : "{ \"NoticeDate\": \"" + noticeDate + "\" }";
         Configure($$"""{ "Enabled": {{(enabled ? "true" : "false")}}, "TitleKey": "T", "MessageKey": "{{messageKey}}", "UseNewPopup": true, "Update": {{update}} }""");
 
@@ -146,9 +146,9 @@ public sealed class LegalRequirementsTests : LegalTest
 
         Assert.True(LegalRequirementsManager.In(Host.Engine).HasSeenLegalPrompt());
         Assert.True(LegalRequirementsManager.In(Host.Engine).HasSeenLegalPromptForThisVersion());
-        Assert.Equal("MSG", SaveManagers.Current.Load(LegalRequirementsManager.LastShownConfigKey, "none"));
-        Assert.Equal(1, SaveManagers.Current.Load("Update-none", 0));
-        Assert.Equal(0, SaveManagers.Current.Load(string.Empty, 0));
+        Assert.Equal("MSG", SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load(LegalRequirementsManager.LastShownConfigKey, "none"));
+        Assert.Equal(1, SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load("Update-none", 0));
+        Assert.Equal(0, SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load(string.Empty, 0));
         Assert.False(LegalRequirementsManager.In(Host.Engine).ShouldShowUpdate());
 
         // A later configuration that names a date is a new notice.

@@ -55,7 +55,7 @@ public sealed class LegalViewTests : IDisposable
 
         _game.Host!.TapButton("LegalPrompt", "Yes Button");
         _game.ReachTheMenu();
-        Assert.Equal("LEGAL_POPUP_FIRST_MESSAGE", SaveManagers.Current.Load(LegalRequirementsManager.LastShownConfigKey, string.Empty));
+        Assert.Equal("LEGAL_POPUP_FIRST_MESSAGE", SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load(LegalRequirementsManager.LastShownConfigKey, string.Empty));
         Assert.DoesNotContain(_game.Events.Events, e => e.Name == LegalPopupTelemetry.CloseLegalPopup);
         Assert.False(LegalRequirementsManager.In(global::Tovel.Engine.Engine.Current).IsNoticeDue());
     }
@@ -128,7 +128,7 @@ public sealed class LegalViewTests : IDisposable
         var close = Assert.Single(_game.Events.Events, e => e.Name == LegalPopupTelemetry.CloseLegalPopup);
         Assert.Equal(("0", "1"), (close.Parameters["nb_eula_tapped"], close.Parameters["nb_privacy_tapped"]));
         Assert.True(close.Whitelisted);
-        Assert.Equal(1, SaveManagers.Current.Load("Update-2026-12-20", 0));
+        Assert.Equal(1, SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load("Update-2026-12-20", 0));
     }
 
     [Fact]

@@ -61,8 +61,8 @@ public sealed class RatingsTests : LegalTest
         var manager = Manager();
         manager.IsInternetReachable = () => internet;
         manager.HasCompletedInitialCondition = () => initial;
-        SaveManagers.Current.Save(RateThisAppManager.LoopsKey, earlierLoops);
-        if (rated) SaveManagers.Current.Save(RateThisAppManager.IsAppRatedKey, 1);
+        SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(RateThisAppManager.LoopsKey, earlierLoops);
+        if (rated) SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(RateThisAppManager.IsAppRatedKey, 1);
         if (requested) manager.TriggerPlatformRatings();
         manager.ShowPlatformRatings = platformRatings;
 
@@ -71,7 +71,7 @@ public sealed class RatingsTests : LegalTest
         Assert.Equal(due, answers[^1]);
         Assert.Equal(due, manager.ShouldShowRateThisApp());
         Assert.Equal(due, manager.IsOfferWaiting);
-        Assert.Equal(earlierLoops + loopsNow, SaveManagers.Current.Load(RateThisAppManager.LoopsKey, 0));
+        Assert.Equal(earlierLoops + loopsNow, SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load(RateThisAppManager.LoopsKey, 0));
         Assert.Equal(loopsNow, manager.GameLoopsCompletedThisSession);
         Assert.Equal(requested ? 1 : 0, manager.TriggersThisSession);
         // A due prompt only waits for the grown-up area: nothing was shown during play.
@@ -103,7 +103,7 @@ public sealed class RatingsTests : LegalTest
     [InlineData(false, false, 1, false)]  // a happy face before: never again
     public void TheFacesQuestionIsFixedForTheRunAtTheFirstAnswer(bool shownBefore, bool onceLifetime, int happyBefore, bool faces)
     {
-        if (shownBefore) SaveManagers.Current.Save(RateThisAppManager.AlreadyTriggeredFacesPopupKey, 1);
+        if (shownBefore) SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(RateThisAppManager.AlreadyTriggeredFacesPopupKey, 1);
         UserDataManager.SaveString(RateThisAppAnalytics.TrackingKey, new RateThisAppTracking { HappyFacePopupCount = happyBefore }.ToJson());
         var manager = Manager($$"""{ "ShowRatingsPopup": true, "ShowRatingsPopupOnceLifetime": {{(onceLifetime ? "true" : "false")}} }""");
         Assert.Equal(faces, manager.ShowsFacesPopup);
@@ -184,10 +184,10 @@ public sealed class RatingsTests : LegalTest
     {
         var store = new MemoryStore();
         UserDataManager.Provider = store;
-        SaveManagers.Current.Save(RateThisAppAnalytics.TrackingKey, """{"CloseButtonPopupCount":0,"HappyFacePopupCount":2,"NeutralFacePopupCount":0}""");
+        SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(RateThisAppAnalytics.TrackingKey, """{"CloseButtonPopupCount":0,"HappyFacePopupCount":2,"NeutralFacePopupCount":0}""");
         RateThisAppAnalytics.In(Host.Engine).LoadTracking();
         Assert.Equal(2, RateThisAppAnalytics.In(Host.Engine).RatingsTracking.HappyFacePopupCount);
-        Assert.Equal(string.Empty, SaveManagers.Current.Load(RateThisAppAnalytics.TrackingKey, string.Empty));
+        Assert.Equal(string.Empty, SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load(RateThisAppAnalytics.TrackingKey, string.Empty));
         Assert.Contains("\"HappyFacePopupCount\":2", store.LoadString(RateThisAppAnalytics.TrackingKey), StringComparison.Ordinal);
     }
 

@@ -176,7 +176,7 @@ public sealed class DesktopGestureEmulationTests : WorldStage
     [Fact]
     public void InADevelopmentBuildCtrlAndTheWheelPinchAndShiftAndTheWheelTwistTheHeldItem()
     {
-        Assert.True(BuildInfo.IsDevelopmentBuild);
+        Assert.True(BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull));
         var obj = new SceneObject("Held");
         obj.Transform.Position = new Vector3(640f, 360f, 0f);
         obj.AddComponent<BoxCollider>().Size = new Vector3(100f, 100f, 1f);

@@ -34,7 +34,7 @@ public sealed class DesktopAnalyticsSdk : IAnalyticsSdk
     public DesktopAnalyticsSdk(Func<string>? folder = null, Func<bool>? isDevelopmentBuild = null)
     {
         _folder = folder ?? (static () => Path.Combine(Engine.Engine.Current.Paths.PersistentDataPath, FolderName));
-        _isDevelopmentBuild = isDevelopmentBuild ?? (static () => BuildInfo.IsDevelopmentBuild);
+        _isDevelopmentBuild = isDevelopmentBuild ?? (static () => BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull));
     }
 
     public string FilePath => Path.Combine(_folder(), FileName);
@@ -112,7 +112,7 @@ public sealed class DesktopAnalyticsSdk : IAnalyticsSdk
     private void Append(Hashtable line)
     {
         if (!_isInitialized) return;
-        line["time"] = TrustedTime.Clock.GetUtcNow().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+        line["time"] = TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock.GetUtcNow().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
         if (_userId is not null && !line.ContainsKey("user_id")) line["user_id"] = _userId;
         var mended = 0;
         var writable = (Hashtable)StrictJsonValues.Mend(line, ref mended)!;

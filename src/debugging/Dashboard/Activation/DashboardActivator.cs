@@ -128,7 +128,7 @@ public sealed class DashboardActivator : Component
     /// <summary>The third tap: false when the device may not open the dashboard, so the tap's time is not recorded.</summary>
     private static bool Decide()
     {
-        var development = BuildInfo.IsDevelopmentBuild;
+        var development = BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull);
         if (!development)
         {
             var authenticated = CoreServices.TryGet<IInternalDeviceFlag>(out var flag) && flag!.IsInternalDevice;

@@ -21,5 +21,5 @@ public sealed class DashboardInitializer : ModuleInitializer
     protected override bool IsModuleInitialized() => true;
 
     internal static bool IsAllowedOnThisDevice() =>
-        BuildInfo.IsDevelopmentBuild || CoreServices.TryGet<IInternalDeviceFlag>(out var flag) && flag!.IsInternalDevice;
+        BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull) || CoreServices.TryGet<IInternalDeviceFlag>(out var flag) && flag!.IsInternalDevice;
 }

@@ -137,7 +137,7 @@ public sealed class Basket : Component, IPropComponent, ITappable
         {
             active.UpdateInventory(amountToAdd);
         }
-        BasketInventoryUpdatedEvent.SendEvent(RootSceneObject ?? Owner);
+        BasketInventoryUpdatedEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, RootSceneObject ?? Owner);
         if (ActiveSpawner is null) return;
         if (_animationsContainer is not null && sprites is { Count: > 0 }) Fly(sprites, shouldDestroySprites);
         if (playVfx) _vfxPlayer?.Play(_vfxIdOnBinned);

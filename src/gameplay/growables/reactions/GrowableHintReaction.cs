@@ -12,5 +12,5 @@ public sealed class GrowableHintReaction : GrowableReaction
 
     public Tag? SignalHintTag { get => _signalHintTag; set => _signalHintTag = value; }
 
-    public override void OnGrowableReacted(Growable owner) => GrowableTaggedHintEvent.SendEvent(_signalHintTag);
+    public override void OnGrowableReacted(Growable owner) => GrowableTaggedHintEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, _signalHintTag);
 }

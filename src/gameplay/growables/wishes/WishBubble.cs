@@ -84,7 +84,7 @@ public class WishBubble : Component, IPropComponent
         _autoHideTimer.Completed += OnAutoHideCompleted;
         if (!_subscribed)
         {
-            GameEventDispatcher.AddEventHandler(_onPropDragged);
+            GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(_onPropDragged);
             _subscribed = true;
         }
     }
@@ -166,7 +166,7 @@ public class WishBubble : Component, IPropComponent
         DisposeAutoHideTimer();
         if (_subscribed)
         {
-            GameEventDispatcher.RemoveEventHandler(_onPropDragged);
+            GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(_onPropDragged);
             _subscribed = false;
         }
         _detectors.Clear();

@@ -5,7 +5,7 @@ namespace Tovel.Benchmarking;
 
 internal static class BenchmarkReadout
 {
-    public static void ShowInDevelopmentBuildsOnly(SceneObject readout) => readout.SetActive(readout.ActiveSelf && BuildInfo.IsDevelopmentBuild);
+    public static void ShowInDevelopmentBuildsOnly(SceneObject readout) => readout.SetActive(readout.ActiveSelf && BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull));
 
     /// <summary>"Name: 1,234,567", written only when it changed.</summary>
     public static void Show(Text? text, string name, long value)

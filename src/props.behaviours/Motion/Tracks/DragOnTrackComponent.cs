@@ -138,7 +138,7 @@ public sealed class DragOnTrackComponent : Component, IPropComponent, IDraggable
         // The prop keeps where the finger took hold of it rather than jumping to put its middle under the finger.
         _grabOffset = _assignedCamera is { } camera ? Axis(camera.WorldToScreenPoint(Moved.Position)) - (_useYCoordinates ? evt.Position.Y : evt.Position.X) : 0f;
         SetDragging(true);
-        PropDragEvent.SendEvent(_root ?? Owner, isDragStart: true, signalID: null);
+        PropDragEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, _root ?? Owner, isDragStart: true, signalID: null);
     }
 
     public void OnDragMoved(TouchEvent evt)
@@ -163,7 +163,7 @@ public sealed class DragOnTrackComponent : Component, IPropComponent, IDraggable
         SetDragging(false);
         _velocity = Vector3.Zero;
         MoveProp(evt);
-        PropDragEvent.SendEvent(_root ?? Owner, isDragStart: false, signalID: null);
+        PropDragEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, _root ?? Owner, isDragStart: false, signalID: null);
     }
 
     /// <summary>Never uses the tap up: the prop's other tappables hear it too.</summary>

@@ -18,7 +18,7 @@ public sealed class SecureStorage : IKeyValueStorage
     /// <summary>The queue of the running engine's saving service.</summary>
     private sealed class Shared
     {
-        public readonly SaveTelemetryQueue Telemetry = new(() => BuildInfo.IsDevelopmentBuild);
+        public readonly SaveTelemetryQueue Telemetry = new(() => BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull));
     }
 
     /// <summary>The saving service's own queue of save-failure events; nothing drains it.</summary>

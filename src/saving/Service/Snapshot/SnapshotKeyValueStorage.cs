@@ -168,7 +168,7 @@ public sealed class SnapshotKeyValueStorage : IKeyValueStorage
         foreach (var folder in Directory.GetDirectories(SavesDirectory)) Directory.Delete(folder, recursive: true);
     }
 
-    private static string TimeText() => TrustedTime.LocalNow.ToString("s", CultureInfo.InvariantCulture).Replace(':', '-');
+    private static string TimeText() => TrustedTime.In(global::Tovel.Engine.EngineServices.Current).LocalNow.ToString("s", CultureInfo.InvariantCulture).Replace(':', '-');
 
     // The archive is built beside its final name and then renamed, so a snapshot cut short leaves no broken archive.
     private void CreateArchive(string folder, string name)

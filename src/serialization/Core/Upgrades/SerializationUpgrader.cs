@@ -33,26 +33,27 @@ public static class SerializationUpgrader
         return found;
     }
 
-    public static bool TryUpgrade() => TryUpgrade(s_upgrades);
+    public static bool TryUpgrade(Engine.Engine engine) => TryUpgrade(engine, s_upgrades);
 
     /// <summary>
     /// Runs the steps when there is no install version or it is lower than the app's, then records the app's version.
     /// An app version that does not parse runs nothing and leaves the install version alone: otherwise the install
     /// version would be cleared and every step would run again at every launch.
     /// </summary>
-    public static bool TryUpgrade(IReadOnlyList<ISerializationUpgrade?> upgrades)
+    public static bool TryUpgrade(Engine.Engine engine, IReadOnlyList<ISerializationUpgrade?> upgrades)
     {
         ArgumentNullException.ThrowIfNull(upgrades);
-        var appVersion = SerializationVersionInfo.AppVersion;
+        var versions = SerializationVersionInfo.In(engine);
+        var appVersion = versions.AppVersion;
         if (appVersion is null)
         {
             Log.Warning("SerializationUpgrader.TryUpgrade: the app version does not parse; no upgrade step runs.");
             return true;
         }
-        var installVersion = SerializationVersionInfo.InstallVersion;
+        var installVersion = versions.InstallVersion;
         if (installVersion is not null && installVersion >= appVersion)
         {
-            SerializationVersionInfo.InstallVersion = appVersion;
+            versions.InstallVersion = appVersion;
             return true;
         }
         var result = true;
@@ -61,7 +62,7 @@ public static class SerializationUpgrader
             if (upgrade is null) continue;
             if (!upgrade.TryUpgrade()) result = false;
         }
-        SerializationVersionInfo.InstallVersion = appVersion;
+        versions.InstallVersion = appVersion;
         return result;
     }
 }

@@ -3,40 +3,45 @@ using Tovel.Engine;
 
 namespace Tovel.Serialization;
 
-/// <summary>The app's version and the version of the installed data, the latter kept in the preference store.</summary>
-public static class SerializationVersionInfo
+/// <summary>
+/// The app's version and the version of the installed data, the latter kept in the preference store. Where the versions
+/// come from belongs to the engine whose preferences they are kept in: by default its own.
+/// </summary>
+public sealed class SerializationVersionInfo
 {
     private static readonly string s_installVersionKey = typeof(SerializationVersionInfo).FullName + ".InstallVersion";
 
-    // Where the versions come from belongs to the engine whose preferences they are kept in.
-    private sealed class Sources
-    {
-        public Func<string?> AppVersion = DefaultAppVersion;
-        public Func<PreferenceStore> Preferences = static () => Engine.Engine.Current.Preferences;
-    }
+    private Func<string?> _appVersion = DefaultAppVersion;
+    private Func<PreferenceStore>? _preferences;
 
-    private static Sources State => EngineServices.Current.State<Sources>();
+    /// <summary>The versions of <paramref name="engine"/>, made on first use.</summary>
+    public static SerializationVersionInfo In(Engine.Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var info = engine.Services.State<SerializationVersionInfo>();
+        info._preferences ??= () => engine.Preferences;
+        return info;
+    }
 
     public static string InstallVersionKey => s_installVersionKey;
 
     /// <summary>The app's version text parsed as a version number, or none when it does not parse.</summary>
-    public static Version? AppVersion => ParseVersion(State.AppVersion());
+    public Version? AppVersion => ParseVersion(_appVersion());
 
     /// <summary>The version of the installed data, or none when it was never stored or does not parse.</summary>
-    public static Version? InstallVersion
+    public Version? InstallVersion
     {
-        get => ParseVersion(State.Preferences().GetString(s_installVersionKey, string.Empty));
-        set => State.Preferences().SetString(s_installVersionKey, value?.ToString() ?? string.Empty);
+        get => ParseVersion(_preferences!().GetString(s_installVersionKey, string.Empty));
+        set => _preferences!().SetString(s_installVersionKey, value?.ToString() ?? string.Empty);
     }
 
     /// <summary>Lets the host (or a test) say where the app's version text and the preference store come from.</summary>
-    public static void Configure(Func<string?> appVersionSource, Func<PreferenceStore> preferences)
+    public void Configure(Func<string?> appVersionSource, Func<PreferenceStore> preferences)
     {
         ArgumentNullException.ThrowIfNull(appVersionSource);
         ArgumentNullException.ThrowIfNull(preferences);
-        var state = State;
-        state.AppVersion = appVersionSource;
-        state.Preferences = preferences;
+        _appVersion = appVersionSource;
+        _preferences = preferences;
     }
 
     /// <summary>Two to four non-negative whole numbers separated by points; anything else is no version.</summary>

@@ -57,7 +57,7 @@ public sealed class RoomModeButtonAnimationHint : Component
         // Subscribed after the load, so the load's own update does not refresh twice.
         _configuration.Updated += OnConfigurationUpdated;
         Refresh();
-        GameEventDispatcher.AddEventHandler<InactivityVOPlayedEvent>(OnInactivityVOPlayed);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<InactivityVOPlayedEvent>(OnInactivityVOPlayed);
     }
 
     public void Refresh()
@@ -97,7 +97,7 @@ public sealed class RoomModeButtonAnimationHint : Component
             _configuration.Dispose();
             _configuration = null;
         }
-        GameEventDispatcher.RemoveEventHandler<InactivityVOPlayedEvent>(OnInactivityVOPlayed);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<InactivityVOPlayedEvent>(OnInactivityVOPlayed);
     }
 
     private static AutoTimer Prepare(AutoTimer? timer, float length, Action<Tovel.Timing.ITimer> onDone)

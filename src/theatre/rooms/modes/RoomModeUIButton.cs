@@ -50,7 +50,7 @@ public sealed class RoomModeUIButton : Component, IRoomModeHandler, IPropsLoaded
     /// <summary>Runs when the component is created: it waits for the room to finish loading.</summary>
     protected override void Awake()
     {
-        GameEventDispatcher.AddEventHandler<StageLoadedEvent>(Initialize);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<StageLoadedEvent>(Initialize);
         _layer = LayerMask.NameToLayer(_buttonLayer);
         if (_layer < 0) Log.Warning($"RoomModeUIButton: there is no layer named \"{_buttonLayer}\"; the icons keep their own.");
         _animationHint = GetComponent<RoomModeButtonAnimationHint>();
@@ -59,7 +59,7 @@ public sealed class RoomModeUIButton : Component, IRoomModeHandler, IPropsLoaded
     /// <summary>Connects the button to the room's modes; a room that may not show it hides it for the whole visit.</summary>
     public void Initialize(StageLoadedEvent? loaded = null)
     {
-        GameEventDispatcher.RemoveEventHandler<StageLoadedEvent>(Initialize);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<StageLoadedEvent>(Initialize);
         if (_initialized) return;
         if (CoreServices.Get<IRoomModesService>() is not { CanActivateButton: true } service)
         {
@@ -123,7 +123,7 @@ public sealed class RoomModeUIButton : Component, IRoomModeHandler, IPropsLoaded
 
     protected override void OnDestroy()
     {
-        GameEventDispatcher.RemoveEventHandler<StageLoadedEvent>(Initialize);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<StageLoadedEvent>(Initialize);
         if (_button is not null) _button.OnClick.RemoveListener(OnClick);
         _roomModesService?.Unregister(this);
         _roomModesService = null;

@@ -25,17 +25,19 @@ public sealed class RoomModeVoiceOverHandler : Component, IRoomModeHandler, IVoi
     public int Priority => 0;
 
     /// <summary>Runs when the component is created: it waits for the room to finish loading.</summary>
-    protected override void Awake() => GameEventDispatcher.AddEventHandler<StageLoadedEvent>(Initialize);
+    protected override void Awake() => GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<StageLoadedEvent>(Initialize);
+
+    private static void SendInactivityVOPlayed(string voName) => InactivityVOPlayedEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, voName);
 
     public void Initialize(StageLoadedEvent? loaded = null)
     {
-        GameEventDispatcher.RemoveEventHandler<StageLoadedEvent>(Initialize);
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<StageLoadedEvent>(Initialize);
         if (_voiceoverHint is not null) return;
         _service = CoreServices.Get<IRoomModesService>();
         _service?.Register(this);
         _voiceoverHint = new VoiceoverInactivityHint(IVoiceoverHandler.InactivityDuration, _idleHintRandomVoiceover);
         // The mode button's hint listens on the game event bus for the lines that stand in for it.
-        _voiceoverHint.InactivityVOPlayed += InactivityVOPlayedEvent.SendEvent;
+        _voiceoverHint.InactivityVOPlayed += SendInactivityVOPlayed;
         _voiceoverHint.EnableInactivityHint();
     }
 
@@ -59,8 +61,8 @@ public sealed class RoomModeVoiceOverHandler : Component, IRoomModeHandler, IVoi
     {
         _service?.Unregister(this);
         _service = null;
-        GameEventDispatcher.RemoveEventHandler<StageLoadedEvent>(Initialize);
-        if (_voiceoverHint is not null) _voiceoverHint.InactivityVOPlayed -= InactivityVOPlayedEvent.SendEvent;
+        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<StageLoadedEvent>(Initialize);
+        if (_voiceoverHint is not null) _voiceoverHint.InactivityVOPlayed -= SendInactivityVOPlayed;
         _voiceoverHint?.Dispose();
         _voiceoverHint = null;
     }

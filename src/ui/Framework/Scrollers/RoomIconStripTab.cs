@@ -17,7 +17,7 @@ public sealed class RoomIconStripTab : SerializableTab
 
     public override string ContentName => TabName;
 
-    public override bool DisplayInDashboard => BuildInfo.IsDevelopmentBuild;
+    public override bool DisplayInDashboard => BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull);
 
     public RoomIconStrip? Strip => _strip;
 

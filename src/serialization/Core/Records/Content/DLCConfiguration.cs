@@ -28,10 +28,16 @@ public static class DLCConfiguration
         }
 
         /// <summary>The key new configurations of the current engine start with.</summary>
+        /// <remarks>
+        /// Records are made by the deserializer as well as in code, and neither hands them an engine: the key is the
+        /// running engine's.
+        /// </remarks>
         public static string DownloadApiKey
         {
+#pragma warning disable RS0030 // a record made by the deserializer has no engine of its own to start from
             get => Engine.EngineServices.Current.State<Key>().DownloadApiKey;
             set => Engine.EngineServices.Current.State<Key>().DownloadApiKey = value ?? string.Empty;
+#pragma warning restore RS0030
         }
     }
 
