@@ -21,7 +21,13 @@ public sealed class MixedAudienceChallenge : AgeGateChallenge
     public int MaxAge { get; set; } = DefaultMaxAge;
     public int MinAge { get; set; } = DefaultMinAge;
 
-    public Func<int> CurrentYear { get; set; } = () => Tovel.Timing.TrustedTime.In(global::Tovel.Engine.EngineServices.Current).LocalNow.Year;
+    public Func<int> CurrentYear
+    {
+        get => _currentYear ??= () => Tovel.Timing.TrustedTime.In(Engine.Services).LocalNow.Year;
+        set => _currentYear = value;
+    }
+
+    private Func<int>? _currentYear;
 
     public UserInfo? Record { get; set; }
 
@@ -53,7 +59,7 @@ public sealed class MixedAudienceChallenge : AgeGateChallenge
         AttemptsCount++;
         if (age >= MinAge && age <= MaxAge)
         {
-            BirthYearChallenge.SaveBirthYear(Record ?? UserInfo.In(Engine), CurrentYear() - age);
+            BirthYearChallenge.SaveBirthYear(Engine, Record ?? UserInfo.In(Engine), CurrentYear() - age);
             onResponse?.Invoke(AgeGateChallengeResponse.Success);
             return;
         }
