@@ -25,7 +25,7 @@ public class ColouringPageImportBench
         var content = ContentStore.Locate(AppContext.BaseDirectory) ?? throw new InvalidOperationException("no content folder");
         _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = content });
         _host.Engine.MakeCurrent();
-        if (!SVGMeshCreator.TryGetLayers(Page, out _layers)) throw new InvalidOperationException("no page " + Page);
+        if (!SVGMeshCreator.TryGetLayers(_host.Engine, Page, out _layers)) throw new InvalidOperationException("no page " + Page);
         _creator = new SceneObject("Page").AddComponent<SVGMeshCreator>();
     }
 

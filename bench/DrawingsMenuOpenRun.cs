@@ -34,7 +34,7 @@ public static class DrawingsMenuOpenRun
                 Console.Error.WriteLine("the main menu never came");
                 return 1;
             }
-            var pictures = Seed();
+            var pictures = Seed(host.Engine);
             host.Step(30);
             // The first rounds load and warm what every later one shares (the menu's scene, its atlas, the sounds).
             for (var i = 0; i < 3; i++)
@@ -59,11 +59,11 @@ public static class DrawingsMenuOpenRun
     }
 
     /// <summary>Ten pictures for each drawing of the game's theme, as the colouring page saves them.</summary>
-    private static int Seed()
+    private static int Seed(Tovel.Engine.Engine engine)
     {
         var themes = Resources.Load<Tovel.Colouring.Pages.DrawingThemeToNames>(Tovel.Colouring.Pages.DrawingThemeToNames.ResourcePath)!;
         var drawings = themes.GetListOfDrawingsForTheme(DrawingsMenuView.DefaultTheme);
-        var service = new ColouringService(DrawingsMenuView.DefaultTheme, drawings);
+        var service = new ColouringService(engine, DrawingsMenuView.DefaultTheme, drawings);
         var texture = new Texture2D(ThumbnailGenerator.HighResTextureWidth, ThumbnailGenerator.HighResTextureHeight);
         var pixels = new Color32[texture.Width * texture.Height];
         for (var i = 0; i < pixels.Length; i++) pixels[i] = new Color32((byte)(i % 251), (byte)(i / 1024 % 241), 200, 255);

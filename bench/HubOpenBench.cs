@@ -26,14 +26,14 @@ public class HubOpenBench
         _host.Engine.MakeCurrent();
         // Media come from a server here, so the icons are read back from the media cache, not from the content folder.
         NetworkHosts.MediaRoot = "https://media.example/";
-        var network = new TovelNetworkService();
+        var network = new TovelNetworkService(_host.Engine);
         CoreServices.Set<ITovelNetworkService>(network);
         network.LoadProfile();
         network.Initialize();
         Configurations.DynamicConfiguration.Create<TovelNetworkCreativesConfiguration>().Load();
         var campaigns = Configurations.DynamicConfiguration.Create<TovelNetworkHubCampaignConfiguration>();
         campaigns.Load();
-        _hubs = new TovelNetworkHubAdService();
+        _hubs = new TovelNetworkHubAdService(_host.Engine);
         var cache = _hubs.Media.Cache.CacheFolder;
         Directory.CreateDirectory(cache);
         var local = Path.Combine(KitchenRoom.RepositoryContent, NetworkHosts.LocalFolder);

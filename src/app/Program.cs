@@ -68,7 +68,9 @@ public static class Program
         FoundationTypes.Register();
         Tovel.Types.SharedTypes.Register();
         // The shared types sit beside the foundation, not on it, so the pause they follow is handed to them here.
+#pragma warning disable RS0030 // start-up before any host is made: the services of this flow, which the next engine takes over
         Tovel.Types.StoppableRoutine.SetIsGamePaused(EngineServices.Current, static () => Tovel.Pause.PauseManager.Instance.IsPaused);
+#pragma warning restore RS0030
         Tovel.Saving.SavingTypes.Register();
         Tovel.Serialization.SerializationTypes.Register();
         Tovel.Configurations.ConfigurationsTypes.Register();

@@ -10,7 +10,7 @@ public sealed partial class AudioManager
 
     public VOSFXCompleteDelegate? VOSFXComplete;
 
-    public void PlayUISFX(string path) => PlayUISFX(FindSFX(path), true);
+    public void PlayUISFX(string path) => PlayUISFX(FindSFX(Engine, path), true);
 
     /// <summary>Plays on the UI effect source; one-shots overlap. No mute or pause flag is tested (muted means volume 0).</summary>
     public void PlayUISFX(AudioClip? audioClip, bool playOneShot)
@@ -45,7 +45,7 @@ public sealed partial class AudioManager
 
     public void PlayUIMusic(AudioClip? audioClip) => PlayUIMusic(audioClip, true);
 
-    public void PlayUIMusic(string path, bool fadeIn) => PlayUIMusic(FindMusic(path), fadeIn);
+    public void PlayUIMusic(string path, bool fadeIn) => PlayUIMusic(FindMusic(Engine, path), fadeIn);
 
     public void PlayUIMusic(string path) => PlayUIMusic(path, true);
 
@@ -105,7 +105,7 @@ public sealed partial class AudioManager
             _warnedAddressableVO = true;
             Log.Warning("AudioManager: addressable voice-over effects are not available; the built-in resources are used.");
         }
-        PlayVOSFX(FindVO(path, UseLocalizedVO));
+        PlayVOSFX(FindVO(Engine, path, UseLocalizedVO));
     }
 
     public void PlayVOSFX(AudioClip? audioClip) => PlayVOSFX(audioClip, 1f);
@@ -120,10 +120,10 @@ public sealed partial class AudioManager
     }
 
     /// <summary>The voice-over clip for the current locale chain, else the plain folder, else the bare path.</summary>
-    public static AudioClip? FindVO(string path, bool isLocalized)
+    public static AudioClip? FindVO(global::Tovel.Engine.Engine engine, string path, bool isLocalized)
     {
-        if (isLocalized && FindLocalizedClip(DefaultVOPath + "{0}/" + path) is { } localized) return localized;
-        return FindClip(path, DefaultVOPath);
+        if (isLocalized && FindLocalizedClip(engine, DefaultVOPath + "{0}/" + path) is { } localized) return localized;
+        return FindClip(engine, path, DefaultVOPath);
     }
 
     public void StopVOSFX() => StopVOSFX(false);

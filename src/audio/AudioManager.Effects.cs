@@ -45,7 +45,7 @@ public sealed partial class AudioManager
     public void PlaySFX(string path, bool localized, float delay, float volume)
     {
         if (IsPausedSFX) return;
-        PlaySFX(LoadSFXClip(path, localized), delay, volume);
+        PlaySFX(LoadSFXClip(Engine, path, localized), delay, volume);
     }
 
     public void PlayRandomSFX(AudioClip[]? audioClips)
@@ -98,10 +98,10 @@ public sealed partial class AudioManager
     public AudioSource? GetCurrentSFXAudioSource() =>
         CurrentSFXAudioSource >= 0 && CurrentSFXAudioSource < _sfxAudioSourceList.Count ? _sfxAudioSourceList[CurrentSFXAudioSource] : null;
 
-    public static AudioClip? LoadSFXClip(string path, bool isLocalized)
+    public static AudioClip? LoadSFXClip(global::Tovel.Engine.Engine engine, string path, bool isLocalized)
     {
-        if (isLocalized && FindLocalizedClip(DefaultSFXPath + "{0}/" + path) is { } localized) return localized;
-        return FindSFX(path);
+        if (isLocalized && FindLocalizedClip(engine, DefaultSFXPath + "{0}/" + path) is { } localized) return localized;
+        return FindSFX(engine, path);
     }
 
     public void PlayLoopingSFX(string sfxTag, AudioClip? beginClip, AudioClip? loopClip, AudioClip? endClip, float volume, bool fadeIn)
@@ -137,11 +137,11 @@ public sealed partial class AudioManager
     }
 
     public void PlayLoopingSFX(string sfxTag, string beginPath, string loopPath, string endPath, float volume, bool fadeIn) =>
-        PlayLoopingSFX(sfxTag, FindSFX(beginPath), FindSFX(loopPath), FindSFX(endPath), volume, fadeIn);
+        PlayLoopingSFX(sfxTag, FindSFX(Engine, beginPath), FindSFX(Engine, loopPath), FindSFX(Engine, endPath), volume, fadeIn);
 
     public void PlayLoopingSFX(string sfxTag, AudioClip? loopClip, float volume, bool fadeIn) => PlayLoopingSFX(sfxTag, null, loopClip, null, volume, fadeIn);
 
-    public void PlayLoopingSFX(string sfxTag, string path, float volume, bool fadeIn) => PlayLoopingSFX(sfxTag, null, FindSFX(path), null, volume, fadeIn);
+    public void PlayLoopingSFX(string sfxTag, string path, float volume, bool fadeIn) => PlayLoopingSFX(sfxTag, null, FindSFX(Engine, path), null, volume, fadeIn);
 
     public void PlayLoopingSFX(string sfxTag, string path, float volume) => PlayLoopingSFX(sfxTag, path, volume, true);
 

@@ -38,7 +38,7 @@ public sealed partial class AudioManager
 
     public void PlayMusic(AudioClip? audioClip, float volume) => PlayMusic(audioClip, true, volume, false, 0);
 
-    public void PlayMusic(string path, bool crossFade, float volume) => PlayMusic(FindMusic(path), crossFade, volume, false, 0);
+    public void PlayMusic(string path, bool crossFade, float volume) => PlayMusic(FindMusic(Engine, path), crossFade, volume, false, 0);
 
     public void PlayMusic(string path) => PlayMusic(path, true, _musicVolume);
 
@@ -115,7 +115,7 @@ public sealed partial class AudioManager
     /// <summary>The track from a time in seconds, straight onto Music1 at full volume.</summary>
     public void PlayMusicAtTime(string path, float time)
     {
-        if (FindMusic(path) is not { } clip) return;
+        if (FindMusic(Engine, path) is not { } clip) return;
         PlayMusic(clip, false, 1f, false, (int)(clip.Frequency * time));
     }
 
@@ -357,11 +357,11 @@ public sealed partial class AudioManager
 
     private IEnumerator PlayTwoBackgroundMusicRoutine(string once, string loop, float onceVolume, float loopVolume)
     {
-        if (FindMusic(once) is not { } intro) yield break;
+        if (FindMusic(Engine, once) is not { } intro) yield break;
         PlayOnMusicSources(intro, true, onceVolume, true, 0);
         // A loop is a minute and more of compressed music: it is decoded away from the frame while the intro plays, so
         // neither the frames nor the music stop for it when the intro ends.
-        var next = FindMusic(loop);
+        var next = FindMusic(Engine, loop);
         var decoding = next is null ? null : Task.Run(next.LoadAudioData);
         yield return new WaitForSeconds(intro.Length);
         // Decoding is nearly always done by now; should it not be, the loop waits for it rather than leave a gap.

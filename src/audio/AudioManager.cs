@@ -54,24 +54,29 @@ public sealed partial class AudioManager : Component
     private Action<bool>? _musicStatusChanged;
     private Action<bool>? _sfxStatusChanged;
 
-    /// <summary>The manager, found or made; none once it has been destroyed or the app is quitting.</summary>
-    public static AudioManager? Instance
-    {
-        get
-        {
-            if (global::Tovel.Engine.Engine.CurrentOrNull is not { } engine) return null;
-            var slot = engine.Services.State<Slot>();
-            if (slot.IsDestroyed) return null;
-            if (EngineObject.IsAlive(slot.Instance)) return slot.Instance;
-            var host = SceneObject.Find(ObjectName) ?? new SceneObject(ObjectName);
-            var manager = host.GetComponent<AudioManager>() ?? host.AddComponent<AudioManager>();
-            SceneObject.DontDestroyOnLoad(host);
-            return EngineObject.IsAlive(slot.Instance) ? slot.Instance : manager;
-        }
-    }
+#pragma warning disable RS0030 // the accessors of callers with no engine of their own (tools, tests) are the running engine's
+    /// <summary>The running engine's manager, found or made; none once it has been destroyed or when no engine runs.</summary>
+    public static AudioManager? Instance => global::Tovel.Engine.Engine.CurrentOrNull is { } engine ? InstanceIn(engine) : null;
 
     /// <summary>True while no live manager exists in the running engine; never makes one.</summary>
-    public static bool IsInstanceNull => EngineObject.IsEmpty(global::Tovel.Engine.Engine.CurrentOrNull?.Services.PeekState<Slot>()?.Instance);
+    public static bool IsInstanceNull => global::Tovel.Engine.Engine.CurrentOrNull is not { } engine || ExistingIn(engine) is null;
+#pragma warning restore RS0030
+
+    /// <summary>The engine's manager, found or made; none once it has been destroyed or the app is quitting.</summary>
+    public static AudioManager? InstanceIn(global::Tovel.Engine.Engine engine)
+    {
+        var slot = engine.Services.State<Slot>();
+        if (slot.IsDestroyed) return null;
+        if (EngineObject.IsAlive(slot.Instance)) return slot.Instance;
+        var host = engine.FindObject(ObjectName) ?? new SceneObject(engine, ObjectName);
+        var manager = host.GetComponent<AudioManager>() ?? host.AddComponent<AudioManager>();
+        SceneObject.DontDestroyOnLoad(host);
+        return EngineObject.IsAlive(slot.Instance) ? slot.Instance : manager;
+    }
+
+    /// <summary>The engine's live manager, or none; never makes one.</summary>
+    public static AudioManager? ExistingIn(global::Tovel.Engine.Engine engine) =>
+        engine.Services.PeekState<Slot>()?.Instance is { } manager && !EngineObject.IsEmpty(manager) ? manager : null;
 
     public AudioSource? MusicAudioSource1 { get; private set; }
 
@@ -246,7 +251,7 @@ public sealed partial class AudioManager : Component
         if (!_isRegistered || !ShouldHandleFocusChange || IsDisplaySplit()) return;
         if (!focused)
         {
-            if (!PauseManager.Instance.IsPaused)
+            if (!PauseManager.InstanceIn(Engine).IsPaused)
             {
                 _isHandlingApplicationPause = true;
                 PauseAll();
@@ -362,22 +367,23 @@ public sealed partial class AudioManager : Component
         return Math.Abs(time) > float.Epsilon && Math.Abs(time - length) > float.Epsilon;
     }
 
-    public static AudioClip? FindMusic(string path) => FindClip(path, DefaultMusicPath);
+    public static AudioClip? FindMusic(global::Tovel.Engine.Engine engine, string path) => FindClip(engine, path, DefaultMusicPath);
 
-    public static AudioClip? FindSFX(string path) => FindClip(path, DefaultSFXPath);
+    public static AudioClip? FindSFX(global::Tovel.Engine.Engine engine, string path) => FindClip(engine, path, DefaultSFXPath);
 
     /// <summary>The clip under the folder, else under the bare path; none when neither exists.</summary>
-    public static AudioClip? FindClip(string? path, string defaultPath)
+    public static AudioClip? FindClip(global::Tovel.Engine.Engine engine, string? path, string defaultPath)
     {
-        if (string.IsNullOrEmpty(path) || !global::Tovel.Engine.Engine.HasCurrent) return null;
+        ArgumentNullException.ThrowIfNull(engine);
+        if (string.IsNullOrEmpty(path)) return null;
         return Resources.Load<AudioClip>(defaultPath + path) ?? Resources.Load<AudioClip>(path);
     }
 
     /// <summary>The clip for the first locale of the fallback chain that has one; none when no locale has it.</summary>
-    public static AudioClip? FindLocalizedClip(string pathFormat)
+    public static AudioClip? FindLocalizedClip(global::Tovel.Engine.Engine engine, string pathFormat)
     {
         ArgumentNullException.ThrowIfNull(pathFormat, nameof(pathFormat));
-        foreach (var id in GetFallbackLocaleIdentifiers())
+        foreach (var id in GetFallbackLocaleIdentifiers(engine))
         {
             if (string.IsNullOrEmpty(id)) continue;
             if (Resources.Load<AudioClip>(pathFormat.Replace("{0}", id, StringComparison.Ordinal)) is { } clip) return clip;
@@ -386,9 +392,9 @@ public sealed partial class AudioManager : Component
     }
 
     /// <summary>The current locale's id, then the ids of its fallback chain.</summary>
-    public static List<string> GetFallbackLocaleIdentifiers()
+    public static List<string> GetFallbackLocaleIdentifiers(global::Tovel.Engine.Engine engine)
     {
-        if (CoreServices.Get<ILocalizationService>() is not { Locale: { } locale } service || string.IsNullOrEmpty(locale.ID)) return [];
+        if (engine.Services.Get<ILocalizationService>() is not { Locale: { } locale } service || string.IsNullOrEmpty(locale.ID)) return [];
         return service.GetFallbacks(locale).Select(l => l.ID).ToList();
     }
 

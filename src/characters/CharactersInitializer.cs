@@ -41,10 +41,10 @@ public sealed class CharactersInitializer : ModuleInitializer
         }
         CoreServices.Set<IStageCharacters>(characters);
         CoreServices.Set<ICharacterFinder>(new RoomCharacterFinder(characters));
-        RegisterStageServices(StageServiceFactories.Current);
+        if (Engine is { } engine) RegisterStageServices(StageServiceFactories.Of(engine));
         OnSuccess();
     }
 
     protected override bool IsModuleInitialized() =>
-        CoreServices.Get<ICharactersService>() is not null && StageServiceFactories.Current.Has(StageServiceKinds.DressUp);
+        CoreServices.Get<ICharactersService>() is not null && Engine is { } engine && StageServiceFactories.Of(engine).Has(StageServiceKinds.DressUp);
 }

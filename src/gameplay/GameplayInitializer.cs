@@ -21,9 +21,9 @@ public sealed class GameplayInitializer : ModuleInitializer
 
     protected override void InitializeModule()
     {
-        RegisterStageServices(StageServiceFactories.Current);
+        if (Engine is { } engine) RegisterStageServices(StageServiceFactories.Of(engine));
         OnSuccess();
     }
 
-    protected override bool IsModuleInitialized() => StageServiceFactories.Current.Has(StageServiceKinds.Mischief);
+    protected override bool IsModuleInitialized() => Engine is { } engine && StageServiceFactories.Of(engine).Has(StageServiceKinds.Mischief);
 }

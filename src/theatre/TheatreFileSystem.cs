@@ -1,5 +1,4 @@
 using Tovel.Engine;
-using Tovel.Services;
 
 namespace Tovel.Theatre;
 
@@ -25,9 +24,12 @@ public sealed class TheatreFileSystem : ITheatreFileSystem
         _startJob = startJob ?? (static job => Task.Run(job));
     }
 
-    /// <summary>The file layer registered in the services, else the disk of the running engine.</summary>
-    public static ITheatreFileSystem Current =>
-        CoreServices.Get<ITheatreFileSystem>() ?? new TheatreFileSystem(Engine.Engine.Current.Paths.TemporaryCachePath);
+    /// <summary>The file layer registered in the engine's services, else the engine's disk.</summary>
+    public static ITheatreFileSystem In(Engine.Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.Services.Get<ITheatreFileSystem>() ?? new TheatreFileSystem(engine.Paths.TemporaryCachePath);
+    }
 
     public bool Exists(string path) => File.Exists(path);
 
@@ -113,7 +115,9 @@ public sealed class TheatreFileSystem : ITheatreFileSystem
         public readonly OneJob<Read> Reads = new(AnswerReads);
     }
 
+#pragma warning disable RS0030 // a file layer is handed from engine to engine and asked on their flows: its jobs are those of the engine whose code asks
     private static Jobs EngineJobs => EngineServices.Current.State<Jobs>();
+#pragma warning restore RS0030
 
     /// <summary>
     /// Removes the staged copies a write cut short left in <paramref name="temporaryFolder"/> (a process killed between
@@ -154,8 +158,8 @@ public sealed class TheatreFileSystem : ITheatreFileSystem
     /// <summary>How a staged copy's name ends: a GUID, then this.</summary>
     public const string StagedExtension = ".object";
 
-    /// <summary>Reads of the running engine still waiting for their background job are done now, on the calling thread.</summary>
-    public static void RunWaitingReads() => EngineServices.Current.PeekState<Jobs>()?.Reads.RunWaiting();
+    /// <summary>Reads of the engine still waiting for their background job are done now, on the calling thread.</summary>
+    public static void RunWaitingReads(Engine.Engine engine) => engine.Services.PeekState<Jobs>()?.Reads.RunWaiting();
 
     /// <summary>
     /// The order of the engine's writes. Every ask (a write, a check, a delete) takes the next turn; the last step of

@@ -55,8 +55,8 @@ public sealed class CharactersInitializerTests : IDisposable
         var factories = StageServiceFactories.Of(_host.Engine);
         CharactersInitializer.RegisterStageServices(factories);
         var room = (BaseStage)new SceneObject(roomClass.Name).AddComponent(roomClass)!;
-        var first = new ServiceCollection();
-        var second = new ServiceCollection();
+        var first = new ServiceCollection(_host.Engine);
+        var second = new ServiceCollection(_host.Engine);
 
         var service = factories.AddTo(first, kind, room);
         var another = factories.AddTo(second, kind, room);

@@ -29,7 +29,7 @@ public sealed class GameplayInitializerTests : IDisposable
         initializer.Initialize();
         Assert.True(initializer.IsInitialized);
         var room = (BaseStage)new SceneObject(roomClass.Name).AddComponent(roomClass)!;
-        var services = new ServiceCollection();
+        var services = new ServiceCollection(_host.Engine);
 
         var service = StageServiceFactories.Of(_host.Engine).AddTo(services, kind, room);
 

@@ -182,7 +182,7 @@ public static partial class HouseRules
         }
     }
 
-    private static IEnumerable<string> Code(string cell) => CodeSpan().Matches(cell).Select(static m => m.Groups[1].Value);
+    internal static IEnumerable<string> Code(string cell) => CodeSpan().Matches(cell).Select(static m => m.Groups[1].Value);
 
     [GeneratedRegex("`([^`]+)`")]
     private static partial Regex CodeSpan();

@@ -17,7 +17,7 @@ public sealed class HouseTests
 
     private static string Architecture => File.ReadAllText(Path.Combine(Root, "docs", "architecture.md"));
 
-    private static List<ProjectFile> Projects()
+    internal static List<ProjectFile> Projects()
     {
         var shared = ProjectFile.Includes(System.Xml.Linq.XDocument.Load(Path.Combine(Root, "Directory.Build.props")), "PackageReference").ToList();
         return Directory.EnumerateFiles(Root, "*.csproj", SearchOption.AllDirectories)

@@ -64,7 +64,7 @@ public abstract class NetworkTest : IDisposable
 
     protected static TovelNetworkService Launch()
     {
-        var service = new TovelNetworkService();
+        var service = new TovelNetworkService(Tovel.Engine.Engine.Current);
         service.LoadProfile();
         service.Initialize();
         return service;
@@ -76,7 +76,7 @@ public abstract class NetworkTest : IDisposable
         Configurations.DynamicConfiguration.Create<TovelNetworkCreativesConfiguration>().Load();
         var campaigns = Configurations.DynamicConfiguration.Create<TovelNetworkHubCampaignConfiguration>();
         campaigns.Load();
-        var hubs = new TovelNetworkHubAdService();
+        var hubs = new TovelNetworkHubAdService(Tovel.Engine.Engine.Current);
         hubs.Start(campaigns);
         if (statuses is not null) hubs.HubAdStatusUpdated += statuses.Add;
         return hubs;

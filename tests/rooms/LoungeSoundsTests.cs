@@ -22,7 +22,7 @@ public sealed class LoungeSoundsTests : IDisposable
         // The room's loading screen lets prop audio go as it hides; the test host has none to hide, so once the room has
         // settled the test lets it go.
         _rooms.Host.Step(30);
-        PropAudioService.ResumeAudio();
+        PropAudio.In(_rooms.Host.Engine).ResumeAudio();
         _rooms.Host.Step(60);
         var teapot = RoomModules.Prop(stage, "teapot");
         var mug = RoomModules.Prop(stage, "mug");
@@ -53,6 +53,6 @@ public sealed class LoungeSoundsTests : IDisposable
         var pages = book.GetCachedComponent<SFXBarrierOnTap>()!;
         _rooms.Tap(book.Transform.Position + new Vector3(0f, 20f, 0f));
         Assert.True(pages.IsOpen, "the book did not open at a tap");
-        Assert.True(PropAudioService.IsPlayingSFX(pages.TappedAudioClip), "the book's pages were not heard");
+        Assert.True(PropAudio.In(_rooms.Host.Engine).IsPlayingSFX(pages.TappedAudioClip), "the book's pages were not heard");
     }
 }

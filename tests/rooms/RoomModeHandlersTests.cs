@@ -81,7 +81,7 @@ public sealed class RoomModeHandlersTests : IDisposable
     public void TheFairyLooksWitchHatIsThereOnlyInItsSeason(int month, int day, bool inSeason)
     {
         var seasons = Resources.Load<SeasonalConfiguration>("Theatre/SeasonalConfiguration")!;
-        CoreServices.Set<ISeasonalService>(new SeasonalService(seasons, new DateTime(2026, month, day)));
+        CoreServices.Set<ISeasonalService>(new SeasonalService(Tovel.Engine.EngineServices.Current, seasons, new DateTime(2026, month, day)));
         _rooms.Enter("GO_TO_CENTRALROOM_STAGE");
         var service = CoreServices.Get<IRoomModesService>()!;
         var hat = _rooms.Host.Engine.FindAll<SeasonalRoomModePropProxy>().Single();

@@ -44,7 +44,7 @@ public sealed class RoomSoundsTests : IDisposable
         var doll = RoomModules.Prop(stage, "doll");
         var heard = new List<string>();
         void OnStarted(ManagedVoiceover line) => heard.Add(line.Resource?.Name ?? "");
-        VoiceoverManager.VoiceoverStarted += OnStarted;
+        VoiceoverEvents.In(_rooms.Host.Engine).VoiceoverStarted += OnStarted;
         try
         {
             _rooms.Tap(doll.Transform.Position + new Vector3(0f, 60f, 0f));
@@ -52,7 +52,7 @@ public sealed class RoomSoundsTests : IDisposable
         }
         finally
         {
-            VoiceoverManager.VoiceoverStarted -= OnStarted;
+            VoiceoverEvents.In(_rooms.Host.Engine).VoiceoverStarted -= OnStarted;
         }
     }
 
@@ -77,7 +77,7 @@ public sealed class RoomSoundsTests : IDisposable
         var stage = _rooms.Enter("GO_TO_PLAYROOM_STAGE");
         _ = AudioManager.Instance;
         // The game's loading screen lets the props' sounds go as it lifts; this host's flow moves without it.
-        PropAudioService.ResumeAudio();
+        PropAudio.In(_rooms.Host.Engine).ResumeAudio();
         var board = RoomModules.Prop(stage, "puzzle_board");
         var hum = board.Owner.GetComponent<AudioLoop>()!;
         var star = RoomModules.Prop(stage, "puzzle_star_1");
@@ -90,13 +90,13 @@ public sealed class RoomSoundsTests : IDisposable
         _rooms.Host.Step();
         Move(from, over);
         _rooms.Host.Step(10);
-        Assert.True(PropAudioService.IsPlayingLoopingSFX(hum.LoopingSFXTag), "the board is silent with a star over it");
+        Assert.True(PropAudio.In(_rooms.Host.Engine).IsPlayingLoopingSFX(hum.LoopingSFXTag), "the board is silent with a star over it");
 
         Move(over, away);
         _rooms.Host.Step(10);
         _rooms.Host.Touch.FingerUp(0);
         _rooms.Host.Step(10);
-        Assert.False(PropAudioService.IsPlayingLoopingSFX(hum.LoopingSFXTag), "the board hums on with the star carried away");
+        Assert.False(PropAudio.In(_rooms.Host.Engine).IsPlayingLoopingSFX(hum.LoopingSFXTag), "the board hums on with the star carried away");
     }
 
     private void Move(Vector2 a, Vector2 b)

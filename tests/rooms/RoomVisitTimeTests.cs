@@ -22,10 +22,10 @@ public sealed class RoomVisitTimeTests : IDisposable
     public RoomVisitTimeTests()
     {
         CoreServices.Set<IEventService>(new EventService());
-        new GameTelemetryFlowHooks().Observe();
+        new GameTelemetryFlowHooks(_room.Host.Engine.Services).Observe(_room.Host.Engine);
         GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<StageLoadedEvent>(OnStageLoaded);
         _watcher = new Tovel.Flow.FrontViewWatcher((_, _) => _shownAt = Now);
-        _watcher.Observe();
+        _watcher.Observe(_room.Host.Engine);
     }
 
     [Fact]

@@ -114,7 +114,7 @@ public sealed class SpawnerPlayTests : IDisposable
         Assert.True(moon.Enabled, "no moon over the bed with a toy asleep in it");
         var lullaby = teddy.GetCachedComponent<Tovel.Props.Behaviours.PlayJingleOnTapAnchorable>()!;
         Assert.True(lullaby.CanPlay && lullaby.Jingle!.IsPlaying, "no lullaby for the teddy tucked in");
-        lullaby.Jingle.Stop();
+        lullaby.Jingle.Stop(_rooms.Host.Engine);
         TapProp(teddy, 20f);
         Assert.True(lullaby.Jingle.IsPlaying, "a tap on the sleeping teddy does not play its lullaby again");
         Assert.False(bed.GetCachedComponent<TouchInputComponent>()!.IsTapEnabled);

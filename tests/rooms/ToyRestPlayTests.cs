@@ -66,7 +66,7 @@ public sealed class ToyRestPlayTests : IDisposable
         var teddy = Toy("teddy");
         Assert.Same(teddy.GetCachedComponent<ChildAnchorComponent>(), RoomModules.Prop(stage, "bed").GetCachedComponent<ParentAnchorComponent>()!.Child);
         var lullaby = teddy.GetCachedComponent<PlayJingleOnTapAnchorable>()!.Jingle!;
-        lullaby.Stop();
+        lullaby.Stop(_rooms.Host.Engine);
         TapProp(teddy, 20f);
         Assert.True(teddy.GetCachedComponent<TouchInputComponent>()!.IsTapEnabled, "the teddy kept asleep in bed takes no taps");
         Assert.True(lullaby.IsPlaying, "a tap on the teddy kept asleep in bed does not play its lullaby");
@@ -108,7 +108,7 @@ public sealed class ToyRestPlayTests : IDisposable
             var hello = Hello(name);
             Assert.True(hello.IsPlaying, $"the {name} came out of the box without its greeting");
             Assert.Contains(Spawners.HelloClip(name).Split('/')[^1], hello.Clip!.Name);
-            hello.Stop();
+            hello.Stop(_rooms.Host.Engine);
         }
 
         _rooms.Leave(stage, "KIDS_BEDROOM");

@@ -48,7 +48,7 @@ public sealed class QuitDialogFlowTests : IDisposable
     public void EscapeOnTheMenuAsksAndNoGivesTheMenuItsTapsBack()
     {
         // The rooms get their UI service from the maker the theatre's start-up registered.
-        Assert.True(Tovel.Theatre.StageServiceFactories.Current.Has(Tovel.Theatre.StageServiceKinds.Interface));
+        Assert.True(Tovel.Theatre.StageServiceFactories.Of(Tovel.Engine.Engine.Current).Has(Tovel.Theatre.StageServiceKinds.Interface));
         var dialog = OpenWithEscape();
         Assert.Equal("QUIT_CONFIRMATION_MESSAGE", dialog.Message!.LocalizationKey);
         Assert.NotEqual("QUIT_CONFIRMATION_MESSAGE", dialog.Message.Value);

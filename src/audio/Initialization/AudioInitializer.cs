@@ -10,7 +10,8 @@ public sealed class AudioInitializer : ModuleInitializer<AudioSettings>
     protected override void InitializeModule()
     {
         var settings = Settings ?? new AudioSettings();
-        var manager = AudioManager.Instance ?? throw new InvalidOperationException("AudioInitializer: the audio manager has been destroyed.");
+        var engine = Engine ?? throw new InvalidOperationException("No engine is running: start a host first.");
+        var manager = AudioManager.InstanceIn(engine) ?? throw new InvalidOperationException("AudioInitializer: the audio manager has been destroyed.");
         // Flags only: the sources keep their volumes until a mute call moves them.
         manager.IsMusicMuted = !settings.IsMusicEnabled;
         manager.IsSFXMuted = !settings.IsSoundEffectsEnabled;
@@ -21,5 +22,5 @@ public sealed class AudioInitializer : ModuleInitializer<AudioSettings>
         OnSuccess();
     }
 
-    protected override bool IsModuleInitialized() => !AudioManager.IsInstanceNull;
+    protected override bool IsModuleInitialized() => Engine is { } engine && AudioManager.ExistingIn(engine) is not null;
 }

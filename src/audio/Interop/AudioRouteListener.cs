@@ -16,16 +16,16 @@ public sealed class AudioRouteListener : Component
     /// <summary>"Unknown" until the native side reports a route; this desktop build has none that does.</summary>
     public string CurrentAudioRoute { get; private set; } = UnknownRoute;
 
-    public static AudioRouteListener Instance
+    /// <summary>The engine's listener, made when there is none.</summary>
+    public static AudioRouteListener InstanceIn(Engine.Engine engine)
     {
-        get
-        {
-            if (IsInstanceNull) new SceneObject(nameof(AudioRouteListener)).AddComponent<AudioRouteListener>();
-            return EngineServices.Current.State<Slot>().Instance!;
-        }
+        if (ExistingIn(engine) is null) new SceneObject(engine, nameof(AudioRouteListener)).AddComponent<AudioRouteListener>();
+        return engine.Services.State<Slot>().Instance!;
     }
 
-    public static bool IsInstanceNull => EngineObject.IsEmpty(EngineServices.Current.PeekState<Slot>()?.Instance);
+    /// <summary>The engine's live listener, or none; never makes one.</summary>
+    public static AudioRouteListener? ExistingIn(Engine.Engine engine) =>
+        engine.Services.PeekState<Slot>()?.Instance is { } listener && !EngineObject.IsEmpty(listener) ? listener : null;
 
     /// <summary>The message the native side sends with the new route's name.</summary>
     public void AudioRouteChangedCallback(string newAudioRoute)

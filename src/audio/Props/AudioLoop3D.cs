@@ -14,6 +14,7 @@ public class AudioLoop3D : IDisposable
     private bool _isDisposedOf;
     private bool _isLoopPlaying;
     private float _volumeBeforeDisablingLoop;
+    private global::Tovel.Engine.Engine? _engine;
 
     public AudioLoop3D() { }
 
@@ -35,16 +36,21 @@ public class AudioLoop3D : IDisposable
 
     public AudioSource? LoopSource => _loop;
 
+    /// <summary>The engine of the prop the loop sounds on, known from its loop source once it has one.</summary>
+    protected global::Tovel.Engine.Engine? Engine => _engine ??= EngineObject.IsAlive(_loop) ? _loop!.Engine : null;
+
     public virtual void Begin()
     {
         if (_isDisposedOf || !IsValid) return;
-        if (!AudioManager.IsInstanceNull && AudioManager.Instance!.IsSFXMuted) return;
+        var engine = Engine!;
+        if (AudioManager.ExistingIn(engine) is { IsSFXMuted: true }) return;
         if (_3dLoop is null)
         {
             _3dLoop = new LoopingSFX(string.Empty, _begin, _loop!, _end, 1f);
-            PropAudioService.RegisterAudioSource(_begin);
-            PropAudioService.RegisterAudioSource(_loop);
-            PropAudioService.RegisterAudioSource(_end);
+            var audio = PropAudio.In(engine);
+            audio.RegisterAudioSource(_begin);
+            audio.RegisterAudioSource(_loop);
+            audio.RegisterAudioSource(_end);
         }
         _3dLoop.Kill();
         _3dLoop.Play();
@@ -61,9 +67,14 @@ public class AudioLoop3D : IDisposable
     public virtual void Dispose()
     {
         _3dLoop?.Kill();
-        PropAudioService.UnregisterAudioSource(_begin);
-        PropAudioService.UnregisterAudioSource(_loop);
-        PropAudioService.UnregisterAudioSource(_end);
+        // Only a loop that began registered its sources, and it knows its engine since.
+        if (Engine is { } engine)
+        {
+            var audio = PropAudio.In(engine);
+            audio.UnregisterAudioSource(_begin);
+            audio.UnregisterAudioSource(_loop);
+            audio.UnregisterAudioSource(_end);
+        }
         _isDisposedOf = true;
         GC.SuppressFinalize(this);
     }

@@ -50,7 +50,7 @@ public sealed class AudioSourcePlayer : Component, IDisposable
         source.MaxDistance = data.MaxDistance;
         source.RolloffMode = data.VolumeRolloff;
         // Every play sets the volume again, so a player that once sounded while effects were muted is heard later.
-        source.Volume = AudioManager.IsInstanceNull || !AudioManager.Instance!.IsSFXMuted ? _templateVolume : 0f;
+        source.Volume = AudioManager.ExistingIn(Engine) is not { IsSFXMuted: true } ? _templateVolume : 0f;
         _followTarget = target;
         _isFollowing = true;
         Follow();

@@ -36,12 +36,15 @@ public class LimitedAmountAudioLoop3D : AudioLoop3D
     public bool IsUpdateEnabled => _isUpdateEnabled;
 
     /// <summary>Hands the loop to the room's prop audio service, which plays it and ranks it among its rivals.</summary>
-    public override void Begin() => PropAudioService.PlayLimitLoopingSfx(_limitId, this);
+    public override void Begin()
+    {
+        if (Engine is { } engine) PropAudio.In(engine).PlayLimitLoopingSfx(_limitId, this);
+    }
 
     public override void End()
     {
         DisableUpdate();
-        PropAudioService.UnregisterLimitLoopingSfx(_limitId, this);
+        if (Engine is { } engine) PropAudio.In(engine).UnregisterLimitLoopingSfx(_limitId, this);
         base.End();
     }
 
@@ -49,7 +52,7 @@ public class LimitedAmountAudioLoop3D : AudioLoop3D
     {
         base.Dispose();
         DisableUpdate();
-        PropAudioService.UnregisterLimitLoopingSfx(_limitId, this);
+        if (Engine is { } engine) PropAudio.In(engine).UnregisterLimitLoopingSfx(_limitId, this);
     }
 
     /// <summary>Plays the loop at its own volume, outside any ranking.</summary>
@@ -76,6 +79,6 @@ public class LimitedAmountAudioLoop3D : AudioLoop3D
         var position = _audioListener.Position;
         if (Vector3.DistanceSquared(position, _lastAudioListenerPosition) <= SquaredDistanceThreshold) return;
         _lastAudioListenerPosition = position;
-        PropAudioService.UpdateLimitLoopingSfx(_limitId);
+        if (Engine is { } engine) PropAudio.In(engine).UpdateLimitLoopingSfx(_limitId);
     }
 }

@@ -8,7 +8,7 @@ namespace Tovel.Audio;
 /// <summary>
 /// The sound desk of a room: rate limits for props' one-shot sounds, shared looping sounds counted by their users,
 /// positional one-shots on a pool of players that follow their prop, and distance-limited loops of which only the
-/// nearest are heard. The stage makes one and registers it; the static operations work with or without it.
+/// nearest are heard. The stage makes one and registers it; <see cref="PropAudio"/> works with or without it.
 /// </summary>
 public sealed partial class PropAudioService : IPropAudioService
 {
@@ -29,10 +29,12 @@ public sealed partial class PropAudioService : IPropAudioService
     private readonly Dictionary<string, LimitedSFXData> _limitedSFXs = new();
     private readonly Dictionary<string, int> _loopingLimitedSFXs = new();
     private Pool<AudioSourcePlayer>? _3dAudioSourcePool;
+    private readonly Engine.Engine _engine;
     private bool _disposed;
 
-    public PropAudioService()
+    public PropAudioService(Engine.Engine engine)
     {
+        _engine = engine ?? throw new ArgumentNullException(nameof(engine));
         if (Tag.TryGetValue(StageCameraTag, out var cameraTag))
         {
             _stageCamera = new TaggedSceneObjectLocator().GetNearest(cameraTag!, System.Numerics.Vector3.Zero)?.Transform;
@@ -66,7 +68,7 @@ public sealed partial class PropAudioService : IPropAudioService
             {
                 if (EngineObject.IsEmpty(player)) continue;
                 player.Dispose();
-                UnregisterAudioSource(player.Source);
+                PropAudio.In(_engine).UnregisterAudioSource(player.Source);
             }
             _allPlayers.Clear();
             _3dAudioSourcePool.Clear();
@@ -87,7 +89,7 @@ public sealed partial class PropAudioService : IPropAudioService
 
     private AudioSourcePlayer CreatePlayer()
     {
-        var holder = new SceneObject("PropAudioSourcePlayer");
+        var holder = new SceneObject(_engine, "PropAudioSourcePlayer");
         if (_stageCamera is not null && !_stageCamera.Owner.IsDestroyed) holder.Transform.SetParent(_stageCamera, worldPositionStays: false);
         var source = holder.AddComponent<AudioSource>();
         source.SpatialBlend = 1f;
@@ -99,7 +101,7 @@ public sealed partial class PropAudioService : IPropAudioService
         return player;
     }
 
-    private void ServicePlay3dSfx(AudioClip? clip, Transform? target, AudioSource3dData? data, LimitedSFXData? limitedSFXData)
+    internal void ServicePlay3dSfx(AudioClip? clip, Transform? target, AudioSource3dData? data, LimitedSFXData? limitedSFXData)
     {
         if (_3dAudioSourcePool is null) return;
         if (limitedSFXData is not null && !ServiceCanPlayLimitedSFX(limitedSFXData)) return;
@@ -108,10 +110,10 @@ public sealed partial class PropAudioService : IPropAudioService
         if (player is null) return;
         player.Play(clip, target, data);
         _playingAudioSources.Add(player);
-        RegisterAudioSource(player.Source);
+        PropAudio.In(_engine).RegisterAudioSource(player.Source);
     }
 
-    private void ServiceStop3dSfx(AudioClip? clip)
+    internal void ServiceStop3dSfx(AudioClip? clip)
     {
         foreach (var player in _playingAudioSources)
         {
@@ -127,12 +129,12 @@ public sealed partial class PropAudioService : IPropAudioService
     private void ReleasePlayer(AudioSourcePlayer player)
     {
         _playingAudioSources.Remove(player);
-        UnregisterAudioSource(player.Source);
+        PropAudio.In(_engine).UnregisterAudioSource(player.Source);
         _3dAudioSourcePool?.Release(player);
         if (!player.IsDestroyed) player.Transform.LocalPosition = System.Numerics.Vector3.Zero;
     }
 
-    private bool ServiceCanPlayLimitedSFX(LimitedSFXData record)
+    internal bool ServiceCanPlayLimitedSFX(LimitedSFXData record)
     {
         var now = Time.TimeSinceStart;
         if (_limitedSFXs.TryGetValue(record.Tag, out var stored))
@@ -146,14 +148,14 @@ public sealed partial class PropAudioService : IPropAudioService
         return true;
     }
 
-    private bool ServiceCanPlayLoopingLimitedSFX(string tag)
+    internal bool ServiceCanPlayLoopingLimitedSFX(string tag)
     {
         var count = _loopingLimitedSFXs.GetValueOrDefault(tag) + 1;
         _loopingLimitedSFXs[tag] = count;
         return count == 1;
     }
 
-    private int ServiceDecrementLimitedLoopingSFXs(string tag)
+    internal int ServiceDecrementLimitedLoopingSFXs(string tag)
     {
         if (!_loopingLimitedSFXs.TryGetValue(tag, out var count)) return 0;
         if (count > 0) count--;
@@ -161,17 +163,17 @@ public sealed partial class PropAudioService : IPropAudioService
         return count;
     }
 
-    private void Pause3dSfx()
+    internal void Pause3dSfx()
     {
         foreach (var player in _playingAudioSources) player.Pause();
     }
 
-    private void Resume3dSfx()
+    internal void Resume3dSfx()
     {
         foreach (var player in _playingAudioSources) player.Resume();
     }
 
-    private void ServicePlayLimitLoopingSfx(string limitId, LimitedAmountAudioLoop3D loop)
+    internal void ServicePlayLimitLoopingSfx(string limitId, LimitedAmountAudioLoop3D loop)
     {
         if (_3dAudioSourcePool is null) return;
         if (!_limitedAmountAudioLoops.TryGetValue(limitId, out var list)) _limitedAmountAudioLoops[limitId] = list = new();
@@ -180,14 +182,14 @@ public sealed partial class PropAudioService : IPropAudioService
         Rank(list);
     }
 
-    private void ServiceUnregisterLimitLoopingSfx(string limitId, LimitedAmountAudioLoop3D loop)
+    internal void ServiceUnregisterLimitLoopingSfx(string limitId, LimitedAmountAudioLoop3D loop)
     {
         if (!_limitedAmountAudioLoops.TryGetValue(limitId, out var list)) return;
         list.Remove(loop);
         Rank(list);
     }
 
-    private void ServiceUpdateLimitLoopingSfx(string limitId)
+    internal void ServiceUpdateLimitLoopingSfx(string limitId)
     {
         if (_limitedAmountAudioLoops.TryGetValue(limitId, out var list)) Rank(list);
     }
@@ -211,5 +213,5 @@ public sealed partial class PropAudioService : IPropAudioService
     }
 
     /// <summary>The loops were dropped by a pause, so nobody is using them any more: a later start must sound again.</summary>
-    private void ForgetLoopUsers() => _loopingLimitedSFXs.Clear();
+    internal void ForgetLoopUsers() => _loopingLimitedSFXs.Clear();
 }

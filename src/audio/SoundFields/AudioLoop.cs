@@ -30,11 +30,11 @@ public sealed class AudioLoop : Component
 
     public void Play()
     {
-        if (_loopingSFX is not null) PropAudioService.PlayLoopingSFX(_loopingSFXTag, _beginSFX, _loopingSFX, _endSFX, _playOneAtATime);
+        if (_loopingSFX is not null) PropAudio.In(Engine).PlayLoopingSFX(_loopingSFXTag, _beginSFX, _loopingSFX, _endSFX, _playOneAtATime);
     }
 
     public void Stop()
     {
-        if (PropAudioService.IsPlayingLoopingSFX(_loopingSFXTag)) PropAudioService.StopLoopingSFX(_loopingSFXTag, _endSFX);
+        if (PropAudio.In(Engine).IsPlayingLoopingSFX(_loopingSFXTag)) PropAudio.In(Engine).StopLoopingSFX(_loopingSFXTag, _endSFX);
     }
 }

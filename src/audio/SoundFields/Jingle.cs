@@ -36,21 +36,22 @@ public sealed class Jingle
     /// <summary>Whether the timer that brings the ambience back is running.</summary>
     public bool IsAmbienceRestartPending => _jingleTimer is { IsStarted: true };
 
-    public void Play()
+    /// <summary>Plays the tune in <paramref name="engine"/>, the engine of the prop it sounds for.</summary>
+    public void Play(Engine.Engine engine)
     {
         if (_jingle is null) return;
-        if (!AudioManager.IsInstanceNull && AudioManager.Instance!.IsSFXPlaying(_jingle) && _resetIfPlaying && _isPlaying)
+        if (AudioManager.ExistingIn(engine) is { } playing && playing.IsSFXPlaying(_jingle) && _resetIfPlaying && _isPlaying)
         {
-            FindOwnSource()?.Stop();
+            FindOwnSource(engine)?.Stop();
             _jingleTimer?.Stop();
         }
         _isPlaying = true;
-        AudioManager.Instance?.PlaySFXWithMusicDucking(_jingle, 0f, _musicFadePerSecond);
-        PropAudioService.PauseAmbientSFX();
+        AudioManager.InstanceIn(engine)?.PlaySFXWithMusicDucking(_jingle, 0f, _musicFadePerSecond);
+        PropAudio.In(engine).PauseAmbientSFX();
         if (_jingleTimer is null)
         {
             _jingleTimer = new AutoTimer(0f, false);
-            _jingleTimer.Completed += _ => PropAudioService.PlayAmbientSFX();
+            _jingleTimer.Completed += _ => PropAudio.In(engine).PlayAmbientSFX();
         }
         _jingleTimer.Duration = _jingle.Length * _restartMusicTime;
         _jingleTimer.Start();
@@ -63,23 +64,23 @@ public sealed class Jingle
         _sfxTimer.Start();
     }
 
-    public void Stop()
+    public void Stop(Engine.Engine engine)
     {
         if (_jingle is null && !_isPlaying) return;
         _isPlaying = false;
-        FindOwnSource()?.Stop();
+        FindOwnSource(engine)?.Stop();
         _sfxTimer?.Stop();
         // The ambience comes back now; the timer that would bring it back again later is stopped with it.
         _jingleTimer?.Stop();
-        PropAudioService.PlayAmbientSFX();
+        PropAudio.In(engine).PlayAmbientSFX();
     }
 
-    private AudioSource? FindOwnSource()
+    private AudioSource? FindOwnSource(Engine.Engine engine)
     {
-        if (AudioManager.IsInstanceNull || _sfxTimer is null || _jingle is null) return null;
+        if (AudioManager.ExistingIn(engine) is not { } manager || _sfxTimer is null || _jingle is null) return null;
         var elapsed = _sfxTimer.TimeElapsed;
         AudioSource? found = null;
-        foreach (var source in AudioManager.Instance!.SFXAudioSourceList)
+        foreach (var source in manager.SFXAudioSourceList)
         {
             if (!ReferenceEquals(source.Clip, _jingle) || !source.IsPlaying) continue;
             var position = source.Clip.Frequency > 0 ? (float)source.TimeSamples / source.Clip.Frequency : 0f;

@@ -1,6 +1,5 @@
 using Tovel.Engine;
 using Tovel.Localization;
-using Tovel.Services;
 
 namespace Tovel.Audio;
 
@@ -21,29 +20,29 @@ public sealed class LocalizedPunctualSoundEffect : PunctualSoundEffect
         if (_subscribed is not null) _subscribed.LocaleUpdated -= OnLocaleUpdated;
     }
 
-    public override void Play()
+    public override void Play(Engine.Engine engine)
     {
         if (!_isInitialized)
         {
             _defaultClips = _clips;
-            ChooseClips();
-            if (CoreServices.TryGet<ILocalizationService>(out var localization))
+            ChooseClips(engine.Services.Get<ILocalizationService>());
+            if (engine.Services.Get<ILocalizationService>() is { } localization)
             {
-                localization!.LocaleUpdated -= OnLocaleUpdated;
+                localization.LocaleUpdated -= OnLocaleUpdated;
                 localization.LocaleUpdated += OnLocaleUpdated;
                 _subscribed = localization;
             }
             _isInitialized = true;
         }
-        base.Play();
+        base.Play(engine);
     }
 
-    private void OnLocaleUpdated(Locale locale) => ChooseClips();
+    private void OnLocaleUpdated(Locale locale) => ChooseClips(_subscribed);
 
-    private void ChooseClips()
+    private void ChooseClips(ILocalizationService? localization)
     {
-        if (!CoreServices.TryGet<ILocalizationService>(out var localization)) return;
-        var current = localization!.Locale;
+        if (localization is null) return;
+        var current = localization.Locale;
         if (current is null)
         {
             _clips = _defaultClips;

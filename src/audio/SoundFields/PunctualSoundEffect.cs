@@ -67,7 +67,8 @@ public class PunctualSoundEffect
     /// <summary>Until the last chosen clip's length has passed, even when the service dropped that sound.</summary>
     public bool IsPlaying => _audioClipEndTime > Time.TimeSinceLevelLoad;
 
-    public virtual void Play()
+    /// <summary>Plays the next clip through the prop audio of <paramref name="engine"/>, the engine of the prop it sounds for.</summary>
+    public virtual void Play(global::Tovel.Engine.Engine engine)
     {
         if (_clips is not { Length: > 0 } clips) return;
         var clip = clips[ChooseIndex(clips.Length)];
@@ -78,16 +79,16 @@ public class PunctualSoundEffect
             var tag = string.IsNullOrEmpty(_tag) ? clip.Name : _tag;
             _limitedSFXData = new LimitedSFXData(tag, _delayDuration == 0f ? clip.Length : _delayDuration);
         }
-        if (_is3D) PropAudioService.Play3dSfx(clip, _source, _3dData, _limitedSFXData);
-        else PropAudioService.PlaySFX(clip, _limitedSFXData);
+        if (_is3D) PropAudio.In(engine).Play3dSfx(clip, _source, _3dData, _limitedSFXData);
+        else PropAudio.In(engine).PlaySFX(clip, _limitedSFXData);
     }
 
-    public void Stop()
+    public void Stop(global::Tovel.Engine.Engine engine)
     {
         if (_lastPlayedClip is not null)
         {
-            if (_is3D) PropAudioService.Stop3dSfx(_lastPlayedClip);
-            else PropAudioService.StopSFX(_lastPlayedClip);
+            if (_is3D) PropAudio.In(engine).Stop3dSfx(_lastPlayedClip);
+            else PropAudio.In(engine).StopSFX(_lastPlayedClip);
         }
         _audioClipEndTime = float.MinValue;
     }

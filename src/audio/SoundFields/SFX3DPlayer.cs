@@ -19,7 +19,7 @@ public sealed class SFX3DPlayer : Component
     /// <summary>Runs when the component is created: its sources are registered so the prop audio pause reaches them.</summary>
     protected override void Awake()
     {
-        foreach (var source in _3DSfxAudioSources) PropAudioService.RegisterAudioSource(source);
+        foreach (var source in _3DSfxAudioSources) PropAudio.In(Engine).RegisterAudioSource(source);
     }
 
     /// <summary>Runs before the first frame this component is enabled.</summary>
@@ -32,13 +32,13 @@ public sealed class SFX3DPlayer : Component
 
     protected override void OnDestroy()
     {
-        foreach (var source in _3DSfxAudioSources) PropAudioService.UnregisterAudioSource(source);
+        foreach (var source in _3DSfxAudioSources) PropAudio.In(Engine).UnregisterAudioSource(source);
         _3dLoop?.Dispose();
     }
 
     public void Play()
     {
-        if (!PropAudioService.IsSFXMuted)
+        if (!PropAudio.In(Engine).IsSFXMuted)
         {
             foreach (var source in _3DSfxAudioSources)
             {
@@ -50,7 +50,7 @@ public sealed class SFX3DPlayer : Component
 
     public void Stop()
     {
-        if (!PropAudioService.IsSFXMuted)
+        if (!PropAudio.In(Engine).IsSFXMuted)
         {
             foreach (var source in _3DSfxAudioSources)
             {

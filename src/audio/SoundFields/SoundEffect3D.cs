@@ -30,7 +30,7 @@ public sealed class SoundEffect3D
 
     public void Play()
     {
-        if (PropAudioService.IsSFXMuted || !EngineObject.IsAlive(_source) || _clips.Count == 0) return;
+        if (!EngineObject.IsAlive(_source) || PropAudio.In(_source!.Engine).IsSFXMuted || _clips.Count == 0) return;
         if (_stopPreviousOnPlay && _source!.IsPlaying) _source.Stop();
         var clip = _clips[_nextIndex % _clips.Count];
         if (clip is null)

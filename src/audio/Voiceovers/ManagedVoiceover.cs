@@ -72,7 +72,7 @@ public sealed class ManagedVoiceover
         var audio = AudioSource!.Owner.Engine.Audio;
         AudioSource.Stop();
         AudioSource.Clip = clip;
-        AudioSource.Volume = AudioManager.IsInstanceNull ? 1f : AudioManager.Instance!.IsVOEnabled ? 1f : 0f;
+        AudioSource.Volume = AudioManager.ExistingIn(AudioSource.Engine) is not { } manager ? 1f : manager.IsVOEnabled ? 1f : 0f;
         AudioSource.PlayScheduled(audio.DspTime + 1.0 / audio.OutputSampleRate);
         ScheduleEnd(0);
     }

@@ -12,16 +12,14 @@ namespace Tovel.Audio.Voiceovers;
 [DataName("VoiceoverManager")]
 public sealed class VoiceoverManager : SingletonComponent<VoiceoverManager>
 {
-    /// <summary>What the engine's lines share: the narrator's source and the listeners of every manager's lines.</summary>
+    /// <summary>What the engine's lines share: the narrator's source.</summary>
     private sealed class Shared
     {
         public AudioSource? DefaultAudioSource;
-        public Action<ManagedVoiceover>? Started;
-        public Action<ManagedVoiceover>? Ended;
-        public Action<ManagedVoiceover>? Ignored;
     }
 
     private Shared? _shared;
+    private VoiceoverEvents? _listeners;
 
     // Keyed by the requested asset itself: a resource's settings may change, its identity does not.
     private readonly Dictionary<VoiceoverResource, ManagedVoiceover> _cachedVoiceovers = new(ReferenceEqualityComparer.Instance);
@@ -39,15 +37,9 @@ public sealed class VoiceoverManager : SingletonComponent<VoiceoverManager>
     private float _postPlaybackDelay;
     private int _previousQueuedVoiceoversCount;
 
-    public static event Action<ManagedVoiceover>? VoiceoverStarted { add => CurrentShared.Started += value; remove => CurrentShared.Started -= value; }
-
-    public static event Action<ManagedVoiceover>? VoiceoverEnded { add => CurrentShared.Ended += value; remove => CurrentShared.Ended -= value; }
-
-    public static event Action<ManagedVoiceover>? VoiceoverIgnored { add => CurrentShared.Ignored += value; remove => CurrentShared.Ignored -= value; }
-
-    private static Shared CurrentShared => EngineServices.Current.State<Shared>();
-
     private Shared Own => _shared ??= Owner.Engine.Services.State<Shared>();
+
+    private VoiceoverEvents Listeners => _listeners ??= VoiceoverEvents.In(Owner.Engine);
 
     private AudioSource? DefaultAudioSource => Own.DefaultAudioSource;
 
@@ -109,7 +101,7 @@ public sealed class VoiceoverManager : SingletonComponent<VoiceoverManager>
         base.Awake();
         Name = nameof(VoiceoverManager);
         Owner.Engine.Scenes.SceneLoaded += OnSceneLoaded;
-        Own.DefaultAudioSource = AudioManager.Instance?.NarratorAudioSource;
+        Own.DefaultAudioSource = AudioManager.InstanceIn(Engine)?.NarratorAudioSource;
     }
 
     protected override void OnDestroy()
@@ -414,7 +406,7 @@ public sealed class VoiceoverManager : SingletonComponent<VoiceoverManager>
 
     private void OnVoiceoverStarted(ManagedVoiceover record)
     {
-        Raise(Own.Started, record);
+        Raise(Listeners.Started, record);
         record.OnStarted();
         if (record.DisableDuration > 0f) DisableVoiceover(record);
     }
@@ -435,7 +427,7 @@ public sealed class VoiceoverManager : SingletonComponent<VoiceoverManager>
 
     private void IgnoreVoiceover(ManagedVoiceover record)
     {
-        Raise(Own.Ignored, record);
+        Raise(Listeners.Ignored, record);
         record.OnIgnored();
         OnVoiceoverStarted(record);
         OnVoiceoverEnded(record, false);
@@ -478,7 +470,7 @@ public sealed class VoiceoverManager : SingletonComponent<VoiceoverManager>
             }
         }
         record.OnEnded();
-        Raise(Own.Ended, record);
+        Raise(Listeners.Ended, record);
         if (record.Resource is VoiceoverSequence finished) finished.CurrentIndex = 0;
         ProcessVoiceoverQueue();
     }

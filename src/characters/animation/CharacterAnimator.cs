@@ -320,7 +320,7 @@ public sealed class CharacterAnimator : Component, ICharacterAnimator, IPropComp
         if (isDragging)
         {
             if (PlayAnimation(ECharacterAnimation.Surprise, DraggingPriority))
-                PropTelemetry.Animation.Log(nameof(ECharacterAnimation.Surprise), null, Owner, "drag");
+                PropTelemetry.Animation.Log(Engine, nameof(ECharacterAnimation.Surprise), null, Owner, "drag");
             if (body is not null)
             {
                 if (!body.IsLeftArmHolding)
@@ -524,7 +524,7 @@ public sealed class CharacterAnimator : Component, ICharacterAnimator, IPropComp
         if (_idleAmount <= _idleLoopBeforeBreak) return;
         if (_idleBreaksBag is null || _idleBreaksBag.LastItem is null) SetIdleBreaks();
         if (_idleBreaksBag?.QueueNextItem() is not { } idleBreak) return;
-        if (PlayAnimation(idleBreak, 0)) PropTelemetry.Animation.Log(idleBreak.Value, null, Owner, "idle");
+        if (PlayAnimation(idleBreak, 0)) PropTelemetry.Animation.Log(Engine, idleBreak.Value, null, Owner, "idle");
     }
 
     private bool ShouldPlayIdleBreak()
@@ -552,7 +552,7 @@ public sealed class CharacterAnimator : Component, ICharacterAnimator, IPropComp
             if (_character is not { IsTrayCharacter: true } && PlayAnimation(ECharacterAnimation.HurrayCloseEyes, 0))
             {
                 var dropped = arrival.CharacterID is { } id ? characters.GetCharacter(id)?.SceneObject : null;
-                PropTelemetry.Animation.Log(nameof(ECharacterAnimation.HurrayCloseEyes), dropped, Owner, "character_arrival");
+                PropTelemetry.Animation.Log(Engine, nameof(ECharacterAnimation.HurrayCloseEyes), dropped, Owner, "character_arrival");
             }
             arrivals.CountCheer(characters.AllCharacters.Count, Now);
             return;
@@ -567,7 +567,7 @@ public sealed class CharacterAnimator : Component, ICharacterAnimator, IPropComp
             return;
         }
         var drop = drops[Random.Next(drops.Count)];
-        if (PlayAnimation(drop, 0)) PropTelemetry.Animation.Log(drop.Value, null, Owner, "character_arrival");
+        if (PlayAnimation(drop, 0)) PropTelemetry.Animation.Log(Engine, drop.Value, null, Owner, "character_arrival");
         arrivals.Restart(Now);
     }
 

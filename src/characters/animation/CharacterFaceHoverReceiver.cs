@@ -58,7 +58,7 @@ public sealed class CharacterFaceHoverReceiver : Component, IHoverableReceiver, 
         if (tags is not null && _characterAnimator.PlayReactionAnimation(tags, _characterFaceReaction))
         {
             _cachedRootCharacterTransformForTelemetry ??= _characterAnimator.Owner;
-            PropTelemetry.Animation.Log(_characterFaceReaction?.DefaultItemAnimation ?? "", (transmitter as Component)?.Owner, _cachedRootCharacterTransformForTelemetry, "hover");
+            PropTelemetry.Animation.Log(Engine, _characterFaceReaction?.DefaultItemAnimation ?? "", (transmitter as Component)?.Owner, _cachedRootCharacterTransformForTelemetry, "hover");
         }
         ForEachInactivityHandler(h => h.ResetInactivityTimer());
     }

@@ -22,7 +22,7 @@ public sealed class PlayCharacterAnimationStackReceiver : Component, IStackRecei
         if (prop.GetCachedComponent<CharacterAnimator>() is not { } animator) return;
         ECharacterAnimation animation = _animationOnStacked;
         if (animation != ECharacterAnimation.None && animator.PlayAnimation(animation, _priority))
-            PropTelemetry.Animation.Log(_animationOnStacked, Owner, prop.Owner, "stacked");
+            PropTelemetry.Animation.Log(Engine, _animationOnStacked, Owner, prop.Owner, "stacked");
     }
 
     public void UnStacked(Prop prop)

@@ -23,7 +23,7 @@ public sealed class PlayHoverAnimationOnAnimationEvent : Hoverable
     public override void OnDataLoaded(IPropData data)
     {
         base.OnDataLoaded(data);
-        PropTelemetry.Counters.Register(_telemetryCounterName);
+        PropTelemetry.Counters.Register(Engine, _telemetryCounterName);
     }
 
     /// <summary>Called by the prop's clip.</summary>
@@ -32,8 +32,8 @@ public sealed class PlayHoverAnimationOnAnimationEvent : Hoverable
         ECharacterAnimation animation = _hoverAnimation;
         if (animation == ECharacterAnimation.None || _raycastedProp?.GetCachedComponent<CharacterAnimator>() is not { } animator) return;
         if (!animator.PlayAnimation(animation, 0)) return;
-        _sfx?.Play();
-        if (_telemetryCounterName.Length > 0) PropTelemetry.Counters.Increment(_telemetryCounterName);
+        _sfx?.Play(Engine);
+        if (_telemetryCounterName.Length > 0) PropTelemetry.Counters.Increment(Engine, _telemetryCounterName);
     }
 
     public override void OnHoveredEnded()

@@ -35,7 +35,7 @@ public sealed class CharacterAnchorable : Component, IAnchorable
         if (receiver?.ActionTags is not { } tags || _animator is null) return;
         _animator.Drag(false);
         if (PoseFor(tags) is not { } pose) return;
-        if (_animator.PlayAnimation(pose, 0)) PropTelemetry.Animation.Log(pose.Value, null, Owner, "anchor");
+        if (_animator.PlayAnimation(pose, 0)) PropTelemetry.Animation.Log(Engine, pose.Value, null, Owner, "anchor");
     }
 
     public void OnAnchoredCancel(IAnchorReceiver receiver) => StandUp(isDragging: true);

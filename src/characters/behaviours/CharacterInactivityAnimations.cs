@@ -56,7 +56,7 @@ public sealed class CharacterInactivityAnimations : Component, IPropComponent, I
         var name = _inactivityAnimations[Random.Next(_inactivityAnimations.Count)];
         // Only an animation that played counts as this character's turn.
         if (!ECharacterAnimation.TryParse(name, out var animation) || !_animator.PlayAnimation(animation!, 0)) return;
-        PropTelemetry.Animation.Log(name, null, Owner, "inactivity");
+        PropTelemetry.Animation.Log(Engine, name, null, Owner, "inactivity");
         CharacterInactivityAnimationPlayedEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, _character?.ID);
     }
 

@@ -104,7 +104,7 @@ public sealed class PlayCharacterAnimationOnAnchor : OnAnchorReaction, IDisposab
         {
             var animation = (ECharacterAnimation)name;
             var played = _useSpecificBodyPart ? animator.PlayBodyPartAnimation(_bodyPart, animation, _priority) : animator.PlayAnimation(animation, _priority);
-            if (played) PropTelemetry.Animation.Log(name, RootSceneObject ?? Owner, _character.RootSceneObject, "anchor");
+            if (played) PropTelemetry.Animation.Log(Engine, name, RootSceneObject ?? Owner, _character.RootSceneObject, "anchor");
         }
         if (!_isLooping || _loopTimer is null) return;
         _loopTimer.Duration = _loopTime - _loopTimeVariation + (float)Random.NextDouble() * 2f * _loopTimeVariation;

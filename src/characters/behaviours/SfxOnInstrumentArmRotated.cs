@@ -26,6 +26,6 @@ public sealed class SfxOnInstrumentArmRotated : Component, IInstrumentRotationAr
     {
         if (sfx is null) return;
         Played++;
-        sfx.Play();
+        sfx.Play(Engine);
     }
 }

@@ -60,7 +60,7 @@ public sealed class UnAnchorCharacterOnAnimation : Component, IPropComponent
             if (child.GetCachedComponent<CharacterAnimator>() is { } characterAnimator)
             {
                 if (characterAnimator.PlayBodyPartAnimation(EBodyParts.Face, ECharacterAnimation.Tickle, LaughAnimationPriority))
-                    PropTelemetry.Animation.Log(nameof(ECharacterAnimation.Tickle), RootSceneObject ?? Owner, child.RootSceneObject, "unanchor");
+                    PropTelemetry.Animation.Log(Engine, nameof(ECharacterAnimation.Tickle), RootSceneObject ?? Owner, child.RootSceneObject, "unanchor");
                 if (child.RootSceneObject is { } root && _dropCentralPoint is not null) root.Transform.Position = _dropCentralPoint.Position + Offset();
                 child.GetCachedComponent<PlacementComponent>()?.PlaceItem();
                 characterAnimator.Drag(false);

@@ -119,7 +119,7 @@ public sealed class CharacterDressUpComponent : DressUpComponent, IAnchorable, I
     {
         if (_sfxIndex < 0 || _sfxIndex >= _sfx.Count) return;
         var set = _sfx[_sfxIndex];
-        (string.IsNullOrEmpty(GetMainEquippedDressUpItem()) ? set.UndressedChangeSfx : set.DressChangeSfx)?.Play();
+        (string.IsNullOrEmpty(GetMainEquippedDressUpItem()) ? set.UndressedChangeSfx : set.DressChangeSfx)?.Play(Engine);
     }
 
     protected override void Update()

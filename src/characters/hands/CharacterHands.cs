@@ -442,7 +442,7 @@ public sealed class CharacterHands : Component, IPropComponent, IDraggable
             _lastGrabbedEnvyProp = prop;
             _envyAt = Owner.Engine.Time.TimeAsDouble + _grabFoodBeforeEnvyTime + _grabFoodSmileDuration;
         }
-        if (played) PropTelemetry.Animation.Log(string.Empty, root, Owner, "grab");
+        if (played) PropTelemetry.Animation.Log(Engine, string.Empty, root, Owner, "grab");
     }
 
     /// <summary>The arm's pose for a held prop: the first tag of the table that the prop carries decides.</summary>

@@ -22,7 +22,7 @@ public sealed class CharacterReactionBroadcaster
             var reaction = character.GetCachedComponent<CharacterReaction>() ?? character.Owner.GetComponent<CharacterReaction>();
             if (reaction is null || !reaction.TryPlayAnimation(animation!)) continue;
             reacted.Add(character);
-            if (source is not null && !string.IsNullOrEmpty(trigger)) PropTelemetry.Animation.Log(_animation, source, character.Owner, trigger);
+            if (source is not null && !string.IsNullOrEmpty(trigger)) PropTelemetry.Animation.Log(character.Engine, _animation, source, character.Owner, trigger);
         }
         return reacted;
     }

@@ -69,7 +69,7 @@ public sealed class CharacterTappable : Component, IPropComponent, ITappable
         if (_characterChildAnchor?.Parent is ParentAnchorComponent { SpreadTap: true }) return false;
         var animator = _characterAnimator ?? CollectionHandler?.GetCachedComponent<CharacterAnimator>();
         if (animator is null || !animator.PlayAnimation(_currentAnimation, 0)) return false;
-        if (!_tappedSFX.IsPlaying) _tappedSFX.Play();
+        if (!_tappedSFX.IsPlaying) _tappedSFX.Play(Engine);
         return false;
     }
 }

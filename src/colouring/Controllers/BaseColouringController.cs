@@ -15,6 +15,7 @@ namespace Tovel.Colouring.Controllers;
 /// </summary>
 public abstract class BaseColouringController : Component, ITouchable
 {
+    private TouchManager? Touches => TouchManager.ExistingIn(Engine);
     public const string REVEAL_POINT_STRING = "_RevealPoint";
     public const string REVEAL_RADIUS_STRING = "_RevealRadius";
     public const string OVERRIDE_COLOR_SHADER_KEY = "_OverrideRatio";
@@ -260,7 +261,7 @@ public abstract class BaseColouringController : Component, ITouchable
 
     public virtual void CompleteLevel()
     {
-        if (!TouchManager.IsInstanceNull) TouchManager.Instance.CancelAllTouches();
+        Touches?.CancelAllTouches();
     }
 
     // ---- the reveal ----------------------------------------------------------------------------------------------

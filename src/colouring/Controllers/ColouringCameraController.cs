@@ -15,6 +15,7 @@ namespace Tovel.Colouring.Controllers;
 [DataName("ColouringCameraController")]
 public sealed class ColouringCameraController : Component, ITouchable
 {
+    private TouchManager? Touches => TouchManager.ExistingIn(Engine);
     public const float FinishedZoom = 13.2f;
 
     public Camera? PageCamera;
@@ -89,17 +90,17 @@ public sealed class ColouringCameraController : Component, ITouchable
         _touchableComponent.RegisterTouchComponent(TouchPriority.Interface6);
         _touchableComponent.TouchHandler.HandleMultipleTouch = true;
         _touchableComponent.TouchHandler.SwallowsTouches = false;
-        if (PageCamera is not null && !TouchManager.IsInstanceNull) TouchManager.Instance.AddCamera(PageCamera);
+        if (PageCamera is not null) Touches?.AddCamera(PageCamera);
         _dragThreshold = DragThresholdPixels * (Screen.Height > 0 ? Screen.Height / 768f : 1f);
         ResetView(InitialCameraZoom, PageCamera is null ? Vector2.Zero : new Vector2(PageCamera.Transform.Position.X, PageCamera.Transform.Position.Y));
-        CoreServices.TryGet(out _inputService);
+        _inputService = Engine.Services.Get<IInputService>();
     }
 
     protected override void OnDestroy()
     {
         _touchableComponent?.Dispose();
         _touchableComponent = null;
-        if (PageCamera is not null && !TouchManager.IsInstanceNull) TouchManager.Instance.RemoveCamera(PageCamera);
+        if (PageCamera is not null) Touches?.RemoveCamera(PageCamera);
         _inputService = null;
     }
 
@@ -136,7 +137,7 @@ public sealed class ColouringCameraController : Component, ITouchable
         {
             _secondFinger.StartTouchPosition = new Vector2(_secondFinger.LastTouchPosition.X, _secondFinger.LastTouchPosition.Y);
             // A second finger down begins a pinch.
-            Telemetry.ColouringTelemetry.CompleteFreestylePicture.ZoomUsed();
+            Telemetry.ColouringTelemetry.CompleteFreestylePicture.ZoomUsed(Engine);
         }
         return true;
     }
@@ -244,7 +245,7 @@ public sealed class ColouringCameraController : Component, ITouchable
         var scroll = Owner.Engine.Input.ScrollDelta;
         if (scroll == 0f) return;
         var zoom = Math.Clamp(_targetCameraZoom * MathF.Pow(1f - WheelZoomStep, scroll), SoftMinZoom, SoftMaxZoom);
-        Telemetry.ColouringTelemetry.CompleteFreestylePicture.ZoomUsed();
+        Telemetry.ColouringTelemetry.CompleteFreestylePicture.ZoomUsed(Engine);
         ZoomAbout(World(Owner.Engine.Input.MousePosition), zoom);
     }
 
@@ -262,7 +263,7 @@ public sealed class ColouringCameraController : Component, ITouchable
     public void OnLevelComplete()
     {
         AllowTouches = false;
-        if (!TouchManager.IsInstanceNull) TouchManager.Instance.CancelAllTouches();
+        Touches?.CancelAllTouches();
         _cameraZoom = InitialCameraZoom;
         _cameraPosition = _targetCameraPosition = Vector2.Zero;
         PlaceCamera();
@@ -274,6 +275,6 @@ public sealed class ColouringCameraController : Component, ITouchable
     protected override void OnApplicationPause(bool paused)
     {
         _isApplicationPaused = paused;
-        if (paused && !TouchManager.IsInstanceNull) TouchManager.Instance.CancelAllTouches();
+        if (paused) Touches?.CancelAllTouches();
     }
 }

@@ -20,6 +20,9 @@ namespace Tovel.Colouring.Controllers;
 [DataName("FreestyleColouringController")]
 public sealed class FreestyleColouringController : BaseColouringController
 {
+    private ColouringService? Colouring => Engine.Services.Get<ColouringService>();
+    private Tovel.Saving.SaveManager? Saves => Tovel.Saving.SaveManager.ExistingIn(Engine);
+    private Tovel.Audio.Voiceovers.VoiceoverManager? Voiceovers => Tovel.Audio.Voiceovers.VoiceoverManager.ExistingIn(Engine);
     public const string GlitterBeforeLerpString = "_BeforeTextureLerp";
     public const string GlitterAfterLerpString = "_AfterTextureLerp";
     public const float MaxImageRadius = 20f;
@@ -128,7 +131,7 @@ public sealed class FreestyleColouringController : BaseColouringController
         if (_started && !_visitLogged && ReportsVisit)
         {
             _visitLogged = true;
-            ColouringTelemetry.CompleteFreestylePicture.LogEvent();
+            ColouringTelemetry.CompleteFreestylePicture.LogEvent(Engine);
         }
         base.OnDestroy();
     }
@@ -182,10 +185,10 @@ public sealed class FreestyleColouringController : BaseColouringController
             var page = _layerVisuals.Select(PieceBounds).DefaultIfEmpty(new Bounds(Vector3.Zero, Vector3.Zero)).Aggregate((a, b) => { a.Encapsulate(b); return a; });
             CameraController.SetLimits(new Vector2(page.Center.X, page.Center.Y), new Vector2(page.Extents.X, page.Extents.Y));
         }
-        ColouringTelemetry.CompleteFreestylePicture.Initialize(PictureName, EntryPoint);
+        ColouringTelemetry.CompleteFreestylePicture.Initialize(Engine, PictureName, EntryPoint);
         LoadSavedColours();
         CacheColliders();
-        ColouringTelemetry.CompleteFreestylePicture.SetOriginalPiecesCount(DrawingPieces);
+        ColouringTelemetry.CompleteFreestylePicture.SetOriginalPiecesCount(Engine, DrawingPieces);
         if (!WaitsForIntro) StartGame();
     }
 
@@ -226,8 +229,8 @@ public sealed class FreestyleColouringController : BaseColouringController
     private void LoadSavedColours()
     {
         var name = PictureName;
-        ColouringTelemetry.CompleteFreestylePicture.IsCustom(name);
-        var variant = CoreServices.Get<ColouringService>()?.GetVariant(name) ?? new ColouringVariant { FileName = name, Index = 0 };
+        ColouringTelemetry.CompleteFreestylePicture.IsCustom(Engine, name);
+        var variant = Colouring?.GetVariant(name) ?? new ColouringVariant { FileName = name, Index = 0 };
         if (variant.Pieces is null)
         {
             variant.Pieces = new List<ColouringVariant.Piece>();
@@ -290,7 +293,7 @@ public sealed class FreestyleColouringController : BaseColouringController
         CameraController?.ResetView(_framedZoom, centred);
         if (!_wasDrawingColored)
         {
-            ColouringTelemetry.CompleteFreestylePicture.AddExitReason("BlankCanvas");
+            ColouringTelemetry.CompleteFreestylePicture.AddExitReason(Engine, "BlankCanvas");
             return false;
         }
         SnapToFinishedLevel();
@@ -305,15 +308,15 @@ public sealed class FreestyleColouringController : BaseColouringController
     private bool SaveDrawing()
     {
         var flag = HasOpenedDrawingPrefix + _currentVariant.FileName;
-        if (CoreServices.Get<Tovel.Analytics.Game.CustomUserPropertyService>() is { } properties)
+        if (Engine.Services.Get<Tovel.Analytics.Game.CustomUserPropertyService>() is { } properties)
         {
             properties.IncrementIntValue("NB_FREESTYLE_PICTURE_COLORED", 1);
             if (!SaveFlag(flag)) properties.IncrementIntValue("NB_UNIQUE_FREESTYLE_PICTURE_COLORED", 1);
         }
         var saved = false;
-        if (CoreServices.Get<ColouringService>() is { } service)
+        if (Colouring is { } service)
         {
-            if (PictureCapturer.HasPossibleMemoryShortage(1))
+            if (PictureCapturer.HasPossibleMemoryShortage(Engine, 1))
             {
                 Log.Warning($"FreestyleColouringController: no room to save '{_currentVariant.FileName}'; nothing was written.", PictureCapturer.LogTag);
                 service.FailedToSave = true;
@@ -330,15 +333,15 @@ public sealed class FreestyleColouringController : BaseColouringController
                 ImageManager.DeleteFileFromDisk(string.Empty, ThumbnailGenerator.GeneratedThumbnailName(service.Selection.PageID ?? string.Empty));
             }
         }
-        if (!Tovel.Saving.SaveManager.IsInstanceNull)
+        if (Saves is { } saves)
         {
-            Tovel.Saving.SaveManager.Instance.Save("ColouringLevel_" + _currentVariant.FileName, true);
-            Tovel.Saving.SaveManager.Instance.Save(flag, true);
+            saves.Save("ColouringLevel_" + _currentVariant.FileName, true);
+            saves.Save(flag, true);
         }
         return saved;
     }
 
-    private static bool SaveFlag(string key) => !Tovel.Saving.SaveManager.IsInstanceNull && Tovel.Saving.SaveManager.Instance.Load(key, false);
+    private bool SaveFlag(string key) => Saves is { } saves && saves.Load(key, false);
 
     public FreestyleColouringLoader.PieceInfo GetPieceInfoForPiece(SceneObject piece)
     {
@@ -433,7 +436,7 @@ public sealed class FreestyleColouringController : BaseColouringController
         {
             _currentReplayMaterialIsGlitter = revealData?.IsGlitter ?? false;
         }
-        if (m_IsPlaying && !m_IsRestarting && !isReplay) ColouringTelemetry.CompleteFreestylePicture.PieceColoured(piece, Tool.ToString());
+        if (m_IsPlaying && !m_IsRestarting && !isReplay) ColouringTelemetry.CompleteFreestylePicture.PieceColoured(Engine, piece, Tool.ToString());
         SetVariantPiece(piece, revealData);
         return base.RevealPiece(touchPoint, piece, outline, isSelected, isReplay, revealData);
     }
@@ -639,7 +642,7 @@ public sealed class FreestyleColouringController : BaseColouringController
     {
         if (ReplaySFX is not null && !Tovel.Audio.AudioManager.IsInstanceNull) Tovel.Audio.AudioManager.Instance!.PlaySFX(ReplaySFX);
         yield return new WaitForSeconds(ReplayVoiceDelay);
-        if (ReplayVO is not null && !Tovel.Audio.Voiceovers.VoiceoverManager.IsInstanceNull) Tovel.Audio.Voiceovers.VoiceoverManager.Instance.Play(ReplayVO);
+        if (ReplayVO is not null) Voiceovers?.Play(ReplayVO);
         _replaySFXSequence = null;
     }
 
@@ -648,7 +651,7 @@ public sealed class FreestyleColouringController : BaseColouringController
     {
         if (_replaySFXSequence is null) return;
         if (ReplaySFX is not null && !Tovel.Audio.AudioManager.IsInstanceNull) Tovel.Audio.AudioManager.Instance!.StopSFX(ReplaySFX);
-        if (!Tovel.Audio.Voiceovers.VoiceoverManager.IsInstanceNull) Tovel.Audio.Voiceovers.VoiceoverManager.Instance.StopCurrent();
+        Voiceovers?.StopCurrent();
         if (!_replaySFXSequence.IsDone) StopRoutine(_replaySFXSequence);
         _replaySFXSequence = null;
     }

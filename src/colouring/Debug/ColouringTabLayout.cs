@@ -42,8 +42,8 @@ public sealed class ColouringTabLayout : Component
             Log.Error($"'{name}' is no page id (\"A_b\") or picture id (\"A_b_n\"); nothing was opened.", ColouringService.LogTag);
             return false;
         }
-        if (FlowManager.IsInstanceNull) return false;
-        return FlowManager.Instance.TriggerAction(FlowAction, new Dictionary<string, object?>(StringComparer.Ordinal)
+        if (FlowManager.ExistingIn(Engine) is not { } flow) return false;
+        return flow.TriggerAction(FlowAction, new Dictionary<string, object?>(StringComparer.Ordinal)
         {
             ["FREESTYLE"] = true,
             [FreestyleColouringView.LEVEL_NAME_PARAMETER_KEY] = name,

@@ -42,7 +42,7 @@ public sealed class ColouredVariantItem : ColouringVariantItem
 
     public override void LoadVisual()
     {
-        if (_isVisualLoaded || CoreServices.Get<ColouringService>() is not { } service) return;
+        if (_isVisualLoaded || Engine.Services.Get<ColouringService>() is not { } service) return;
         var path = service.GetVariantImagePath(Id);
         try
         {

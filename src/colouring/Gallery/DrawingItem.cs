@@ -154,7 +154,7 @@ public sealed class DrawingItem : Component
     /// </summary>
     public void GenerateUncolouredThumbnail(string pageName)
     {
-        if (PictureCapturer.HasPossibleMemoryShortage(1)) return;
+        if (PictureCapturer.HasPossibleMemoryShortage(Engine, 1)) return;
         var generator = Owner.Engine.FindAll<ThumbnailGenerator>().FirstOrDefault(g => !g.IsDestroyed);
         if (generator is null) return;
         var file = Path.Combine(Owner.Engine.Paths.PersistentDataPath, ThumbnailGenerator.GeneratedThumbnailName(pageName));

@@ -68,13 +68,13 @@ public sealed class DrawingItemsManager : Component
             item.Pressed -= OnDrawingItemPressed;
             item.Released -= OnDrawingItemReleased;
         }
-        CoreServices.Get<IInputService>()?.SetInputEnabled(true, DrawingItemLockID, true);
+        Engine.Services.Get<IInputService>()?.SetInputEnabled(true, DrawingItemLockID, true);
     }
 
     /// <summary>A tile per drawing, in the list's order; none without the colouring service.</summary>
     public void Populate(IReadOnlyList<string> drawingNames)
     {
-        _colouring = CoreServices.Get<ColouringService>();
+        _colouring = Engine.Services.Get<ColouringService>();
         if (_colouring is null) return;
         var made = new List<DrawingItem>();
         foreach (var name in drawingNames)
@@ -138,15 +138,15 @@ public sealed class DrawingItemsManager : Component
     {
         if (_drawingPopup is null || item is null) return;
         _pressedItem = null;
-        CoreServices.Get<IInputService>()?.SetInputEnabled(false, DrawingItemLockID, true);
+        Engine.Services.Get<IInputService>()?.SetInputEnabled(false, DrawingItemLockID, true);
         OpenVariantsTray(item);
     }
 
     /// <summary>The popup with the drawing's pictures, or the colouring page straight away for a drawing without any.</summary>
     public void OpenVariantsTray(DrawingItem item)
     {
-        SetState(eBackButtonState.DISABLED, null);
-        _colouring ??= CoreServices.Get<ColouringService>();
+        Tovel.Theatre.AndroidBackButtonManager.In(Engine).SetState(eBackButtonState.DISABLED, null);
+        _colouring ??= Engine.Services.Get<ColouringService>();
         _colouring?.SelectPage(item.DrawingName);
         var variants = _colouring?.Selection.Page.Variants ?? new List<string>();
         SetRaycasting(false);
@@ -155,10 +155,10 @@ public sealed class DrawingItemsManager : Component
             _drawingPopup!.ShowPopup(item.DrawingName, variants.ToList());
             return;
         }
-        if (!DrawingPopup.TryLoadColouringPage(item.DrawingName))
+        if (!DrawingPopup.TryLoadColouringPage(Engine, item.DrawingName))
         {
             SetRaycasting(true);
-            CoreServices.Get<IInputService>()?.SetInputEnabled(true, DrawingItemLockID, true);
+            Engine.Services.Get<IInputService>()?.SetInputEnabled(true, DrawingItemLockID, true);
         }
     }
 

@@ -74,7 +74,7 @@ public sealed class DrawingPopup : Component
         _onDeleteMode = DeleteModeReleased;
         if (_closeButton is not null) _closeButton.Released += _onClose;
         if (_outerCloseButton is not null) _outerCloseButton.Released += _onClose;
-        _inputService = CoreServices.Get<IInputService>();
+        _inputService = Engine.Services.Get<IInputService>();
         if (_tray is not null) _tray.ItemSelected += SelectColouringPage;
         if (_variantDeletePopup is not null)
         {
@@ -110,8 +110,8 @@ public sealed class DrawingPopup : Component
         _tray?.DesactivateDeleteMode();
         ToggleDeleteModeButtons();
         SetShown(_deleteModeButton, variants.Count > 0);
-        SetState(eBackButtonState.DRAWINGS_MENU_POPUP, OnAndroidBackButtonReleased);
-        (_inputService ??= CoreServices.Get<IInputService>())?.SetInputEnabled(true, DrawingItemLockID, true);
+        Tovel.Theatre.AndroidBackButtonManager.In(Engine).SetState(eBackButtonState.DRAWINGS_MENU_POPUP, OnAndroidBackButtonReleased);
+        (_inputService ??= Engine.Services.Get<IInputService>())?.SetInputEnabled(true, DrawingItemLockID, true);
         Opened?.Invoke();
     }
 
@@ -119,7 +119,7 @@ public sealed class DrawingPopup : Component
     {
         _popup?.SetActive(false);
         _tray?.Empty();
-        SetState(eBackButtonState.DISABLED, null);
+        Tovel.Theatre.AndroidBackButtonManager.In(Engine).SetState(eBackButtonState.DISABLED, null);
         if (_isDeleteModeActive)
         {
             _isDeleteModeActive = false;
@@ -151,18 +151,17 @@ public sealed class DrawingPopup : Component
             if (variantName != _currentDrawing) _variantDeletePopup?.Open(variantName);
             return;
         }
-        TryLoadColouringPage(variantName);
+        TryLoadColouringPage(Engine, variantName);
     }
 
     /// <summary>
     /// Opens the colouring page on the name: a page id for a new picture, a picture's id to colour it again. Refused
     /// for an empty name, or a new picture when the device has no room for one.
     /// </summary>
-    public static bool TryLoadColouringPage(string? variantName)
+    public static bool TryLoadColouringPage(Tovel.Engine.Engine engine, string? variantName)
     {
-        if (string.IsNullOrEmpty(variantName) || !HasEnoughStorage(variantName)) return false;
-        if (FlowManager.IsInstanceNull) return false;
-        var flow = FlowManager.Instance;
+        if (string.IsNullOrEmpty(variantName) || !HasEnoughStorage(engine, variantName)) return false;
+        if (FlowManager.ExistingIn(engine) is not { } flow) return false;
         var entry = flow.CurrentView?.GetParameter(FromMainMenuParameterKey) as string ?? string.Empty;
         var parameters = new Dictionary<string, object?>(StringComparer.Ordinal)
         {
@@ -178,24 +177,24 @@ public sealed class DrawingPopup : Component
     /// True when the picture can be made: always to colour a saved picture again (it replaces itself), and for a new one
     /// only when the device has room; else the low-storage dialog is shown and the answer is false.
     /// </summary>
-    public static bool HasEnoughStorage(string variantName)
+    public static bool HasEnoughStorage(Tovel.Engine.Engine engine, string variantName)
     {
-        if (CoreServices.Get<ColouringService>() is not { } service) return true;
-        if (service.Selection.Page.Variants?.Contains(variantName) == true || !PictureCapturer.HasPossibleMemoryShortage(1)) return true;
-        LowStoragePopup.ShowMemoryShortageDialog(() => OnOpenedPopup(variantName), OnConfirmPopupPressed, () => OnPopupClosed(variantName));
+        if (engine.Services.Get<ColouringService>() is not { } service) return true;
+        if (service.Selection.Page.Variants?.Contains(variantName) == true || !PictureCapturer.HasPossibleMemoryShortage(engine, 1)) return true;
+        LowStoragePopup.ShowMemoryShortageDialog(() => OnOpenedPopup(engine, variantName), () => OnConfirmPopupPressed(engine), () => OnPopupClosed(variantName));
         return false;
     }
 
-    public static void OnOpenedPopup(string variantName)
+    public static void OnOpenedPopup(Tovel.Engine.Engine engine, string variantName)
     {
-        CoreServices.Get<IInputService>()?.SetInputEnabled(true, DrawingItemLockID, true);
+        engine.Services.Get<IInputService>()?.SetInputEnabled(true, DrawingItemLockID, true);
         ErrorPopupTelemetry.Initialize<ExitErrorPopupEvent>("NoMemory", "Drawing" + variantName);
         ErrorPopupTelemetry.MonitorDuration<ExitErrorPopupEvent>();
     }
 
-    public static void OnConfirmPopupPressed()
+    public static void OnConfirmPopupPressed(Tovel.Engine.Engine engine)
     {
-        if (!FlowManager.IsInstanceNull) FlowManager.Instance.TriggerAction(CloseFlowAction);
+        FlowManager.ExistingIn(engine)?.TriggerAction(CloseFlowAction);
     }
 
     public static void OnPopupClosed(string variantName) => ErrorPopupTelemetry.LogEvent<ExitErrorPopupEvent>("noMemory", "drawing" + variantName);
@@ -226,7 +225,7 @@ public sealed class DrawingPopup : Component
 
     public void OnDeletePopupClosed()
     {
-        if (IsShown) SetState(eBackButtonState.DRAWINGS_MENU_POPUP, OnAndroidBackButtonReleased);
+        if (IsShown) Tovel.Theatre.AndroidBackButtonManager.In(Engine).SetState(eBackButtonState.DRAWINGS_MENU_POPUP, OnAndroidBackButtonReleased);
     }
 
     /// <summary>The back button leaves delete mode first, then closes the popup.</summary>

@@ -32,6 +32,7 @@ namespace Tovel.Colouring.Gallery;
 [DataName("DrawingsMenuView")]
 public sealed class DrawingsMenuView : View
 {
+    private FlowManager? Flow => FlowManager.ExistingIn(Engine);
     public const string DrawingsThemeKey = "DrawingsTheme";
     public const string LevelParameterKey = "LevelName";
     public const string HasPayoffParameterKey = "HasPayoff";
@@ -103,13 +104,13 @@ public sealed class DrawingsMenuView : View
     public override void OnViewLoaded(IDictionary<string, object?>? parameters)
     {
         base.OnViewLoaded(parameters);
-        ColouringTelemetry.ExitColoringMenu.Initialize();
+        ColouringTelemetry.ExitColoringMenu.Initialize(Engine);
         var themes = _drawingThemeToNames ?? Resources.Load<DrawingThemeToNames>(DrawingThemeToNames.ResourcePath);
         var theme = Text(parameters, DrawingsThemeKey);
         var coloured = Text(parameters, LevelParameterKey);
         if (string.IsNullOrEmpty(theme) && coloured is { Length: > 0 }) theme = themes?.GetThemeFromDrawingName(coloured);
         // Without a theme at all (a way in that names none) the game's own theme is shown.
-        if (string.IsNullOrEmpty(theme)) theme = CoreServices.Get<ColouringService>()?.Selection.ThemeID ?? DefaultTheme;
+        if (string.IsNullOrEmpty(theme)) theme = Engine.Services.Get<ColouringService>()?.Selection.ThemeID ?? DefaultTheme;
         _drawingThemeName = theme;
         if (_drawingThemeTitle is not null && themes is not null && themes.GetTitleKeyForTheme(theme, out var titleKey)) _drawingThemeTitle.LocalizationKey = titleKey;
         List<string>? drawings = null;
@@ -120,14 +121,14 @@ public sealed class DrawingsMenuView : View
         }
         if (drawings is not null)
         {
-            if (CoreServices.Get<ColouringService>() is not { } existing || existing.Selection.ThemeID != theme)
-                CoreServices.Set<ColouringService>(new ColouringService(theme, drawings));
+            if (Engine.Services.Get<ColouringService>() is not { } existing || existing.Selection.ThemeID != theme)
+                Engine.Services.Set<ColouringService>(new ColouringService(Engine, theme, drawings));
             _drawingItemsManager?.Populate(drawings);
         }
         if (parameters is not null && parameters.ContainsKey(HasPayoffParameterKey)) _payoffItem = _drawingItemsManager?.GetDrawingItem(coloured);
         if (parameters is not null && parameters.TryGetValue(PreviousVariantCountKey, out var previous)) _payoffInitialVariantCount = ToInt(previous);
         _payoffThumbnail?.Owner.SetActive(false);
-        if (CoreServices.Get<IHardwareService>() is { } hardware && hardware.TryGetDevice<IDisplay>(out var display, 0) && display is not null)
+        if (Engine.Services.Get<IHardwareService>() is { } hardware && hardware.TryGetDevice<IDisplay>(out var display, 0) && display is not null)
         {
             _display = display;
             _gridDefaultPadding = (int)(_drawingsGrid?.Padding.Left ?? 0f);
@@ -212,7 +213,7 @@ public sealed class DrawingsMenuView : View
             _drawingPopup.Opened += OnDrawingPopupOpened;
         }
         SetTouch(false);
-        var loadingScreens = CoreServices.Get<ILoadingScreensService>();
+        var loadingScreens = Engine.Services.Get<ILoadingScreensService>();
         if (loadingScreens is { IsLoadingScreenActive: true })
         {
             _onLoadingScreenHidden ??= OnLoadingScreenHidden;
@@ -226,7 +227,7 @@ public sealed class DrawingsMenuView : View
             audio.SetMusicAsLooping(true);
             audio.PlayMusic(_musicPlayer, crossFade: true);
         }
-        SetState(eBackButtonState.DRAWINGS_MENU, OnAndroidBackButtonReleased);
+        Tovel.Theatre.AndroidBackButtonManager.In(Engine).SetState(eBackButtonState.DRAWINGS_MENU, OnAndroidBackButtonReleased);
         base.OnViewOpened();
     }
 
@@ -234,7 +235,7 @@ public sealed class DrawingsMenuView : View
     public void OnLoadingScreenHidden(ILoadingScreensService? service, ILoadingScreen? screen)
     {
         if (service is not null && _onLoadingScreenHidden is not null) service.LoadingScreenHidden -= _onLoadingScreenHidden;
-        if (CoreServices.Get<ColouringService>() is { FailedToSave: true } colouring)
+        if (Engine.Services.Get<ColouringService>() is { FailedToSave: true } colouring)
         {
             // Told once: the flag is cleared as the dialog is asked for, so the next return to the menu does not tell it again.
             colouring.FailedToSave = false;
@@ -246,7 +247,7 @@ public sealed class DrawingsMenuView : View
     /// <summary>The dialog is a screen of the flow: it is asked for once the flow has finished bringing up the menu.</summary>
     private System.Collections.IEnumerator ShowLowStorageDialogWhenIdle()
     {
-        while (!FlowManager.IsInstanceNull && FlowManager.Instance.IsBusy) yield return null;
+        while (Flow is { IsBusy: true }) yield return null;
         if (IsDestroyed) yield break;
         LowStorageDialogsShown++;
         LowStoragePopup.ShowMemoryShortageDialog(OnPopupOpened, OnConfirmPopupPressed, OnConfirmPopupClosed);
@@ -266,7 +267,7 @@ public sealed class DrawingsMenuView : View
 
     public void OnConfirmPopupClosed() => ErrorPopupTelemetry.LogEvent<ExitErrorPopupEvent>("noMemory", "drawing" + _drawingThemeName);
 
-    public static void SetTouch(bool enabled) => CoreServices.Get<IInputService>()?.SetInputEnabled(enabled, TouchLockId, true);
+    public void SetTouch(bool enabled) => Engine.Services.Get<IInputService>()?.SetInputEnabled(enabled, TouchLockId, true);
 
     // ---- the intro ----------------------------------------------------------------------------------------------------
 
@@ -409,7 +410,7 @@ public sealed class DrawingsMenuView : View
         {
             item.ShowVisuals(true);
             item.LoadVisual();
-            var service = CoreServices.Get<ColouringService>();
+            var service = Engine.Services.Get<ColouringService>();
             var count = service?.GetPage(item.DrawingName).Count ?? 0;
             if (count > _payoffInitialVariantCount) item.IncrementVariantCount();
         }
@@ -421,8 +422,7 @@ public sealed class DrawingsMenuView : View
 
     public void OnMainMenuButtonReleased(SceneObject buttonObject, ELocationID location, string flowAction, LoadingScreenData? loadingScreenData)
     {
-        if (string.IsNullOrEmpty(flowAction) || FlowManager.IsInstanceNull) return;
-        var flow = FlowManager.Instance;
+        if (string.IsNullOrEmpty(flowAction) || Flow is not { } flow) return;
         if (!ReferenceEquals(flow.CurrentView, this) || flow.IsBusy)
         {
             MainMenuButton.Release(Owner.Engine);
@@ -439,27 +439,27 @@ public sealed class DrawingsMenuView : View
     /// <summary>Leaves for the chosen place through its loading screen; the colouring service stays behind no more.</summary>
     public void GoToLocation(LoadingScreenData? loadingScreenData)
     {
-        if (_selectedAction is not { Length: > 0 } action || FlowManager.IsInstanceNull) return;
-        CoreServices.Remove<ColouringService>(disposing: false);
+        if (_selectedAction is not { Length: > 0 } action || Flow is not { } flow) return;
+        Engine.Services.Set<ColouringService>(null);
         _parameters = new Dictionary<string, object?>(StringComparer.Ordinal)
         {
             [StageView.StartPositionTagKey] = Tag.None,
-            [FromLocation] = FlowManager.Instance.LastActiveViewKey,
+            [FromLocation] = flow.LastActiveViewKey,
         };
-        if (loadingScreenData is not null && CoreServices.Get<ILoadingScreensService>() is not null)
+        if (loadingScreenData is not null && Engine.Services.Get<ILoadingScreensService>() is not null)
         {
-            loadingScreenData.Travel(action, _parameters);
+            loadingScreenData.Travel(Engine, action, _parameters);
             return;
         }
-        FlowManager.Instance.TriggerAction(action, _parameters);
+        flow.TriggerAction(action, _parameters);
     }
 
     protected override void OnViewClosed()
     {
-        var current = FlowManager.IsInstanceNull ? null : FlowManager.Instance.CurrentView;
+        var current = Flow?.CurrentView;
         var action = current?.GetParameter("ACTION") as string ?? _selectedAction ?? string.Empty;
         var level = current?.GetParameter(DrawingPopup.LevelNameParameterKey) as string;
-        ColouringTelemetry.ExitColoringMenu.LogEvent(action, _drawingThemeName, level, _drawingItemsManager?.GetUniquePagesCount() ?? 0);
+        ColouringTelemetry.ExitColoringMenu.LogEvent(Engine, action, _drawingThemeName, level, _drawingItemsManager?.GetUniquePagesCount() ?? 0);
         if (_mainMenuButton is not null && _onMainMenuReleased is not null) _mainMenuButton.Released -= _onMainMenuReleased;
         if (_drawingPopup is not null)
         {
@@ -467,12 +467,12 @@ public sealed class DrawingsMenuView : View
             _drawingPopup.Opened -= OnDrawingPopupOpened;
         }
         // Left some other way than to colour a page (the flow's own way back among them): the service stays behind no more.
-        if (!FlowManager.IsInstanceNull && FlowManager.Instance.LastUsedActionKey != DrawingPopup.GoToDrawingFlowAction)
-            CoreServices.Remove<ColouringService>(disposing: false);
-        if (CoreServices.Get<ILoadingScreensService>() is { } loadingScreens && _onLoadingScreenHidden is not null) loadingScreens.LoadingScreenHidden -= _onLoadingScreenHidden;
+        if (Flow is { } flow && flow.LastUsedActionKey != DrawingPopup.GoToDrawingFlowAction)
+            Engine.Services.Set<ColouringService>(null);
+        if (Engine.Services.Get<ILoadingScreensService>() is { } loadingScreens && _onLoadingScreenHidden is not null) loadingScreens.LoadingScreenHidden -= _onLoadingScreenHidden;
         _transitionSequence?.Kill();
         SetTouch(true);
-        SetState(eBackButtonState.DISABLED, null);
+        Tovel.Theatre.AndroidBackButtonManager.In(Engine).SetState(eBackButtonState.DISABLED, null);
         base.OnViewClosed();
     }
 
@@ -495,7 +495,7 @@ public sealed class DrawingsMenuView : View
     {
         ReleasePopupBackKey();
         if (_mainMenuButton is not null) _mainMenuButton.Enabled = true;
-        SetState(eBackButtonState.DRAWINGS_MENU, OnAndroidBackButtonReleased);
+        Tovel.Theatre.AndroidBackButtonManager.In(Engine).SetState(eBackButtonState.DRAWINGS_MENU, OnAndroidBackButtonReleased);
     }
 
     /// <summary>
@@ -505,9 +505,9 @@ public sealed class DrawingsMenuView : View
     public void OnDrawingPopupOpened()
     {
         if (_mainMenuButton is not null) _mainMenuButton.Enabled = false;
-        if (IsAndroid || FlowManager.IsInstanceNull || _popupBackKey is not null) return;
+        if (Tovel.Theatre.AndroidBackButtonManager.In(Engine).IsAndroid || Flow is not { } flow || _popupBackKey is not null) return;
         _popupBackKey = OnPopupBackKey;
-        _backKeyFlow = FlowManager.Instance;
+        _backKeyFlow = flow;
         _backKeyFlow.BackButtonReleased += _popupBackKey;
     }
 

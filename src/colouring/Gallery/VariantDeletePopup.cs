@@ -40,7 +40,7 @@ public sealed class VariantDeletePopup : Component
 
     protected override void Awake()
     {
-        _inputService = CoreServices.Get<IInputService>();
+        _inputService = Engine.Services.Get<IInputService>();
         _onClose = _ => Close();
         _onDelete = DeleteVariant;
         if (_closeButton is not null) _closeButton.Released += _onClose;
@@ -58,9 +58,9 @@ public sealed class VariantDeletePopup : Component
 
     public void Open(string variantId)
     {
-        (_inputService ??= CoreServices.Get<IInputService>())?.ClearInput();
+        (_inputService ??= Engine.Services.Get<IInputService>())?.ClearInput();
         _popup?.SetActive(true);
-        SetState(eBackButtonState.DRAWING_MENU_DELETE_POPUP, Close);
+        Tovel.Theatre.AndroidBackButtonManager.In(Engine).SetState(eBackButtonState.DRAWING_MENU_DELETE_POPUP, Close);
         _selectedVariant = variantId;
     }
 
@@ -69,14 +69,14 @@ public sealed class VariantDeletePopup : Component
     {
         _inputService?.ClearInput();
         if (_selectedVariant is not { } id) return;
-        CoreServices.Get<ColouringService>()?.DeleteVariant(id);
+        Engine.Services.Get<ColouringService>()?.DeleteVariant(id);
         VariantDeleted?.Invoke(id);
         Close();
     }
 
     public void Close()
     {
-        SetState(eBackButtonState.DISABLED, null);
+        Tovel.Theatre.AndroidBackButtonManager.In(Engine).SetState(eBackButtonState.DISABLED, null);
         _inputService?.ClearInput();
         _popup?.SetActive(false);
         _selectedVariant = null;

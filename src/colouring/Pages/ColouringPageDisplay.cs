@@ -14,6 +14,7 @@ namespace Tovel.Colouring.Pages;
 [DataName("ColouringPageDisplay")]
 public sealed class ColouringPageDisplay : Component
 {
+    private FlowManager? Flow => FlowManager.ExistingIn(Engine);
     public const string FailedFlowAction = "GO_TO_DRAWINGS_MENU";
 
     /// <summary>The share of the screen the page may take, so its outline does not touch the screen's edges.</summary>
@@ -81,7 +82,7 @@ public sealed class ColouringPageDisplay : Component
     /// </summary>
     private System.Collections.IEnumerator ShowWhenAsked()
     {
-        while (_requested is null && !_refused && !FlowManager.IsInstanceNull && FlowManager.Instance.IsBusy) yield return null;
+        while (_requested is null && !_refused && Flow is { IsBusy: true }) yield return null;
         if (!_refused) Show();
     }
 
@@ -123,11 +124,11 @@ public sealed class ColouringPageDisplay : Component
     /// </summary>
     private void SelectInService(IReadOnlyList<string> pages)
     {
-        var service = CoreServices.Get<ColouringService>();
+        var service = Engine.Services.Get<ColouringService>();
         if (service is null || service.Selection.ThemeID != Theme)
         {
-            service = new ColouringService(Theme, pages);
-            CoreServices.Set<ColouringService>(service);
+            service = new ColouringService(Engine, Theme, pages);
+            Engine.Services.Set<ColouringService>(service);
         }
         service.SelectPage(PageId!);
     }
@@ -181,6 +182,6 @@ public sealed class ColouringPageDisplay : Component
     private void LeaveForMenu()
     {
         HasFailed = true;
-        if (!FlowManager.IsInstanceNull) FlowManager.Instance.TriggerAction(FailedFlowAction);
+        Flow?.TriggerAction(FailedFlowAction);
     }
 }

@@ -71,7 +71,7 @@ public sealed partial class SVGMeshCreator : Component
         // Authoring happens in the content tools' page step, which renders pieces itself.
         if (fromEditorForImport) Zizivav.LogWarning(LogTag, $"SVGMeshCreator.LoadMeshes: '{imageName}' is built for play; authoring is done by the page step.");
         var generation = ++_loadGeneration;
-        GetLayersAsync(imageName, layers =>
+        GetLayersAsync(Engine, imageName, layers =>
         {
             if (generation != _loadGeneration || IsDestroyed) return;
             if (layers is null)
@@ -120,7 +120,7 @@ public sealed partial class SVGMeshCreator : Component
 
     /// <summary>Reads the layers at once and builds outlines only; false, with nothing built, when the layer text is missing.</summary>
     public bool LoadOutlines(string imageName, float overrideOutlineWidth, Transform? parent, Color strokeColor) =>
-        TryGetLayers(imageName, out var layers) && LoadOutlines(imageName, layers, overrideOutlineWidth, parent, strokeColor);
+        TryGetLayers(Engine, imageName, out var layers) && LoadOutlines(imageName, layers, overrideOutlineWidth, parent, strokeColor);
 
     /// <summary>
     /// Builds an outline per non-empty layer under <paramref name="parent"/> (the creator when none). A stroke colour of
@@ -145,7 +145,7 @@ public sealed partial class SVGMeshCreator : Component
     public bool LoadSpecificColorsMesh(string imageName, IReadOnlyList<Color> specificColors)
     {
         ArgumentNullException.ThrowIfNull(specificColors);
-        if (!TryGetLayers(imageName, out var layers)) return false;
+        if (!TryGetLayers(Engine, imageName, out var layers)) return false;
         DestroyArrayContent(_currentVisuals);
         var searches = specificColors.Select(c => "#" + ShoraviColorUtilities.ToShoraviHex(c)).ToArray();
         var made = new List<SceneObject?>();
@@ -163,9 +163,9 @@ public sealed partial class SVGMeshCreator : Component
     }
 
     /// <summary>Reads and splits a page's layer text at once; false, with an error naming the page, when it is missing.</summary>
-    public static bool TryGetLayers(string imageName, out string[] layers)
+    public static bool TryGetLayers(Tovel.Engine.Engine engine, string imageName, out string[] layers)
     {
-        var text = global::Tovel.Engine.Engine.Current.Content.ReadText(AddressablePath(imageName));
+        var text = engine.Content.ReadText(AddressablePath(imageName));
         if (text is null)
         {
             Zizivav.LogError(LogTag, $"SVGMeshCreator.TryGetLayers: the page '{imageName}' has no layer text ({Format(SingleResourcePathFormat, imageName)}).");
@@ -177,11 +177,11 @@ public sealed partial class SVGMeshCreator : Component
     }
 
     /// <summary>Reads a page's layer text through the asset system; <paramref name="onDone"/> gets the layers, or nothing (after an error naming the page) when it is missing.</summary>
-    public static void GetLayersAsync(string imageName, Action<string[]?> onDone)
+    public static void GetLayersAsync(Tovel.Engine.Engine engine, string imageName, Action<string[]?> onDone)
     {
         ArgumentNullException.ThrowIfNull(onDone);
         var address = Format(SingleResourcePathFormat, imageName);
-        var assets = global::Tovel.Engine.Engine.Current.Assets;
+        var assets = engine.Assets;
         if (!assets.HasAddress(address))
         {
             Zizivav.LogError(LogTag, $"SVGMeshCreator.GetLayersAsync: the page '{imageName}' has no layer text ({address}).");

@@ -31,6 +31,7 @@ public sealed class ColouringService
     public const string StagedPictureEnding = ".next";
     public const string LogTag = "Colouring";
 
+    private readonly Tovel.Engine.Engine _engine;
     private readonly string _dataFolder;
     private readonly CurrentSelection _currentSelection = new();
     private int _currentThemePageIndex;
@@ -46,14 +47,16 @@ public sealed class ColouringService
         public ColouringVariant? Variant;
     }
 
+    /// <param name="engine">The engine the service keeps the work for.</param>
     /// <param name="theme">The theme's id.</param>
     /// <param name="drawingNames">The theme's drawings (page ids), in their order.</param>
-    /// <param name="dataFolder">The folder the files go under; the running engine's data folder when none is given.</param>
-    public ColouringService(string theme, IReadOnlyList<string> drawingNames, string? dataFolder = null)
+    /// <param name="dataFolder">The folder the files go under; the engine's data folder when none is given.</param>
+    public ColouringService(Tovel.Engine.Engine engine, string theme, IReadOnlyList<string> drawingNames, string? dataFolder = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(theme);
         ArgumentNullException.ThrowIfNull(drawingNames);
-        _dataFolder = dataFolder ?? Engine.Engine.Current.Paths.PersistentDataPath;
+        _engine = engine;
+        _dataFolder = dataFolder ?? engine.Paths.PersistentDataPath;
         LoadColouringTheme(theme, drawingNames);
     }
 
@@ -294,11 +297,11 @@ public sealed class ColouringService
     }
 
     /// <summary>Moves a staged picture over the picture it replaces, in one step; false (logged) when it could not be moved.</summary>
-    private static bool MoveStagedPicture(string staged, string picture)
+    private bool MoveStagedPicture(string staged, string picture)
     {
         try
         {
-            DrawingFiles.MoveOver(staged, picture);
+            DrawingFiles.In(_engine).MoveOver(staged, picture);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -575,7 +578,7 @@ public sealed class ColouringService
         }
         try
         {
-            DrawingFiles.WriteAllText(Path.Combine(path, fileName), text);
+            DrawingFiles.In(_engine).WriteAllText(Path.Combine(path, fileName), text);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -587,9 +590,9 @@ public sealed class ColouringService
     }
 
     /// <summary>True when the text's UTF-8 bytes are strictly fewer than the free bytes of the data folder's drive; false when that cannot be known.</summary>
-    public static bool HasEnoughSpaceFor(string data)
+    public bool HasEnoughSpaceFor(string data)
     {
-        if (CoreServices.Get<IHardwareService>() is not { } hardware || !hardware.TryGetDevice<IStorage>(out var storage, 0) || storage is null) return false;
+        if (_engine.Services.Get<IHardwareService>() is not { } hardware || !hardware.TryGetDevice<IStorage>(out var storage, 0) || storage is null) return false;
         return Encoding.UTF8.GetByteCount(data) < storage.AvailableFreeSpace;
     }
 

@@ -9,16 +9,15 @@ namespace Tovel.Colouring.Saving;
 /// when one is set, which runs it where it is; a host that checks how the game survives being killed counts them.
 /// Staged copies a killed write left are removed as the page's folder is next read (<see cref="DiscardLeftovers"/>).
 /// </summary>
-public static class DrawingFiles
+public sealed class DrawingFiles
 {
-    /// <summary>Runs each step of a write (by default at once, where the write is made); a host may set its own.</summary>
-    public static Action<Action>? Runner
-    {
-        get => EngineServices.Current.PeekState<Writes>()?.Runner;
-        set => EngineServices.Current.State<Writes>().Runner = value;
-    }
+    /// <summary>The engine's writer of drawings, made on first use.</summary>
+    public static DrawingFiles In(Tovel.Engine.Engine engine) => engine.Services.State<DrawingFiles>();
 
-    public static void WriteAllBytes(string path, byte[] bytes)
+    /// <summary>Runs each step of a write (by default at once, where the write is made); a host may set its own.</summary>
+    public Action<Action>? Runner { get; set; }
+
+    public void WriteAllBytes(string path, byte[] bytes)
     {
         var run = Runner ?? (static job => job());
         AtomicFile.Write(path, stream =>
@@ -29,13 +28,13 @@ public static class DrawingFiles
     }
 
     /// <summary>Moves a file written whole over <paramref name="path"/> in one step, as one job of the <see cref="Runner"/>.</summary>
-    public static void MoveOver(string staged, string path)
+    public void MoveOver(string staged, string path)
     {
         var run = Runner ?? (static job => job());
         run(() => File.Move(staged, path, overwrite: true));
     }
 
-    public static void WriteAllText(string path, string text) => WriteAllBytes(path, new System.Text.UTF8Encoding(false).GetBytes(text));
+    public void WriteAllText(string path, string text) => WriteAllBytes(path, new System.Text.UTF8Encoding(false).GetBytes(text));
 
     /// <summary>
     /// Removes the staged copies a write cut short left in <paramref name="folder"/> (not below it): the files they were
@@ -67,10 +66,5 @@ public static class DrawingFiles
         }
         if (removed > 0) Log.Info($"DrawingFiles: removed {removed} staged cop{(removed == 1 ? "y" : "ies")} left in '{folder}' by a write cut short.", PictureCapturer.LogTag);
         return removed;
-    }
-
-    private sealed class Writes
-    {
-        public Action<Action>? Runner;
     }
 }

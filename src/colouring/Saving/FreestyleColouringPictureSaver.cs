@@ -26,7 +26,7 @@ public sealed class FreestyleColouringPictureSaver : Component
             Log.Error($"FreestyleColouringPictureSaver: no capturer to save '{pictureName}' with.", PictureCapturer.LogTag);
             return false;
         }
-        var (width, height) = ThumbnailGenerator.PictureSize(CoreServices.Get<IHardwareService>());
+        var (width, height) = ThumbnailGenerator.PictureSize(Engine.Services.Get<IHardwareService>());
         if (page is { Count: > 0 }) FramePage(PictureTaker, page, (float)width / height);
         var folder = string.IsNullOrEmpty(path) ? Owner.Engine.Paths.PersistentDataPath : path;
         return PictureTaker.SaveToLocalDevice(folder, fileName ?? pictureName + ThumbnailGenerator.HighResFileFormatSufix, width, height);

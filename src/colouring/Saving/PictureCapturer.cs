@@ -23,16 +23,16 @@ public sealed class PictureCapturer : Component
     private RenderTexture? _renderTexture;
 
     /// <summary>The last picture taken by any capturer of the engine; forgotten when a capturer goes.</summary>
-    public static Texture2D? GalleryTexture
+    public Texture2D? GalleryTexture
     {
-        get => EngineServices.Current.PeekState<Gallery>()?.Texture;
-        private set => EngineServices.Current.State<Gallery>().Texture = value;
+        get => Engine.Services.PeekState<Gallery>()?.Texture;
+        private set => Engine.Services.State<Gallery>().Texture = value;
     }
 
     protected override void OnDestroy()
     {
         ReleaseTarget();
-        if (EngineServices.Current.PeekState<Gallery>() is { } gallery)
+        if (Engine.Services.PeekState<Gallery>() is { } gallery)
         {
             if (gallery.Texture is { } kept) SceneObject.Destroy(kept);
             gallery.Texture = null;
@@ -47,7 +47,7 @@ public sealed class PictureCapturer : Component
     public bool SaveToLocalDevice(string path, string imageName, int width, int height)
     {
         var texture = CaptureTextures(imageName, width, height);
-        if (HasPossibleMemoryShortage(1))
+        if (HasPossibleMemoryShortage(Engine, 1))
         {
             Log.Warning($"PictureCapturer: no room for the picture '{imageName}'; it was not saved.", LogTag);
             return false;
@@ -56,7 +56,7 @@ public sealed class PictureCapturer : Component
         try
         {
             if (PictureFiles.Resolve(path, null, imageName) is not { } file) return false;
-            DrawingFiles.WriteAllBytes(file, EncodeRgb(texture));
+            DrawingFiles.In(Engine).WriteAllBytes(file, EncodeRgb(texture));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -106,9 +106,9 @@ public sealed class PictureCapturer : Component
     }
 
     /// <summary>True when <paramref name="imageCount"/> more pictures may not fit on the data folder's drive, or when that cannot be known.</summary>
-    public static bool HasPossibleMemoryShortage(int imageCount)
+    public static bool HasPossibleMemoryShortage(Tovel.Engine.Engine engine, int imageCount)
     {
-        if (CoreServices.Get<IHardwareService>() is not { } hardware || !hardware.TryGetDevice<IStorage>(out var storage, 0) || storage is null) return true;
+        if (engine.Services.Get<IHardwareService>() is not { } hardware || !hardware.TryGetDevice<IStorage>(out var storage, 0) || storage is null) return true;
         return imageCount * FreeSpaceRequirementInBytes >= storage.AvailableFreeSpace;
     }
 

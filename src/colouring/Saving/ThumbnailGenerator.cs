@@ -95,7 +95,7 @@ public sealed class ThumbnailGenerator : Component
     /// <summary>Builds, photographs and clears one page; true when its picture was stored.</summary>
     public bool GenerateThumbnail(string levelName)
     {
-        var (width, height) = PictureSize(CoreServices.Get<IHardwareService>());
+        var (width, height) = PictureSize(Engine.Services.Get<IHardwareService>());
         var imageName = GeneratedThumbnailName(levelName);
         var stored = false;
         try

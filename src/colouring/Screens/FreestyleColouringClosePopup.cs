@@ -37,7 +37,7 @@ public sealed class FreestyleColouringClosePopup : Component
     public void Initialize(FreestyleColouringController? gameController)
     {
         _freestyleColouringController = gameController;
-        _inputService = CoreServices.Get<IInputService>();
+        _inputService = Engine.Services.Get<IInputService>();
         PopupVisual?.SetActive(false);
         QuitButton?.OnClick.AddListener(OnQuitButtonReleased);
         RestartButton?.OnClick.AddListener(OnRestartButtonReleased);
@@ -58,14 +58,14 @@ public sealed class FreestyleColouringClosePopup : Component
         if (IsOpen) return;
         PopupVisual?.SetActive(true);
         MoveToTargetAnimation?.ShowUI();
-        SetState(eBackButtonState.FREESTYLE_CLOSE_POPUP, OnAndroidBackButtonReleased);
+        Tovel.Theatre.AndroidBackButtonManager.In(Engine).SetState(eBackButtonState.FREESTYLE_CLOSE_POPUP, OnAndroidBackButtonReleased);
     }
 
     public void ClosePopup()
     {
         PopupVisual?.SetActive(false);
         MoveToTargetAnimation?.ResetUI();
-        SetState(eBackButtonState.DISABLED, null);
+        Tovel.Theatre.AndroidBackButtonManager.In(Engine).SetState(eBackButtonState.DISABLED, null);
         View?.OnReturnFromPopup();
     }
 
@@ -84,7 +84,7 @@ public sealed class FreestyleColouringClosePopup : Component
     {
         ScreenSounds.Play(TapSFX);
         _inputService?.ClearInput();
-        ColouringTelemetry.CompleteFreestylePicture.AddExitReason("Quit");
+        ColouringTelemetry.CompleteFreestylePicture.AddExitReason(Engine, "Quit");
         View?.GoToDrawingsMenu(false);
     }
 
@@ -95,10 +95,10 @@ public sealed class FreestyleColouringClosePopup : Component
         ClosePopup();
         if (_freestyleColouringController is not { } controller) return;
         controller.RestartPicture();
-        ColouringTelemetry.CompleteFreestylePicture.AddExitReason("Restart");
-        ColouringTelemetry.CompleteFreestylePicture.RestartTapped();
-        ColouringTelemetry.CompleteFreestylePicture.LogEvent();
-        ColouringTelemetry.CompleteFreestylePicture.Restart(controller.PageName, "Restart", controller.DrawingPieces);
+        ColouringTelemetry.CompleteFreestylePicture.AddExitReason(Engine, "Restart");
+        ColouringTelemetry.CompleteFreestylePicture.RestartTapped(Engine);
+        ColouringTelemetry.CompleteFreestylePicture.LogEvent(Engine);
+        ColouringTelemetry.CompleteFreestylePicture.Restart(Engine, controller.PageName, "Restart", controller.DrawingPieces);
     }
 
     public void OnAndroidBackButtonReleased() => ClosePopup();

@@ -20,6 +20,7 @@ namespace Tovel.Colouring.Screens;
 [DataName("FreestyleColouringColoursController")]
 public sealed class FreestyleColouringColoursController : ItemManager
 {
+    private TouchManager? Touches => TouchManager.ExistingIn(Engine);
     public const string AtlasPath = "Atlases/ColouringTray";
     public const string RingSprite = "ring";
     public const string TapSoundPath = "Audio/SFX/Colouring/ColourTap";
@@ -138,7 +139,7 @@ public sealed class FreestyleColouringColoursController : ItemManager
 
     protected override void OnDestroy()
     {
-        if (TrayCamera is not null && !TouchManager.IsInstanceNull) TouchManager.Instance.RemoveCamera(TrayCamera);
+        if (TrayCamera is not null) Touches?.RemoveCamera(TrayCamera);
         base.OnDestroy();
     }
 
@@ -160,7 +161,7 @@ public sealed class FreestyleColouringColoursController : ItemManager
         item.SetSelected();
         Scroller?.ScrollData?.HighlightItem(item.ItemID);
         _freestyleColoringController?.SetCurrentColor(item.Colour);
-        ColouringTelemetry.CompleteFreestylePicture.ColourTapped(item.ColourCode);
+        ColouringTelemetry.CompleteFreestylePicture.ColourTapped(Engine, item.ColourCode);
     }
 
     public override void OnItemTouchTap(ItemContainer itemContainer)
@@ -226,14 +227,14 @@ public sealed class FreestyleColouringColoursController : ItemManager
             {
                 _isScrolling = false;
                 _scrollNotMovingFrames = 0;
-                ColouringTelemetry.CompleteFreestylePicture.StopScrollingColours();
+                ColouringTelemetry.CompleteFreestylePicture.StopScrollingColours(Engine);
             }
         }
         else if (moved && !_isScrolling)
         {
             _isScrolling = true;
             _scrollNotMovingFrames = 0;
-            ColouringTelemetry.CompleteFreestylePicture.StartScrollingColours();
+            ColouringTelemetry.CompleteFreestylePicture.StartScrollingColours(Engine);
         }
         _currentScrollValue = Vector2.Zero;
     }
@@ -256,11 +257,11 @@ public sealed class FreestyleColouringColoursController : ItemManager
             Log.Warning("The colours tray has no camera to show it through.");
             return;
         }
-        if (!TouchManager.IsInstanceNull && !TouchManager.Instance.HasCamera(camera)) TouchManager.Instance.AddCamera(camera);
+        if (Touches is { } touches && !touches.HasCamera(camera)) touches.AddCamera(camera);
         var atlas = Resources.Load<TovelSpriteAtlasData>(AtlasPath);
         if (atlas is null) Log.Warning("The colours tray has no tile pictures: " + AtlasPath + " did not load.");
         var tap = Resources.Load<AudioClip>(TapSoundPath);
-        var inventory = CoreServices.Get<IInventoryService>();
+        var inventory = Engine.Services.Get<IInventoryService>();
 
         var screen = camera.Owner.Engine.Screen;
         var depth = camera.WorldToScreenPoint(camera.Transform.Position + Vector3.UnitZ * 10f).Z;

@@ -20,6 +20,7 @@ namespace Tovel.Colouring.Screens;
 [DataName("FreestyleColouringUIController")]
 public sealed class FreestyleColouringUIController : Component
 {
+    private FlowManager? Flow => FlowManager.ExistingIn(Engine);
     public const string FlowAction = "GO_TO_DRAWINGS_MENU";
     public const string LevelParameterKey = "LevelName";
     public const string HasPayoffParameterKey = "HasPayoff";
@@ -86,7 +87,7 @@ public sealed class FreestyleColouringUIController : Component
         _toolController?.Hide();
         colourController?.Owner.SetActive(false);
         ClosePopup?.HideCloseButtonPanel();
-        _inputService = CoreServices.Get<IInputService>();
+        _inputService = Engine.Services.Get<IInputService>();
         SetAndroidBackButtonState();
     }
 
@@ -99,7 +100,7 @@ public sealed class FreestyleColouringUIController : Component
         _colourPanelSequence?.Kill();
         _colourPanelSequence = null;
         EnableInputs(true);
-        if (_initialized) SetState(eBackButtonState.DISABLED, null);
+        if (_initialized) Tovel.Theatre.AndroidBackButtonManager.In(Engine).SetState(eBackButtonState.DISABLED, null);
     }
 
     /// <summary>The page's controls come: the tools, the colours tray for the tool and the close button.</summary>
@@ -248,7 +249,7 @@ public sealed class FreestyleColouringUIController : Component
         ScreenSounds.Play(TapSFX);
         ArrowButton?.Owner.SetActive(false);
         EnableInputs(false);
-        ColouringTelemetry.CompleteFreestylePicture.AddExitReason("Payoff");
+        ColouringTelemetry.CompleteFreestylePicture.AddExitReason(Engine, "Payoff");
         GoToDrawingsMenu(true);
     }
 
@@ -260,7 +261,7 @@ public sealed class FreestyleColouringUIController : Component
     }
 
     /// <summary>The back button opens the close popup while the child colours.</summary>
-    public void SetAndroidBackButtonState() => SetState(eBackButtonState.FREESTYLE, OnAndroidBackButtonReleased);
+    public void SetAndroidBackButtonState() => Tovel.Theatre.AndroidBackButtonManager.In(Engine).SetState(eBackButtonState.FREESTYLE, OnAndroidBackButtonReleased);
 
     /// <summary>The close popup has gone: the back button is the page's again.</summary>
     public void OnReturnFromPopup()
@@ -275,18 +276,18 @@ public sealed class FreestyleColouringUIController : Component
     {
         if (_leaving) return;
         _leaving = true;
-        SetState(eBackButtonState.DISABLED, null);
+        Tovel.Theatre.AndroidBackButtonManager.In(Engine).SetState(eBackButtonState.DISABLED, null);
         if (IsFromDebug)
         {
             if (Controller is not null) Controller.ReportsVisit = false;
             LeftWith = new Dictionary<string, object?>(StringComparer.Ordinal);
-            if (!FlowManager.IsInstanceNull) FlowManager.Instance.TriggerAction(DebugFlowAction);
+            Flow?.TriggerAction(DebugFlowAction);
             return;
         }
         Controller?.QuitGame();
         var parameters = new Dictionary<string, object?>(StringComparer.Ordinal)
         {
-            [FromStageParameterKey] = FlowManager.IsInstanceNull ? string.Empty : FlowManager.Instance.LastActiveViewKey,
+            [FromStageParameterKey] = Flow is { } flow ? flow.LastActiveViewKey : string.Empty,
             [LevelParameterKey] = PageIdOf(Controller?.PageName),
         };
         if (finishedPicture)
@@ -295,7 +296,7 @@ public sealed class FreestyleColouringUIController : Component
             parameters[PreviousVariantCountKey] = Controller?.PreviousVariantCount ?? 0;
         }
         LeftWith = parameters;
-        if (!FlowManager.IsInstanceNull) FlowManager.Instance.TriggerAction(FlowAction, parameters);
+        Flow?.TriggerAction(FlowAction, parameters);
     }
 
     /// <summary>The page id of a page or picture name: its first two "_"-separated parts ("A_x_3" is a picture of "A_x").</summary>

@@ -121,7 +121,7 @@ public sealed partial class FreestyleColouringView : ViewComponent
         _introSequence?.Kill();
         _introSequence = null;
         if (FreestyleColoringController?.Display is { } display) display.PageShown -= SlideIn;
-        Theatre.AndroidBackButtonManager.SetState(Theatre.AndroidBackButtonManager.eBackButtonState.DISABLED, null);
+        Theatre.AndroidBackButtonManager.In(Engine).SetState(Theatre.AndroidBackButtonManager.eBackButtonState.DISABLED, null);
     }
 
     /// <summary>The close popup has gone: the back button opens it again.</summary>

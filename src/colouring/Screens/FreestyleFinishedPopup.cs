@@ -14,6 +14,7 @@ namespace Tovel.Colouring.Screens;
 [DataName("FreestyleFinishedPopup")]
 public sealed class FreestyleFinishedPopup : BaseFinishedPopup
 {
+    private TouchManager? Touches => TouchManager.ExistingIn(Engine);
     public const string ShineLocation = "_ShineLocation";
     public const string ShineWidth = "_ShineWidth";
     public const float MinShine = 0.15f;
@@ -91,7 +92,7 @@ public sealed class FreestyleFinishedPopup : BaseFinishedPopup
         if (FreestyleColoringController is not { } controller) return;
         if (controller.CanPlayReplay())
         {
-            ColouringTelemetry.CompleteFreestylePicture.PictureReplayTapped();
+            ColouringTelemetry.CompleteFreestylePicture.PictureReplayTapped(Engine);
             controller.StartReplay();
         }
         controller.EnableArrowButton(true);
@@ -113,7 +114,7 @@ public sealed class FreestyleFinishedPopup : BaseFinishedPopup
     public void ReturnToMenu()
     {
         ScreenSounds.Play(TapSFX);
-        if (!TouchManager.IsInstanceNull) TouchManager.Instance.CancelAllTouches();
+        Touches?.CancelAllTouches();
         TouchBlocker?.SetActive(true);
         PanelSequence?.Kill();
         DropReplayCallback();

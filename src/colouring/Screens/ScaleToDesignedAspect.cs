@@ -96,8 +96,8 @@ public sealed class ScaleToDesignedAspect : Component
     /// <summary>Fits the target to the camera's shape; nothing at all without a camera registry.</summary>
     public void Refresh()
     {
-        if (CameraManager.IsInstanceNull) return;
-        var camera = Camera ?? CameraManager.Instance.MainCamera;
+        if (CameraManager.ExistingIn(Engine) is not { } cameras) return;
+        var camera = Camera ?? cameras.MainCamera;
         var target = TargetTransform ?? Transform;
         if (camera is not null && Closest(ScaleInfos, camera.Aspect) is { } info)
         {

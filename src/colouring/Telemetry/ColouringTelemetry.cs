@@ -1,5 +1,4 @@
 using Tovel.Analytics.Events;
-using Tovel.Services;
 
 namespace Tovel.Colouring.Telemetry;
 
@@ -9,54 +8,54 @@ namespace Tovel.Colouring.Telemetry;
 /// </summary>
 public static class ColouringTelemetry
 {
-    private static IEventService? Events => CoreServices.Get<IEventService>();
+    private static IEventService? EventsIn(Tovel.Engine.Engine engine) => engine.Services.Get<IEventService>();
 
-    private static void With(Action<CompleteFreestylePictureEvent> change)
+    private static void With(Tovel.Engine.Engine engine, Action<CompleteFreestylePictureEvent> change)
     {
-        if (Events is { } events) change(events.Get<CompleteFreestylePictureEvent>());
+        if (EventsIn(engine) is { } events) change(events.Get<CompleteFreestylePictureEvent>());
     }
 
     public static class CompleteFreestylePicture
     {
-        public static void Initialize(string? title, string? entryPoint) => With(e =>
+        public static void Initialize(Tovel.Engine.Engine engine, string? title, string? entryPoint) => With(engine, e =>
         {
             e.MonitorDuration();
-            e.StartFreestyleColouring(title, entryPoint);
+            e.StartFreestyleColouring(engine, title, entryPoint);
         });
 
-        public static void Restart(string? title, string? entryPoint, int originalPiecesCount) => With(e =>
+        public static void Restart(Tovel.Engine.Engine engine, string? title, string? entryPoint, int originalPiecesCount) => With(engine, e =>
         {
             e.MonitorDuration();
-            e.StartFreestyleColouring(title, entryPoint);
+            e.StartFreestyleColouring(engine, title, entryPoint);
             e.SetOriginalPieceCount(originalPiecesCount);
             e.ColourTapped("Default");
         });
 
-        public static void IsCustom(string? variantName) => With(e => e.IsCustom(variantName));
+        public static void IsCustom(Tovel.Engine.Engine engine, string? variantName) => With(engine, e => e.IsCustom(engine, variantName));
 
-        public static void PieceColoured(object piece, string tool) => With(e => e.PieceColored(piece, tool));
+        public static void PieceColoured(Tovel.Engine.Engine engine, object piece, string tool) => With(engine, e => e.PieceColored(engine, piece, tool));
 
-        public static void SetOriginalPiecesCount(int pieceCount) => With(e => e.SetOriginalPieceCount(pieceCount));
+        public static void SetOriginalPiecesCount(Tovel.Engine.Engine engine, int pieceCount) => With(engine, e => e.SetOriginalPieceCount(pieceCount));
 
-        public static void ColourTapped(string colour) => With(e => e.ColourTapped(colour));
+        public static void ColourTapped(Tovel.Engine.Engine engine, string colour) => With(engine, e => e.ColourTapped(colour));
 
-        public static void StartScrollingColours() => With(e => e.StartScrollingColours());
+        public static void StartScrollingColours(Tovel.Engine.Engine engine) => With(engine, e => e.StartScrollingColours(engine));
 
-        public static void StopScrollingColours() => With(e => e.StopScrollingColours());
+        public static void StopScrollingColours(Tovel.Engine.Engine engine) => With(engine, e => e.StopScrollingColours(engine));
 
-        public static void RestartTapped() => With(e => e.RestartTapped());
+        public static void RestartTapped(Tovel.Engine.Engine engine) => With(engine, e => e.RestartTapped());
 
-        public static void PictureReplayTapped() => With(e => e.PictureReplayTapped());
+        public static void PictureReplayTapped(Tovel.Engine.Engine engine) => With(engine, e => e.PictureReplayTapped());
 
-        public static void ZoomUsed() => With(e => e.ZoomUsed());
+        public static void ZoomUsed(Tovel.Engine.Engine engine) => With(engine, e => e.ZoomUsed());
 
-        public static void AddExitReason(string exitReason) => With(e => e.AddExitReason(exitReason));
+        public static void AddExitReason(Tovel.Engine.Engine engine, string exitReason) => With(engine, e => e.AddExitReason(exitReason));
 
-        public static void LogEvent()
+        public static void LogEvent(Tovel.Engine.Engine engine)
         {
-            if (Events is not { } events) return;
+            if (EventsIn(engine) is not { } events) return;
             var live = events.Get<CompleteFreestylePictureEvent>();
-            live.NewColoringMade();
+            live.NewColoringMade(engine);
             live.AddProperties();
             events.LogEvent<CompleteFreestylePictureEvent>();
         }
@@ -64,11 +63,11 @@ public static class ColouringTelemetry
 
     public static class ExitColoringMenu
     {
-        public static void Initialize() => Events?.Get<ExitColoringMenuEvent>().Initialize();
+        public static void Initialize(Tovel.Engine.Engine engine) => EventsIn(engine)?.Get<ExitColoringMenuEvent>().Initialize(engine);
 
-        public static void LogEvent(string exitLocation, string? theme, string? drawingName, int uniquePagesCount)
+        public static void LogEvent(Tovel.Engine.Engine engine, string exitLocation, string? theme, string? drawingName, int uniquePagesCount)
         {
-            if (Events is not { } events) return;
+            if (EventsIn(engine) is not { } events) return;
             var live = events.Get<ExitColoringMenuEvent>();
             live.AddExitReason(exitLocation, theme, drawingName);
             live.AddDurationProperty(false);

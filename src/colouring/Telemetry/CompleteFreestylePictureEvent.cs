@@ -51,10 +51,10 @@ public sealed class CompleteFreestylePictureEvent : JEXEvent
 
     public override string EventName => Name;
 
-    public void StartFreestyleColouring(string? title, string? entryPoint)
+    public void StartFreestyleColouring(Tovel.Engine.Engine engine, string? title, string? entryPoint)
     {
         _pictureTitle = title;
-        if (CoreServices.Get<ColouringService>() is { } service) _pictureThemeName = service.Selection.ThemeID;
+        if (engine.Services.Get<ColouringService>() is { } service) _pictureThemeName = service.Selection.ThemeID;
         _entryPoint = entryPoint switch
         {
             NewPopupActionKey => "WhatsNewPopup",
@@ -65,12 +65,12 @@ public sealed class CompleteFreestylePictureEvent : JEXEvent
 
     public void ColourTapped(string colourTapped) => _colourTapped.Add(colourTapped);
 
-    public void IsCustom(string? drawingName)
+    public void IsCustom(Tovel.Engine.Engine engine, string? drawingName)
     {
-        if (drawingName is not null && CoreServices.Get<ColouringService>()?.Selection.Page.Variants?.Contains(drawingName) == true) _pictureIsCustom = 1;
+        if (drawingName is not null && engine.Services.Get<ColouringService>()?.Selection.Page.Variants?.Contains(drawingName) == true) _pictureIsCustom = 1;
     }
 
-    public void PieceColored(object piece, string tool)
+    public void PieceColored(Tovel.Engine.Engine engine, object piece, string tool)
     {
         _pieceColoured.Add(piece);
         switch (tool)
@@ -85,15 +85,15 @@ public sealed class CompleteFreestylePictureEvent : JEXEvent
                 _nbRainbowUsed++;
                 break;
         }
-        var now = Now;
+        var now = Now(engine);
         if (_lastPieceColoredTime == 0f) _lastPieceColoredTime = now;
         if (now - _lastPieceColoredTime > _longestPieceColoredTime) _longestPieceColoredTime = now - _lastPieceColoredTime;
         _lastPieceColoredTime = now;
     }
 
-    public void StartScrollingColours() => _scrollStartTime = Now;
+    public void StartScrollingColours(Tovel.Engine.Engine engine) => _scrollStartTime = Now(engine);
 
-    public void StopScrollingColours() => _totalScrollTime += Now - _scrollStartTime;
+    public void StopScrollingColours(Tovel.Engine.Engine engine) => _totalScrollTime += Now(engine) - _scrollStartTime;
 
     public void RestartTapped() => _nbRestartTapped++;
 
@@ -105,9 +105,9 @@ public sealed class CompleteFreestylePictureEvent : JEXEvent
 
     public void AddExitReason(string exitReason) => _exitReason = exitReason;
 
-    public void NewColoringMade()
+    public void NewColoringMade(Tovel.Engine.Engine engine)
     {
-        if (CoreServices.Get<ColouringService>() is { } service) _totalNewColoringMade = service.Selection.Page.NextIndex;
+        if (engine.Services.Get<ColouringService>() is { } service) _totalNewColoringMade = service.Selection.Page.NextIndex;
     }
 
     public void AddProperties()
@@ -138,5 +138,5 @@ public sealed class CompleteFreestylePictureEvent : JEXEvent
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    private static float Now => Engine.Engine.HasCurrent ? Engine.Engine.Current.Time.Time : 0f;
+    private static float Now(Tovel.Engine.Engine engine) => engine.Time.Time;
 }

@@ -20,9 +20,9 @@ public sealed class ExitColoringMenuEvent : JEXEvent
 
     public string? ExitDetail => _exitDetail;
 
-    public void Initialize()
+    public void Initialize(Tovel.Engine.Engine engine)
     {
-        if (CoreServices.Get<ISeasonalService>() is { ActiveSeasons: { Count: > 0 } seasons }) Seasonal = seasons[0].SeasonID;
+        if (engine.Services.Get<ISeasonalService>() is { ActiveSeasons: { Count: > 0 } seasons }) Seasonal = seasons[0].SeasonID;
         AddSeasonalProperty(false);
         MonitorDuration();
     }

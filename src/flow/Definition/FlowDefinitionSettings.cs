@@ -5,10 +5,10 @@ using Tovel.Utilities;
 namespace Tovel.Flow;
 
 /// <summary>
-/// The depth and queue settings carried by the root element of the flow documents, for the running engine. A setting keeps
+/// The depth and queue settings carried by the root element of the flow documents, one set per engine. A setting keeps
 /// its default until a document carries it; the last document read wins, and another engine starts from the defaults.
 /// </summary>
-public static class FlowDefinitionSettings
+public sealed class FlowDefinitionSettings
 {
     public const bool DefaultClearActionQueue = true;
     public const float DefaultLoadingDepth = -75.0f;
@@ -17,40 +17,37 @@ public static class FlowDefinitionSettings
     public const float DefaultPopupDepth = -3.0f;
     public const float DefaultPopupDepthOffset = -1.0f;
 
-    private sealed class Values
-    {
-        public bool ClearActionQueue = DefaultClearActionQueue;
-        public float LoadingDepth = DefaultLoadingDepth;
-        public float OverlayDepth = DefaultOverlayDepth;
-        public float OverlayOffset = DefaultOverlayOffset;
-        public float PopupDepth = DefaultPopupDepth;
-        public float PopupDepthOffset = DefaultPopupDepthOffset;
-    }
+    private bool _clearActionQueue = DefaultClearActionQueue;
+    private float _loadingDepth = DefaultLoadingDepth;
+    private float _overlayDepth = DefaultOverlayDepth;
+    private float _overlayOffset = DefaultOverlayOffset;
+    private float _popupDepth = DefaultPopupDepth;
+    private float _popupDepthOffset = DefaultPopupDepthOffset;
 
-    private static Values State => EngineServices.Current.State<Values>();
+    /// <summary>The settings of <paramref name="engine"/>, made on first use.</summary>
+    public static FlowDefinitionSettings In(Engine.Engine engine) => engine.Services.State<FlowDefinitionSettings>();
 
     /// <summary>Discard every queued trigger after each check of the queue.</summary>
-    public static bool ClearActionQueue => State.ClearActionQueue;
+    public bool ClearActionQueue => _clearActionQueue;
 
-    public static float LoadingDepth => State.LoadingDepth;
+    public float LoadingDepth => _loadingDepth;
 
-    public static float OverlayDepth => State.OverlayDepth;
+    public float OverlayDepth => _overlayDepth;
 
-    public static float OverlayOffset => State.OverlayOffset;
+    public float OverlayOffset => _overlayOffset;
 
-    public static float PopupDepth => State.PopupDepth;
+    public float PopupDepth => _popupDepth;
 
-    public static float PopupDepthOffset => State.PopupDepthOffset;
+    public float PopupDepthOffset => _popupDepthOffset;
 
-    internal static void Read(XmlElement root)
+    internal void Read(XmlElement root)
     {
-        var values = State;
         var attributes = root.Attributes;
-        attributes.TryParseBool("clearActionQueue", ref values.ClearActionQueue);
-        attributes.TryParseFloat("loadingDepth", ref values.LoadingDepth);
-        attributes.TryParseFloat("overlayDepth", ref values.OverlayDepth);
-        attributes.TryParseFloat("overlayOffset", ref values.OverlayOffset);
-        attributes.TryParseFloat("popupDepth", ref values.PopupDepth);
-        attributes.TryParseFloat("popupDepthOffset", ref values.PopupDepthOffset);
+        attributes.TryParseBool("clearActionQueue", ref _clearActionQueue);
+        attributes.TryParseFloat("loadingDepth", ref _loadingDepth);
+        attributes.TryParseFloat("overlayDepth", ref _overlayDepth);
+        attributes.TryParseFloat("overlayOffset", ref _overlayOffset);
+        attributes.TryParseFloat("popupDepth", ref _popupDepth);
+        attributes.TryParseFloat("popupDepthOffset", ref _popupDepthOffset);
     }
 }

@@ -11,15 +11,14 @@ public static class FlowXml
 
     /// <summary>
     /// Every document under <see cref="DefaultPath"/>, then the one at <paramref name="path"/> when it is another; the
-    /// first definition of a key wins. Any error gives an empty definition, never a partial one.
+    /// first definition of a key wins. Read from the engine's text resources, into its flow settings. Any error gives an
+    /// empty definition, never a partial one.
     /// </summary>
-    public static FlowManagerXMLData Load(string path) => Load(path, Engine.Engine.Current.Assets);
-
-    /// <summary>As <see cref="Load(string)"/>, from the text resources of the given assets.</summary>
-    public static FlowManagerXMLData Load(string path, AssetSystem assets)
+    public static FlowManagerXMLData Load(Engine.Engine engine, string path)
     {
+        ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(path);
-        ArgumentNullException.ThrowIfNull(assets);
+        var assets = engine.Assets;
         try
         {
             var documents = ListDocuments(assets, DefaultPath);
@@ -27,7 +26,7 @@ public static class FlowXml
             {
                 documents.Add(assets.LoadResource<TextAsset>(path)?.Text ?? throw new FileNotFoundException($"The flow document '{path}' does not exist."));
             }
-            return Read(documents);
+            return Read(engine, documents);
         }
         catch (Exception e) when (e is XmlException or IOException)
         {
@@ -36,14 +35,15 @@ public static class FlowXml
         }
     }
 
-    /// <summary>Reads documents already in hand, in order; malformed XML reaches the caller.</summary>
-    public static FlowManagerXMLData Read(IEnumerable<string> documents)
+    /// <summary>Reads documents already in hand, in order, into the engine's flow settings; malformed XML reaches the caller.</summary>
+    public static FlowManagerXMLData Read(Engine.Engine engine, IEnumerable<string> documents)
     {
+        var settings = FlowDefinitionSettings.In(engine);
         var data = new FlowManagerXMLData();
         foreach (var text in documents)
         {
             if (Parse(text) is not { } root) continue;
-            FlowDefinitionSettings.Read(root);
+            settings.Read(root);
             foreach (var element in Children(root, "action"))
             {
                 var action = new ActionNode(element);
@@ -61,9 +61,6 @@ public static class FlowXml
     /// Replaces global actions and whole views by those of the document at <paramref name="path"/>; an absent or empty
     /// document changes nothing. Its errors reach the caller, and its root never changes the flow settings.
     /// </summary>
-    public static void LoadOverrides(string path, Dictionary<string, ViewNode> views, Dictionary<string, ActionNode> actions) =>
-        LoadOverrides(path, views, actions, Engine.Engine.Current.Assets);
-
     public static void LoadOverrides(string path, Dictionary<string, ViewNode> views, Dictionary<string, ActionNode> actions, AssetSystem assets)
     {
         ArgumentNullException.ThrowIfNull(views);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tovel.Engine;
-using Tovel.Services;
 using Tovel.Theatre;
 
 namespace Tovel.Flow;
@@ -20,6 +19,9 @@ public class PermissionsGuide : View
     public BoxCollider? RightText;
     public BoxCollider? BottomText;
 
+    private FlowManager? Flow => FlowManager.ExistingIn(Engine);
+    private IPermissionPrompt? Prompt => Engine.Services.Get<IPermissionPrompt>();
+
     public override void OnViewLoaded(IDictionary<string, object?>? parameters)
     {
         base.OnViewLoaded(parameters);
@@ -31,7 +33,7 @@ public class PermissionsGuide : View
     /// <summary>Called with the platform's answer; granted or denied, the guide closes.</summary>
     public void OnPermissionsComplete()
     {
-        if (!FlowManager.IsInstanceNull) FlowManager.Instance.TriggerAction(CloseAction);
+        Flow?.TriggerAction(CloseAction);
     }
 
     /// <summary>Runs when the component is created: lays the text areas around the prompt; alone, it asks at once.</summary>
@@ -39,20 +41,20 @@ public class PermissionsGuide : View
     {
         base.Awake();
         if (CameraRegistryAccess.For(Owner.Engine.Services)?.GUICamera is { } camera) Layout(camera);
-        if (FlowManager.IsInstanceNull) OnViewLoaded(new Dictionary<string, object?>());
+        if (Flow is null) OnViewLoaded(new Dictionary<string, object?>());
     }
 
     // Without a platform prompt (a desktop without the platform module) there is nothing to wait for, so the guide closes.
     private void Request(PromptedPermission permission, bool askWhenGranted)
     {
-        var prompt = CoreServices.Get<IPermissionPrompt>();
+        var prompt = Prompt;
         if (prompt is null || !askWhenGranted && prompt.IsGranted(permission)) OnPermissionsComplete();
         else prompt.Request(permission, Owner.Name, ResultMethodName);
     }
 
     private void Layout(Camera camera)
     {
-        if (CoreServices.Get<IPermissionPrompt>() is not { } prompt) return;
+        if (Prompt is not { } prompt) return;
         var bottomLeft = camera.ViewportToWorldPoint(Vector3.Zero);
         var topRight = camera.ViewportToWorldPoint(Vector3.One);
         float l = bottomLeft.X, r = topRight.X, bo = bottomLeft.Y, t = topRight.Y;

@@ -72,7 +72,7 @@ public sealed partial class FlowManager
 
         if (action.Loading)
         {
-            if (Services.CoreServices.Get<IFlowLoadingScreens>() is { } screens)
+            if (LoadingScreens is { } screens)
             {
                 screens.Show(action.Key, targetNode?.Name ?? string.Empty, parameters);
                 while (screens.IsBusy) yield return null;
@@ -120,7 +120,7 @@ public sealed partial class FlowManager
                 while (view.IsLoading) yield return null;
                 if (action.Reposition)
                 {
-                    var z = action.Popup ? FlowDefinitionSettings.PopupDepth + FlowDefinitionSettings.PopupDepthOffset * _viewStack.Count : 0f;
+                    var z = action.Popup ? DefinitionSettings.PopupDepth + DefinitionSettings.PopupDepthOffset * _viewStack.Count : 0f;
                     PlaceAtDepth(view.Owner, z);
                 }
                 _viewStack.Push(view);
@@ -196,7 +196,7 @@ public sealed partial class FlowManager
     private void ShowNothingNew(string reason)
     {
         Log.Info($"The move ended without showing a new view: {reason}.", LogTag);
-        if (IsIgnoringTouches) TouchSwitches.Set(true);
+        if (IsIgnoringTouches) TouchSwitches.Set(Engine.Services, true);
     }
 
     private void RemoveForNewTarget(ActionNode action, ViewNode targetNode, bool destroyNow)
@@ -257,8 +257,8 @@ public sealed partial class FlowManager
     private void RefreshOverlay(ViewNode? targetNode, ActionNode? action)
     {
         var top = _viewStack.Peek();
-        var flowOffset = FlowDefinitionSettings.OverlayOffset;
-        var overlayDepth = FlowDefinitionSettings.OverlayDepth;
+        var flowOffset = DefinitionSettings.OverlayOffset;
+        var overlayDepth = DefinitionSettings.OverlayDepth;
         float depth;
         if (targetNode is not null && top is not null && (flowOffset != 0f || targetNode.OverlayOffset.HasValue))
         {
@@ -292,13 +292,13 @@ public sealed partial class FlowManager
         if (EngineObject.IsEmpty(_loadingScreen)) return;
         var root = _loadingScreen!.Owner;
         if (root.Transform.Parent != Transform) root.Transform.SetParent(Transform, worldPositionStays: false);
-        PlaceAtDepth(root, FlowDefinitionSettings.LoadingDepth);
+        PlaceAtDepth(root, DefinitionSettings.LoadingDepth);
         _loadingScreen.Show(OnLoadingScreenShown, parameters);
     }
 
     private IEnumerator HideLoadingScreen()
     {
-        if (Services.CoreServices.Get<IFlowLoadingScreens>() is { } screens)
+        if (LoadingScreens is { } screens)
         {
             screens.Hide();
             while (screens.IsBusy) yield return null;

@@ -57,7 +57,7 @@ public sealed partial class FlowManager
         }
         if (action is { Queue: true })
         {
-            _queuedActions.Add(new QueuedAction(() => Instance.TriggerAction(key, parameters, callback, mode), tied));
+            _queuedActions.Add(new QueuedAction(() => InstanceIn(Engine).TriggerAction(key, parameters, callback, mode), tied));
         }
         return false;
     }
@@ -85,7 +85,7 @@ public sealed partial class FlowManager
             return Refuse($"Can't trigger the action {key} as the current view {top.Key} canceled it in the virtual function OnTriggerAction");
         }
 
-        if (IsIgnoringTouches) TouchSwitches.Set(false);
+        if (IsIgnoringTouches) TouchSwitches.Set(Engine.Services, false);
         _triggerTimeViewNode = node;
         _currentAction = action;
         _displayCallback = callback;
@@ -178,7 +178,7 @@ public sealed partial class FlowManager
                 queued.Action();
             }
         }
-        if (CurrentViewNode is { ClearActionQueue: true } || FlowDefinitionSettings.ClearActionQueue) _queuedActions.Clear();
+        if (CurrentViewNode is { ClearActionQueue: true } || DefinitionSettings.ClearActionQueue) _queuedActions.Clear();
         _triggerTimeViewNode = null;
     }
 }

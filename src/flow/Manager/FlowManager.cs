@@ -49,6 +49,9 @@ public sealed partial class FlowManager : SingletonComponent<FlowManager>, IFlow
     private ScreenOrientation? _lastOrientation;
     private Func<ActionNode, string>? _redirectAction;
 
+    private FlowDefinitionSettings DefinitionSettings => FlowDefinitionSettings.In(Engine);
+    private IFlowLoadingScreens? LoadingScreens => Engine.Services.Get<IFlowLoadingScreens>();
+
     /// <summary>Raised on back; any subscriber replaces the default back handling.</summary>
     public event Action? BackButtonReleased;
 
@@ -121,7 +124,7 @@ public sealed partial class FlowManager : SingletonComponent<FlowManager>, IFlow
     /// <summary>Reads the definition and the overrides; each argument that is empty leaves its part as it was.</summary>
     public void Initialize(string? path, string? overridesPath, string? initialViewKey)
     {
-        if (!string.IsNullOrEmpty(path)) SetDefinition(FlowXml.Load(path, Owner.Engine.Assets));
+        if (!string.IsNullOrEmpty(path)) SetDefinition(FlowXml.Load(Owner.Engine, path));
         if (!string.IsNullOrEmpty(overridesPath)) LoadOverrides(overridesPath);
         if (!string.IsNullOrEmpty(initialViewKey)) _initialViewKey = initialViewKey;
     }
@@ -197,7 +200,7 @@ public sealed partial class FlowManager : SingletonComponent<FlowManager>, IFlow
     public void LaunchWithAction(string path, string initialViewKey, bool clearViews, OnViewDisplayed? callback, string? actionOnLoaded,
         IDictionary<string, object?>? actionParameters)
     {
-        SetDefinition(FlowXml.Load(path, Owner.Engine.Assets));
+        SetDefinition(FlowXml.Load(Owner.Engine, path));
         _launchCallback = callback;
         _launchAction = actionOnLoaded;
         _launchActionParameters = actionParameters;
@@ -308,7 +311,7 @@ public sealed partial class FlowManager : SingletonComponent<FlowManager>, IFlow
     private void CompleteLoadingSequence(OnViewDisplayed? callback)
     {
         callback?.Invoke();
-        if (IsIgnoringTouches) TouchSwitches.Set(true);
+        if (IsIgnoringTouches) TouchSwitches.Set(Engine.Services, true);
     }
 
     /// <summary>
@@ -317,7 +320,7 @@ public sealed partial class FlowManager : SingletonComponent<FlowManager>, IFlow
     /// </summary>
     public void OnBackButtonPressed()
     {
-        if (!TouchSwitches.IsHandlingTouches) return;
+        if (!TouchSwitches.IsHandlingTouches(Engine.Services)) return;
         if (CurrentViewNode is not { } node) return;
         if (BackButtonReleased is not null)
         {

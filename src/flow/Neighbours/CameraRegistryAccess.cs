@@ -2,7 +2,7 @@ using Tovel.Engine;
 
 namespace Tovel.Theatre;
 
-/// <summary>Where the stages module's camera registry makes itself known; none until it exists in the running engine.</summary>
+/// <summary>Where the stages module's camera registry makes itself known; none until it exists in an engine.</summary>
 public static class CameraRegistryAccess
 {
     private sealed class Slot
@@ -10,13 +10,9 @@ public static class CameraRegistryAccess
         public ICameraRegistry? Registry;
     }
 
-    public static ICameraRegistry? Current => For(EngineServices.Current);
-
     /// <summary>The registry known to the engine owning <paramref name="services"/>, while it is alive.</summary>
     public static ICameraRegistry? For(EngineServices services) =>
         services.PeekState<Slot>()?.Registry is { } registry && registry is not EngineObject { IsDestroyed: true } ? registry : null;
-
-    public static void Set(ICameraRegistry? registry) => Set(EngineServices.Current, registry);
 
     public static void Set(EngineServices services, ICameraRegistry? registry) => services.State<Slot>().Registry = registry;
 

@@ -11,24 +11,26 @@ public sealed class CloudSyncListener : Observer
     /// <summary>Off until the flow's start-up step sets it from the settings.</summary>
     public bool AllowPushCloudValues { get; set; }
 
+    private FlowManager? Flow => FlowManager.ExistingIn(Engine);
+
     /// <summary>Runs before the first per-frame update: listens to the manager when there is one.</summary>
     protected override void Start()
     {
         base.Start();
-        if (!FlowManager.IsInstanceNull) FlowManager.Instance.RegisterObserver(this);
+        Flow?.RegisterObserver(this);
     }
 
     /// <summary>Runs when the component is destroyed: stops listening to the manager.</summary>
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (!FlowManager.IsInstanceNull) FlowManager.Instance.UnregisterObserver(this);
+        Flow?.UnregisterObserver(this);
     }
 
     public override void OnNotify(Tovel.Patterns.ISubject subject, object? args)
     {
         base.OnNotify(subject, args);
         if (!AllowPushCloudValues || subject is not FlowManager) return;
-        if (args is IDictionary<string, object?> parameters && parameters.ContainsKey(FlowManager.FromParameter)) SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.PushCloudValues();
+        if (args is IDictionary<string, object?> parameters && parameters.ContainsKey(FlowManager.FromParameter)) SaveManagers.In(Engine).Current.PushCloudValues();
     }
 }

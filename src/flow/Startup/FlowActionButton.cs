@@ -10,6 +10,8 @@ public sealed class FlowActionButton : Component
 
     private Button? _button;
 
+    private FlowManager? Flow => FlowManager.ExistingIn(Engine);
+
     /// <summary>Runs when the component is enabled: listens to the sibling button.</summary>
     protected override void OnEnable()
     {
@@ -22,7 +24,7 @@ public sealed class FlowActionButton : Component
 
     private void OnClick()
     {
-        if (Action.Length == 0 || FlowManager.IsInstanceNull) return;
-        FlowManager.Instance.TriggerAction(Action);
+        if (Action.Length == 0 || Flow is not { } flow) return;
+        flow.TriggerAction(Action);
     }
 }

@@ -12,15 +12,16 @@ public sealed class FlowInitializer : ModuleInitializer<FlowSettings>
     protected override void InitializeModule()
     {
         var settings = Settings ?? new FlowSettings();
-        var manager = FlowManager.Instance;
-        manager.SetBackButton(CoreServices.Get<IBackButton>());
+        var engine = Engine ?? throw new InvalidOperationException("No engine is running: start a host first.");
+        var manager = FlowManager.InstanceIn(engine);
+        manager.SetBackButton(engine.Services.Get<IBackButton>());
         manager.LoadingScreenTemplate = settings.LoadingScreen;
         manager.OverlayTemplate = settings.Overlay;
         manager.IsCloudSyncOnSceneChangeEnabled = settings.IsCloudSyncOnSceneChangeEnabled;
-        CoreServices.Set<IScenesService>(manager.ScenesService);
+        engine.Services.Set<IScenesService>(manager.ScenesService);
         manager.Initialize(settings.FlowResourcePath, settings.FlowOverridesResourcePath, settings.InitialViewKey.GetValue());
         OnSuccess();
     }
 
-    protected override bool IsModuleInitialized() => !FlowManager.IsInstanceNull;
+    protected override bool IsModuleInitialized() => Engine is { } engine && FlowManager.ExistingIn(engine) is not null;
 }

@@ -11,7 +11,7 @@ public sealed class FlowPostInitializationAction : ScriptableAction
 {
     public override void Invoke()
     {
-        if (FlowManager.IsInstanceNull) return;
-        FlowManager.Instance.LaunchFromScene(SceneManager.ActiveScene);
+        if (Engine is not { } engine || FlowManager.ExistingIn(engine) is not { } flow) return;
+        flow.LaunchFromScene(SceneManager.ActiveScene);
     }
 }

@@ -10,9 +10,11 @@ namespace Tovel.Flow;
 [DataName("StartupScenery")]
 public sealed class StartupScenery : Component
 {
+    private FlowManager? Flow => FlowManager.ExistingIn(Engine);
+
     protected override void Update()
     {
-        if (FlowManager.IsInstanceNull || FlowManager.Instance.CurrentView is null) return;
+        if (Flow?.CurrentView is null) return;
         Owner.SetActive(false);
     }
 }

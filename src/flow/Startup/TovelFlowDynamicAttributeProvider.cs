@@ -8,11 +8,14 @@ namespace Tovel.Flow;
 /// </summary>
 public sealed class TovelFlowDynamicAttributeProvider : ITovelDynamicAttributeProvider
 {
+    private readonly Engine.Engine _engine;
+
+    public TovelFlowDynamicAttributeProvider(Engine.Engine engine) => _engine = engine ?? throw new ArgumentNullException(nameof(engine));
+
     public IDictionary<string, string>? GetAttributes()
     {
         var attributes = new Dictionary<string, string>(StringComparer.Ordinal);
-        if (FlowManager.IsInstanceNull) return attributes;
-        var manager = FlowManager.Instance;
+        if (FlowManager.ExistingIn(_engine) is not { } manager) return attributes;
         attributes["tovel.flow.active_scene"] = manager.CurrentView?.Key ?? "Unavailable";
         attributes["tovel.flow.previous_active_scene"] = manager.LastActiveViewKey;
         if (manager.LastUsedActionKey is { } action) attributes["tovel.flow.previous_action"] = action;

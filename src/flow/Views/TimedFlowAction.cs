@@ -14,6 +14,8 @@ public sealed class TimedFlowAction : ViewComponent
 
     private Routine? _routine;
 
+    private FlowManager? Flow => FlowManager.ExistingIn(Engine);
+
     public override void OnViewOpened() => _routine = StartRoutine(TriggerLater());
 
     public override void CloseView(IDictionary<string, object?>? parameters) => Cancel();
@@ -30,7 +32,7 @@ public sealed class TimedFlowAction : ViewComponent
     {
         yield return new WaitForSecondsRealtime(Delay);
         _routine = null;
-        if (Action.Length == 0 || FlowManager.IsInstanceNull || !ReferenceEquals(FlowManager.Instance.CurrentView, CurrentView)) yield break;
-        FlowManager.Instance.TriggerAction(Action);
+        if (Action.Length == 0 || Flow is not { } flow || !ReferenceEquals(flow.CurrentView, CurrentView)) yield break;
+        flow.TriggerAction(Action);
     }
 }

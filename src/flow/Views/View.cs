@@ -15,6 +15,8 @@ public class View : SubjectObserver
     private readonly List<ViewComponent> _viewComponents = new();
     private bool _isTelemetryOpen;
 
+    private FlowManager? Flow => FlowManager.ExistingIn(Engine);
+
     public ViewStateId State { get; private set; } = ViewStateId.Closed;
 
     /// <summary>The view node's key, set by the manager when it finds the view.</summary>
@@ -55,9 +57,9 @@ public class View : SubjectObserver
     {
         EnterState(ViewStateId.Loaded, parameters);
         ForEachComponent(c => c.OnViewLoaded(parameters));
-        if (FlowManager.IsInstanceNull) return;
-        FromViewKey = FlowManager.Instance.LastActiveViewKey;
-        FromActionKey = FlowManager.Instance.LastUsedActionKey ?? string.Empty;
+        if (Flow is not { } flow) return;
+        FromViewKey = flow.LastActiveViewKey;
+        FromActionKey = flow.LastUsedActionKey ?? string.Empty;
     }
 
     public virtual void OpenView(IDictionary<string, object?>? parameters)
@@ -131,7 +133,7 @@ public class View : SubjectObserver
     {
         State = ViewStateId.Opened;
         NotifyObservers(Parameters);
-        if (!FlowManager.IsInstanceNull) FlowManager.Instance.OnViewOpenedOrFocusGained();
+        Flow?.OnViewOpenedOrFocusGained();
         ForEachComponent(c => c.OnViewOpened());
         StartTelemetry();
     }
@@ -140,7 +142,7 @@ public class View : SubjectObserver
     {
         State = ViewStateId.Opened;
         NotifyObservers(Parameters);
-        if (!FlowManager.IsInstanceNull) FlowManager.Instance.OnViewOpenedOrFocusGained();
+        Flow?.OnViewOpenedOrFocusGained();
         ForEachComponent(c => c.OnFocusGain());
     }
 
@@ -148,7 +150,7 @@ public class View : SubjectObserver
     {
         State = ViewStateId.Closed;
         NotifyObservers(Parameters);
-        if (!FlowManager.IsInstanceNull) FlowManager.Instance.OnViewClosedOrFocusLost(Parameters);
+        Flow?.OnViewClosedOrFocusLost(Parameters);
         ForEachComponent(c => c.OnViewClosed());
         EndTelemetry();
     }
@@ -157,7 +159,7 @@ public class View : SubjectObserver
     {
         State = ViewStateId.FocusLost;
         NotifyObservers(Parameters);
-        if (!FlowManager.IsInstanceNull) FlowManager.Instance.OnViewClosedOrFocusLost(Parameters);
+        Flow?.OnViewClosedOrFocusLost(Parameters);
         ForEachComponent(c => c.OnFocusLost());
     }
 
@@ -186,19 +188,19 @@ public class View : SubjectObserver
     {
         if (!_isTelemetryOpen) return;
         _isTelemetryOpen = false;
-        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).EndTimedEvent(TelemetryContextName);
-        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).EndContext(TelemetryContext);
+        TelemetryReporting.In(Engine.Services).EndTimedEvent(TelemetryContextName);
+        TelemetryReporting.In(Engine.Services).EndContext(TelemetryContext);
         TelemetryContext = null;
     }
 
     private void StartTelemetry()
     {
-        if (FlowManager.IsInstanceNull || FlowManager.Instance.CurrentViewNode is not { } node) return;
+        if (Flow?.CurrentViewNode is not { } node) return;
         EndTelemetry();
         TelemetryContextName = node.ContextName ?? string.Empty;
         if (!node.TrackTelemetry) return;
-        TelemetryContext = TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).StartContext(TelemetryContextName, trackTelemetry: true);
-        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).StartTimedEvent(TelemetryContextName);
+        TelemetryContext = TelemetryReporting.In(Engine.Services).StartContext(TelemetryContextName, trackTelemetry: true);
+        TelemetryReporting.In(Engine.Services).StartTimedEvent(TelemetryContextName);
         _isTelemetryOpen = true;
     }
 

@@ -49,7 +49,7 @@ public sealed class DirtPileCombination : CombinationBehaviour, IPropComponent
         }
         growablePosition = Transform.Position;
         parent = _collection?.GetCachedComponent<IAnchorReceiver>() ?? GetComponent<Prop>()?.GetCachedComponent<IAnchorReceiver>();
-        _sfxOnCombine?.Play();
+        _sfxOnCombine?.Play(Engine);
         if (OwnerCombinable is { } owner) OnCombinedWith(owner);
         _isSeedPlanting = true;
         ToggleCombinationCollider(true);

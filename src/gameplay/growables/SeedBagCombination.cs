@@ -68,13 +68,13 @@ public sealed class SeedBagCombination : PostRotationCombination, IGrowableEleme
         if (other is null || !other.TryGetCombination<DirtPileCombination>(out var pile) || pile!.DirtPile is not { IsAvailable: true }) return;
         base.OnDragOver(other);
         pile.ToggleCombinationCollider(true);
-        _sfxOnDragOver?.Play();
+        _sfxOnDragOver?.Play(Engine);
     }
 
     public override void OnDragAway(ICombinable other)
     {
         base.OnDragAway(other);
-        if (IsActiveAndEnabled && !IsFloating && other is not null && other.TryGetCombination<DirtPileCombination>(out _)) _sfxOnDragOver?.Stop();
+        if (IsActiveAndEnabled && !IsFloating && other is not null && other.TryGetCombination<DirtPileCombination>(out _)) _sfxOnDragOver?.Stop(Engine);
     }
 
     public void OnDragOver(IProp hoveredProp)

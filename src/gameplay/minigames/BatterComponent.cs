@@ -157,7 +157,7 @@ public sealed class BatterComponent : OnAnchorReaction, IPropsLoaded
     {
         if (entering.GetComponentInParent<Prop>()?.GetCachedComponent<BallComponent>() is not { IsBallInTheAir: true } ball) return false;
         if (_hitTarget is { } target) ball.ThrowTowardsTarget(target.Transform, _launchAngle, false, _ballSpeed, true);
-        _swingSFX.Play();
+        _swingSFX.Play(Engine);
         _ballHit?.Invoke(ball);
         if (_batterAnimator is { } animator) animator.PlayAnimation(ECharacterAnimation.CricketBatter_Hit_In, animator.RequiredPriority);
         _batterHitStanceTime = BatterHitStanceDuration;

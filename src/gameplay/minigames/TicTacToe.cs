@@ -155,9 +155,9 @@ public sealed class TicTacToe : Component, IPropsLoaded
     {
         switch (state)
         {
-            case TicTacToeGameStateEvent.GameState.NewGame: _resetSfx.Play(); break;
-            case TicTacToeGameStateEvent.GameState.Tied: _tiedSfx.Play(); break;
-            case TicTacToeGameStateEvent.GameState.Victory: _victorySfx.Play(); break;
+            case TicTacToeGameStateEvent.GameState.NewGame: _resetSfx.Play(Engine); break;
+            case TicTacToeGameStateEvent.GameState.Tied: _tiedSfx.Play(Engine); break;
+            case TicTacToeGameStateEvent.GameState.Victory: _victorySfx.Play(Engine); break;
         }
         TicTacToeGameStateEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, _gameStateUpdatedSignalId, state, _payoffAffectedIds);
     }

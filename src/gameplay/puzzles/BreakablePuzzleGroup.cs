@@ -69,7 +69,7 @@ public sealed class BreakablePuzzleGroup : Component, ITappable, IPropComponent,
             touch.DisableDrag(handleCameraDrag: true, blockDragInteractions: false);
             touch.DisableInputs();
         }
-        _breakingSFX?.Play();
+        _breakingSFX?.Play(Engine);
         _visualEffectPlayer?.Play();
         _desactivateOnDestroy?.SetActive(false);
         foreach (var sprite in _brokenSprites) sprite?.Owner.SetActive(true);

@@ -127,8 +127,8 @@ public sealed class PuzzleGroupController : Component, IPropComponent, IPuzzle
 
     private void OnPiecePlaced(float ratio)
     {
-        if (ratio >= 1f && _puzzleGroupQueue.Count == 0) _groupCompletedSFX?.Play();
-        else _piecePlacedSFX?.Play();
+        if (ratio >= 1f && _puzzleGroupQueue.Count == 0) _groupCompletedSFX?.Play(Engine);
+        else _piecePlacedSFX?.Play(Engine);
     }
 
     private void OnPuzzleGroupCompleted(IPuzzle puzzle)

@@ -41,10 +41,10 @@ public sealed class PuzzleSFXOnAnchor : Component, IInitializable
 
     private void PropAnchored(IAnchorAttacher child)
     {
-        _randomSoundEffect?.Play();
+        _randomSoundEffect?.Play(Engine);
         foreach (var clip in _anchoredSFX)
         {
-            if (clip is not null) PropAudioService.PlaySFX(clip);
+            if (clip is not null) PropAudio.In(Engine).PlaySFX(clip);
         }
     }
 

@@ -12,5 +12,5 @@ public sealed class SFXOnPuzzleCompleted : Component, IPuzzleCompleted
 
     public PunctualSoundEffect? Sfx { get => _sfx; set => _sfx = value; }
 
-    public void OnPuzzleCompleted(IPuzzle puzzle) => _sfx?.Play();
+    public void OnPuzzleCompleted(IPuzzle puzzle) => _sfx?.Play(Engine);
 }

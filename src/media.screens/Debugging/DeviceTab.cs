@@ -42,8 +42,9 @@ public sealed class DeviceTab : IAutoLayoutContent
 
     public void LoadElements(Transform parent)
     {
-        foreach (var line in DeviceLines(CoreServices.Get<IHardwareService>())) Add(parent, new TextContentElement { Text = line });
-        var benchmarks = CoreServices.Get<IBenchmarkingService>()?.Benchmarks ?? Array.Empty<IBenchmark>();
+        var services = parent.Engine.Services;
+        foreach (var line in DeviceLines(services.Get<IHardwareService>())) Add(parent, new TextContentElement { Text = line });
+        var benchmarks = services.Get<IBenchmarkingService>()?.Benchmarks ?? Array.Empty<IBenchmark>();
         foreach (var benchmark in benchmarks.OfType<IBenchmark>()) AddReadout(parent, benchmark);
         foreach (var path in RunnableBenchmarks)
         {

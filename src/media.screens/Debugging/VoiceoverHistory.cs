@@ -5,50 +5,55 @@ using Tovel.Timing;
 
 namespace Tovel.Media;
 
-/// <summary>The voice-overs the game has started during this run, recorded while a tester has recording on.</summary>
-public static class VoiceoverHistory
+/// <summary>The voice-overs an engine's game has started during this run, recorded while a tester has recording on.</summary>
+public sealed class VoiceoverHistory
 {
-    private sealed class History
+    private readonly List<HistoryData> _datas = new();
+    private bool _isEnabled;
+    private Engine.Engine? _engine;
+
+    /// <summary>The history of <paramref name="engine"/>, made on first use.</summary>
+    public static VoiceoverHistory In(Engine.Engine engine)
     {
-        public readonly List<HistoryData> Datas = new();
-        public bool IsEnabled;
-        public Action<HistoryData>? VoiceoverAdded;
+        var history = engine.Services.State<VoiceoverHistory>();
+        history._engine ??= engine;
+        return history;
     }
 
-    private static History Current => EngineServices.Current.State<History>();
+    public event Action<HistoryData>? VoiceoverAdded;
 
-    public static event Action<HistoryData>? VoiceoverAdded { add => Current.VoiceoverAdded += value; remove => Current.VoiceoverAdded -= value; }
+    public IReadOnlyList<HistoryData> HistoryDatas => _datas;
 
-    public static IReadOnlyList<HistoryData> HistoryDatas => Current.Datas;
+    public bool IsEnabled => _isEnabled;
 
-    public static bool IsEnabled => Current.IsEnabled;
+    private Engine.Engine Owner => _engine ?? throw new InvalidOperationException("A voice-over history is reached through VoiceoverHistory.In(engine).");
 
-    public static void Enable()
+    private VoiceoverEvents Listeners => VoiceoverEvents.In(Owner);
+
+    public void Enable()
     {
-        var history = Current;
-        if (history.IsEnabled) return;
-        history.IsEnabled = true;
-        VoiceoverManager.VoiceoverStarted -= OnVoiceoverStarted;
-        VoiceoverManager.VoiceoverStarted += OnVoiceoverStarted;
+        if (_isEnabled) return;
+        _isEnabled = true;
+        Listeners.VoiceoverStarted -= OnVoiceoverStarted;
+        Listeners.VoiceoverStarted += OnVoiceoverStarted;
     }
 
-    public static void Disable()
+    public void Disable()
     {
-        Current.IsEnabled = false;
-        VoiceoverManager.VoiceoverStarted -= OnVoiceoverStarted;
+        _isEnabled = false;
+        Listeners.VoiceoverStarted -= OnVoiceoverStarted;
     }
 
-    public static bool Contains(string name) => Current.Datas.Exists(h => string.Equals(h.Name, name, StringComparison.InvariantCulture));
+    public bool Contains(string name) => _datas.Exists(h => string.Equals(h.Name, name, StringComparison.InvariantCulture));
 
-    private static void OnVoiceoverStarted(ManagedVoiceover voiceover)
+    private void OnVoiceoverStarted(ManagedVoiceover voiceover)
     {
         // Only an engine whose tester turned recording on keeps what it says.
-        var history = Current;
-        if (!history.IsEnabled) return;
+        if (!_isEnabled) return;
         var resource = voiceover.Resource;
         var data = new HistoryData(resource?.ResourceName ?? string.Empty, resource?.LocaleOverride ?? string.Empty,
-            TrustedTime.In(global::Tovel.Engine.EngineServices.Current).LocalNow.ToString("h:mm:ss tt", CultureInfo.InvariantCulture));
-        history.Datas.Add(data);
-        history.VoiceoverAdded?.Invoke(data);
+            TrustedTime.In(Owner.Services).LocalNow.ToString("h:mm:ss tt", CultureInfo.InvariantCulture));
+        _datas.Add(data);
+        VoiceoverAdded?.Invoke(data);
     }
 }

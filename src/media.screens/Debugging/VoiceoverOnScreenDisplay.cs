@@ -14,20 +14,23 @@ public sealed class VoiceoverOnScreenDisplay : Component, IOnGui
 
     public string Text { get; private set; } = string.Empty;
 
-    public static VoiceoverOnScreenDisplay? Instance =>
-        EngineServices.Current.PeekState<Slot>()?.Instance is { } caption && EngineObject.IsAlive(caption) ? caption : null;
+    private VoiceoverEvents Listeners => VoiceoverEvents.In(Engine);
 
-    public static void Instantiate()
+    /// <summary>The caption shown in <paramref name="engine"/>, or none.</summary>
+    public static VoiceoverOnScreenDisplay? ExistingIn(Engine.Engine engine) =>
+        engine.Services.PeekState<Slot>()?.Instance is { } caption && EngineObject.IsAlive(caption) ? caption : null;
+
+    public static void Instantiate(Engine.Engine engine)
     {
-        if (Instance is not null) return;
-        var host = new SceneObject(nameof(VoiceoverOnScreenDisplay));
+        if (ExistingIn(engine) is not null) return;
+        var host = new SceneObject(engine, nameof(VoiceoverOnScreenDisplay));
         SceneObject.DontDestroyOnLoad(host);
         host.Engine.Services.State<Slot>().Instance = host.AddComponent<VoiceoverOnScreenDisplay>();
     }
 
-    public static void Destroy()
+    public static void Destroy(Engine.Engine engine)
     {
-        if (Instance is not { } caption) return;
+        if (ExistingIn(engine) is not { } caption) return;
         caption.Owner.Engine.Services.State<Slot>().Instance = null;
         SceneObject.Destroy(caption.Owner);
     }
@@ -42,17 +45,19 @@ public sealed class VoiceoverOnScreenDisplay : Component, IOnGui
     /// <summary>Runs when the component is enabled: follows the voice-overs the game starts and ends.</summary>
     protected override void OnEnable()
     {
-        VoiceoverManager.VoiceoverStarted -= OnStarted;
-        VoiceoverManager.VoiceoverStarted += OnStarted;
-        VoiceoverManager.VoiceoverEnded -= OnEnded;
-        VoiceoverManager.VoiceoverEnded += OnEnded;
+        var listeners = Listeners;
+        listeners.VoiceoverStarted -= OnStarted;
+        listeners.VoiceoverStarted += OnStarted;
+        listeners.VoiceoverEnded -= OnEnded;
+        listeners.VoiceoverEnded += OnEnded;
     }
 
     /// <summary>Runs when the component is disabled.</summary>
     protected override void OnDisable()
     {
-        VoiceoverManager.VoiceoverStarted -= OnStarted;
-        VoiceoverManager.VoiceoverEnded -= OnEnded;
+        var listeners = Listeners;
+        listeners.VoiceoverStarted -= OnStarted;
+        listeners.VoiceoverEnded -= OnEnded;
     }
 
     private void OnStarted(ManagedVoiceover voiceover) => Text = voiceover.Resource?.ResourceName ?? string.Empty;

@@ -7,14 +7,16 @@ namespace Tovel.Media;
 /// <summary>One voice-over in the tester's list: played on demand in the chosen language, and marked once the game has said it.</summary>
 public sealed class VoiceoverRow : IDisposable
 {
+    private readonly Engine.Engine _engine;
     private bool _wasButtonPressed;
 
-    public VoiceoverRow(VoiceoverResource resource, bool heard)
+    public VoiceoverRow(Engine.Engine engine, VoiceoverResource resource, bool heard)
     {
+        _engine = engine ?? throw new ArgumentNullException(nameof(engine));
         Resource = resource ?? throw new ArgumentNullException(nameof(resource));
         IsHeard = heard;
         Name = resource.ResourceName is { Length: > 0 } name ? name : resource.Name;
-        VoiceoverManager.VoiceoverStarted += OnVoiceoverStarted;
+        VoiceoverEvents.In(engine).VoiceoverStarted += OnVoiceoverStarted;
     }
 
     public VoiceoverResource Resource { get; }
@@ -33,26 +35,26 @@ public sealed class VoiceoverRow : IDisposable
     {
         get
         {
-            if (!IsPlaying || AudioManager.IsInstanceNull || AudioManager.Instance!.NarratorAudioSource is not { Clip: { Length: > 0 } clip } source) return 0f;
+            if (!IsPlaying || AudioManager.ExistingIn(_engine)?.NarratorAudioSource is not { Clip: { Length: > 0 } clip } source) return 0f;
             return Math.Clamp(source.Time / clip.Length, 0f, 1f);
         }
     }
 
     public void OnButtonPress()
     {
-        if (VoiceoverManager.IsInstanceNull) return;
+        if (VoiceoverManager.ExistingIn(_engine) is not { } voiceovers) return;
         _wasButtonPressed = true;
-        VoiceoverManager.Instance.Play(Resource, onStart: _ => IsPlaying = true, onEnd: Finished, onInterrupt: Finished, localeOverride: LanguageOverride);
+        voiceovers.Play(Resource, onStart: _ => IsPlaying = true, onEnd: Finished, onInterrupt: Finished, localeOverride: LanguageOverride);
     }
 
-    public void Dispose() => VoiceoverManager.VoiceoverStarted -= OnVoiceoverStarted;
+    public void Dispose() => VoiceoverEvents.In(_engine).VoiceoverStarted -= OnVoiceoverStarted;
 
     /// <summary>A line played from the tab may be played again at once, without its cool-down.</summary>
     private void Finished(VoiceoverResource? resource)
     {
         IsPlaying = false;
         _wasButtonPressed = false;
-        if (!VoiceoverManager.IsInstanceNull) VoiceoverManager.Instance.Unblock(Resource);
+        VoiceoverManager.ExistingIn(_engine)?.Unblock(Resource);
     }
 
     private void OnVoiceoverStarted(ManagedVoiceover voiceover)

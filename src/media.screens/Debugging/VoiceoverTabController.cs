@@ -1,7 +1,6 @@
 using Tovel.Audio.Voiceovers.Assets;
 using Tovel.Engine;
 using Tovel.Localization;
-using Tovel.Services;
 
 namespace Tovel.Media;
 
@@ -35,14 +34,16 @@ public sealed class VoiceoverTabController : Component, IOnGui
 
     public bool ShowsHistory => _showsHistory;
 
-    public static bool IsTracking => EngineServices.Current.PeekState<Switches>()?.IsTracking ?? false;
+    public bool IsTracking => Engine.Services.PeekState<Switches>()?.IsTracking ?? false;
 
-    public static bool IsOSDEnabled => EngineServices.Current.PeekState<Switches>()?.IsOSDEnabled ?? false;
+    public bool IsOSDEnabled => Engine.Services.PeekState<Switches>()?.IsOSDEnabled ?? false;
 
     private Switches Kept => Owner.Engine.Services.State<Switches>();
 
+    private VoiceoverHistory History => VoiceoverHistory.In(Engine);
+
     /// <summary>The last line the history holds, as the page shows it.</summary>
-    public string PlayingText => VoiceoverHistory.HistoryDatas.Count == 0 ? string.Empty : Describe(VoiceoverHistory.HistoryDatas[^1]);
+    public string PlayingText => History.HistoryDatas.Count == 0 ? string.Empty : Describe(History.HistoryDatas[^1]);
 
     public void PlayerButtonPressed() => _showsHistory = false;
 
@@ -59,15 +60,15 @@ public sealed class VoiceoverTabController : Component, IOnGui
     public void OnHistoryToggleChanged(bool isEnabled)
     {
         Kept.IsTracking = isEnabled;
-        if (isEnabled) VoiceoverHistory.Enable();
-        else VoiceoverHistory.Disable();
+        if (isEnabled) History.Enable();
+        else History.Disable();
     }
 
     public void OnOSDToggleChanged(bool isEnabled)
     {
         Kept.IsOSDEnabled = isEnabled;
-        if (isEnabled) VoiceoverOnScreenDisplay.Instantiate();
-        else VoiceoverOnScreenDisplay.Destroy();
+        if (isEnabled) VoiceoverOnScreenDisplay.Instantiate(Engine);
+        else VoiceoverOnScreenDisplay.Destroy(Engine);
     }
 
     /// <summary>Runs when the page is created: applies the switches kept from the last opening and lists the lines.</summary>
@@ -76,7 +77,7 @@ public sealed class VoiceoverTabController : Component, IOnGui
         var kept = Kept;
         OnHistoryToggleChanged(kept.IsTracking);
         OnOSDToggleChanged(kept.IsOSDEnabled);
-        if (CoreServices.Get<ILocalizationService>()?.SupportedLocales is { } locales)
+        if (Engine.Services.Get<ILocalizationService>()?.SupportedLocales is { } locales)
         {
             foreach (var locale in locales) if (locale is not null) _languages.Add(locale.ID);
         }
@@ -84,7 +85,7 @@ public sealed class VoiceoverTabController : Component, IOnGui
         foreach (var resource in Resources.LoadAll<VoiceoverResource>(VoiceoversFolder))
         {
             if (resource is VoiceoverResourceCollection) continue;
-            _rows.Add(new VoiceoverRow(resource, VoiceoverHistory.Contains(resource.ResourceName)));
+            _rows.Add(new VoiceoverRow(Engine, resource, History.Contains(resource.ResourceName)));
         }
     }
 
@@ -116,9 +117,10 @@ public sealed class VoiceoverTabController : Component, IOnGui
         y += line;
         if (_showsHistory)
         {
-            for (var i = VoiceoverHistory.HistoryDatas.Count - 1; i >= 0 && y < 700f; i--, y += line)
+            var history = History.HistoryDatas;
+            for (var i = history.Count - 1; i >= 0 && y < 700f; i--, y += line)
             {
-                var record = VoiceoverHistory.HistoryDatas[i];
+                var record = history[i];
                 Gui.Label(new Rect(left, y, width, line), $"{record.TimeString}  {record.Name}  {(record.LocaleOverride.Length > 0 ? "[" + record.LocaleOverride + "]" : string.Empty)}");
             }
             return;

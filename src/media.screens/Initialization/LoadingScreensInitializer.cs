@@ -1,7 +1,6 @@
 using Tovel.Engine;
 using Tovel.Flow;
 using Tovel.Initialization;
-using Tovel.Services;
 
 namespace Tovel.Media;
 
@@ -12,6 +11,7 @@ public sealed class LoadingScreensInitializer : ModuleInitializer<LoadingScreens
     protected override void InitializeModule()
     {
         var settings = Settings ?? new LoadingScreensSettings();
+        var engine = Engine ?? throw new InvalidOperationException("No engine is running: start a host first.");
         if (settings.DefaultDescriptor is not { } defaultDescriptor)
         {
             Fail("the settings name no default loading screen.");
@@ -20,7 +20,7 @@ public sealed class LoadingScreensInitializer : ModuleInitializer<LoadingScreens
         LoadingScreenService service;
         try
         {
-            service = new LoadingScreenService(defaultDescriptor);
+            service = new LoadingScreenService(engine, defaultDescriptor);
             foreach (var descriptor in settings.Descriptors)
             {
                 if (descriptor is not null) service.AddScreen(descriptor);
@@ -32,10 +32,10 @@ public sealed class LoadingScreensInitializer : ModuleInitializer<LoadingScreens
             Fail(e.Message);
             return;
         }
-        CoreServices.Set<ILoadingScreensService>(service);
-        CoreServices.Set<IFlowLoadingScreens>(new FlowLoadingScreens(service, settings.TravelDataFolder, settings.DefaultStageIcon));
+        engine.Services.Set<ILoadingScreensService>(service);
+        engine.Services.Set<IFlowLoadingScreens>(new FlowLoadingScreens(engine, service, settings.TravelDataFolder, settings.DefaultStageIcon));
         OnSuccess();
     }
 
-    protected override bool IsModuleInitialized() => CoreServices.Get<ILoadingScreensService>() is not null;
+    protected override bool IsModuleInitialized() => Engine?.Services.Get<ILoadingScreensService>() is not null;
 }

@@ -29,12 +29,12 @@ public sealed class LoadingScreenService : ILoadingScreensService
     private bool _isLoading;
     private bool _hideRequested;
     private double _showScreenTimestamp;
-    private readonly Engine.Engine? _engine;
+    private readonly Engine.Engine _engine;
 
-    /// <summary>A service for the running engine (the one its screens' scenes load in).</summary>
-    public LoadingScreenService(ILoadingScreenDescriptor defaultDescriptor)
+    /// <summary>A service for <paramref name="engine"/>, the one its screens' scenes load in.</summary>
+    public LoadingScreenService(Engine.Engine engine, ILoadingScreenDescriptor defaultDescriptor)
     {
-        _engine = Engine.Engine.CurrentOrNull;
+        _engine = engine ?? throw new ArgumentNullException(nameof(engine));
         _defaultDescriptor = defaultDescriptor ?? throw new ArgumentNullException(nameof(defaultDescriptor));
         AddScreen(defaultDescriptor);
     }
@@ -84,7 +84,7 @@ public sealed class LoadingScreenService : ILoadingScreensService
             var activeId = _activeScreen?.ID ?? _activeDescriptor?.ID;
             throw new InvalidOperationException($"Attempted to show \"{id}\" while \"{activeId}\" is active.");
         }
-        if (BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull)) _showScreenTimestamp = Now();
+        if (BuildInfo.IsDevelopmentBuild(_engine)) _showScreenTimestamp = Now();
         _hideRequested = false;
         LoadingScreenShowStarted?.Invoke(this, null);
         if (_descriptors.TryGetValue(id, out var descriptor)) Load(descriptor);
@@ -179,7 +179,7 @@ public sealed class LoadingScreenService : ILoadingScreensService
     private void OnScreenHidden(ILoadingScreen screen)
     {
         ArgumentNullException.ThrowIfNull(screen);
-        if (BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull) && _showScreenTimestamp > 0)
+        if (BuildInfo.IsDevelopmentBuild(_engine) && _showScreenTimestamp > 0)
         {
             Log.Info(DescribeDuration(Now() - _showScreenTimestamp), LogTag);
             _showScreenTimestamp = 0;
@@ -229,7 +229,7 @@ public sealed class LoadingScreenService : ILoadingScreensService
     private Scene? FindLoadedScene(string? reference)
     {
         if (string.IsNullOrEmpty(reference)) return null;
-        var loaded = (_engine ?? Engine.Engine.Current).Scenes.LoadedScenes;
+        var loaded = _engine.Scenes.LoadedScenes;
         for (var i = loaded.Count - 1; i >= 0; i--)
         {
             var scene = loaded[i];
@@ -251,14 +251,14 @@ public sealed class LoadingScreenService : ILoadingScreensService
         return null;
     }
 
-    private static void SetTouchHandling(bool isHandling)
+    private void SetTouchHandling(bool isHandling)
     {
-        if (CoreServices.Get<ITouchSwitch>() is { } touch) touch.IsHandlingTouches = isHandling;
+        if (_engine.Services.Get<ITouchSwitch>() is { } touch) touch.IsHandlingTouches = isHandling;
     }
 
     /// <summary>The log's line for how long a loading screen was up: "The loading screen was up for 1.04 s."</summary>
     internal static string DescribeDuration(double seconds) =>
         string.Create(CultureInfo.InvariantCulture, $"The loading screen was up for {Math.Max(0d, seconds):0.00} s.");
 
-    private double Now() => _engine?.Time.RealtimeSinceStartupAsDouble ?? 0d;
+    private double Now() => _engine.Time.RealtimeSinceStartupAsDouble;
 }

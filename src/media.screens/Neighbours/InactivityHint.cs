@@ -10,19 +10,22 @@ namespace Tovel.Media;
 /// </summary>
 public abstract class InactivityHint : IDisposable
 {
-    private readonly Engine.Engine? _engine;
+    private readonly Engine.Engine _engine;
     private TouchManager? _touchManager;
     private bool _isEnabled;
 
-    protected InactivityHint(float inactivityDuration)
+    protected InactivityHint(Engine.Engine engine, float inactivityDuration)
     {
-        _engine = Engine.Engine.CurrentOrNull;
+        _engine = engine ?? throw new ArgumentNullException(nameof(engine));
         InactivityDuration = inactivityDuration;
         Timer = new AutoTimer(inactivityDuration, useUnscaledTime: false);
         Timer.Completed += OnTimerCompleted;
     }
 
     public float InactivityDuration { get; }
+
+    /// <summary>The engine whose child is watched, and whose lines the hint speaks.</summary>
+    protected Engine.Engine Engine => _engine;
 
     /// <summary>The delay timer; its duration is read when it starts, so a change applies from the next start.</summary>
     public ITimer Timer { get; }
@@ -33,9 +36,9 @@ public abstract class InactivityHint : IDisposable
     {
         if (_isEnabled) return;
         _isEnabled = true;
-        if (!TouchManager.IsInstanceNull)
+        if (TouchManager.ExistingIn(_engine) is { } touches)
         {
-            _touchManager = TouchManager.Instance;
+            _touchManager = touches;
             _touchManager.OnTouchBegan -= OnTouchBegan;
             _touchManager.OnTouchBegan += OnTouchBegan;
             _touchManager.OnTouchEnded -= OnTouchEnded;
@@ -95,7 +98,7 @@ public abstract class InactivityHint : IDisposable
     /// <summary>A hint whose engine has ended (its room never destroyed) is let go rather than speaking after it.</summary>
     private void OnTimerCompleted(ITimer timer)
     {
-        if (_engine is { Services.IsDisposed: true })
+        if (_engine.Services.IsDisposed)
         {
             Dispose();
             return;

@@ -61,7 +61,9 @@ public sealed class ProgressBar : Component
     /// <summary>Runs when the component is destroyed: the material copy goes with it.</summary>
     protected override void OnDestroy()
     {
+#pragma warning disable RS0030 // the copy goes through the engine's destroy facade, which only works while an engine runs
         if (_material is not null && global::Tovel.Engine.Engine.HasCurrent) SceneObject.Destroy(_material);
+#pragma warning restore RS0030
         _material = null;
     }
 }

@@ -47,6 +47,9 @@ public sealed class AnimatorLoadingScreen : TravelLoadingScreen
     private bool _shouldTriggerFlowOnLoadingScreenShown;
     private bool _isVoiceoverDone;
 
+    private VoiceoverManager? Voiceovers => VoiceoverManager.ExistingIn(Engine);
+    private StageTravelEvent Travel => StageTravelEvent.In(Engine.Services);
+
     public TovelSprite? Background { get => _background; set => _background = value; }
 
     public TovelSprite? StageIcon { get => _stageIcon; set => _stageIcon = value; }
@@ -66,12 +69,12 @@ public sealed class AnimatorLoadingScreen : TravelLoadingScreen
     public override void Show()
     {
         TakeTravelRecord();
-        VoiceoverAssetData.StopCurrentVO();
+        VoiceoverAssetData.StopCurrentVO(Engine);
         _isVoiceoverDone = false;
-        if (_stageVOSequence is not null && !VoiceoverManager.IsInstanceNull)
+        if (_stageVOSequence is not null && Voiceovers is { } voiceovers)
         {
             var line = _stageVOSequence;
-            VoiceoverManager.Instance.Play(line, onEnd: OnStageVoiceoverDone, onInterrupt: OnStageVoiceoverDone, onIgnore: OnStageVoiceoverDone);
+            voiceovers.Play(line, onEnd: OnStageVoiceoverDone, onInterrupt: OnStageVoiceoverDone, onIgnore: OnStageVoiceoverDone);
             _voiceoverWatch = StartRoutine(VoiceoverSafetyTimeout());
         }
         else
@@ -79,7 +82,7 @@ public sealed class AnimatorLoadingScreen : TravelLoadingScreen
             _isVoiceoverDone = true;
             _shouldTriggerFlowOnLoadingScreenShown = true;
         }
-        if (!AudioManager.IsInstanceNull) AudioManager.Instance!.StopMusic(true);
+        AudioManager.ExistingIn(Engine)?.StopMusic(true);
         Fade(1f, RaiseShown);
     }
 
@@ -89,7 +92,7 @@ public sealed class AnimatorLoadingScreen : TravelLoadingScreen
     protected override void Awake()
     {
         _stageIconSprite = EngineObject.IsAlive(_stageIcon) ? _stageIcon!.Owner.GetComponent<TovelSprite>() : null;
-        _loadingScreensService = CoreServices.Get<ILoadingScreensService>();
+        _loadingScreensService = Engine.Services.Get<ILoadingScreensService>();
         if (_loadingScreensService is null) return;
         _loadingScreensService.LoadingScreenShown -= OnLoadingScreenShown;
         _loadingScreensService.LoadingScreenShown += OnLoadingScreenShown;
@@ -108,13 +111,14 @@ public sealed class AnimatorLoadingScreen : TravelLoadingScreen
     /// <summary>Reads the travel record and takes it, so no later travel replays it.</summary>
     private void TakeTravelRecord()
     {
-        var icon = StageTravelEvent.StageIconName;
-        var title = StageTravelEvent.StageTitle;
+        var travel = Travel;
+        var icon = travel.StageIconName;
+        var title = travel.StageTitle;
         if (icon is null || title is null) return;
         // With the travel's own shower opening the destination once the screen is up, this screen opens nothing itself.
-        _loadingScreenShower = StageTravelEvent.IsFlowTriggeredOnShown
+        _loadingScreenShower = travel.IsFlowTriggeredOnShown
             ? null
-            : new LoadingScreenShower(StageTravelEvent.LoadingScreenID, StageTravelEvent.SelectedAction, StageTravelEvent.Parameters);
+            : new LoadingScreenShower(Engine, travel.LoadingScreenID, travel.SelectedAction, travel.Parameters);
         if (icon.Length == 0)
         {
             if (EngineObject.IsAlive(_stageIcon)) _stageIcon!.Owner.SetActive(false);
@@ -125,7 +129,7 @@ public sealed class AnimatorLoadingScreen : TravelLoadingScreen
             if (EngineObject.IsAlive(_stageIconSprite)) _stageIconSprite!.SwitchSprite(icon);
             ShowIconInImage(icon);
         }
-        if (CoreServices.Get<ILocalizationService>() is { } localization && EngineObject.IsAlive(_stageTitle))
+        if (Engine.Services.Get<ILocalizationService>() is { } localization && EngineObject.IsAlive(_stageTitle))
         {
             _stageTitle!.Value = localization.GetText(title.ToUpperInvariant(), title) ?? title;
         }
@@ -133,8 +137,8 @@ public sealed class AnimatorLoadingScreen : TravelLoadingScreen
         {
             _stageTitle!.Value = title;
         }
-        if (StageTravelEvent.StageVO is { } voiceover) _stageVOSequence = voiceover;
-        StageTravelEvent.Clear();
+        if (travel.StageVO is { } voiceover) _stageVOSequence = voiceover;
+        travel.Clear();
     }
 
     /// <summary>Shows the named sprite of the icon atlas in the UI picture: its page, cut to the sprite's corners.</summary>
@@ -168,7 +172,7 @@ public sealed class AnimatorLoadingScreen : TravelLoadingScreen
         if (_isLoadingScreenShown) _loadingScreenShower?.TriggerFlowAction();
         else _shouldTriggerFlowOnLoadingScreenShown = true;
         // Lines stay silent for the rest of the travel; the hider lifts this lock, not the grown-up's setting.
-        if (!VoiceoverManager.IsInstanceNull) VoiceoverManager.Instance.SetSilenced(true, LoadingScreenShower.LoadingScreenLockID);
+        Voiceovers?.SetSilenced(true, LoadingScreenShower.LoadingScreenLockID);
     }
 
     private void OnLoadingScreenShown(ILoadingScreensService service, ILoadingScreen? screen)

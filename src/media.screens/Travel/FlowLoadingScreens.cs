@@ -10,6 +10,7 @@ namespace Tovel.Media;
 /// </summary>
 public sealed class FlowLoadingScreens : IFlowLoadingScreens
 {
+    private readonly Engine.Engine _engine;
     private readonly ILoadingScreensService _service;
     private readonly string _dataFolder;
     private readonly string _defaultIcon;
@@ -17,8 +18,9 @@ public sealed class FlowLoadingScreens : IFlowLoadingScreens
     private bool _isHiding;
     private Action? _pendingShow;
 
-    public FlowLoadingScreens(ILoadingScreensService service, string dataFolder, string defaultIcon)
+    public FlowLoadingScreens(Engine.Engine engine, ILoadingScreensService service, string dataFolder, string defaultIcon)
     {
+        _engine = engine ?? throw new ArgumentNullException(nameof(engine));
         _service = service ?? throw new ArgumentNullException(nameof(service));
         _dataFolder = dataFolder ?? string.Empty;
         _defaultIcon = defaultIcon ?? string.Empty;
@@ -38,15 +40,16 @@ public sealed class FlowLoadingScreens : IFlowLoadingScreens
         var data = FindTravelData(targetViewName);
         var title = data is { StageTitle.Length: > 0 } ? data.StageTitle : Spaced(targetViewName);
         var icon = data is not null ? data.StageIconName : _defaultIcon.Length > 0 ? _defaultIcon : IconName(targetViewName);
-        StageTravelEvent.SendEvent(icon, title, data?.StageVO, data?.LoadingScreenID, null, parameters);
+        var travel = StageTravelEvent.In(_engine.Services);
+        travel.SendEvent(icon, title, data?.StageVO, data?.LoadingScreenID, null, parameters);
         // The flow goes on by itself once the screen is up; the screen must not trigger a move of its own.
-        StageTravelEvent.IsFlowTriggeredOnShown = true;
+        travel.IsFlowTriggeredOnShown = true;
         _isShowing = true;
         // A travel that put its own screen up before asking the flow to move (a room's way home) already covers it.
         var alreadyCovered = _service.IsLoadingScreenActive;
         _service.LoadingScreenShown -= OnShown;
         _service.LoadingScreenShown += OnShown;
-        if (!alreadyCovered) new LoadingScreenShower(data?.LoadingScreenID, null, null).ShowLoadingScreen(false);
+        if (!alreadyCovered) new LoadingScreenShower(_engine, data?.LoadingScreenID, null, null).ShowLoadingScreen(false);
         // A show that was refused (a screen still up) raises nothing: the move goes on under the screen that is there.
         if (alreadyCovered || IsIdle()) OnShown(_service, null);
     }
@@ -56,7 +59,7 @@ public sealed class FlowLoadingScreens : IFlowLoadingScreens
         _isHiding = true;
         _service.LoadingScreenHidden -= OnHidden;
         // The hider hears first, so the end of this travel is over before the next one is set going.
-        _ = new LoadingScreenHider();
+        _ = new LoadingScreenHider(_engine);
         if (IsIdle()) OnHidden(_service, null);
         else _service.LoadingScreenHidden += OnHidden;
     }

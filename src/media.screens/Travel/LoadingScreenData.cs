@@ -27,11 +27,11 @@ public sealed class LoadingScreenData : DataAsset
 
     public VoiceoverSequence? StageVO { get => _stageVO; set => _stageVO = value; }
 
-    /// <summary>Sends this target as the travel record and starts the travel.</summary>
-    public LoadingScreenShower Travel(string flowAction, IDictionary<string, object?>? parameters = null)
+    /// <summary>Sends this target as the travel record of <paramref name="engine"/> and starts the travel there.</summary>
+    public LoadingScreenShower Travel(Engine.Engine engine, string flowAction, IDictionary<string, object?>? parameters = null)
     {
-        StageTravelEvent.SendEvent(_stageIconName, _stageTitle, _stageVO, _loadingScreenID, flowAction, parameters);
-        var shower = new LoadingScreenShower(_loadingScreenID, flowAction, parameters);
+        StageTravelEvent.In(engine.Services).SendEvent(_stageIconName, _stageTitle, _stageVO, _loadingScreenID, flowAction, parameters);
+        var shower = new LoadingScreenShower(engine, _loadingScreenID, flowAction, parameters);
         shower.ShowLoadingScreen(_triggerFlowOnShown);
         return shower;
     }

@@ -1,18 +1,19 @@
 using Tovel.Audio;
 using Tovel.Audio.Voiceovers;
 using Tovel.Props;
-using Tovel.Services;
 
 namespace Tovel.Media;
 
 /// <summary>Ends a travel once the destination is ready: the screen goes, then input, voice-overs and prop sound come back.</summary>
 public sealed class LoadingScreenHider
 {
+    private readonly Engine.Engine _engine;
     private readonly ILoadingScreensService? _service;
 
-    public LoadingScreenHider()
+    public LoadingScreenHider(Engine.Engine engine)
     {
-        _service = CoreServices.Get<ILoadingScreensService>();
+        _engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        _service = engine.Services.Get<ILoadingScreensService>();
         if (_service is null) return;
         _service.LoadingScreenHidden -= OnLoadingScreenHidden;
         _service.LoadingScreenHidden += OnLoadingScreenHidden;
@@ -22,12 +23,13 @@ public sealed class LoadingScreenHider
     private void OnLoadingScreenHidden(ILoadingScreensService service, ILoadingScreen? screen)
     {
         service.LoadingScreenHidden -= OnLoadingScreenHidden;
-        CoreServices.Get<IInputService>()?.SetInputEnabled(true, LoadingScreenShower.LoadingScreenLockID, clearInputs: true);
+        var services = _engine.Services;
+        services.Get<IInputService>()?.SetInputEnabled(true, LoadingScreenShower.LoadingScreenLockID, clearInputs: true);
         // The travel's own silence ends here; the grown-up's voice-over setting is left as it is.
-        if (!VoiceoverManager.IsInstanceNull) VoiceoverManager.Instance.SetSilenced(false, LoadingScreenShower.LoadingScreenLockID);
-        PropAudioService.ResumeAudio();
-        if (CoreServices.Get<IHouseAdvertisements>() is { } ads) ads.CanShowAdvertisements = static () => true;
+        VoiceoverManager.ExistingIn(_engine)?.SetSilenced(false, LoadingScreenShower.LoadingScreenLockID);
+        PropAudio.In(_engine).ResumeAudio();
+        if (services.Get<IHouseAdvertisements>() is { } ads) ads.CanShowAdvertisements = static () => true;
         // A later travel that sends no record of its own must not replay this one's destination.
-        StageTravelEvent.Clear();
+        StageTravelEvent.In(_engine.Services).Clear();
     }
 }

@@ -3,7 +3,6 @@ using Tovel.Engine;
 using Tovel.Flow;
 using Tovel.Props;
 using Tovel.Scenes;
-using Tovel.Services;
 
 namespace Tovel.Media;
 
@@ -12,13 +11,15 @@ public sealed class LoadingScreenShower
 {
     public const string LoadingScreenLockID = "LoadingScreen";
 
+    private readonly Engine.Engine _engine;
     private string? _flowAction;
     private IDictionary<string, object?>? _flowParameters;
     private readonly string? _loadingScreenID;
     private ILoadingScreensService? _service;
 
-    public LoadingScreenShower(string? loadingScreenId, string? flowAction, IDictionary<string, object?>? flowParameters)
+    public LoadingScreenShower(Engine.Engine engine, string? loadingScreenId, string? flowAction, IDictionary<string, object?>? flowParameters)
     {
+        _engine = engine ?? throw new ArgumentNullException(nameof(engine));
         _loadingScreenID = loadingScreenId;
         if (string.IsNullOrEmpty(flowAction)) return;
         _flowAction = flowAction;
@@ -29,14 +30,15 @@ public sealed class LoadingScreenShower
 
     public void ShowLoadingScreen(bool triggerFlowOnShown)
     {
-        var service = CoreServices.Get<ILoadingScreensService>();
+        var services = _engine.Services;
+        var service = services.Get<ILoadingScreensService>();
         if (service is null) return;
         if (triggerFlowOnShown)
         {
             _service = service;
             service.LoadingScreenShown -= OnLoadingScreenShown;
             service.LoadingScreenShown += OnLoadingScreenShown;
-            StageTravelEvent.IsFlowTriggeredOnShown = true;
+            StageTravelEvent.In(_engine.Services).IsFlowTriggeredOnShown = true;
         }
         try
         {
@@ -49,9 +51,9 @@ public sealed class LoadingScreenShower
             Log.Warning($"{nameof(LoadingScreenShower)}: {e.Message} The travel goes on under it.", LoadingScreenService.LogTag);
             if (triggerFlowOnShown) OnLoadingScreenShown(service, null);
         }
-        CoreServices.Get<IInputService>()?.SetInputEnabled(false, LoadingScreenLockID, clearInputs: true);
-        PropAudioService.StopAudio();
-        if (CoreServices.Get<IHouseAdvertisements>() is { } ads) ads.CanShowAdvertisements = static () => false;
+        services.Get<IInputService>()?.SetInputEnabled(false, LoadingScreenLockID, clearInputs: true);
+        PropAudio.In(_engine).StopAudio();
+        if (services.Get<IHouseAdvertisements>() is { } ads) ads.CanShowAdvertisements = static () => false;
     }
 
     /// <summary>Opens the destination; a shower does so at most once.</summary>
@@ -62,8 +64,8 @@ public sealed class LoadingScreenShower
         _flowAction = null;
         _flowParameters = null;
         if (string.IsNullOrEmpty(action)) return;
-        if (CoreServices.Get<IFlowActionTrigger>() is { } trigger) trigger.TriggerAction(action, parameters);
-        else if (!FlowManager.IsInstanceNull) FlowManager.Instance.TriggerAction(action, parameters, null, SceneLoadMode.Additive);
+        if (_engine.Services.Get<IFlowActionTrigger>() is { } trigger) trigger.TriggerAction(action, parameters);
+        else FlowManager.ExistingIn(_engine)?.TriggerAction(action, parameters, null, SceneLoadMode.Additive);
     }
 
     private void OnLoadingScreenShown(ILoadingScreensService service, ILoadingScreen? screen)

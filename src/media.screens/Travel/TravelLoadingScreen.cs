@@ -52,10 +52,10 @@ public abstract class TravelLoadingScreen : Component, ILoadingScreen
     }
 
     /// <summary>The screens that cover the whole app silence what played before the travel.</summary>
-    protected static void SilenceTheOldScreen()
+    protected void SilenceTheOldScreen()
     {
-        VoiceoverAssetData.StopCurrentVO();
-        if (!AudioManager.IsInstanceNull) AudioManager.Instance!.StopMusic(true);
+        VoiceoverAssetData.StopCurrentVO(Engine);
+        AudioManager.ExistingIn(Engine)?.StopMusic(true);
     }
 
     /// <summary>Runs when the component is destroyed: the running fade stops.</summary>

@@ -8,5 +8,5 @@ namespace Tovel.Media;
 public sealed class AudioManagerTarget : AudioSourceTarget
 {
     public override AudioSource? GetAudioSource() =>
-        !AudioManager.IsInstanceNull && AudioManager.Instance!.VideoAudioSource is { } video && EngineObject.IsAlive(video) ? video : base.GetAudioSource();
+        AudioManager.ExistingIn(Engine)?.VideoAudioSource is { } video && EngineObject.IsAlive(video) ? video : base.GetAudioSource();
 }

@@ -108,7 +108,7 @@ public sealed partial class TovelVideoPlayer
     {
         if (Alive(_audioTarget) is not { } target) return;
         player.AudioOutputMode = target.OutputMode;
-        var track = GetLocalizedAudioTrack(resource);
+        var track = GetLocalizedAudioTrack(Engine, resource);
         var trackVolume = track < resource.AudioTracks.Count && resource.AudioTracks[track] is { } data ? data.Volume : 1f;
         var volume = trackVolume * target.Volume;
         if (target is not AudioSourceTarget sourceTarget) return;
@@ -118,7 +118,7 @@ public sealed partial class TovelVideoPlayer
             source.Clip = resource.AudioClip ?? TrackClip(player.Clip, track);
             source.Loop = player.IsLooping;
             source.Volume = volume;
-            source.Mute = !AudioManager.IsInstanceNull && AudioManager.Instance!.IsMusicMuted;
+            source.Mute = AudioManager.ExistingIn(Engine) is { IsMusicMuted: true };
         }
         player.SetTargetAudioSource(track, source);
     }

@@ -110,18 +110,18 @@ public sealed partial class TovelVideoPlayer : Component
     }
 
     /// <summary>Opens the full-screen video view with the film and the caller's handlers.</summary>
-    public static void TriggerVideoView(VideoResource? resource, VideoPlayerCallbacks? callbacks) =>
-        VideoPlayerViewFlow.TriggerAction(PlayVideoAction, new Dictionary<string, object?>
+    public static void TriggerVideoView(Engine.Engine engine, VideoResource? resource, VideoPlayerCallbacks? callbacks) =>
+        VideoPlayerViewFlow.TriggerAction(engine, PlayVideoAction, new Dictionary<string, object?>
         {
             [VideoPlayerView.FlowParameterKeys.Callbacks] = callbacks,
             [VideoPlayerView.FlowParameterKeys.Resource] = resource,
         });
 
     /// <summary>The track of the player's language: the locale's id first, then each fallback's three-letter and two-letter codes; 0 when none has one.</summary>
-    public static ushort GetLocalizedAudioTrack(VideoResource? resource)
+    public static ushort GetLocalizedAudioTrack(Engine.Engine engine, VideoResource? resource)
     {
         if (resource is null) return 0;
-        foreach (var language in GetFallbackLanguageIdentifiers())
+        foreach (var language in GetFallbackLanguageIdentifiers(engine))
         {
             var index = resource.GetAudioLanguageIndex(resource.OwnClip, language);
             if (index != VideoResource.ErrorCodes.IndexNotFound) return index;
@@ -129,10 +129,10 @@ public sealed partial class TovelVideoPlayer : Component
         return 0;
     }
 
-    public static List<string> GetFallbackLanguageIdentifiers()
+    public static List<string> GetFallbackLanguageIdentifiers(Engine.Engine engine)
     {
         var identifiers = new List<string>();
-        if (CoreServices.Get<ILocalizationService>() is not { Locale: { } locale } service) return identifiers;
+        if (engine.Services.Get<ILocalizationService>() is not { Locale: { } locale } service) return identifiers;
         identifiers.Add(locale.ID);
         foreach (var fallback in service.GetFallbacks(locale))
         {

@@ -192,7 +192,7 @@ public sealed class VideoPlayerControls : Component
         Listen(_fullscreenButton, OnFullscreenReleased);
         Listen(_skipButton, OnSkipReleased);
         Listen(_pauseButton, OnPauseReleased);
-        _backButton = FlowManager.IsInstanceNull ? null : FlowManager.Instance.BackButton;
+        _backButton = FlowManager.ExistingIn(Engine)?.BackButton;
         if (_backButton is null) return;
         _backButton.Pressed -= OnSkipReleased;
         _backButton.Pressed += OnSkipReleased;

@@ -86,8 +86,8 @@ public sealed class VideoPlayerView : View
     {
         if (_isClosing) return;
         _isClosing = true;
-        if (FlowManager.IsInstanceNull || FlowManager.Instance.CurrentView is null) return;
-        FlowManager.Instance.PopView(destroyNow: false);
+        if (FlowManager.ExistingIn(Engine) is not { CurrentView: not null } flow) return;
+        flow.PopView(destroyNow: false);
     }
 
     public void SetBackgroundColor(Color color)

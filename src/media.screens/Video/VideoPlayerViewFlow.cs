@@ -9,13 +9,13 @@ public static class VideoPlayerViewFlow
 {
     public const string LogCategory = "Videos";
 
-    public static void TriggerAction(string? actionKey, IDictionary<string, object?>? parameters)
+    public static void TriggerAction(Engine.Engine engine, string? actionKey, IDictionary<string, object?>? parameters)
     {
         if (string.IsNullOrEmpty(actionKey))
         {
             Log.Warning("Flow action key is null or empty.", LogCategory);
             return;
         }
-        if (!FlowManager.IsInstanceNull) FlowManager.Instance.TriggerAction(actionKey, parameters, null, SceneLoadMode.Additive);
+        FlowManager.ExistingIn(engine)?.TriggerAction(actionKey, parameters, null, SceneLoadMode.Additive);
     }
 }

@@ -6,6 +6,9 @@ public partial class VideoResource
 {
     public string ViewCountKey => GetName() + "_ViewCount";
 
+    /// <summary>The engine whose preferences keep the film's view count.</summary>
+    private global::Tovel.Engine.Engine OwnEngine => Engine ?? throw new InvalidOperationException("No engine is running: start a host first.");
+
     public int ViewCount
     {
         get => GetViewCount(0);
@@ -15,11 +18,11 @@ public partial class VideoResource
     /// <summary>True once the film has been watched to its end often enough to be skipped.</summary>
     public bool IsSkippable => GetViewCount(0) >= _viewsBeforeSkipEnabled;
 
-    public int GetViewCount(int defaultValue) => global::Tovel.Engine.Engine.Current.Preferences.GetInt(ViewCountKey, defaultValue);
+    public int GetViewCount(int defaultValue) => OwnEngine.Preferences.GetInt(ViewCountKey, defaultValue);
 
     public void SetViewCount(int value)
     {
-        var preferences = global::Tovel.Engine.Engine.Current.Preferences;
+        var preferences = OwnEngine.Preferences;
         preferences.SetInt(ViewCountKey, value);
         preferences.Save();
     }

@@ -84,7 +84,7 @@ public sealed class VideoView : View
         if (_isFinished) return;
         _isFinished = true;
         DropResource();
-        if (!string.IsNullOrEmpty(_flowActionOnClosed)) VideoPlayerViewFlow.TriggerAction(_flowActionOnClosed, _loadedParameters);
+        if (!string.IsNullOrEmpty(_flowActionOnClosed)) VideoPlayerViewFlow.TriggerAction(Engine, _flowActionOnClosed, _loadedParameters);
     }
 
     private void OnResourceLoaded(AssetHandle<VideoResource> handle)
@@ -103,7 +103,7 @@ public sealed class VideoView : View
         }
         _resource = loaded;
         var callbacks = new VideoPlayerCallbacks { PlaybackCompleted = OnVideoCompleted, PlaybackSkipped = OnVideoSkipped };
-        TovelVideoPlayer.TriggerVideoView(loaded, callbacks);
+        TovelVideoPlayer.TriggerVideoView(Engine, loaded, callbacks);
     }
 
     private void DropResource()

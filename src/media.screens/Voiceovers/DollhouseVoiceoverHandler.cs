@@ -27,7 +27,7 @@ public sealed class DollhouseVoiceoverHandler : Component, IVoiceoverHandler
     /// <summary>Runs when the component is created: makes the hint and starts waiting at once.</summary>
     protected override void Awake()
     {
-        _voiceoverHint = new VoiceoverInactivityHint(IVoiceoverHandler.InactivityDuration, _idleHintRandomVoiceover);
+        _voiceoverHint = new VoiceoverInactivityHint(Engine, IVoiceoverHandler.InactivityDuration, _idleHintRandomVoiceover);
         _voiceoverHint.EnableInactivityHint();
     }
 

@@ -7,16 +7,13 @@ namespace Tovel.Media;
 /// <summary>Plays and stops voice-overs in one call, doing nothing while no scheduler exists.</summary>
 public abstract class VoiceoverAssetData : DataAsset
 {
-    public static void PlayVO(VoiceoverResource? voiceover) => PlayVO(voiceover, null, null);
+    public static void PlayVO(Engine.Engine engine, VoiceoverResource? voiceover) => PlayVO(engine, voiceover, null, null);
 
-    public static void PlayVO(VoiceoverResource? voiceover, Action<VoiceoverResource?>? onStart, Action<VoiceoverResource?>? onEnd)
+    public static void PlayVO(Engine.Engine engine, VoiceoverResource? voiceover, Action<VoiceoverResource?>? onStart, Action<VoiceoverResource?>? onEnd)
     {
-        if (voiceover is null || VoiceoverManager.IsInstanceNull) return;
-        VoiceoverManager.Instance.Play(voiceover, onStart, onEnd);
+        if (voiceover is null || VoiceoverManager.ExistingIn(engine) is not { } voiceovers) return;
+        voiceovers.Play(voiceover, onStart, onEnd);
     }
 
-    public static void StopCurrentVO()
-    {
-        if (!VoiceoverManager.IsInstanceNull) VoiceoverManager.Instance.StopCurrent();
-    }
+    public static void StopCurrentVO(Engine.Engine engine) => VoiceoverManager.ExistingIn(engine)?.StopCurrent();
 }

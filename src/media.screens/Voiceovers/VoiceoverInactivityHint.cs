@@ -8,7 +8,8 @@ public sealed class VoiceoverInactivityHint : InactivityHint
 {
     private readonly VoiceoverResourceCollection? _voiceoverCollection;
 
-    public VoiceoverInactivityHint(float inactivityDuration, VoiceoverResourceCollection? voiceoverCollection) : base(inactivityDuration)
+    public VoiceoverInactivityHint(Engine.Engine engine, float inactivityDuration, VoiceoverResourceCollection? voiceoverCollection)
+        : base(engine, inactivityDuration)
     {
         _voiceoverCollection = voiceoverCollection;
     }
@@ -20,7 +21,7 @@ public sealed class VoiceoverInactivityHint : InactivityHint
     {
         if (_voiceoverCollection is null) return;
         var next = _voiceoverCollection.Next;
-        if (next is not null and not VoiceoverResourceCollection) VoiceoverAssetData.PlayVO(next, OnVOStarted, null);
+        if (next is not null and not VoiceoverResourceCollection) VoiceoverAssetData.PlayVO(Engine, next, OnVOStarted, null);
         else Timer.Duration = InactivityDuration;
         // Hints repeat while the child stays idle; the wait just set counts from the next start, not this one.
         RestartHint();

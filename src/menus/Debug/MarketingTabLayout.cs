@@ -31,7 +31,7 @@ public sealed class MarketingTabLayout : Component
     private readonly List<(Button Button, Action Action)> _bound = new();
 
     /// <summary>True while the interface is hidden for filming; one flag for the whole run.</summary>
-    public static bool IsMarketingModeEnabled => MarketingMode.IsEnabled;
+    public bool IsMarketingModeEnabled => MarketingMode.In(Engine).IsEnabled;
 
     public Text? EnableScrollingButtonText { get => _enableScrollingButtonText; set => _enableScrollingButtonText = value; }
     public Button? IdleButton { get => _idleButton; set => _idleButton = value; }
@@ -104,14 +104,14 @@ public sealed class MarketingTabLayout : Component
     /// <summary>Hides the marked interface and quiets the characters' unticked idle breaks.</summary>
     public void OnHideUIPressed()
     {
-        MarketingMode.Set(true);
+        MarketingMode.In(Engine).Set(true);
         BlockIdleBreaks();
     }
 
     /// <summary>Shows the marked interface again and gives the characters all their idle breaks.</summary>
     public void OnShowUIPressed()
     {
-        MarketingMode.Set(false);
+        MarketingMode.In(Engine).Set(false);
         ResetIdleBreaks();
     }
 

@@ -172,10 +172,10 @@ public sealed class MainMenuView : TovuiView, IScreenMusic
         }
         CoreServices.Get<IDownloadsService>()?.UpdateContent();
         CoreServices.Get<ICharactersDownloadService>()?.DownloadAll();
-        _ = new LoadingScreenHider();
+        _ = new LoadingScreenHider(Engine);
         PlayMusic();
         _voiceoverHint?.Dispose();
-        _voiceoverHint = new VoiceoverInactivityHint(InactivityDuration, _randomHintVOs);
+        _voiceoverHint = new VoiceoverInactivityHint(Engine, InactivityDuration, _randomHintVOs);
         _voiceoverHint.EnableInactivityHint();
         EngineServices.Current.State<Launch>().HasLaunched = true;
         base.OnViewOpened();
@@ -404,7 +404,7 @@ public sealed class MainMenuView : TovuiView, IScreenMusic
         // Without loading screens (a flow run on its own) nothing would ever open the place: it opens straight away.
         if (CoreServices.Get<ILoadingScreensService>() is null) return FlowManager.Instance.TriggerAction(_selectedAction!, parameters);
         // The record comes first: the loading screen reads it as it comes up, and the shower then marks who opens the place.
-        loadingScreenData.Travel(_selectedAction!, parameters);
+        loadingScreenData.Travel(Engine, _selectedAction!, parameters);
         return true;
     }
 

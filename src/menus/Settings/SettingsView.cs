@@ -54,8 +54,7 @@ public sealed class SettingsView : TovuiView
         base.OnViewOpened();
         Services.CoreServices.Get<ISettingsDrawer>()?.Show();
         _switchedOff.Clear();
-        if (CameraManager.IsInstanceNull) return;
-        var cameras = CameraManager.Instance;
+        if (CameraManager.ExistingIn(Engine) is not { } cameras) return;
         foreach (var name in cameras.RegisteredKeys)
         {
             if (IgnoredCameras.Contains(name, StringComparer.Ordinal) || cameras[name] is not { IsDestroyed: false, Enabled: true } camera) continue;

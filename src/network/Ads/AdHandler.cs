@@ -15,6 +15,7 @@ namespace Tovel.Network;
 /// </summary>
 public abstract class AdHandler : Component
 {
+    private VoiceoverManager? Voiceovers => VoiceoverManager.ExistingIn(Engine);
     public const string HANDLER_PREFIX = "AdHandler";
     public const string AD_START = "StartAd";
     public const string AD_DISPLAY_REQUEST = "ADDISPLAYREQUEST";
@@ -94,7 +95,7 @@ public abstract class AdHandler : Component
 
     protected override void OnDestroy()
     {
-        if (m_Listener is not null && global::Tovel.Engine.Engine.HasCurrent) Answer();
+        if (m_Listener is not null && !Engine.Services.IsDisposed) Answer();
         StopCleanUpTimer();
     }
 
@@ -360,9 +361,9 @@ public abstract class AdHandler : Component
                 _mSfxPausedByAd = true;
             }
         }
-        if (!VoiceoverManager.IsInstanceNull && !VoiceoverManager.Instance.IsPaused)
+        if (Voiceovers is { IsPaused: false } voiceovers)
         {
-            VoiceoverManager.Instance.Pause();
+            voiceovers.Pause();
             _mVoPausedByAd = true;
         }
     }
@@ -381,7 +382,7 @@ public abstract class AdHandler : Component
             audio.ResumeVOSFX();
             audio.ResumeAllLoopingSFX();
         }
-        if (_mVoPausedByAd && !VoiceoverManager.IsInstanceNull) VoiceoverManager.Instance.Resume();
+        if (_mVoPausedByAd) Voiceovers?.Resume();
         _mMusicPausedByAd = _mSfxPausedByAd = _mVoPausedByAd = false;
     }
 

@@ -57,6 +57,7 @@ public abstract class AdWrapper
     protected AdWrapperConfiguration? m_Configuration;
     protected string FIRST_LAUNCH_KEY = string.Empty;
     protected string m_ModuleKey = "AdWrapper";
+    private Tovel.Engine.Engine? _engine;
     protected readonly Dictionary<string, double> m_LocationTimer = new(StringComparer.Ordinal);
     protected double m_InitializationTime;
     protected bool m_IsFirstLaunch = true;
@@ -93,19 +94,22 @@ public abstract class AdWrapper
 
     public string ModuleKey => m_ModuleKey;
 
+    /// <summary>The engine the service was registered in.</summary>
+    protected Tovel.Engine.Engine Engine => _engine ?? throw new InvalidOperationException($"{GetType().Name} was not registered in an engine.");
+
     public MasterKey? MasterKeyList => m_MasterKey;
 
     public IReadOnlyDictionary<AdConfig.AdEntry, eCacheStatus> CacheMap => m_CacheMap;
 
     /// <summary>Registers a service of type <typeparamref name="T"/> under the key, loads it and its configuration; once per key.</summary>
-    public static T? RegisterService<T>(string moduleKey) where T : AdWrapper, new()
+    public static T? RegisterService<T>(Tovel.Engine.Engine engine, string moduleKey) where T : AdWrapper, new()
     {
         if (!AdvertisementHelper.CanRegisterService(moduleKey))
         {
             Log(AdvertisementConsole.eLevel.ERROR, moduleKey + " is Attempting the register twice");
             return null;
         }
-        var wrapper = new T { m_ModuleKey = moduleKey };
+        var wrapper = new T { m_ModuleKey = moduleKey, _engine = engine };
         AdvertisementHelper.RegisterAdvertisement(wrapper, moduleKey);
         wrapper.OnWrapperLoaded();
         wrapper.CreateConfiguration();
@@ -131,7 +135,7 @@ public abstract class AdWrapper
     public virtual void Initialize()
     {
         if (m_IsInitialized || !m_IsUpdatedFromServer) return;
-        if (Services.CoreServices.Get<IReachabilityEvents>() is { } reachability)
+        if (Engine.Services.Get<IReachabilityEvents>() is { } reachability)
         {
             reachability.ReachabilityChanged -= OnInternetStatusChanged;
             reachability.ReachabilityChanged += OnInternetStatusChanged;

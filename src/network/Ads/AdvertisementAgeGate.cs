@@ -15,6 +15,7 @@ namespace Tovel.Network;
 [DataName("AdvertisementAgeGate")]
 public class AdvertisementAgeGate : View
 {
+    private AdViewActions Actions => AdViewActions.In(Engine);
     public const string PassedAdvertisementAgeGateKey = AdvertisementWarningView.PASSED_AGEGATE_KEY;
 
     [SerializeField] private SceneObject? m_AgeGateObject;
@@ -60,7 +61,7 @@ public class AdvertisementAgeGate : View
             ShowLeavingAgeGate = false,
         };
         gate.Closed += OnGateClosed;
-        if (!AdViewActions.ShowGate(gate)) OnGateClosed(AgeGateChallengeResult.Failed);
+        if (!Actions.ShowGate(gate)) OnGateClosed(AgeGateChallengeResult.Failed);
     }
 
     internal void OnGateClosed(AgeGateChallengeResult result)
@@ -73,6 +74,6 @@ public class AdvertisementAgeGate : View
     {
         if (_movedOn) return;
         _movedOn = true;
-        AdViewActions.Trigger(NextViewKey, SceneLoadMode.Additive);
+        Actions.Trigger(NextViewKey, SceneLoadMode.Additive);
     }
 }

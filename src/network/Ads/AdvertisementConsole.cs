@@ -39,6 +39,8 @@ public sealed class AdvertisementConsole : Component, IOnGui
 
     private static Shared State => EngineServices.Current.State<Shared>();
 
+    private Props.TouchInput.TouchManager? Touches => Props.TouchInput.TouchManager.ExistingIn(Engine);
+
     /// <summary>Every line logged in this run, oldest first (development builds only).</summary>
     public static IReadOnlyList<AdvertisementEvent> Events => State.Contents;
 
@@ -119,14 +121,14 @@ public sealed class AdvertisementConsole : Component, IOnGui
     {
         if (_touchesDisabled) return;
         _touchesDisabled = true;
-        if (!Props.TouchInput.TouchManager.IsInstanceNull) Props.TouchInput.TouchManager.Instance.IsHandlingTouches = false;
+        if (Touches is { } touches) touches.IsHandlingTouches = false;
     }
 
     private void EnableTouches()
     {
         if (!_touchesDisabled) return;
         _touchesDisabled = false;
-        if (!Props.TouchInput.TouchManager.IsInstanceNull) Props.TouchInput.TouchManager.Instance.IsHandlingTouches = true;
+        if (Touches is { } touches) touches.IsHandlingTouches = true;
     }
 
     public void OnGui()

@@ -19,9 +19,10 @@ public sealed class AdvertisementHelperInitializer : ModuleInitializer
 
     protected override void InitializeModule()
     {
-        CoreServices.Set<IHouseAdvertisements>(new HouseAdvertisements());
+        var engine = Engine ?? throw new InvalidOperationException("The ad framework's start-up runs under an engine.");
+        engine.Services.Set<IHouseAdvertisements>(new HouseAdvertisements());
         // A stand-in a test put there first stays.
-        if (CoreServices.Get<Tovel.Menus.IMainMenuAdvertisements>() is null) CoreServices.Set<Tovel.Menus.IMainMenuAdvertisements>(new MainMenuAdvertisements());
+        if (engine.Services.Get<Tovel.Menus.IMainMenuAdvertisements>() is null) engine.Services.Set<Tovel.Menus.IMainMenuAdvertisements>(new MainMenuAdvertisements());
         AdvertisementHelper.Initialize();
         foreach (var service in _adServices)
             service?.Initialize();

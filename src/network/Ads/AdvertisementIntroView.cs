@@ -15,6 +15,7 @@ namespace Tovel.Network;
 [DataName("AdvertisementIntroView")]
 public class AdvertisementIntroView : View
 {
+    private AdViewActions Actions => AdViewActions.In(Engine);
     public const string Location = "IntroVideo";
 
     [SerializeField] private string _actionKey = AdvertisementWarningView.MenuAction;
@@ -88,13 +89,13 @@ public class AdvertisementIntroView : View
     public virtual void GoToNextScene()
     {
         AdvertisementHelper.OnPreloadResult -= OnPreloaded;
-        if (AdViewActions.IsFlowBusy()) _isWaitingOnFlow = true;
+        if (Actions.IsFlowBusy()) _isWaitingOnFlow = true;
         else Leave();
     }
 
     protected override void Update()
     {
-        if (!_isWaitingOnFlow || AdViewActions.IsFlowBusy()) return;
+        if (!_isWaitingOnFlow || Actions.IsFlowBusy()) return;
         _isWaitingOnFlow = false;
         Leave();
     }
@@ -105,7 +106,7 @@ public class AdvertisementIntroView : View
         _left = true;
         AdvertisementStatusHandler.UnRegisterAdvertisementCallbacks(OnStatus);
         _timeoutTimer?.Stop();
-        AdViewActions.Trigger(_actionKey, SceneLoadMode.Additive);
+        Actions.Trigger(_actionKey, SceneLoadMode.Additive);
     }
 
     protected override void OnDestroy()

@@ -8,26 +8,48 @@ using ITimer = Tovel.Timing.ITimer;
 
 namespace Tovel.Network;
 
-/// <summary>What the ad views do to the world: open a gate, open a prompt, move the screen flow. Tests stand in their own.</summary>
-internal static class AdViewActions
+/// <summary>What the ad views of an engine do to the world: open a gate, open a prompt, move the screen flow. Tests stand in their own.</summary>
+internal sealed class AdViewActions
 {
-    private sealed class Shared
+    private Tovel.Engine.Engine? _engine;
+    private Func<string, SceneLoadMode, bool>? _trigger;
+    private Func<bool>? _isFlowBusy;
+    private Action? _passed;
+
+    /// <summary>The engine's actions, made on first use.</summary>
+    public static AdViewActions In(Tovel.Engine.Engine engine)
     {
-        public Func<AgeGateBuilder, bool> ShowGate = static gate => gate.ShowAgeGate();
-        public Func<DialogBuilder, bool> ShowDialog = static dialog => dialog.ShowDialog();
-        public Func<string, SceneLoadMode, bool> Trigger = static (action, mode) => !FlowManager.IsInstanceNull && FlowManager.Instance.TriggerAction(action, null, null, mode);
-        public Func<bool> IsFlowBusy = static () => !FlowManager.IsInstanceNull && FlowManager.Instance.IsBusy;
+        var actions = engine.Services.State<AdViewActions>();
+        actions._engine ??= engine;
+        return actions;
     }
 
-    private static Shared State => EngineServices.Current.State<Shared>();
+    public Func<AgeGateBuilder, bool> ShowGate { get; set; } = static gate => gate.ShowAgeGate();
 
-    public static Func<AgeGateBuilder, bool> ShowGate { get => State.ShowGate; set => State.ShowGate = value; }
+    public Func<DialogBuilder, bool> ShowDialog { get; set; } = static dialog => dialog.ShowDialog();
 
-    public static Func<DialogBuilder, bool> ShowDialog { get => State.ShowDialog; set => State.ShowDialog = value; }
+    public Func<string, SceneLoadMode, bool> Trigger { get => _trigger ?? TriggerInFlow; set => _trigger = value; }
 
-    public static Func<string, SceneLoadMode, bool> Trigger { get => State.Trigger; set => State.Trigger = value; }
+    public Func<bool> IsFlowBusy { get => _isFlowBusy ?? IsTheFlowBusy; set => _isFlowBusy = value; }
 
-    public static Func<bool> IsFlowBusy { get => State.IsFlowBusy; set => State.IsFlowBusy = value; }
+    /// <summary>Raised each time a warning view moves on to the next screen.</summary>
+    public event Action OnDidPassAdWarningView
+    {
+        add
+        {
+            _passed -= value;
+            _passed += value;
+        }
+        remove => _passed -= value;
+    }
+
+    internal void Passed() => _passed?.Invoke();
+
+    private FlowManager? Flow => _engine is { } engine ? FlowManager.ExistingIn(engine) : null;
+
+    private bool TriggerInFlow(string action, SceneLoadMode mode) => Flow is { } flow && flow.TriggerAction(action, null, null, mode);
+
+    private bool IsTheFlowBusy() => Flow is { IsBusy: true };
 
     public static bool HasBirthYear => AdSaves.ContainsKey(AdvertisementHelper.BirthYearSaveKey);
 }
@@ -40,15 +62,11 @@ internal static class AdViewActions
 [DataName("AdvertisementWarningView")]
 public class AdvertisementWarningView : View
 {
+    private AdViewActions Actions => AdViewActions.In(Engine);
     public const string PASSED_AGEGATE_KEY = "PASSED_ADVERTISEMENT_AGEGATE";
     public const string BIRTHYEAR_SAVE_KEY = "BIRTHYEAR";
     public const string MenuAction = "GO_TO_MAIN_MENU";
     public const string CloseAction = "CLOSE";
-
-    private sealed class Shared
-    {
-        public Action? Passed;
-    }
 
     [SerializeField] private string m_NextSceneActionKey = MenuAction;
     [SerializeField] private SceneLoadMode m_SceneLoadingMode = SceneLoadMode.Additive;
@@ -56,18 +74,6 @@ public class AdvertisementWarningView : View
 
     private bool _movedOn;
     private bool _gateSucceeded;
-
-    /// <summary>Raised each time the view moves on to the next screen.</summary>
-    public static event Action OnDidPassAdWarningView
-    {
-        add
-        {
-            var state = EngineServices.Current.State<Shared>();
-            state.Passed -= value;
-            state.Passed += value;
-        }
-        remove => EngineServices.Current.State<Shared>().Passed -= value;
-    }
 
     public string NextSceneActionKey { get => m_NextSceneActionKey; set => m_NextSceneActionKey = value; }
 
@@ -120,7 +126,7 @@ public class AdvertisementWarningView : View
             if (viewAction == AdvertisementAdConfig.eWarningViewAction.MESSAGE_BOX_AGE_GATE && !AdViewActions.HasBirthYear) ShowAdvertisementAgeGate();
             else TriggerNextSceneFlowAction();
         };
-        if (!AdViewActions.ShowDialog(dialog)) TriggerNextSceneFlowAction();
+        if (!Actions.ShowDialog(dialog)) TriggerNextSceneFlowAction();
     }
 
     public void ShowAdvertisementAgeGate()
@@ -139,7 +145,7 @@ public class AdvertisementWarningView : View
         };
         gate.Succeeded += OnGateSucceeded;
         gate.Closed += OnGateClosed;
-        if (!AdViewActions.ShowGate(gate)) OnGateClosed(AgeGateChallengeResult.Failed);
+        if (!Actions.ShowGate(gate)) OnGateClosed(AgeGateChallengeResult.Failed);
     }
 
     internal void OnGateSucceeded()
@@ -167,13 +173,13 @@ public class AdvertisementWarningView : View
 
     public virtual void TriggerNextSceneFlowAction() => MoveOn(m_NextSceneActionKey);
 
-    public void TriggerCloseFlowAction() => AdViewActions.Trigger(CloseAction, SceneLoadMode.Additive);
+    public void TriggerCloseFlowAction() => Actions.Trigger(CloseAction, SceneLoadMode.Additive);
 
     private void MoveOn(string action)
     {
         if (_movedOn) return;
         _movedOn = true;
-        EngineServices.Current.State<Shared>().Passed?.Invoke();
-        AdViewActions.Trigger(action, m_SceneLoadingMode);
+        Actions.Passed();
+        Actions.Trigger(action, m_SceneLoadingMode);
     }
 }

@@ -149,7 +149,7 @@ public sealed class CrossPromoConfiguration : FilterableConfiguration
         {
             if (Convert.ToString(value, CultureInfo.InvariantCulture) is not { Length: > 0 } code || table.Contains(code)) continue;
             if (!ShowInstalledApps && AppFilter.IsAppInstalled(code)) continue;
-            if (!TovelNetworkDistributionUtility.IsAppAvailable(code)) continue;
+            if (Engine is { } engine && !TovelNetworkDistributionUtility.In(engine).IsAppAvailable(code)) continue;
             if (MaxNbIconToShow != 0 && table.Count >= MaxNbIconToShow) break;
             if (TovelNetworkCreativesConfiguration.AppNames().All(a => a.Name != code)) continue;
             table.Add(code);

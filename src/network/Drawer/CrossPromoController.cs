@@ -118,7 +118,7 @@ public sealed class CrossPromoController : Component
 
     protected override void Start()
     {
-        if (Services.CoreServices.Get<Configurations.DataServer.IReachabilityEvents>() is { } reachability)
+        if (Engine.Services.Get<Configurations.DataServer.IReachabilityEvents>() is { } reachability)
         {
             _onReachability ??= OnReachabilityChanged;
             reachability.ReachabilityChanged += _onReachability;
@@ -127,8 +127,8 @@ public sealed class CrossPromoController : Component
 
     protected override void OnDestroy()
     {
-        if (_onReachability is not null && global::Tovel.Engine.Engine.HasCurrent
-            && Services.CoreServices.Get<Configurations.DataServer.IReachabilityEvents>() is { } reachability)
+        if (_onReachability is not null && !Engine.Services.IsDisposed
+            && Engine.Services.Get<Configurations.DataServer.IReachabilityEvents>() is { } reachability)
             reachability.ReachabilityChanged -= _onReachability;
         if (_ui is { } ui)
         {
@@ -218,8 +218,8 @@ public sealed class CrossPromoController : Component
         ChangeState(state);
     }
 
-    public static bool IsOnValidView() =>
-        !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView is { } view && ValidViews.Contains(view.Key);
+    public bool IsOnValidView() =>
+        FlowManager.ExistingIn(Engine) is { CurrentView: { } view } && ValidViews.Contains(view.Key);
 
     public bool ChangeState(eState state, bool force = false)
     {

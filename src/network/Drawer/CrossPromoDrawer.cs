@@ -29,13 +29,13 @@ public sealed class CrossPromoDrawer : SingletonComponent<CrossPromoDrawer>
     private bool _hiddenWhileAside;
     private IHubMedia? _media;
 
-    private static Shared State => EngineServices.Current.State<Shared>();
+    private Shared State => Engine.Services.State<Shared>();
 
-    /// <summary>The configuration has had its first content.</summary>
-    public static bool IsReady => State.IsReady;
+    /// <summary>The engine's drawer configuration has had its first content.</summary>
+    public bool IsReady => State.IsReady;
 
     /// <summary>Raised once, at the configuration's first content.</summary>
-    public static event Action<CrossPromoConfiguration>? ConfigurationUpdated
+    public event Action<CrossPromoConfiguration>? ConfigurationUpdated
     {
         add => State.ConfigurationUpdated += value;
         remove => State.ConfigurationUpdated -= value;
@@ -86,8 +86,8 @@ public sealed class CrossPromoDrawer : SingletonComponent<CrossPromoDrawer>
         if (!chosen) Disable();
         AdvertisementHelper.ApplyDemoCopy(configuration, CrossPromoConfiguration.DemoResource, chosen);
         // Chosen from the open settings, the tray comes at once.
-        if (chosen && !IsDestroyed && !Flow.FlowManager.IsInstanceNull && Flow.FlowManager.Instance.CurrentView?.Key == CrossPromoController.GrownUpView)
-            new SettingsDrawer().Show();
+        if (chosen && !IsDestroyed && Flow.FlowManager.ExistingIn(Engine) is { } flow && flow.CurrentView?.Key == CrossPromoController.GrownUpView)
+            new SettingsDrawer(Engine).Show();
     }
 
     private void OnConfigurationUpdated(Configurations.DynamicConfiguration configuration)
@@ -163,12 +163,11 @@ public sealed class CrossPromoDrawer : SingletonComponent<CrossPromoDrawer>
         get
         {
             if (_iconGateOpen) return true;
-            if (!Flow.FlowManager.IsInstanceNull)
+            if (Flow.FlowManager.ExistingIn(Engine) is { } flow)
             {
-                var flow = Flow.FlowManager.Instance;
                 if (flow.IsBusy || flow.CurrentView is { } view && !CrossPromoController.ValidViews.Contains(view.Key)) return true;
             }
-            return CoreServices.Get<TovelNetworkHubAdService>()?.MoreTovelHubIsShowing() == true;
+            return Engine.Services.Get<TovelNetworkHubAdService>()?.MoreTovelHubIsShowing() == true;
         }
     }
 
@@ -215,7 +214,7 @@ public sealed class CrossPromoDrawer : SingletonComponent<CrossPromoDrawer>
             configuration.Updated -= OnConfigurationUpdated;
             configuration.ServerResponseReceived -= OnServerResponse;
         }
-        if (_onDemoChanged is not null && global::Tovel.Engine.Engine.HasCurrent) AdvertisementHelper.DemoChanged -= _onDemoChanged;
+        if (_onDemoChanged is not null && !Engine.Services.IsDisposed) AdvertisementHelper.DemoChanged -= _onDemoChanged;
         if (UI is { } ui) SceneObject.Destroy(ui.Owner);
         base.OnDestroy();
     }

@@ -10,10 +10,11 @@ public sealed class CrossPromoInitializer : ModuleInitializer
 {
     protected override void InitializeModule()
     {
-        if (CoreServices.Get<Settings.ISettingsDrawer>() is null) CoreServices.Set<Settings.ISettingsDrawer>(new SettingsDrawer());
-        CrossPromoDrawer.Instance.Load();
+        var engine = Engine ?? throw new InvalidOperationException("The drawer's start-up runs under an engine.");
+        if (engine.Services.Get<Settings.ISettingsDrawer>() is null) engine.Services.Set<Settings.ISettingsDrawer>(new SettingsDrawer(engine));
+        CrossPromoDrawer.InstanceIn(engine).Load();
         OnSuccess();
     }
 
-    protected override bool IsModuleInitialized() => !CrossPromoDrawer.IsInstanceNull;
+    protected override bool IsModuleInitialized() => Engine is { } engine && CrossPromoDrawer.ExistingIn(engine) is not null;
 }

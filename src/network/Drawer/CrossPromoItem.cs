@@ -112,7 +112,7 @@ public sealed class CrossPromoItem : Component
     /// <summary>A tap on the icon (the touch system's button, or a test's).</summary>
     public void OnButtonFired()
     {
-        var drawer = CrossPromoDrawer.IsInstanceNull ? null : CrossPromoDrawer.Instance;
+        var drawer = CrossPromoDrawer.ExistingIn(Engine);
         var configuration = drawer?.Configuration;
         if (configuration is null || _gateOpen) return;
         if (configuration.DisableAppButtonUntilLoaded && !HasImage) return;
@@ -165,7 +165,7 @@ public sealed class CrossPromoItem : Component
         AgeGateTelemetry.In(Engine).AddProperty("close_reason", result.ToString().ToUpperInvariant());
         AgeGateTelemetry.In(Engine).AddProperty("duration", _gateDuration.End().ToString(CultureInfo.InvariantCulture));
         AgeGateTelemetry.In(Engine).CloseExitGate();
-        var drawer = CrossPromoDrawer.IsInstanceNull ? null : CrossPromoDrawer.Instance;
+        var drawer = CrossPromoDrawer.ExistingIn(Engine);
         drawer?.GateClosed();
         if (result == AgeGateChallengeResult.Success && !IsDestroyed) OpenStorePage(drawer);
     }

@@ -12,17 +12,21 @@ public sealed class SettingsDrawer : Settings.ISettingsDrawer
 {
     public const string Location = "Settings";
 
+    private readonly Tovel.Engine.Engine _engine;
+
+    public SettingsDrawer(Tovel.Engine.Engine engine) => _engine = engine;
+
     public void Show()
     {
-        if (CrossPromoDrawer.IsInstanceNull || CrossPromoDrawer.Instance.Configuration is not { Enabled: true }) return;
+        if (CrossPromoDrawer.ExistingIn(_engine) is not { Configuration: { Enabled: true } } drawer) return;
         DrawerUserActivity.AddTelemetry("entry_point", Location);
-        CrossPromoDrawer.Instance.Enable(Location);
+        drawer.Enable(Location);
     }
 
     public void Hide()
     {
-        if (CrossPromoDrawer.IsInstanceNull || !CrossPromoDrawer.Instance.IsActive) return;
-        CrossPromoDrawer.Instance.Disable();
+        if (CrossPromoDrawer.ExistingIn(_engine) is not { IsActive: true } drawer) return;
+        drawer.Disable();
         DrawerUserActivity.CloseQVNLandingPage();
     }
 }

@@ -20,14 +20,16 @@ public sealed class TovelNetworkCrossPromotionInitializer : ModuleInitializer
         public readonly List<string> Steps = new();
     }
 
-    /// <summary>The chain's steps of this run, in the order they ran.</summary>
-    public static IReadOnlyList<string> Steps => EngineServices.Current.State<Shared>().Steps;
+    /// <summary>The chain's steps of the engine's run, in the order they ran.</summary>
+    public static IReadOnlyList<string> Steps(Tovel.Engine.Engine engine) => engine.Services.State<Shared>().Steps;
+
+    private TovelNetworkDistributionUtility? Distribution => Engine is { } engine ? TovelNetworkDistributionUtility.In(engine) : null;
 
     public ModuleInitializer? CrossPromo { get => _crossPromoInitializer; set => _crossPromoInitializer = value; }
 
-    private static void Step(string name)
+    private void Step(string name)
     {
-        EngineServices.Current.State<Shared>().Steps.Add(name);
+        Engine?.Services.State<Shared>().Steps.Add(name);
         Log.Info("Cross-promotion start-up: " + name, "CrossPromo");
     }
 
@@ -39,7 +41,7 @@ public sealed class TovelNetworkCrossPromotionInitializer : ModuleInitializer
 
     private void LoadCreativesConfig()
     {
-        if (TovelNetworkInitializer.Creatives is not { } creatives) return;
+        if (Engine is not { } engine || TovelNetworkInitializer.Creatives(engine) is not { } creatives) return;
         if (creatives.Configuration is not null)
         {
             Step("Creatives");
@@ -59,19 +61,20 @@ public sealed class TovelNetworkCrossPromotionInitializer : ModuleInitializer
 
     private void LoadDistributionConfig()
     {
-        TovelNetworkDistributionUtility.LoadConfiguration();
-        if (TovelNetworkDistributionUtility.Configuration?.Configuration is not null)
+        if (Distribution is not { } distribution) return;
+        distribution.LoadConfiguration();
+        if (distribution.Configuration?.Configuration is not null)
         {
-            OnDistributionConfigurationUpdated(TovelNetworkDistributionUtility.Configuration);
+            OnDistributionConfigurationUpdated(distribution.Configuration);
             return;
         }
-        TovelNetworkDistributionUtility.Updated -= OnDistributionConfigurationUpdated;
-        TovelNetworkDistributionUtility.Updated += OnDistributionConfigurationUpdated;
+        distribution.Updated -= OnDistributionConfigurationUpdated;
+        distribution.Updated += OnDistributionConfigurationUpdated;
     }
 
     public void OnDistributionConfigurationUpdated(TovelNetworkDistributionConfiguration configuration)
     {
-        TovelNetworkDistributionUtility.Updated -= OnDistributionConfigurationUpdated;
+        if (Distribution is { } distribution) distribution.Updated -= OnDistributionConfigurationUpdated;
         Step("Distribution");
         _crossPromoInitializer?.Initialize();
         Step("Drawer");
@@ -90,5 +93,5 @@ public sealed class TovelNetworkCrossPromotionInitializer : ModuleInitializer
         foreach (var module in _crossPromoInitializers) module?.Initialize();
     }
 
-    protected override bool IsModuleInitialized() => TovelNetworkInitializer.Creatives is not null;
+    protected override bool IsModuleInitialized() => Engine is { } engine && TovelNetworkInitializer.Creatives(engine) is not null;
 }

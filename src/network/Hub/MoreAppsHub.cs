@@ -13,6 +13,9 @@ public sealed class MoreAppsHub : Settings.IMoreAppsHub
     public const string Location = "MoreApps";
 
     private readonly Dictionary<Action, Action<bool>> _listeners = new();
+    private readonly Tovel.Engine.Engine _engine;
+
+    public MoreAppsHub(Tovel.Engine.Engine engine) => _engine = engine;
 
     public bool IsAvailable => AdvertisementHelper.AreAdvertisementsEnabled;
 
@@ -41,19 +44,19 @@ public sealed class MoreAppsHub : Settings.IMoreAppsHub
             return;
         }
         // The gate reports while the flow is still closing it; the hub is asked for on the screen that is left.
-        WhenTheFlowIsFree(Ask);
+        WhenTheFlowIsFree(_engine, Ask);
     }
 
     /// <summary>Runs <paramref name="action"/> now, or once the screen flow has finished what it is doing.</summary>
-    internal static void WhenTheFlowIsFree(Action action)
+    internal static void WhenTheFlowIsFree(Tovel.Engine.Engine engine, Action action)
     {
-        if (!Flow.FlowManager.IsInstanceNull && Flow.FlowManager.Instance.IsBusy) Flow.FlowManager.Instance.StartRoutine(AfterTheFlow(action));
+        if (Flow.FlowManager.ExistingIn(engine) is { IsBusy: true } flow) flow.StartRoutine(AfterTheFlow(engine, action));
         else action();
     }
 
-    private static System.Collections.IEnumerator AfterTheFlow(Action action)
+    private static System.Collections.IEnumerator AfterTheFlow(Tovel.Engine.Engine engine, Action action)
     {
-        while (!Flow.FlowManager.IsInstanceNull && Flow.FlowManager.Instance.IsBusy) yield return null;
+        while (Flow.FlowManager.ExistingIn(engine) is { IsBusy: true }) yield return null;
         action();
     }
 

@@ -164,7 +164,7 @@ public abstract class MoreTovelPopupView : MoreTovelView
         _fetching = false;
         if (found && m_CachedAd is { } ad && Ready(ad))
         {
-            if (request is { LoadedFromCache: false }) LastDownloadRequest = request;
+            if (request is { LoadedFromCache: false }) SetLastDownloadRequest(request);
             CacheSuccess();
         }
         else OnDownloadFailed();

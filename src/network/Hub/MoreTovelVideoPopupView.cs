@@ -35,7 +35,7 @@ public class MoreTovelVideoPopupView : MoreTovelPopupView
 
     protected override void ShowCreative(CachedAd cachedAd)
     {
-        if (_gateEvents is null && CoreServices.Get<TovelNetworkHubAdService>() is { } service)
+        if (_gateEvents is null && Engine.Services.Get<TovelNetworkHubAdService>() is { } service)
         {
             _gateEvents = service;
             service.OnAgeGateSuccess += OnAgeGateSuccess;

@@ -29,11 +29,9 @@ public abstract class MoreTovelView : Component
     /// The last creative any hub view fetched from the content server rather than found on this machine, for the close
     /// event's figures; none before the first. One for the whole run.
     /// </summary>
-    public static CachedDownloadRequest? LastDownloadRequest
-    {
-        get => EngineServices.Current.State<LastDownload>().Request;
-        protected set => EngineServices.Current.State<LastDownload>().Request = value;
-    }
+    public static CachedDownloadRequest? LastDownloadRequest(Tovel.Engine.Engine engine) => engine.Services.State<LastDownload>().Request;
+
+    protected void SetLastDownloadRequest(CachedDownloadRequest request) => Engine.Services.State<LastDownload>().Request = request;
 
     private sealed class LastDownload
     {

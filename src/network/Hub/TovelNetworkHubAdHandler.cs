@@ -10,7 +10,7 @@ namespace Tovel.Network;
 /// <summary>One hub request's handler: caches and plays through the hub ad service and hears its statuses while enabled.</summary>
 public sealed class TovelNetworkHubAdHandler : AdHandler
 {
-    private static TovelNetworkHubAdService? Service => CoreServices.Get<TovelNetworkHubAdService>();
+    private TovelNetworkHubAdService? Service => Engine.Services.Get<TovelNetworkHubAdService>();
 
     protected override void OnEnable()
     {
@@ -34,7 +34,7 @@ public sealed class TovelNetworkHubAdHandler : AdHandler
 
     private void Unsubscribe()
     {
-        if (global::Tovel.Engine.Engine.HasCurrent && Service is { } service) service.HubAdStatusUpdated -= OnAdStatusReceived;
+        if (!Engine.Services.IsDisposed && Service is { } service) service.HubAdStatusUpdated -= OnAdStatusReceived;
     }
 
     protected override void LoadInterstitialAd(string id)
@@ -64,7 +64,7 @@ public sealed class TovelNetworkHubAdHandler : AdHandler
             Service?.PlayHubButtonAd();
             return;
         }
-        TovelNetworkHubWrapper.HubTrigger = TovelNetworkHubWrapper.eHubTrigger.AUTOMATIC;
+        TovelNetworkHubWrapper.SetHubTrigger(Engine, TovelNetworkHubWrapper.eHubTrigger.AUTOMATIC);
         UserActivity.AddToHubTelemery(UserActivity.OpenReason, "Automatic");
         UserActivity.AddToHubTelemery(UserActivity.IconButtonTapped, "Automatic");
         Service?.PlayInterstitialAd();
@@ -120,7 +120,7 @@ public sealed class TovelNetworkHubAdHandler : AdHandler
                 else
                 {
                     // Where the hub's pictures came from, as of the close: a fetch that ended during the showing counts.
-                    UserActivity.SetCDNAnalytics(MoreTovelView.LastDownloadRequest);
+                    UserActivity.SetCDNAnalytics(MoreTovelView.LastDownloadRequest(Engine));
                     UserActivity.CloseInterstitial();
                 }
                 AgeGateTelemetry.In(Engine).ClearAgeGateTelemetry();

@@ -19,6 +19,13 @@ public sealed class TovelNetworkHubAdService
     private CachedAd? m_CurrentCachedAd;
     private TovelNetworkHubAgeGate? m_AgeGate;
     private readonly Dictionary<string, object> m_StoreParameters = new(StringComparer.Ordinal);
+    private readonly Tovel.Engine.Engine _engine;
+
+    public TovelNetworkHubAdService(Tovel.Engine.Engine engine)
+    {
+        _engine = engine;
+        Media = new HubMedia(new ContentProvider(engine.Paths.PersistentDataPath));
+    }
 
     public event Action<AdvertisementServiceStatus>? HubAdStatusUpdated;
     public event Action? OnAgeGateClosed;
@@ -31,7 +38,7 @@ public sealed class TovelNetworkHubAdService
 
     public TovelNetworkHubMoreTovelAdService MoreTovelAdService { get; private set; } = new();
 
-    public HubMedia Media { get; } = new(new ContentProvider(Engine.Engine.Current.Paths.PersistentDataPath));
+    public HubMedia Media { get; }
 
     public bool SuppressExitGate { get; set; }
 
@@ -191,12 +198,12 @@ public sealed class TovelNetworkHubAdService
         {
             screen.ButtonTapped -= Tapped;
             screen.AdDismissed -= Dismissed;
-            var fromButton = ad == m_CachedHubButtonAd && TovelNetworkHubWrapper.HubTrigger == TovelNetworkHubWrapper.eHubTrigger.HUB_BUTTON_TAPPED;
-            if (fromButton) TovelNetworkHubWrapper.HubTrigger = TovelNetworkHubWrapper.eHubTrigger.NONE;
+            var fromButton = ad == m_CachedHubButtonAd && TovelNetworkHubWrapper.HubTrigger(_engine) == TovelNetworkHubWrapper.eHubTrigger.HUB_BUTTON_TAPPED;
+            if (fromButton) TovelNetworkHubWrapper.SetHubTrigger(_engine, TovelNetworkHubWrapper.eHubTrigger.NONE);
             if (ad == m_CachedHubButtonAd) ClearHubButtonAdCache();
             if (ad == m_CachedInterstitialAd) ClearInterstitialAdCache();
             SuppressExitGate = false;
-            if (fromButton && !TovelNetworkHubButtonManager.IsInstanceNull) TovelNetworkHubButtonManager.Instance.OnTovelNetworkHubButtonFinished();
+            if (fromButton) TovelNetworkHubButtonManager.ExistingIn(_engine)?.OnTovelNetworkHubButtonFinished();
         }
         screen.ButtonTapped += Tapped;
         screen.AdDismissed += Dismissed;
@@ -217,7 +224,7 @@ public sealed class TovelNetworkHubAdService
             EnabledHubTouches();
             return;
         }
-        m_AgeGate = new TovelNetworkHubAgeGate();
+        m_AgeGate = new TovelNetworkHubAgeGate(_engine);
         m_CurrentCachedAd = cachedAd;
         var title = (cachedAd.TappedIcon.AppNameLine1 + " " + cachedAd.TappedIcon.AppNameLine2).Trim();
         if (!m_AgeGate.Show(cachedAd, AgeGateClosed, icon, title, MoreTovelAdService.MoreTovelHub)) AgeGateClosed(AgeGateChallengeResult.Failed);
@@ -254,7 +261,7 @@ public sealed class TovelNetworkHubAdService
         UserActivity.PromptStore(token);
         if (app.Url.Length > 0)
         {
-            if (NetworkHosts.IsAllowedAppUrl(app.Url, TovelNetworkService.AllowedAppHosts) && CoreServices.Get<Platforms.IPlatformService>() is { } platform)
+            if (NetworkHosts.IsAllowedAppUrl(app.Url, TovelNetworkService.AllowedAppHosts) && _engine.Services.Get<Platforms.IPlatformService>() is { } platform)
             {
                 platform.UriHandler.Open(app.Url);
                 return null;

@@ -12,15 +12,20 @@ public sealed class TovelNetworkHubAgeGate
 {
     public const string FiringLocation = "TovelNetworkHub";
 
+    private readonly Tovel.Engine.Engine _engine;
     private readonly DurationTracker _duration = new();
     private TovelNetworkHubMoreTovel? _hub;
+
+    public TovelNetworkHubAgeGate(Tovel.Engine.Engine engine) => _engine = engine;
+
+    private FlowManager? Flow => FlowManager.ExistingIn(_engine);
 
     public bool Show(CachedAd cachedAd, Action<AgeGateChallengeResult> result, Texture2D icon, string appTitle, TovelNetworkHubMoreTovel? hub)
     {
         _hub = hub;
-        AgeGateTelemetry.In(global::Tovel.Engine.Engine.Current).AddProperty("entry_point", cachedAd.AdEntry.EntryPoint);
-        AgeGateTelemetry.In(global::Tovel.Engine.Engine.Current).AddProperty("entry_point_details", cachedAd.AdEntry.Location.Replace("HubButton", string.Empty, StringComparison.Ordinal));
-        var builder = new AgeGateBuilder(global::Tovel.Engine.Engine.Current) { ChallengeType = AgeGateChallengeType.ExitShapeImage, ForceBuilderChallengeType = true };
+        AgeGateTelemetry.In(_engine).AddProperty("entry_point", cachedAd.AdEntry.EntryPoint);
+        AgeGateTelemetry.In(_engine).AddProperty("entry_point_details", cachedAd.AdEntry.Location.Replace("HubButton", string.Empty, StringComparison.Ordinal));
+        var builder = new AgeGateBuilder(_engine) { ChallengeType = AgeGateChallengeType.ExitShapeImage, ForceBuilderChallengeType = true };
         builder.FlowParameters[AgeGateBuilder.FiringLocationKey] = FiringLocation;
         builder.ChallengeParameters[ExitGateImageChallenge.Keys.ImageShapeGate] = icon;
         builder.ChallengeParameters[ExitGateImageChallenge.Keys.AppName] = appTitle;
@@ -31,11 +36,11 @@ public sealed class TovelNetworkHubAgeGate
         // A gate resting after a failure opens not: the notice to try again later shows instead and the gate reports
         // at once. The hub (drawn over every screen) stays aside until that notice is closed, so it covers neither the
         // notice nor its OK.
-        _waitsForNotice = AgeGateCooldowns.In(global::Tovel.Engine.Engine.Current).IsCoolingDown(FiringLocation) && !FlowManager.IsInstanceNull;
+        _waitsForNotice = AgeGateCooldowns.In(_engine).IsCoolingDown(FiringLocation) && Flow is not null;
         // The hub steps aside at once, so the gate's screen is the one on top.
         SetHubShown(false);
         if (builder.ShowAgeGate()) return true;
-        if (_waitsForNotice) FlowManager.Instance.StartRoutine(BackOnceTheNoticeCloses());
+        if (_waitsForNotice) FlowManager.InstanceIn(_engine).StartRoutine(BackOnceTheNoticeCloses());
         else SetHubShown(true);
         return false;
     }
@@ -46,7 +51,7 @@ public sealed class TovelNetworkHubAgeGate
     {
         // The notice opens through the flow: a frame for it to start, then as long as it shows.
         yield return null;
-        while (!FlowManager.IsInstanceNull && (FlowManager.Instance.IsBusy || FlowManager.Instance.CurrentView?.Key == NoticeViewKey)) yield return null;
+        while (Flow is { } flow && (flow.IsBusy || flow.CurrentView?.Key == NoticeViewKey)) yield return null;
         _waitsForNotice = false;
         SetHubShown(true);
     }
@@ -58,8 +63,8 @@ public sealed class TovelNetworkHubAgeGate
 
     public void OnClosed(AgeGateChallengeResult result)
     {
-        AgeGateTelemetry.In(global::Tovel.Engine.Engine.Current).AddProperty("duration", _duration.End().ToString(CultureInfo.InvariantCulture));
-        AgeGateTelemetry.In(global::Tovel.Engine.Engine.Current).AddProperty("close_reason", result.ToString().ToUpperInvariant());
+        AgeGateTelemetry.In(_engine).AddProperty("duration", _duration.End().ToString(CultureInfo.InvariantCulture));
+        AgeGateTelemetry.In(_engine).AddProperty("close_reason", result.ToString().ToUpperInvariant());
         SetHubShown(true);
     }
 

@@ -107,7 +107,7 @@ public sealed class TovelNetworkHubButtonConfiguration : FilterableConfiguration
             apps = apps.Where(a => !aside.Contains(a)).ToList();
             if (apps.Count < IconCountToReprioritizeInstalledApps) apps.AddRange(aside);
         }
-        apps = apps.Where(TovelNetworkDistributionUtility.IsAppAvailable).ToList();
+        if (Engine is { } engine) apps = apps.Where(TovelNetworkDistributionUtility.In(engine).IsAppAvailable).ToList();
         if (MaxNbIconToShow != 0) apps = apps.Take(Math.Max(0, MaxNbIconToShow)).ToList();
         return apps;
     }

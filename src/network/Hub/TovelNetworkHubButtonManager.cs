@@ -58,19 +58,23 @@ public sealed class TovelNetworkHubButtonManager : IHubButtonSlot
     public event Action? TovelNetworkHubButtonOpening;
     public event Action? TovelNetworkHubButtonFinished;
 
-    /// <summary>The manager of this run, made on first use.</summary>
-    public static TovelNetworkHubButtonManager Instance
+    private readonly Tovel.Engine.Engine _engine;
+
+    public TovelNetworkHubButtonManager(Tovel.Engine.Engine engine) => _engine = engine;
+
+    /// <summary>The engine's manager, made on first use.</summary>
+    public static TovelNetworkHubButtonManager InstanceIn(Tovel.Engine.Engine engine)
     {
-        get
-        {
-            if (CoreServices.Get<TovelNetworkHubButtonManager>() is { } manager) return manager;
-            manager = new TovelNetworkHubButtonManager();
-            CoreServices.Set<TovelNetworkHubButtonManager>(manager);
-            return manager;
-        }
+        if (engine.Services.Get<TovelNetworkHubButtonManager>() is { } manager) return manager;
+        manager = new TovelNetworkHubButtonManager(engine);
+        engine.Services.Set<TovelNetworkHubButtonManager>(manager);
+        return manager;
     }
 
-    public static bool IsInstanceNull => CoreServices.Get<TovelNetworkHubButtonManager>() is null;
+    /// <summary>The engine's manager, or null; never makes one.</summary>
+    public static TovelNetworkHubButtonManager? ExistingIn(Tovel.Engine.Engine engine) => engine.Services.Get<TovelNetworkHubButtonManager>();
+
+    private FlowManager? Flow => FlowManager.ExistingIn(_engine);
 
     public TovelNetworkHubButtonConfiguration? Configuration { get; private set; }
 
@@ -106,14 +110,14 @@ public sealed class TovelNetworkHubButtonManager : IHubButtonSlot
         }
         Configuration.Load();
         if (AdvertisementHelper.IsDemoChosen) AdvertisementHelper.ApplyDemoCopy(Configuration, TovelNetworkHubButtonConfiguration.DemoResource, chosen: true);
-        if (CoreServices.Get<IReachabilityEvents>() is { } reachability)
+        if (_engine.Services.Get<IReachabilityEvents>() is { } reachability)
         {
             if (_reachability is not null) _reachability.ReachabilityChanged -= InternetStatusChange;
             _reachability = reachability;
             reachability.ReachabilityChanged += InternetStatusChange;
         }
         if (Initialized) return;
-        if (CoreServices.Get<TovelNetworkHubAdService>() is { } hub) hub.Media.Cache.RequiresCachedAssetCleanup();
+        if (_engine.Services.Get<TovelNetworkHubAdService>() is { } hub) hub.Media.Cache.RequiresCachedAssetCleanup();
         UseUnscaledTime = useUnscaledTime;
         Initialized = true;
     }
@@ -128,7 +132,7 @@ public sealed class TovelNetworkHubButtonManager : IHubButtonSlot
         if (pause == IsPaused) return;
         IsPaused = pause;
         var audio = Audio.AudioManager.IsInstanceNull ? null : Audio.AudioManager.Instance;
-        var voiceovers = Audio.Voiceovers.VoiceoverManager.IsInstanceNull ? null : Audio.Voiceovers.VoiceoverManager.Instance;
+        var voiceovers = Audio.Voiceovers.VoiceoverManager.ExistingIn(_engine);
         if (pause)
         {
             _appWasPaused = !Tovel.Pause.PauseManager.IsInstanceNull && Tovel.Pause.PauseManager.Instance.IsPaused;
@@ -206,7 +210,7 @@ public sealed class TovelNetworkHubButtonManager : IHubButtonSlot
         _canShowHubButton = true;
         _locationCache = location ?? string.Empty;
         _parentObject = parentObject;
-        if (!FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView is { } view) ViewLocation = view.Key;
+        if (Flow?.CurrentView is { } view) ViewLocation = view.Key;
         if (!Initialized || Configuration?.EntryFor(_locationCache) is not { } entry) return;
         if (!_texturesAsked)
         {
@@ -225,7 +229,7 @@ public sealed class TovelNetworkHubButtonManager : IHubButtonSlot
 
     /// <summary>The place is on, the hub's service is running and holds at least one of the button's icons.</summary>
     public bool ShouldShow(TovelNetworkHubButtonConfig.LocationEntry entry) =>
-        entry.EnabledForPaidUser && CoreServices.Get<TovelNetworkHubAdService>() is not null && FirstAvailableIndex() >= 0;
+        entry.EnabledForPaidUser && _engine.Services.Get<TovelNetworkHubAdService>() is not null && FirstAvailableIndex() >= 0;
 
     private void PreloadAdvertisement(string key)
     {
@@ -291,7 +295,7 @@ public sealed class TovelNetworkHubButtonManager : IHubButtonSlot
         ShowTovelNetworkHubButton(_locationCache, _templateCache, _parentObject);
     }
 
-    private bool IsOnButtonView() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == ViewLocation;
+    private bool IsOnButtonView() => Flow is { } flow && flow.CurrentView?.Key == ViewLocation;
 
     public void ShowTovelNetworkHubButton(string location, string templatePath, Transform? parent)
     {
@@ -325,7 +329,7 @@ public sealed class TovelNetworkHubButtonManager : IHubButtonSlot
             return;
         }
         _parentObject = parent;
-        ViewLocation = FlowManager.IsInstanceNull ? string.Empty : FlowManager.Instance.CurrentView?.Key ?? string.Empty;
+        ViewLocation = Flow is { } flow ? flow.CurrentView?.Key ?? string.Empty : string.Empty;
         _templateCache = templatePath;
         if (!ShouldShow(_locationEntry) || !TovelInternetReachability.IsInternetReachable) return;
         _button ??= CreateTovelNetworkHubButton(parent);
@@ -402,13 +406,13 @@ public sealed class TovelNetworkHubButtonManager : IHubButtonSlot
     {
         LogTelemetryEventWithLocation("TovelNetworkHubButton.ButtonTapped", null);
         TovelNetworkHubButtonTapped?.Invoke();
-        if (!TovelInternetReachability.IsInternetReachable || FlowManager.IsInstanceNull) return;
+        if (!TovelInternetReachability.IsInternetReachable || Flow is not { } flow) return;
         _tappedLocation = _locationCache;
         var parameters = new Dictionary<string, object?>(StringComparer.Ordinal)
         {
             [AgeGateBuilder.Keys.ClosedAction] = new Action<AgeGateChallengeResult>(OnAgeGateClosed),
         };
-        if (!FlowManager.Instance.TriggerAction(GateAction, parameters, null, SceneLoadMode.Additive)) OnTovelNetworkHubButtonFinished();
+        if (!flow.TriggerAction(GateAction, parameters, null, SceneLoadMode.Additive)) OnTovelNetworkHubButtonFinished();
     }
 
     public void OnAgeGateClosed(AgeGateChallengeResult result)
@@ -419,7 +423,7 @@ public sealed class TovelNetworkHubButtonManager : IHubButtonSlot
             return;
         }
         // The gate tells its result while the flow is still closing it; the hub is asked for on the screen that is left.
-        MoreAppsHub.WhenTheFlowIsFree(OpenHub);
+        MoreAppsHub.WhenTheFlowIsFree(_engine, OpenHub);
     }
 
     private void OpenHub()
@@ -431,7 +435,7 @@ public sealed class TovelNetworkHubButtonManager : IHubButtonSlot
             UserActivity.AddToHubTelemery("icon_button_tapped", code);
             LogTelemetryEventWithLocation(string.Format(CultureInfo.InvariantCulture, "TovelNetworkHubButton.{0}_Tapped", code), null);
         }
-        TovelNetworkHubWrapper.HubTrigger = TovelNetworkHubWrapper.eHubTrigger.HUB_BUTTON_TAPPED;
+        TovelNetworkHubWrapper.SetHubTrigger(_engine, TovelNetworkHubWrapper.eHubTrigger.HUB_BUTTON_TAPPED);
         _isOpeningHub = true;
         var saved = _locationCache;
         _locationCache = _locationCache.Length == 0 ? _tappedLocation : _locationCache;
@@ -457,14 +461,14 @@ public sealed class TovelNetworkHubButtonManager : IHubButtonSlot
     public Texture2D? GetTexture(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return Address(key) is { Length: > 0 } address ? CoreServices.Get<TovelNetworkHubAdService>()?.Media.TextureFor(address) : null;
+        return Address(key) is { Length: > 0 } address ? _engine.Services.Get<TovelNetworkHubAdService>()?.Media.TextureFor(address) : null;
     }
 
     /// <summary>Whether the picture of a key is on this machine (fetched, or in the local media root).</summary>
     public bool IsTextureAvailable(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return Address(key) is { Length: > 0 } address && CoreServices.Get<TovelNetworkHubAdService>()?.Media.LocalPath(address) is { Length: > 0 };
+        return Address(key) is { Length: > 0 } address && _engine.Services.Get<TovelNetworkHubAdService>()?.Media.LocalPath(address) is { Length: > 0 };
     }
 
     /// <summary>The shape every icon of the button is cut to; none when the configuration names none.</summary>
@@ -487,7 +491,7 @@ public sealed class TovelNetworkHubButtonManager : IHubButtonSlot
     /// </summary>
     public void InitiateDownload()
     {
-        if (Configuration is null || CoreServices.Get<TovelNetworkHubAdService>() is not { } hub) return;
+        if (Configuration is null || _engine.Services.Get<TovelNetworkHubAdService>() is not { } hub) return;
         _texturesAsked = true;
         var addresses = Configuration.TextureUris.Where(a => a.Length > 0).Distinct(StringComparer.Ordinal).ToList();
         if (addresses.Count == 0) return;
@@ -527,7 +531,7 @@ public sealed class TovelNetworkHubButtonManager : IHubButtonSlot
     public void LogShowButtonTelemetry()
     {
         var apps = Configuration?.Apps ?? new List<string>();
-        var lastView = FlowManager.IsInstanceNull ? string.Empty : FlowManager.Instance.CurrentView?.Key ?? string.Empty;
+        var lastView = Flow is { } flow ? flow.CurrentView?.Key ?? string.Empty : string.Empty;
         var entryPoint = lastView.Contains("CROSS_PROMO_DRAWER", StringComparison.Ordinal) || lastView.Contains("LANDING_PAGE", StringComparison.Ordinal) ? "LandingPage"
             : lastView.Contains("SETTINGS", StringComparison.Ordinal) ? "Settings" : "GameLoop";
         TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).LogEvent("DisplayQVNButton", new Dictionary<string, string>(StringComparer.Ordinal)

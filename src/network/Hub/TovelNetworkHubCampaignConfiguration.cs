@@ -39,7 +39,7 @@ public sealed class TovelNetworkHubCampaignConfiguration : FilterableConfigurati
         {
             foreach (DictionaryEntry campaign in campaigns)
             {
-                if (campaign.Key is not string name || !CampaignNames.Contains(name) || !TovelNetworkDistributionUtility.IsAppAvailable(name)) continue;
+                if (campaign.Key is not string name || !CampaignNames.Contains(name) || Engine is { } engine && !TovelNetworkDistributionUtility.In(engine).IsAppAvailable(name)) continue;
                 if (campaign.Value is not IDictionary table) continue;
                 var entry = LocationEntry.FromHashtable(table, this);
                 entry.Type = name;
@@ -70,7 +70,7 @@ public sealed class TovelNetworkHubCampaignConfiguration : FilterableConfigurati
                 }
                 if (!config.m_ShowInstalledApps) apps.Remove(app);
             }
-            if (!TovelNetworkDistributionUtility.IsAppAvailable(app)) apps.Remove(app);
+            if (config.Engine is { } engine && !TovelNetworkDistributionUtility.In(engine).IsAppAvailable(app)) apps.Remove(app);
         }
         if (config.DesignatedApp.Length > 0 && apps.Remove(config.DesignatedApp))
         {

@@ -19,12 +19,13 @@ public sealed class TovelNetworkHubInitializer : ModuleInitializer
 
     protected override void InitializeModule()
     {
-        TovelNetworkHubWrapper.Load();
-        if (CoreServices.Get<Settings.IMoreAppsHub>() is null) CoreServices.Set<Settings.IMoreAppsHub>(new MoreAppsHub());
+        var engine = Engine ?? throw new InvalidOperationException("The hub's start-up runs under an engine.");
+        TovelNetworkHubWrapper.Load(engine);
+        if (engine.Services.Get<Settings.IMoreAppsHub>() is null) engine.Services.Set<Settings.IMoreAppsHub>(new MoreAppsHub(engine));
         // The hub button: the main menu's slot for it, shown only where its configuration names the place.
-        var hubButton = TovelNetworkHubButtonManager.Instance;
+        var hubButton = TovelNetworkHubButtonManager.InstanceIn(engine);
         hubButton.Initialize(true);
-        CoreServices.Set<Menus.IHubButtonSlot>(hubButton);
+        engine.Services.Set<Menus.IHubButtonSlot>(hubButton);
         // The layer is named here when no other module took the last place.
         if (Layers.NameToLayer(HubLayer) < 0 && Layers.LayerToName(HubLayerNumber).Length == 0) Layers.SetName(HubLayerNumber, HubLayer);
         CheckForHubLayer();

@@ -122,7 +122,7 @@ public sealed class TovelNetworkHubMoreTovel : Component
     // leave it wrong (a wide hub squeezed into a tall window), so it closes instead.
     private void FollowDisplay()
     {
-        if (CoreServices.Get<IHardwareService>() is { } hardware && hardware.TryGetDevice<IDisplay>(out var display) && display is not null)
+        if (Engine.Services.Get<IHardwareService>() is { } hardware && hardware.TryGetDevice<IDisplay>(out var display) && display is not null)
         {
             _display = display;
             display.AspectRatioChanged += OnAspectRatioChanged;
@@ -183,9 +183,8 @@ public sealed class TovelNetworkHubMoreTovel : Component
         m_CloseButton?.SetActive(true);
         EnableTouches();
         OnAdDisplayed?.Invoke();
-        if (!FlowManager.IsInstanceNull)
+        if (FlowManager.ExistingIn(Engine) is { } flow)
         {
-            var flow = FlowManager.Instance;
             _backButtonAction = flow.BackButtonReleasedAction();
             flow.ClearBackButtonAction();
             flow.BackButtonReleased += OnBackButtonPressed;
@@ -208,8 +207,7 @@ public sealed class TovelNetworkHubMoreTovel : Component
 
     private void RestoreBackButton()
     {
-        if (!_listensToBack || FlowManager.IsInstanceNull) return;
-        var flow = FlowManager.Instance;
+        if (!_listensToBack || FlowManager.ExistingIn(Engine) is not { } flow) return;
         flow.BackButtonReleased -= OnBackButtonPressed;
         if (_backButtonAction is not null) flow.BackButtonReleased += _backButtonAction;
         _backButtonAction = null;
@@ -239,7 +237,7 @@ public sealed class TovelNetworkHubMoreTovel : Component
     {
         if (_display is not null) _display.AspectRatioChanged -= OnAspectRatioChanged;
         _display = null;
-        if (global::Tovel.Engine.Engine.HasCurrent) RestoreBackButton();
+        if (!Engine.Services.IsDisposed) RestoreBackButton();
         CleanUpViews();
     }
 

@@ -28,19 +28,17 @@ public sealed class TovelNetworkHubWrapper : AdWrapper
         public eHubTrigger Trigger;
     }
 
-    /// <summary>How the hub being served was opened.</summary>
-    public static eHubTrigger HubTrigger
-    {
-        get => EngineServices.Current.State<Shared>().Trigger;
-        set => EngineServices.Current.State<Shared>().Trigger = value;
-    }
+    /// <summary>How the hub being served in <paramref name="engine"/> was opened.</summary>
+    public static eHubTrigger HubTrigger(Tovel.Engine.Engine engine) => engine.Services.State<Shared>().Trigger;
 
-    private static TovelNetworkHubAdService? Service => CoreServices.Get<TovelNetworkHubAdService>();
+    public static void SetHubTrigger(Tovel.Engine.Engine engine, eHubTrigger trigger) => engine.Services.State<Shared>().Trigger = trigger;
+
+    private TovelNetworkHubAdService? Service => Engine.Services.Get<TovelNetworkHubAdService>();
 
     /// <summary>The copy the settings' house-ad demo puts over the built-in one (which ships switched off).</summary>
     public const string DemoResource = "Configs/TovelNetworkHubDemo";
 
-    public static TovelNetworkHubWrapper? Load() => RegisterService<TovelNetworkHubWrapper>(MODULE_KEY);
+    public static TovelNetworkHubWrapper? Load(Tovel.Engine.Engine engine) => RegisterService<TovelNetworkHubWrapper>(engine, MODULE_KEY);
 
     protected override void OnWrapperLoaded()
     {
@@ -74,9 +72,9 @@ public sealed class TovelNetworkHubWrapper : AdWrapper
     {
         if (m_IsAdFeaturesIntialized || !m_IsInitialized || m_Configuration is not { Enabled: true } || !m_IsUpdatedFromServer) return;
         m_IsAdFeaturesIntialized = true;
-        var service = new TovelNetworkHubAdService();
+        var service = new TovelNetworkHubAdService(Engine);
         service.OnIntialized += OnSDKInitializeComplete;
-        CoreServices.Set<TovelNetworkHubAdService>(service);
+        Engine.Services.Set<TovelNetworkHubAdService>(service);
         service.Start();
     }
 

@@ -7,22 +7,22 @@ using Tovel.Timing;
 namespace Tovel.Network;
 
 /// <summary>Where the installed-package list comes from: this machine lists none, and nothing scans for apps.</summary>
-public static class InstalledPackages
+public sealed class InstalledPackages
 {
     private sealed class NoPackages : IInstalledPackages
     {
         public IReadOnlyList<string>? List() => null;
     }
 
-    private sealed class Slot
-    {
-        public IInstalledPackages Current = new NoPackages();
-    }
+    private IInstalledPackages _current = new NoPackages();
 
-    /// <summary>The running engine's list; tests put a fake one here.</summary>
-    public static IInstalledPackages Current
+    /// <summary>The engine's source of the list, made on first use.</summary>
+    public static InstalledPackages In(Tovel.Engine.Engine engine) => engine.Services.State<InstalledPackages>();
+
+    /// <summary>The engine's list; tests put a fake one here.</summary>
+    public IInstalledPackages Current
     {
-        get => EngineServices.Current.State<Slot>().Current;
-        set => EngineServices.Current.State<Slot>().Current = value ?? new NoPackages();
+        get => _current;
+        set => _current = value ?? new NoPackages();
     }
 }

@@ -19,18 +19,19 @@ public sealed class TovelNetworkInitializer : ModuleInitializer
         public TovelNetworkCreativesConfiguration? Creatives;
     }
 
-    /// <summary>The creatives configuration this run's network start-up made.</summary>
-    public static TovelNetworkCreativesConfiguration? Creatives => EngineServices.Current.PeekState<Shared>()?.Creatives;
+    /// <summary>The creatives configuration the engine's network start-up made.</summary>
+    public static TovelNetworkCreativesConfiguration? Creatives(Tovel.Engine.Engine engine) => engine.Services.PeekState<Shared>()?.Creatives;
 
     protected override void InitializeModule()
     {
-        CoreServices.Set<IPlayTimeTelemetry>(new PlayTimeTelemetry());
-        var service = new TovelNetworkService();
-        CoreServices.Set<ITovelNetworkService>(service);
+        var engine = Engine ?? throw new InvalidOperationException("The network's start-up runs under an engine.");
+        engine.Services.Set<IPlayTimeTelemetry>(new PlayTimeTelemetry());
+        var service = new TovelNetworkService(engine);
+        engine.Services.Set<ITovelNetworkService>(service);
         service.LoadProfile();
         service.Initialize();
-        TovelNetworkDistributionUtility.LoadConfiguration();
-        var state = EngineServices.Current.State<Shared>();
+        TovelNetworkDistributionUtility.In(engine).LoadConfiguration();
+        var state = engine.Services.State<Shared>();
         if (state.Creatives is null)
         {
             state.Creatives = Configurations.DynamicConfiguration.Create<TovelNetworkCreativesConfiguration>();
@@ -38,14 +39,14 @@ public sealed class TovelNetworkInitializer : ModuleInitializer
         }
         state.Tracker ??= new PlayTimeTracker(60f);
         state.Tracker.StartTimer();
-        if (BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull) && global::Tovel.Engine.Engine.Current.FindAll<QVNWDebug>().Count == 0)
+        if (BuildInfo.IsDevelopmentBuild(engine) && engine.FindAll<QVNWDebug>().Count == 0)
         {
-            var panel = new SceneObject(nameof(QVNWDebug));
+            var panel = new SceneObject(engine, nameof(QVNWDebug));
             SceneObject.DontDestroyOnLoad(panel);
             panel.AddComponent<QVNWDebug>();
         }
         OnSuccess();
     }
 
-    protected override bool IsModuleInitialized() => CoreServices.Get<ITovelNetworkService>() is not null;
+    protected override bool IsModuleInitialized() => Engine?.Services.Get<ITovelNetworkService>() is not null;
 }

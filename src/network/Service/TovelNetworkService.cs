@@ -31,7 +31,13 @@ public sealed class TovelNetworkService : ITovelNetworkService
 
     private static Shared State => EngineServices.Current.State<Shared>();
 
+    private readonly Tovel.Engine.Engine _engine;
     private AppsQueryService? _queryService;
+
+    /// <param name="engine">The engine whose network side the service is.</param>
+    public TovelNetworkService(Tovel.Engine.Engine engine) => _engine = engine;
+
+    private Shared Own => _engine.Services.State<Shared>();
 
     public static bool IsReady => State is { Initialized: true, User.UserTelemetry: not null };
 
@@ -61,22 +67,22 @@ public sealed class TovelNetworkService : ITovelNetworkService
 
     public void LoadProfile()
     {
-        var state = State;
+        var state = Own;
         state.User = new TovelNetworkUser();
         var ids = Saving.TovelUserData.Instance;
         ids.Load();
         var record = state.User.UserTelemetry;
         if (record is not null) record.TovelIDCreated = ids.NewPrivateId;
-        _queryService = new AppsQueryService(InstalledPackages.Current);
+        _queryService = new AppsQueryService(InstalledPackages.In(_engine).Current);
         var installed = _queryService.GetListOfInstalledApps();
         if (record is not null) record.ListOfInstalledApps = installed;
     }
 
-    public void SaveUserData() => State.User?.SaveTelemetry();
+    public void SaveUserData() => Own.User?.SaveTelemetry();
 
     public void Initialize()
     {
-        var state = State;
+        var state = Own;
         if (state.Initialized) return;
         if (state.Configuration is null)
         {
@@ -96,7 +102,7 @@ public sealed class TovelNetworkService : ITovelNetworkService
             LoadTelemetryData(record, TrustedToday);
             state.User.SaveTelemetry();
         }
-        state.Distributor ??= DesktopProductPages.Create();
+        state.Distributor ??= DesktopProductPages.Create(_engine);
         if (!IsReady) return;
         BuildUserProperties();
         TovelNetworkTelemetry.LogInstall();

@@ -10,10 +10,15 @@ public abstract class AppDistributor : IAppDistributor
         public Action<bool>? Opened;
     }
 
+    /// <param name="engine">The engine whose store views the distributor opens.</param>
+    protected AppDistributor(Tovel.Engine.Engine engine) => Engine = engine;
+
+    protected Tovel.Engine.Engine Engine { get; }
+
     public virtual event Action<bool>? StoreViewOpened
     {
-        add => EngineServices.Current.State<Handlers>().Opened += value;
-        remove => EngineServices.Current.State<Handlers>().Opened -= value;
+        add => Engine.Services.State<Handlers>().Opened += value;
+        remove => Engine.Services.State<Handlers>().Opened -= value;
     }
 
     public virtual bool StoreViewActive => false;
@@ -24,5 +29,5 @@ public abstract class AppDistributor : IAppDistributor
 
     public abstract void PreloadProductPage(string appIdentifier, IDictionary<string, string> parameters);
 
-    protected static void InvokeStoreViewOpened(bool isOpening) => EngineServices.Current.State<Handlers>().Opened?.Invoke(isOpening);
+    protected void InvokeStoreViewOpened(bool isOpening) => Engine.Services.State<Handlers>().Opened?.Invoke(isOpening);
 }

@@ -7,7 +7,7 @@ namespace Tovel.Network;
 /// The distributor of this machine: our apps have no store here, so a product page is a page of our own, opened only
 /// after the exit gate is passed. The page is <see cref="ProductPage"/>, unless a listener of <see cref="PageRequested"/> shows its own.
 /// </summary>
-public sealed class DesktopProductPages : AppDistributor
+public sealed class DesktopProductPages(Tovel.Engine.Engine engine) : AppDistributor(engine)
 {
     public const string FiringLocation = "ProductPage";
 
@@ -17,30 +17,32 @@ public sealed class DesktopProductPages : AppDistributor
         public Func<string, Action, bool>? Gate;
     }
 
+    private Listeners Heard => Engine.Services.State<Listeners>();
+
     /// <summary>
-    /// The exit gate, given the firing location and what to do once it is passed; true when it was shown. By default the
-    /// parental gate of the screen flow; a test puts its own here.
+    /// The engine's exit gate, given the firing location and what to do once it is passed; true when it was shown. By
+    /// default the parental gate of the screen flow; a test puts its own here.
     /// </summary>
-    public static Func<string, Action, bool> Gate
+    public Func<string, Action, bool> Gate
     {
-        get => EngineServices.Current.State<Listeners>().Gate ?? ShowAgeGate;
-        set => EngineServices.Current.State<Listeners>().Gate = value;
+        get => Heard.Gate ?? ShowAgeGate;
+        set => Heard.Gate = value;
     }
 
-    /// <summary>Raised with the app's store key once its gate is passed.</summary>
-    public static event Action<string>? PageRequested
+    /// <summary>Raised with the app's store key once its gate is passed (in the engine of the distributor).</summary>
+    public event Action<string>? PageRequested
     {
-        add => EngineServices.Current.State<Listeners>().Requested += value;
-        remove => EngineServices.Current.State<Listeners>().Requested -= value;
+        add => Heard.Requested += value;
+        remove => Heard.Requested -= value;
     }
 
-    public static DesktopProductPages Create() => new();
+    public static DesktopProductPages Create(Tovel.Engine.Engine engine) => new(engine);
 
     public override void OpenProductPage(string appIdentifier, IDictionary<string, string> parameters)
     {
         ArgumentNullException.ThrowIfNull(appIdentifier);
         ArgumentNullException.ThrowIfNull(parameters);
-        var state = EngineServices.Current.State<Listeners>();
+        var state = Heard;
         void Passed()
         {
             if (state.Requested is { } requested) requested(appIdentifier);

@@ -7,7 +7,7 @@ namespace Tovel.Network;
 /// The phone store's product page, opened by the app's phone side; off the phone nothing opens. Every value is
 /// escaped into the address, so a store key or token from a configuration can never add or change a parameter.
 /// </summary>
-public sealed class PlayStoreDistributor : AppDistributor
+public sealed class PlayStoreDistributor(Tovel.Engine.Engine engine) : AppDistributor(engine)
 {
     /// <summary>The store's product-page address; a setting, empty on this machine.</summary>
     public string StoreHost { get; init; } = string.Empty;

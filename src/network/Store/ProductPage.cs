@@ -64,7 +64,7 @@ public sealed class ProductPage : Component
         var title = HubLook.Child(root.Transform, "Title", new Vector2(0.1f, 0.905f), new Vector2(0.9f, 0.99f));
         page.Title = HubLook.Label(title.Transform, (app.AppNameLine1 + " " + app.AppNameLine2).Trim(), 44f, TextColor);
         var line = HubLook.Child(root.Transform, "Line", new Vector2(0.1f, 0.185f), new Vector2(0.9f, 0.29f));
-        page.Line = HubLook.Label(line.Transform, LineOf(app), 32f, TextColor);
+        page.Line = HubLook.Label(line.Transform, page.LineOf(app), 32f, TextColor);
 
         var close = HubLook.Child(root.Transform, "Close Button", new Vector2(0.5f, 0.11f), new Vector2(0.5f, 0.11f));
         ((RectTransform)close.Transform).SizeDelta = new Vector2(240f, 84f);
@@ -86,8 +86,8 @@ public sealed class ProductPage : Component
         SceneObject.Destroy(Owner);
     }
 
-    private static string LineOf(AppMetadata app) =>
-        Services.CoreServices.Get<Localization.ILocalizationService>() is { } texts && app.EndCardText.Length > 0
+    private string LineOf(AppMetadata app) =>
+        Engine.Services.Get<Localization.ILocalizationService>() is { } texts && app.EndCardText.Length > 0
             ? texts.GetText(app.EndCardText, null) ?? string.Empty
             : string.Empty;
 

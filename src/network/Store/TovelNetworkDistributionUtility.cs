@@ -6,45 +6,35 @@ using Tovel.Types;
 
 namespace Tovel.Network;
 
-/// <summary>The one distribution configuration of the running engine, and whether an app may be promoted in the client's country.</summary>
-public static class TovelNetworkDistributionUtility
+/// <summary>The one distribution configuration of an engine, and whether an app may be promoted in the client's country.</summary>
+public sealed class TovelNetworkDistributionUtility
 {
-    private sealed class Shared
+    /// <summary>The engine's distribution, made on first use.</summary>
+    public static TovelNetworkDistributionUtility In(Tovel.Engine.Engine engine) => engine.Services.State<TovelNetworkDistributionUtility>();
+
+    public TovelNetworkDistributionConfiguration? Configuration { get; private set; }
+
+    public event Action<TovelNetworkDistributionConfiguration>? Updated;
+
+    public void LoadConfiguration()
     {
-        public TovelNetworkDistributionConfiguration? Configuration;
-        public Action<TovelNetworkDistributionConfiguration>? Updated;
-    }
-
-    private static Shared State => EngineServices.Current.State<Shared>();
-
-    public static TovelNetworkDistributionConfiguration? Configuration => State.Configuration;
-
-    public static event Action<TovelNetworkDistributionConfiguration>? Updated
-    {
-        add => State.Updated += value;
-        remove => State.Updated -= value;
-    }
-
-    public static void LoadConfiguration()
-    {
-        var state = State;
-        if (state.Configuration is not null) return;
+        if (Configuration is not null) return;
         var configuration = DynamicConfiguration.Create<TovelNetworkDistributionConfiguration>();
-        state.Configuration = configuration;
+        Configuration = configuration;
         configuration.Updated += Relay;
         configuration.DataServerError += Relay;
         configuration.Load();
     }
 
-    public static bool IsAppAvailable(string appCode)
+    public bool IsAppAvailable(string appCode)
     {
-        if (State.Configuration is not { } configuration) return true;
+        if (Configuration is not { } configuration) return true;
         var country = DataServerClient.ClientCountryCode;
         return configuration.IsAppAvailable(appCode, string.IsNullOrEmpty(country) ? "XX" : country);
     }
 
-    private static void Relay(DynamicConfiguration configuration)
+    private void Relay(DynamicConfiguration configuration)
     {
-        if (configuration is TovelNetworkDistributionConfiguration distribution) State.Updated?.Invoke(distribution);
+        if (configuration is TovelNetworkDistributionConfiguration distribution) Updated?.Invoke(distribution);
     }
 }

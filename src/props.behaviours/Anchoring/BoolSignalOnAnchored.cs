@@ -28,7 +28,7 @@ public sealed class BoolSignalOnAnchored : Component, IAnchorable
 
     public void OnAnchored(IAnchorReceiver receiver)
     {
-        if (_signalCondition is SignalCondition.OnAnchored or SignalCondition.Both && Passes(receiver)) TypedSignalEvent<bool>.SendEvent(global::Tovel.Engine.EngineServices.Current, _signalId, true, string.Empty);
+        if (_signalCondition is SignalCondition.OnAnchored or SignalCondition.Both && Passes(receiver)) TypedSignalEvent<bool>.SendEvent(Engine.Services, _signalId, true, string.Empty);
     }
 
     public void OnAnchoredCancel(IAnchorReceiver receiver)
@@ -37,7 +37,7 @@ public sealed class BoolSignalOnAnchored : Component, IAnchorable
 
     public void OnDetached(IAnchorReceiver receiver)
     {
-        if (_signalCondition is SignalCondition.OnDetached or SignalCondition.Both && Passes(receiver)) TypedSignalEvent<bool>.SendEvent(global::Tovel.Engine.EngineServices.Current, _signalId, false, string.Empty);
+        if (_signalCondition is SignalCondition.OnDetached or SignalCondition.Both && Passes(receiver)) TypedSignalEvent<bool>.SendEvent(Engine.Services, _signalId, false, string.Empty);
     }
 
     private bool Passes(IAnchorReceiver? receiver) => Enabled && AnchorTagTests.SharesOrOpen(receiver?.ActionTags, _anchorTags);

@@ -38,5 +38,5 @@ public sealed class BoolSignalOnSpecificAnchor : OwnAnchorHooks
     }
 
     private void Send(bool value) =>
-        TypedSignalEvent<bool>.SendEvent(global::Tovel.Engine.EngineServices.Current, _signalId, value, _addSenderId ? SignalEvent.SenderIdOf(Owner) : string.Empty);
+        TypedSignalEvent<bool>.SendEvent(Engine.Services, _signalId, value, _addSenderId ? SignalEvent.SenderIdOf(Owner) : string.Empty);
 }

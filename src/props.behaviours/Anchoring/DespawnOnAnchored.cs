@@ -1,7 +1,6 @@
 using System.Globalization;
 using Tovel.Audio;
 using Tovel.Engine;
-using Tovel.Services;
 
 namespace Tovel.Props.Behaviours;
 
@@ -24,6 +23,8 @@ public sealed class DespawnOnAnchored : Component, IInitializable
     private float? _despawnTimeLeft;
     private float? _cooldownLeft;
     private ParentAnchorComponent? _hooked;
+
+    private IVisualEffectsService? VisualEffects => Engine.Services.Get<IVisualEffectsService>();
 
     public ParentAnchorComponent? Anchor { get => _anchor; set => _anchor = value; }
 
@@ -94,8 +95,8 @@ public sealed class DespawnOnAnchored : Component, IInitializable
             root?.SetActive(false);
         }
         Despawned++;
-        if (_despawnVFX.Length > 0 && CoreServices.Get<IVisualEffectsService>() is { } effects) effects.Play(_despawnVFX, position);
-        _despawnSFX?.Play();
+        if (_despawnVFX.Length > 0 && VisualEffects is { } effects) effects.Play(_despawnVFX, position);
+        _despawnSFX?.Play(Engine);
         if (_cooldownLeft is not null) _anchor.LockAnchor(LockId);
     }
 }

@@ -19,7 +19,7 @@ public sealed class FollowTransformOnLoad : Component, IPropsLoaded
 
     public void OnAllPropsLoaded()
     {
-        if (_ownedFollowTransform is null || !TaggedTransform.TryGetNearest(Transform.Position, out var nearest)) return;
+        if (_ownedFollowTransform is null || !TaggedTransform.TryGetNearest(Engine, Transform.Position, out var nearest)) return;
         Followed = nearest;
         _ownedFollowTransform.Destination = nearest;
     }

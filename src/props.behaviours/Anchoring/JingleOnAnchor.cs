@@ -24,10 +24,10 @@ public sealed class JingleOnAnchor : OwnAnchorHooks
 
     protected override IEnumerable<IAnchorReceiver?> WatchedAnchors => _anchorComponents;
 
-    protected override void OnPropAnchored(IAnchorAttacher child) => _jingle?.Play();
+    protected override void OnPropAnchored(IAnchorAttacher child) => _jingle?.Play(Engine);
 
     protected override void OnPropDetached(IAnchorAttacher child)
     {
-        if (_stopJingleOnDetach) _jingle?.Stop();
+        if (_stopJingleOnDetach) _jingle?.Stop(Engine);
     }
 }

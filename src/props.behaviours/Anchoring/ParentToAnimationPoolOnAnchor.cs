@@ -122,8 +122,8 @@ public sealed class ParentToAnimationPoolOnAnchor : OnAnchorReaction
         child.GetCachedComponent<PlacementComponent>()?.StopMoveSequence(int.MaxValue);
         child.GetCachedComponent<TouchInputComponent>()?.DisableDrag(handleCameraDrag: true, blockDragInteractions: true);
         carrier.Animator?.Play(_animation, 0, 0f);
-        _anchorSFX?.Play();
-        _animationStartSFX?.Play();
+        _anchorSFX?.Play(Engine);
+        _animationStartSFX?.Play(Engine);
     }
 
     private AnimatorPoolObjectData? TakeCarrier()

@@ -32,7 +32,7 @@ public sealed class PlayJingleOnTapAnchorable : Component, IAnchorable, ITappabl
     public void OnAnchored(IAnchorReceiver receiver)
     {
         if (receiver?.ActionTags is not { } tags || _anchorTag is not { } tag || !tags.Contains(tag) || AnchorTagTests.Shares(tags, _disableTags)) return;
-        _jingle?.Play();
+        _jingle?.Play(Engine);
         _canPlay = true;
     }
 
@@ -42,15 +42,15 @@ public sealed class PlayJingleOnTapAnchorable : Component, IAnchorable, ITappabl
 
     public void OnDetached(IAnchorReceiver receiver)
     {
-        _jingle?.Stop();
+        _jingle?.Stop(Engine);
         _canPlay = false;
     }
 
     public bool OnTapped(TouchEvent evt)
     {
-        if (_canPlay) _jingle?.Play();
+        if (_canPlay) _jingle?.Play(Engine);
         return false;
     }
 
-    protected override void OnDestroy() => _jingle?.Stop();
+    protected override void OnDestroy() => _jingle?.Stop(Engine);
 }

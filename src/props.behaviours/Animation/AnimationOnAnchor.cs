@@ -57,8 +57,8 @@ public sealed class AnimationOnAnchor : Component, IInitializable, ISpawnable
 
     public void Initialize()
     {
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<StageLoadedEvent>(OnStageLoaded);
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<StageLoadedEvent>(OnStageLoaded);
+        GameEventDispatcher.In(Engine.Services).RemoveEventHandler<StageLoadedEvent>(OnStageLoaded);
+        GameEventDispatcher.In(Engine.Services).AddEventHandler<StageLoadedEvent>(OnStageLoaded);
         _subscribed = true;
         foreach (var anchor in _anchors)
         {
@@ -97,7 +97,7 @@ public sealed class AnimationOnAnchor : Component, IInitializable, ISpawnable
     {
         if (!_subscribed) return;
         _subscribed = false;
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<StageLoadedEvent>(OnStageLoaded);
+        GameEventDispatcher.In(Engine.Services).RemoveEventHandler<StageLoadedEvent>(OnStageLoaded);
     }
 
     // A slot tells of an arrival after it took the child and of a departure while it still holds it: both count it.

@@ -53,8 +53,8 @@ public sealed class PositionToggle : Component, IInitializable, IPropComponent
 
     public void Initialize()
     {
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<StageLoadedEvent>(OnStageLoaded);
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<StageLoadedEvent>(OnStageLoaded);
+        GameEventDispatcher.In(Engine.Services).RemoveEventHandler<StageLoadedEvent>(OnStageLoaded);
+        GameEventDispatcher.In(Engine.Services).AddEventHandler<StageLoadedEvent>(OnStageLoaded);
         _subscribed = true;
     }
 
@@ -87,7 +87,7 @@ public sealed class PositionToggle : Component, IInitializable, IPropComponent
     {
         if (!_subscribed) return;
         _subscribed = false;
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<StageLoadedEvent>(OnStageLoaded);
+        GameEventDispatcher.In(Engine.Services).RemoveEventHandler<StageLoadedEvent>(OnStageLoaded);
     }
 
     protected override void OnDestroy() => Unsubscribe();

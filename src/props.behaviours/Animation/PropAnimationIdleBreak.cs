@@ -88,7 +88,7 @@ public sealed class PropAnimationIdleBreak : Component
         if (Playing is not { } animator) return;
         _idleBreaksBag ??= new RandomBag<string>(_idleBreaks);
         if (_idleBreaksBag.QueueNextItem() is { Length: > 0 } state) animator.Play(state, -1, 0f);
-        _idleBreakSFX?.Play();
+        _idleBreakSFX?.Play(Engine);
     }
 
     /// <summary>

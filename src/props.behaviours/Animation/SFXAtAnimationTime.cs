@@ -24,12 +24,12 @@ public sealed class SFXAtAnimationTime : AtAnimationTime<SFXOnTime>
 
     protected override void OnTime(SFXOnTime entry)
     {
-        if (IsActiveAndEnabled) entry.SFX?.Play();
+        if (IsActiveAndEnabled) entry.SFX?.Play(Engine);
     }
 
     public override void OnAnimationClipEnd()
     {
         base.OnAnimationClipEnd();
-        Current?.SFX?.Stop();
+        Current?.SFX?.Stop(Engine);
     }
 }

@@ -88,7 +88,7 @@ public sealed class SignalEventSenderAnimationBehaviour : AnimatorBehaviour
     private void Send(Animator animator)
     {
         var sender = _addAnimatorSenderId ? animator.Owner.InstanceId.ToString(System.Globalization.CultureInfo.InvariantCulture) : string.Empty;
-        TypedSignalEvent<Animator>.SendEvent(global::Tovel.Engine.EngineServices.Current, _signal, animator, sender);
+        TypedSignalEvent<Animator>.SendEvent(animator.Engine.Services, _signal, animator, sender);
         _wasSignalSent = true;
     }
 }

@@ -4,7 +4,6 @@ using Tovel.Audio;
 using Tovel.Engine;
 using Tovel.Props;
 using Tovel.Props.TouchInput;
-using Tovel.Services;
 using Tovel.Tagging;
 
 namespace Tovel.Props.Behaviours;
@@ -73,6 +72,8 @@ public sealed class BallComponent : Component, IBallComponent, IDraggable, IProp
     private GroundCheckComponent? _groundCheck;
     private PhysicsComponent? _physics;
     private Transform? _aimedAt;
+
+    private IDistanceScalingService? DistanceScaling => Engine.Services.Get<IDistanceScalingService>();
 
     public CollectionHandler? CollectionHandler { get; set; }
 
@@ -274,7 +275,7 @@ public sealed class BallComponent : Component, IBallComponent, IDraggable, IProp
     {
         var below = TryFindTarget(new Vector3(0f, -1f, 0f));
         if (!HasMomentum && below is null) return false;
-        _thrownSoundEffect?.Play();
+        _thrownSoundEffect?.Play(Engine);
         PrepareBall();
         _swipeDistance = _deltaPosition.Length();
         _thrownDirection = BallFlight.Normalised(_deltaPosition);
@@ -356,7 +357,7 @@ public sealed class BallComponent : Component, IBallComponent, IDraggable, IProp
         if (_constantForce is not null) _constantForce.Force = _defaultConstantForce * constantForceMultiplier;
         DisableGroundCheck();
         StartCooldown();
-        if (useStrikeSFX) _strikeSFX?.Play();
+        if (useStrikeSFX) _strikeSFX?.Play(Engine);
         _aimedAt = target;
         AddForce(impulse, ForceMode.Impulse);
     }
@@ -368,7 +369,7 @@ public sealed class BallComponent : Component, IBallComponent, IDraggable, IProp
         ResetBall();
         PrepareBall();
         AddForce(force, forceMode);
-        if (playSFX) _strikeSFX?.Play();
+        if (playSFX) _strikeSFX?.Play(Engine);
         DisableGroundCheck();
         StartCooldown();
         return true;
@@ -464,7 +465,7 @@ public sealed class BallComponent : Component, IBallComponent, IDraggable, IProp
 
     private Vector3 ClampLowestYPosition(Vector3 point)
     {
-        if (CoreServices.Get<IDistanceScalingService>() is not { } scaling) return point;
+        if (DistanceScaling is not { } scaling) return point;
         var floor = scaling.GetLowestYPosition() + _lowestYPositionOffset;
         if (point.Y >= floor) return point;
         ResetBall();
@@ -549,7 +550,7 @@ public sealed class BallComponent : Component, IBallComponent, IDraggable, IProp
             _hasBounced = false;
             if (!_isGrounded)
             {
-                if (_bounceSoundEffect is { IsPlaying: false }) _bounceSoundEffect.Play();
+                if (_bounceSoundEffect is { IsPlaying: false }) _bounceSoundEffect.Play(Engine);
                 _canRotateVisuals = true;
                 _thrownDirection = BallFlight.Normalised(_body?.Velocity ?? Vector3.Zero);
             }

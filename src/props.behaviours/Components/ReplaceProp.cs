@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tovel.Engine;
 using Tovel.Props.Spawners;
-using Tovel.Services;
 using Tovel.Timing;
 
 namespace Tovel.Props.Behaviours;
@@ -61,7 +60,7 @@ public sealed class ReplaceProp : Component, IPropComponent
     public void OnDataLoaded(IPropData data)
     {
         Subscribe();
-        CoreServices.TryGet(out _vfxService);
+        _vfxService = Engine.Services.Get<IVisualEffectsService>();
     }
 
     private void Subscribe()

@@ -39,7 +39,7 @@ public sealed class SFXOnInventoryChange : InventoryFollower
     protected override void OnQuantityChange(float ratio)
     {
         LastPlayed = Choose(_previousRatio, ratio);
-        LastPlayed?.SFX.Play();
+        LastPlayed?.SFX.Play(Engine);
         _previousRatio = ratio;
     }
 }

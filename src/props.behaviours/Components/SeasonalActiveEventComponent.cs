@@ -1,5 +1,4 @@
 using Tovel.Engine;
-using Tovel.Services;
 using Tovel.Theatre;
 
 namespace Tovel.Props.Behaviours;
@@ -10,11 +9,13 @@ public class SeasonalActiveEventComponent : Component
 {
     [SerializeField] private List<string> _activeSeasons = new();
 
+    private ISeasonalService? Seasonal => Engine.Services.Get<ISeasonalService>();
+
     public List<string> ActiveSeasons => _activeSeasons;
 
     protected override void Awake()
     {
-        if (CoreServices.Get<ISeasonalService>() is not { } seasons) return;
+        if (Seasonal is not { } seasons) return;
         foreach (var id in _activeSeasons)
         {
             if (seasons.IsSeasonActive(id, out _)) EventActive(id);

@@ -14,5 +14,5 @@ public sealed class SendBoolSignalOnAllPropsLoaded : Component, IPropsLoaded
 
     public bool Value { get => _value; set => _value = value; }
 
-    public void OnAllPropsLoaded() => TypedSignalEvent<bool>.SendEvent(global::Tovel.Engine.EngineServices.Current, _signalId, _value, string.Empty);
+    public void OnAllPropsLoaded() => TypedSignalEvent<bool>.SendEvent(Engine.Services, _signalId, _value, string.Empty);
 }

@@ -12,7 +12,7 @@ public sealed class SendBoolSignalOnSpawn : Component, ISpawnable
 
     public string SignalId { get => _signalId; set => _signalId = value ?? string.Empty; }
 
-    public void OnSpawn(IReturnItemHandle? returnHandle) => TypedSignalEvent<bool>.SendEvent(global::Tovel.Engine.EngineServices.Current, _signalId, true, string.Empty);
+    public void OnSpawn(IReturnItemHandle? returnHandle) => TypedSignalEvent<bool>.SendEvent(Engine.Services, _signalId, true, string.Empty);
 
-    public void OnReturn() => TypedSignalEvent<bool>.SendEvent(global::Tovel.Engine.EngineServices.Current, _signalId, false, string.Empty);
+    public void OnReturn() => TypedSignalEvent<bool>.SendEvent(Engine.Services, _signalId, false, string.Empty);
 }

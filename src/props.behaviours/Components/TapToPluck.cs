@@ -61,7 +61,7 @@ public sealed class TapToPluck : Component, IPropComponent, ITappable, IDraggabl
     {
         if (_wasPlucked || !IsActiveAndEnabled) return;
         _wasPlucked = true;
-        _pluckedSfx.Play();
+        _pluckedSfx.Play(Engine);
     }
 
     public void OnDragMoved(TouchEvent evt)

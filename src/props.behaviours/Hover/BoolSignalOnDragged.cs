@@ -13,11 +13,11 @@ public sealed class BoolSignalOnDragged : Component, IDraggable
 
     public string? SignalId { get => _signalId; set => _signalId = value; }
 
-    public void OnDragStarted(TouchEvent evt) => TypedSignalEvent<bool>.SendEvent(global::Tovel.Engine.EngineServices.Current, _signalId, true, string.Empty);
+    public void OnDragStarted(TouchEvent evt) => TypedSignalEvent<bool>.SendEvent(Engine.Services, _signalId, true, string.Empty);
 
     public void OnDragMoved(TouchEvent evt)
     {
     }
 
-    public void OnDragEnded(TouchEvent evt) => TypedSignalEvent<bool>.SendEvent(global::Tovel.Engine.EngineServices.Current, _signalId, false, string.Empty);
+    public void OnDragEnded(TouchEvent evt) => TypedSignalEvent<bool>.SendEvent(Engine.Services, _signalId, false, string.Empty);
 }

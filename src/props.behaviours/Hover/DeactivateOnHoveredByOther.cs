@@ -15,7 +15,7 @@ public sealed class DeactivateOnHoveredByOther : GoneOnHoveredByOther
     protected override void ShowEffect(VisualEffectPlayer player)
     {
         base.ShowEffect(player);
-        _despawnSFX?.Play();
+        _despawnSFX?.Play(Engine);
     }
 
     protected override void GoAway() => Owner.SetActive(false);

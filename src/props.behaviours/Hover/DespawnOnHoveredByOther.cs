@@ -98,7 +98,7 @@ public sealed class DespawnOnHoveredByOther : Component, IHoverableReceiver, IPr
     {
         _distanceScalingComponent?.ScaleItem(ScaleAt(1f));
         timer.Stop();
-        if (_sfxOnDespawn.Count > 0) PropAudioService.PlaySFX(_sfxOnDespawn[EngineRandom.Range(0, _sfxOnDespawn.Count)]);
+        if (_sfxOnDespawn.Count > 0) PropAudio.In(Engine).PlaySFX(_sfxOnDespawn[EngineRandom.Range(0, _sfxOnDespawn.Count)]);
         if (_destroySceneObject) SceneObject.Destroy(Owner);
         else if (_returnItemHandle is not null && _returnItemHandle.ReturnSelf(false)) { }
         else if (Root.ActiveSelf) Root.SetActive(false);

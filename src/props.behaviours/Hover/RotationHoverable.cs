@@ -178,8 +178,8 @@ public class RotationHoverable : Hoverable
                     scale!.SetScale(VisualComponent?.CurrentDirection == VisualComponent.Direction.Left ? Vector3.One : new Vector3(-1f, 1f, 1f));
             }
         }
-        if (_sfxLooping is not null) PropAudioService.PlayLoopingSFX(_sfxLoopTag, _sfx, _sfxLooping, _sfxEnded, false);
-        else if (_sfx is not null && !PropAudioService.IsPlayingSFX(_sfx)) PropAudioService.PlaySFX(_sfx);
+        if (_sfxLooping is not null) PropAudio.In(Engine).PlayLoopingSFX(_sfxLoopTag, _sfx, _sfxLooping, _sfxEnded, false);
+        else if (_sfx is not null && !PropAudio.In(Engine).IsPlayingSFX(_sfx)) PropAudio.In(Engine).PlaySFX(_sfx);
         ToggleAnimations(true);
     }
 
@@ -199,9 +199,9 @@ public class RotationHoverable : Hoverable
 
     private void StopLoopingSound()
     {
-        if (_sfxEnded is not null && !PropAudioService.IsPlayingSFX(_sfxEnded) && _sfxLooping is not null && PropAudioService.IsPlayingLoopingSFX(_sfxLoopTag ?? string.Empty))
-            PropAudioService.PlaySFX(_sfxEnded);
-        if (_sfxLooping is not null) PropAudioService.StopLoopingSFX(_sfxLoopTag, null);
+        if (_sfxEnded is not null && !PropAudio.In(Engine).IsPlayingSFX(_sfxEnded) && _sfxLooping is not null && PropAudio.In(Engine).IsPlayingLoopingSFX(_sfxLoopTag ?? string.Empty))
+            PropAudio.In(Engine).PlaySFX(_sfxEnded);
+        if (_sfxLooping is not null) PropAudio.In(Engine).StopLoopingSFX(_sfxLoopTag, null);
     }
 
     protected override void OnDestroy()

@@ -107,7 +107,7 @@ public sealed class StrikerHoverable : Hoverable
         if (!TryGetStrike(ground.IsGrounded, out var force)) return false;
         if (!ball.TryStrike(force, true, ForceMode.Force)) return false;
         ground.UnGround(UnGroundedDelay);
-        _strikeSFX?.Play();
+        _strikeSFX?.Play(Engine);
         return true;
     }
 }

@@ -52,8 +52,8 @@ public sealed class ColliderTriggeredPropList : Component, IPropComponent, IInit
 
     public void Initialize()
     {
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<StageLoadedEvent>(StageLoaded);
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<StageLoadedEvent>(StageLoaded);
+        GameEventDispatcher.In(Engine.Services).RemoveEventHandler<StageLoadedEvent>(StageLoaded);
+        GameEventDispatcher.In(Engine.Services).AddEventHandler<StageLoadedEvent>(StageLoaded);
         _subscribed = true;
     }
 
@@ -138,7 +138,7 @@ public sealed class ColliderTriggeredPropList : Component, IPropComponent, IInit
     {
         if (!_subscribed) return;
         _subscribed = false;
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<StageLoadedEvent>(StageLoaded);
+        GameEventDispatcher.In(Engine.Services).RemoveEventHandler<StageLoadedEvent>(StageLoaded);
     }
 
     /// <summary>A volume switched off hears no more leavings, so it forgets what was inside; switched props stay switched.</summary>

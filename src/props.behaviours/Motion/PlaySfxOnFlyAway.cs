@@ -22,8 +22,8 @@ public sealed class PlaySfxOnFlyAway : Component, IFlyAwayHandler
 
     public void OnReturn() => Play(_flyBackSfx);
 
-    private static void Play(AudioClip? clip)
+    private void Play(AudioClip? clip)
     {
-        if (clip is not null && !PropAudioService.IsPlayingSFX(clip)) PropAudioService.PlaySFX(clip);
+        if (clip is not null && !PropAudio.In(Engine).IsPlayingSFX(clip)) PropAudio.In(Engine).PlaySFX(clip);
     }
 }

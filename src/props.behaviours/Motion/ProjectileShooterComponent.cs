@@ -4,7 +4,6 @@ using Tovel.Engine;
 using Tovel.Patterns;
 using Tovel.Props;
 using Tovel.Props.TouchInput;
-using Tovel.Services;
 using Tovel.Tagging;
 using Tovel.Theatre;
 
@@ -26,6 +25,8 @@ public sealed class ProjectileShooterComponent : Component, IInitializable, IDra
 
     /// <summary>The first shot after the prop settles in an accepting slot.</summary>
     public const float AnchoredFirstShot = 0.1f;
+
+    private IVisualEffectsService? VisualEffects => Engine.Services.Get<IVisualEffectsService>();
 
     /// <summary>A projectile in flight: its carrier, the effect following it, and its flight until it lands.</summary>
     public sealed class ProjectileVFX
@@ -143,7 +144,7 @@ public sealed class ProjectileShooterComponent : Component, IInitializable, IDra
             _projectilePool = new Pool<SceneObject>(CreateProjectile);
             _projectilePool.Fill(_projectilePoolSize);
         }
-        _vfxService = CoreServices.Get<IVisualEffectsService>();
+        _vfxService = VisualEffects;
         _currentMissDistance = _missDistance;
         _colliderTriggeredPropList = _collectionHandler?.GetCachedComponent<ColliderTriggeredPropList>() ?? Owner.GetComponentInChildren<ColliderTriggeredPropList>(true);
         _handlers.Clear();
@@ -288,7 +289,7 @@ public sealed class ProjectileShooterComponent : Component, IInitializable, IDra
         foreach (var handler in _handlers) handler.OnShoot();
     }
 
-    private IVisualEffectsService? GetService() => _vfxService ??= CoreServices.Get<IVisualEffectsService>();
+    private IVisualEffectsService? GetService() => _vfxService ??= VisualEffects;
 
     private void ShootProp(Prop target, SceneObject projectile, IVisualEffectHandle? handle)
     {
@@ -333,7 +334,7 @@ public sealed class ProjectileShooterComponent : Component, IInitializable, IDra
     private void ProjectileOnDestination(string vfxId, SceneObject projectile)
     {
         var destination = projectile.Transform.Position;
-        if (!string.IsNullOrEmpty(vfxId)) CoreServices.Get<IVisualEffectsService>()?.Play(vfxId, destination);
+        if (!string.IsNullOrEmpty(vfxId)) VisualEffects?.Play(vfxId, destination);
         if (GetVFXHandle(projectile, remove: true) is { } record) record.VFXHandle?.Stop(false);
         ReleaseProjectile(projectile);
         foreach (var handler in _handlers) handler.OnLand(destination);

@@ -4,7 +4,6 @@ using Tovel.Engine;
 using Tovel.Patterns;
 using Tovel.Props;
 using Tovel.Props.TouchInput;
-using Tovel.Services;
 using Tovel.Tagging;
 using Tovel.Theatre;
 
@@ -15,6 +14,8 @@ namespace Tovel.Props.Behaviours;
 public sealed class SpillOnShoot : Component, IShootingHandler, ISpiller
 {
     [SerializeField] private PuddleDataAsset? _puddleData;
+
+    private IPuddlesService? Puddles => Engine.Services.Get<IPuddlesService>();
 
     public PuddleDataAsset? PuddleData => _puddleData;
 
@@ -30,6 +31,6 @@ public sealed class SpillOnShoot : Component, IShootingHandler, ISpiller
 
     public void OnLand(Vector3 destination)
     {
-        if (_puddleData is not null && CoreServices.Get<IPuddlesService>() is { } puddles) puddles.TrySpill(destination + Vector3.UnitY, _puddleData);
+        if (_puddleData is not null && Puddles is { } puddles) puddles.TrySpill(destination + Vector3.UnitY, _puddleData);
     }
 }

@@ -121,7 +121,7 @@ public sealed class TapToFlyAway : Component, ITappable, IPropComponent
                 SetTaps(false);
                 _touchRestoreLeft = _disableOnTapDuration;
             }
-            _onTapSFX?.Play();
+            _onTapSFX?.Play(Engine);
             return false;
         }
         _tapCount = 0;

@@ -45,7 +45,7 @@ public sealed class ParticleEffectHoverable : ParticleEffect, IHoverableReceiver
         using (EffectTelemetry.Around((transmitter as Component)?.Owner, "hover"))
         {
             PlayVFX(id, false, -1f);
-            if ((!_playSfxOnSpecificVfx || _vfxIdsToPlaySfx.Values.Contains(id)) && _sfxOnHoverStarted is not null) PropAudioService.PlaySFX(_sfxOnHoverStarted);
+            if ((!_playSfxOnSpecificVfx || _vfxIdsToPlaySfx.Values.Contains(id)) && _sfxOnHoverStarted is not null) PropAudio.In(Engine).PlaySFX(_sfxOnHoverStarted);
         }
     }
 

@@ -35,11 +35,11 @@ public sealed class ParticleEffectOnPropDragEventReceived : Component
 
     protected override void Awake()
     {
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<PropDragEvent>(OnPropDrag);
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<PropDragEvent>(OnPropDrag);
+        GameEventDispatcher.In(Engine.Services).RemoveEventHandler<PropDragEvent>(OnPropDrag);
+        GameEventDispatcher.In(Engine.Services).AddEventHandler<PropDragEvent>(OnPropDrag);
     }
 
-    protected override void OnDestroy() => GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<PropDragEvent>(OnPropDrag);
+    protected override void OnDestroy() => GameEventDispatcher.In(Engine.Services).RemoveEventHandler<PropDragEvent>(OnPropDrag);
 
     private void OnPropDrag(PropDragEvent evt)
     {

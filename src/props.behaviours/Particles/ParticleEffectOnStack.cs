@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tovel.Engine;
 using Tovel.Props;
-using Tovel.Services;
 using Tovel.Tagging;
 
 namespace Tovel.Props.Behaviours;
@@ -13,6 +12,9 @@ namespace Tovel.Props.Behaviours;
 [DataName("ParticleEffectOnStack")]
 public sealed class ParticleEffectOnStack : Component, IStackReceiver, IInitializable, IDisposable
 {
+    private IVisualEffectsService? VisualEffects => Engine.Services.Get<IVisualEffectsService>();
+    private IDistanceScalingService? DistanceScaling => Engine.Services.Get<IDistanceScalingService>();
+
     /// <summary>One entry: the tags it answers, its effect, where it plays and how it is sized.</summary>
     public sealed class TagVFX
     {
@@ -48,8 +50,8 @@ public sealed class ParticleEffectOnStack : Component, IStackReceiver, IInitiali
 
     public void Initialize()
     {
-        _vfxService = CoreServices.Get<IVisualEffectsService>();
-        _distanceScaling = CoreServices.Get<IDistanceScalingService>();
+        _vfxService = VisualEffects;
+        _distanceScaling = DistanceScaling;
     }
 
     public void OnStacked(Prop prop) => Play(prop, _onStackVFX);
@@ -71,7 +73,7 @@ public sealed class ParticleEffectOnStack : Component, IStackReceiver, IInitiali
     {
         if (prop is null || entries.Length == 0 || prop.GetComponent<SceneObjectTags>() is not { } tags) return;
         if (Choose(entries, tags) is not { } entry) return;
-        var service = _vfxService ?? CoreServices.Get<IVisualEffectsService>();
+        var service = _vfxService ?? VisualEffects;
         var at = prop.Transform.Position;
         if (service?.Play(entry.VFXId, at + entry.Offset) is not { } handle) return;
         var ratio = entry.UseDistanceScaling && _distanceScaling is { } scaling ? scaling.GetScaleRatio(at.Z) : 1f;

@@ -22,11 +22,11 @@ public sealed class PlayParticleEffectOnSignal : Component
 
     protected override void Awake()
     {
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<TypedSignalEvent<bool>>(OnSignal);
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<TypedSignalEvent<bool>>(OnSignal);
+        GameEventDispatcher.In(Engine.Services).RemoveEventHandler<TypedSignalEvent<bool>>(OnSignal);
+        GameEventDispatcher.In(Engine.Services).AddEventHandler<TypedSignalEvent<bool>>(OnSignal);
     }
 
-    protected override void OnDestroy() => GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<TypedSignalEvent<bool>>(OnSignal);
+    protected override void OnDestroy() => GameEventDispatcher.In(Engine.Services).RemoveEventHandler<TypedSignalEvent<bool>>(OnSignal);
 
     private void OnSignal(TypedSignalEvent<bool> signal)
     {

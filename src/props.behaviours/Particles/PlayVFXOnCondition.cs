@@ -3,7 +3,6 @@ using Tovel.Engine;
 using Tovel.JEX.GameEvents;
 using Tovel.Props;
 using Tovel.Props.TouchInput;
-using Tovel.Services;
 
 namespace Tovel.Props.Behaviours;
 
@@ -24,6 +23,8 @@ public abstract class PlayVFXOnCondition : Component
     private Vector3 _initialOffset;
     private bool _created;
 
+    private IVisualEffectsService? VisualEffects => Engine.Services.Get<IVisualEffectsService>();
+
     public string VfxID { get => _vfxID; set => _vfxID = value ?? string.Empty; }
 
     public Transform FollowTarget { get => _followTarget ?? Transform; set => _followTarget = value; }
@@ -42,7 +43,7 @@ public abstract class PlayVFXOnCondition : Component
     {
         if (_created) return;
         _created = true;
-        _service = CoreServices.Get<IVisualEffectsService>();
+        _service = VisualEffects;
         _visualComponent = GetComponent<VisualComponent>();
         _initialOffset = _offset;
         OnCreated();
@@ -62,7 +63,7 @@ public abstract class PlayVFXOnCondition : Component
     public void ToggleVFX(bool shouldPlayAnimation)
     {
         Create();
-        _service ??= CoreServices.Get<IVisualEffectsService>();
+        _service ??= VisualEffects;
         if (_service is null || _visualComponent is null) return;
         if (!shouldPlayAnimation)
         {

@@ -37,6 +37,6 @@ public sealed class PlayVFXOnEvent : PlayVFXOnCondition
     {
         if (value == _signalValue) return;
         _signalValue = value;
-        TypedSignalEvent<bool>.SendEvent(global::Tovel.Engine.EngineServices.Current, _signalId, value, string.Empty);
+        TypedSignalEvent<bool>.SendEvent(Engine.Services, _signalId, value, string.Empty);
     }
 }

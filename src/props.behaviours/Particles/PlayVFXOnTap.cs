@@ -22,7 +22,7 @@ public sealed class PlayVFXOnTap : Component, ITappable
 
     public bool OnTapped(TouchEvent evt)
     {
-        if (!_playOnce || !_hasPlayed) _hasPlayed = _vfx.TryPlay(out _);
+        if (!_playOnce || !_hasPlayed) _hasPlayed = _vfx.TryPlay(Engine, out _);
         return false;
     }
 }

@@ -18,6 +18,8 @@ public sealed class ProxiedPuddleHandler : Component, IInitializable, IReleaseHa
     [SerializeField] private List<Renderer?> _colourRampedRenderers = new();
     private bool _isInitialized;
 
+    private IPuddlesService? Puddles => Engine.Services.Get<IPuddlesService>();
+
     public Puddle? ManagedPuddle { get => _managedPuddle; set => _managedPuddle = value; }
 
     public PuddleDataAsset? PuddleData { get => _puddleData; set => _puddleData = value; }
@@ -41,7 +43,7 @@ public sealed class ProxiedPuddleHandler : Component, IInitializable, IReleaseHa
         // The proxy shows the prop when the room is ready; a puddle already on show stays so.
         if (wasActive) puddle.Owner.SetActive(true);
         var renderers = _colourRampedRenderers.Count > 0 ? _colourRampedRenderers : Owner.GetComponentsInChildren<Renderer>(true).Cast<Renderer?>().ToList();
-        if (renderers.Count > 0 && Services.CoreServices.Get<IPuddlesService>() is { } puddles) puddles.Colour(renderers, _puddleData);
+        if (renderers.Count > 0 && Puddles is { } puddles) puddles.Colour(renderers, _puddleData);
     }
 
     /// <summary>The puddle has dried up: its prop leaves play, and the room remembers it is gone.</summary>

@@ -1,7 +1,6 @@
 using Tovel.Engine;
 using Tovel.Props;
 using Tovel.Props.Spawners;
-using Tovel.Services;
 using Tovel.Theatre;
 
 namespace Tovel.Props.Behaviours;
@@ -16,6 +15,8 @@ public sealed class PuddleColourRamper : Component, IInitializable, IPuddleColou
     [SerializeField] private PuddleDataAsset? _defaultRamp;
     [SerializeField] private List<Renderer?> _rampedRenderers = new();
     private PuddleDataAsset? _currentRamp;
+
+    private IPuddlesService? Puddles => Engine.Services.Get<IPuddlesService>();
 
     public PuddleDataAsset? DefaultRamp { get => _defaultRamp; set => _defaultRamp = value; }
 
@@ -40,7 +41,7 @@ public sealed class PuddleColourRamper : Component, IInitializable, IPuddleColou
     /// </summary>
     public void SetRamp(PuddleDataAsset? ramp)
     {
-        if (ramp is not null && CoreServices.Get<IPuddlesService>() is { } puddles)
+        if (ramp is not null && Puddles is { } puddles)
         {
             _currentRamp = ramp;
             puddles.Colour(_rampedRenderers, ramp);

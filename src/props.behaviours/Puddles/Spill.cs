@@ -2,7 +2,6 @@ using System.Numerics;
 using Tovel.Engine;
 using Tovel.Props;
 using Tovel.Props.TouchInput;
-using Tovel.Services;
 using Tovel.Tagging;
 
 using Tovel.Theatre;
@@ -25,6 +24,8 @@ public sealed class Spill : Component, IInitializable, ISpiller
     private float _timeToSpill;
     private bool _isSpilling;
     private IPuddlesService? _puddles;
+
+    private IPuddlesService? Puddles => Engine.Services.Get<IPuddlesService>();
     private readonly List<(float SecondsLeft, Vector3 Position)> _deferredSpills = new();
 
     public PuddleDataAsset? Data => _data;
@@ -40,7 +41,7 @@ public sealed class Spill : Component, IInitializable, ISpiller
 
     public void Initialize()
     {
-        _puddles = CoreServices.Get<IPuddlesService>();
+        _puddles = Puddles;
         Enabled = _puddles is not null;
     }
 
@@ -50,7 +51,7 @@ public sealed class Spill : Component, IInitializable, ISpiller
     public void StartSpilling(bool spillDelay)
     {
         // A prop set up before its room's services were there finds them now.
-        if (_puddles is null && CoreServices.Get<IPuddlesService>() is { } puddles)
+        if (_puddles is null && Puddles is { } puddles)
         {
             _puddles = puddles;
             Enabled = true;

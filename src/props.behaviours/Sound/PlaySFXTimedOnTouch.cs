@@ -44,7 +44,7 @@ public sealed class PlaySFXTimedOnTouch : Component, ITouchable
         _sfxTapTimer?.Stop();
         if (!_isPlayingSFX)
         {
-            PropAudioService.PlayLoopingSFX(Owner.Name, _startSFX, _loopingSFX, _endSFX, false);
+            PropAudio.In(Engine).PlayLoopingSFX(Owner.Name, _startSFX, _loopingSFX, _endSFX, false);
             _isPlayingSFX = true;
         }
         return true;
@@ -63,7 +63,7 @@ public sealed class PlaySFXTimedOnTouch : Component, ITouchable
     private void StopSound()
     {
         _sfxTapTimer?.Stop();
-        PropAudioService.StopLoopingSFX(Owner.Name, null);
+        PropAudio.In(Engine).StopLoopingSFX(Owner.Name, null);
         _isPlayingSFX = false;
     }
 

@@ -20,9 +20,9 @@ public sealed class PunctualSFXOnAnchor : OnAnchorReaction
 
     public PunctualSoundEffect DetachedSFX { get => _detachedSFX; set => _detachedSFX = value ?? new(); }
 
-    protected override void OnPropPreAnchored(IAnchorAttacher prop) => _preAnchoredSFX.Play();
+    protected override void OnPropPreAnchored(IAnchorAttacher prop) => _preAnchoredSFX.Play(Engine);
 
-    protected override void OnPropAnchored(IAnchorAttacher prop) => _anchoredSFX.Play();
+    protected override void OnPropAnchored(IAnchorAttacher prop) => _anchoredSFX.Play(Engine);
 
-    protected override void OnPropDetached(IAnchorAttacher prop) => _detachedSFX.Play();
+    protected override void OnPropDetached(IAnchorAttacher prop) => _detachedSFX.Play(Engine);
 }

@@ -39,7 +39,7 @@ public sealed class SFX3DOnAnchor : Component, IAnchor, ISFX3DOnAnchor
 
     public void OnAnchored(List<Tag>? tags)
     {
-        if (PropAudioService.IsSFXMuted) return;
+        if (PropAudio.In(Engine).IsSFXMuted) return;
         if (tags is not null && !SoundPicks.Shares(tags, _tags)) return;
         if (!SFXOnAnchor.OnRightSurface(_playSFXOnSurfaceType, _surfaceTrackerComponent, _surfaceTag.Tag)) return;
         _3dLoop.Begin();

@@ -40,7 +40,7 @@ public sealed class SFX3DOnTap : Component, ITappable
 
     private void Play()
     {
-        if (PropAudioService.IsSFXMuted) return;
+        if (PropAudio.In(Engine).IsSFXMuted) return;
         if (_shouldDuckMusic && AudioManager.Instance is { } manager)
         {
             manager.DuckMusic(0f, float.MaxValue, 0.5f);

@@ -46,7 +46,7 @@ public sealed class SFXAdvancedOnAnchored : Component, IAnchorable, IPropCompone
         if (!_isAnchoring || _isSfxPlayed) return;
         var placement = _collectionHandler?.GetCachedComponent<PlacementComponent>() ?? GetComponent<PlacementComponent>();
         if (placement is null || placement.TweenRemainingTime >= _advancedTime) return;
-        _sfx.Play();
+        _sfx.Play(Engine);
         _isSfxPlayed = true;
     }
 
@@ -54,7 +54,7 @@ public sealed class SFXAdvancedOnAnchored : Component, IAnchorable, IPropCompone
     {
         if (!_isSfxPlayed)
         {
-            _sfx.Play();
+            _sfx.Play(Engine);
             _isSfxPlayed = true;
         }
         _isAnchoring = false;

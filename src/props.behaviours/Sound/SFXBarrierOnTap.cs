@@ -106,17 +106,17 @@ public sealed class SFXBarrierOnTap : Component, IInitializable, ITappable, IDis
         if (_tappedLoopSfx.AudioClipLoop is null || _tappedClosedLoopSfx.AudioClipLoop is null) return;
         _loopingSfxTimer?.Start();
         var open = LoopingSfxId;
-        PropAudioService.PlayLoopingSFX(open, _tappedLoopSfx.AudioClipStart, _tappedLoopSfx.AudioClipLoop, _tappedLoopSfx.AudioClipEnd, false);
-        PropAudioService.PlayLoopingSFX(_loopingSfxClosedId, _tappedClosedLoopSfx.AudioClipStart, _tappedClosedLoopSfx.AudioClipLoop, _tappedClosedLoopSfx.AudioClipEnd, false);
+        PropAudio.In(Engine).PlayLoopingSFX(open, _tappedLoopSfx.AudioClipStart, _tappedLoopSfx.AudioClipLoop, _tappedLoopSfx.AudioClipEnd, false);
+        PropAudio.In(Engine).PlayLoopingSFX(_loopingSfxClosedId, _tappedClosedLoopSfx.AudioClipStart, _tappedClosedLoopSfx.AudioClipLoop, _tappedClosedLoopSfx.AudioClipEnd, false);
         if (_isOpen) SwitchLoops(_loopingSfxClosedId, open);
         else SwitchLoops(open, _loopingSfxClosedId);
     }
 
-    private static void SwitchLoops(string playing, string switchTo)
+    private void SwitchLoops(string playing, string switchTo)
     {
-        if (PropAudioService.IsSFXMuted) PropAudioService.MuteLoopingSFX(switchTo);
-        else PropAudioService.RestoreVolumeLoopingSFX(switchTo);
-        PropAudioService.MuteLoopingSFX(playing);
+        if (PropAudio.In(Engine).IsSFXMuted) PropAudio.In(Engine).MuteLoopingSFX(switchTo);
+        else PropAudio.In(Engine).RestoreVolumeLoopingSFX(switchTo);
+        PropAudio.In(Engine).MuteLoopingSFX(playing);
     }
 
     private bool ListsAreValid => TappedAudioClips.Count > 0 && TappedAudioClips.Count == TappedClosedAudioClips.Count;
@@ -159,12 +159,12 @@ public sealed class SFXBarrierOnTap : Component, IInitializable, ITappable, IDis
     }
 
     private bool IsSounding(int index) =>
-        PropAudioService.IsPlayingSFX(TappedAudioClips[index]) || PropAudioService.IsPlayingSFX(TappedClosedAudioClips[index]);
+        PropAudio.In(Engine).IsPlayingSFX(TappedAudioClips[index]) || PropAudio.In(Engine).IsPlayingSFX(TappedClosedAudioClips[index]);
 
     private void OnLoopTimerCompleted(Tovel.Timing.ITimer timer)
     {
-        PropAudioService.StopLoopingSFX(LoopingSfxId, null);
-        PropAudioService.StopLoopingSFX(_loopingSfxClosedId, null);
+        PropAudio.In(Engine).StopLoopingSFX(LoopingSfxId, null);
+        PropAudio.In(Engine).StopLoopingSFX(_loopingSfxClosedId, null);
     }
 
     protected override void OnDestroy() => Dispose();

@@ -19,7 +19,7 @@ public sealed class SFXFollowSpline : Component, ISplineBeginHandler, ISplineEnd
 
     public PunctualSoundEffect InterruptFollowSplineSfx { get => _interruptFollowSplineSfx; set => _interruptFollowSplineSfx = value ?? new(); }
 
-    public void OnSplineFollowBegan(IProp prop) => _beginFollowSplineSfx.Play();
+    public void OnSplineFollowBegan(IProp prop) => _beginFollowSplineSfx.Play(Engine);
 
     public void OnSplineFollowEnded(IProp prop) => EndWith(_endFollowSplineSfx);
 
@@ -27,7 +27,7 @@ public sealed class SFXFollowSpline : Component, ISplineBeginHandler, ISplineEnd
 
     private void EndWith(PunctualSoundEffect sound)
     {
-        if (_beginFollowSplineSfx.IsPlaying) _beginFollowSplineSfx.Stop();
-        sound.Play();
+        if (_beginFollowSplineSfx.IsPlaying) _beginFollowSplineSfx.Stop(Engine);
+        sound.Play(Engine);
     }
 }

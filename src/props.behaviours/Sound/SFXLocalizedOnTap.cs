@@ -28,10 +28,10 @@ public sealed class SFXLocalizedOnTap : Component, ITappable
         if (!IsActiveAndEnabled || !SoundPicks.SlotAllows(this, _skipOnTheseAnchors)) return false;
         if (_sfx.IsPlaying)
         {
-            if (_stopCurrentPlayingSfx) _sfx.Stop();
+            if (_stopCurrentPlayingSfx) _sfx.Stop(Engine);
             if (_limitTaps) return false;
         }
-        _sfx.Play();
+        _sfx.Play(Engine);
         return false;
     }
 }

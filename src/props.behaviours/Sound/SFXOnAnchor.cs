@@ -47,14 +47,14 @@ public sealed class SFXOnAnchor : Component, IAnchor
 
     public void OnPreAnchored(List<Tag> anchoredChildTags)
     {
-        if (IsActiveAndEnabled && Counts(anchoredChildTags, emptyMatches: true)) _sfxOnPreAnchored.Play();
+        if (IsActiveAndEnabled && Counts(anchoredChildTags, emptyMatches: true)) _sfxOnPreAnchored.Play(Engine);
     }
 
     public void OnAnchored(List<Tag> anchoredChildTags)
     {
         if (!IsActiveAndEnabled || !Counts(anchoredChildTags, emptyMatches: true) || !OnRightSurface(_playSFXOnSurfaceType, _surfaceTrackerComponent, _surfaceTag.Tag)) return;
-        if (_sfxOnAnchoredRandomList.Length > 0) _randomPlayingClip = SoundPicks.PlayRandom(_sfxOnAnchoredRandomList);
-        else PropAudioService.PlaySFX(_sfxOnAncored);
+        if (_sfxOnAnchoredRandomList.Length > 0) _randomPlayingClip = SoundPicks.PlayRandom(Engine, _sfxOnAnchoredRandomList);
+        else PropAudio.In(Engine).PlaySFX(_sfxOnAncored);
     }
 
     public void OnAnchoredCancel(List<Tag> receiverTags)
@@ -67,12 +67,12 @@ public sealed class SFXOnAnchor : Component, IAnchor
         if (!IsActiveAndEnabled || !Counts(receiverTags, emptyMatches: false)) return;
         if (_interruptSFXOnDetached)
         {
-            PropAudioService.StopSFX(_randomPlayingClip);
-            PropAudioService.StopSFX(_sfxOnAncored);
+            PropAudio.In(Engine).StopSFX(_randomPlayingClip);
+            PropAudio.In(Engine).StopSFX(_sfxOnAncored);
         }
         _randomPlayingClip = null;
-        if (_sfxOnDetachedRandomList.Length > 0) SoundPicks.PlayRandom(_sfxOnDetachedRandomList);
-        else PropAudioService.PlaySFX(_sfxOnDetached);
+        if (_sfxOnDetachedRandomList.Length > 0) SoundPicks.PlayRandom(Engine, _sfxOnDetachedRandomList);
+        else PropAudio.In(Engine).PlaySFX(_sfxOnDetached);
     }
 
     private bool Counts(List<Tag>? childTags, bool emptyMatches) =>

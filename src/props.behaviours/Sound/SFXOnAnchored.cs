@@ -77,9 +77,9 @@ public sealed class SFXOnAnchored : Component, IAnchorable
     {
         if (!Enabled || !Gate(receiver)) return;
         if (_3dLoop.IsValid) _3dLoop.Begin();
-        else if (_sfxOnAnchorRandomList.Length > 0) _randomPlayingClip = SoundPicks.PlayRandom(_sfxOnAnchorRandomList);
-        else PropAudioService.PlaySFX(_anchorSFX);
-        _anchoredSfx.Play();
+        else if (_sfxOnAnchorRandomList.Length > 0) _randomPlayingClip = SoundPicks.PlayRandom(Engine, _sfxOnAnchorRandomList);
+        else PropAudio.In(Engine).PlaySFX(_anchorSFX);
+        _anchoredSfx.Play(Engine);
     }
 
     public void OnAnchoredCancel(IAnchorReceiver receiver)
@@ -89,16 +89,16 @@ public sealed class SFXOnAnchored : Component, IAnchorable
     public void OnDetached(IAnchorReceiver receiver)
     {
         if (!Gate(receiver)) return;
-        PropAudioService.StopSFX(_randomPlayingClip);
+        PropAudio.In(Engine).StopSFX(_randomPlayingClip);
         _randomPlayingClip = null;
         if (_3dLoop.IsValid)
         {
             _3dLoop.End();
             return;
         }
-        if (_sfxOnDetachRandomList.Length > 0) SoundPicks.PlayRandom(_sfxOnDetachRandomList);
-        else PropAudioService.PlaySFX(_detachSFX);
-        _detachedSfx.Play();
+        if (_sfxOnDetachRandomList.Length > 0) SoundPicks.PlayRandom(Engine, _sfxOnDetachRandomList);
+        else PropAudio.In(Engine).PlaySFX(_detachSFX);
+        _detachedSfx.Play(Engine);
     }
 
     protected override void OnDestroy()

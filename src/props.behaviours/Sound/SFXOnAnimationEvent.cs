@@ -51,16 +51,16 @@ public sealed class SFXOnAnimationEvent : Component, IAnchorable
                 _currentSfx = EngineRandom.Range(0, count);
                 clip = _sfxOnEvent[_currentSfx];
             }
-            PropAudioService.PlaySFX(clip);
+            PropAudio.In(Engine).PlaySFX(clip);
         }
-        _punctualSFX.Play();
+        _punctualSFX.Play(Engine);
     }
 
     public void StopSFX()
     {
         if (!IsActiveAndEnabled) return;
-        if (_sfxOnEvent.Length > 0) PropAudioService.StopSFX(_sfxOnEvent[_currentSfx % _sfxOnEvent.Length]);
-        _punctualSFX.Stop();
+        if (_sfxOnEvent.Length > 0) PropAudio.In(Engine).StopSFX(_sfxOnEvent[_currentSfx % _sfxOnEvent.Length]);
+        _punctualSFX.Stop(Engine);
     }
 
     public void OnAnchoredPreMovement(IAnchorReceiver receiver)

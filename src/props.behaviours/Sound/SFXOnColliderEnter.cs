@@ -55,7 +55,7 @@ public sealed class SFXOnColliderEnter : Component
         _cooldownTimer ??= new EffectCountdown(_cooldownDuration, () => _hasCooldownFinished = true);
         if (_cooldownDuration > 0f) _cooldownTimer.Restart(_cooldownDuration);
         else _hasCooldownFinished = true;
-        _enterSFX.Play();
+        _enterSFX.Play(Engine);
         return true;
     }
 

@@ -36,8 +36,8 @@ public sealed class SFXOnDrag : Component, IDraggable, IDragSoundEffectPlayer
     public void OnDragStarted(TouchEvent evt)
     {
         if (_3dLoop.IsValid) _3dLoop.Begin();
-        else if (_sfxOnDragLooping is not null) PropAudioService.PlayLoopingSFX(LoopTag, _sfxOnDragStarted, _sfxOnDragLooping, _sfxOnDragEnded, false);
-        else if (_sfxOnDragStarted is not null && !PropAudioService.IsPlayingSFX(_sfxOnDragStarted)) PropAudioService.PlaySFX(_sfxOnDragStarted);
+        else if (_sfxOnDragLooping is not null) PropAudio.In(Engine).PlayLoopingSFX(LoopTag, _sfxOnDragStarted, _sfxOnDragLooping, _sfxOnDragEnded, false);
+        else if (_sfxOnDragStarted is not null && !PropAudio.In(Engine).IsPlayingSFX(_sfxOnDragStarted)) PropAudio.In(Engine).PlaySFX(_sfxOnDragStarted);
     }
 
     public void OnDragMoved(TouchEvent evt)
@@ -50,17 +50,17 @@ public sealed class SFXOnDrag : Component, IDraggable, IDragSoundEffectPlayer
         if (_sfxOnDragLooping is not null)
         {
             // The loop ends with the end clip itself, so the end clip is not played a second time beside it.
-            PropAudioService.StopLoopingSFX(LoopTag, null);
+            PropAudio.In(Engine).StopLoopingSFX(LoopTag, null);
             return;
         }
-        if (_sfxOnDragEnded is not null && !PropAudioService.IsPlayingSFX(_sfxOnDragEnded)) PropAudioService.PlaySFX(_sfxOnDragEnded);
+        if (_sfxOnDragEnded is not null && !PropAudio.In(Engine).IsPlayingSFX(_sfxOnDragEnded)) PropAudio.In(Engine).PlaySFX(_sfxOnDragEnded);
     }
 
     protected override void OnEnable() => _3dLoop.UnPause();
 
     protected override void OnDestroy()
     {
-        if (_sfxOnDragLooping is not null) PropAudioService.StopLoopingSFX(LoopTag, null);
+        if (_sfxOnDragLooping is not null) PropAudio.In(Engine).StopLoopingSFX(LoopTag, null);
         _3dLoop.Dispose();
     }
 }

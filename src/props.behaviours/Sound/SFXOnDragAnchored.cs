@@ -38,7 +38,7 @@ public sealed class SFXOnDragAnchored : Component, IDraggable, IAnchorable
     public void OnDragStarted(TouchEvent evt)
     {
         _isDragging = true;
-        if (!(_dragMoveSFX.IsValid && _dragMoveSFX.IsPlaying)) _dragStartSFX.Play();
+        if (!(_dragMoveSFX.IsValid && _dragMoveSFX.IsPlaying)) _dragStartSFX.Play(Engine);
     }
 
     public void OnDragMoved(TouchEvent evt)
@@ -53,7 +53,7 @@ public sealed class SFXOnDragAnchored : Component, IDraggable, IAnchorable
         {
             if (IsDestroyed || _isAnchoring) return;
             if (_dragMoveSFX.IsValid) _dragMoveSFX.End();
-            _dragEndSFX.Play();
+            _dragEndSFX.Play(Engine);
         });
     }
 
@@ -61,7 +61,7 @@ public sealed class SFXOnDragAnchored : Component, IDraggable, IAnchorable
 
     public void OnAnchored(IAnchorReceiver receiver)
     {
-        if (Enabled && _anchorTag is not null && receiver.ActionTags.Contains(_anchorTag)) _anchoredSFX.Play();
+        if (Enabled && _anchorTag is not null && receiver.ActionTags.Contains(_anchorTag)) _anchoredSFX.Play(Engine);
     }
 
     public void OnAnchoredCancel(IAnchorReceiver receiver) => _isAnchoring = false;
@@ -69,12 +69,12 @@ public sealed class SFXOnDragAnchored : Component, IDraggable, IAnchorable
     public void OnDetached(IAnchorReceiver receiver)
     {
         _isAnchoring = false;
-        _detachedSFX.Play();
+        _detachedSFX.Play(Engine);
         DelayCall.ByOneFrame(() =>
         {
             if (IsDestroyed || _isDragging || !_dragMoveSFX.IsValid) return;
             _dragMoveSFX.End();
-            _dragEndSFX.Play();
+            _dragEndSFX.Play(Engine);
         });
     }
 

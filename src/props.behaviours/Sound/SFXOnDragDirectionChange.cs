@@ -22,14 +22,14 @@ public sealed class SFXOnDragDirectionChange : Component, IDragDirectionChange
 
     public void OnDirectionChange(EDragDirection direction)
     {
-        _directionChangeSFX.Play();
+        _directionChangeSFX.Play(Engine);
         _hasSFXPlayed = true;
     }
 
     protected override void LateUpdate()
     {
         if (!_hasSFXPlayed || _endSFX.Clips is not { Length: > 0 } || _directionChangeSFX.IsPlaying) return;
-        _endSFX.Play();
+        _endSFX.Play(Engine);
         _hasSFXPlayed = false;
     }
 }

@@ -85,7 +85,7 @@ public sealed class SFXOnGrounded : Component, IGroundable, IAnchorGroundable, I
         if (!Enabled) return;
         if (state != _groundedState)
         {
-            if (_sfxOnGrounded.Length > 0) PropAudioService.StopSFX(_sfxOnGrounded[_currentSfx % _sfxOnGrounded.Length]);
+            if (_sfxOnGrounded.Length > 0) PropAudio.In(Engine).StopSFX(_sfxOnGrounded[_currentSfx % _sfxOnGrounded.Length]);
             return;
         }
         MakeDelayTimer();
@@ -101,7 +101,7 @@ public sealed class SFXOnGrounded : Component, IGroundable, IAnchorGroundable, I
         if (_skipSFXOnSurfaceTags && _surfaceTrackerComponent is { CurrentSurfaceTag: { } surface } && _skippedSurfaceTags.Tags.Contains(surface)) return;
         if (!_doParentAnchorCheck || _groundedState == GroundedState.Ungrounded)
         {
-            _groundedSfx.Play();
+            _groundedSfx.Play(Engine);
             var count = _sfxOnGrounded.Length;
             if (count == 0) return;
             AudioClip? clip;
@@ -111,11 +111,11 @@ public sealed class SFXOnGrounded : Component, IGroundable, IAnchorGroundable, I
                 clip = _sfxOnGrounded[_currentSfx];
             }
             else clip = _sfxOnGrounded[EngineRandom.Range(0, count)];
-            if (clip is not null) PropAudioService.PlaySFX(clip);
+            if (clip is not null) PropAudio.In(Engine).PlaySFX(clip);
             return;
         }
-        if (HoldsAChild()) _atLeastOneChildAnchorSFX.Play();
-        else _noChildAnchorsSFX.Play();
+        if (HoldsAChild()) _atLeastOneChildAnchorSFX.Play(Engine);
+        else _noChildAnchorsSFX.Play(Engine);
     }
 
     private bool HoldsAChild()

@@ -35,13 +35,13 @@ public sealed class SFXOnStacked : Component, IStackReceiver
         if (_playInSequence)
         {
             _currentSfx = (_currentSfx + 1) % count;
-            PropAudioService.PlaySFX(_sfxOnStacked[_currentSfx]);
+            PropAudio.In(Engine).PlaySFX(_sfxOnStacked[_currentSfx]);
         }
-        else SoundPicks.PlayRandom(_sfxOnStacked);
+        else SoundPicks.PlayRandom(Engine, _sfxOnStacked);
     }
 
     public void UnStacked(Prop prop)
     {
-        if (Matches(prop) && _sfxOnUnStackedList.Length > 0) SoundPicks.PlayRandom(_sfxOnUnStackedList);
+        if (Matches(prop) && _sfxOnUnStackedList.Length > 0) SoundPicks.PlayRandom(Engine, _sfxOnUnStackedList);
     }
 }

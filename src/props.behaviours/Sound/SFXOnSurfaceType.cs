@@ -35,7 +35,7 @@ public sealed class SFXOnSurfaceType : Component, ISurfaceStackable, ITappable
         {
             if (entry.SurfaceTag != surfaceTag) continue;
             var list = clips(entry);
-            if (list.Count > 0) SoundPicks.PlayRandom(list);
+            if (list.Count > 0) SoundPicks.PlayRandom(Engine, list);
         }
     }
 }

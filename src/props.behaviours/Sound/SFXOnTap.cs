@@ -63,8 +63,8 @@ public sealed class SFXOnTap : Component, ITappable
         if (!SoundPicks.SlotAllows(this, _skipOnTheseAnchors)) return false;
         if (_stopCurrentPlayingSfx)
         {
-            _tapSfx.Stop();
-            if (_currentPlayingSfx is not null && PropAudioService.IsPlayingSFX(_currentPlayingSfx)) PropAudioService.StopSFX(_currentPlayingSfx);
+            _tapSfx.Stop(Engine);
+            if (_currentPlayingSfx is not null && PropAudio.In(Engine).IsPlayingSFX(_currentPlayingSfx)) PropAudio.In(Engine).StopSFX(_currentPlayingSfx);
         }
         var count = _sfxOnTap.Length;
         AudioClip? clip = null;
@@ -74,9 +74,9 @@ public sealed class SFXOnTap : Component, ITappable
             _currentSfx = _playInSequence ? (_currentSfx + 1) % count : EngineRandom.Range(0, count);
             _currentPlayingSfx = clip;
         }
-        if (_limitTaps && clip is not null && PropAudioService.IsPlayingSFX(clip)) return false;
-        PropAudioService.PlaySFX(clip);
-        _tapSfx.Play();
+        if (_limitTaps && clip is not null && PropAudio.In(Engine).IsPlayingSFX(clip)) return false;
+        PropAudio.In(Engine).PlaySFX(clip);
+        _tapSfx.Play(Engine);
         return false;
     }
 

@@ -25,6 +25,7 @@ public sealed class SFXOnTapByXPosition : Component, ITappable, IPropsLoaded
     {
         public readonly Dictionary<Tag, List<SceneObject>> ByTag = new();
         public bool Hooked;
+        public Action<StageUnloadEvent>? OnStageUnload;
     }
 
     public Tag? Tag { get => _tag; set => _tag = value; }
@@ -33,9 +34,9 @@ public sealed class SFXOnTapByXPosition : Component, ITappable, IPropsLoaded
 
     public List<AudioClip?> OrderedSFXs => _orderedSFXs;
 
-    /// <summary>The row of <paramref name="tag"/>, left to right, once a room has sorted it.</summary>
-    public static IReadOnlyList<SceneObject>? OrderedSceneObjects(Tag tag) =>
-        EngineServices.Current.PeekState<Rows>() is { } rows && rows.ByTag.TryGetValue(tag, out var row) ? row : null;
+    /// <summary>The row of <paramref name="tag"/> in the engine, left to right, once a room has sorted it.</summary>
+    public static IReadOnlyList<SceneObject>? OrderedSceneObjects(Engine.Engine engine, Tag tag) =>
+        engine.Services.PeekState<Rows>() is { } rows && rows.ByTag.TryGetValue(tag, out var row) ? row : null;
 
     public void OnAllPropsLoaded()
     {
@@ -50,14 +51,16 @@ public sealed class SFXOnTapByXPosition : Component, ITappable, IPropsLoaded
         rows.ByTag[_tag] = sorted;
         if (rows.Hooked) return;
         rows.Hooked = true;
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<StageUnloadEvent>(OnStageUnload);
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<StageUnloadEvent>(OnStageUnload);
+        var bus = GameEventDispatcher.In(Engine.Services);
+        rows.OnStageUnload ??= _ => Forget(bus, rows);
+        bus.RemoveEventHandler<StageUnloadEvent>(rows.OnStageUnload);
+        bus.AddEventHandler<StageUnloadEvent>(rows.OnStageUnload);
     }
 
-    private static void OnStageUnload(StageUnloadEvent evt)
+    /// <summary>A room unloading takes its rows with it.</summary>
+    private static void Forget(GameEventDispatcher bus, Rows rows)
     {
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<StageUnloadEvent>(OnStageUnload);
-        if (EngineServices.Current.PeekState<Rows>() is not { } rows) return;
+        if (rows.OnStageUnload is { } handler) bus.RemoveEventHandler<StageUnloadEvent>(handler);
         rows.ByTag.Clear();
         rows.Hooked = false;
     }
@@ -70,7 +73,7 @@ public sealed class SFXOnTapByXPosition : Component, ITappable, IPropsLoaded
 
     public bool OnTapped(TouchEvent evt)
     {
-        if (_tag is null || _queriedSceneObject is null || OrderedSceneObjects(_tag) is not { } row) return false;
+        if (_tag is null || _queriedSceneObject is null || OrderedSceneObjects(Engine, _tag) is not { } row) return false;
         var index = -1;
         for (var i = 0; i < row.Count; i++)
         {
@@ -82,7 +85,7 @@ public sealed class SFXOnTapByXPosition : Component, ITappable, IPropsLoaded
             return false;
         }
         // With no clips there is nothing to play.
-        if (_orderedSFXs.Count > 0) PropAudioService.PlaySFX(_orderedSFXs[index % _orderedSFXs.Count]);
+        if (_orderedSFXs.Count > 0) PropAudio.In(Engine).PlaySFX(_orderedSFXs[index % _orderedSFXs.Count]);
         return false;
     }
 }

@@ -35,10 +35,10 @@ public sealed class SFXOnToggle : Component
     {
         if (isOn == _isOn) return;
         _isOn = isOn;
-        if (_shouldInterruptSFX && _lastAudioClip is not null && PropAudioService.IsPlayingSFX(_lastAudioClip)) PropAudioService.StopSFX(_lastAudioClip);
+        if (_shouldInterruptSFX && _lastAudioClip is not null && PropAudio.In(Engine).IsPlayingSFX(_lastAudioClip)) PropAudio.In(Engine).StopSFX(_lastAudioClip);
         var list = isOn ? _onSFXList : _offSFXList;
         var clip = list.Count > 0 ? SoundPicks.Random(list) : isOn ? _onSFX : _offSFX;
-        PropAudioService.PlaySFX(clip);
+        PropAudio.In(Engine).PlaySFX(clip);
         _lastAudioClip = clip;
     }
 }

@@ -45,12 +45,12 @@ public sealed class SFXOnUniquePropSpawned : Component, IPropComponent, ISpawnab
 
     public void OnSpawn(IReturnItemHandle? returnHandle)
     {
-        if (IsActiveAndEnabled && IsUnique()) _spawnSfx.Play();
+        if (IsActiveAndEnabled && IsUnique()) _spawnSfx.Play(Engine);
     }
 
     public void OnReturn()
     {
-        if (IsActiveAndEnabled && IsUnique()) _returnSFX.Play();
+        if (IsActiveAndEnabled && IsUnique()) _returnSFX.Play(Engine);
     }
 
     /// <summary>True when no other active object of the tag stands within the search radius; without a tag, always.</summary>

@@ -13,10 +13,10 @@ public static class SoundPicks
         clips is { Count: > 0 } ? clips[EngineRandom.Range(0, clips.Count)] : null;
 
     /// <summary>Plays a clip drawn from <paramref name="clips"/> flat through the room's prop audio, and returns it.</summary>
-    public static AudioClip? PlayRandom(IReadOnlyList<AudioClip?>? clips)
+    public static AudioClip? PlayRandom(Engine.Engine engine, IReadOnlyList<AudioClip?>? clips)
     {
         var clip = Random(clips);
-        if (clip is not null) PropAudioService.PlaySFX(clip);
+        if (clip is not null) PropAudio.In(engine).PlaySFX(clip);
         return clip;
     }
 

@@ -39,7 +39,7 @@ public sealed class DespawnOnSignalCount : Component, IInitializable
     public void Initialize()
     {
         if (_listening) return;
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<TypedSignalEvent<bool>>(OnSignal);
+        GameEventDispatcher.In(Engine.Services).AddEventHandler<TypedSignalEvent<bool>>(OnSignal);
         _listening = true;
     }
 
@@ -67,7 +67,7 @@ public sealed class DespawnOnSignalCount : Component, IInitializable
 
     protected override void OnDestroy()
     {
-        if (_listening) GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<TypedSignalEvent<bool>>(OnSignal);
+        if (_listening) GameEventDispatcher.In(Engine.Services).RemoveEventHandler<TypedSignalEvent<bool>>(OnSignal);
         _listening = false;
     }
 }

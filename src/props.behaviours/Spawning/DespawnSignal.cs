@@ -17,5 +17,5 @@ public sealed class DespawnSignal : Component, IPropsLoaded
     public void OnAllPropsLoaded() => SendDespawnSignal(true);
 
     /// <summary>Called by name from authored events.</summary>
-    public void SendDespawnSignal(bool value) => TypedSignalEvent<bool>.SendEvent(global::Tovel.Engine.EngineServices.Current, _signalId, value, string.Empty);
+    public void SendDespawnSignal(bool value) => TypedSignalEvent<bool>.SendEvent(Engine.Services, _signalId, value, string.Empty);
 }

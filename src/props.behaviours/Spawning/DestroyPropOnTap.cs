@@ -2,7 +2,6 @@ using System.Numerics;
 using Tovel.Engine;
 using Tovel.Props.Spawners;
 using Tovel.Props.TouchInput;
-using Tovel.Services;
 
 namespace Tovel.Props.Behaviours;
 
@@ -13,13 +12,15 @@ public sealed class DestroyPropOnTap : Component, ITappable
     [SerializeField] private string _vfxID = string.Empty;
     [SerializeField] private Vector3 _vfxOffset;
 
+    private IVisualEffectsService? VisualEffects => Engine.Services.Get<IVisualEffectsService>();
+
     public string VfxID { get => _vfxID; set => _vfxID = value ?? string.Empty; }
 
     public Vector3 VfxOffset { get => _vfxOffset; set => _vfxOffset = value; }
 
     public bool OnTapped(TouchEvent evt)
     {
-        if (_vfxID.Length > 0 && CoreServices.Get<IVisualEffectsService>() is { } effects) effects.Play(_vfxID, Transform.Position + _vfxOffset);
+        if (_vfxID.Length > 0 && VisualEffects is { } effects) effects.Play(_vfxID, Transform.Position + _vfxOffset);
         GetComponent<Prop>()?.Despawn(unAnchor: true);
         return false;
     }

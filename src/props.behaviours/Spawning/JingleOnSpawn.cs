@@ -17,12 +17,12 @@ public sealed class JingleOnSpawn : Component, ISpawnable
 
     public Jingle? DespawnJingle { get => _despawnJingle; set => _despawnJingle = value; }
 
-    public void OnSpawn(IReturnItemHandle? returnHandle) => _spawnJingle?.Play();
+    public void OnSpawn(IReturnItemHandle? returnHandle) => _spawnJingle?.Play(Engine);
 
     /// <summary>A prop the room brings back is not new: it is not greeted again.</summary>
     public void OnRestored(IReturnItemHandle? returnHandle)
     {
     }
 
-    public void OnReturn() => _despawnJingle?.Play();
+    public void OnReturn() => _despawnJingle?.Play(Engine);
 }

@@ -1,7 +1,6 @@
 using Tovel.Engine;
 using Tovel.Props;
 using Tovel.Props.Spawners;
-using Tovel.Services;
 using Tovel.Tagging;
 
 namespace Tovel.Props.Behaviours;
@@ -12,6 +11,8 @@ public sealed class FillableCombination : CombinationBehaviour, IPropComponent
 {
     [SerializeField] private Fillable? _fillableComponent;
     private Fillable? _hooked;
+
+    private ICombinationsService? Combinations => Engine.Services.Get<ICombinationsService>();
 
     public Fillable? FillableComponent { get => _fillableComponent; set => _fillableComponent = value; }
 
@@ -47,7 +48,7 @@ public sealed class FillableCombination : CombinationBehaviour, IPropComponent
 
     private void HideHints()
     {
-        if (CoreServices.Get<ICombinationsService>() is not { } service || OwnerCombinable is not { } own) return;
+        if (Combinations is not { } service || OwnerCombinable is not { } own) return;
         service.HideHints(own);
         service.HideHintOn(own, resetHintCounter: false);
     }

@@ -19,7 +19,7 @@ public sealed class SFXStateChange : StateChange
 
     public override void ChangeState(string stateId)
     {
-        if (Find<StateChangeSFX>(stateId)?.Sfx is not { } clip || PropAudioService.IsPlayingSFX(clip)) return;
-        PropAudioService.PlaySFX(clip);
+        if (Find<StateChangeSFX>(stateId)?.Sfx is not { } clip || PropAudio.In(Engine).IsPlayingSFX(clip)) return;
+        PropAudio.In(Engine).PlaySFX(clip);
     }
 }

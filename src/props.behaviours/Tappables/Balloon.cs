@@ -83,7 +83,7 @@ public sealed class Balloon : Component, ITappable, ISpawnable, ISpawnedOffset
         if (_isPopped || (_poppingLayers & (1 << otherLayer)) == 0) return;
         _isPopped = true;
         if (_popVfx?.Play() is { } effect && effect.TryGetModifier<IColorRampVFXModifier>(out var ramp)) ramp!.SetColorRamp(_vfxColorRamp);
-        _popSFX.Play();
+        _popSFX.Play(Engine);
         _returnHandle?.ReturnSelf(isSilentlyReturned: false);
     }
 

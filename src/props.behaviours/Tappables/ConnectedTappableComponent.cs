@@ -26,7 +26,7 @@ public abstract class ConnectedTappableComponent : Component, IPropComponent, IT
     public virtual bool OnTapped(TouchEvent evt)
     {
         if (!IsConnected) return Tap();
-        ConnectedTappablePropEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, _connectedId);
+        ConnectedTappablePropEvent.SendEvent(Engine.Services, _connectedId);
         return false;
     }
 
@@ -41,14 +41,14 @@ public abstract class ConnectedTappableComponent : Component, IPropComponent, IT
     {
         if (_listening) return;
         _listening = true;
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<ConnectedTappablePropEvent>(OnConnectedTap);
+        GameEventDispatcher.In(Engine.Services).AddEventHandler<ConnectedTappablePropEvent>(OnConnectedTap);
     }
 
     protected override void OnDisable()
     {
         if (!_listening) return;
         _listening = false;
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<ConnectedTappablePropEvent>(OnConnectedTap);
+        GameEventDispatcher.In(Engine.Services).RemoveEventHandler<ConnectedTappablePropEvent>(OnConnectedTap);
     }
 
     private bool IsConnected => _isConnectedToOtherProps && _connectedId.Length > 0;

@@ -1,7 +1,6 @@
 using Tovel.Audio;
 using Tovel.Engine;
 using Tovel.Props.Spawners;
-using Tovel.Services;
 using Tovel.Props.TouchInput;
 using Tovel.Theatre;
 
@@ -29,6 +28,8 @@ public sealed class OnTapReplaceSpawnTrigger : Component, ITappable, IPropCompon
     private IReturnItemHandle? _returnHandle;
     private PropSpawner? _subscribed;
     private bool _replacing;
+
+    private ISurfaceStackableService? SurfaceStackable => Engine.Services.Get<ISurfaceStackableService>();
 
     public PropSpawner? Spawner { get => _spawner; set => _spawner = value; }
 
@@ -121,7 +122,7 @@ public sealed class OnTapReplaceSpawnTrigger : Component, ITappable, IPropCompon
         }
         if (_playVfxOnDespawn && EngineObject.IsAlive(_vfxPlayer))
             _vfxPlayer!.Play(string.IsNullOrEmpty(_despawnVfxName) ? _vfxPlayer.Id : _despawnVfxName);
-        CoreServices.Get<ISurfaceStackableService>()?.UnstackProp(root);
+        SurfaceStackable?.UnstackProp(root);
         if (root.GetComponent<Prop>() is { } self) TakeOutOfPlay(self);
         else root.SetActive(false);
     }
@@ -137,7 +138,7 @@ public sealed class OnTapReplaceSpawnTrigger : Component, ITappable, IPropCompon
         into.Anchor(attacher, forceSnapToAnchor: true, worldPositionStays: true);
         foreach (var clip in _sfxToStopOnAnchored)
         {
-            if (clip is not null && PropAudioService.IsPlayingSFX(clip)) PropAudioService.StopSFX(clip);
+            if (clip is not null && PropAudio.In(Engine).IsPlayingSFX(clip)) PropAudio.In(Engine).StopSFX(clip);
         }
         return true;
     }

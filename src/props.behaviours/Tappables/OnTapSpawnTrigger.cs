@@ -66,7 +66,7 @@ public class OnTapSpawnTrigger : Component, ITappable, IInitializable
         {
             if (!_subscribed.TrySpawn(_canReplaceItems, false, false))
             {
-                if (_sfxOnFailedToSpawn is not null) PropAudioService.PlaySFX(_sfxOnFailedToSpawn);
+                if (_sfxOnFailedToSpawn is not null) PropAudio.In(Engine).PlaySFX(_sfxOnFailedToSpawn);
                 break;
             }
             any = true;

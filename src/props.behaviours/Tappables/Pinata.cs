@@ -3,7 +3,6 @@ using Tovel.Audio;
 using Tovel.Engine;
 using Tovel.Props.Spawners;
 using Tovel.Props.TouchInput;
-using Tovel.Services;
 using Tovel.Tagging;
 using Tovel.Theatre;
 using Tovel.Timing;
@@ -44,6 +43,8 @@ public sealed class Pinata : Component, ITappable, IPropComponent, ISpawnable, I
     private int _pendingLolliesToSpawn;
     private PropSpawner? _subscribed;
     private bool _registered;
+
+    private IRoomModesService? RoomModes => Engine.Services.Get<IRoomModesService>();
 
     public PropSpawner? Spawner { get => _spawner; set => _spawner = value; }
 
@@ -99,7 +100,7 @@ public sealed class Pinata : Component, ITappable, IPropComponent, ISpawnable, I
             _subscribed = _spawner;
             if (_subscribed is not null) _subscribed.Spawned += OnLollySpawned;
         }
-        if (!_registered && CoreServices.Get<IRoomModesService>() is { } modes)
+        if (!_registered && RoomModes is { } modes)
         {
             _registered = true;
             modes.Register(this);
@@ -256,7 +257,7 @@ public sealed class Pinata : Component, ITappable, IPropComponent, ISpawnable, I
 
     protected override void OnDestroy()
     {
-        if (_registered) CoreServices.Get<IRoomModesService>()?.Unregister(this);
+        if (_registered) RoomModes?.Unregister(this);
         _registered = false;
         if (_breakBehaviourTimer is not null)
         {

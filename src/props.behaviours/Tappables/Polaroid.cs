@@ -52,7 +52,7 @@ public sealed class Polaroid : Component, IPropComponent
     {
         if (RenderTexture is not null || PicturePath is not { } path) return;
         _readingFrom = path;
-        _reading = TheatreFileSystem.Current.ReadIfPresentAsync(path);
+        _reading = TheatreFileSystem.In(Engine).ReadIfPresentAsync(path);
     }
 
     public void ApplyRenderTexture(Texture? capturedImage)
@@ -73,7 +73,7 @@ public sealed class Polaroid : Component, IPropComponent
         KeptPicture = null;
         _reading = null;
         _keepPending = false;
-        if (PicturePath is { } path && TheatreFileSystem.Current.Exists(path)) TheatreFileSystem.Current.Delete(path);
+        if (PicturePath is { } path && TheatreFileSystem.In(Engine).Exists(path)) TheatreFileSystem.In(Engine).Delete(path);
         return taken;
     }
 
@@ -101,7 +101,7 @@ public sealed class Polaroid : Component, IPropComponent
         var picture = Texture2D.FromPng(path, png);
         if (picture?.GetPixels32() is null)
         {
-            var aside = TheatreFileSystem.Current.KeepAside(path);
+            var aside = TheatreFileSystem.In(Engine).KeepAside(path);
             Log.Warning($"Polaroid: the picture '{path}' is damaged; it is kept as '{aside}' and the photo shows none.");
             return;
         }
@@ -130,7 +130,7 @@ public sealed class Polaroid : Component, IPropComponent
                 rgba[at + 3] = 255;
             }
         }
-        var written = TheatreFileSystem.Current.WriteAllBytesAsync(path, PngEncoder.Encode(rgba, picture.Width, picture.Height));
+        var written = TheatreFileSystem.In(Engine).WriteAllBytesAsync(path, PngEncoder.Encode(rgba, picture.Width, picture.Height));
         written.ContinueWith(t => Log.Warning($"Polaroid: the picture '{path}' could not be kept ({t.Exception?.GetBaseException().Message})."),
             TaskContinuationOptions.OnlyOnFaulted);
     }

@@ -1,7 +1,6 @@
 using Tovel.Audio;
 using Tovel.Engine;
 using Tovel.Props.TouchInput;
-using Tovel.Services;
 using Tovel.Theatre;
 
 namespace Tovel.Props.Behaviours;
@@ -16,6 +15,8 @@ public sealed class RoomModeButton : Component, IRoomModeHandler, ITappable, IIn
     private bool _isPressed;
     private bool _registered;
 
+    private IRoomModesService? RoomModes => Engine.Services.Get<IRoomModesService>();
+
     public string TargetMode { get => _targetMode; set => _targetMode = value ?? string.Empty; }
 
     public AudioClip? OnTapAudioClip { get => _onTapAudioClip; set => _onTapAudioClip = value; }
@@ -26,14 +27,14 @@ public sealed class RoomModeButton : Component, IRoomModeHandler, ITappable, IIn
 
     public void Initialize()
     {
-        if (_registered || CoreServices.Get<IRoomModesService>() is not { } modes) return;
+        if (_registered || RoomModes is not { } modes) return;
         _registered = true;
         modes.Register(this);
     }
 
     public bool OnTapped(TouchEvent evt)
     {
-        if (_isPressed || CoreServices.Get<IRoomModesService>() is not { } modes) return false;
+        if (_isPressed || RoomModes is not { } modes) return false;
         _isPressed = true;
         modes.SetMode(_targetMode);
         if (_onTapAudioClip is not null) AudioManager.Instance?.PlaySFX(_onTapAudioClip);
@@ -44,7 +45,7 @@ public sealed class RoomModeButton : Component, IRoomModeHandler, ITappable, IIn
 
     protected override void OnDestroy()
     {
-        if (_registered) CoreServices.Get<IRoomModesService>()?.Unregister(this);
+        if (_registered) RoomModes?.Unregister(this);
         _registered = false;
     }
 }

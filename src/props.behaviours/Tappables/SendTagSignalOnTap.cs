@@ -18,7 +18,7 @@ public sealed class SendTagSignalOnTap : Component, ITappable
 
     public bool OnTapped(TouchEvent evt)
     {
-        if (IsActiveAndEnabled) TypedSignalEvent<Tag>.SendEvent(global::Tovel.Engine.EngineServices.Current, _signalId, _tag ?? Tag.None, string.Empty);
+        if (IsActiveAndEnabled) TypedSignalEvent<Tag>.SendEvent(Engine.Services, _signalId, _tag ?? Tag.None, string.Empty);
         return false;
     }
 }

@@ -47,7 +47,7 @@ public sealed class SignalReceiverTapToggle : Component, ITappable, IPropCompone
     {
         if (_listening) return;
         _listening = true;
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<SignalEvent>(OnSignal);
+        GameEventDispatcher.In(Engine.Services).AddEventHandler<SignalEvent>(OnSignal);
     }
 
     protected override void OnDisable() => StopListening();
@@ -58,7 +58,7 @@ public sealed class SignalReceiverTapToggle : Component, ITappable, IPropCompone
     {
         if (!_listening) return;
         _listening = false;
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<SignalEvent>(OnSignal);
+        GameEventDispatcher.In(Engine.Services).RemoveEventHandler<SignalEvent>(OnSignal);
     }
 
     private void OnSignal(SignalEvent signal)

@@ -56,7 +56,7 @@ public sealed class TapToReactCharacterWhenAnchoredComponent : Component, IPropC
         }
         if (!ECharacterAnimation.TryParse(name, out var animation) || animation is null) return false;
         if (animator.PlayAnimation(animation, _priority))
-            PropTelemetry.Animation.Log(name, RootSceneObject ?? Owner, holder.GetCachedComponent<TouchInputComponent>()?.Owner, "grab");
+            PropTelemetry.Animation.Log(Engine, name, RootSceneObject ?? Owner, holder.GetCachedComponent<TouchInputComponent>()?.Owner, "grab");
         return false;
     }
 

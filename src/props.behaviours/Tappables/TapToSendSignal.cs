@@ -14,7 +14,7 @@ public sealed class TapToSendSignal : Component, ITappable
 
     public bool OnTapped(TouchEvent evt)
     {
-        SignalEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, _signalId, string.Empty);
+        SignalEvent.SendEvent(Engine.Services, _signalId, string.Empty);
         return false;
     }
 }

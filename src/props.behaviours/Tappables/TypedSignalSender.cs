@@ -21,13 +21,13 @@ public abstract class TypedSignalSender<T> : Component, ITappable, IPropsLoaded
 
     public bool OnTapped(TouchEvent evt)
     {
-        TypedSignalEvent<T>.SendEvent(global::Tovel.Engine.EngineServices.Current, _signalId, NextValue(), string.Empty);
+        TypedSignalEvent<T>.SendEvent(Engine.Services, _signalId, NextValue(), string.Empty);
         return false;
     }
 
     public void OnAllPropsLoaded()
     {
-        if (_sendOnInitialize) TypedSignalEvent<T>.SendEvent(global::Tovel.Engine.EngineServices.Current, _signalId, InitialValue, string.Empty);
+        if (_sendOnInitialize) TypedSignalEvent<T>.SendEvent(Engine.Services, _signalId, InitialValue, string.Empty);
     }
 
     protected abstract T InitialValue { get; }
@@ -42,14 +42,14 @@ public abstract class TypedSignalSender<T> : Component, ITappable, IPropsLoaded
     {
         Follow(InitialValue);
         _listening = true;
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<TypedSignalEvent<T>>(OnSignal);
+        GameEventDispatcher.In(Engine.Services).AddEventHandler<TypedSignalEvent<T>>(OnSignal);
     }
 
     protected override void OnDestroy()
     {
         if (!_listening) return;
         _listening = false;
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<TypedSignalEvent<T>>(OnSignal);
+        GameEventDispatcher.In(Engine.Services).RemoveEventHandler<TypedSignalEvent<T>>(OnSignal);
     }
 
     private void OnSignal(TypedSignalEvent<T> signal)

@@ -45,7 +45,7 @@ public class ActivationRandomizer : Component, IPropsLoaded
                 results.Remove(loose[index]);
                 loose.RemoveAt(index);
             }
-            foreach (var kept in results) PropTelemetry.ExitRoom.AddAvailableInteraction(kept.Name);
+            foreach (var kept in results) PropTelemetry.ExitRoom.AddAvailableInteraction(Engine, kept.Name);
             results.Clear();
         }
     }

@@ -154,7 +154,7 @@ public sealed class MeasuringTapeComponent : Component, IAnchorable, ITappable
             _retraction = tape.ScaleTo(new Vector3(1f, scale.Y, scale.Z), _retractingDuration).OnUpdate(PlaceTipWhileRetracting).OnComplete(Retracted);
         }
         else Retracted();
-        _retractingSFX?.Play();
+        _retractingSFX?.Play(Engine);
     }
 
     private void Retracted()

@@ -118,7 +118,7 @@ public sealed class Mirror : Component, ITappable
         if (_signalPending)
         {
             _signalPending = false;
-            TypedSignalEvent<bool>.SendEvent(global::Tovel.Engine.EngineServices.Current, _condensationSignalId, _tapState != TapState.Unavailable, Owner.InstanceId.ToString(CultureInfo.InvariantCulture));
+            TypedSignalEvent<bool>.SendEvent(Engine.Services, _condensationSignalId, _tapState != TapState.Unavailable, Owner.InstanceId.ToString(CultureInfo.InvariantCulture));
         }
         if (!_isSteamAnimating || _condensationSprite is null) return;
         var t = _condensationTransitionTime <= 0f ? 1f : Math.Clamp((Time.TimeSinceLevelLoad - _condensationStartTime) / _condensationTransitionTime, 0f, 1f);
@@ -134,7 +134,7 @@ public sealed class Mirror : Component, ITappable
         if (_drawingSprite is null || _drawingSpriteNames.Count == 0) return;
         _drawingSprite.SwitchSprite(_drawingSpriteNames[EngineRandom.Range(0, _drawingSpriteNames.Count)]);
         _drawingSprite.Alpha = 1f;
-        if (_sfxOnDraw is not null) PropAudioService.PlaySFX(_sfxOnDraw);
+        if (_sfxOnDraw is not null) PropAudio.In(Engine).PlaySFX(_sfxOnDraw);
     }
 
     private void ClearSteam()

@@ -65,7 +65,7 @@ public sealed class AutomaticSpawnTrigger : Component, ITappable, IInitializable
         _subscribed.Spawned += OnSpawned;
         if (_spawnOnDestroy && !_listening)
         {
-            GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<SpawnEvent>(OnSpawnEvent);
+            GameEventDispatcher.In(Engine.Services).AddEventHandler<SpawnEvent>(OnSpawnEvent);
             _listening = true;
         }
     }
@@ -125,7 +125,7 @@ public sealed class AutomaticSpawnTrigger : Component, ITappable, IInitializable
     {
         if (_subscribed is not null) _subscribed.Spawned -= OnSpawned;
         _subscribed = null;
-        if (_listening) GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<SpawnEvent>(OnSpawnEvent);
+        if (_listening) GameEventDispatcher.In(Engine.Services).RemoveEventHandler<SpawnEvent>(OnSpawnEvent);
         _listening = false;
     }
 }

@@ -69,6 +69,6 @@ public sealed class FishingRodSpawnTrigger : DragAwaySpawnTrigger, IPropComponen
         base.OnSpawned(item);
         if (!asked) return;
         SetEnableSpawner(false);
-        if (!string.IsNullOrEmpty(_onSpawnedSignalId)) SignalEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, _onSpawnedSignalId, string.Empty);
+        if (!string.IsNullOrEmpty(_onSpawnedSignalId)) SignalEvent.SendEvent(Engine.Services, _onSpawnedSignalId, string.Empty);
     }
 }

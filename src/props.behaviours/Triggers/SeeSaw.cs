@@ -111,7 +111,7 @@ public sealed class SeeSaw : Component, IPropsLoaded, IPropComponent
     {
         if (!_listening)
         {
-            GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<TypedSignalEvent<int>>(OnIntSignalReceived);
+            GameEventDispatcher.In(Engine.Services).AddEventHandler<TypedSignalEvent<int>>(OnIntSignalReceived);
             _listening = true;
         }
         if (!_kept)
@@ -143,7 +143,7 @@ public sealed class SeeSaw : Component, IPropsLoaded, IPropComponent
         {
             // Past the middle: swing back the other way.
             _targetRotationSpeed = -Sign(_targetRotationSpeed) * Speed(1);
-            _audio.OnEquilibriumReached();
+            _audio.OnEquilibriumReached(Engine);
         }
         _rotationSpeed += (_targetRotationSpeed - _rotationSpeed) * deltaTime;
         _audio.OnSpeed(_rotationSpeed);
@@ -170,7 +170,7 @@ public sealed class SeeSaw : Component, IPropsLoaded, IPropComponent
 
     protected override void OnDestroy()
     {
-        if (_listening) GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<TypedSignalEvent<int>>(OnIntSignalReceived);
+        if (_listening) GameEventDispatcher.In(Engine.Services).RemoveEventHandler<TypedSignalEvent<int>>(OnIntSignalReceived);
         _listening = false;
         _audio.Dispose();
     }
@@ -206,7 +206,7 @@ public sealed class SeeSaw : Component, IPropsLoaded, IPropComponent
     private void OnSideLanded(Side side)
     {
         if (side == _lastReachedSide) return;
-        _audio.OnLanded();
+        _audio.OnLanded(Engine);
         _lastReachedSide = side;
         Landings++;
         var root = RootSceneObject ?? Owner;

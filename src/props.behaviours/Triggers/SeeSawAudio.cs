@@ -40,14 +40,14 @@ public sealed class SeeSawAudio
         }
     }
 
-    public void OnLanded() => _landSfx?.Play();
+    public void OnLanded(Engine.Engine engine) => _landSfx?.Play(engine);
 
     /// <summary>Once per levelling out: the see-saw's weights changing let it sound again.</summary>
-    public void OnEquilibriumReached()
+    public void OnEquilibriumReached(Engine.Engine engine)
     {
         if (!_canPlayEquilibriumSfx) return;
         _canPlayEquilibriumSfx = false;
-        _equilibriumSfx?.Play();
+        _equilibriumSfx?.Play(engine);
     }
 
     public void Dispose()

@@ -33,7 +33,7 @@ public sealed class SendSignalColliderTriggerAction : Component, IColliderTrigge
     {
         if (Accepted(affected) is not { } prop || _props.Contains(prop)) return;
         _props.Add(prop);
-        TypedSignalEvent<bool>.SendEvent(global::Tovel.Engine.EngineServices.Current, _signalId, _valueOnTriggerEntered, string.Empty);
+        TypedSignalEvent<bool>.SendEvent(Engine.Services, _signalId, _valueOnTriggerEntered, string.Empty);
     }
 
     public void OnToggledOff(SceneObject affected)
@@ -41,7 +41,7 @@ public sealed class SendSignalColliderTriggerAction : Component, IColliderTrigge
         if (Accepted(affected) is not { } prop) return;
         _props.Remove(prop);
         if (_checkIfColliderIsEmpty && _props.Count > 0) return;
-        TypedSignalEvent<bool>.SendEvent(global::Tovel.Engine.EngineServices.Current, _signalId, !_valueOnTriggerEntered, string.Empty);
+        TypedSignalEvent<bool>.SendEvent(Engine.Services, _signalId, !_valueOnTriggerEntered, string.Empty);
     }
 
     private IProp? Accepted(SceneObject? affected)

@@ -26,6 +26,6 @@ public sealed class SignalOnTriggerEnter : Component
     {
         if (!TriggerTags.Carries(entered, _tags, out var prop)) return;
         if (!_sendSignalWhenDragged && prop!.GetCachedComponent<TouchInputComponent>() is { IsDragged: true }) return;
-        SignalEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, _signalId, string.Empty);
+        SignalEvent.SendEvent(Engine.Services, _signalId, string.Empty);
     }
 }

@@ -11,7 +11,7 @@ public sealed class SignalOnWeightChange : Component, IWeightReceiver
 
     public string SentSignalId { get => _sentSignalId; set => _sentSignalId = value ?? string.Empty; }
 
-    public void OnWeightChanged(int newWeight) => TypedSignalEvent<int>.SendEvent(global::Tovel.Engine.EngineServices.Current, _sentSignalId, newWeight, string.Empty);
+    public void OnWeightChanged(int newWeight) => TypedSignalEvent<int>.SendEvent(Engine.Services, _sentSignalId, newWeight, string.Empty);
 
     public void OnWeightIncreased()
     {

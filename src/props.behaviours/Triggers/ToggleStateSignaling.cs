@@ -45,7 +45,7 @@ public sealed class ToggleStateSignaling : Component
             _hooked = _toggle;
             _hooked.StateChanged += OnStateChanged;
         }
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<TypedSignalEvent<bool>>(OnSignalReceived);
+        GameEventDispatcher.In(Engine.Services).AddEventHandler<TypedSignalEvent<bool>>(OnSignalReceived);
         _listening = true;
     }
 
@@ -54,7 +54,7 @@ public sealed class ToggleStateSignaling : Component
     private void OnStateChanged(IState state)
     {
         if (!string.Equals(state.Name, _signalSentOnStateName, StringComparison.Ordinal)) return;
-        foreach (var id in _sentSignalIds) TypedSignalEvent<bool>.SendEvent(global::Tovel.Engine.EngineServices.Current, id, _sentSignalValue, string.Empty);
+        foreach (var id in _sentSignalIds) TypedSignalEvent<bool>.SendEvent(Engine.Services, id, _sentSignalValue, string.Empty);
     }
 
     private void OnSignalReceived(TypedSignalEvent<bool> signal)
@@ -66,7 +66,7 @@ public sealed class ToggleStateSignaling : Component
     {
         if (_hooked is not null) _hooked.StateChanged -= OnStateChanged;
         _hooked = null;
-        if (_listening) GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<TypedSignalEvent<bool>>(OnSignalReceived);
+        if (_listening) GameEventDispatcher.In(Engine.Services).RemoveEventHandler<TypedSignalEvent<bool>>(OnSignalReceived);
         _listening = false;
     }
 }

@@ -39,7 +39,7 @@ public sealed class VOOnAnimationEvent : Component
         }
         _indexBag ??= new RandomBag<int>(Enumerable.Range(0, _voiceovers.Count).ToArray());
         var index = _indexBag.QueueNextItem();
-        if (index >= 0 && index < _voiceovers.Count) VoiceoverManager.Instance?.Play(_voiceovers[index]);
+        if (index >= 0 && index < _voiceovers.Count) VoiceoverManager.InstanceIn(Engine)?.Play(_voiceovers[index]);
         if (_cooldownDuration <= 0f) return;
         _cooldownTimer ??= new EffectCountdown(_cooldownDuration, () => _isOnCooldown = false);
         _isOnCooldown = true;

@@ -41,7 +41,7 @@ public sealed class VOOnDrag : Component, IPropComponent, IDraggable
 
     public void OnDragStarted(TouchEvent evt)
     {
-        if (VoiceoverManager.Instance is not { } manager || !_hasCooldownFinished || (_onlyPlayOnce && _hasPlayedVO)) return;
+        if (VoiceoverManager.InstanceIn(Engine) is not { } manager || !_hasCooldownFinished || (_onlyPlayOnce && _hasPlayedVO)) return;
         manager.Play(_voOnDragStart);
         _hasPlayedVO = true;
         if (_cooldownTimer is null) return;

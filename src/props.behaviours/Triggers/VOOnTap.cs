@@ -17,7 +17,7 @@ public sealed class VOOnTap : Component, ITappable
 
     public bool OnTapped(TouchEvent evt)
     {
-        VoiceoverManager.Instance?.Play(_voOnTap);
+        VoiceoverManager.InstanceIn(Engine)?.Play(_voOnTap);
         return false;
     }
 }

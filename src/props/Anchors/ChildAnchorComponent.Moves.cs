@@ -57,7 +57,7 @@ public partial class ChildAnchorComponent
     {
         _placementComponent?.StopMoveSequence(10);
         var targetScale = anchorTransform.LossyScale;
-        if (_distanceScalingComponent is not null && CoreServices.Get<IDistanceScalingService>() is { } scaling)
+        if (_distanceScalingComponent is not null && Engine.Services.Get<IDistanceScalingService>() is { } scaling)
         {
             var ratio = scaling.GetScaleRatio(anchorTransform.Position.Z);
             if (ratio != 0f) targetScale /= ratio;

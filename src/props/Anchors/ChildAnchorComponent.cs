@@ -165,13 +165,13 @@ public partial class ChildAnchorComponent : Component, IPropComponent, IAnchorAt
     {
     }
 
-    public void OnDragStarted(TouchEvent evt) => CoreServices.Get<IAnchorsService>()?.DisplayHints(this);
+    public void OnDragStarted(TouchEvent evt) => Engine.Services.Get<IAnchorsService>()?.DisplayHints(this);
 
     public void OnDragMoved(TouchEvent evt)
     {
     }
 
-    public void OnDragEnded(TouchEvent evt) => CoreServices.Get<IAnchorsService>()?.HideHints(this);
+    public void OnDragEnded(TouchEvent evt) => Engine.Services.Get<IAnchorsService>()?.HideHints(this);
 
     /// <summary>
     /// Runs once every prop of the room has loaded: the prop goes back into a slot that sits right at it, or whose
@@ -261,7 +261,7 @@ public partial class ChildAnchorComponent : Component, IPropComponent, IAnchorAt
         Anchoring = IAnchorAttacher.Status.FullyDetached;
         ResetPosition(isDragging, unAnchorAtCurrentPosition);
         if (enablePhysics) GetCachedComponent<PhysicsComponent>()?.EnablePhysics(PhysicsLockId, force: false);
-        if (!isDragging && _placementComponent is not null && CoreServices.Get<IDistanceScalingService>() is { } scaling)
+        if (!isDragging && _placementComponent is not null && Engine.Services.Get<IDistanceScalingService>() is { } scaling)
         {
             var lowest = scaling.GetLowestYPosition() + (unAnchorAtCurrentPosition ? 0f : DropItemYOffset);
             if (Transform.Position.Y < lowest) Transform.Position = Transform.Position with { Y = lowest };

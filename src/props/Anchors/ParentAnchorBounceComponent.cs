@@ -100,7 +100,7 @@ public sealed class ParentAnchorBounceComponent : Component
         if (slot.Child is { } child && child.GetCachedComponent<ICharacterAnimator>() is { } animator
             && animator.PlayAnimation(ECharacterAnimation.FastHurray, 0))
         {
-            PropTelemetry.Animation.Log(nameof(ECharacterAnimation.FastHurray), this, child.RootSceneObject, TelemetryTrigger);
+            PropTelemetry.Animation.Log(Engine, nameof(ECharacterAnimation.FastHurray), this, child.RootSceneObject, TelemetryTrigger);
         }
         if (_trampolineTweener is { IsPlaying: true }) return;
         _trampolineTweener?.Kill();

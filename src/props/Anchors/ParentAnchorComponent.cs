@@ -144,7 +144,7 @@ public partial class ParentAnchorComponent : Component, IPropComponent, IAnchorR
         if (_isRegisteredToService)
         {
             _isRegisteredToService = false;
-            if (CoreServices.Get<IAnchorsService>() is { } service)
+            if (Engine.Services.Get<IAnchorsService>() is { } service)
             {
                 HideHint();
                 service.Unregister(this);
@@ -168,7 +168,7 @@ public partial class ParentAnchorComponent : Component, IPropComponent, IAnchorR
     /// </summary>
     public void RegisterToAnchorsService()
     {
-        if (_isRegisteredToService || CoreServices.Get<IAnchorsService>() is not { } service) return;
+        if (_isRegisteredToService || Engine.Services.Get<IAnchorsService>() is not { } service) return;
         _isRegisteredToService = true;
         service.Register(this);
     }

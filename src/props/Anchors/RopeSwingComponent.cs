@@ -109,7 +109,7 @@ public sealed class RopeSwingComponent : Component, ITappable, IInitializable
             _initialSeatPosition = _seat.LocalPosition;
         }
         if (IsSwinging) return;
-        _swingSFX?.Play();
+        _swingSFX?.Play(Engine);
         var sequence = Tweens.Sequence();
         var outward = new List<Tween>();
         var back = new List<Tween>();

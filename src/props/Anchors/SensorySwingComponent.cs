@@ -86,7 +86,7 @@ public sealed class SensorySwingComponent : Component, ITappable, IInitializable
         SwingSequences.AppendTogether(sequence, back, t => t.SetEase(Ease.OutElastic, _overshoot));
         _swingSequence = sequence;
         sequence.Play();
-        _swingSFX?.Play();
+        _swingSFX?.Play(Engine);
     }
 
     private void OnPropAnchored(IAnchorAttacher child)
@@ -95,7 +95,7 @@ public sealed class SensorySwingComponent : Component, ITappable, IInitializable
         {
             _swingSequence.Kill(complete: true);
             _swingSequence = null;
-            _swingSFX?.Stop();
+            _swingSFX?.Stop(Engine);
         }
         foreach (var slot in _anchors)
         {

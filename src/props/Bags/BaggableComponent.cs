@@ -94,8 +94,8 @@ public sealed partial class BaggableComponent : Component, IPropComponent, ITapp
 
     protected override void Awake()
     {
-        PropTelemetry.Counters.Register(AddedToBagCounterName);
-        PropTelemetry.Counters.Register(SpawnedFromBagCounterName);
+        PropTelemetry.Counters.Register(Engine, AddedToBagCounterName);
+        PropTelemetry.Counters.Register(Engine, SpawnedFromBagCounterName);
     }
 
     public void OnDataLoaded(IPropData data)
@@ -127,7 +127,7 @@ public sealed partial class BaggableComponent : Component, IPropComponent, ITapp
         if (_inventory.Count == 0)
         {
             PlayShakeAnimation();
-            _tapEmptySFX.Play();
+            _tapEmptySFX.Play(Engine);
             return;
         }
         // The oldest may still be on its way from its template (a frame after the room loaded); the tap waits for it.
@@ -137,14 +137,14 @@ public sealed partial class BaggableComponent : Component, IPropComponent, ITapp
         PlayEffectAt(_frontBagVFXPosition);
         item.Transform.Position = position;
         item.SetActive(true);
-        _bagOutSFX.Play();
+        _bagOutSFX.Play(Engine);
         var prop = item.GetComponent<Prop>();
         prop?.GetCachedComponent<PhysicsComponent>()?.ForceEnablePhysics();
         prop?.GetCachedComponent<PlacementComponent>()?.PlaceItem();
         var touchInput = prop?.GetCachedComponent<TouchInputComponent>();
         touchInput?.EnableDrag();
         SpawnedFromBagCount++;
-        PropTelemetry.Counters.Increment(SpawnedFromBagCounterName);
+        PropTelemetry.Counters.Increment(Engine, SpawnedFromBagCounterName);
         // Out of the bag, the prop is the room's: the bag lets go of the copy it made, and the room is told of it as of
         // any prop handed out, so it keeps it across visits and restarts.
         LetGoOfMadeItem(item);
@@ -223,12 +223,12 @@ public sealed partial class BaggableComponent : Component, IPropComponent, ITapp
         PlayEffectAt(snapped ? _frontBagVFXPosition : _behindBagVFXPosition);
         var root = child.RootSceneObject;
         root?.SetActive(false);
-        _bagInSFX.Play();
+        _bagInSFX.Play(Engine);
         if (root is not null) Store(root);
         _anchor?.UnAnchor(isDragging: false, unAnchorAtCurrentPosition: false, enablePhysics: false);
         if (child is ChildAnchorComponent withSequence) withSequence.CustomSequence = null;
         AddedToBagCount++;
-        PropTelemetry.Counters.Increment(AddedToBagCounterName);
+        PropTelemetry.Counters.Increment(Engine, AddedToBagCounterName);
     }
 
     protected override void OnDestroy()

@@ -51,7 +51,7 @@ public sealed class BinAnimationHoverCombination : Component, IBin, IHoverableRe
 
     public bool Combine(ICombinable other) => false;
 
-    public void OnCombinedWith(ICombinable draggedItem) => _combineSfx.Play();
+    public void OnCombinedWith(ICombinable draggedItem) => _combineSfx.Play(Engine);
 
     // The bin may be told by the combination solver, by its own prop being dragged over another, and by the hover
     // solver; the first to tell of a hover opens it and the first to tell of its end closes it.
@@ -82,7 +82,7 @@ public sealed class BinAnimationHoverCombination : Component, IBin, IHoverableRe
         if (IsHovered) return;
         IsHovered = true;
         PlayAnimation(_hoverEnteredAnimationName);
-        _hoverBeginSfx.Play();
+        _hoverBeginSfx.Play(Engine);
         _loopSFX?.Play();
     }
 
@@ -91,7 +91,7 @@ public sealed class BinAnimationHoverCombination : Component, IBin, IHoverableRe
         if (!IsHovered) return;
         IsHovered = false;
         PlayAnimation(_hoverExitedAnimationName);
-        _hoverEndSfx.Play();
+        _hoverEndSfx.Play(Engine);
         _loopSFX?.Stop();
     }
 }

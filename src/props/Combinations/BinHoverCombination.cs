@@ -54,7 +54,7 @@ public sealed class BinHoverCombination : Component, IBin, IHoverableReceiver
     public void OnCombinedWith(ICombinable draggedItem)
     {
         ReceivedCount++;
-        _combineSfx.Play();
+        _combineSfx.Play(Engine);
     }
 
     public void OnHoverEnter(ICombinable draggedItem) => Show(hovered: true);
@@ -81,7 +81,7 @@ public sealed class BinHoverCombination : Component, IBin, IHoverableReceiver
     private void Show(bool hovered)
     {
         // The lid is heard only when it moves: a hover that goes on, or ends, once.
-        if (hovered != IsHovered) (hovered ? _hoverBeginSfx : _hoverEndSfx).Play();
+        if (hovered != IsHovered) (hovered ? _hoverBeginSfx : _hoverEndSfx).Play(Engine);
         IsHovered = hovered;
         SwitchSprite(hovered ? _hoveredSpriteName : _initialSpriteName);
     }

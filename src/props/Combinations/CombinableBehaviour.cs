@@ -50,7 +50,7 @@ public partial class CombinableBehaviour : Component, ICombinable, IDraggable, I
 
     private List<ICombination> Combinations => _combinations ??= BuildCombinations();
 
-    private static ICombinationsService? Service => CoreServices.Get<ICombinationsService>();
+    private ICombinationsService? Service => Engine.Services.Get<ICombinationsService>();
 
     /// <summary>Runs when the combinable is created: its rules learn their owner.</summary>
     protected override void Awake() => _combinations = BuildCombinations();

@@ -60,7 +60,7 @@ public abstract class CombinationBehaviour : Component, ICombination
 
     public bool CanBeCombinedWith(Tag otherTag) => IsActiveAndEnabled && _targetTags.Contains(otherTag);
 
-    protected override void Awake() => PropTelemetry.Counters.Register(_telemetryCombinationCounterName);
+    protected override void Awake() => PropTelemetry.Counters.Register(Engine, _telemetryCombinationCounterName);
 
     /// <summary>Subclasses call it first and act only on true. Only combinations that happen are counted.</summary>
     public virtual bool Combine(ICombinable other)
@@ -68,7 +68,7 @@ public abstract class CombinationBehaviour : Component, ICombination
         var matched = CanBeCombinedWith(other);
         if (!matched || _telemetryCombinationCounterName.Length == 0) return matched;
         CombinationCount++;
-        PropTelemetry.Counters.Increment(_telemetryCombinationCounterName);
+        PropTelemetry.Counters.Increment(Engine, _telemetryCombinationCounterName);
         return matched;
     }
 

@@ -84,7 +84,7 @@ public class DespawnCombination : CombinationBehaviour, ISpawnable, IPropCompone
             StartDespawnAnimation();
             return;
         }
-        if (_despawnSfx is not null) Tovel.Audio.PropAudioService.PlaySFX(_despawnSfx);
+        if (_despawnSfx is not null) Tovel.Audio.PropAudio.In(Engine).PlaySFX(_despawnSfx);
         _vfxPlayer?.Play(_vfxId);
         DespawnProp();
     }
@@ -101,7 +101,7 @@ public class DespawnCombination : CombinationBehaviour, ISpawnable, IPropCompone
         {
             _despawnAnimationSequence = null;
             _vfxPlayer?.Play(_vfxId);
-            if (_despawnSfx is not null) Tovel.Audio.PropAudioService.PlaySFX(_despawnSfx);
+            if (_despawnSfx is not null) Tovel.Audio.PropAudio.In(Engine).PlaySFX(_despawnSfx);
             DespawnProp();
         });
         _despawnAnimationSequence = sequence;

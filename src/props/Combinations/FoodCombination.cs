@@ -77,7 +77,7 @@ public sealed class FoodCombination : DespawnCombination
 
     public void PlayCrumbsVFX()
     {
-        var crumbs = Tovel.Services.CoreServices.Get<IVisualEffectsService>()?.Play(VFXId, Transform.Position);
+        var crumbs = Engine.Services.Get<IVisualEffectsService>()?.Play(VFXId, Transform.Position);
         if (CurrentColor is { } colour && crumbs is not null && crumbs.TryGetModifier<IColorVFXModifier>(out var modifier)) modifier!.SetColor(colour);
     }
 

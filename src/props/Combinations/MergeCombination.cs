@@ -72,7 +72,7 @@ public class MergeCombination : CombinationBehaviour, IInitializable, ISpawnable
     /// </summary>
     public override bool Combine(ICombinable other)
     {
-        var spawning = CoreServices.Get<ISpawningService>();
+        var spawning = Engine.Services.Get<ISpawningService>();
         if (spawning is not null && !_merging && base.Combine(other) && _lastMatchRecipe is { } creation
             && other.TryGetCombination<MergeCombination>(out var target) && target is { IsActiveAndEnabled: true })
         {

@@ -26,7 +26,7 @@ public sealed class OverrideIngredientOnDrag : Component, IDraggable
     {
         if (_combination is null) return;
         var combinable = _combination.OwnerCombinable ?? GetComponent<CombinableBehaviour>();
-        var combinations = CoreServices.Get<ICombinationsService>();
+        var combinations = Engine.Services.Get<ICombinationsService>();
         if (combinable is not null) combinations?.HideHints(combinable);
         _combination.SetIngredient(Ingredient);
         if (combinable is not null) combinations?.DisplayHints(combinable);

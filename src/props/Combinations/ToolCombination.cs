@@ -98,7 +98,7 @@ public class ToolCombination : CombinationBehaviour, IPropComponent, IRecipeComb
 
     /// <summary>Whether the prop in the slot has a creation with this tool, so that a cooker never locks one that has none.</summary>
     public bool CanMergeAnchoredProp() =>
-        AnchoredIngredient() is var (tags, ingredient) && CoreServices.Get<ISpawningService>() is not null && FindCreation(tags, ingredient) is not null;
+        AnchoredIngredient() is var (tags, ingredient) && Engine.Services.Get<ISpawningService>() is not null && FindCreation(tags, ingredient) is not null;
 
     private (SceneObjectTags Tags, Tag Ingredient)? AnchoredIngredient()
     {
@@ -120,7 +120,7 @@ public class ToolCombination : CombinationBehaviour, IPropComponent, IRecipeComb
     /// <summary>One creation at a time; the ingredient in the slot leaves play once the creation is there, and stays when it could not be made.</summary>
     public void Merge(SceneObjectTags? other, Tag? otherIngredient)
     {
-        if (CoreServices.Get<ISpawningService>() is not { } spawning || other is null || _isSpawning) return;
+        if (Engine.Services.Get<ISpawningService>() is not { } spawning || other is null || _isSpawning) return;
         if (FindCreation(other, otherIngredient) is not { } creation) return;
         _lastMatchRecipe = creation;
         _isSpawning = true;

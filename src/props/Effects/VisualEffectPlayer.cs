@@ -48,7 +48,7 @@ public sealed class VisualEffectPlayer : Component
     {
         // A player not yet woken (its object still inactive) plays at its own place, as it will once awake.
         var target = _target ?? Transform;
-        if (CoreServices.Get<IVisualEffectsService>() is not { } service || target.IsDestroyed) return null;
+        if (Engine.Services.Get<IVisualEffectsService>() is not { } service || target.IsDestroyed) return null;
         foreach (var component in _idModifiers)
         {
             if (component is null || component.IsDestroyed || component is not IVisualEffectIdModifier modifier) continue;
@@ -63,7 +63,7 @@ public sealed class VisualEffectPlayer : Component
     {
         handle = null;
         var target = _target ?? Transform;
-        if (CoreServices.Get<IVisualEffectsService>() is not { } service || target.IsDestroyed) return false;
+        if (Engine.Services.Get<IVisualEffectsService>() is not { } service || target.IsDestroyed) return false;
         return service.TryPlay(vfxId, target.Position + Offset, out handle);
     }
 }

@@ -19,7 +19,7 @@ public class TovuiStandaloneInputModule : TouchInputModule
     protected override void Awake()
     {
         base.Awake();
-        if (!TouchManager.IsInstanceNull) _isActivated = TouchManager.Instance.IsHandlingTouches;
+        if (TouchManager.ExistingIn(Engine) is { } touches) _isActivated = touches.IsHandlingTouches;
     }
 
     /// <summary>

@@ -86,7 +86,7 @@ public class Prop : Component, IProp, IInitializable
         });
         _collectionHandler.ForEach<IInitializable>(c => c.Initialize());
         if (_stowedOnInitialization) _collectionHandler.ForEach<ITrayStowable>(c => c.OnStowedInTray());
-        if (_addToTelemetry) PropTelemetry.ExitRoom.AddAvailableInteraction(Owner.Name);
+        if (_addToTelemetry) PropTelemetry.ExitRoom.AddAvailableInteraction(Engine, Owner.Name);
     }
 
     /// <summary>Runs when the prop's object is created; a prop set to initialize on creation gives itself a fresh record.</summary>

@@ -160,8 +160,8 @@ public sealed partial class TouchInputComponent
             if (_tapDepth == 0) _tapDispatch.Clear();
         }
         if (_tappables.Count == 0 || !logTelemetry || !_logTapsToTelemetry || RootSceneObject is not { } root) return;
-        PropTelemetry.ExitRoom.AddPropInteraction(root.Name);
-        PropTelemetry.Interaction.LogTap(root.Transform);
+        PropTelemetry.ExitRoom.AddPropInteraction(Engine, root.Name);
+        PropTelemetry.Interaction.LogTap(Engine, root.Transform);
     }
 
     private void OnDragStarted()
@@ -179,7 +179,7 @@ public sealed partial class TouchInputComponent
         if (_blockDragInteractions) return;
         var began = _onTouchBeganEvent;
         if (CollectionHandler?.ForEach<IDraggable>(d => d.OnDragStarted(began)) == true && RootSceneObject is { } root)
-            PropTelemetry.ExitRoom.AddPropInteraction(root.Name);
+            PropTelemetry.ExitRoom.AddPropInteraction(Engine, root.Name);
     }
 
     private void OnDragMoved()

@@ -75,7 +75,7 @@ public sealed partial class PlacementComponent
         }
         StopMoveSequence(priority);
         var position = Root.Position.SetPositionOnAngledCamera(target.Z);
-        if (CoreServices.Get<IDistanceScalingService>() is { } scaling) position.Y = Math.Max(position.Y, scaling.GetLowestYPosition());
+        if (Engine.Services.Get<IDistanceScalingService>() is { } scaling) position.Y = Math.Max(position.Y, scaling.GetLowestYPosition());
         Root.Position = position;
         UpdateScale();
         var d = GetDuration(Root.Position, target, TweenSpeed);

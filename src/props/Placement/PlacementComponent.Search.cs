@@ -157,12 +157,12 @@ public sealed partial class PlacementComponent
         // Without a camera the stage gives the largest depth there is, which means no limit.
         var limit = _stageService?.GetCameraFrontLimitOnTerrain(PropCamera) ?? float.MinValue;
         var closest = limit < float.MaxValue ? limit : float.MinValue;
-        if (CoreServices.TryGet<IDistanceScalingService>(out var scaling) && scaling is not null) closest = Math.Max(closest, scaling.GetClosestZPosition());
+        if (Engine.Services.Get<IDistanceScalingService>() is { } scaling) closest = Math.Max(closest, scaling.GetClosestZPosition());
         return closest;
     }
 
-    public static float FurthestDepth() =>
-        CoreServices.TryGet<IDistanceScalingService>(out var scaling) && scaling is not null ? scaling.GetMaxPlacementZPosition() : float.MaxValue;
+    public float FurthestDepth() =>
+        Engine.Services.Get<IDistanceScalingService>() is { } scaling ? scaling.GetMaxPlacementZPosition() : float.MaxValue;
 
     /// <summary>The furthest depth a spot may have here: the room's depth model and the back of the room's floor, whichever is nearer.</summary>
     private float FurthestRoomDepth() => MathF.Min(FurthestDepth(), _stageService?.BackBounds ?? float.PositiveInfinity);

@@ -125,7 +125,7 @@ public sealed partial class PlacementComponent : Component, IPropComponent, IDis
         _colliders = CollectionHandler?.GetCachedComponent<AssetVisual>()?.GetAllAssetsOfBaseType<Collider>() ?? new List<Collider>();
         _distanceScalingComponent = CollectionHandler?.GetCachedComponent<DistanceScalingComponent>();
         _touchInputComponent = CollectionHandler?.GetCachedComponent<TouchInputComponent>();
-        _stageService = CoreServices.Get<IStageConfineService>();
+        _stageService = Engine.Services.Get<IStageConfineService>();
         _furthestZ = FurthestZ();
         _physicsComponent = CollectionHandler?.GetCachedComponent<PhysicsComponent>();
         if (_physicsComponent is null || !_useEasedPlacement) return;

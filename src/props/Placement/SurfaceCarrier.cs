@@ -14,13 +14,15 @@ public sealed class SurfaceCarrier : Component, IPropComponent, IStackReceiver
     /// <summary>How deep a tower is followed down to the prop the child holds.</summary>
     private const int MaxTowerHeight = 32;
 
-    /// <summary>The carrier each carried prop stands on, in the running engine: a prop lies on one surface only.</summary>
+    /// <summary>The carrier each carried prop stands on, in one engine: a prop lies on one surface only.</summary>
     private sealed class Carriers
     {
         public readonly ConditionalWeakTable<Prop, SurfaceCarrier> By = new();
     }
 
-    private static ConditionalWeakTable<Prop, SurfaceCarrier> CarriedBy => EngineServices.Current.State<Carriers>().By;
+    private ConditionalWeakTable<Prop, SurfaceCarrier> CarriedBy => CarriedIn(Engine);
+
+    private static ConditionalWeakTable<Prop, SurfaceCarrier> CarriedIn(Engine.Engine engine) => engine.Services.State<Carriers>().By;
 
     private readonly List<(Prop Prop, Vector3 Local)> _carried = new();
     private Matrix4x4 _last;
@@ -51,7 +53,7 @@ public sealed class SurfaceCarrier : Component, IPropComponent, IStackReceiver
         {
             if (at.IsDestroyed) return false;
             if (at.GetCachedComponent<TouchInputComponent>() is { IsDragged: true }) return true;
-            if (!CarriedBy.TryGetValue(at, out var carrier) || !carrier.Carries(at) || carrier.RootSceneObject?.GetComponent<Prop>() is not { } below) return false;
+            if (!CarriedIn(at.Engine).TryGetValue(at, out var carrier) || !carrier.Carries(at) || carrier.RootSceneObject?.GetComponent<Prop>() is not { } below) return false;
             at = below;
         }
         return false;

@@ -9,7 +9,7 @@ public sealed partial class RaycastComponent
     public void OnDragStarted(TouchEvent evt)
     {
         if (!CanReceiveDrag()) return;
-        OverlapDetector.AddDraggingColliders(_propColliders);
+        OverlapDetector.AddDraggingColliders(Engine, _propColliders);
         TouchEvent = evt;
         bool moved;
         RaycastSolver? winner;
@@ -79,7 +79,7 @@ public sealed partial class RaycastComponent
         }
         if (_currentSolver is not null && !ReferenceEquals(_currentSolver, winner)) _currentSolver.OnRaycastCancel(RootSceneObject!);
         var accepted = winner is not null && RootSceneObject is { } root && winner.AcceptRaycast(root, _boundsCollider, _propColliders);
-        OverlapDetector.RemoveDraggingColliders(_propColliders);
+        OverlapDetector.RemoveDraggingColliders(Engine, _propColliders);
         _currentSolver = null;
         _placed?.Invoke(accepted);
         _isDragging = false;
@@ -135,7 +135,7 @@ public sealed partial class RaycastComponent
 
     private void AbandonDrag()
     {
-        OverlapDetector.RemoveDraggingColliders(_propColliders);
+        OverlapDetector.RemoveDraggingColliders(Engine, _propColliders);
         if (_currentSolver is not null && RootSceneObject is { } root) _currentSolver.OnRaycastCancel(root);
         _currentSolver = null;
         _isDragging = false;

@@ -145,7 +145,7 @@ public sealed partial class RaycastComponent : Component, IPropComponent, IDragg
             _anchoredRaycasts.Clear();
             _anchoredRaycasts = null;
         }
-        OverlapDetector.RemoveDraggingColliders(_propColliders);
+        OverlapDetector.RemoveDraggingColliders(Engine, _propColliders);
         _propColliders.Clear();
         _onPropAnchored = null;
     }

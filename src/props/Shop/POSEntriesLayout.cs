@@ -140,7 +140,7 @@ public sealed partial class POSEntriesLayout : Component, IInitializable, IDispo
             _scanningTimer.Start();
         }
         SignalEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, _posHasScannedSignalId, string.Empty);
-        _scanSFX.Play();
+        _scanSFX.Play(Engine);
         RefreshLayout();
     }
 
@@ -156,7 +156,7 @@ public sealed partial class POSEntriesLayout : Component, IInitializable, IDispo
             return;
         }
         SignalEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, _posPayoffSignalId, string.Empty);
-        PropAudioService.PlaySFX(_payFullSFX);
+        PropAudio.In(Engine).PlaySFX(_payFullSFX);
         ClearDisplay();
         SendBool(_posIsEnabledSignalId, false);
     }
@@ -179,12 +179,12 @@ public sealed partial class POSEntriesLayout : Component, IInitializable, IDispo
         if (_amountDue <= 0) return;
         if (payment.CanPayAll)
         {
-            PropAudioService.PlaySFX(_payCardSFX);
+            PropAudio.In(Engine).PlaySFX(_payCardSFX);
             Pay(_amountDue);
         }
         else
         {
-            PropAudioService.PlaySFX(_payDollarSFX);
+            PropAudio.In(Engine).PlaySFX(_payDollarSFX);
             Pay(payment.PaymentValueInCents);
         }
     }

@@ -97,14 +97,14 @@ public class POSPaymentCombination : CombinationBehaviour, IPropComponent, IDisp
     public void OnPaid()
     {
         if (!_despawnAfterUse) return;
-        if (_despawnSfx is not null) PropAudioService.PlaySFX(_despawnSfx);
+        if (_despawnSfx is not null) PropAudio.In(Engine).PlaySFX(_despawnSfx);
         if (EngineObject.IsAlive(_vfxPlayer)) _vfxPlayer!.Play(_vfxId);
         var prop = GetComponent<Prop>() ?? RootSceneObject?.GetComponent<Prop>();
         if (prop is not null)
         {
             foreach (var slot in prop.GetCachedComponents<IAnchorReceiver>()) slot.UnAnchor(isDragging: false, unAnchorAtCurrentPosition: false, enablePhysics: true);
             if (_isDragging && prop.GetCachedComponent<TouchInputComponent>() is { } touchInput) touchInput.SimulateTouchEnded(_lastTouchEvent);
-            if (OwnerCombinable is { } combinable) CoreServices.Get<ICombinationsService>()?.HideHints(combinable);
+            if (OwnerCombinable is { } combinable) Engine.Services.Get<ICombinationsService>()?.HideHints(combinable);
             // A used card or banknote always leaves play: one whose return finds no owner is taken out as any despawned prop is.
             prop.Despawn(unAnchor: false);
         }

@@ -21,7 +21,7 @@ public sealed class POSPaymentTerminalCombination : POSTerminalCombination
     protected override void UpdatePosOnCombinedEntered(ICombinable draggedItem)
     {
         if (draggedItem is null || _isTerminalInUse || !draggedItem.TryGetCombination<POSPaymentCombination>(out var payment) || payment is null) return;
-        var combinations = CoreServices.Get<ICombinationsService>();
+        var combinations = Engine.Services.Get<ICombinationsService>();
         combinations?.HideHints(draggedItem);
         _isTerminalInUse = true;
         IsPaying = true;

@@ -35,8 +35,8 @@ public sealed class AnchorSolver : RaycastSolver
         _raycastedAnchor!.Anchor(child!, forceSnapToAnchor: false, worldPositionStays: true);
         if (TelemetryProp(parent!) is { } prop)
         {
-            PropTelemetry.ExitRoom.AddPropInteraction(prop.Owner.Name);
-            PropTelemetry.Interaction.LogDrag(root.Transform, prop.Owner);
+            PropTelemetry.ExitRoom.AddPropInteraction(root.Engine, prop.Owner.Name);
+            PropTelemetry.Interaction.LogDrag(root.Engine, root.Transform, prop.Owner);
         }
         _raycastedAnchor = null;
         return true;

@@ -64,7 +64,7 @@ public sealed class CombinationSolver : RaycastSolver
         if (_validCombinable is not { } target || SelfCombinable is not { } self) return false;
         var combined = self.Combine(target);
         target.HoverExit(self);
-        if (combined && target is Component behaviour) PropTelemetry.ExitRoom.AddPropInteraction(behaviour.Owner.Name);
+        if (combined && target is Component behaviour) PropTelemetry.ExitRoom.AddPropInteraction(behaviour.Engine, behaviour.Owner.Name);
         _validCombinable = null;
         return combined;
     }

@@ -40,7 +40,7 @@ public class ConfinementSolver : RaycastSolver
         var transform = root.Transform;
         var y0 = transform.Position.Y;
         if (!ConfineAtCurrentPosition) transform.Position = Hit.Point;
-        if (CoreServices.Get<IDistanceScalingService>() is { } scaling)
+        if (root.Engine.Services.Get<IDistanceScalingService>() is { } scaling)
         {
             if (scaling.GetClosestZPosition() > transform.Position.Z) transform.SetPositionOnAngledCamera(scaling.GetClosestZPosition(), isWorldSpace: true);
             transform.Position = transform.Position with { Y = Math.Max(transform.Position.Y, scaling.GetLowestYPosition()) };
@@ -48,7 +48,7 @@ public class ConfinementSolver : RaycastSolver
         Physics.SyncTransforms();
         Collider? c = ConfinementCollider ?? (colliders.Count > 0 ? colliders[0] : null);
         if (c is not null) transform.Position += PushOut(transform, c, colliders);
-        _stageService ??= CoreServices.Get<IStageConfineService>();
+        _stageService ??= root.Engine.Services.Get<IStageConfineService>();
         if (_stageService is { } stage) transform.Position = stage.ClampToStage(CameraTag, transform.Position, c?.Bounds.Extents.X ?? 0f);
         if (transform.Position.Y < y0) transform.Position = transform.Position with { Y = y0 };
         return true;

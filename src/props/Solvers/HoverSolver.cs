@@ -110,8 +110,8 @@ public sealed class HoverSolver : RaycastSolver
             _transmitterReceiverMap.Add(new TransmitterReceiver(t, r));
             t.OnHoveredStarted(_raycastedProp);
         }
-        PropTelemetry.ExitRoom.AddPropInteraction(_raycastedProp.Owner.Name);
-        PropTelemetry.Interaction.LogHover(_heldProp.Transform, _raycastedProp.Owner);
+        PropTelemetry.ExitRoom.AddPropInteraction(_heldProp.Engine, _raycastedProp.Owner.Name);
+        PropTelemetry.Interaction.LogHover(_heldProp.Engine, _heldProp.Transform, _raycastedProp.Owner);
     }
 
     private void EndPair(IHoverableReceiver r, IHoverableTransmitter t)

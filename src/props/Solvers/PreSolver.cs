@@ -66,11 +66,11 @@ public class PreSolver : RaycastSolver, ISolverOffset
         }
         var targetZ = c is null ? z : z + (root.Transform.Position.Z - (c.Bounds.Center.Z + c.Bounds.Extents.Z));
         var target = new Vector3(p.X + o.X, p.Y + o.Y, p.Z + o.Z).SetPositionOnAngledCamera(targetZ);
-        if (CoreServices.Get<IDistanceScalingService>() is { } scaling)
+        if (root.Engine.Services.Get<IDistanceScalingService>() is { } scaling)
         {
             var front = scaling.GetClosestZPosition() - PropZOffset;
             // A room without its camera has no front limit: the largest depth there is stands for that, not for a limit.
-            if (CoreServices.Get<IStageConfineService>()?.GetCameraFrontDragLimit(CameraTags.StageCamera) is { } limit && limit < float.MaxValue)
+            if (root.Engine.Services.Get<IStageConfineService>()?.GetCameraFrontDragLimit(CameraTags.StageCamera) is { } limit && limit < float.MaxValue)
                 front = Math.Max(front, limit);
             if (target.Z < front) target = target.SetPositionOnAngledCamera(front);
             target.Y = Math.Max(target.Y, scaling.GetLowestYPosition());

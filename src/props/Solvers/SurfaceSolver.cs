@@ -51,7 +51,7 @@ public sealed class SurfaceSolver : RaycastSolver, ISolverOffset
 
     internal static void LogPlacement(SceneObject root)
     {
-        if (root.GetComponent<TouchInputComponent>() is { IsDragged: false }) PropTelemetry.Interaction.LogDrag(root.Transform, null);
+        if (root.GetComponent<TouchInputComponent>() is { IsDragged: false }) PropTelemetry.Interaction.LogDrag(root.Engine, root.Transform, null);
     }
 
     private bool Overlaps(SceneObject root, IReadOnlyList<Collider> colliders, IReadOnlyList<Collider> ignoredColliders, Vector3 shift) =>

@@ -43,7 +43,7 @@ public sealed class TrayHoverSolver : RaycastSolver
         var local = transform.Parent is { } parent ? parent.InverseTransformPoint(Hit.Point) : Hit.Point;
         transform.LocalPosition = local with { Z = 0f };
         transform.LocalRotation = Quaternion.Identity;
-        (_activityService ??= CoreServices.Get<ICharacterTrayService>())?.ResetInactivityDelay();
+        (_activityService ??= root.Engine.Services.Get<ICharacterTrayService>())?.ResetInactivityDelay();
         return true;
     }
 

@@ -24,13 +24,13 @@ public sealed class SFXOnSpawn : Component, ISpawnable
     public void OnSpawn(IReturnItemHandle? returnHandle)
     {
         PlayOneOf(_spawnSFXs);
-        _punctualSpawnSFX.Play();
+        _punctualSpawnSFX.Play(Engine);
     }
 
     public void OnReturn() => PlayOneOf(_returnSFXs);
 
-    private static void PlayOneOf(List<AudioClip> clips)
+    private void PlayOneOf(List<AudioClip> clips)
     {
-        if (clips.Count > 0) PropAudioService.PlaySFX(clips[EngineRandom.Range(0, clips.Count)]);
+        if (clips.Count > 0) PropAudio.In(Engine).PlaySFX(clips[EngineRandom.Range(0, clips.Count)]);
     }
 }

@@ -12,5 +12,5 @@ public sealed class SFXOnSpawnedByTool : Component, IToolCombinationSpawnable
 
     public PunctualSoundEffect SpawnSFX { get => _spawnSFX; set => _spawnSFX = value ?? new(); }
 
-    public void OnSpawned() => _spawnSFX.Play();
+    public void OnSpawned() => _spawnSFX.Play(Engine);
 }

@@ -18,11 +18,6 @@ public sealed class AddressablesSpawningService : ISpawningService, IDisposable
     private readonly List<AssetHandle<SceneObject>> _spawnedHandles = new();
     private readonly AssetSystem _assets;
 
-    /// <summary>A service for the running engine's rooms.</summary>
-    public AddressablesSpawningService() : this(Tovel.Engine.Engine.Current)
-    {
-    }
-
     /// <summary>A service that makes its props from the given engine's assets.</summary>
     public AddressablesSpawningService(Tovel.Engine.Engine engine)
     {

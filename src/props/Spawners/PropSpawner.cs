@@ -134,7 +134,7 @@ public partial class PropSpawner : Component, IInitializable, ISpawnedItemOwner,
             Log.Error($"Spawner \"{Owner.Name}\" has no ISpawnerInventory. Add one offline.");
             return;
         }
-        _spawning = CoreServices.Get<ISpawningService>();
+        _spawning = Engine.Services.Get<ISpawningService>();
         if (_spawning is null) return;
         _receivers = Owner.GetComponent<IProp>()?.GetCachedComponents<IAnchorReceiver>() ?? new List<IAnchorReceiver>();
         if (!_fillOnInitialize) return;
@@ -246,7 +246,7 @@ public partial class PropSpawner : Component, IInitializable, ISpawnedItemOwner,
         }
         _inventory?.OnSpawned(spawnedItem, id);
         if (prop?.GetCachedComponent<SpawnedPropReturnHandle>() is { } handle) handle.ItemOwner = this;
-        if (_sfxOnSpawn is not null && !PropAudioService.IsPlayingSFX(_sfxOnSpawn)) PropAudioService.PlaySFX(_sfxOnSpawn);
+        if (_sfxOnSpawn is not null && !PropAudio.In(Engine).IsPlayingSFX(_sfxOnSpawn)) PropAudio.In(Engine).PlaySFX(_sfxOnSpawn);
         Spawned?.Invoke(spawnedItem);
         if (point is not null) SpawnedAtPoint?.Invoke(spawnedItem, point);
     }
@@ -263,7 +263,7 @@ public partial class PropSpawner : Component, IInitializable, ISpawnedItemOwner,
 
     private void StopSpawnSound()
     {
-        if (_sfxOnSpawn is not null) PropAudioService.StopSFX(_sfxOnSpawn);
+        if (_sfxOnSpawn is not null) PropAudio.In(Engine).StopSFX(_sfxOnSpawn);
     }
 
     /// <summary>An item that arrived where other props stand is dropped there as a child's drop is, which finds it a free spot beside them.</summary>
@@ -321,6 +321,6 @@ public partial class PropSpawner : Component, IInitializable, ISpawnedItemOwner,
             }
             Released?.Invoke(item);
         }
-        (_spawning ?? CoreServices.Get<ISpawningService>())?.ReturnItem(item, returnSilently);
+        (_spawning ?? Engine.Services.Get<ISpawningService>())?.ReturnItem(item, returnSilently);
     }
 }

@@ -26,7 +26,7 @@ public sealed class SimpleSpawner : Component
 
     public void Spawn()
     {
-        if (CoreServices.Get<ISpawningService>() is not { } spawning) return;
+        if (Engine.Services.Get<ISpawningService>() is not { } spawning) return;
         var at = (_spawnPoint ?? Transform).Position;
         spawning.Spawn(_propToSpawn, at, Transform.Parent, (item, _) =>
         {

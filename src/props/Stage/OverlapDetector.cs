@@ -22,24 +22,25 @@ public static class OverlapDetector
 
     [ThreadStatic] private static Collider?[]? t_buffer;
 
-    public static IReadOnlyCollection<Collider> DraggingColliders => Dragged;
+    /// <summary>The colliders of the props being dragged in <paramref name="engine"/>.</summary>
+    public static IReadOnlyCollection<Collider> DraggingColliders(Engine.Engine engine) => Dragged(engine);
 
-    private static HashSet<Collider> Dragged => EngineServices.Current.State<DraggedColliders>().Colliders;
+    private static HashSet<Collider> Dragged(Engine.Engine engine) => engine.Services.State<DraggedColliders>().Colliders;
 
-    public static void AddDraggingColliders(IEnumerable<Collider?> colliders)
+    public static void AddDraggingColliders(Engine.Engine engine, IEnumerable<Collider?> colliders)
     {
         ArgumentNullException.ThrowIfNull(colliders);
-        var dragged = Dragged;
+        var dragged = Dragged(engine);
         foreach (var collider in colliders)
         {
             if (collider is { IsDestroyed: false }) dragged.Add(collider);
         }
     }
 
-    public static void RemoveDraggingColliders(IEnumerable<Collider?> colliders)
+    public static void RemoveDraggingColliders(Engine.Engine engine, IEnumerable<Collider?> colliders)
     {
         ArgumentNullException.ThrowIfNull(colliders);
-        var dragged = Dragged;
+        var dragged = Dragged(engine);
         foreach (var collider in colliders)
         {
             if (collider is not null) dragged.Remove(collider);

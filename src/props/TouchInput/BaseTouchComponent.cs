@@ -9,13 +9,18 @@ namespace Tovel.Props.TouchInput;
 /// </summary>
 public abstract class BaseTouchComponent : IDisposable
 {
+    private readonly Engine.Engine _engine;
     private SceneObject? _owner;
 
     protected BaseTouchComponent(Component owner)
     {
         ArgumentNullException.ThrowIfNull(owner);
         _owner = owner.Owner;
+        _engine = owner.Engine;
     }
+
+    /// <summary>The touch manager of the engine the owning component belongs to, when there is one.</summary>
+    protected TouchManager? Touches => TouchManager.ExistingIn(_engine);
 
     public SceneObject? Owner
     {
@@ -32,12 +37,12 @@ public abstract class BaseTouchComponent : IDisposable
     public void RegisterTouchComponent(TouchPriority priority)
     {
         TouchHandler.Priority = priority;
-        if (!TouchManager.IsInstanceNull) TouchManager.Instance.AddTouchHandler(TouchHandler);
+        Touches?.AddTouchHandler(TouchHandler);
     }
 
     public void UnregisterTouchComponent()
     {
-        if (!TouchManager.IsInstanceNull) TouchManager.Instance.RemoveTouchHandler(TouchHandler);
+        Touches?.RemoveTouchHandler(TouchHandler);
     }
 
     /// <summary>Takes the handler out of the touch manager and forgets the owner.</summary>

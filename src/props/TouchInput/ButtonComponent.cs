@@ -64,8 +64,8 @@ public sealed class ButtonComponent : BaseTouchComponent, ITouchHandler
 
     private bool IsOverOwner(int fingerId)
     {
-        if (TouchManager.IsInstanceNull || Owner is not { } owner) return false;
-        if (!TouchManager.Instance.PreviousTouchHits.TryGetValue(fingerId, out var hits)) return false;
+        if (Touches is not { } touches || Owner is not { } owner) return false;
+        if (!touches.PreviousTouchHits.TryGetValue(fingerId, out var hits)) return false;
         foreach (var hit in hits)
         {
             if (hit.ColliderTransform is { IsDestroyed: false } t && t.Owner == owner) return true;

@@ -33,12 +33,9 @@ public sealed class TouchHandlerBehaviour : Component, ITouchHandler
     protected override void Awake() => _handler.Delegate = this;
 
     /// <summary>Runs when enabled: the handler joins the touch manager, which is made when there is none.</summary>
-    protected override void OnEnable() => TouchManager.Instance.AddTouchHandler(_handler);
+    protected override void OnEnable() => TouchManager.InstanceIn(Engine).AddTouchHandler(_handler);
 
-    protected override void OnDisable()
-    {
-        if (!TouchManager.IsInstanceNull) TouchManager.Instance.RemoveTouchHandler(_handler);
-    }
+    protected override void OnDisable() => TouchManager.ExistingIn(Engine)?.RemoveTouchHandler(_handler);
 
     public bool FingerBegin(TouchEvent evt)
     {

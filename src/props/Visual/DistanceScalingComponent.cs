@@ -78,7 +78,7 @@ public sealed class DistanceScalingComponent : Component, IPropComponent, ITrayS
         CollectionHandler?.GetCachedComponentsNonAlloc(_distanceScaleListeners);
         foreach (var listener in _distanceScaleListeners) listener.OnDataLoaded();
         _initialScale = _overrideInitialScale ? _initialScaleOverride : RootTransform?.LocalScale ?? Vector3.One;
-        _scalingService = CoreServices.Get<IDistanceScalingService>();
+        _scalingService = Engine.Services.Get<IDistanceScalingService>();
         if (!_skipScaleOnLoad) ScaleItemCurrentPosition();
     }
 

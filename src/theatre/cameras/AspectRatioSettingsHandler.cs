@@ -3,7 +3,6 @@ using Tovel.Engine;
 using Tovel.Platforms;
 using Tovel.JEX.GameEvents;
 using Tovel.Props;
-using Tovel.Services;
 
 namespace Tovel.Theatre;
 
@@ -13,6 +12,8 @@ public sealed class AspectRatioSettingsHandler : Component
 {
     [SerializeField] private AspectRatioSettingsData? _settingsData;
     [SerializeField] private VirtualCamera? _virtualCamera;
+
+    private CameraManager Cameras => CameraManager.InstanceIn(Engine);
 
     public AspectRatioSettingsData? SettingsData
     {
@@ -33,7 +34,7 @@ public sealed class AspectRatioSettingsHandler : Component
     public static AspectRatio Classify(float aspect) =>
         MathF.Abs(aspect - 1.3333334f) <= MathF.Abs(aspect - 1.7777778f) ? AspectRatio.FourThree : AspectRatio.SixteenNine;
 
-    public AspectRatio GetAspectRatio() => CameraManager.Instance.GUICamera is { } camera ? Classify(camera.Aspect) : AspectRatio.Unknown;
+    public AspectRatio GetAspectRatio() => Cameras.GUICamera is { } camera ? Classify(camera.Aspect) : AspectRatio.Unknown;
 
     protected override void Awake()
     {

@@ -31,12 +31,11 @@ public sealed class CameraManager : Component, ICameraRegistry
         public Action? OrthographicSizeChanged;
     }
 
-    private static Shared State => EngineServices.Current.State<Shared>();
-
-    public static event Action? OnOrthograpicCameraSizeChanged
+    /// <summary>Told after the cameras' orthographic size changed; kept by the engine, so it outlives a manager made again.</summary>
+    public event Action? OnOrthograpicCameraSizeChanged
     {
-        add => State.OrthographicSizeChanged += value;
-        remove => State.OrthographicSizeChanged -= value;
+        add => Engine.Services.State<Shared>().OrthographicSizeChanged += value;
+        remove => Engine.Services.State<Shared>().OrthographicSizeChanged -= value;
     }
 
     /// <summary>Raised after every registered camera was sized again to the screen (at start and whenever the window changes shape).</summary>
@@ -47,15 +46,19 @@ public sealed class CameraManager : Component, ICameraRegistry
     public event Action? PreDestroy;
     public event Action? PostDestroy;
 
-    public static bool IsInstanceNull => EngineObject.IsEmpty(EngineServices.Current.PeekState<Shared>()?.Instance);
-
-    public static CameraManager Instance
+    /// <summary>The engine's live manager, or null; never makes one.</summary>
+    public static CameraManager? ExistingIn(Engine.Engine engine)
     {
-        get
-        {
-            Init();
-            return State.Instance!;
-        }
+        ArgumentNullException.ThrowIfNull(engine);
+        var instance = engine.Services.PeekState<Shared>()?.Instance;
+        return EngineObject.IsEmpty(instance) ? null : instance;
+    }
+
+    /// <summary>The engine's manager, made (with its cameras) when there is none.</summary>
+    public static CameraManager InstanceIn(Engine.Engine engine)
+    {
+        Init(engine);
+        return engine.Services.State<Shared>().Instance!;
     }
 
     public Camera? MainCamera { get; set; }
@@ -80,10 +83,11 @@ public sealed class CameraManager : Component, ICameraRegistry
         }
     }
 
-    public static void Init()
+    /// <summary>Makes the engine's manager when there is none.</summary>
+    public static void Init(Engine.Engine engine)
     {
-        if (!IsInstanceNull) return;
-        var owner = new SceneObject("CameraManager");
+        if (ExistingIn(engine) is not null) return;
+        var owner = new SceneObject(engine, "CameraManager");
         owner.AddComponent<CameraManager>();
         SceneObject.DontDestroyOnLoad(owner);
     }

@@ -11,14 +11,16 @@ public sealed class CameraSetup : Component
 {
     public bool AddToTouchManager;
 
+    private TouchManager? Touches => TouchManager.ExistingIn(Engine);
+
     protected override void Start()
     {
-        if (!AddToTouchManager || GetComponent<Camera>() is not { } camera || TouchManager.IsInstanceNull) return;
-        if (!TouchManager.Instance.HasCamera(camera)) TouchManager.Instance.AddCamera(camera);
+        if (!AddToTouchManager || GetComponent<Camera>() is not { } camera || Touches is not { } touches) return;
+        if (!touches.HasCamera(camera)) touches.AddCamera(camera);
     }
 
     protected override void OnDestroy()
     {
-        if (AddToTouchManager && !TouchManager.IsInstanceNull && GetComponent<Camera>() is { } camera) TouchManager.Instance.RemoveCamera(camera);
+        if (AddToTouchManager && Touches is { } touches && GetComponent<Camera>() is { } camera) touches.RemoveCamera(camera);
     }
 }

@@ -41,6 +41,9 @@ public sealed class CameraTouchHandler : Component, ITouchable
     private bool _hasLastCameraPosition;
     private readonly List<ICameraMomentumListener> _cameraMomentumListeners = new();
 
+    private CameraManager? Cameras => CameraManager.ExistingIn(Engine);
+    private TouchManager? Touches => TouchManager.ExistingIn(Engine);
+
     public Camera? Camera
     {
         get => _camera;
@@ -85,28 +88,28 @@ public sealed class CameraTouchHandler : Component, ITouchable
     {
         if (_camera is not null)
         {
-            if (!CameraManager.IsInstanceNull) CameraManager.Instance.RegisterCamera(_camera.Owner.Name, _camera, true);
-            if (!TouchManager.IsInstanceNull) TouchManager.Instance.AddCamera(_camera);
+            Cameras?.RegisterCamera(_camera.Owner.Name, _camera, true);
+            Touches?.AddCamera(_camera);
         }
         _touchableComponent = new TouchableComponent(this, swallowsTouches: false);
         _touchableComponent.RegisterTouchComponent(TouchPriority.Lowest);
         _touchableComponent.TouchHandler.HandleMultipleTouch = true;
         _touchableComponent.TouchHandler.SwallowsTouches = false;
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<CameraDragEvent>(OnCameraDragEventReceived);
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<CameraDragEvent>(OnCameraDragEventReceived);
+        GameEventDispatcher.In(Engine.Services).RemoveEventHandler<CameraDragEvent>(OnCameraDragEventReceived);
+        GameEventDispatcher.In(Engine.Services).AddEventHandler<CameraDragEvent>(OnCameraDragEventReceived);
     }
 
     protected override void OnDestroy()
     {
         if (_camera is not null)
         {
-            if (!CameraManager.IsInstanceNull) CameraManager.Instance.UnregisterCamera(_camera.Owner.Name);
-            if (!TouchManager.IsInstanceNull) TouchManager.Instance.RemoveCamera(_camera);
+            Cameras?.UnregisterCamera(_camera.Owner.Name);
+            Touches?.RemoveCamera(_camera);
         }
         _touchableComponent?.UnregisterTouchComponent();
         _touchableComponent?.Dispose();
         _touchableComponent = null;
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<CameraDragEvent>(OnCameraDragEventReceived);
+        GameEventDispatcher.In(Engine.Services).RemoveEventHandler<CameraDragEvent>(OnCameraDragEventReceived);
         UnsubscribeFromBrain();
     }
 

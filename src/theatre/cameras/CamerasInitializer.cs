@@ -11,7 +11,7 @@ public sealed class CamerasInitializer : ModuleInitializer<CamerasSettings>
 {
     protected override void InitializeModule()
     {
-        CameraManager.Init();
+        CameraManager.Init(Running);
         if (Settings is { IsOverlayEnabled: true } settings)
         {
             foreach (var template in settings.OverlayTemplates)
@@ -23,5 +23,7 @@ public sealed class CamerasInitializer : ModuleInitializer<CamerasSettings>
         OnSuccess();
     }
 
-    protected override bool IsModuleInitialized() => !CameraManager.IsInstanceNull;
+    protected override bool IsModuleInitialized() => Engine is { } engine && CameraManager.ExistingIn(engine) is not null;
+
+    private Engine.Engine Running => Engine ?? throw new InvalidOperationException("No engine is running: start a host first.");
 }

@@ -15,7 +15,7 @@ public sealed class DepthModifier : Component
     {
         _camera ??= GetComponent<Camera>();
         if (_camera is null) return;
-        var registry = CameraManager.Instance;
+        var registry = CameraManager.InstanceIn(Engine);
         float? highest = null;
         foreach (var key in registry.RegisteredKeys)
         {

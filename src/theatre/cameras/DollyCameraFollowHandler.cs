@@ -3,7 +3,6 @@ using Tovel.Engine;
 using Tovel.Platforms;
 using Tovel.JEX.GameEvents;
 using Tovel.Props;
-using Tovel.Services;
 
 namespace Tovel.Theatre;
 
@@ -29,6 +28,8 @@ public sealed class DollyCameraFollowHandler : Component
     private bool _propDraggedStartedFromWithinFollowZone;
     private float _propDragStartDelay;
     private bool _subscribed;
+
+    private IHardwareService? Hardware => Engine.Services.Get<IHardwareService>();
 
     public CameraControls? CameraControls
     {
@@ -60,7 +61,7 @@ public sealed class DollyCameraFollowHandler : Component
     protected override void Start()
     {
         _stageCamera = TaggedCameras.Nearest(CameraTags.StageCamera);
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<PropDragEvent>(OnPropDrag);
+        GameEventDispatcher.In(Engine.Services).AddEventHandler<PropDragEvent>(OnPropDrag);
         _subscribed = true;
     }
 
@@ -68,7 +69,7 @@ public sealed class DollyCameraFollowHandler : Component
     {
         _dolly = null;
         _trackedObject = null;
-        if (_subscribed) GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<PropDragEvent>(OnPropDrag);
+        if (_subscribed) GameEventDispatcher.In(Engine.Services).RemoveEventHandler<PropDragEvent>(OnPropDrag);
         _subscribed = false;
     }
 
@@ -89,7 +90,7 @@ public sealed class DollyCameraFollowHandler : Component
     {
         if (_stageCamera is null) return Vector3.Zero;
         var p = _stageCamera.WorldToScreenPoint(obj.Transform.Position);
-        if (CoreServices.Get<IHardwareService>()?.GetDevice<IDisplay>(0) is { } display) p.X -= display.ContentArea.X;
+        if (Hardware?.GetDevice<IDisplay>(0) is { } display) p.X -= display.ContentArea.X;
         return p;
     }
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Tovel.Engine;
 using Tovel.Platforms;
 using Tovel.Props;
-using Tovel.Services;
 
 namespace Tovel.Theatre;
 
@@ -20,6 +19,8 @@ public sealed class DollyTrackLimitCalculator : Component, IStageTrackLimits
     private IDisplay? _display;
     private bool _followsScreen;
     private CameraManager? _cameras;
+
+    private IHardwareService? Hardware => Engine.Services.Get<IHardwareService>();
 
     public SmoothPath? Track
     {
@@ -40,7 +41,7 @@ public sealed class DollyTrackLimitCalculator : Component, IStageTrackLimits
         MinPosition = offset + _track.Waypoints[0].Position;
         MaxPosition = offset + _track.Waypoints[1].Position;
         _stageCamera = TaggedCameras.Nearest(CameraTags.StageCamera);
-        _display = CoreServices.Get<IHardwareService>()?.GetDevice<IDisplay>(0);
+        _display = Hardware?.GetDevice<IDisplay>(0);
         if (_display is not null)
         {
             _display.AspectRatioChanged += OnAspectRatioChanged;
@@ -51,9 +52,9 @@ public sealed class DollyTrackLimitCalculator : Component, IStageTrackLimits
             Owner.Engine.Screen.Resized += OnScreenResized;
             _followsScreen = true;
         }
-        if (!CameraManager.IsInstanceNull)
+        if (CameraManager.ExistingIn(Engine) is { } cameras)
         {
-            _cameras = CameraManager.Instance;
+            _cameras = cameras;
             _cameras.AspectRecalculated += RewriteWaypoints;
         }
         RewriteWaypoints();

@@ -12,14 +12,16 @@ public sealed class ManagedCamera : Component
     public string CameraName = string.Empty;
     [SerializeField] private Camera? _camera;
 
+    private CameraManager Cameras => CameraManager.InstanceIn(Engine);
+
     protected override void Awake()
     {
         _camera ??= GetComponent<Camera>();
-        if (_camera is not null) CameraManager.Instance.RegisterCamera(CameraName, _camera, true);
+        if (_camera is not null) Cameras.RegisterCamera(CameraName, _camera, true);
     }
 
     protected override void OnDestroy()
     {
-        if (!CameraManager.IsInstanceNull) CameraManager.Instance.UnregisterCamera(CameraName);
+        CameraManager.ExistingIn(Engine)?.UnregisterCamera(CameraName);
     }
 }

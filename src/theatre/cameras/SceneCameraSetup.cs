@@ -18,6 +18,9 @@ public sealed class SceneCameraSetup : DataAsset, ISceneCameraSetup
     [SerializeField] private float _orthographicSize = 320f;
     [SerializeField] private List<string> _sceneKeys = new();
 
+    /// <summary>The manager of the engine the setup belongs to, made when there is none.</summary>
+    private CameraManager Cameras => CameraManager.InstanceIn(Engine ?? throw new InvalidOperationException("No engine is running: start a host first."));
+
     public static SceneCameraSetup? GetCameraSetup() => Resources.Load<SceneCameraSetup>(Path);
 
     public void Configure(bool respectSafeAreas, float defaultSize, float minSupportAspectRatio, float orthographicSize, IEnumerable<string> sceneKeys)
@@ -32,7 +35,7 @@ public sealed class SceneCameraSetup : DataAsset, ISceneCameraSetup
     public void RefreshCamerasForScene(string sceneKey)
     {
         if (!ShouldApplyCameraChanges()) return;
-        if (ContainsKeyForScene(sceneKey)) CameraManager.Instance.ChangeOrthographicSize(_orthographicSize);
+        if (ContainsKeyForScene(sceneKey)) Cameras.ChangeOrthographicSize(_orthographicSize);
         else ReloadDefaults();
     }
 
@@ -41,5 +44,5 @@ public sealed class SceneCameraSetup : DataAsset, ISceneCameraSetup
 
     public bool ContainsKeyForScene(string sceneKey) => _sceneKeys.Any(k => string.Equals(k, sceneKey, StringComparison.Ordinal));
 
-    public void ReloadDefaults() => CameraManager.Instance.ChangeOrthographicSize(_defaultCameraOrthographicSize);
+    public void ReloadDefaults() => Cameras.ChangeOrthographicSize(_defaultCameraOrthographicSize);
 }

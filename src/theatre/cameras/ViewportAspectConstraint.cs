@@ -4,7 +4,6 @@ using Tovel.Flow;
 using Tovel.Props;
 using Tovel.Scenes;
 using Tovel.Platforms;
-using Tovel.Services;
 using Tovel.Tagging;
 
 namespace Tovel.Theatre;
@@ -16,10 +15,12 @@ public sealed class ViewportAspectConstraint : Component
     [SerializeField] private Camera? _camera;
     private IDisplay? _display;
 
+    private IHardwareService? Hardware => Engine.Services.Get<IHardwareService>();
+
     protected override void OnEnable()
     {
         _camera ??= GetComponent<Camera>();
-        _display = CoreServices.Get<IHardwareService>()?.GetDevice<IDisplay>(0);
+        _display = Hardware?.GetDevice<IDisplay>(0);
         if (_display is null) return;
         _display.AspectRatioChanged += Apply;
         Apply(_display);

@@ -4,7 +4,6 @@ using Tovel.Flow;
 using Tovel.Props;
 using Tovel.Scenes;
 using Tovel.Platforms;
-using Tovel.Services;
 using Tovel.Tagging;
 
 namespace Tovel.Theatre;
@@ -19,6 +18,8 @@ public sealed class ViewportBorder : Component
     [SerializeField] private RectTransform? _content;
     private IDisplay? _display;
 
+    private IHardwareService? Hardware => Engine.Services.Get<IHardwareService>();
+
     public RectTransform? Content
     {
         get => _content;
@@ -32,7 +33,7 @@ public sealed class ViewportBorder : Component
 
     protected override void OnEnable()
     {
-        _display = CoreServices.Get<IHardwareService>()?.GetDevice<IDisplay>(0);
+        _display = Hardware?.GetDevice<IDisplay>(0);
         if (_display is null) return;
         _display.AspectRatioChanged += OnAspectRatioChanged;
         OnAspectRatioChanged(_display);

@@ -4,7 +4,6 @@ using Tovel.Flow;
 using Tovel.Props;
 using Tovel.Scenes;
 using Tovel.Platforms;
-using Tovel.Services;
 using Tovel.Tagging;
 
 namespace Tovel.Theatre;
@@ -13,11 +12,13 @@ namespace Tovel.Theatre;
 [DataName("ViewportBorderView")]
 public sealed class ViewportBorderView : View
 {
+    private FlowManager Flows => FlowManager.InstanceIn(Engine);
+
     public const string GoToLegalAction = "GO_TO_LEGAL";
 
     protected override void OnViewOpened()
     {
         base.OnViewOpened();
-        FlowManager.Instance.TriggerAction(GoToLegalAction, null, null, SceneLoadMode.Additive);
+        Flows.TriggerAction(GoToLegalAction, null, null, SceneLoadMode.Additive);
     }
 }

@@ -1,7 +1,6 @@
 using System.Collections;
 using Tovel.Engine;
 using Tovel.Props;
-using Tovel.Services;
 
 namespace Tovel.Theatre;
 
@@ -10,6 +9,8 @@ namespace Tovel.Theatre;
 public class VisualEffectPoolManager : Component
 {
     [SerializeField] private List<VisualEffectPool?> _pools = new();
+
+    private IVisualEffectsService? VisualEffects => Engine.Services.Get<IVisualEffectsService>();
 
     public List<VisualEffectPool?> Pools => _pools;
 
@@ -20,7 +21,7 @@ public class VisualEffectPoolManager : Component
     protected virtual IEnumerator RegisterPools()
     {
         IVisualEffectsService? service;
-        while ((service = CoreServices.Get<IVisualEffectsService>()) is null) yield return null;
+        while ((service = VisualEffects) is null) yield return null;
         foreach (var pool in _pools)
         {
             if (pool is null) continue;
@@ -31,7 +32,7 @@ public class VisualEffectPoolManager : Component
 
     protected virtual void UnregisterPools()
     {
-        var service = CoreServices.Get<IVisualEffectsService>();
+        var service = VisualEffects;
         foreach (var pool in _pools)
         {
             if (pool is null) continue;

@@ -22,5 +22,5 @@ public class BoolSignalEventSender : Component
     }
 
     public void SendEvent(bool value) =>
-        TypedSignalEvent<bool>.SendEvent(global::Tovel.Engine.EngineServices.Current, _signalId, value, _addSenderId ? SignalEvent.SenderIdOf(Owner) : string.Empty);
+        TypedSignalEvent<bool>.SendEvent(Engine.Services, _signalId, value, _addSenderId ? SignalEvent.SenderIdOf(Owner) : string.Empty);
 }

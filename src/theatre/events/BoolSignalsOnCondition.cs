@@ -34,6 +34,6 @@ public sealed class BoolSignalsOnCondition : Component
     private IEnumerator SendNextFrame()
     {
         yield return null;
-        foreach (var id in _signalIds) TypedSignalEvent<bool>.SendEvent(global::Tovel.Engine.EngineServices.Current, id, _signalValue, string.Empty);
+        foreach (var id in _signalIds) TypedSignalEvent<bool>.SendEvent(Engine.Services, id, _signalValue, string.Empty);
     }
 }

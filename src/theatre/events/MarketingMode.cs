@@ -4,19 +4,21 @@ using Tovel.JEX.GameEvents;
 namespace Tovel.Theatre;
 
 /// <summary>Whether the game is being filmed for its promotion, with its interface hidden; off at the start of every run.</summary>
-public static class MarketingMode
+public sealed class MarketingMode
 {
-    private sealed class Flag
+    /// <summary>The engine's mode, made (off) on first use.</summary>
+    public static MarketingMode In(Engine.Engine engine)
     {
-        public bool Enabled;
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.Services.State<MarketingMode>();
     }
 
-    public static bool IsEnabled => Engine.Engine.Current.Services.State<Flag>().Enabled;
+    public bool IsEnabled { get; private set; }
 
     /// <summary>Sets the mode and announces it with <see cref="MarketingModeEvent"/>.</summary>
-    public static void Set(bool enabled)
+    public void Set(bool enabled)
     {
-        Engine.Engine.Current.Services.State<Flag>().Enabled = enabled;
+        IsEnabled = enabled;
         MarketingModeEvent.SendEvent();
     }
 }

@@ -23,16 +23,16 @@ public sealed class MarketingModeHandler : Component
     {
         base.Awake();
         _onEvent = _ => Apply();
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(_onEvent);
+        GameEventDispatcher.In(Engine.Services).AddEventHandler(_onEvent);
         Apply();
     }
 
     protected override void OnDestroy()
     {
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(_onEvent);
+        GameEventDispatcher.In(Engine.Services).RemoveEventHandler(_onEvent);
         _onEvent = null;
         base.OnDestroy();
     }
 
-    private void Apply() => Target.SetActive(!MarketingMode.IsEnabled);
+    private void Apply() => Target.SetActive(!MarketingMode.In(Engine).IsEnabled);
 }

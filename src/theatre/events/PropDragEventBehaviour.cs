@@ -21,5 +21,5 @@ public sealed class PropDragEventBehaviour : Component
         set => _signalID = value;
     }
 
-    public void OnDragEvent(bool isDragStart) => PropDragEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, _sceneObjectDragged ?? Owner, isDragStart, _signalID);
+    public void OnDragEvent(bool isDragStart) => PropDragEvent.SendEvent(Engine.Services, _sceneObjectDragged ?? Owner, isDragStart, _signalID);
 }

@@ -32,10 +32,10 @@ public sealed class SignalEventReceiver : Component
     public UiEvent Reaction => _reaction;
 
     /// <summary>Runs each time the component becomes enabled: it starts listening.</summary>
-    protected override void OnEnable() => GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<SignalEvent>(OnSignal);
+    protected override void OnEnable() => GameEventDispatcher.In(Engine.Services).AddEventHandler<SignalEvent>(OnSignal);
 
     /// <summary>Runs each time the component becomes disabled or is destroyed: it stops listening.</summary>
-    protected override void OnDisable() => GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<SignalEvent>(OnSignal);
+    protected override void OnDisable() => GameEventDispatcher.In(Engine.Services).RemoveEventHandler<SignalEvent>(OnSignal);
 
     private void OnSignal(SignalEvent signal)
     {

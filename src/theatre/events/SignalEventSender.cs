@@ -7,5 +7,5 @@ namespace Tovel.JEX.GameEvents;
 [DataName("SignalEventSender")]
 public sealed class SignalEventSender : Component
 {
-    public void Send(string? id) => SignalEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, id, string.Empty);
+    public void Send(string? id) => SignalEvent.SendEvent(Engine.Services, id, string.Empty);
 }

@@ -82,8 +82,8 @@ public abstract class TypedSignalEventReceiver<TSignalValue> : Component
     {
         if (_isListening == on) return;
         _isListening = on;
-        if (on) GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<TypedSignalEvent<TSignalValue>>(OnSignal);
-        else GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<TypedSignalEvent<TSignalValue>>(OnSignal);
+        if (on) GameEventDispatcher.In(Engine.Services).AddEventHandler<TypedSignalEvent<TSignalValue>>(OnSignal);
+        else GameEventDispatcher.In(Engine.Services).RemoveEventHandler<TypedSignalEvent<TSignalValue>>(OnSignal);
     }
 
     private void OnSignal(TypedSignalEvent<TSignalValue> signal)

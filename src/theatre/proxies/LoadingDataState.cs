@@ -47,7 +47,7 @@ public sealed class LoadingDataState<TData> : LoadingDataState where TData : Obj
             // The file is looked for (under another spelling too) and read in one job; no file is the normal first visit.
             // The record is decoded where the read ends (on the job, mostly), so the frame only applies it.
             var serializer = _serializer;
-            _read = TheatreFileSystem.Current.ReadIfPresentAsync(_filePath, ObjectProxyFiles.AdoptOtherSpelling)
+            _read = TheatreFileSystem.In(_proxy.Engine).ReadIfPresentAsync(_filePath, ObjectProxyFiles.AdoptOtherSpelling)
                 .ContinueWith(static (read, state) => Decode(read, (MessagePackSerializer)state!), serializer, CancellationToken.None,
                     TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         }
@@ -63,7 +63,7 @@ public sealed class LoadingDataState<TData> : LoadingDataState where TData : Obj
     public override string Update()
     {
         // A frame has passed since the read was asked for: if its job has not even started, this frame does it.
-        if (!IsDone && _read is { IsCompleted: false }) TheatreFileSystem.RunWaitingReads();
+        if (!IsDone && _read is { IsCompleted: false }) TheatreFileSystem.RunWaitingReads(_proxy.Engine);
         if (!IsDone && _read is { IsCompleted: true }) Complete();
         return base.Update();
     }
@@ -98,6 +98,6 @@ public sealed class LoadingDataState<TData> : LoadingDataState where TData : Obj
     private void SetAside(string problem)
     {
         _proxy.LastFileBytes = null;
-        if (UnreadableFiles.SetAside(TheatreFileSystem.Current, _filePath, "Proxy file", problem, "the authored values are used")) _proxy.KeepsUnreadFile = true;
+        if (UnreadableFiles.SetAside(TheatreFileSystem.In(_proxy.Engine), _filePath, "Proxy file", problem, "the authored values are used")) _proxy.KeepsUnreadFile = true;
     }
 }

@@ -174,7 +174,7 @@ public abstract class ObjectProxy<TData> : ObjectProxy where TData : ObjectProxy
         if (!HoldsBytes(bytes)) return false;
         var path = DataFilePath;
         Task check;
-        try { check = TheatreFileSystem.Current.WriteIfMissingAsync(path, bytes); }
+        try { check = TheatreFileSystem.In(Engine).WriteIfMissingAsync(path, bytes); }
         catch (Exception e) { check = Task.FromException(e); }
         _presenceCheck = check.IsCompletedSuccessfully ? null : check;
         if (check.IsCompleted) OnPresenceChecked(check, path);
@@ -202,8 +202,8 @@ public abstract class ObjectProxy<TData> : ObjectProxy where TData : ObjectProxy
         {
             var bytes = Serializer.ToBytes(_data);
             // A write still on its way may hold an older record than the file is known to: this one goes after it.
-            if (!IsSaving && LastFileBytes is { } last && last.AsSpan().SequenceEqual(bytes) && TheatreFileSystem.Current.Exists(DataFilePath)) return true;
-            return TheatreFileSystem.Current.WriteAllBytesAsync(DataFilePath, bytes).Wait(timeout);
+            if (!IsSaving && LastFileBytes is { } last && last.AsSpan().SequenceEqual(bytes) && TheatreFileSystem.In(Engine).Exists(DataFilePath)) return true;
+            return TheatreFileSystem.In(Engine).WriteAllBytesAsync(DataFilePath, bytes).Wait(timeout);
         }
         catch (Exception e)
         {

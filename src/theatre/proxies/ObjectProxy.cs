@@ -30,12 +30,11 @@ public abstract class ObjectProxy : Component
     /// <summary>The serializer of proxy files, shared by every proxy.</summary>
     public static MessagePackSerializer Serializer { get; } = new();
 
-    /// <summary>Draws each proxy's sphere in an authoring view; there is none at run time.</summary>
-    public static bool IsGizmoDrawingEnabled
-    {
-        get => EngineServices.Current.PeekState<Authoring>()?.IsGizmoDrawingEnabled ?? false;
-        set => EngineServices.Current.State<Authoring>().IsGizmoDrawingEnabled = value;
-    }
+    /// <summary>Whether the engine's authoring view draws each proxy's sphere; there is none at run time.</summary>
+    public static bool IsGizmoDrawingEnabledIn(Engine.Engine engine) => engine.Services.PeekState<Authoring>()?.IsGizmoDrawingEnabled ?? false;
+
+    /// <summary>Turns the drawing of the proxies' spheres on or off in the engine's authoring view.</summary>
+    public static void SetGizmoDrawingEnabled(Engine.Engine engine, bool enabled) => engine.Services.State<Authoring>().IsGizmoDrawingEnabled = enabled;
 
     private sealed class Authoring
     {
@@ -108,7 +107,7 @@ public abstract class ObjectProxy : Component
     public abstract StateMachine StateMachine { get; }
 
     /// <summary>This proxy's file: <c>&lt;persistent data&gt;/Proxies/&lt;id&gt;.object</c>.</summary>
-    public string FilePath => ObjectProxyFiles.GetFilePath(SerializableGuid.IsNullOrEmpty(_id) ? SerializableGuid.Empty.Value : _id!.Value);
+    public string FilePath => ObjectProxyFiles.GetFilePath(Engine, SerializableGuid.IsNullOrEmpty(_id) ? SerializableGuid.Empty.Value : _id!.Value);
 
     public override int GetHashCode() => _id?.GetHashCode() ?? 0;
 
@@ -139,7 +138,7 @@ public abstract class ObjectProxy : Component
     public virtual void DeleteData(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
-        TheatreFileSystem.Current.Delete(path);
+        TheatreFileSystem.In(Engine).Delete(path);
     }
 
     /// <summary>

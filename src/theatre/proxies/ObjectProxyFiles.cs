@@ -8,10 +8,11 @@ public static class ObjectProxyFiles
     public const string FolderName = "Proxies";
     public const string Extension = ".object";
 
-    public static string Folder => Path.Combine(Engine.Engine.Current.Paths.PersistentDataPath, FolderName);
+    /// <summary><c>&lt;persistent data&gt;/Proxies</c> of the engine.</summary>
+    public static string Folder(Engine.Engine engine) => Path.Combine(engine.Paths.PersistentDataPath, FolderName);
 
-    /// <summary><c>&lt;persistent data&gt;/Proxies/&lt;id&gt;.object</c>.</summary>
-    public static string GetFilePath(string id) => Path.Combine(Folder, id + Extension);
+    /// <summary><c>&lt;persistent data&gt;/Proxies/&lt;id&gt;.object</c> of the engine.</summary>
+    public static string GetFilePath(Engine.Engine engine, string id) => Path.Combine(Folder(engine), id + Extension);
 
     /// <summary>
     /// Identities are named in lower case; files written while an identity kept the spelling it was authored with

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tovel.Engine;
 using Tovel.Props;
-using Tovel.Services;
 
 namespace Tovel.Theatre;
 
@@ -27,6 +26,8 @@ public class PropProxy : SceneObjectProxy<PropData>, IPropProxy
 
     [SerializeField] private Vector3 _propRotation;
     [SerializeField] private bool _flipOnLoad;
+
+    private IProxyCollectionService? ProxyCollection => Engine.Services.Get<IProxyCollectionService>();
     private (Vector3 HeldAt, Vector3 RestAt)? _held;
 
     /// <summary>The prop of the current instance; absent while none is loaded.</summary>
@@ -94,7 +95,7 @@ public class PropProxy : SceneObjectProxy<PropData>, IPropProxy
     void IPropProxy.OnTakenOutOfPlay()
     {
         var stage = GetComponentInParent<Stage>(includeInactive: true);
-        var collection = CoreServices.Get<IProxyCollectionService>()?.GetProxyCollection<PropProxy>(PimsaStage.RoomRuntimeCollection);
+        var collection = ProxyCollection?.GetProxyCollection<PropProxy>(PimsaStage.RoomRuntimeCollection);
         if (collection is not null && collection.Contains(this))
         {
             // Added at run time: the room forgets it altogether. Whoever takes the prop back releases the instance
@@ -155,15 +156,15 @@ public class PropProxy : SceneObjectProxy<PropData>, IPropProxy
     /// </summary>
     private bool SettleMaking(string madeId)
     {
-        var files = TheatreFileSystem.Current;
+        var files = TheatreFileSystem.In(Engine);
         Data.Data?.Remove(ReplacedByKey);
-        if (!files.Exists(ObjectProxyFiles.GetFilePath(madeId)))
+        if (!files.Exists(ObjectProxyFiles.GetFilePath(Engine, madeId)))
         {
             Data.Data?.Remove(TakenOutOfPlayKey);
             Log.Info($"Prop '{Owner.Name}' stays: the prop made in its place ({madeId}) was never saved.");
             return false;
         }
-        var collection = CoreServices.Get<IProxyCollectionService>()?.GetProxyCollection<PropProxy>(PimsaStage.RoomRuntimeCollection);
+        var collection = ProxyCollection?.GetProxyCollection<PropProxy>(PimsaStage.RoomRuntimeCollection);
         if (collection is not null && collection.Contains(this))
         {
             collection.RemoveProxy(this);

@@ -15,7 +15,7 @@ public sealed class ProxiesInitializer : ModuleInitializer
 
     protected override void InitializeModule()
     {
-        DiscardLeftoversOfEarlierRuns(global::Tovel.Engine.Engine.Current);
+        DiscardLeftoversOfEarlierRuns(Running);
         _configuration = DynamicConfiguration.Create<ProxyResetRequestsConfiguration>();
         _configuration.Updated += OnConfigurationUpdated;
         // Reported at once: a stage may load before the configuration answers.
@@ -25,10 +25,12 @@ public sealed class ProxiesInitializer : ModuleInitializer
 
     protected override bool IsModuleInitialized() => _configuration is not null;
 
+    private Engine.Engine Running => Engine ?? throw new InvalidOperationException("No engine is running: start a host first.");
+
     private void OnConfigurationUpdated(DynamicConfiguration configuration)
     {
         if (!ReferenceEquals(configuration, _configuration)) return;
-        var resets = new ProxyResetRequests(new SaveManagerStore(), TheatreFileSystem.Current, ObjectProxyFiles.Folder);
+        var resets = new ProxyResetRequests(new SaveManagerStore(Running), TheatreFileSystem.In(Running), ObjectProxyFiles.Folder(Running));
         resets.Apply(_configuration.ResetData);
     }
 

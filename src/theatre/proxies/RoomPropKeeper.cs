@@ -2,7 +2,6 @@ using Tovel.Assets;
 using Tovel.Engine;
 using Tovel.JEX.GameEvents;
 using Tovel.Props;
-using Tovel.Services;
 
 namespace Tovel.Theatre;
 
@@ -23,7 +22,7 @@ public sealed class RoomPropKeeper : IDisposable
     {
         _stage = stage ?? throw new ArgumentNullException(nameof(stage));
         _engine = stage.Owner.Engine;
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<SpawnEvent>(OnSpawnEventReceived);
+        GameEventDispatcher.In(_engine.Services).AddEventHandler<SpawnEvent>(OnSpawnEventReceived);
         _listening = true;
     }
 
@@ -33,9 +32,9 @@ public sealed class RoomPropKeeper : IDisposable
         ArgumentNullException.ThrowIfNull(item);
         if (item.IsDestroyed || item.GetComponent<IProp>() is not { Proxy: null }) return null;
         if (item.GetComponent<VisitOnlyProp>() is not null) return null;
-        if (CoreServices.Get<IProxyCollectionService>()?.GetProxyCollection<PropProxy>(PimsaStage.RoomRuntimeCollection) is not { } collection) return null;
+        if (_engine.Services.Get<IProxyCollectionService>()?.GetProxyCollection<PropProxy>(PimsaStage.RoomRuntimeCollection) is not { } collection) return null;
         // A prop made by the spawning service is known by its handle; one a bag made and let out names its template in its record.
-        var key = (CoreServices.Get<ISpawningService>() as AddressablesSpawningService)?.KeyOf(item)
+        var key = (_engine.Services.Get<ISpawningService>() as AddressablesSpawningService)?.KeyOf(item)
             ?? ((item.GetComponent<Prop>()?.Data as PropData)?.AssetReference is { } reference && reference.RuntimeKeyIsValid() ? reference.AssetGUID : null);
         if (string.IsNullOrEmpty(key))
         {
@@ -59,7 +58,7 @@ public sealed class RoomPropKeeper : IDisposable
     {
         if (!_listening) return;
         _listening = false;
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<SpawnEvent>(OnSpawnEventReceived);
+        GameEventDispatcher.In(_engine.Services).RemoveEventHandler<SpawnEvent>(OnSpawnEventReceived);
     }
 
     private void OnSpawnEventReceived(SpawnEvent gameEvent)

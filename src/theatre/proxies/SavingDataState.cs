@@ -53,7 +53,7 @@ public sealed class SavingDataState<TData> : SavingDataState where TData : Objec
                 return;
             }
             var bytes = _serializer.ToBytes(_proxy.Data!);
-            var files = TheatreFileSystem.Current;
+            var files = TheatreFileSystem.In(_proxy.Engine);
             // Most props of a room have not moved since the last visit: their file already holds these bytes, and is
             // written again only if it has gone.
             _writing = bytes;

@@ -19,14 +19,14 @@ public abstract class RoomModesStage : PimsaStage
     /// <summary>False until a room of this class has created its services once while the engine runs.</summary>
     public bool HasPreviouslyLaunchedRoomModeService => Owner.Engine.Services.PeekState<Launched>()?.Rooms.Contains(GetType()) ?? false;
 
-    public static bool HasPreviouslyLaunched(Type roomClass) => EngineServices.Current.PeekState<Launched>()?.Rooms.Contains(roomClass) ?? false;
+    public static bool HasPreviouslyLaunched(Engine.Engine engine, Type roomClass) => engine.Services.PeekState<Launched>()?.Rooms.Contains(roomClass) ?? false;
 
     /// <summary>The room's modes service comes first, before the room's own services, which may follow its mode.</summary>
     public override ServiceCollection CreateServices()
     {
         var services = base.CreateServices();
         var modes = Modes.ToArray();
-        services.Add<IRoomModesService>(new RoomModesService(Location.ToString(), HasPreviouslyLaunchedRoomModeService, canActivateButton: true, modes, Owner.Scene));
+        services.Add<IRoomModesService>(new RoomModesService(Engine, Location.ToString(), HasPreviouslyLaunchedRoomModeService, canActivateButton: true, modes, Owner.Scene));
         Owner.Engine.Services.State<Launched>().Rooms.Add(GetType());
         return services;
     }
@@ -35,6 +35,6 @@ public abstract class RoomModesStage : PimsaStage
     public override void InitializeServices()
     {
         base.InitializeServices();
-        _ = new RoomModesTelemetryTimeMonitor();
+        _ = new RoomModesTelemetryTimeMonitor(Engine.Services);
     }
 }

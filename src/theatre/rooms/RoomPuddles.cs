@@ -11,7 +11,7 @@ public static class RoomPuddles
     public static ServiceCollection AddTo(ServiceCollection services, params string[] pools)
     {
         ArgumentNullException.ThrowIfNull(services);
-        services.Add<IPuddlesService>(new RuntimePuddlesService(pools));
+        services.Add<IPuddlesService>(new RuntimePuddlesService(services.Engine, pools));
         return services;
     }
 }

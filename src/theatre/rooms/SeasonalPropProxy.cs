@@ -10,7 +10,7 @@ public sealed class SeasonalPropProxy : PropProxy
 
     public List<string> ActiveSeasons => _activeSeasons;
 
-    internal bool IsSeasonActive() => SeasonalService.IsAnyActive(_activeSeasons);
+    internal bool IsSeasonActive() => SeasonalService.IsAnyActive(Engine.Services, _activeSeasons);
 
     /// <summary>Runs once, when the proxy is created, before the proxy sets itself up.</summary>
     protected override void Awake()

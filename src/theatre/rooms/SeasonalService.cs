@@ -1,6 +1,5 @@
 using Tovel.Analytics.Game;
 using Tovel.Engine;
-using Tovel.Services;
 using Tovel.Tagging;
 using Tovel.Types;
 
@@ -11,18 +10,15 @@ public sealed class SeasonalService : ISeasonalService
 {
     private readonly List<SeasonData> _seasons = new();
     private readonly List<SeasonData> _activeSeasons = new();
-    private readonly EngineServices _services = EngineServices.Current;
+    private readonly EngineServices _services;
 
-    private sealed class Listeners
-    {
-        public Action<string>? CurrentSeasonChanged;
-    }
-
+    /// <param name="services">The services of the engine the seasons are for: its listeners are told of the seasons found active.</param>
     /// <param name="configuration">The shipped seasons.</param>
     /// <param name="today">The day the seasons are for; by default today on the trusted clock.</param>
-    public SeasonalService(SeasonalConfiguration? configuration, DateTime? today = null)
+    public SeasonalService(EngineServices services, SeasonalConfiguration? configuration, DateTime? today = null)
     {
-        var day = today ?? Tovel.Timing.TrustedTime.In(global::Tovel.Engine.EngineServices.Current).LocalNow;
+        _services = services ?? throw new ArgumentNullException(nameof(services));
+        var day = today ?? Tovel.Timing.TrustedTime.In(_services).LocalNow;
         if (configuration is not null)
         {
             foreach (var season in configuration.Seasons)
@@ -31,13 +27,6 @@ public sealed class SeasonalService : ISeasonalService
             }
         }
         CheckActiveSeasons();
-    }
-
-    /// <summary>Told the id of each season that becomes active; the last one told is the current season, which telemetry reports.</summary>
-    public static event Action<string>? CurrentSeasonChanged
-    {
-        add => EngineServices.Current.State<Listeners>().CurrentSeasonChanged += value;
-        remove => EngineServices.Current.State<Listeners>().CurrentSeasonChanged -= value;
     }
 
     public IReadOnlyList<SeasonData> Seasons => _seasons;
@@ -69,10 +58,10 @@ public sealed class SeasonalService : ISeasonalService
 
     public void DebugResetActiveSeasons() => CheckActiveSeasons();
 
-    /// <summary>Whether any of the ids is active in the registered service; with no service or no ids, none is.</summary>
-    public static bool IsAnyActive(IReadOnlyList<string>? seasonIDs)
+    /// <summary>Whether any of the ids is active in the service registered in <paramref name="services"/>; with no service or no ids, none is.</summary>
+    public static bool IsAnyActive(EngineServices services, IReadOnlyList<string>? seasonIDs)
     {
-        if (seasonIDs is not { Count: > 0 } || CoreServices.Get<ISeasonalService>() is not { } service) return false;
+        if (seasonIDs is not { Count: > 0 } || services.Get<ISeasonalService>() is not { } service) return false;
         foreach (var id in seasonIDs)
         {
             if (service.IsSeasonActive(id, out _)) return true;
@@ -88,7 +77,7 @@ public sealed class SeasonalService : ISeasonalService
             if (!season.IsEnabled) continue;
             _activeSeasons.Add(season);
             JEXEvent.Seasonal = season.SeasonID;
-            _services.PeekState<Listeners>()?.CurrentSeasonChanged?.Invoke(season.SeasonID);
+            _services.PeekState<SeasonChanges>()?.Tell(season.SeasonID);
         }
     }
 }

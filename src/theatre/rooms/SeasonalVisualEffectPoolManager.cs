@@ -11,7 +11,7 @@ public sealed class SeasonalVisualEffectPoolManager : VisualEffectPoolManager
 
     public List<string> ActiveSeasons => _activeSeasons;
 
-    internal bool IsSeasonActive() => SeasonalService.IsAnyActive(_activeSeasons);
+    internal bool IsSeasonActive() => SeasonalService.IsAnyActive(Engine.Services, _activeSeasons);
 
     protected override IEnumerator RegisterPools()
     {

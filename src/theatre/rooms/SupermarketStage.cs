@@ -12,7 +12,7 @@ public sealed class SupermarketStage : PimsaStage
     public override ServiceCollection CreateServices()
     {
         var services = base.CreateServices();
-        services.Add<IPuddlesService>(new RuntimePuddlesService(PuddlePools));
+        services.Add<IPuddlesService>(new RuntimePuddlesService(Engine, PuddlePools));
         return services;
     }
 

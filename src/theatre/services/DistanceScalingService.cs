@@ -20,11 +20,11 @@ public sealed class DistanceScalingService : IDistanceScalingService, IAsyncInit
     private Action<IAsyncInitializable>? _initializationComplete;
     private bool _finished;
 
-    public DistanceScalingService(string locationID)
+    public DistanceScalingService(Engine.Engine engine, string locationID)
     {
         if (locationID is not null && DataGuidsByLocation.TryGetValue(locationID, out var address))
         {
-            _dataHandle = Engine.Engine.Current.Assets.LoadAssetAsync<DistanceScalingStageData>(address);
+            _dataHandle = engine.Assets.LoadAssetAsync<DistanceScalingStageData>(address);
             _dataHandle.Completed += OnDataLoaded;
         }
         else

@@ -13,9 +13,10 @@ public sealed class GameTelemetryAction : ScriptableAction
 
     public override void Invoke()
     {
-        var hooks = new GameTelemetryFlowHooks { MenuViewKey = _menuViewKey };
-        EngineServices.Current.State<Followed>().Hooks = hooks;
-        hooks.Observe();
+        var engine = Engine ?? throw new InvalidOperationException("No engine is running: start a host first.");
+        var hooks = new GameTelemetryFlowHooks(engine.Services) { MenuViewKey = _menuViewKey };
+        engine.Services.State<Followed>().Hooks = hooks;
+        hooks.Observe(engine);
     }
 
     /// <summary>The engine's hooks, kept for as long as it runs.</summary>

@@ -11,17 +11,23 @@ namespace Tovel.Theatre;
 /// </summary>
 public sealed class GameTelemetryFlowHooks
 {
+    private readonly EngineServices _services;
     private readonly FrontViewWatcher _watcher;
     private string? _lastViewKey;
 
-    public GameTelemetryFlowHooks() => _watcher = new FrontViewWatcher(OnViewShown);
+    /// <param name="services">The services of the engine whose flow is followed: its theatre tells the room on stage.</param>
+    public GameTelemetryFlowHooks(EngineServices services)
+    {
+        _services = services ?? throw new ArgumentNullException(nameof(services));
+        _watcher = new FrontViewWatcher(OnViewShown);
+    }
 
     public string MenuViewKey { get; set; } = FrontViewWatcher.DefaultMenuViewKey;
 
     public string RoomViewSuffix { get; set; } = FrontViewWatcher.DefaultRoomViewSuffix;
 
     /// <summary>Starts following the flow; the flow may come up after the hooks.</summary>
-    public void Observe() => _watcher.Observe();
+    public void Observe(Engine.Engine engine) => _watcher.Observe(engine);
 
     /// <summary>A full-screen view was shown, by its flow key and scene name.</summary>
     public void OnViewShown(string key, string? name)
@@ -37,7 +43,7 @@ public sealed class GameTelemetryFlowHooks
             // A room stage still loading starts the visit's clocks itself once its props are in; otherwise they start
             // here, after the visit was named (naming it forgets what was saved before, so a stage that has already
             // loaded its props starts them again to save this visit as pending).
-            if (TheatreService.GetOrCreate().ActiveStage is not PimsaStage { HasLoadedProps: false }) RoomTelemetry.ExitRoom.MonitorTime();
+            if (TheatreService.GetOrCreate(_services).ActiveStage is not PimsaStage { HasLoadedProps: false }) RoomTelemetry.ExitRoom.MonitorTime();
         }
         else if (key == MenuViewKey)
         {

@@ -24,15 +24,15 @@ public sealed class IncrementTelemetryCounterOnPOSUse : Component, IInitializabl
         _onScan ??= signal => _scan.Count(signal.SignalId);
         _onPayment ??= signal => _payment.Count(signal.SignalId);
         Unsubscribe();
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(_onScan);
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(_onPayment);
+        GameEventDispatcher.In(Engine.Services).AddEventHandler(_onScan);
+        GameEventDispatcher.In(Engine.Services).AddEventHandler(_onPayment);
     }
 
     protected override void OnDestroy() => Unsubscribe();
 
     private void Unsubscribe()
     {
-        if (_onScan is not null) GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(_onScan);
-        if (_onPayment is not null) GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(_onPayment);
+        if (_onScan is not null) GameEventDispatcher.In(Engine.Services).RemoveEventHandler(_onScan);
+        if (_onPayment is not null) GameEventDispatcher.In(Engine.Services).RemoveEventHandler(_onPayment);
     }
 }

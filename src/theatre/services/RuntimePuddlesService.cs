@@ -19,10 +19,10 @@ public sealed class RuntimePuddlesService : PuddlesService
     private int _pending;
     private bool _poolsReady;
 
-    public RuntimePuddlesService(IReadOnlyList<string> puddlePoolsGuids)
+    public RuntimePuddlesService(Engine.Engine engine, IReadOnlyList<string> puddlePoolsGuids)
     {
         ArgumentNullException.ThrowIfNull(puddlePoolsGuids);
-        _engine = Engine.Engine.Current;
+        _engine = engine ?? throw new ArgumentNullException(nameof(engine));
         var assets = _engine.Assets;
         foreach (var address in puddlePoolsGuids)
         {

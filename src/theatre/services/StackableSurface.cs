@@ -1,6 +1,5 @@
 using Tovel.Engine;
 using Tovel.Props;
-using Tovel.Services;
 using Tovel.Tagging;
 
 namespace Tovel.Theatre;
@@ -39,6 +38,8 @@ public class StackableSurface : Component, IStackable, IDisposable
     /// soon as they are lifted or no longer stand on it.
     /// </summary>
     private readonly HashSet<SceneObject> _keptAfterContact = new(ReferenceEqualityComparer.Instance);
+
+    private ISurfaceStackableService? SurfaceStackable => Engine.Services.Get<ISurfaceStackableService>();
 
     public EDirection PushDirectionOnInvalidPlacement => _pushDirectionOnInvalidPlacement;
 
@@ -79,7 +80,7 @@ public class StackableSurface : Component, IStackable, IDisposable
     public void Stack(SceneObject sceneObject)
     {
         if (sceneObject is null || sceneObject.GetComponent<Prop>() is not { } stacked) return;
-        if (CoreServices.Get<ISurfaceStackableService>() is not { } service || !service.TryAddPropToStackableSurface(sceneObject, this)) return;
+        if (SurfaceStackable is not { } service || !service.TryAddPropToStackableSurface(sceneObject, this)) return;
         if (sceneObject.GetComponent<IStackable>() is { } stackable && !StackedStackables.Contains(stackable))
         {
             stackable.ParentStackable = this;
@@ -95,7 +96,7 @@ public class StackableSurface : Component, IStackable, IDisposable
     public void Unstack(SceneObject sceneObject)
     {
         if (sceneObject is null || sceneObject.GetComponent<Prop>() is not { } stacked) return;
-        if (CoreServices.Get<ISurfaceStackableService>() is not { } service || !service.TryRemovePropFromStackableSurface(sceneObject, this)) return;
+        if (SurfaceStackable is not { } service || !service.TryRemovePropFromStackableSurface(sceneObject, this)) return;
         if (sceneObject.GetComponent<IStackable>() is { } stackable && StackedStackables.Remove(stackable)) stackable.ParentStackable = null;
         StackedObjects.Remove(sceneObject);
         _byContact.Remove(sceneObject);

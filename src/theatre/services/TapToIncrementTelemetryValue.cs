@@ -2,7 +2,6 @@ using Tovel.Analytics.Game;
 using Tovel.Engine;
 using Tovel.Props;
 using Tovel.Props.TouchInput;
-using Tovel.Services;
 
 namespace Tovel.Theatre;
 
@@ -12,11 +11,13 @@ public sealed class TapToIncrementTelemetryValue : Component, ITappable
 {
     [SerializeField] private string _key = string.Empty;
 
+    private CustomUserPropertyService? CustomUserProperty => Engine.Services.Get<CustomUserPropertyService>();
+
     public string Key { get => _key; set => _key = value; }
 
     public bool OnTapped(TouchEvent evt)
     {
-        CoreServices.Get<CustomUserPropertyService>()?.IncrementIntValue(_key, 1);
+        CustomUserProperty?.IncrementIntValue(_key, 1);
         return false;
     }
 }

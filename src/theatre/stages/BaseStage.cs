@@ -3,7 +3,6 @@ using Tovel.Engine;
 using Tovel.JEX.GameEvents;
 using Tovel.Media;
 using Tovel.Props;
-using Tovel.Services;
 using Tovel.Tagging;
 
 namespace Tovel.Theatre;
@@ -26,6 +25,10 @@ public abstract class BaseStage : Stage
     private readonly TaggedSceneObjectLocator _locator = new();
     private ServiceCollection? _services;
 
+    private IOcclusionsService? Occlusions => Engine.Services.Get<IOcclusionsService>();
+    private IStageCharacters? StageCharacters => Engine.Services.Get<IStageCharacters>();
+    private IInputService? InputService => Engine.Services.Get<IInputService>();
+
     public bool StageLoaded { get; private set; }
 
     public abstract EStageType StageType { get; }
@@ -38,11 +41,11 @@ public abstract class BaseStage : Stage
     /// <summary>The camera and occlusion services; derived stages call this first and add theirs after.</summary>
     public virtual ServiceCollection CreateServices()
     {
-        var services = new ServiceCollection();
+        var services = new ServiceCollection(Engine);
         services.Add<ICameraService>(new CameraService());
         // Props and scenery put what may hide others on this layer by its number; the sweeps find it by its name.
         if (Layers.NameToLayer(OcclusionLayer) < 0) Layers.SetName(OcclusionLayerNumber, OcclusionLayer);
-        services.Add<IOcclusionsService>(new OcclusionsService(OcclusionLayer));
+        services.Add<IOcclusionsService>(new OcclusionsService(Engine, OcclusionLayer));
         return services;
     }
 
@@ -51,7 +54,7 @@ public abstract class BaseStage : Stage
     {
         var camera = _locator.GetNearest(CameraTags.StageCamera, Transform.Position, Owner.Scene);
         if (camera is null) Log.Warning($"Stage '{Owner.Name}' has no object tagged '{CameraTags.StageCamera.Value}' in its scene; nothing watches for occlusions.");
-        if (CoreServices.Get<IOcclusionsService>() is { } occlusions) occlusions.Observer = camera?.Transform;
+        if (Occlusions is { } occlusions) occlusions.Observer = camera?.Transform;
     }
 
     public override void Initialize()
@@ -61,18 +64,18 @@ public abstract class BaseStage : Stage
         _services = CreateServices();
         base.Initialize();
         InitializeServices();
-        ToggleMainCamera(false);
+        ToggleMainCamera(Engine, false);
     }
 
     public override StageUnloadOperation Unload()
     {
         StageUnloadEvent.SendEvent();
         var operation = base.Unload();
-        CoreServices.Get<IStageCharacters>()?.UnloadAll();
+        StageCharacters?.UnloadAll();
         var services = _services;
         _services = null;
         services?.Dispose();
-        ToggleMainCamera(true);
+        ToggleMainCamera(Engine, true);
         return operation;
     }
 
@@ -85,7 +88,7 @@ public abstract class BaseStage : Stage
     protected override void OnTransitionLoadingScreenHidden(ILoadingScreensService service, ILoadingScreen? screen)
     {
         base.OnTransitionLoadingScreenHidden(service, screen);
-        CoreServices.Get<IInputService>()?.SetInputEnabled(true, StageTransitionLockId, true);
+        InputService?.SetInputEnabled(true, StageTransitionLockId, true);
     }
 
     /// <summary>The component of type T on the object carrying the tag nearest to the position, in the scene when one is given.</summary>

@@ -3,7 +3,6 @@ using Tovel.Flow;
 using Tovel.JEX.GameEvents;
 using Tovel.Media;
 using Tovel.Props;
-using Tovel.Services;
 using Tovel.Tagging;
 using Tovel.Utilities;
 
@@ -32,6 +31,12 @@ public class BaseStageView : StageView
     private string? _selectedAction;
     private ILoadingScreensService? _screens;
 
+    private FlowManager? Flow => FlowManager.ExistingIn(Engine);
+
+    private IRoomModesService? RoomModes => Engine.Services.Get<IRoomModesService>();
+    private ILoadingScreensService? LoadingScreens => Engine.Services.Get<ILoadingScreensService>();
+    private IInputService? InputService => Engine.Services.Get<IInputService>();
+
     public MainMenuButton? MainMenuButton => _mainMenuButton;
 
     /// <summary>The flow action of the travel away, once one is under way.</summary>
@@ -41,8 +46,8 @@ public class BaseStageView : StageView
     {
         ViewFocusEvent.SendEvent(ViewFocusEvent.FocusEventType.Loaded, Text(parameters, ActionParameter), Text(parameters, FromParameter), parameters);
         // A room is whole once its run-time props are in too, which it says with its loaded event, perhaps while it loads.
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<StageLoadedEvent>(OnRoomWhole);
-        if (Stage is PimsaStage) GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<StageLoadedEvent>(OnRoomWhole);
+        GameEventDispatcher.In(Engine.Services).RemoveEventHandler<StageLoadedEvent>(OnRoomWhole);
+        if (Stage is PimsaStage) GameEventDispatcher.In(Engine.Services).AddEventHandler<StageLoadedEvent>(OnRoomWhole);
         base.OnViewLoaded(parameters);
         Stage?.Initialize();
         _mainMenuButton = FindNearOrigin(StageTags.MainMenuButton)?.GetComponent<MainMenuButton>();
@@ -54,9 +59,9 @@ public class BaseStageView : StageView
         }
         else Log.Warning($"View '{Key}' has no object tagged '{StageTags.MainMenuButton.Value}' with a main-menu button; the child leaves it only by the flow's own back handling.");
         // A travel may ask for the room's mode; a value that is not text asks for none.
-        if (parameters is not null && parameters.ContainsKey(RoomModeId) && CoreServices.Get<IRoomModesService>() is { } modes)
+        if (parameters is not null && parameters.ContainsKey(RoomModeId) && RoomModes is { } modes)
             modes.SetMode(Text(parameters, RoomModeId)!);
-        if (CoreServices.Get<ILoadingScreensService>() is { } screens)
+        if (LoadingScreens is { } screens)
         {
             StopWaitingForScreen();
             _screens = screens;
@@ -86,7 +91,7 @@ public class BaseStageView : StageView
             DelayCall.ByOneFrame(() => SetTouch(enabled, false));
             return;
         }
-        CoreServices.Get<IInputService>()?.SetInputEnabled(enabled, TouchLockId, true);
+        InputService?.SetInputEnabled(enabled, TouchLockId, true);
     }
 
     /// <summary>Travels away through the loading screen "ToMainMenu", by the flow action the button named.</summary>
@@ -95,13 +100,13 @@ public class BaseStageView : StageView
         ArgumentNullException.ThrowIfNull(loadingScreenData);
         _parameters = new Dictionary<string, object?>(StringComparer.Ordinal) { [StartPositionTagKey] = Tag.None };
         // The room being left is this view; the flow's last active view is the one the child came from (the main menu).
-        _parameters[FromLocation] = Key.Length > 0 ? Key : FlowManager.IsInstanceNull ? string.Empty : FlowManager.Instance.LastActiveViewKey;
-        StageTravelEvent.SendEvent(loadingScreenData.StageIconName, loadingScreenData.StageTitle, null, null, null, null);
+        _parameters[FromLocation] = Key.Length > 0 ? Key : Flow?.LastActiveViewKey ?? string.Empty;
+        StageTravelEvent.In(Engine.Services).SendEvent(loadingScreenData.StageIconName, loadingScreenData.StageTitle, null, null, null, null);
         HideInterface();
-        var shower = new LoadingScreenShower(MainMenuLoadingScreen, _selectedAction, _parameters);
+        var shower = new LoadingScreenShower(Engine, MainMenuLoadingScreen, _selectedAction, _parameters);
         shower.ShowLoadingScreen(true);
         // Without loading screens there is nothing to wait for: the child still gets out of the room.
-        if (CoreServices.Get<ILoadingScreensService>() is null) shower.TriggerFlowAction();
+        if (LoadingScreens is null) shower.TriggerFlowAction();
     }
 
     /// <summary>
@@ -137,13 +142,13 @@ public class BaseStageView : StageView
     private void OnRoomWhole(StageLoadedEvent loaded)
     {
         if (!ReferenceEquals(loaded.Stage, Stage)) return;
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<StageLoadedEvent>(OnRoomWhole);
+        GameEventDispatcher.In(Engine.Services).RemoveEventHandler<StageLoadedEvent>(OnRoomWhole);
         StopLoading();
     }
 
     protected override void OnDestroy()
     {
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<StageLoadedEvent>(OnRoomWhole);
+        GameEventDispatcher.In(Engine.Services).RemoveEventHandler<StageLoadedEvent>(OnRoomWhole);
         StopWaitingForScreen();
         if (_mainMenuButton is not null) _mainMenuButton.Released -= OnMainMenuButtonReleased;
         base.OnDestroy();
@@ -151,12 +156,11 @@ public class BaseStageView : StageView
 
     private void OnMainMenuButtonReleased(SceneObject button, ELocationID location, string flowAction, LoadingScreenData? loadingScreenData)
     {
-        if (FlowManager.IsInstanceNull || string.IsNullOrEmpty(flowAction) || loadingScreenData is null)
+        if (Flow is not { } flow || string.IsNullOrEmpty(flowAction) || loadingScreenData is null)
         {
             RefuseTravel();
             return;
         }
-        var flow = FlowManager.Instance;
         if (!string.Equals(flow.CurrentView?.Key, Key, StringComparison.Ordinal) || flow.IsBusy)
         {
             RefuseTravel();

@@ -3,7 +3,6 @@ using Tovel.Engine;
 using Tovel.Initialization;
 using Tovel.Media;
 using Tovel.Props;
-using Tovel.Services;
 using Tovel.Theatre;
 
 namespace Tovel.JEX.Initialization;
@@ -19,6 +18,9 @@ public sealed class DollhouseGameInitializer : Tovel.Initialization.GameInitiali
     [SerializeField] private LoadingScreenDescriptor? _defaultLoadingScreen;
     [SerializeField] private LoadingScreenDescriptor?[] _loadingScreens = Array.Empty<LoadingScreenDescriptor?>();
     [SerializeField] private ModuleInitializer?[] _moduleInitializers = Array.Empty<ModuleInitializer?>();
+
+    /// <summary>The services of the engine the game starts in.</summary>
+    private EngineServices Services => (Engine ?? throw new InvalidOperationException("No engine is running: start a host first.")).Services;
 
     public SeasonalConfiguration? SeasonalConfiguration
     {
@@ -52,25 +54,26 @@ public sealed class DollhouseGameInitializer : Tovel.Initialization.GameInitiali
     /// </summary>
     protected override void InitializeGame()
     {
-        SetupLoadingScreenService();
-        SetupSeasonalService();
-        SetupInput();
+        var services = Services;
+        SetupLoadingScreenService(services);
+        SetupSeasonalService(services);
+        SetupInput(services);
         TovuiStandaloneInputModule.Install(EventSystem.Current);
-        SetupCustomUserPropertyService();
+        SetupCustomUserPropertyService(services);
         InitializeProjectModules();
     }
 
-    private void SetupLoadingScreenService()
+    private void SetupLoadingScreenService(EngineServices services)
     {
-        if (CoreServices.Get<ILoadingScreensService>() is not null || _defaultLoadingScreen is null) return;
+        if (services.Get<ILoadingScreensService>() is not null || _defaultLoadingScreen is null) return;
         try
         {
-            var service = new LoadingScreenService(_defaultLoadingScreen);
+            var service = new LoadingScreenService(Engine!, _defaultLoadingScreen);
             foreach (var descriptor in _loadingScreens)
             {
                 if (descriptor is not null) service.AddScreen(descriptor);
             }
-            CoreServices.Set<ILoadingScreensService>(service);
+            services.Set<ILoadingScreensService>(service);
         }
         catch (Exception exception)
         {
@@ -78,21 +81,21 @@ public sealed class DollhouseGameInitializer : Tovel.Initialization.GameInitiali
         }
     }
 
-    private void SetupSeasonalService() => CoreServices.Set<ISeasonalService>(new SeasonalService(_seasonalConfiguration));
+    private void SetupSeasonalService(EngineServices services) => services.Set<ISeasonalService>(new SeasonalService(services, _seasonalConfiguration));
 
-    private static void SetupInput()
+    private static void SetupInput(EngineServices services)
     {
-        if (CoreServices.Get<IInputService>() is not null) return;
+        if (services.Get<IInputService>() is not null) return;
         var input = new InputService();
         input.AddHandler(new TouchManagerInputHandler());
         input.AddHandler(new EventSystemInputHandler());
-        CoreServices.Set<IInputService>(input);
+        services.Set<IInputService>(input);
     }
 
-    private static void SetupCustomUserPropertyService()
+    private static void SetupCustomUserPropertyService(EngineServices services)
     {
-        if (CoreServices.Get<CustomUserPropertyService>() is not null) return;
-        try { CoreServices.Set<CustomUserPropertyService>(new CustomUserPropertyService()); }
+        if (services.Get<CustomUserPropertyService>() is not null) return;
+        try { services.Set<CustomUserPropertyService>(new CustomUserPropertyService()); }
         catch (Exception exception) { Log.Exception(exception, "The game starts without its custom user properties"); }
     }
 

@@ -31,7 +31,7 @@ public abstract class DollhouseStage : BaseStage
         services.Add<ISpawningService>(new AddressablesSpawningService(Owner.Engine));
         services.Add<IVisualEffectsService>(new VisualEffectsService());
         services.Add<ICombinationsService>(new CombinationsService());
-        services.Add<IPropAudioService>(new PropAudioService());
+        services.Add<IPropAudioService>(new PropAudioService(Owner.Engine));
         services.Add<IAnchorsService>(new AnchorsService());
         return services;
     }
@@ -41,7 +41,7 @@ public abstract class DollhouseStage : BaseStage
         base.Initialize();
         if (!_listensToDrags)
         {
-            GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<PropDragEvent>(OnPropDragEventReceived);
+            GameEventDispatcher.In(Engine.Services).AddEventHandler<PropDragEvent>(OnPropDragEventReceived);
             _listensToDrags = true;
         }
         _propKeeper ??= new RoomPropKeeper(Transform);
@@ -49,10 +49,10 @@ public abstract class DollhouseStage : BaseStage
         if (GetNearest<RoomSfx>(DollhouseTags.DollhouseSFX, Vector3.Zero) is { } sounds)
         {
             _defaultStageDragSfx = sounds.defaultRoomDragSfx;
-            PropAudioService.SetAmbientSFX(sounds.ambientRoomBeginSfx, sounds.ambientRoomLoopSfx, sounds.ambientRoomEndSfx);
+            PropAudio.In(Engine).SetAmbientSFX(sounds.ambientRoomBeginSfx, sounds.ambientRoomLoopSfx, sounds.ambientRoomEndSfx);
             _setsAmbience = true;
             // A room is heard as soon as it is shown; while prop sound is held (a loading screen) it starts on resuming.
-            PropAudioService.PlayAmbientSFX();
+            PropAudio.In(Engine).PlayAmbientSFX();
         }
     }
 
@@ -68,12 +68,12 @@ public abstract class DollhouseStage : BaseStage
     {
         if (!gameEvent.IsDragStart || gameEvent.SceneObjectDragged is not { } dragged || _defaultStageDragSfx is null) return;
         if (HasOwnDragSound(dragged)) return;
-        PropAudioService.PlaySFX(_defaultStageDragSfx);
+        PropAudio.In(Engine).PlaySFX(_defaultStageDragSfx);
     }
 
     protected override void OnApplicationFocus(bool focused)
     {
-        if (!focused && !TouchManager.IsInstanceNull) TouchManager.Instance.CancelAllTouches();
+        if (!focused) TouchManager.ExistingIn(Engine)?.CancelAllTouches();
         base.OnApplicationFocus(focused);
     }
 
@@ -89,8 +89,8 @@ public abstract class DollhouseStage : BaseStage
     {
         if (!_setsAmbience) return;
         _setsAmbience = false;
-        PropAudioService.PauseAmbientSFX();
-        PropAudioService.SetAmbientSFX(null, null, null);
+        PropAudio.In(Engine).PauseAmbientSFX();
+        PropAudio.In(Engine).SetAmbientSFX(null, null, null);
     }
 
     private static bool HasOwnDragSound(SceneObject dragged)
@@ -107,7 +107,7 @@ public abstract class DollhouseStage : BaseStage
         _propKeeper?.Dispose();
         _propKeeper = null;
         if (!_listensToDrags) return;
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<PropDragEvent>(OnPropDragEventReceived);
+        GameEventDispatcher.In(Engine.Services).RemoveEventHandler<PropDragEvent>(OnPropDragEventReceived);
         _listensToDrags = false;
     }
 }

@@ -21,17 +21,18 @@ public sealed class MainMenuButton : Component, IInputHandler
     /// <summary>Raised with the button's object, its location, its flow action and its loading-screen data.</summary>
     public event Action<SceneObject, ELocationID, string, LoadingScreenData?>? Released;
 
+    private FlowManager? Flow => FlowManager.ExistingIn(Engine);
+
     private sealed class Shared
     {
         public bool IsReleased;
     }
 
-    /// <summary>Set by a forwarded release; while it is set every main-menu button ignores presses.</summary>
-    public static bool IsReleased
-    {
-        get => EngineServices.Current.PeekState<Shared>()?.IsReleased ?? false;
-        set => EngineServices.Current.State<Shared>().IsReleased = value;
-    }
+    /// <summary>Set by a forwarded release; while it is set every main-menu button of the engine ignores presses.</summary>
+    public static bool IsReleasedIn(Engine.Engine engine) => engine.Services.PeekState<Shared>()?.IsReleased ?? false;
+
+    /// <summary>Sets or clears the engine's forwarded release.</summary>
+    public static void SetReleased(Engine.Engine engine, bool released) => engine.Services.State<Shared>().IsReleased = released;
 
     /// <summary>Lets every main-menu button of the engine be pressed again.</summary>
     public static void Release(Engine.Engine engine) => engine.Services.State<Shared>().IsReleased = false;
@@ -121,8 +122,8 @@ public sealed class MainMenuButton : Component, IInputHandler
 
     private void BindBackButton()
     {
-        if (_boundFlow is not null || FlowManager.IsInstanceNull) return;
-        _boundFlow = FlowManager.Instance;
+        if (_boundFlow is not null || Flow is not { } flow) return;
+        _boundFlow = flow;
         _boundFlow.BackButtonReleased -= OnBackButtonReleased;
         _boundFlow.BackButtonReleased += OnBackButtonReleased;
     }

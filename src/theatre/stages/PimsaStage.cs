@@ -2,7 +2,6 @@ using Tovel.Engine;
 using Tovel.Media;
 using Tovel.JEX.GameEvents;
 using Tovel.Props;
-using Tovel.Services;
 using Tovel.Tagging;
 
 namespace Tovel.Theatre;
@@ -83,7 +82,7 @@ public abstract class PimsaStage : DollhouseStage
         if (_runtimeProxyCollection is not null) collections.AddProxyCollection(_runtimeProxyCollection);
         if (_charactersRuntimeProxyCollection is not null) collections.AddProxyCollection(_charactersRuntimeProxyCollection);
         services.Add<IProxyCollectionService>(collections);
-        var distanceScaling = new DistanceScalingService(StageClassName);
+        var distanceScaling = new DistanceScalingService(Engine, StageClassName);
         WaitForInitialization(distanceScaling);
         services.Add<IDistanceScalingService>(distanceScaling);
         services.Add<IStageConfineService>(new StageConfineService());

@@ -1,16 +1,25 @@
 using Tovel.Engine;
-using Tovel.Services;
 
 namespace Tovel.Theatre;
 
 /// <summary>
-/// The services that live exactly as long as one stage: each is registered under its interface while the stage lives
-/// and let go of, in registration order, when it unloads.
+/// The services that live exactly as long as one stage: each is registered under its interface, in the services of the
+/// stage's engine, while the stage lives and let go of, in registration order, when it unloads.
 /// </summary>
 public sealed class ServiceCollection : IDisposable
 {
+    private readonly EngineServices _registry;
     private readonly List<object> _services = new();
     private readonly Dictionary<object, Type> _keys = new(ReferenceEqualityComparer.Instance);
+
+    public ServiceCollection(Engine.Engine engine)
+    {
+        Engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        _registry = engine.Services;
+    }
+
+    /// <summary>The engine of the stage whose services these are.</summary>
+    public Engine.Engine Engine { get; }
 
     public IReadOnlyList<object> Services => _services;
 
@@ -29,7 +38,7 @@ public sealed class ServiceCollection : IDisposable
         if (!key.IsInterface) throw new ArgumentException(key.Name + " is not an interface.");
         if (!key.IsInstanceOfType(service)) throw new ArgumentException(service.GetType().Name + " is not a " + key.Name + ".");
         _keys.Add(service, key);
-        CoreServices.Set(key, service);
+        _registry.Set(key, service);
         _services.Add(service);
     }
 
@@ -47,7 +56,7 @@ public sealed class ServiceCollection : IDisposable
                 try { disposable.Dispose(); }
                 catch (Exception exception) { Log.Exception(exception, $"Disposing the stage service {service.GetType().Name}"); }
             }
-            if (_keys.TryGetValue(service, out var key) && ReferenceEquals(CoreServices.Get(key), service)) CoreServices.Remove(key, false);
+            if (_keys.TryGetValue(service, out var key) && ReferenceEquals(_registry.Get(key), service)) _registry.Set(key, null);
         }
         _services.Clear();
         _keys.Clear();

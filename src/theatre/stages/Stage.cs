@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tovel.Engine;
 using Tovel.Media;
-using Tovel.Services;
 using Tovel.Tagging;
 using Tovel.Utilities;
 
@@ -51,6 +50,8 @@ public class Stage : Component, IStage, IStageSerializable
     /// <summary>Raised once after a save, when no proxy of that save is still saving.</summary>
     public event Action? SaveCompleted;
 
+    private ILoadingScreensService? LoadingScreens => Engine.Services.Get<ILoadingScreensService>();
+
     public List<StageComposition> Compositions => _stageCompositions;
 
     public StageData? StageData => _stageData;
@@ -73,7 +74,7 @@ public class Stage : Component, IStage, IStageSerializable
     public StageChangeTransition? TransitionCover => _transition;
 
     /// <summary>The camera a cover freezes: the camera registry's main camera, none without a registry.</summary>
-    public virtual Camera? StageTransitionCamera => CameraManager.IsInstanceNull ? null : CameraManager.Instance.MainCamera;
+    public virtual Camera? StageTransitionCamera => CameraManager.ExistingIn(Engine)?.MainCamera;
 
     public virtual void Load()
     {
@@ -86,12 +87,12 @@ public class Stage : Component, IStage, IStageSerializable
         if (_stageData?.Proxies is { Count: > 0 }) BuildProxyEntries(_stageData);
         if (_serializer is null)
         {
-            _serializer = new StageDataSerializer();
+            _serializer = new StageDataSerializer(Engine);
             _serializer.ReadObjectComplete += OnReadObjectComplete;
             _serializer.ReadFailed += OnReadFailed;
             _serializer.Load(Owner.Name);
             // While the stage file is read, the proxy folder it is checked against is looked through off the main thread.
-            if (_serializer.IsReading) _folderSurvey = StageRecordRecovery.SurveyAsync(ObjectProxyFiles.Folder, Owner.Name);
+            if (_serializer.IsReading) _folderSurvey = StageRecordRecovery.SurveyAsync(ObjectProxyFiles.Folder(Engine), Owner.Name);
         }
         _loadStartTime = Owner.Engine.Time.UnscaledTimeAsDouble;
         _loadingSteps = EngineStepList<Stage>.For(Owner.Engine, static list => RunLoadingSteps(list));
@@ -172,7 +173,7 @@ public class Stage : Component, IStage, IStageSerializable
     internal void WriteFileIfMissing(TimeSpan timeout)
     {
         if (_serializer is not { } serializer || serializer.IsReading) return;
-        if (TheatreFileSystem.Current.Exists(StageDataSerializer.GetFilePath(Owner.Name))) return;
+        if (TheatreFileSystem.In(Engine).Exists(StageDataSerializer.GetFilePath(Engine, Owner.Name))) return;
         serializer.Data = _stageData ??= new StageData();
         serializer.Flush(Owner.Name, timeout);
     }
@@ -190,27 +191,27 @@ public class Stage : Component, IStage, IStageSerializable
         _transition?.Release();
         _transition = null;
         var snapshot = StageTransitionCamera;
-        var gui = CameraManager.IsInstanceNull ? null : CameraManager.Instance.GUICamera;
+        var gui = CameraManager.ExistingIn(Engine)?.GUICamera;
         if (snapshot is not null && gui is not null)
         {
             var renderer = gui.GetComponent<CameraRenderTextureRenderer>() ?? gui.Owner.AddComponent<CameraRenderTextureRenderer>();
             renderer.Enabled = false;
             _transition = new StageChangeTransition(snapshot, renderer, 24);
         }
-        ToggleMainCamera(false);
+        ToggleMainCamera(Engine, false);
     }
 
-    /// <summary>Switches the camera registry's main camera on or off; nothing without a registry or a main camera.</summary>
-    public static void ToggleMainCamera(bool isOn)
+    /// <summary>Switches the engine's camera registry's main camera on or off; nothing without a registry or a main camera.</summary>
+    public static void ToggleMainCamera(Engine.Engine engine, bool isOn)
     {
-        if (CameraManager.IsInstanceNull || CameraManager.Instance.MainCamera is not { IsDestroyed: false } camera) return;
+        if (CameraManager.ExistingIn(engine)?.MainCamera is not { IsDestroyed: false } camera) return;
         camera.Owner.SetActive(isOn);
     }
 
     public virtual StageUnloadOperation Unload()
     {
         Loaded = null;
-        ToggleMainCamera(true);
+        ToggleMainCamera(Engine, true);
         _transition?.Release();
         _transition = null;
         _isUnloading = true;
@@ -412,7 +413,7 @@ public class Stage : Component, IStage, IStageSerializable
 
     private void RunTransition(Vector3 position, bool isPositionOffset)
     {
-        if (CoreServices.Get<ILoadingScreensService>() is { } screens)
+        if (LoadingScreens is { } screens)
         {
             StopWaitingForScreens();
             _transitionScreens = screens;
@@ -462,7 +463,7 @@ public class Stage : Component, IStage, IStageSerializable
     private void OnProbeLoadComplete(ProxyCullingGroupProbe probe)
     {
         OnTransitionLoadComplete(probe.Transform.Position);
-        if (CoreServices.Get<ILoadingScreensService>() is { } screens)
+        if (LoadingScreens is { } screens)
         {
             StopWaitingForScreens();
             _transitionScreens = screens;
@@ -555,7 +556,7 @@ public class Stage : Component, IStage, IStageSerializable
         read.Proxies ??= new List<ProxyEntry>();
         var survey = _folderSurvey;
         _folderSurvey = null;
-        StageRecordRecovery.Reconcile(read.Proxies, ObjectProxyFiles.Folder, Owner.Name, survey);
+        StageRecordRecovery.Reconcile(read.Proxies, ObjectProxyFiles.Folder(Engine), Owner.Name, survey);
         Merge(read);
     }
 
@@ -566,7 +567,7 @@ public class Stage : Component, IStage, IStageSerializable
         store.ReadObjectComplete -= OnReadObjectComplete;
         store.ReadFailed -= OnReadFailed;
         _folderSurvey = null;
-        var recovered = new StageData { Proxies = StageRecordRecovery.FromProxyFiles(ObjectProxyFiles.Folder, Owner.Name) };
+        var recovered = new StageData { Proxies = StageRecordRecovery.FromProxyFiles(ObjectProxyFiles.Folder(Engine), Owner.Name) };
         Log.Warning($"Stage '{Owner.Name}': {recovered.Proxies.Count} prop(s) added to the room were found again through their own files.");
         Merge(recovered);
     }

@@ -15,6 +15,7 @@ public sealed class StageDataSerializer
     public const string FolderName = "StageData";
 
     private static readonly MessagePackSerializer s_serializer = new();
+    private readonly Engine.Engine _engine;
     private StageData? _data;
     private bool _isBusy;
     private Task<ReadRecord>? _read;
@@ -24,6 +25,9 @@ public sealed class StageDataSerializer
     private byte[]? _lastBytes;
     private byte[]? _writing;
     private string? _readPath;
+
+    /// <param name="engine">The engine whose data folder and file layer the stage's file is kept in.</param>
+    public StageDataSerializer(Engine.Engine engine) => _engine = engine ?? throw new ArgumentNullException(nameof(engine));
 
     /// <summary>Raised when a read has produced a record.</summary>
     public event Action? ReadObjectComplete;
@@ -48,20 +52,20 @@ public sealed class StageDataSerializer
     /// <summary>Whether the last write failed (the previous file was kept).</summary>
     public bool LastWriteFailed { get; private set; }
 
-    /// <summary><c>&lt;persistent data&gt;/StageData/&lt;id&gt;.object</c>.</summary>
-    public static string GetFilePath(string id) =>
-        Path.Combine(Engine.Engine.Current.Paths.PersistentDataPath, FolderName, id + ObjectProxyFiles.Extension);
+    /// <summary><c>&lt;persistent data&gt;/StageData/&lt;id&gt;.object</c> of the engine.</summary>
+    public static string GetFilePath(Engine.Engine engine, string id) =>
+        Path.Combine(engine.Paths.PersistentDataPath, FolderName, id + ObjectProxyFiles.Extension);
 
     public void Load(string? id)
     {
-        if (!string.IsNullOrEmpty(id)) LoadData(GetFilePath(id));
+        if (!string.IsNullOrEmpty(id)) LoadData(GetFilePath(_engine, id));
     }
 
     public void Save(StageData? data, string? id)
     {
         _data = data;
         _pendingWriteData = data;
-        if (!string.IsNullOrEmpty(id)) SaveData(GetFilePath(id));
+        if (!string.IsNullOrEmpty(id)) SaveData(GetFilePath(_engine, id));
     }
 
     /// <summary>The file could be neither read nor moved aside: it is left as it is and never written over.</summary>
@@ -73,7 +77,7 @@ public sealed class StageDataSerializer
         ArgumentNullException.ThrowIfNull(path);
         try
         {
-            var files = TheatreFileSystem.Current;
+            var files = TheatreFileSystem.In(_engine);
             if (!files.Exists(path)) return;
             _readPath = path;
             // The record is decoded where the read ends, off the main thread; the frame that sees it done only takes it.
@@ -113,7 +117,7 @@ public sealed class StageDataSerializer
             using var buffer = new MemoryStream();
             s_serializer.WriteObject(buffer, data);
             var bytes = buffer.ToArray();
-            var files = TheatreFileSystem.Current;
+            var files = TheatreFileSystem.In(_engine);
             if (_lastBytes is not null && _lastBytes.AsSpan().SequenceEqual(bytes) && files.Exists(path)) return;
             _writing = bytes;
             _write = files.WriteAllBytesAsync(path, bytes);
@@ -162,7 +166,7 @@ public sealed class StageDataSerializer
         {
             using var buffer = new MemoryStream();
             s_serializer.WriteObject(buffer, data);
-            return TheatreFileSystem.Current.WriteAllBytesAsync(GetFilePath(id), buffer.ToArray()).Wait(timeout);
+            return TheatreFileSystem.In(_engine).WriteAllBytesAsync(GetFilePath(_engine, id), buffer.ToArray()).Wait(timeout);
         }
         catch (Exception e)
         {
@@ -200,7 +204,7 @@ public sealed class StageDataSerializer
     private void SetAside(string problem)
     {
         _lastBytes = null;
-        if (UnreadableFiles.SetAside(TheatreFileSystem.Current, _readPath!, "Stage file", problem, "the stage rebuilds what it can")) KeepsUnreadFile = true;
+        if (UnreadableFiles.SetAside(TheatreFileSystem.In(_engine), _readPath!, "Stage file", problem, "the stage rebuilds what it can")) KeepsUnreadFile = true;
         ReadFailed?.Invoke();
     }
 }

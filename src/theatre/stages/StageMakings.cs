@@ -122,7 +122,7 @@ internal sealed class StageMakings
             }
             _running.RemoveAt(i--);
             // A made prop whose file did not land leaves the others tied to it: the next visit brings them back.
-            if (!TheatreFileSystem.Current.Exists(making.MadePath))
+            if (!TheatreFileSystem.In(_stage.Owner.Engine).Exists(making.MadePath))
             {
                 Log.Warning($"Stage '{_stage.Owner.Name}': the made prop's file '{making.MadePath}' is not there; the props it replaced stay until it is.");
                 continue;
@@ -144,7 +144,7 @@ internal sealed class StageMakings
         foreach (var making in _running)
         {
             making.RoomSaveAsked = true;
-            if (!TheatreFileSystem.Current.Exists(making.MadePath)) continue;
+            if (!TheatreFileSystem.In(_stage.Owner.Engine).Exists(making.MadePath)) continue;
             foreach (var leaving in making.Left)
             {
                 leaving.Record.Data?.Remove(PropProxy.ReplacedByKey);
@@ -155,11 +155,11 @@ internal sealed class StageMakings
     }
 
     /// <summary>An authored prop's record is written; an added prop's file goes.</summary>
-    private static void WritePlain(Leaving leaving, bool wait = false)
+    private void WritePlain(Leaving leaving, bool wait = false)
     {
         if (leaving.Proxy is null)
         {
-            TheatreFileSystem.Current.Delete(leaving.Path);
+            TheatreFileSystem.In(_stage.Owner.Engine).Delete(leaving.Path);
             return;
         }
         if (wait) WriteNow(leaving);
@@ -168,12 +168,12 @@ internal sealed class StageMakings
     }
 
     /// <summary>Writes the record and waits for it, so that it has landed before anything the making writes next.</summary>
-    private static void WriteNow(Leaving leaving)
+    private void WriteNow(Leaving leaving)
     {
         try
         {
             var bytes = ObjectProxy.Serializer.ToBytes(leaving.Record);
-            if (!TheatreFileSystem.Current.WriteAllBytesAsync(leaving.Path, bytes).Wait(RecordWriteTimeout))
+            if (!TheatreFileSystem.In(_stage.Owner.Engine).WriteAllBytesAsync(leaving.Path, bytes).Wait(RecordWriteTimeout))
                 Log.Warning($"The record '{leaving.Path}' of a prop that left play was not written in time.");
         }
         catch (Exception e)

@@ -179,7 +179,9 @@ internal static class ProxyFileSummaries
         public readonly Dictionary<string, Kept> Kept = new(StringComparer.Ordinal);
     }
 
+#pragma warning disable RS0030 // told of files by the file layer's jobs, which work for the engine whose code asks (see TheatreFileSystem)
     private static Table Current => EngineServices.Current.State<Table>();
+#pragma warning restore RS0030
 
     /// <summary>Drops what is kept for the file: the game has just written, deleted or renamed it.</summary>
     public static void Forget(string path)

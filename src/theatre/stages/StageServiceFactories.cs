@@ -13,9 +13,6 @@ public sealed class StageServiceFactories
     private readonly Dictionary<string, Factory> _factories = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
 
-    /// <summary>The factories of the engine that runs the calling code.</summary>
-    public static StageServiceFactories Current => EngineServices.Current.State<StageServiceFactories>();
-
     /// <summary>The factories of that engine.</summary>
     public static StageServiceFactories Of(Engine.Engine engine)
     {

@@ -2,7 +2,6 @@ using System.Numerics;
 using Tovel.Engine;
 using Tovel.Media;
 using Tovel.Flow;
-using Tovel.Services;
 using Tovel.Tagging;
 
 namespace Tovel.Theatre;
@@ -30,7 +29,7 @@ public class StageView : View
     protected override void Awake()
     {
         base.Awake();
-        TheatreService.GetOrCreate().ActiveStage = _stage;
+        TheatreService.GetOrCreate(Engine.Services).ActiveStage = _stage;
     }
 
     public override void OnViewLoaded(IDictionary<string, object?>? parameters)
@@ -57,7 +56,7 @@ public class StageView : View
         _stage.Save();
         _stage.Unload();
         // The stage is on its way out; naming it as the active one would hand a destroyed room to whoever asks next.
-        var theatre = TheatreService.GetOrCreate();
+        var theatre = TheatreService.GetOrCreate(Engine.Services);
         if (ReferenceEquals(theatre.ActiveStage, _stage)) theatre.ActiveStage = null;
     }
 

@@ -1,6 +1,5 @@
 using Tovel.Engine;
 using Tovel.Initialization;
-using Tovel.Services;
 
 namespace Tovel.Theatre;
 
@@ -10,11 +9,14 @@ public sealed class TheatreInitializer : ModuleInitializer
 {
     protected override void InitializeModule()
     {
-        CoreServices.Set<ITheatreService>(new TheatreService());
-        CoreServices.Set<Props.IPropTelemetry>(new PropTelemetryService());
-        StageInterfaceService.Register(StageServiceFactories.Current);
+        var engine = Running;
+        engine.Services.Set<ITheatreService>(new TheatreService());
+        engine.Services.Set<Props.IPropTelemetry>(new PropTelemetryService());
+        StageInterfaceService.Register(StageServiceFactories.Of(engine));
         OnSuccess();
     }
 
-    protected override bool IsModuleInitialized() => CoreServices.Get<ITheatreService>() is not null;
+    protected override bool IsModuleInitialized() => Engine?.Services.Get<ITheatreService>() is not null;
+
+    private Engine.Engine Running => Engine ?? throw new InvalidOperationException("No engine is running: start a host first.");
 }

@@ -1,6 +1,5 @@
 using Tovel.Engine;
 using Tovel.Initialization;
-using Tovel.Services;
 
 namespace Tovel.Theatre;
 
@@ -9,12 +8,13 @@ public sealed class TheatreService : ITheatreService
 {
     public IStage? ActiveStage { get; set; }
 
-    /// <summary>The registered service, or a new one registered now: a stage view works even when no initializer ran.</summary>
-    public static ITheatreService GetOrCreate()
+    /// <summary>The service registered in <paramref name="services"/>, or a new one registered now: a stage view works even when no initializer ran.</summary>
+    public static ITheatreService GetOrCreate(EngineServices services)
     {
-        if (CoreServices.Get<ITheatreService>() is { } existing) return existing;
+        ArgumentNullException.ThrowIfNull(services);
+        if (services.Get<ITheatreService>() is { } existing) return existing;
         var created = new TheatreService();
-        CoreServices.Set<ITheatreService>(created);
+        services.Set<ITheatreService>(created);
         return created;
     }
 }

@@ -8,7 +8,7 @@ namespace Tovel.Analytics.Tests.Game;
 
 public sealed class PropTelemetryServiceTests : GameTelemetryTest
 {
-    private readonly GameTelemetryFlowHooks _flow = new();
+    private readonly GameTelemetryFlowHooks _flow = new(Tovel.Engine.EngineServices.Current);
 
     public PropTelemetryServiceTests() => CoreServices.Set<IPropTelemetry>(new PropTelemetryService());
 
@@ -26,10 +26,10 @@ public sealed class PropTelemetryServiceTests : GameTelemetryTest
     public void Prop_counters_are_listed_at_zero_and_count_on_the_visit_they_belong_to()
     {
         EnterKitchen();
-        PropTelemetry.Counters.Register("nb_lids_closed");
-        PropTelemetry.Counters.Increment("nb_bells_rung");
-        PropTelemetry.Counters.Increment("nb_bells_rung");
-        PropTelemetry.Counters.Increment("");
+        PropTelemetry.Counters.Register(Host.Engine, "nb_lids_closed");
+        PropTelemetry.Counters.Increment(Host.Engine, "nb_bells_rung");
+        PropTelemetry.Counters.Increment(Host.Engine, "nb_bells_rung");
+        PropTelemetry.Counters.Increment(Host.Engine, "");
         OpenMainMenu();
 
         var details = Logged("ExitKitchenDetails");
@@ -57,7 +57,7 @@ public sealed class PropTelemetryServiceTests : GameTelemetryTest
         var trampoline = new SceneObject("Trampoline").AddComponent<ParentAnchorBounceComponent>();
         var sam = Character("Sam");
 
-        PropTelemetry.Animation.Log("FastHurray", trampoline, sam, "bounce");
+        PropTelemetry.Animation.Log(Host.Engine, "FastHurray", trampoline, sam, "bounce");
 
         var logged = Logged("Animation");
         Assert.Equal("FastHurray", logged["name"]);

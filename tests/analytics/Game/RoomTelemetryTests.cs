@@ -7,7 +7,7 @@ namespace Tovel.Analytics.Tests.Game;
 
 public sealed class RoomTelemetryTests : GameTelemetryTest
 {
-    private GameTelemetryFlowHooks _flow = new();
+    private GameTelemetryFlowHooks _flow = new(Tovel.Engine.EngineServices.Current);
 
     private void EnterKitchen() => _flow.OnViewShown("KITCHEN_STAGE", "Kitchen");
 
@@ -139,7 +139,7 @@ public sealed class RoomTelemetryTests : GameTelemetryTest
         ApplicationPauseHelper.Raise(true);
         Wait(5);
         Kill();
-        _flow = new GameTelemetryFlowHooks();
+        _flow = new GameTelemetryFlowHooks(Host.Engine.Services);
         OpenMainMenu();
 
         var rebuilt = Logged("ExitRoom");
@@ -165,7 +165,7 @@ public sealed class RoomTelemetryTests : GameTelemetryTest
         EnterKitchen();
         Wait(2);
         Kill();
-        _flow = new GameTelemetryFlowHooks();
+        _flow = new GameTelemetryFlowHooks(Host.Engine.Services);
         OpenMainMenu();
 
         var rebuilt = Logged("ExitRoom");
@@ -346,9 +346,9 @@ public sealed class RoomTelemetryTests : GameTelemetryTest
     {
         EnterKitchen();
         Services.CoreServices.Set<IPropTelemetry>(new PropTelemetryService());
-        PropTelemetry.ExitRoom.AddAvailableInteraction("Apple");
-        PropTelemetry.ExitRoom.AddPropInteraction("Apple");
-        PropTelemetry.Interaction.LogTap(new SceneObject("Apple").Transform);
+        PropTelemetry.ExitRoom.AddAvailableInteraction(Host.Engine, "Apple");
+        PropTelemetry.ExitRoom.AddPropInteraction(Host.Engine, "Apple");
+        PropTelemetry.Interaction.LogTap(Host.Engine, new SceneObject("Apple").Transform);
         OpenMainMenu();
 
         Assert.Equal("tap", Logged("Interaction")["eventType"]);
@@ -361,7 +361,7 @@ public sealed class TelemetryButtonTests : GameTelemetryTest
     [Fact]
     public void Released_buttons_set_the_exit_reason_and_move_the_tray()
     {
-        new GameTelemetryFlowHooks().OnViewShown("KITCHEN_STAGE", "Kitchen");
+        new GameTelemetryFlowHooks(Host.Engine.Services).OnViewShown("KITCHEN_STAGE", "Kitchen");
         var holder = new SceneObject("Home");
         var button = holder.AddComponent<Button>();
         holder.AddComponent<TelemetryExitButton>().ExitReason = "HomeButton";

@@ -542,13 +542,13 @@ public sealed class AudioManagerTests : AudioTest
     [Fact]
     public void ClipsAreFoundInTheirFolderThenByTheBarePathAndLocalizedOverTheLocaleChain()
     {
-        Assert.Equal("Click", AudioManager.FindSFX("UI/Click")?.Name);
-        Assert.Equal("MenuLoop", AudioManager.FindClip("Audio/Music/MenuLoop", "Nowhere/")?.Name);
-        Assert.Null(AudioManager.FindSFX("Missing"));
+        Assert.Equal("Click", AudioManager.FindSFX(Engine, "UI/Click")?.Name);
+        Assert.Equal("MenuLoop", AudioManager.FindClip(Engine, "Audio/Music/MenuLoop", "Nowhere/")?.Name);
+        Assert.Null(AudioManager.FindSFX(Engine, "Missing"));
 
         SetLocale("fr-CA");
-        Assert.Equal(new[] { "fr-CA", "fr" }, AudioManager.GetFallbackLocaleIdentifiers());
-        Assert.Same(Resources.Load<AudioClip>("Audio/VO/fr/Welcome"), AudioManager.FindVO("Welcome", true));
-        Assert.Same(Resources.Load<AudioClip>("Audio/VO/HaveFun"), AudioManager.FindVO("HaveFun", true));
+        Assert.Equal(new[] { "fr-CA", "fr" }, AudioManager.GetFallbackLocaleIdentifiers(Engine));
+        Assert.Same(Resources.Load<AudioClip>("Audio/VO/fr/Welcome"), AudioManager.FindVO(Engine, "Welcome", true));
+        Assert.Same(Resources.Load<AudioClip>("Audio/VO/HaveFun"), AudioManager.FindVO(Engine, "HaveFun", true));
     }
 }

@@ -59,7 +59,7 @@ public sealed class SmallPartsTests : AudioTest
     [Fact]
     public void TheRouteListenerReportsAChangeOnce()
     {
-        var listener = AudioRouteListener.Instance;
+        var listener = AudioRouteListener.InstanceIn(Engine);
         var changes = new List<string>();
         listener.OnAudioRouteChanged += changes.Add;
         Assert.Equal("Unknown", listener.CurrentAudioRoute);

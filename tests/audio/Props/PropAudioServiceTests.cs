@@ -13,16 +13,16 @@ public sealed class PropAudioServiceTests : PropAudioTest
         StartRoom(resume: false);
         var prop = new SceneObject("Prop");
 
-        PropAudioService.PlaySFX(_boop);
-        PropAudioService.PlayLoopingSFX("hum", null, Tone("hum", 1f), null, playOneAtATime: false);
-        PropAudioService.Play3dSfx(_boop, prop.Transform, new AudioSource3dData());
+        PropAudio.In(Engine).PlaySFX(_boop);
+        PropAudio.In(Engine).PlayLoopingSFX("hum", null, Tone("hum", 1f), null, playOneAtATime: false);
+        PropAudio.In(Engine).Play3dSfx(_boop, prop.Transform, new AudioSource3dData());
 
         Assert.Equal(0, Playing2d(_boop));
         Assert.False(Audio.IsLoopingSFXPlaying("hum"));
         Assert.Single(Service!.PlayingAudioSources);
 
-        PropAudioService.ResumeAudio();
-        PropAudioService.PlaySFX(_boop);
+        PropAudio.In(Engine).ResumeAudio();
+        PropAudio.In(Engine).PlaySFX(_boop);
         Assert.Equal(1, Playing2d(_boop));
     }
 
@@ -33,9 +33,9 @@ public sealed class PropAudioServiceTests : PropAudioTest
     public void A_tag_with_a_one_second_delay_starts_again_only_after_more_than_a_second(double later, bool allowed)
     {
         StartRoom();
-        PropAudioService.PlaySFX(_boop, new LimitedSFXData("boop", 1f));
+        PropAudio.In(Engine).PlaySFX(_boop, new LimitedSFXData("boop", 1f));
         StepExact(later);
-        PropAudioService.PlaySFX(_boop, new LimitedSFXData("boop", 1f));
+        PropAudio.In(Engine).PlaySFX(_boop, new LimitedSFXData("boop", 1f));
         Assert.Equal(allowed ? 2 : 1, Playing2d(_boop));
     }
 
@@ -43,18 +43,18 @@ public sealed class PropAudioServiceTests : PropAudioTest
     public void The_first_record_of_a_tag_keeps_deciding_its_gap()
     {
         StartRoom();
-        PropAudioService.PlaySFX(_boop, new LimitedSFXData("boop", 1f));
+        PropAudio.In(Engine).PlaySFX(_boop, new LimitedSFXData("boop", 1f));
         StepExact(1.01);
-        PropAudioService.PlaySFX(_boop, new LimitedSFXData("boop", 10f));
+        PropAudio.In(Engine).PlaySFX(_boop, new LimitedSFXData("boop", 10f));
         Assert.Equal(2, Playing2d(_boop));
     }
 
     [Fact]
     public void Without_a_service_nothing_limits_a_tag()
     {
-        PropAudioService.ResumeAudio();
-        PropAudioService.PlaySFX(_boop, new LimitedSFXData("boop", 1f));
-        PropAudioService.PlaySFX(_boop, new LimitedSFXData("boop", 1f));
+        PropAudio.In(Engine).ResumeAudio();
+        PropAudio.In(Engine).PlaySFX(_boop, new LimitedSFXData("boop", 1f));
+        PropAudio.In(Engine).PlaySFX(_boop, new LimitedSFXData("boop", 1f));
         Assert.Equal(2, Playing2d(_boop));
     }
 
@@ -64,17 +64,17 @@ public sealed class PropAudioServiceTests : PropAudioTest
         StartRoom();
         var loop = Tone("hum", 1f);
         var end = Tone("hum-end", 1f);
-        PropAudioService.PlayLoopingSFX("hum", null, loop, end, playOneAtATime: true);
-        PropAudioService.PlayLoopingSFX("hum", null, loop, end, playOneAtATime: true);
+        PropAudio.In(Engine).PlayLoopingSFX("hum", null, loop, end, playOneAtATime: true);
+        PropAudio.In(Engine).PlayLoopingSFX("hum", null, loop, end, playOneAtATime: true);
         Assert.Equal(2, Service!.LoopUsers("hum"));
         Assert.DoesNotContain(Warnings, w => w.Contains("already exists"));
 
-        PropAudioService.StopLoopingSFX("hum", end);
+        PropAudio.In(Engine).StopLoopingSFX("hum", end);
         Host.Step();
         Assert.True(Audio.IsLoopingSFXPlaying("hum"));
         Assert.Equal(0, Playing2d(end));
 
-        PropAudioService.StopLoopingSFX("hum", end);
+        PropAudio.In(Engine).StopLoopingSFX("hum", end);
         Assert.Equal(1, Playing2d(end));
         StepSeconds(1.2);
         Assert.False(Audio.IsLoopingSFXPlaying("hum"));
@@ -85,14 +85,14 @@ public sealed class PropAudioServiceTests : PropAudioTest
     {
         StartRoom();
         var loop = Tone("hum", 1f);
-        PropAudioService.PlayLoopingSFX("hum", null, loop, null, playOneAtATime: true);
-        PropAudioService.PlayLoopingSFX("hum", null, loop, null, playOneAtATime: true);
+        PropAudio.In(Engine).PlayLoopingSFX("hum", null, loop, null, playOneAtATime: true);
+        PropAudio.In(Engine).PlayLoopingSFX("hum", null, loop, null, playOneAtATime: true);
 
-        PropAudioService.PauseAudio();
+        PropAudio.In(Engine).PauseAudio();
         Assert.False(Audio.IsLoopingSFXPlaying("hum"));
-        PropAudioService.ResumeAudio();
+        PropAudio.In(Engine).ResumeAudio();
 
-        PropAudioService.PlayLoopingSFX("hum", null, loop, null, playOneAtATime: true);
+        PropAudio.In(Engine).PlayLoopingSFX("hum", null, loop, null, playOneAtATime: true);
         Assert.True(Audio.IsLoopingSFXPlaying("hum"));
         Assert.Equal(1, Service!.LoopUsers("hum"));
     }
@@ -100,40 +100,40 @@ public sealed class PropAudioServiceTests : PropAudioTest
     [Fact]
     public void A_second_pause_changes_nothing_and_one_resume_restarts_what_the_first_paused()
     {
-        PropAudioService.ResumeAudio();
+        PropAudio.In(Engine).ResumeAudio();
         var source = new SceneObject("Radio").AddComponent<AudioSource>();
         source.Clip = _boop;
         source.Play();
-        PropAudioService.RegisterAudioSource(source);
-        PropAudioService.RegisterAudioSource(source);
-        Assert.Single(PropAudioService.ExternalAudioSources);
+        PropAudio.In(Engine).RegisterAudioSource(source);
+        PropAudio.In(Engine).RegisterAudioSource(source);
+        Assert.Single(PropAudio.In(Engine).ExternalAudioSources);
 
-        PropAudioService.PauseAudio();
-        PropAudioService.PauseAudio();
+        PropAudio.In(Engine).PauseAudio();
+        PropAudio.In(Engine).PauseAudio();
         Assert.False(source.IsPlaying);
-        PropAudioService.ResumeAudio();
+        PropAudio.In(Engine).ResumeAudio();
         Assert.True(source.IsPlaying);
     }
 
     [Fact]
     public void Resuming_starts_the_room_ambience_and_stopping_forgets_it()
     {
-        PropAudioService.SetAmbientSFX(null, Tone("wind", 1f), null);
-        PropAudioService.ResumeAudio();
+        PropAudio.In(Engine).SetAmbientSFX(null, Tone("wind", 1f), null);
+        PropAudio.In(Engine).ResumeAudio();
         Assert.True(Audio.IsLoopingSFXPlaying(PropAudioService.AmbientLoopTag));
 
-        PropAudioService.StopAudio();
+        PropAudio.In(Engine).StopAudio();
         Host.Step();
         Assert.False(Audio.IsLoopingSFXPlaying(PropAudioService.AmbientLoopTag));
-        PropAudioService.ResumeAudio();
+        PropAudio.In(Engine).ResumeAudio();
         Assert.False(Audio.IsLoopingSFXPlaying(PropAudioService.AmbientLoopTag));
     }
 
     [Fact]
     public void The_ambience_does_not_start_while_paused()
     {
-        PropAudioService.SetAmbientSFX(null, Tone("wind", 1f), null);
-        PropAudioService.PlayAmbientSFX();
+        PropAudio.In(Engine).SetAmbientSFX(null, Tone("wind", 1f), null);
+        PropAudio.In(Engine).PlayAmbientSFX();
         Assert.False(Audio.IsLoopingSFXPlaying(PropAudioService.AmbientLoopTag));
     }
 
@@ -143,11 +143,11 @@ public sealed class PropAudioServiceTests : PropAudioTest
         StartRoom();
         var prop = new SceneObject("Prop");
         var data = new AudioSource3dData();
-        PropAudioService.Play3dSfx(_boop, prop.Transform, data);
-        PropAudioService.Play3dSfx(_boop, prop.Transform, data);
+        PropAudio.In(Engine).Play3dSfx(_boop, prop.Transform, data);
+        PropAudio.In(Engine).Play3dSfx(_boop, prop.Transform, data);
         var second = Service!.PlayingAudioSources[1];
 
-        PropAudioService.Stop3dSfx(_boop);
+        PropAudio.In(Engine).Stop3dSfx(_boop);
 
         Assert.Same(second, Assert.Single(Service.PlayingAudioSources));
         Assert.True(second.Source!.IsPlaying);
@@ -161,7 +161,7 @@ public sealed class PropAudioServiceTests : PropAudioTest
         Assert.Equal(5, Service!.PoolSize);
         var prop = new SceneObject("Prop");
         prop.Transform.Position = new Vector3(3, 2, 0);
-        PropAudioService.Play3dSfx(Tone("pop", 0.5f), prop.Transform, new AudioSource3dData { MinDistance = 2, MaxDistance = 40 });
+        PropAudio.In(Engine).Play3dSfx(Tone("pop", 0.5f), prop.Transform, new AudioSource3dData { MinDistance = 2, MaxDistance = 40 });
         var player = Service.PlayingAudioSources[0];
         Assert.Same(camera.Transform, player.Transform.Parent);
         Assert.Equal(40, player.Source!.MaxDistance);
@@ -184,13 +184,13 @@ public sealed class PropAudioServiceTests : PropAudioTest
         var prop = new SceneObject("Prop");
         var data = new AudioSource3dData();
         Audio.MuteSFX(true);
-        PropAudioService.Play3dSfx(_boop, prop.Transform, data);
+        PropAudio.In(Engine).Play3dSfx(_boop, prop.Transform, data);
         var player = Service!.PlayingAudioSources[0];
         Assert.Equal(0f, player.Source!.Volume);
-        PropAudioService.Stop3dSfx(_boop);
+        PropAudio.In(Engine).Stop3dSfx(_boop);
 
         Audio.MuteSFX(false);
-        for (var i = 0; i < Service.PoolSize; i++) PropAudioService.Play3dSfx(_boop, prop.Transform, data);
+        for (var i = 0; i < Service.PoolSize; i++) PropAudio.In(Engine).Play3dSfx(_boop, prop.Transform, data);
         Assert.All(Service.PlayingAudioSources, p => Assert.Equal(1f, p.Source!.Volume));
     }
 
@@ -199,9 +199,9 @@ public sealed class PropAudioServiceTests : PropAudioTest
     {
         StartRoom();
         var prop = new SceneObject("Prop");
-        PropAudioService.Play3dSfx(null, prop.Transform, new AudioSource3dData());
-        PropAudioService.Play3dSfx(_boop, null, new AudioSource3dData());
-        PropAudioService.Play3dSfx(_boop, prop.Transform, null);
+        PropAudio.In(Engine).Play3dSfx(null, prop.Transform, new AudioSource3dData());
+        PropAudio.In(Engine).Play3dSfx(_boop, null, new AudioSource3dData());
+        PropAudio.In(Engine).Play3dSfx(_boop, prop.Transform, null);
         Assert.Empty(Service!.PlayingAudioSources);
     }
 
@@ -210,14 +210,14 @@ public sealed class PropAudioServiceTests : PropAudioTest
     {
         StartRoom();
         var prop = new SceneObject("Prop");
-        PropAudioService.Play3dSfx(_boop, prop.Transform, new AudioSource3dData());
-        PropAudioService.PlayLoopingSFX("hum", null, Tone("hum", 1f), null, playOneAtATime: true);
+        PropAudio.In(Engine).Play3dSfx(_boop, prop.Transform, new AudioSource3dData());
+        PropAudio.In(Engine).PlayLoopingSFX("hum", null, Tone("hum", 1f), null, playOneAtATime: true);
         var source = Service!.PlayingAudioSources[0].Source;
 
         Service.Dispose();
 
         Assert.Empty(Service.PlayingAudioSources);
         Assert.Equal(0, Service.LoopUsers("hum"));
-        Assert.DoesNotContain(source!, PropAudioService.ExternalAudioSources);
+        Assert.DoesNotContain(source!, PropAudio.In(Engine).ExternalAudioSources);
     }
 }

@@ -7,7 +7,7 @@ public sealed class AudioLoopTests : PropAudioTest
     [Fact]
     public void Two_unnamed_loops_on_two_objects_run_apart()
     {
-        PropAudioService.ResumeAudio();
+        PropAudio.In(Engine).ResumeAudio();
         var hum = Tone("hum", 1f);
         var first = new SceneObject("Fridge").AddComponent<AudioLoop>();
         var second = new SceneObject("Fan").AddComponent<AudioLoop>();
@@ -27,20 +27,20 @@ public sealed class AudioLoopTests : PropAudioTest
     [Fact]
     public void Sounds_placed_on_a_prop_pause_with_prop_audio()
     {
-        PropAudioService.ResumeAudio();
+        PropAudio.In(Engine).ResumeAudio();
         var prop = new SceneObject("MusicBox");
         var source = prop.AddComponent<AudioSource>();
         source.Clip = Tone("tune", 2f);
         var player = prop.AddComponent<SFX3DPlayer>();
         player.PlayOnStart = false;
         player.Sources = [source];
-        PropAudioService.RegisterAudioSource(source);
+        PropAudio.In(Engine).RegisterAudioSource(source);
         player.Play();
         Assert.True(source.IsPlaying);
 
-        PropAudioService.PauseAudio();
+        PropAudio.In(Engine).PauseAudio();
         Assert.False(source.IsPlaying);
-        PropAudioService.ResumeAudio();
+        PropAudio.In(Engine).ResumeAudio();
         Assert.True(source.IsPlaying);
     }
 

@@ -20,14 +20,14 @@ public sealed class JingleAndMusicTests : PropAudioTest
     // A jingle's timers run on the process-wide timing step; stopped here, they cannot reach into the next test.
     protected override void OnDispose()
     {
-        foreach (var jingle in _jingles) jingle.Stop();
+        foreach (var jingle in _jingles) jingle.Stop(Engine);
         base.OnDispose();
     }
 
     private void StartAmbience()
     {
-        PropAudioService.SetAmbientSFX(null, Tone("birds", 1f), null);
-        PropAudioService.ResumeAudio();
+        PropAudio.In(Engine).SetAmbientSFX(null, Tone("birds", 1f), null);
+        PropAudio.In(Engine).ResumeAudio();
         Assert.True(AmbienceOn);
     }
 
@@ -36,7 +36,7 @@ public sealed class JingleAndMusicTests : PropAudioTest
     {
         StartAmbience();
         var jingle = Jingle(Tone("tada", 1f), restartMusicTime: 1.5f);
-        jingle.Play();
+        jingle.Play(Engine);
         Host.Step();
         Assert.False(AmbienceOn);
         Assert.True(jingle.IsPlaying);
@@ -57,9 +57,9 @@ public sealed class JingleAndMusicTests : PropAudioTest
         StartAmbience();
         var clip = Tone("tada", 2f);
         var jingle = Jingle(clip, resetIfPlaying: resetIfPlaying);
-        jingle.Play();
+        jingle.Play(Engine);
         StepExact(0.5);
-        jingle.Play();
+        jingle.Play(Engine);
         Assert.Equal(playing, Playing2d(clip));
     }
 
@@ -68,9 +68,9 @@ public sealed class JingleAndMusicTests : PropAudioTest
     {
         StartAmbience();
         var jingle = Jingle(Tone("tada", 1f));
-        jingle.Play();
+        jingle.Play(Engine);
         StepExact(0.25);
-        jingle.Stop();
+        jingle.Stop(Engine);
 
         Assert.True(AmbienceOn);
         Assert.False(jingle.IsAmbienceRestartPending);
@@ -84,8 +84,8 @@ public sealed class JingleAndMusicTests : PropAudioTest
     {
         StartAmbience();
         var jingle = Jingle(Tone("tada", 0.5f));
-        jingle.Play();
-        PropAudioService.PauseAudio();
+        jingle.Play(Engine);
+        PropAudio.In(Engine).PauseAudio();
         StepExact(1);
         Assert.False(AmbienceOn);
     }

@@ -9,18 +9,18 @@ public sealed class PunctualSoundEffectTests : PropAudioTest
     [Fact]
     public void In_sequence_three_clips_play_in_turn_and_cycling_to_seven_makes_the_next_the_second()
     {
-        PropAudioService.ResumeAudio();
+        PropAudio.In(Engine).ResumeAudio();
         var effect = new PunctualSoundEffect { Clips = _clips };
         var played = new List<AudioClip?>();
         for (var i = 0; i < 4; i++)
         {
-            effect.Play();
+            effect.Play(Engine);
             played.Add(effect.LastPlayedClip);
         }
         Assert.Equal([_clips[0], _clips[1], _clips[2], _clips[0]], played);
 
         effect.CycleToClipIndex(7);
-        effect.Play();
+        effect.Play(Engine);
         Assert.Same(_clips[1], effect.LastPlayedClip);
     }
 
@@ -35,7 +35,7 @@ public sealed class PunctualSoundEffectTests : PropAudioTest
         var played = new List<AudioClip?>();
         for (var i = 0; i < 12; i++)
         {
-            effect.Play();
+            effect.Play(Engine);
             played.Add(effect.LastPlayedClip);
         }
         for (var round = 0; round < 4; round++)
@@ -53,11 +53,11 @@ public sealed class PunctualSoundEffectTests : PropAudioTest
         var effect = new PunctualSoundEffect { Clips = [clip], PlayOneAtATime = true };
         var other = new PunctualSoundEffect { Clips = [clip], PlayOneAtATime = true };
 
-        effect.Play();
+        effect.Play(Engine);
         Assert.Equal("knock", effect.LimitedSFXData!.Tag);
         Assert.Equal(0.5f, effect.LimitedSFXData.DelayDuration);
         StepExact(0.25);
-        other.Play();
+        other.Play(Engine);
 
         Assert.Equal(1, Playing2d(clip));
         Assert.True(other.IsPlaying);
@@ -66,11 +66,11 @@ public sealed class PunctualSoundEffectTests : PropAudioTest
     [Fact]
     public void Stopping_ends_the_sound_and_its_playing_state()
     {
-        PropAudioService.ResumeAudio();
+        PropAudio.In(Engine).ResumeAudio();
         var effect = new PunctualSoundEffect { Clips = [_clips[0]] };
-        effect.Play();
+        effect.Play(Engine);
         Assert.True(effect.IsPlaying);
-        effect.Stop();
+        effect.Stop(Engine);
         Assert.False(effect.IsPlaying);
         Assert.Equal(0, Playing2d(_clips[0]));
     }
@@ -81,16 +81,16 @@ public sealed class PunctualSoundEffectTests : PropAudioTest
         StartRoom();
         var prop = new SceneObject("Prop");
         var effect = new PunctualSoundEffect { Clips = [_clips[0]], Is3D = true, Source = prop.Transform, Data3D = new AudioSource3dData() };
-        effect.Play();
+        effect.Play(Engine);
         Assert.Same(prop.Transform, Assert.Single(Service!.PlayingAudioSources).FollowTarget);
-        effect.Stop();
+        effect.Stop(Engine);
         Assert.Empty(Service.PlayingAudioSources);
     }
 
     [Fact]
     public void A_locale_change_picks_its_clip_set_and_a_shorter_set_is_never_overrun()
     {
-        PropAudioService.ResumeAudio();
+        PropAudio.In(Engine).ResumeAudio();
         SetLocale("en-US");
         var french = Tone("fr", 0.2f);
         var effect = new LocalizedPunctualSoundEffect
@@ -98,14 +98,14 @@ public sealed class PunctualSoundEffectTests : PropAudioTest
             Clips = _clips,
             LocalizedClips = [new LocalizedClipData { LocaleId = "fr-FR", Clips = [french] }],
         };
-        effect.Play();
-        effect.Play();
+        effect.Play(Engine);
+        effect.Play(Engine);
         Assert.Same(_clips[1], effect.LastPlayedClip);
 
         SetLocale("fr-FR");
         var fresh = new LocalizedPunctualSoundEffect { Clips = _clips, LocalizedClips = effect.LocalizedClips };
         fresh.CycleToClipIndex(2);
-        fresh.Play();
+        fresh.Play(Engine);
         Assert.Same(french, fresh.LastPlayedClip);
     }
 }

@@ -6,8 +6,9 @@ using Tovel.Services;
 namespace Tovel.Audio.Tests;
 
 /// <summary>
-/// A headless host on the game's own content with the audio module's data names known, its log captured, and the
-/// pause and locale reset around each test. Sound goes to the silent output, whose clock follows the frames.
+/// A headless host on the game's own content with the audio module's data names known (and the screens' sound, which
+/// the media screens hold), its log captured, and the pause and locale reset around each test. Sound goes to the silent
+/// output, whose clock follows the frames.
 /// </summary>
 public abstract class AudioTest : IDisposable
 {
@@ -19,6 +20,7 @@ public abstract class AudioTest : IDisposable
     {
         FoundationTypes.Register();
         AudioTypes.Register();
+        Tovel.Media.MediaScreensTypes.Register();
         s_listening.Value = this;
         _onLog = (text, _, type) =>
         {

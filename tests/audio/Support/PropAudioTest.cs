@@ -25,9 +25,9 @@ public abstract class PropAudioTest : AudioTest
 
     protected PropAudioService StartRoom(bool resume = true)
     {
-        Service = new PropAudioService();
+        Service = new PropAudioService(Engine);
         CoreServices.Set<IPropAudioService>(Service);
-        if (resume) PropAudioService.ResumeAudio();
+        if (resume) PropAudio.In(Engine).ResumeAudio();
         return Service;
     }
 

@@ -19,9 +19,9 @@ public sealed class VoiceoverManagerTests : AudioTest
         _started = v => _trace.Add("started:" + v.Resource!.Name);
         _ended = v => _trace.Add("ended:" + v.Resource!.Name);
         _ignored = v => _trace.Add("ignored:" + v.Resource!.Name);
-        VoiceoverManager.VoiceoverStarted += _started;
-        VoiceoverManager.VoiceoverEnded += _ended;
-        VoiceoverManager.VoiceoverIgnored += _ignored;
+        VoiceoverEvents.In(Engine).VoiceoverStarted += _started;
+        VoiceoverEvents.In(Engine).VoiceoverEnded += _ended;
+        VoiceoverEvents.In(Engine).VoiceoverIgnored += _ignored;
     }
 
     private static VoiceoverManager Scheduler => VoiceoverManager.Instance;
@@ -305,8 +305,8 @@ public sealed class VoiceoverManagerTests : AudioTest
 
     protected override void OnDispose()
     {
-        VoiceoverManager.VoiceoverStarted -= _started;
-        VoiceoverManager.VoiceoverEnded -= _ended;
-        VoiceoverManager.VoiceoverIgnored -= _ignored;
+        VoiceoverEvents.In(Engine).VoiceoverStarted -= _started;
+        VoiceoverEvents.In(Engine).VoiceoverEnded -= _ended;
+        VoiceoverEvents.In(Engine).VoiceoverIgnored -= _ignored;
     }
 }

@@ -182,12 +182,12 @@ public sealed class VoicePackTests : IDisposable
         var settings = new AssetBundleSettings();
         try
         {
-            AssetBundleVoiceover.Settings = settings;
+            AssetBundleVoiceover.SetSettings(host.Engine, settings);
             Tovel.Services.CoreServices.Set<Tovel.Localization.ILocalizationService>(new FixedLocalization("fr"));
-            Assert.Null(AssetBundleVoiceover.GetAssetBundlePath(settings));
+            Assert.Null(AssetBundleVoiceover.GetAssetBundlePath(host.Engine, settings));
 
             Tovel.Services.CoreServices.Set<Tovel.Localization.ILocalizationService>(new FixedLocalization("en"));
-            Assert.Equal("Bundles/Desktop/voiceovers.en.pack", AssetBundleVoiceover.GetAssetBundlePath(settings));
+            Assert.Equal("Bundles/Desktop/voiceovers.en.pack", AssetBundleVoiceover.GetAssetBundlePath(host.Engine, settings));
             var line = DataAsset.CreateInstance<AssetBundleVoiceover>();
             line.Name = "Hello";
             Assert.Equal(0.1f, line.GetAudioClip()!.Length, 3);
@@ -197,7 +197,7 @@ public sealed class VoicePackTests : IDisposable
         }
         finally
         {
-            AssetBundleVoiceover.Settings = null;
+            AssetBundleVoiceover.SetSettings(host.Engine, null);
             Tovel.Services.CoreServices.Set<Tovel.Localization.ILocalizationService>(null);
         }
     }

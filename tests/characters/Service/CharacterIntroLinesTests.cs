@@ -40,7 +40,7 @@ public sealed class CharacterIntroLinesTests : IDisposable
         _ = VoiceoverManager.Instance;
         var heard = new List<string>();
         void OnStarted(ManagedVoiceover line) => heard.Add(line.Resource?.ResourceName ?? "");
-        VoiceoverManager.VoiceoverStarted += OnStarted;
+        VoiceoverEvents.In(_pimsa.Host.Engine).VoiceoverStarted += OnStarted;
         try
         {
             act();
@@ -48,7 +48,7 @@ public sealed class CharacterIntroLinesTests : IDisposable
         }
         finally
         {
-            VoiceoverManager.VoiceoverStarted -= OnStarted;
+            VoiceoverEvents.In(_pimsa.Host.Engine).VoiceoverStarted -= OnStarted;
         }
         return heard;
     }
@@ -77,7 +77,7 @@ public sealed class CharacterIntroLinesTests : IDisposable
         _ = VoiceoverManager.Instance;
         var heard = new List<string>();
         void OnStarted(ManagedVoiceover line) => heard.Add(line.Resource?.ResourceName ?? "");
-        VoiceoverManager.VoiceoverStarted += OnStarted;
+        VoiceoverEvents.In(_pimsa.Host.Engine).VoiceoverStarted += OnStarted;
         try
         {
             voice.OnRemovedFromTray();
@@ -85,7 +85,7 @@ public sealed class CharacterIntroLinesTests : IDisposable
         }
         finally
         {
-            VoiceoverManager.VoiceoverStarted -= OnStarted;
+            VoiceoverEvents.In(_pimsa.Host.Engine).VoiceoverStarted -= OnStarted;
         }
         Assert.Equal(new[] { "PimsaIntro" }, heard);
     }

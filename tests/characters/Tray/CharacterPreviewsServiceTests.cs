@@ -102,7 +102,7 @@ public sealed class CharacterPreviewsServiceTests : IDisposable
         var seasons = DataAsset.CreateInstance<SeasonalConfiguration>();
         seasons.Add("Halloween", isEnabled: true);
         seasons.Add("Christmas", isEnabled: true);
-        CoreServices.Set<ISeasonalService>(new SeasonalService(seasons));
+        CoreServices.Set<ISeasonalService>(new SeasonalService(Tovel.Engine.EngineServices.Current, seasons));
 
         var references = settings.GetPrioritizedPreviewAtlases();
         var service = new CharacterPreviewsService(references, null);

@@ -169,7 +169,7 @@ public sealed class FillFlowTests : IDisposable
         Assert.NotNull(controller.ReplayVO);
         var spoken = new List<double>();
         void Started(Tovel.Audio.Voiceovers.ManagedVoiceover voiceover) => spoken.Add(Host.Engine.Time.TimeAsDouble);
-        Tovel.Audio.Voiceovers.VoiceoverManager.VoiceoverStarted += Started;
+        Tovel.Audio.Voiceovers.VoiceoverEvents.In(Host.Engine).VoiceoverStarted += Started;
         try
         {
             controller.IsPlaying = false;
@@ -186,7 +186,7 @@ public sealed class FillFlowTests : IDisposable
         }
         finally
         {
-            Tovel.Audio.Voiceovers.VoiceoverManager.VoiceoverStarted -= Started;
+            Tovel.Audio.Voiceovers.VoiceoverEvents.In(Host.Engine).VoiceoverStarted -= Started;
         }
     }
 

@@ -219,7 +219,7 @@ public sealed class GalleryFlowTests : IDisposable
     public void The_back_button_leaves_delete_mode_then_closes_the_popup_then_leaves_the_menu(bool phone)
     {
         var menu = OpenMenuFromMainMenu();
-        Tovel.Theatre.AndroidBackButtonManager.IsAndroid = phone;
+        Tovel.Theatre.AndroidBackButtonManager.In(Tovel.Engine.Engine.Current).IsAndroid = phone;
         TapOn(menu.ItemsManager!.GetDrawingItem("Animals_Cat")!);
         _flow.WaitFor("FREESTYLE");
         ColourTwoPiecesAndFinish();

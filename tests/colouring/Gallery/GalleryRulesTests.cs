@@ -135,7 +135,7 @@ public sealed class GalleryRulesTests : SavingFixture
     [Fact]
     public void Without_room_a_blank_page_is_refused_but_a_saved_picture_can_still_be_coloured_again()
     {
-        var service = new ColouringService("A", new[] { "A_x" });
+        var service = new ColouringService(Host.Engine, "A", new[] { "A_x" });
         CoreServices.Set<ColouringService>(service);
         try
         {
@@ -144,12 +144,12 @@ public sealed class GalleryRulesTests : SavingFixture
             first.Pieces = new List<ColouringVariant.Piece> { new() { Colour = "#ff0000" } };
             Assert.True(service.SaveVariant(first));
 
-            Assert.True(DrawingPopup.HasEnoughStorage("A_x"));
+            Assert.True(DrawingPopup.HasEnoughStorage(Host.Engine, "A_x"));
             Storage.Free = PictureCapturer.FreeSpaceRequirementInBytes;
-            Assert.False(DrawingPopup.HasEnoughStorage("A_x"));
-            Assert.False(DrawingPopup.TryLoadColouringPage("A_x"));
-            Assert.True(DrawingPopup.HasEnoughStorage("A_x_0"));
-            Assert.False(DrawingPopup.TryLoadColouringPage(""));
+            Assert.False(DrawingPopup.HasEnoughStorage(Host.Engine, "A_x"));
+            Assert.False(DrawingPopup.TryLoadColouringPage(Host.Engine, "A_x"));
+            Assert.True(DrawingPopup.HasEnoughStorage(Host.Engine, "A_x_0"));
+            Assert.False(DrawingPopup.TryLoadColouringPage(Host.Engine, ""));
         }
         finally
         {

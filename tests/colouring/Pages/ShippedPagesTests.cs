@@ -46,7 +46,7 @@ public sealed class ShippedPagesTests : IDisposable
     [MemberData(nameof(Pages))]
     public void A_page_loads_a_piece_and_an_outline_per_layer_with_black_prefilled_and_the_rest_white(string page)
     {
-        Assert.True(SVGMeshCreator.TryGetLayers(page, out var layers));
+        Assert.True(SVGMeshCreator.TryGetLayers(_host.Engine, page, out var layers));
         var loader = Load(_host, page, out var loaded, out var failed);
         Assert.True(loaded && !failed);
         Assert.Equal(layers.Length, loader.LayerVisuals.Count);

@@ -12,9 +12,9 @@ public sealed class CaptureTests : SavingFixture
     public void Exactly_a_hundred_million_free_bytes_is_a_shortage_and_one_more_is_not(long free, bool shortage)
     {
         Storage.Free = free;
-        Assert.Equal(shortage, PictureCapturer.HasPossibleMemoryShortage(1));
+        Assert.Equal(shortage, PictureCapturer.HasPossibleMemoryShortage(Host.Engine, 1));
         Storage.Free = free * 3;
-        Assert.Equal(shortage, PictureCapturer.HasPossibleMemoryShortage(3));
+        Assert.Equal(shortage, PictureCapturer.HasPossibleMemoryShortage(Host.Engine, 3));
     }
 
     [Theory]
@@ -86,7 +86,7 @@ public sealed class CaptureTests : SavingFixture
         Storage.Free = 100_000_000;
         Assert.False(generator.GenerateThumbnail("Animals_Duck"));
         Assert.False(File.Exists(Path.Combine(Data, "Animals_Duck_HIGH_RES.png")));
-        Assert.NotNull(PictureCapturer.GalleryTexture);
+        Assert.NotNull(generator.PictureTaker!.GalleryTexture);
         Assert.False(generator.GenerateThumbnail("No_Page"));
     }
 }

@@ -18,7 +18,7 @@ public sealed class ColouringRecordFuzzTests : SavingFixture
     /// <summary>Three saved pictures of A_x, each a record and an image file; the record texts by name.</summary>
     private Dictionary<string, string> SavePictures()
     {
-        var service = new ColouringService("A", Drawings);
+        var service = new ColouringService(Host.Engine, "A", Drawings);
         service.SelectPage("A_x");
         var saved = new Dictionary<string, string>();
         for (var i = 0; i < 3; i++)
@@ -48,7 +48,7 @@ public sealed class ColouringRecordFuzzTests : SavingFixture
         var record = Path.Combine(PageFolder, "A_x.json");
         File.WriteAllText(record, "{\"\":,N:[\"\"]}");
 
-        var service = new ColouringService("A", Drawings);
+        var service = new ColouringService(Host.Engine, "A", Drawings);
         service.SelectPage("A_x");
 
         Assert.Equal("{\"\":,N:[\"\"]}", File.ReadAllText(record + ".1.corrupt"));
@@ -58,7 +58,7 @@ public sealed class ColouringRecordFuzzTests : SavingFixture
         Assert.Equal("A_x_3", next.FileName);
         Assert.True(service.SaveVariant(next));
         AssertPicturesKept(saved);
-        var reopened = new ColouringService("A", Drawings);
+        var reopened = new ColouringService(Host.Engine, "A", Drawings);
         reopened.SelectPage("A_x");
         Assert.Equal(new[] { "A_x_3", "A_x_2", "A_x_1", "A_x_0" }, reopened.Selection.Page.Variants);
     }
@@ -69,7 +69,7 @@ public sealed class ColouringRecordFuzzTests : SavingFixture
         var saved = SavePictures();
         File.WriteAllText(Path.Combine(PageFolder, "A_x.json"), "{\"NextIndex\":-4,\"Variants\":[null,\"A_x_0\",\"A_x_0\",\"../b_1\"]}");
 
-        var service = new ColouringService("A", Drawings);
+        var service = new ColouringService(Host.Engine, "A", Drawings);
         service.SelectPage("A_x");
 
         Assert.Equal(new[] { "A_x_0", "A_x_2", "A_x_1" }, service.Selection.Page.Variants);
@@ -89,7 +89,7 @@ public sealed class ColouringRecordFuzzTests : SavingFixture
         Directory.CreateDirectory(ThemeFolder("A"));
         File.WriteAllText(Path.Combine(ThemeFolder("A"), "A.json"), text);
 
-        var service = new ColouringService("A", Drawings);
+        var service = new ColouringService(Host.Engine, "A", Drawings);
         foreach (var drawing in Drawings)
         {
             service.SelectPage(drawing);
@@ -122,7 +122,7 @@ public sealed class ColouringRecordFuzzTests : SavingFixture
             foreach (var copy in Directory.GetFiles(Path.GetDirectoryName(target)!, "*.corrupt")) File.Delete(copy);
             File.WriteAllText(target, text);
 
-            var service = new ColouringService("A", Drawings);
+            var service = new ColouringService(Host.Engine, "A", Drawings);
             service.SelectPage("A_x");
             var listed = service.Selection.Page.Variants ?? new List<string>();
             foreach (var name in saved.Keys) Assert.Contains(name, listed);
@@ -166,7 +166,7 @@ public sealed class ColouringRecordFuzzTests : SavingFixture
     [MemberData(nameof(Cuts))]
     public void The_next_start_finds_the_page_and_the_menu_as_before_or_as_after_the_save(string written, string[] listed, int count, string? keptAside)
     {
-        var service = new ColouringService("A", Drawings);
+        var service = new ColouringService(Host.Engine, "A", Drawings);
         service.SelectPage("A_x");
         SavePicture(service, "#ff0000");
         var (page, theme) = (File.ReadAllText(PageFile), File.ReadAllText(ThemeFile));
@@ -178,7 +178,7 @@ public sealed class ColouringRecordFuzzTests : SavingFixture
         if (written == "the picture only") File.Delete(Path.Combine(Pictures, "A_x_1.json"));
         if (written == "the record only") File.Delete(Path.Combine(Pictures, "A_x_1_HIGH_RES.png"));
 
-        var started = new ColouringService("A", Drawings);
+        var started = new ColouringService(Host.Engine, "A", Drawings);
         Assert.Equal((count, listed[0]), (started.GetPage("A_x").Count, started.GetPage("A_x").Thumbnail));
         started.SelectPage("A_x");
         Assert.Equal(listed, started.Selection.Page.Variants);
@@ -192,7 +192,7 @@ public sealed class ColouringRecordFuzzTests : SavingFixture
         }
 
         // Started once more, the page is the same; a new picture is saved whole beside the others.
-        var again = new ColouringService("A", Drawings);
+        var again = new ColouringService(Host.Engine, "A", Drawings);
         again.SelectPage("A_x");
         Assert.Equal(listed, again.Selection.Page.Variants);
         SavePicture(again, "#00ff00");

@@ -22,7 +22,7 @@ public sealed class ColouringServiceTests : SavingFixture
     [Fact]
     public void A_childs_pictures_go_through_first_load_select_save_resave_and_delete_as_files_on_disk()
     {
-        var service = new ColouringService("A", Drawings);
+        var service = new ColouringService(Host.Engine, "A", Drawings);
         // First load: the theme lists both drawings, none has a folder yet.
         var theme = Read<ColouringTheme>("A.json");
         Assert.Equal(new[] { ("A_x", 0, "A_x"), ("A_y", 0, "A_y") }, theme.Pages!.Select(p => (p.ID!, p.Count, p.Thumbnail!)));
@@ -70,7 +70,7 @@ public sealed class ColouringServiceTests : SavingFixture
         Assert.Equal("A_x_2", service.GetVariant("A_x").FileName);
 
         // After a restart the theme comes back from its file as it was left.
-        var reloaded = new ColouringService("A", Drawings);
+        var reloaded = new ColouringService(Host.Engine, "A", Drawings);
         Assert.Equal(2, reloaded.Selection.Theme.Pages!.Count);
         Assert.Single(Directory.GetFiles(ThemeFolder("A")));
     }
@@ -78,7 +78,7 @@ public sealed class ColouringServiceTests : SavingFixture
     [Fact]
     public void A_page_the_theme_does_not_list_gets_its_own_entry_and_never_overwrites_another()
     {
-        var service = new ColouringService("A", Drawings);
+        var service = new ColouringService(Host.Engine, "A", Drawings);
         service.SelectPage("A_y");
         service.SelectPage("B_z");
         Assert.True(service.SaveVariant(Coloured(service.GetVariant("B_z"), "#ff0000")));
@@ -89,23 +89,23 @@ public sealed class ColouringServiceTests : SavingFixture
     [Fact]
     public void A_dropped_drawing_keeps_its_pictures_reorders_move_counts_with_pages_and_an_empty_list_changes_nothing()
     {
-        var service = new ColouringService("A", Drawings);
+        var service = new ColouringService(Host.Engine, "A", Drawings);
         service.SelectPage("A_y");
         service.SaveVariant(Coloured(service.GetVariant("A_y"), "#ff0000"));
         File.WriteAllBytes(Path.Combine(ThemeFolder("A"), "Page_A_y", "Variants", "A_y_0_HIGH_RES.png"), new byte[] { 1 });
 
-        var reordered = new ColouringService("A", new[] { "A_y", "A_x" });
+        var reordered = new ColouringService(Host.Engine, "A", new[] { "A_y", "A_x" });
         Assert.Equal(new[] { ("A_y", 1, "A_y_0"), ("A_x", 0, "A_x") }, reordered.Selection.Theme.Pages!.Select(p => (p.ID!, p.Count, p.Thumbnail!)));
 
-        _ = new ColouringService("A", new[] { "A_x", "A_z" });
+        _ = new ColouringService(Host.Engine, "A", new[] { "A_x", "A_z" });
         Assert.Equal(new[] { "A_x", "A_z" }, Read<ColouringTheme>("A.json").Pages!.Select(p => p.ID!));
         Assert.True(File.Exists(Path.Combine(ThemeFolder("A"), "Page_A_y", "Variants", "A_y_0_HIGH_RES.png")), "the dropped drawing's picture is kept");
 
-        _ = new ColouringService("A", Array.Empty<string>());
+        _ = new ColouringService(Host.Engine, "A", Array.Empty<string>());
         Assert.Equal(new[] { "A_x", "A_z" }, Read<ColouringTheme>("A.json").Pages!.Select(p => p.ID!));
 
         // Back on the list, the drawing finds its picture again.
-        var back = new ColouringService("A", new[] { "A_x", "A_y" });
+        var back = new ColouringService(Host.Engine, "A", new[] { "A_x", "A_y" });
         Assert.Equal(("A_y", 1, "A_y_0"), (back.Selection.Theme.Pages![1].ID!, back.Selection.Theme.Pages[1].Count, back.Selection.Theme.Pages[1].Thumbnail!));
     }
 
@@ -115,7 +115,7 @@ public sealed class ColouringServiceTests : SavingFixture
     [InlineData(1, true)]
     public void A_record_is_written_only_when_the_drive_has_strictly_more_bytes_free_than_it_takes(int spare, bool written)
     {
-        var service = new ColouringService("A", Drawings);
+        var service = new ColouringService(Host.Engine, "A", Drawings);
         service.SelectPage("A_x");
         var record = new ColouringPage { NextIndex = 7 };
         var bytes = System.Text.Encoding.UTF8.GetByteCount(JsonUtility.ToJson(record, indented: true));
@@ -132,7 +132,7 @@ public sealed class ColouringServiceTests : SavingFixture
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, "A_x.json"), "{ \"NextIndex\": ");
         File.WriteAllText(Path.Combine(folder, "A_x.json.1.corrupt"), "older");
-        var service = new ColouringService("A", Drawings);
+        var service = new ColouringService(Host.Engine, "A", Drawings);
         service.SelectPage("A_x");
         Assert.Equal("older", File.ReadAllText(Path.Combine(folder, "A_x.json.1.corrupt")));
         Assert.Equal("{ \"NextIndex\": ", File.ReadAllText(Path.Combine(folder, "A_x.json.2.corrupt")));
@@ -146,7 +146,7 @@ public sealed class ColouringServiceTests : SavingFixture
     [InlineData("A_x")]
     public void A_picture_name_that_is_not_the_pages_own_is_neither_saved_nor_deleted(string name)
     {
-        var service = new ColouringService("A", Drawings);
+        var service = new ColouringService(Host.Engine, "A", Drawings);
         service.SelectPage("A_x");
         Assert.False(service.SaveVariant(new ColouringVariant { FileName = name }));
         Assert.Null(service.Selection.Page.Variants);

@@ -109,7 +109,7 @@ public sealed class PictureFlowTests : IDisposable
 
         using (var flow = new ColouringFlowHost(_data))
         {
-            var service = new ColouringService("Animals", new[] { "Animals_Cat", "Animals_Fish", "Animals_Duck" }, flow.Host.Engine.Paths.PersistentDataPath);
+            var service = new ColouringService(flow.Host.Engine, "Animals", new[] { "Animals_Cat", "Animals_Fish", "Animals_Duck" }, flow.Host.Engine.Paths.PersistentDataPath);
             service.SelectPage(page);
             Assert.Equal(new[] { page + "_1", page + "_0" }, service.Selection.Page.Variants);
             Assert.Equal(2, service.GetPage(page).Count);

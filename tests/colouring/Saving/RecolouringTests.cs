@@ -23,7 +23,7 @@ public sealed class RecolouringTests : SavingFixture
 
     public override void Dispose()
     {
-        DrawingFiles.Runner = null;
+        DrawingFiles.In(Host.Engine).Runner = null;
         base.Dispose();
     }
 
@@ -36,11 +36,11 @@ public sealed class RecolouringTests : SavingFixture
     /// <summary>A page with one picture saved red, as the colouring screen saves it: the picture file, then the records.</summary>
     private ColouringService SavedRed()
     {
-        var service = new ColouringService("A", Drawings);
+        var service = new ColouringService(Host.Engine, "A", Drawings);
         service.SelectPage("A_x");
         var first = service.GetVariant("A_x");
         Assert.Equal("A_x_0_HIGH_RES.png", service.PictureFileFor(first));
-        DrawingFiles.WriteAllBytes(Path.Combine(service.CurrentVariantPath, service.PictureFileFor(first)), OldPicture);
+        DrawingFiles.In(Host.Engine).WriteAllBytes(Path.Combine(service.CurrentVariantPath, service.PictureFileFor(first)), OldPicture);
         Assert.True(service.SaveVariant(Coloured(first, "#ff0000")));
         return service;
     }
@@ -48,7 +48,7 @@ public sealed class RecolouringTests : SavingFixture
     /// <summary>The page as the next start finds it: the picture's bytes, its record's colour and revision, the files beside them.</summary>
     private (string Picture, string Colour, int Revision, string[] Files) Reopened()
     {
-        var service = new ColouringService("A", Drawings);
+        var service = new ColouringService(Host.Engine, "A", Drawings);
         service.SelectPage("A_x");
         var variant = service.GetVariant("A_x_0");
         var files = Directory.GetFiles(Variants).Select(f => Path.GetFileName(f)).Order(StringComparer.Ordinal).ToArray();
@@ -79,21 +79,21 @@ public sealed class RecolouringTests : SavingFixture
         var again = service.GetVariant("A_x_0");
         Assert.Equal("A_x_0_HIGH_RES.png.1.next", service.PictureFileFor(again));
         var steps = 0;
-        DrawingFiles.Runner = job =>
+        DrawingFiles.In(Host.Engine).Runner = job =>
         {
             if (++steps == stopAt) throw new Stopped();
             job();
         };
         try
         {
-            DrawingFiles.WriteAllBytes(Path.Combine(service.CurrentVariantPath, service.PictureFileFor(again)), NewPicture);
+            DrawingFiles.In(Host.Engine).WriteAllBytes(Path.Combine(service.CurrentVariantPath, service.PictureFileFor(again)), NewPicture);
             Assert.True(service.SaveVariant(Coloured(again, "#0000ff")));
             Assert.Equal(0, stopAt);
         }
         catch (Stopped)
         {
         }
-        DrawingFiles.Runner = null;
+        DrawingFiles.In(Host.Engine).Runner = null;
         Assert.Equal(stopAt == 0 ? 9 : stopAt, steps);
 
         var (picture, colour, revision, files) = Reopened();
@@ -120,7 +120,7 @@ public sealed class RecolouringTests : SavingFixture
         // Not a staged picture of this game: left where it is.
         File.WriteAllBytes(Path.Combine(Variants, "notes.next"), new byte[] { 7 });
 
-        var service = new ColouringService("A", Drawings);
+        var service = new ColouringService(Host.Engine, "A", Drawings);
         service.SelectPage("A_x");
 
         Assert.Equal(movedIn ? New : Old, Convert.ToHexString(File.ReadAllBytes(Picture)));
@@ -137,13 +137,13 @@ public sealed class RecolouringTests : SavingFixture
             "{\n  \"FileName\": \"A_x_0\",\n  \"Index\": 0,\n  \"Pieces\": [\n    {\n      \"Colour\": \"#ff0000\",\n      \"Glitter\": false\n    }\n  ]\n}");
         File.WriteAllBytes(Picture, OldPicture);
 
-        var service = new ColouringService("A", Drawings);
+        var service = new ColouringService(Host.Engine, "A", Drawings);
         service.SelectPage("A_x");
         var old = service.GetVariant("A_x_0");
         Assert.Equal(("#ff0000", 0), (old.Pieces![0].Colour!, old.Revision));
         Assert.Equal(new[] { "A_x_0" }, service.Selection.Page.Variants);
 
-        DrawingFiles.WriteAllBytes(Path.Combine(service.CurrentVariantPath, service.PictureFileFor(old)), NewPicture);
+        DrawingFiles.In(Host.Engine).WriteAllBytes(Path.Combine(service.CurrentVariantPath, service.PictureFileFor(old)), NewPicture);
         Assert.True(service.SaveVariant(Coloured(old, "#0000ff")));
         var (picture, colour, revision, files) = Reopened();
         Assert.Equal((New, "#0000ff", 1), (picture, colour, revision));

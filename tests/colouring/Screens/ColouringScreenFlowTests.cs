@@ -95,22 +95,22 @@ public sealed class ColouringScreenFlowTests : IDisposable
     [Fact]
     public void The_close_popup_continues_restarts_and_quits_and_the_back_button_opens_and_closes_it()
     {
-        AndroidBackButtonManager.IsAndroid = true;
+        AndroidBackButtonManager.In(Tovel.Engine.Engine.Current).IsAndroid = true;
         Open(new() { [FreestyleColouringView.LEVEL_NAME_PARAMETER_KEY] = "Animals_Cat" });
         var controller = Ready();
         var ui = Host.Engine.FindAll<FreestyleColouringUIController>().Single();
         var popup = ui.ClosePopup!;
-        Assert.Equal(AndroidBackButtonManager.eBackButtonState.FREESTYLE, AndroidBackButtonManager.State);
+        Assert.Equal(AndroidBackButtonManager.eBackButtonState.FREESTYLE, AndroidBackButtonManager.In(Tovel.Engine.Engine.Current).State);
 
         // A piece coloured, then the close button: the popup opens; continue closes it and the piece keeps its colour.
         var collider = _flow.ColourPiece(controller);
         TapButton(ui.ClosePopupButton!);
         Assert.True(popup.IsOpen);
-        Assert.Equal(AndroidBackButtonManager.eBackButtonState.FREESTYLE_CLOSE_POPUP, AndroidBackButtonManager.State);
+        Assert.Equal(AndroidBackButtonManager.eBackButtonState.FREESTYLE_CLOSE_POPUP, AndroidBackButtonManager.In(Tovel.Engine.Engine.Current).State);
         Host.Step(40);
         TapButton(popup.ContinueButton!);
         Assert.False(popup.IsOpen);
-        Assert.Equal(AndroidBackButtonManager.eBackButtonState.FREESTYLE, AndroidBackButtonManager.State);
+        Assert.Equal(AndroidBackButtonManager.eBackButtonState.FREESTYLE, AndroidBackButtonManager.In(Tovel.Engine.Engine.Current).State);
         Assert.Single(controller.FillOrder);
 
         // The back button (Escape) opens it and closes it again.
@@ -137,7 +137,7 @@ public sealed class ColouringScreenFlowTests : IDisposable
         TapButton(popup.QuitButton!);
         _flow.WaitFor("DRAWINGS_MENU");
         Assert.False(ui.LeftWith!.ContainsKey(FreestyleColouringUIController.HasPayoffParameterKey));
-        Assert.Equal(AndroidBackButtonManager.eBackButtonState.DISABLED, AndroidBackButtonManager.State);
+        Assert.Equal(AndroidBackButtonManager.eBackButtonState.DISABLED, AndroidBackButtonManager.In(Tovel.Engine.Engine.Current).State);
     }
 
     [Fact]

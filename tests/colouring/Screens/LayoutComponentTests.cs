@@ -43,7 +43,7 @@ public sealed class LayoutComponentTests : IDisposable
         Assert.Equal(0, raised);
         Assert.Equal(new Vector3(1f, 1f, 0f), target.Transform.Position);
 
-        CameraManager.Init();
+        CameraManager.Init(Tovel.Engine.Engine.Current);
         var camera = new SceneObject("Camera").AddComponent<Camera>();
         fit.Camera = camera;
         var chosen = Closest(fit.ScaleInfos, camera.Aspect)!;

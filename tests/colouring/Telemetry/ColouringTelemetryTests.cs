@@ -23,9 +23,9 @@ public sealed class ColouringTelemetryTests : SavingFixture
 
     private void Wait(float seconds) => Host.Step((int)Math.Round(seconds * 10), 0.1);
 
-    private static IReadOnlyList<KeyValuePair<string, string>> Properties(CompleteFreestylePictureEvent live)
+    private IReadOnlyList<KeyValuePair<string, string>> Properties(CompleteFreestylePictureEvent live)
     {
-        live.NewColoringMade();
+        live.NewColoringMade(Host.Engine);
         live.AddProperties();
         return live.TelemetryEvent!.GetParameters.ToList();
     }
@@ -33,28 +33,28 @@ public sealed class ColouringTelemetryTests : SavingFixture
     [Fact]
     public void A_picture_visit_lists_its_keys_in_order_with_counts_tools_colours_and_rounded_times()
     {
-        var service = new ColouringService("Animals", new[] { "Animals_Cat" });
+        var service = new ColouringService(Host.Engine, "Animals", new[] { "Animals_Cat" });
         CoreServices.Set<ColouringService>(service);
         service.SelectPage("Animals_Cat");
         service.SaveVariant(service.GetVariant("Animals_Cat"));
-        ColouringTelemetry.CompleteFreestylePicture.Initialize("Animals_Cat_0", "NEW_CONTENT_POPUP");
-        ColouringTelemetry.CompleteFreestylePicture.IsCustom("Animals_Cat_0");
-        ColouringTelemetry.CompleteFreestylePicture.SetOriginalPiecesCount(12);
+        ColouringTelemetry.CompleteFreestylePicture.Initialize(Host.Engine, "Animals_Cat_0", "NEW_CONTENT_POPUP");
+        ColouringTelemetry.CompleteFreestylePicture.IsCustom(Host.Engine, "Animals_Cat_0");
+        ColouringTelemetry.CompleteFreestylePicture.SetOriginalPiecesCount(Host.Engine, 12);
         var (a, b) = (new object(), new object());
         Wait(1f);
-        ColouringTelemetry.CompleteFreestylePicture.PieceColoured(a, "PAINT_BUCKET");
+        ColouringTelemetry.CompleteFreestylePicture.PieceColoured(Host.Engine, a, "PAINT_BUCKET");
         Wait(4.5f);
-        ColouringTelemetry.CompleteFreestylePicture.PieceColoured(b, "GLITTER_BUCKET");
+        ColouringTelemetry.CompleteFreestylePicture.PieceColoured(Host.Engine, b, "GLITTER_BUCKET");
         Wait(1f);
-        ColouringTelemetry.CompleteFreestylePicture.PieceColoured(a, "RAINBOW_WAND");
-        ColouringTelemetry.CompleteFreestylePicture.PieceColoured(a, "NONE");
-        foreach (var colour in new[] { "#4dc7eb", "#ff0000", "#ff0000" }) ColouringTelemetry.CompleteFreestylePicture.ColourTapped(colour);
-        ColouringTelemetry.CompleteFreestylePicture.StartScrollingColours();
+        ColouringTelemetry.CompleteFreestylePicture.PieceColoured(Host.Engine, a, "RAINBOW_WAND");
+        ColouringTelemetry.CompleteFreestylePicture.PieceColoured(Host.Engine, a, "NONE");
+        foreach (var colour in new[] { "#4dc7eb", "#ff0000", "#ff0000" }) ColouringTelemetry.CompleteFreestylePicture.ColourTapped(Host.Engine, colour);
+        ColouringTelemetry.CompleteFreestylePicture.StartScrollingColours(Host.Engine);
         Wait(2.5f);
-        ColouringTelemetry.CompleteFreestylePicture.StopScrollingColours();
-        ColouringTelemetry.CompleteFreestylePicture.ZoomUsed();
-        ColouringTelemetry.CompleteFreestylePicture.PictureReplayTapped();
-        ColouringTelemetry.CompleteFreestylePicture.AddExitReason("Payoff");
+        ColouringTelemetry.CompleteFreestylePicture.StopScrollingColours(Host.Engine);
+        ColouringTelemetry.CompleteFreestylePicture.ZoomUsed(Host.Engine);
+        ColouringTelemetry.CompleteFreestylePicture.PictureReplayTapped(Host.Engine);
+        ColouringTelemetry.CompleteFreestylePicture.AddExitReason(Host.Engine, "Payoff");
 
         var properties = Properties(_events.Get<CompleteFreestylePictureEvent>());
         Assert.Equal(new[]
@@ -76,13 +76,13 @@ public sealed class ColouringTelemetryTests : SavingFixture
     [Fact]
     public void A_visit_that_coloured_nothing_logs_no_pieces_and_a_restart_starts_with_the_default_colour()
     {
-        ColouringTelemetry.CompleteFreestylePicture.Initialize("Animals_Cat", null);
+        ColouringTelemetry.CompleteFreestylePicture.Initialize(Host.Engine, "Animals_Cat", null);
         var quiet = Properties(_events.Get<CompleteFreestylePictureEvent>()).ToDictionary(p => p.Key, p => p.Value);
         Assert.Equal(("0", "0", "MainMenu_Theme", "-1"), (quiet["longest_duration_to_color"], quiet["nb_pieces"], quiet["entry_point"], quiet["nb_color_tapped"]));
-        ColouringTelemetry.CompleteFreestylePicture.LogEvent();
+        ColouringTelemetry.CompleteFreestylePicture.LogEvent(Host.Engine);
 
-        ColouringTelemetry.CompleteFreestylePicture.Restart("Animals_Cat", "Restart", 9);
-        ColouringTelemetry.CompleteFreestylePicture.ColourTapped("#4dc7eb");
+        ColouringTelemetry.CompleteFreestylePicture.Restart(Host.Engine, "Animals_Cat", "Restart", 9);
+        ColouringTelemetry.CompleteFreestylePicture.ColourTapped(Host.Engine, "#4dc7eb");
         var restarted = Properties(_events.Get<CompleteFreestylePictureEvent>()).ToDictionary(p => p.Key, p => p.Value);
         Assert.Equal(("Restart", "9", "1", "0"), (restarted["entry_point"], restarted["nb_pieces_original"], restarted["nb_color_tapped"], restarted["picture_isCustom"]));
     }
@@ -95,7 +95,7 @@ public sealed class ColouringTelemetryTests : SavingFixture
     [InlineData("BACK", "Animals", "Animals_Cat", "BACK", "ColoringAnimalsCat")]
     public void Leaving_the_drawings_menu_names_where_the_child_went(string exit, string theme, string drawing, string reason, string details)
     {
-        ColouringTelemetry.ExitColoringMenu.Initialize();
+        ColouringTelemetry.ExitColoringMenu.Initialize(Host.Engine);
         var live = _events.Get<ExitColoringMenuEvent>();
         live.AddExitReason(exit, theme, drawing);
         live.AddProperties();

@@ -25,7 +25,7 @@ public sealed class FlowXmlFuzzTests : FlowTest
         Assert.True(valid.Count >= 3, "the app's flow documents were not found");
         FuzzInputs.Check(new FuzzInputs(1407, valid).Texts(2500), text =>
         {
-            var data = FlowXml.Read(new[] { text });
+            var data = FlowXml.Read(Host.Engine, new[] { text });
             FlowXml.ApplyOverrides(text, data.Views, data.FlowActions);
         }, typeof(XmlException));
     }

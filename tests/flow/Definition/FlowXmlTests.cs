@@ -8,7 +8,7 @@ public sealed class FlowXmlTests : FlowTest
     [Fact]
     public void Views_actions_and_parameters_are_read_with_their_defaults()
     {
-        var data = FlowXml.Read(new[]
+        var data = FlowXml.Read(Host.Engine, new[]
         {
             """
             <flow>
@@ -57,19 +57,19 @@ public sealed class FlowXmlTests : FlowTest
     [Fact]
     public void Settings_read_under_one_engine_do_not_reach_the_next()
     {
-        FlowXml.Read(new[] { """<flow popupDepth="-8" clearActionQueue="false" />""" });
-        Assert.Equal(-8f, FlowDefinitionSettings.PopupDepth);
+        FlowXml.Read(Host.Engine, new[] { """<flow popupDepth="-8" clearActionQueue="false" />""" });
+        Assert.Equal(-8f, FlowDefinitionSettings.In(Host.Engine).PopupDepth);
 
         using var next = Engine.HeadlessHost.Create(new Engine.EngineOptions { Headless = true, ContentDir = ContentDir });
 
-        Assert.Equal(FlowDefinitionSettings.DefaultPopupDepth, FlowDefinitionSettings.PopupDepth);
-        Assert.Equal(FlowDefinitionSettings.DefaultClearActionQueue, FlowDefinitionSettings.ClearActionQueue);
+        Assert.Equal(FlowDefinitionSettings.DefaultPopupDepth, FlowDefinitionSettings.In(next.Engine).PopupDepth);
+        Assert.Equal(FlowDefinitionSettings.DefaultClearActionQueue, FlowDefinitionSettings.In(next.Engine).ClearActionQueue);
     }
 
     [Fact]
     public void The_first_definition_of_a_key_wins_across_documents_and_the_last_root_sets_the_settings()
     {
-        var data = FlowXml.Read(new[]
+        var data = FlowXml.Read(Host.Engine, new[]
         {
             """<flow popupDepth="-5" overlayDepth="(2.5)"><action key="A" view="ONE" /><view key="V" name="First" /></flow>""",
             """<flow popupDepth="-6" loadingDepth="nope"><action key="A" view="TWO" /><view key="V" name="Second" /></flow>""",
@@ -77,9 +77,9 @@ public sealed class FlowXmlTests : FlowTest
         });
         Assert.Equal("ONE", data.FlowActions["A"].View);
         Assert.Equal("First", data.Views["V"].Name);
-        Assert.Equal(-6f, FlowDefinitionSettings.PopupDepth);
-        Assert.Equal(-2.5f, FlowDefinitionSettings.OverlayDepth);
-        Assert.Equal(FlowDefinitionSettings.DefaultLoadingDepth, FlowDefinitionSettings.LoadingDepth);
+        Assert.Equal(-6f, FlowDefinitionSettings.In(Host.Engine).PopupDepth);
+        Assert.Equal(-2.5f, FlowDefinitionSettings.In(Host.Engine).OverlayDepth);
+        Assert.Equal(FlowDefinitionSettings.DefaultLoadingDepth, FlowDefinitionSettings.In(Host.Engine).LoadingDepth);
         Assert.True(Logs.Contains("An action with the key A already exists in the FlowManager"));
         Assert.True(Logs.Contains("A view with the key V already exists"));
     }
@@ -87,7 +87,7 @@ public sealed class FlowXmlTests : FlowTest
     [Fact]
     public void Overrides_replace_global_actions_and_whole_views_but_never_a_local_action_or_the_settings()
     {
-        var data = FlowXml.Read(new[]
+        var data = FlowXml.Read(Host.Engine, new[]
         {
             """<flow><action key="GO" view="V" /><view key="V" name="Old"><action key="GO" view="LOCAL" /><parameter key="K">v</parameter></view><view key="U" name="Kept" /></flow>""",
         });
@@ -99,22 +99,22 @@ public sealed class FlowXmlTests : FlowTest
         Assert.Empty(data.Views["V"].Parameters);
         Assert.Null(data.Views["V"].GetAction("GO"));
         Assert.Equal("Kept", data.Views["U"].Name);
-        Assert.Equal(FlowDefinitionSettings.DefaultPopupDepth, FlowDefinitionSettings.PopupDepth);
+        Assert.Equal(FlowDefinitionSettings.DefaultPopupDepth, FlowDefinitionSettings.In(Host.Engine).PopupDepth);
     }
 
     [Fact]
     public void Resources_are_read_with_the_overrides_and_a_missing_document_gives_an_empty_definition()
     {
-        var data = FlowXml.Load(FlowXml.DefaultPath);
+        var data = FlowXml.Load(Host.Engine, FlowXml.DefaultPath);
         Assert.Contains("GO_TO_B", data.FlowActions.Keys);
         Assert.Equal("P", data.Views["P"].Name);
 
-        var empty = FlowXml.Load("XML/DoesNotExist");
+        var empty = FlowXml.Load(Host.Engine, "XML/DoesNotExist");
         Assert.Empty(empty.Views);
         Assert.Empty(empty.FlowActions);
 
         var views = data.Views.Count;
-        FlowXml.LoadOverrides("XML/NoOverrides", data.Views, data.FlowActions);
+        FlowXml.LoadOverrides("XML/NoOverrides", data.Views, data.FlowActions, Host.Engine.Assets);
         Assert.Equal(views, data.Views.Count);
     }
 
@@ -123,7 +123,7 @@ public sealed class FlowXmlTests : FlowTest
     {
         var data = new FlowManagerXMLData();
         Assert.Throws<XmlException>(() => FlowXml.ApplyOverrides("<flow><action", data.Views, data.FlowActions));
-        Assert.Throws<XmlException>(() => FlowXml.Read(new[] { """<!DOCTYPE flow [<!ENTITY e "x">]><flow><action key="&e;" /></flow>""" }));
+        Assert.Throws<XmlException>(() => FlowXml.Read(Host.Engine, new[] { """<!DOCTYPE flow [<!ENTITY e "x">]><flow><action key="&e;" /></flow>""" }));
     }
 
     [Theory]
@@ -134,12 +134,12 @@ public sealed class FlowXmlTests : FlowTest
     [InlineData("<flow></other>")]
     public void Every_unreadable_document_is_an_xml_error_and_gives_an_empty_definition(string text)
     {
-        Assert.Throws<XmlException>(() => FlowXml.Read(new[] { text }));
+        Assert.Throws<XmlException>(() => FlowXml.Read(Host.Engine, new[] { text }));
         var data = new FlowManagerXMLData();
         Assert.Throws<XmlException>(() => FlowXml.ApplyOverrides(text, data.Views, data.FlowActions));
 
         File.WriteAllText(Path.Combine(ContentDir, "Resources", "XML", "Unreadable.xml"), text);
-        var loaded = FlowXml.Load("XML/Unreadable");
+        var loaded = FlowXml.Load(Host.Engine, "XML/Unreadable");
         Assert.Empty(loaded.Views);
         Assert.Empty(loaded.FlowActions);
         Assert.Contains(Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
@@ -153,7 +153,7 @@ public sealed class FlowXmlTests : FlowTest
         Flow.Initialize(FlowXml.DefaultPath, "XML/VersionOverrides", "A");
 
         Assert.Contains(Logs.Entries, e => e.Type == LogType.Error && e.Message.Contains("XML/VersionOverrides", StringComparison.Ordinal));
-        Assert.Equal(FlowXml.Load(FlowXml.DefaultPath).Views.Keys.Order(), Flow.Views.Keys.Order());
+        Assert.Equal(FlowXml.Load(Host.Engine, FlowXml.DefaultPath).Views.Keys.Order(), Flow.Views.Keys.Order());
     }
 
     [Theory]

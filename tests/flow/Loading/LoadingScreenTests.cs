@@ -76,7 +76,7 @@ public sealed class LoadingScreenTests : FlowTest
         Flow.TriggerAction("GO_TO_C");
         Settle();
         Assert.Equal(new[] { "A:OnTriggerAction", "A:CloseView", "screen:shown", "C:OnViewLoaded", "screen:hidden", "C:OpenView", "C:OnViewOpened" }, Calls);
-        Assert.Equal(FlowDefinitionSettings.LoadingDepth, Flow.LoadingScreen!.Transform.LocalPosition.Z);
+        Assert.Equal(FlowDefinitionSettings.In(Host.Engine).LoadingDepth, Flow.LoadingScreen!.Transform.LocalPosition.Z);
         Assert.False(Flow.LoadingScreen.Owner.ActiveSelf);
     }
 

@@ -273,8 +273,8 @@ public sealed class FlowMoveTests : FlowTest
         Launch();
         var heard = new List<string>();
         var watcher = new FrontViewWatcher((key, name) => heard.Add(key + ":" + name));
-        watcher.Observe();
-        watcher.Observe();
+        watcher.Observe(Host.Engine);
+        watcher.Observe(Host.Engine);
         foreach (var move in new[] { "GO_TO_P", "CLOSE", "GO_TO_B" })
         {
             Flow.TriggerAction(move);

@@ -59,7 +59,7 @@ public sealed class AppContentTests : IDisposable
     [Fact]
     public void The_document_defines_every_shared_action_and_a_stage_action_per_location()
     {
-        var data = FlowXml.Load(FlowXml.DefaultPath);
+        var data = FlowXml.Load(_host.Engine, FlowXml.DefaultPath);
         foreach (var key in s_vocabulary.Concat(s_locations.Select(l => ("GO_TO_" + l + "_STAGE").ToUpperInvariant())))
         {
             Assert.True(data.FlowActions.ContainsKey(key), key);

@@ -43,7 +43,7 @@ public sealed class FlowStartupTests : FlowTest
         Flow.Initialize(FlowXml.DefaultPath, "XML/BrokenOverrides", "A");
 
         Assert.Contains(Logs.Entries, e => e.Type == LogType.Error && e.Message.Contains("XML/BrokenOverrides", StringComparison.Ordinal));
-        var expected = FlowXml.Load(FlowXml.DefaultPath);
+        var expected = FlowXml.Load(Host.Engine, FlowXml.DefaultPath);
         Assert.Equal(expected.Views.Keys.Order(), Flow.Views.Keys.Order());
         Assert.Equal(expected.FlowActions.Keys.Order(), Flow.FlowActions.Keys.Order());
     }
@@ -82,7 +82,7 @@ public sealed class FlowStartupTests : FlowTest
     public void Crash_attributes_name_the_current_and_previous_views_and_the_last_action()
     {
         // The crash-report wiring looks for implementations of the foundation's interface only.
-        Tovel.Debugging.ITovelDynamicAttributeProvider provider = new TovelFlowDynamicAttributeProvider();
+        Tovel.Debugging.ITovelDynamicAttributeProvider provider = new TovelFlowDynamicAttributeProvider(Host.Engine);
         Launch();
         var before = provider.GetAttributes()!;
         Assert.Equal("A", before["tovel.flow.active_scene"]);

@@ -40,7 +40,7 @@ public sealed class PlaceholderViewTests : IDisposable
         // The labels checked are the scenes' own words; a localization service left by an earlier test would translate them.
         Tovel.Services.CoreServices.Remove(typeof(Tovel.Localization.ILocalizationService), false);
         _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = RepositoryContent.Find() });
-        _definition = FlowXml.Load(FlowXml.DefaultPath);
+        _definition = FlowXml.Load(_host.Engine, FlowXml.DefaultPath);
     }
 
     public void Dispose()

@@ -44,7 +44,7 @@ public sealed class AppStartTests : IDisposable
     [Fact]
     public void Every_view_has_a_scene_in_the_build_whose_root_object_carries_a_view()
     {
-        var data = FlowXml.Load(FlowXml.DefaultPath);
+        var data = FlowXml.Load(_host.Engine, FlowXml.DefaultPath);
         var build = JsonDocument.Parse(File.ReadAllText(Path.Combine(_content, "build.json"))).RootElement.GetProperty("scenes")
             .EnumerateArray().Select(e => e.GetString()).ToList();
         Assert.Equal("Scenes/Startup", build[0]);

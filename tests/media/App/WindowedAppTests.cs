@@ -117,7 +117,7 @@ public sealed class WindowedAppTests : IDisposable
         // The screen's warm cover hides the menu's blue once it has faded in (and before the room shows through).
         Assert.True(RunUntil(() => PixelFromTop(20, 20) is { R: > 230, B: < 230 }, 2), "the loading screen covers the menu");
         Assert.True(RunUntil(() => flow.CurrentView?.Key == "KITCHEN_STAGE" && !flow.IsBusy, 6), "the kitchen opens");
-        Assert.True(RunUntil(() => !Tovel.Theatre.MainMenuButton.IsReleased && Services.CoreServices.Get<ILoadingScreensService>()?.IsLoadingScreenActive == false, 6),
+        Assert.True(RunUntil(() => !Tovel.Theatre.MainMenuButton.IsReleasedIn(Tovel.Engine.Engine.Current) && Services.CoreServices.Get<ILoadingScreensService>()?.IsLoadingScreenActive == false, 6),
             "the kitchen's loading screen goes");
 
         var input = Services.CoreServices.Get<Tovel.Props.IInputService>()!;

@@ -23,10 +23,10 @@ public sealed class VoiceoverTabTests : MediaTest
         _ = VoiceoverManager.Instance;
         var started = 0;
         Action<ManagedVoiceover> count = _ => started++;
-        VoiceoverManager.VoiceoverStarted += count;
+        VoiceoverEvents.In(Host.Engine).VoiceoverStarted += count;
         try
         {
-            using var row = new VoiceoverRow(Line("Hello", cooldown: 60f), heard: false);
+            using var row = new VoiceoverRow(Host.Engine, Line("Hello", cooldown: 60f), heard: false);
             row.OnButtonPress();
             StepSeconds(1);
             row.OnButtonPress();
@@ -37,7 +37,7 @@ public sealed class VoiceoverTabTests : MediaTest
         }
         finally
         {
-            VoiceoverManager.VoiceoverStarted -= count;
+            VoiceoverEvents.In(Host.Engine).VoiceoverStarted -= count;
         }
     }
 
@@ -45,19 +45,19 @@ public sealed class VoiceoverTabTests : MediaTest
     public void OnlyLinesStartedWhileRecordingAreKept()
     {
         _ = VoiceoverManager.Instance;
-        VoiceoverHistory.Disable();
-        var before = VoiceoverHistory.HistoryDatas.Count;
+        VoiceoverHistory.In(Host.Engine).Disable();
+        var before = VoiceoverHistory.In(Host.Engine).HistoryDatas.Count;
         VoiceoverManager.Instance.Play(Line("Unrecorded", 0f));
         StepSeconds(1);
-        VoiceoverHistory.Enable();
+        VoiceoverHistory.In(Host.Engine).Enable();
         VoiceoverManager.Instance.Play(Line("Recorded", 0f), localeOverride: "fr");
         StepSeconds(1);
-        VoiceoverHistory.Disable();
+        VoiceoverHistory.In(Host.Engine).Disable();
 
-        var added = VoiceoverHistory.HistoryDatas.Skip(before).ToList();
+        var added = VoiceoverHistory.In(Host.Engine).HistoryDatas.Skip(before).ToList();
         Assert.Equal(new[] { "Recorded" }, added.Select(h => h.Name));
-        Assert.True(VoiceoverHistory.Contains("Recorded"));
-        Assert.False(VoiceoverHistory.Contains("Unrecorded"));
+        Assert.True(VoiceoverHistory.In(Host.Engine).Contains("Recorded"));
+        Assert.False(VoiceoverHistory.In(Host.Engine).Contains("Unrecorded"));
     }
 
     [Fact]

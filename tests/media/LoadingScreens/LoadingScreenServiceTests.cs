@@ -15,7 +15,7 @@ public sealed class LoadingScreenServiceTests : MediaTest
         TestLoadingScreen.Journal = _journal;
         CoreServices.Set<ITouchSwitch>(_touch);
         Host.LoadFirstScene();
-        Service = new LoadingScreenService(new LoadingScreenDescriptor("Default", "Screen"));
+        Service = new LoadingScreenService(Host.Engine, new LoadingScreenDescriptor("Default", "Screen"));
         Service.AddScreen(new LoadingScreenDescriptor("Kept", "Screen", isPersistent: true));
         Service.AddScreen(new LoadingScreenDescriptor("Empty", "NoScreen"));
         Service.AddScreen(new LoadingScreenDescriptor("Broken", "NotInTheBuild"));

@@ -19,13 +19,13 @@ public sealed class TravelTests : MediaTest, IFlowActionTrigger
     {
         DataTypeRegistry.RegisterAssembly(typeof(TestLoadingScreen).Assembly);
         Host.LoadFirstScene();
-        Service = new LoadingScreenService(new LoadingScreenDescriptor("Travel", "Travel"));
+        Service = new LoadingScreenService(Host.Engine, new LoadingScreenDescriptor("Travel", "Travel"));
         Service.AddScreen(new LoadingScreenDescriptor("Fade", "Fade"));
         CoreServices.Set<ILoadingScreensService>(Service);
         CoreServices.Set<IFlowActionTrigger>(this);
         CoreServices.Set<IInputService>(_input);
         _ads = FakeHouseAdvertisements.Install();
-        StageTravelEvent.Clear();
+        StageTravelEvent.In(Host.Engine.Services).Clear();
     }
 
     private LoadingScreenService Service { get; }
@@ -68,7 +68,7 @@ public sealed class TravelTests : MediaTest, IFlowActionTrigger
         var expectedAfter = Math.Max(lineSeconds, AnimatorLoadingScreen.FadeDuration);
         _ = VoiceoverManager.Instance;
         var start = Now;
-        Target(Say(lineSeconds)).Travel("GO_TO_KITCHEN_STAGE");
+        Target(Say(lineSeconds)).Travel(Host.Engine, "GO_TO_KITCHEN_STAGE");
         Assert.False(_input.AreInputsEnabled());
 
         StepSeconds(4);
@@ -87,7 +87,7 @@ public sealed class TravelTests : MediaTest, IFlowActionTrigger
         StepSeconds(1);
 
         var start = Now;
-        Target(line).Travel("GO_TO_KITCHEN_STAGE");
+        Target(line).Travel(Host.Engine, "GO_TO_KITCHEN_STAGE");
         StepSeconds(3);
 
         var (_, at) = Assert.Single(_triggered);
@@ -98,7 +98,7 @@ public sealed class TravelTests : MediaTest, IFlowActionTrigger
     public void ATravelWithoutAVoiceOverOpensOnceTheScreenIsUp()
     {
         var start = Now;
-        Target(null).Travel("GO_TO_KITCHEN_STAGE");
+        Target(null).Travel(Host.Engine, "GO_TO_KITCHEN_STAGE");
         StepSeconds(3);
 
         var (_, at) = Assert.Single(_triggered);
@@ -108,7 +108,7 @@ public sealed class TravelTests : MediaTest, IFlowActionTrigger
     [Fact]
     public void AShowerThatTriggersOnShownIsTheOnlyOneToOpenTheDestination()
     {
-        Target(null, triggerOnShown: true).Travel("GO_TO_KITCHEN_STAGE");
+        Target(null, triggerOnShown: true).Travel(Host.Engine, "GO_TO_KITCHEN_STAGE");
         StepSeconds(3);
 
         Assert.Single(_triggered);
@@ -118,28 +118,28 @@ public sealed class TravelTests : MediaTest, IFlowActionTrigger
     public void TheHiderBringsInputVoiceOversAndPropSoundBackAndClearsTheRecord()
     {
         VoiceoverManager.Instance.IsEnabled = false;
-        Target(Say(0.3f)).Travel("GO_TO_KITCHEN_STAGE");
+        Target(Say(0.3f)).Travel(Host.Engine, "GO_TO_KITCHEN_STAGE");
         StepSeconds(2);
-        Assert.True(PropAudioService.IsPaused);
+        Assert.True(PropAudio.In(Host.Engine).IsPaused);
         Assert.False(_ads.CanShowAdvertisements());
 
-        _ = new LoadingScreenHider();
+        _ = new LoadingScreenHider(Host.Engine);
         StepSeconds(2);
 
         Assert.False(Service.IsLoadingScreenActive);
         Assert.True(_input.AreInputsEnabled());
         Assert.False(VoiceoverManager.Instance.IsSilenced);
         Assert.False(VoiceoverManager.Instance.IsEnabled);
-        Assert.False(PropAudioService.IsPaused);
+        Assert.False(PropAudio.In(Host.Engine).IsPaused);
         Assert.True(_ads.CanShowAdvertisements());
-        Assert.False(StageTravelEvent.HasRecord);
+        Assert.False(StageTravelEvent.In(Host.Engine.Services).HasRecord);
     }
 
     [Fact]
     public void AHiderWithNoScreenUpRestoresEverythingAtOnce()
     {
         _input.SetInputEnabled(false, LoadingScreenShower.LoadingScreenLockID, clearInputs: true);
-        _ = new LoadingScreenHider();
+        _ = new LoadingScreenHider(Host.Engine);
 
         Assert.True(_input.AreInputsEnabled());
         Assert.True(_ads.CanShowAdvertisements());
@@ -151,7 +151,7 @@ public sealed class TravelTests : MediaTest, IFlowActionTrigger
         var events = new List<string>();
         Service.LoadingScreenShown += (_, s) => events.Add("shown " + s?.ID);
         Service.LoadingScreenHidden += (_, s) => events.Add("hidden " + s?.ID);
-        new LoadingScreenShower("Fade", null, null).ShowLoadingScreen(false);
+        new LoadingScreenShower(Host.Engine, "Fade", null, null).ShowLoadingScreen(false);
         StepSeconds(0.5);
         Service.HideScreen();
         StepSeconds(0.9);
@@ -164,7 +164,7 @@ public sealed class TravelTests : MediaTest, IFlowActionTrigger
     [Fact]
     public void AShowerTriggersItsActionOnce()
     {
-        var shower = new LoadingScreenShower("Travel", "GO_TO_KITCHEN_STAGE", null);
+        var shower = new LoadingScreenShower(Host.Engine, "Travel", "GO_TO_KITCHEN_STAGE", null);
         shower.TriggerFlowAction();
         shower.TriggerFlowAction();
 
@@ -188,8 +188,8 @@ public sealed class TravelTests : MediaTest, IFlowActionTrigger
     public override void Dispose()
     {
         if (!VoiceoverManager.IsInstanceNull) VoiceoverManager.Instance.SetSilenced(false, LoadingScreenShower.LoadingScreenLockID);
-        StageTravelEvent.Clear();
-        PropAudioService.ResumeAudio();
+        StageTravelEvent.In(Host.Engine.Services).Clear();
+        PropAudio.In(Host.Engine).ResumeAudio();
         CoreServices.Remove<IHouseAdvertisements>(disposing: false);
         CoreServices.Remove<ILoadingScreensService>(disposing: false);
         CoreServices.Remove<IFlowActionTrigger>(disposing: false);

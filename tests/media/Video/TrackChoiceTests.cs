@@ -34,7 +34,7 @@ public sealed class TrackChoiceTests : IDisposable
     {
         CoreServices.Set<ILocalizationService>(locale is null ? null : new OneLocale(locale));
 
-        Assert.Equal(expected, TovelVideoPlayer.GetLocalizedAudioTrack(WithTracks(languages)));
+        Assert.Equal(expected, TovelVideoPlayer.GetLocalizedAudioTrack(_host.Engine, WithTracks(languages)));
     }
 
     [Fact]

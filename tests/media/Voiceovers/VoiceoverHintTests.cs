@@ -27,8 +27,8 @@ public sealed class VoiceoverHintTests : MediaTest
     private VoiceoverInactivityHint StartHint(VoiceoverResourceCollection lines)
     {
         _ = VoiceoverManager.Instance;
-        var hint = new VoiceoverInactivityHint(IVoiceoverHandler.InactivityDuration, lines);
-        VoiceoverManager.VoiceoverStarted += OnStarted;
+        var hint = new VoiceoverInactivityHint(Host.Engine, IVoiceoverHandler.InactivityDuration, lines);
+        VoiceoverEvents.In(Host.Engine).VoiceoverStarted += OnStarted;
         hint.EnableInactivityHint();
         return hint;
     }
@@ -101,7 +101,7 @@ public sealed class VoiceoverHintTests : MediaTest
 
     public override void Dispose()
     {
-        VoiceoverManager.VoiceoverStarted -= OnStarted;
+        VoiceoverEvents.In(Host.Engine).VoiceoverStarted -= OnStarted;
         base.Dispose();
     }
 }

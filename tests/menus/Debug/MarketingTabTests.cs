@@ -37,10 +37,10 @@ public sealed class MarketingTabTests : SettingsGameTest
         var target = new SceneObject("Target");
         var pointing = Marked(target);
         var layout = OpenThePage();
-        Assert.False(MarketingTabLayout.IsMarketingModeEnabled);
+        Assert.False(layout.IsMarketingModeEnabled);
 
         layout.HideButton!.OnClick.Invoke();
-        Assert.True(MarketingTabLayout.IsMarketingModeEnabled);
+        Assert.True(layout.IsMarketingModeEnabled);
         Assert.False(before.ActiveSelf);
         Assert.False(target.ActiveSelf);
         Assert.True(pointing.ActiveSelf);
@@ -48,7 +48,7 @@ public sealed class MarketingTabTests : SettingsGameTest
         Assert.False(later.ActiveSelf);
 
         layout.ShowButton!.OnClick.Invoke();
-        Assert.False(MarketingTabLayout.IsMarketingModeEnabled);
+        Assert.False(layout.IsMarketingModeEnabled);
         Assert.True(before.ActiveSelf);
         Assert.True(target.ActiveSelf);
         Assert.True(later.ActiveSelf);

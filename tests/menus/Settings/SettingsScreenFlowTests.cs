@@ -21,7 +21,7 @@ public sealed class SettingsScreenFlowTests : SettingsGameTest
     [Fact]
     public void TheCamerasThatWereOnAreOffWhileTheSettingsAreOpenAndOnlyTheyComeBack()
     {
-        var cameras = CameraManager.Instance;
+        var cameras = CameraManager.InstanceIn(Tovel.Engine.Engine.Current);
         var room = new SceneObject("Room Camera").AddComponent<Camera>();
         var spare = new SceneObject("Spare Camera").AddComponent<Camera>();
         spare.Enabled = false;

@@ -57,7 +57,7 @@ public sealed class TestAdWrapper : AdWrapper
 
     public TestAdHandler? Handler => CurrentHandler as TestAdHandler;
 
-    public static TestAdWrapper Register(string name = "CROSSPROMO") => RegisterService<TestAdWrapper>(name)!;
+    public static TestAdWrapper Register(string name = "CROSSPROMO") => RegisterService<TestAdWrapper>(Tovel.Engine.Engine.Current, name)!;
 }
 
 /// <summary>The test service's handler: loads by the wrapper's script and, when shown, stays up until <see cref="Close"/>.</summary>

@@ -14,23 +14,23 @@ public sealed class ViewsTests : AdsTest
 
     public ViewsTests()
     {
-        AdViewActions.Trigger = (action, _) =>
+        AdViewActions.In(Host.Engine).Trigger = (action, _) =>
         {
             _moves.Add(action);
             return true;
         };
-        AdViewActions.ShowGate = gate =>
+        AdViewActions.In(Host.Engine).ShowGate = gate =>
         {
             _gates.Add(gate);
             return true;
         };
-        AdViewActions.ShowDialog = dialog =>
+        AdViewActions.In(Host.Engine).ShowDialog = dialog =>
         {
             _dialogs.Add(dialog);
             return true;
         };
-        AdViewActions.IsFlowBusy = static () => false;
-        AdvertisementWarningView.OnDidPassAdWarningView += Passed;
+        AdViewActions.In(Host.Engine).IsFlowBusy = static () => false;
+        AdViewActions.In(Host.Engine).OnDidPassAdWarningView += Passed;
     }
 
     private void Passed() => _passes++;
@@ -191,7 +191,7 @@ public sealed class ViewsTests : AdsTest
 
     public override void Dispose()
     {
-        AdvertisementWarningView.OnDidPassAdWarningView -= Passed;
+        AdViewActions.In(Host.Engine).OnDidPassAdWarningView -= Passed;
         base.Dispose();
     }
 }

@@ -68,7 +68,7 @@ public sealed class HubWindowTests : IDisposable
         Tovel.App.Program.RegisterModules();
         Open(width, height, video: Tovel.Engine.Video.ApngVideoDecoder.Instance);
         RecordingTelemetry.Install();
-        var network = new TovelNetworkService();
+        var network = new TovelNetworkService(_host!.Engine);
         Services.CoreServices.Set<ITovelNetworkService>(network);
         network.LoadProfile();
         network.Initialize();
@@ -271,13 +271,13 @@ public sealed class HubWindowTests : IDisposable
         if (On("AGE_GATE")) PassGate();
         Assert.True(Until(() => On("SETTINGS")), "the settings did not come after their gate");
         _host.Engine.FindAll<HouseAdsDemoSection>(includeInactive: true).Single().ToggleSwitch!.IsOn = true;
-        Assert.True(Until(() => AdWrapper.IsInitialized<TovelNetworkHubWrapper>() && TovelNetworkHubButtonManager.Instance.FirstAvailableIndex() >= 0), "the hub service never started");
+        Assert.True(Until(() => AdWrapper.IsInitialized<TovelNetworkHubWrapper>() && TovelNetworkHubButtonManager.InstanceIn(_host.Engine).FirstAvailableIndex() >= 0), "the hub service never started");
         Frames(30);
         AudioManager.Instance?.StopMusic(false);
         var ear = MixerEar.On(_host.Engine.Audio.Mixer);
         ear.Loudest();
         Xdotool("key", "--window", _window, "Escape");
-        var manager = TovelNetworkHubButtonManager.Instance;
+        var manager = TovelNetworkHubButtonManager.InstanceIn(_host.Engine);
         Assert.True(Until(() => On("LANDING_PAGE") && manager.IsTovelNetworkHubButtonVisible()), "the hub button did not come in on the menu: " + Flow.CurrentView?.Key);
         Frames(10);
         var loudness = ear.Loudest();

@@ -40,7 +40,7 @@ public sealed class NetworkWindowTests : IDisposable
         var window = XdoPointer.WindowOf(_title);
         var play = new WindowPlay(_host, () => window, Height);
         RecordingTelemetry.Install();
-        var service = new TovelNetworkService();
+        var service = new TovelNetworkService(_host.Engine);
         Services.CoreServices.Set<ITovelNetworkService>(service);
         service.LoadProfile();
         service.Initialize();
@@ -63,12 +63,13 @@ public sealed class NetworkWindowTests : IDisposable
         Assert.Equal("No network record", QVNWDebug.RecordText);
         panel.Close();
 
-        DesktopProductPages.Gate = (_, passed) =>
+        var pages = new DesktopProductPages(_host.Engine);
+        pages.Gate = (_, passed) =>
         {
             passed();
             return true;
         };
-        new DesktopProductPages().OpenProductPage("com.tovel.cloudbakery", new Dictionary<string, string>());
+        pages.OpenProductPage("com.tovel.cloudbakery", new Dictionary<string, string>());
 
         // The picture fills 60 % of the width from 20 %, and the top 60 % below a tenth: the bakery's pink window frame.
         var pink = (R: 0xf7, G: 0xc9, B: 0xd6);

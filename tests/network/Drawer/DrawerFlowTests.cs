@@ -25,9 +25,9 @@ public sealed class DrawerFlowTests : IDisposable
     public void With_the_built_in_configurations_a_launch_reaches_the_menu_with_no_drawer_and_settings_show_none()
     {
         var telemetry = RecordingTelemetry.Install();
-        Assert.Equal(["Creatives", "Distribution", "Drawer", "Modules"], TovelNetworkCrossPromotionInitializer.Steps);
+        Assert.Equal(["Creatives", "Distribution", "Drawer", "Modules"], TovelNetworkCrossPromotionInitializer.Steps(Host.Engine));
         Assert.False(CrossPromoDrawer.IsInstanceNull, "the drawer loads at start-up");
-        Assert.True(CrossPromoDrawer.IsReady);
+        Assert.True(Drawer.IsReady);
         Assert.False(Drawer.Configuration!.Enabled);
         Assert.True(Drawer.Configuration.SkipLandingPage);
         Assert.False(Drawer.IsActive);

@@ -13,8 +13,8 @@ public sealed class DrawerOfflineTests : IDisposable
     public void Offline_the_start_up_chain_runs_on_the_built_in_copies_to_the_drawer()
     {
         Assert.False(TovelInternetReachability.IsInternetReachable);
-        Assert.Equal(["Creatives", "Distribution", "Drawer", "Modules"], TovelNetworkCrossPromotionInitializer.Steps);
-        Assert.True(CrossPromoDrawer.IsReady);
+        Assert.Equal(["Creatives", "Distribution", "Drawer", "Modules"], TovelNetworkCrossPromotionInitializer.Steps(_game.Host.Engine));
+        Assert.True(CrossPromoDrawer.Instance.IsReady);
         Assert.False(CrossPromoDrawer.Instance.Configuration!.Enabled);
     }
 }

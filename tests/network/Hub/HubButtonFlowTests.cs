@@ -18,7 +18,7 @@ public sealed class HubButtonFlowTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    private static TovelNetworkHubButtonManager Manager => TovelNetworkHubButtonManager.Instance;
+    private TovelNetworkHubButtonManager Manager => TovelNetworkHubButtonManager.InstanceIn(Host.Engine);
 
     private TovelNetworkHubMoreTovel? ShownHub() =>
         Host.Engine.FindAll<TovelNetworkHubMoreTovel>(includeInactive: true).FirstOrDefault(h => h.ShownAd is not null);
@@ -89,7 +89,7 @@ public sealed class HubButtonFlowTests : IDisposable
         TapButton();
         CloseButtonGate(AgeGateChallengeResult.Success);
         Assert.True(Host.StepUntil(() => ShownHub() is not null, 600), "the hub did not come up");
-        Assert.Equal(TovelNetworkHubWrapper.eHubTrigger.HUB_BUTTON_TAPPED, TovelNetworkHubWrapper.HubTrigger);
+        Assert.Equal(TovelNetworkHubWrapper.eHubTrigger.HUB_BUTTON_TAPPED, TovelNetworkHubWrapper.HubTrigger(Host.Engine));
         Assert.Equal("MainMenuHubButton", ShownHub()!.ShownAd!.AdEntry.Location);
         Assert.Contains(telemetry.Events, e => e.Name.StartsWith("TovelNetworkHubButton.", StringComparison.Ordinal) && e.Name.EndsWith("_Tapped", StringComparison.Ordinal));
 

@@ -17,7 +17,7 @@ public sealed class HubButtonPicturesTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    private static TovelNetworkHubButtonManager Manager => TovelNetworkHubButtonManager.Instance;
+    private TovelNetworkHubButtonManager Manager => TovelNetworkHubButtonManager.InstanceIn(Host.Engine);
 
     private TovelNetworkHubButton ButtonOnTheMenu()
     {

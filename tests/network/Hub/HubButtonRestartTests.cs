@@ -26,8 +26,8 @@ public sealed class HubButtonRestartTests : IDisposable
     {
         Assert.True(FlowManager.Instance.TriggerAction("CLOSE"));
         game.Until("LANDING_PAGE");
-        game.Host.StepUntil(() => TovelNetworkHubButtonManager.Instance.IsTovelNetworkHubButtonVisible(), 600);
-        return TovelNetworkHubButtonManager.Instance.IsTovelNetworkHubButtonVisible();
+        game.Host.StepUntil(() => TovelNetworkHubButtonManager.InstanceIn(game.Host.Engine).IsTovelNetworkHubButtonVisible(), 600);
+        return TovelNetworkHubButtonManager.InstanceIn(game.Host.Engine).IsTovelNetworkHubButtonVisible();
     }
 
     [Theory]
@@ -39,7 +39,7 @@ public sealed class HubButtonRestartTests : IDisposable
         {
             first.OpenSettings();
             Demo(first).ToggleSwitch!.IsOn = true;
-            Assert.True(first.Host.StepUntil(() => AdWrapper.IsInitialized<TovelNetworkHubWrapper>() && TovelNetworkHubButtonManager.Instance.FirstAvailableIndex() >= 0, 600), "the hub service never started");
+            Assert.True(first.Host.StepUntil(() => AdWrapper.IsInitialized<TovelNetworkHubWrapper>() && TovelNetworkHubButtonManager.InstanceIn(first.Host.Engine).FirstAvailableIndex() >= 0, 600), "the hub service never started");
             first.Host.Step(30);
             if (!leftOn) Demo(first).ToggleSwitch!.IsOn = false;
             Assert.Equal(leftOn, HubButtonOnTheMenu(first));
@@ -49,8 +49,8 @@ public sealed class HubButtonRestartTests : IDisposable
         using var second = new NetworkGame(dataDir: _data);
         Assert.Equal(leftOn, AdvertisementHelper.IsDemoChosen);
         Assert.Equal(leftOn, AdvertisementHelper.AreAdvertisementsEnabled);
-        second.Host.StepUntil(() => TovelNetworkHubButtonManager.Instance.IsTovelNetworkHubButtonVisible(), 600);
-        Assert.Equal(leftOn, TovelNetworkHubButtonManager.Instance.IsTovelNetworkHubButtonVisible());
+        second.Host.StepUntil(() => TovelNetworkHubButtonManager.InstanceIn(second.Host.Engine).IsTovelNetworkHubButtonVisible(), 600);
+        Assert.Equal(leftOn, TovelNetworkHubButtonManager.InstanceIn(second.Host.Engine).IsTovelNetworkHubButtonVisible());
         second.OpenSettings();
         Assert.Equal(leftOn, Demo(second).ToggleSwitch!.IsOn);
     }

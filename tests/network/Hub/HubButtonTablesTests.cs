@@ -98,7 +98,7 @@ public sealed class HubButtonTablesTests : NetworkTest
         var drawn = new List<string>();
         for (var i = 0; i < 4; i++)
         {
-            var manager = new TovelNetworkHubButtonManager();
+            var manager = new TovelNetworkHubButtonManager(Host.Engine);
             manager.UseConfiguration(configuration);
             drawn.Add(manager.GetAnimationType());
         }
@@ -113,7 +113,7 @@ public sealed class HubButtonTablesTests : NetworkTest
     [InlineData("5", "")]
     public void A_place_s_button_type_takes_a_simple_animation_and_an_unknown_number_none(string type, string expected)
     {
-        var manager = new TovelNetworkHubButtonManager();
+        var manager = new TovelNetworkHubButtonManager(Host.Engine);
         manager.UseConfiguration(Button($$"""{ "Locations": { "MainMenu": { "EnabledForPaidUser": true, "ButtonTypes": ["{{type}}"] } } }"""));
         manager.ShowHubButton("MainMenu", null);
         Assert.Equal(expected, manager.GetAnimationType());
@@ -123,7 +123,7 @@ public sealed class HubButtonTablesTests : NetworkTest
     [Fact]
     public void A_button_type_that_is_neither_a_name_nor_a_number_is_a_configuration_error()
     {
-        var manager = new TovelNetworkHubButtonManager();
+        var manager = new TovelNetworkHubButtonManager(Host.Engine);
         manager.UseConfiguration(Button("""{ "Locations": { "MainMenu": { "EnabledForPaidUser": true, "ButtonTypes": ["Fancy"] } } }"""));
         manager.ShowHubButton("MainMenu", null);
         Assert.Throws<FormatException>(() => manager.GetAnimationType());
@@ -132,7 +132,7 @@ public sealed class HubButtonTablesTests : NetworkTest
     [Fact]
     public void A_served_button_type_the_game_does_not_know_shows_no_button_and_breaks_nothing()
     {
-        var manager = new TovelNetworkHubButtonManager();
+        var manager = new TovelNetworkHubButtonManager(Host.Engine);
         manager.UseConfiguration(Button("""{ "Locations": { "MainMenu": { "EnabledForPaidUser": true, "ButtonTypes": ["Fancy"] } } }"""));
         manager.ShowHubButton("MainMenu", null);
         manager.ShowTovelNetworkHubButton("MainMenu", string.Empty, null);

@@ -77,11 +77,11 @@ public sealed class HubDownloadFiguresTests : NetworkTest
     [Fact]
     public void The_last_creative_the_server_sent_is_kept_with_its_figures_and_one_found_on_this_machine_or_not_sent_changes_nothing()
     {
-        Assert.Null(MoreTovelView.LastDownloadRequest);
+        Assert.Null(MoreTovelView.LastDownloadRequest(Host.Engine));
 
         var (picture, heard) = Fetched("ImagePopup", "CLB");
         Assert.Equal("ready", heard);
-        var first = MoreTovelView.LastDownloadRequest;
+        var first = MoreTovelView.LastDownloadRequest(Host.Engine);
         Assert.NotNull(first);
         Assert.False(first.LoadedFromCache);
         Assert.Equal(picture.Address, first.UriText);
@@ -92,24 +92,24 @@ public sealed class HubDownloadFiguresTests : NetworkTest
         // Another app's picture sent next is the one kept.
         (_, heard) = Fetched("ImagePopup", "PDP");
         Assert.Equal("ready", heard);
-        var second = MoreTovelView.LastDownloadRequest!;
+        var second = MoreTovelView.LastDownloadRequest(Host.Engine)!;
         Assert.EndsWith("PDP/picture.png", second.UriText, StringComparison.Ordinal);
         Assert.False(second.LoadedFromCache);
 
         // The first picture again comes from this machine: the second's figures stay.
         (_, heard) = Fetched("ImagePopup", "CLB");
         Assert.Equal("ready", heard);
-        Assert.Same(second, MoreTovelView.LastDownloadRequest);
+        Assert.Same(second, MoreTovelView.LastDownloadRequest(Host.Engine));
 
         // A picture the server does not have fails its popup and is not kept.
         _server.Missing.Add("prod/SLT/picture.png");
         (_, heard) = Fetched("ImagePopup", "SLT");
         Assert.NotEqual("ready", heard);
-        Assert.Same(second, MoreTovelView.LastDownloadRequest);
+        Assert.Same(second, MoreTovelView.LastDownloadRequest(Host.Engine));
 
         // Kept for this run only: a new run starts with none.
         Start();
-        Assert.Null(MoreTovelView.LastDownloadRequest);
+        Assert.Null(MoreTovelView.LastDownloadRequest(Host.Engine));
     }
 }
 
@@ -170,7 +170,7 @@ public sealed class HubServedFiguresTests : IDisposable
         Assert.True(hub is not null, string.Join("\n", AdvertisementConsole.Events.Select(e => e.level + " " + e.log)));
         var popup = Assert.IsAssignableFrom<MoreTovelPopupView>(Assert.Single(hub.Views));
         Assert.StartsWith("https://media.example/", popup.Address, StringComparison.Ordinal);
-        var sent = MoreTovelView.LastDownloadRequest;
+        var sent = MoreTovelView.LastDownloadRequest(_game.Host.Engine);
         Assert.NotNull(sent);
         Assert.Equal(popup.Address, sent.UriText);
 

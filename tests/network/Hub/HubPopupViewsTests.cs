@@ -230,7 +230,7 @@ public sealed class HubServedPopupTests : NetworkTest
         Configurations.DynamicConfiguration.Create<TovelNetworkCreativesConfiguration>().Load();
         var campaigns = Configurations.DynamicConfiguration.Create<TovelNetworkHubCampaignConfiguration>();
         campaigns.Load();
-        var hubs = new TovelNetworkHubAdService();
+        var hubs = new TovelNetworkHubAdService(Host.Engine);
         hubs.Start(campaigns);
         var statuses = new List<AdvertisementServiceStatus>();
         hubs.HubAdStatusUpdated += statuses.Add;

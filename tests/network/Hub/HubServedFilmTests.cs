@@ -57,7 +57,7 @@ public sealed class HubServedFilmTests : IDisposable
 
         // The film came from the server, into the media cache, outside the content folder.
         Assert.StartsWith("https://media.example/", popup.Address, StringComparison.Ordinal);
-        var sent = MoreTovelView.LastDownloadRequest!;
+        var sent = MoreTovelView.LastDownloadRequest(_game.Host.Engine)!;
         Assert.Equal(popup.Address, sent.UriText);
         Assert.False(sent.LoadedFromCache);
         Assert.Equal(ContentServer.Name, sent.SeverInfo);

@@ -5,7 +5,7 @@ public sealed class DistributionTests : NetworkTest
     [Fact]
     public void A_brand_blocked_in_a_country_is_unavailable_there_and_an_update_without_the_table_keeps_it()
     {
-        Assert.True(TovelNetworkDistributionUtility.IsAppAvailable("PDP"));
+        Assert.True(TovelNetworkDistributionUtility.In(Host.Engine).IsAppAvailable("PDP"));
         var configuration = Configurations.DynamicConfiguration.Create<TovelNetworkDistributionConfiguration>();
         configuration.LoadFromJsonFile(Json("{\"APP_BRANDS\":{\"PDP\":\"PondPals\",\"CLB\":\"\"},\"BRAND_BLOCKED\":{\"PondPals\":[\"US\"],\"Other\":3}}"));
 
@@ -22,7 +22,7 @@ public sealed class DistributionTests : NetworkTest
     [Fact]
     public void Every_value_of_a_store_link_is_escaped_and_the_link_is_logged()
     {
-        var store = new PlayStoreDistributor { StoreHost = "https://store.invalid/" };
+        var store = new PlayStoreDistributor(Host.Engine) { StoreHost = "https://store.invalid/" };
         var parameters = new Dictionary<string, string> { ["utm_campaign"] = "QVN_&x=1", ["utm_medium"] = "a b#c", ["utm_source"] = "Hub" };
 
         store.OpenProductPage("com.tovel.pondpals", parameters);

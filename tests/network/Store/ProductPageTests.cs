@@ -14,7 +14,7 @@ public sealed class ProductPageTests : NetworkTest
         Services.CoreServices.Set<ITovelNetworkService>(Launch());
         LoadShippedCreatives();
         string? location = null;
-        DesktopProductPages.Gate = (where, passed) =>
+        ((DesktopProductPages)TovelNetworkService.Distributor!).Gate = (where, passed) =>
         {
             location = where;
             if (passes) passed();

@@ -11,7 +11,7 @@ public abstract class SoundStage : TappableStage
     {
         Step();
         _ = AudioManager.Instance;
-        PropAudioService.ResumeAudio();
+        PropAudio.In(Host.Engine).ResumeAudio();
     }
 
     protected static AudioClip Tone(string name, float seconds = 1f) => AudioClip.Create(name, new float[(int)(8000 * seconds)], 1, 8000);

@@ -178,7 +178,7 @@ public sealed class TapSoundTests : SoundStage
         Assert.DoesNotContain(log.Lines, l => l.Type == LogType.Error);
 
         StageUnloadEvent.SendEvent();
-        Assert.Null(SFXOnTapByXPosition.OrderedSceneObjects(new Tag("PianoKey")));
+        Assert.Null(SFXOnTapByXPosition.OrderedSceneObjects(Tovel.Engine.Engine.Current, new Tag("PianoKey")));
     }
 
     [Theory]

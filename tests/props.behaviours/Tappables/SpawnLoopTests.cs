@@ -23,7 +23,7 @@ public sealed class SpawnLoopTests : TappableStage
     {
         Step();
         _ = AudioManager.Instance;
-        PropAudioService.ResumeAudio();
+        PropAudio.In(Host.Engine).ResumeAudio();
         var refused = AudioClip.Create("Refused", new float[8000], 1, 8000);
         var prop = MakeProp("Jar",
             r =>

@@ -52,7 +52,7 @@ public sealed class BinTests : KitchenStage
         var gone = AudioClip.Create("gone", new float[44100], 1, 22050);
         rule.DespawnSfx = gone;
         Assert.NotNull(Tovel.Audio.AudioManager.Instance);
-        Tovel.Audio.PropAudioService.ResumeAudio();
+        Tovel.Audio.PropAudio.In(Host.Engine).ResumeAudio();
         try
         {
             Assert.True(apple.GetCachedComponent<ICombinable>()!.Combine(bin.GetCachedComponent<ICombinable>()!));
@@ -63,16 +63,16 @@ public sealed class BinTests : KitchenStage
                 Step(5, 0.02);
                 Assert.False(apple.IsDestroyed);
                 Assert.True(apple.Transform.LocalScale.X < 1f);
-                Assert.False(Tovel.Audio.PropAudioService.IsPlayingSFX(gone));
+                Assert.False(Tovel.Audio.PropAudio.In(Host.Engine).IsPlayingSFX(gone));
             }
             Step(framesToGo, 0.02);
             Assert.True(apple.IsDestroyed);
-            Assert.True(Tovel.Audio.PropAudioService.IsPlayingSFX(gone));
+            Assert.True(Tovel.Audio.PropAudio.In(Host.Engine).IsPlayingSFX(gone));
             Assert.Equal(1, bin.GetCachedComponent<BinHoverCombination>()!.ReceivedCount);
         }
         finally
         {
-            Tovel.Audio.PropAudioService.PauseAudio();
+            Tovel.Audio.PropAudio.In(Host.Engine).PauseAudio();
         }
     }
 
@@ -140,26 +140,26 @@ public sealed class BinTests : KitchenStage
         var bin = owner.AddComponent<BinAnimationHoverCombination>();
         bin.LoopSfx = loop;
         Assert.NotNull(Tovel.Audio.AudioManager.Instance);
-        Tovel.Services.CoreServices.Set<Tovel.Audio.IPropAudioService>(new Tovel.Audio.PropAudioService());
-        Tovel.Audio.PropAudioService.ResumeAudio();
+        Tovel.Services.CoreServices.Set<Tovel.Audio.IPropAudioService>(new Tovel.Audio.PropAudioService(Host.Engine));
+        Tovel.Audio.PropAudio.In(Host.Engine).ResumeAudio();
         try
         {
             bin.OnHoverEnter(null!);
             bin.OnDragOver(null!);
             bin.OnHoveredStarted(null!);
-            Assert.True(Tovel.Audio.PropAudioService.IsPlayingLoopingSFX(loop.LoopingSFXTag), "the bin is silent while hovered");
+            Assert.True(Tovel.Audio.PropAudio.In(Host.Engine).IsPlayingLoopingSFX(loop.LoopingSFXTag), "the bin is silent while hovered");
 
             bin.OnHoveredEnded(null!);
             Step(2, 0.02);
-            Assert.False(Tovel.Audio.PropAudioService.IsPlayingLoopingSFX(loop.LoopingSFXTag), "the bin's loop went on after the hover ended");
+            Assert.False(Tovel.Audio.PropAudio.In(Host.Engine).IsPlayingLoopingSFX(loop.LoopingSFXTag), "the bin's loop went on after the hover ended");
 
             bin.OnHoverExit(null!);
             bin.OnHoverEnter(null!);
-            Assert.True(Tovel.Audio.PropAudioService.IsPlayingLoopingSFX(loop.LoopingSFXTag), "the next hover is silent");
+            Assert.True(Tovel.Audio.PropAudio.In(Host.Engine).IsPlayingLoopingSFX(loop.LoopingSFXTag), "the next hover is silent");
         }
         finally
         {
-            Tovel.Audio.PropAudioService.PauseAudio();
+            Tovel.Audio.PropAudio.In(Host.Engine).PauseAudio();
             Tovel.Services.CoreServices.Set<Tovel.Audio.IPropAudioService>(null);
         }
     }

@@ -176,7 +176,7 @@ public sealed class ReactionTests : PropStage
     public void A_bin_plays_its_sound_as_something_drops_in()
     {
         var audio = AudioManager.Instance!;
-        PropAudioService.ResumeAudio();
+        PropAudio.In(Host.Engine).ResumeAudio();
         try
         {
             var clip = AudioClip.Create("plop", new float[2205], 1, 22050);
@@ -193,7 +193,7 @@ public sealed class ReactionTests : PropStage
         }
         finally
         {
-            PropAudioService.PauseAudio();
+            PropAudio.In(Host.Engine).PauseAudio();
         }
     }
 

@@ -37,7 +37,7 @@ public sealed class KitchenWindowTests
         };
         using var host = DesktopHost.TryCreate(options);
         Assert.NotNull(host);
-        var spawning = new AddressablesSpawningService();
+        var spawning = new AddressablesSpawningService(host!.Engine);
         CoreServices.Set<ISpawningService>(spawning);
         CoreServices.Set<IAnchorsService>(new AnchorsService());
         try

@@ -73,7 +73,7 @@ public sealed class RaycastPassTests : PropStage
         Assert.True(actual == $"{expected} / {moved} / {placed}", $"{scenario}: got {actual}");
         Assert.False(raycast.IsDragging);
         Assert.Null(raycast.CurrentSolver);
-        Assert.Empty(OverlapDetector.DraggingColliders);
+        Assert.Empty(OverlapDetector.DraggingColliders(Host.Engine));
     }
 
     /// <summary>
@@ -265,13 +265,13 @@ public sealed class RaycastPassTests : PropStage
         raycast.RaycastPasses.Add(new RaycastPass { RaycastPassDragTypes = { "OnDragStarted", "OnDragMoved", "OnDragEnded" }, Handlers = new RaycastHandler?[] { SourceOf(hit) }, Solvers = new RaycastSolver?[] { solver } });
 
         raycast.OnDragStarted(s_finger);
-        Assert.NotEmpty(OverlapDetector.DraggingColliders);
+        Assert.NotEmpty(OverlapDetector.DraggingColliders(Host.Engine));
         raycast.Enabled = false;
         raycast.OnDragEnded(s_finger);
         raycast.Enabled = true;
         Step(3);
 
-        Assert.Empty(OverlapDetector.DraggingColliders);
+        Assert.Empty(OverlapDetector.DraggingColliders(Host.Engine));
         Assert.False(raycast.IsDragging);
         Assert.Null(raycast.CurrentSolver);
         Assert.Equal("r1 e1 c1 a0", solver.Counts);
@@ -290,7 +290,7 @@ public sealed class RaycastPassTests : PropStage
         raycast.Enabled = true;
         Step(3);
 
-        Assert.Empty(OverlapDetector.DraggingColliders);
+        Assert.Empty(OverlapDetector.DraggingColliders(Host.Engine));
         Assert.Equal("r1 e1 c1 a0", solver.Counts);
     }
 

@@ -138,7 +138,7 @@ public sealed class KitchenRoomTests : KitchenStage
     public void TheFruitBowlIsHeardHandingOutEachAppleAndEachAppleIsHeardGoingBack()
     {
         _ = Tovel.Audio.AudioManager.Instance;
-        Tovel.Audio.PropAudioService.ResumeAudio();
+        Tovel.Audio.PropAudio.In(Host.Engine).ResumeAudio();
         try
         {
             var bowl = SpawnProp("Props/FruitBowl", new Vector3(640f, 150f, 0f));
@@ -157,7 +157,7 @@ public sealed class KitchenRoomTests : KitchenStage
         }
         finally
         {
-            Tovel.Audio.PropAudioService.PauseAudio();
+            Tovel.Audio.PropAudio.In(Host.Engine).PauseAudio();
         }
     }
 }

@@ -18,7 +18,7 @@ public sealed class TillTests : PropStage
     {
         var audio = AudioManager.Instance!;
         Assert.NotNull(audio);
-        PropAudioService.ResumeAudio();
+        PropAudio.In(Host.Engine).ResumeAudio();
         _onBool = e => _signals.Add($"{e.SignalId}={e.Value}");
         _onPlain = e => _signals.Add(e.SignalId ?? "");
         GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(_onBool);
@@ -44,7 +44,7 @@ public sealed class TillTests : PropStage
         _till.Dispose();
         GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(_onBool);
         GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(_onPlain);
-        PropAudioService.PauseAudio();
+        PropAudio.In(Host.Engine).PauseAudio();
         base.Dispose();
     }
 

@@ -14,12 +14,12 @@ public sealed class SpawnSoundTests : KitchenStage
     {
         // The game's sound module makes the mixer at start-up; props only ever find it.
         _ = AudioManager.Instance;
-        PropAudioService.ResumeAudio();
+        PropAudio.In(Host.Engine).ResumeAudio();
     }
 
     public override void Dispose()
     {
-        PropAudioService.PauseAudio();
+        PropAudio.In(Host.Engine).PauseAudio();
         base.Dispose();
     }
 

@@ -108,7 +108,7 @@ public class PropStage : IDisposable
     /// <summary>The room services the stage would make: anchors, combinations and spawning, each registered under its interface.</summary>
     public (AnchorsService Anchors, CombinationsService Combinations, AddressablesSpawningService Spawning) AddRoomServices()
     {
-        var services = (new AnchorsService(), new CombinationsService(), new AddressablesSpawningService());
+        var services = (new AnchorsService(), new CombinationsService(), new AddressablesSpawningService(Host.Engine));
         CoreServices.Set<IAnchorsService>(services.Item1);
         CoreServices.Set<ICombinationsService>(services.Item2);
         CoreServices.Set<ISpawningService>(services.Item3);

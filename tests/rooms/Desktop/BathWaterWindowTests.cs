@@ -34,9 +34,9 @@ public sealed class BathWaterWindowTests
             water = window.Props().Select(p => p.Prop).OfType<Prop>().Single(p => p.Owner.GetComponentInChildren<Tovel.Props.Behaviours.WaterStackReceiver>() is not null);
             surface = water.Owner.GetComponentInChildren<StackableSurface>();
             _ = Tovel.Audio.AudioManager.Instance;
-            Tovel.Audio.PropAudioService.ResumeAudio();
+            Tovel.Audio.PropAudio.In(window.Engine).ResumeAudio();
             Tovel.Audio.AudioManager.Instance!.StopMusic(false);
-            Tovel.Audio.PropAudioService.PauseAmbientSFX();
+            Tovel.Audio.PropAudio.In(window.Engine).PauseAmbientSFX();
             Tovel.Engine.Engine.Current.Audio.Mixer.Tap = (block, _) =>
             {
                 var sum = 0.0;

@@ -42,10 +42,10 @@ public sealed class CricketWindowTests
             bat = Named(window, "Library " + CricketBats.BatName).Single();
             batter = spot.GetCachedComponent<BatterComponent>();
             _ = Tovel.Audio.AudioManager.Instance;
-            Tovel.Audio.PropAudioService.ResumeAudio();
+            Tovel.Audio.PropAudio.In(window.Engine).ResumeAudio();
             // The park's music and ambience hushed, so what the mixer plays at the swing is the game's own.
             Tovel.Audio.AudioManager.Instance!.StopMusic(false);
-            Tovel.Audio.PropAudioService.PauseAmbientSFX();
+            Tovel.Audio.PropAudio.In(window.Engine).PauseAmbientSFX();
             Tovel.Engine.Engine.Current.Audio.Mixer.Tap = (block, _) =>
             {
                 var sum = 0.0;

@@ -34,9 +34,9 @@ public sealed class FlyerWindowTests
             butterfly = (Prop)window.Props().First(p => p.Owner.Name == RoomScenes.PropPrefix + Flyers.ButterflyName).Prop!;
             flight = butterfly.GetCachedComponent<FlyAcrossZone>();
             _ = Tovel.Audio.AudioManager.Instance;
-            Tovel.Audio.PropAudioService.ResumeAudio();
+            Tovel.Audio.PropAudio.In(window.Engine).ResumeAudio();
             Tovel.Audio.AudioManager.Instance!.StopMusic(false);
-            Tovel.Audio.PropAudioService.PauseAmbientSFX();
+            Tovel.Audio.PropAudio.In(window.Engine).PauseAmbientSFX();
             ear = MixerEar.On(window.Mixer);
         });
         // well into a crossing, so it is over the garden rather than beyond its sides

@@ -35,16 +35,16 @@ public sealed class FrontYardSeasonWindowTests : IDisposable
     public void OnHalloweenTheFrontYardShowsItsHalloweenPropsAndItsVisitIsReportedInTheSeason()
     {
         using var window = new RoomWindow(frames: 3000);
-        var hooks = new GameTelemetryFlowHooks();
+        var hooks = new GameTelemetryFlowHooks(Tovel.Engine.EngineServices.Current);
         var seasonal = new List<SeasonalPropProxy>();
         Vector2 pumpkin = default;
         var loadedOutOfSeason = -1;
         window.Then(() =>
         {
-            hooks.Observe();
+            hooks.Observe(window.Engine);
             CoreServices.Set<IEventService>(new EventService());
             TovelTelemetry.AddEventHandler(_telemetry);
-            CoreServices.Set<ISeasonalService>(new SeasonalService(Shipped(), new DateTime(2026, 6, 15)));
+            CoreServices.Set<ISeasonalService>(new SeasonalService(Tovel.Engine.EngineServices.Current, Shipped(), new DateTime(2026, 6, 15)));
         });
         window.Enter("GO_TO_FRONTYARD_STAGE");
         window.Then(() =>
@@ -57,7 +57,7 @@ public sealed class FrontYardSeasonWindowTests : IDisposable
         window.Keep("frontyard-out-of-season.png");
         window.Leave();
 
-        window.Then(() => CoreServices.Set<ISeasonalService>(new SeasonalService(Shipped(), new DateTime(2026, 10, 31))));
+        window.Then(() => CoreServices.Set<ISeasonalService>(new SeasonalService(Tovel.Engine.EngineServices.Current, Shipped(), new DateTime(2026, 10, 31))));
         window.Enter("GO_TO_FRONTYARD_STAGE");
         window.Then(() => seasonal.AddRange(window.FindAll<SeasonalPropProxy>()));
         window.Keep("frontyard-halloween.png");

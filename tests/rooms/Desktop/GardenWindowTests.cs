@@ -78,9 +78,9 @@ public sealed class GardenWindowTests
             above = heap + new Vector2(0f, 30f);
             high = heap + new Vector2(0f, 75f);
             _ = Tovel.Audio.AudioManager.Instance;
-            Tovel.Audio.PropAudioService.ResumeAudio();
+            Tovel.Audio.PropAudio.In(window.Engine).ResumeAudio();
             Tovel.Audio.AudioManager.Instance!.StopMusic(false);
-            Tovel.Audio.PropAudioService.PauseAmbientSFX();
+            Tovel.Audio.PropAudio.In(window.Engine).PauseAmbientSFX();
             ear = MixerEar.On(Tovel.Engine.Engine.Current.Audio.Mixer);
             carrotsBefore = Carrots();
         });
@@ -185,9 +185,9 @@ public sealed class GardenWindowTests
             // Where only the grown sunflower reaches, well above the heap.
             high = OnPicture(window, pile.Owner, 0.5f, 0.5f) + new Vector2(0f, 110f);
             _ = Tovel.Audio.AudioManager.Instance;
-            Tovel.Audio.PropAudioService.ResumeAudio();
+            Tovel.Audio.PropAudio.In(window.Engine).ResumeAudio();
             Tovel.Audio.AudioManager.Instance!.StopMusic(false);
-            Tovel.Audio.PropAudioService.PauseAmbientSFX();
+            Tovel.Audio.PropAudio.In(window.Engine).PauseAmbientSFX();
             ear = MixerEar.On(Tovel.Engine.Engine.Current.Audio.Mixer);
         });
         CarryAndBringBack(window, () => (OnPicture(window, bag!.Owner, 0.5f, 0.5f), OnPicture(window, pile!.Owner, 0.5f, 0.5f) + new Vector2(0f, 110f)),
@@ -240,9 +240,9 @@ public sealed class GardenWindowTests
             // The top of the basket, where the heap of what it holds shows.
             opening = OnPicture(window, basket.Owner, 0.5f, 0.8f);
             _ = Tovel.Audio.AudioManager.Instance;
-            Tovel.Audio.PropAudioService.ResumeAudio();
+            Tovel.Audio.PropAudio.In(window.Engine).ResumeAudio();
             Tovel.Audio.AudioManager.Instance!.StopMusic(false);
-            Tovel.Audio.PropAudioService.PauseAmbientSFX();
+            Tovel.Audio.PropAudio.In(window.Engine).PauseAmbientSFX();
             ear = MixerEar.On(Tovel.Engine.Engine.Current.Audio.Mixer);
         });
         CarryAndBringBack(window, () => (OnPicture(window, bag!.Owner, 0.5f, 0.5f), OnPicture(window, pile!.Owner, 0.5f, 0.5f) + new Vector2(0f, 110f)),

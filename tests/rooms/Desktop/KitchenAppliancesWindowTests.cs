@@ -170,7 +170,7 @@ public sealed class KitchenAppliancesWindowTests
         window.SlowDrag(() => (jug, over), hold: 2.0, held: () =>
         {
             pouring = ear.Loudest();
-            pourPlayed = Tovel.Audio.PropAudioService.IsPlayingLoopingSFX("Jug") || KitchenProps.Named(window, "Jug").GetCachedComponent<Filler>()!.IsTilted;
+            pourPlayed = Tovel.Audio.PropAudio.In(window.Engine).IsPlayingLoopingSFX("Jug") || KitchenProps.Named(window, "Jug").GetCachedComponent<Filler>()!.IsTilted;
             filled = KitchenProps.Named(window, Appliances.GlassName).GetCachedComponent<Fillable>()!.IsFilled;
         });
         window.Then(() => !KitchenProps.Named(window, Appliances.GlassName).GetCachedComponent<Fillable>()!.IsAnimating, () => { });

@@ -81,7 +81,7 @@ public sealed class KitchenCharactersPlayWindowTests
         window.Then(() =>
         {
             _ = Tovel.Audio.AudioManager.Instance;
-            Tovel.Audio.PropAudioService.ResumeAudio();
+            Tovel.Audio.PropAudio.In(window.Engine).ResumeAudio();
         });
         window.Then(() =>
         {
@@ -109,7 +109,7 @@ public sealed class KitchenCharactersPlayWindowTests
         window.Then(() =>
         {
             Tovel.Audio.AudioManager.Instance!.StopMusic(false);
-            Tovel.Audio.PropAudioService.PauseAmbientSFX();
+            Tovel.Audio.PropAudio.In(window.Engine).PauseAmbientSFX();
         });
         window.Pause(0.3);
         window.Then(() => { lock (gate) level = blocks = 0; });

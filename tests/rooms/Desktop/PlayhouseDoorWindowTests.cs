@@ -36,9 +36,9 @@ public sealed class PlayhouseDoorWindowTests
         window.Then(() =>
         {
             _ = Tovel.Audio.AudioManager.Instance;
-            Tovel.Audio.PropAudioService.ResumeAudio();
+            Tovel.Audio.PropAudio.In(window.Engine).ResumeAudio();
             Tovel.Audio.AudioManager.Instance!.StopMusic(false);
-            Tovel.Audio.PropAudioService.PauseAmbientSFX();
+            Tovel.Audio.PropAudio.In(window.Engine).PauseAmbientSFX();
             ear = MixerEar.On(Tovel.Engine.Engine.Current.Audio.Mixer);
         });
         window.Pause(0.5);

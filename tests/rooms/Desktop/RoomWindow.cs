@@ -146,6 +146,9 @@ public sealed class RoomWindow : IDisposable
     /// <summary>The game's mixer, whose tap hears every block the window's sound plays.</summary>
     public AudioMixer Mixer => _host.Engine.Audio.Mixer;
 
+    /// <summary>The window's engine, the one its steps run in.</summary>
+    public Tovel.Engine.Engine Engine => _host.Engine;
+
     /// <summary>Runs <paramref name="act"/> on the first frame <paramref name="when"/> holds, after every step before it.</summary>
     public void Then(Func<bool> when, Action act) => _script.Steps.Enqueue((when, act, false));
 
@@ -228,9 +231,9 @@ public sealed class RoomWindow : IDisposable
     public void ListenToProps(Action<Tovel.Testing.MixerEar> ear) => Then(() =>
     {
         _ = Tovel.Audio.AudioManager.Instance;
-        Tovel.Audio.PropAudioService.ResumeAudio();
+        Tovel.Audio.PropAudio.In(_host.Engine).ResumeAudio();
         Tovel.Audio.AudioManager.Instance!.StopMusic(false);
-        Tovel.Audio.PropAudioService.PauseAmbientSFX();
+        Tovel.Audio.PropAudio.In(_host.Engine).PauseAmbientSFX();
         ear(Tovel.Testing.MixerEar.On(_host.Engine.Audio.Mixer));
     });
 

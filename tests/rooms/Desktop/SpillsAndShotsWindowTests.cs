@@ -150,7 +150,7 @@ public sealed class SpillsAndShotsWindowTests
         window.Then(() =>
         {
             // A room entered straight from the flow has no loading screen to hide, which is what lets prop audio go.
-            Tovel.Audio.PropAudioService.ResumeAudio();
+            Tovel.Audio.PropAudio.In(window.Engine).ResumeAudio();
             teapot = RoomModules.Prop(window.Stage!, "teapot");
             mug = RoomModules.Prop(window.Stage!, "mug");
             book = RoomModules.Prop(window.Stage!, "book");
@@ -160,7 +160,7 @@ public sealed class SpillsAndShotsWindowTests
             // The pages' sound is short: it is looked for at the end of every frame from the one the tap opens the book.
             // The window's sound is mixed by its frames, so the sound plays for as many frames as its length covers.
             var pages = book.GetCachedComponent<SFXBarrierOnTap>()!;
-            book.Owner.AddComponent<SoundWatch>().Playing = () => pages.IsOpen && Tovel.Audio.PropAudioService.IsPlayingSFX(pages.TappedAudioClip);
+            book.Owner.AddComponent<SoundWatch>().Playing = () => pages.IsOpen && Tovel.Audio.PropAudio.In(window.Engine).IsPlayingSFX(pages.TappedAudioClip);
             // The room's tune is stopped, so that the quiet before the play is the props' own quiet.
             Tovel.Audio.AudioManager.Instance?.StopMusic(false);
         });
@@ -203,7 +203,7 @@ public sealed class SpillsAndShotsWindowTests
         Assert.True(window.Run(), "the Lounge was not played before the frames ran out");
         foreach (var sound in new[] { "drag", "landing", "book" })
         {
-            Assert.True(played.Contains(sound), $"the {sound} sound was not played (teapot now {teapot!.Transform.Position}, prop audio paused {Tovel.Audio.PropAudioService.IsPaused}; {bookWas}, after it {book!.GetCachedComponent<SFXBarrierOnTap>()!.IsOpen})");
+            Assert.True(played.Contains(sound), $"the {sound} sound was not played (teapot now {teapot!.Transform.Position}, prop audio paused {Tovel.Audio.PropAudio.In(window.Engine).IsPaused}; {bookWas}, after it {book!.GetCachedComponent<SFXBarrierOnTap>()!.IsOpen})");
             Assert.True(heard.GetValueOrDefault(sound) > heard["quiet"], $"the {sound} was not heard: {heard.GetValueOrDefault(sound):0.0000} against {heard["quiet"]:0.0000} quiet");
         }
     }

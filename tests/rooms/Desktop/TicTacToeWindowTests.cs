@@ -41,10 +41,10 @@ public sealed class TicTacToeWindowTests
             }
             referee = Named(window, "Library " + ChalkBoard.BoardName).Single().GetCachedComponent<TicTacToe>();
             _ = Tovel.Audio.AudioManager.Instance;
-            Tovel.Audio.PropAudioService.ResumeAudio();
+            Tovel.Audio.PropAudio.In(window.Engine).ResumeAudio();
             // The room's music and ambience hushed, so what the mixer plays after the winning cross is the game's own.
             Tovel.Audio.AudioManager.Instance!.StopMusic(false);
-            Tovel.Audio.PropAudioService.PauseAmbientSFX();
+            Tovel.Audio.PropAudio.In(window.Engine).PauseAmbientSFX();
             Tovel.Engine.Engine.Current.Audio.Mixer.Tap = (block, _) =>
             {
                 var sum = 0.0;

@@ -15,7 +15,7 @@ namespace Tovel.Rooms.Tests.Kills;
 /// page and finishes it, then, started again, colours a second picture of the same page and finishes that one too,
 /// which writes the picture, its record, the page's list and the theme; or (<see cref="Recolouring"/>) opens the first
 /// picture again from the drawings, gives its piece another colour and finishes it. Every step of those writes
-/// (<see cref="DrawingFiles.Runner"/>) is a job; the KILLAT-th one of the second save is never run, the process kills
+/// (<see cref="DrawingFiles.In(rooms.Host.Engine).Runner"/>) is a job; the KILLAT-th one of the second save is never run, the process kills
 /// itself there instead. What the drawings hold is told as the game shows it once started again: the drawings menu's
 /// count and newest picture for the page, then each picture of the page with its picture file and its record.
 /// </summary>
@@ -49,13 +49,13 @@ public static class DrawingProbe
         if (!Colour(rooms, page, again ? 0 : 1, Colours[1])) return Failed("the second piece was not coloured");
         var before = Describe(rooms.Host.Engine, null);
         var counted = 0;
-        DrawingFiles.Runner = job =>
+        DrawingFiles.In(rooms.Host.Engine).Runner = job =>
         {
             if (++counted == killAt) System.Diagnostics.Process.GetCurrentProcess().Kill();
             job();
         };
         var saved = page.FinishColouring();
-        DrawingFiles.Runner = null;
+        DrawingFiles.In(rooms.Host.Engine).Runner = null;
         if (!saved) return Failed("the second picture was not saved");
         done(before, Describe(rooms.Host.Engine, null), counted);
         return 0;

@@ -22,7 +22,7 @@ public static class RoomModules
     {
         Tovel.Services.CoreServices.Set<ITheatreFileSystem>(new TheatreFileSystem(host.Engine.Paths.TemporaryCachePath, synchronous: true));
         _ = TouchManager.Instance;
-        CameraManager.Init();
+        CameraManager.Init(host.Engine);
         GameStart.Characters(host.Engine);
         GameStart.Gameplay(host.Engine);
     }

@@ -67,7 +67,7 @@ public sealed class CameraRegistryTests : TheatreTest
     [Fact]
     public void TheRegistryNamesItsFaults()
     {
-        var registry = CameraManager.Instance;
+        var registry = CameraManager.InstanceIn(Host.Engine);
         var first = new SceneObject("A").AddComponent<Camera>();
         var second = new SceneObject("B").AddComponent<Camera>();
 
@@ -88,8 +88,8 @@ public sealed class CameraRegistryTests : TheatreTest
 
         new SceneObject("Another").AddComponent<CameraManager>();
         Assert.Contains(CameraManager.AlreadyInitializedMessage, Logs.Of(LogType.Warning));
-        Assert.Same(registry, CameraManager.Instance);
-        Assert.Same(registry, CameraRegistryAccess.Current);
+        Assert.Same(registry, CameraManager.InstanceIn(Host.Engine));
+        Assert.Same(registry, CameraRegistryAccess.For(Host.Engine.Services));
     }
 
     /// <summary>The interface camera is the one registered under its name; gone or destroyed, it reads as nothing and the log says so.</summary>
@@ -99,7 +99,7 @@ public sealed class CameraRegistryTests : TheatreTest
     [InlineData(false, true)]
     public void TheInterfaceCameraIsTheOneRegisteredUnderItsName(bool destroyed, bool unregistered)
     {
-        var registry = CameraManager.Instance;
+        var registry = CameraManager.InstanceIn(Host.Engine);
         if (registry.RegisteredKeys.Contains("GUICamera")) registry.UnregisterCamera("GUICamera");
         var gui = new SceneObject("Gui").AddComponent<Camera>();
         registry.RegisterCamera("GUICamera", gui, false);
@@ -118,7 +118,7 @@ public sealed class CameraRegistryTests : TheatreTest
     [Fact]
     public void SwitchingAllCamerasOffSparesTheExcludedOnes()
     {
-        var registry = CameraManager.Instance;
+        var registry = CameraManager.InstanceIn(Host.Engine);
         var stage = new SceneObject("Stage").AddComponent<Camera>();
         var gui = new SceneObject("Gui").AddComponent<Camera>();
         registry.RegisterCamera("Stage", stage, false);
@@ -133,19 +133,19 @@ public sealed class CameraRegistryTests : TheatreTest
     [Fact]
     public void ChangingTheSizeSkipsAMissingCameraAndTellsListeners()
     {
-        var registry = CameraManager.Instance;
+        var registry = CameraManager.InstanceIn(Host.Engine);
         var gui = new SceneObject("Gui").AddComponent<Camera>();
         registry.RegisterCamera("GUICamera", gui, false);
         var told = 0;
         void Count() => told++;
-        CameraManager.OnOrthograpicCameraSizeChanged += Count;
+        registry.OnOrthograpicCameraSizeChanged += Count;
         try
         {
             registry.ChangeOrthographicSize(320f);
         }
         finally
         {
-            CameraManager.OnOrthograpicCameraSizeChanged -= Count;
+            registry.OnOrthograpicCameraSizeChanged -= Count;
         }
         Assert.Equal(320f, gui.OrthographicSize);
         Assert.Equal(1, told);
@@ -158,7 +158,7 @@ public sealed class CameraRegistryTests : TheatreTest
     [InlineData(1.3333334f, "Room", 5f)]
     public void ViewsGetTheirOrthographicSizeExceptOnTheSupportedMinimumShape(float minimum, string view, float expected)
     {
-        var registry = CameraManager.Instance;
+        var registry = CameraManager.InstanceIn(Host.Engine);
         var gui = new SceneObject("Gui").AddComponent<Camera>();
         gui.OrthographicSize = 5f;
         registry.RegisterCamera("GUICamera", gui, false);

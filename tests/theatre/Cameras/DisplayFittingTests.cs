@@ -60,7 +60,7 @@ public sealed class DisplayFittingTests : TheatreTest
     public void TheAngleAndLensFollowTheScreensClass()
     {
         CameraRig.ForgetTaggedObjects();
-        var registry = CameraManager.Instance;
+        var registry = CameraManager.InstanceIn(Host.Engine);
         var gui = new SceneObject("Gui").AddComponent<Camera>();
         registry.RegisterCamera("GUICamera", gui, false);
         var data = DataAsset.CreateInstance<AspectRatioSettingsData>();

@@ -67,7 +67,7 @@ public sealed class FrustumAndOcclusionTests : TheatreTest
     [Fact]
     public void TwoHitsOccludeWhileEveryMetOccluderStartsOnceAndEndsOnce()
     {
-        using var service = new OcclusionsService();
+        using var service = new OcclusionsService(Host.Engine);
         service.Observer = new SceneObject("Observer").Transform;
         var (wallCollider, wall) = Wall("Wall");
         var (floorCollider, _) = Wall("Floor");
@@ -100,7 +100,7 @@ public sealed class FrustumAndOcclusionTests : TheatreTest
     [Fact]
     public void WithoutAnObserverOccludersEndAndOccludablesKeepTheirState()
     {
-        using var service = new OcclusionsService();
+        using var service = new OcclusionsService(Host.Engine);
         service.Observer = new SceneObject("Observer").Transform;
         var (collider, wall) = Wall("Wall");
         var occludable = new FakeOccludable { Hits = 2, Colliders = [collider, collider] };
@@ -119,8 +119,8 @@ public sealed class FrustumAndOcclusionTests : TheatreTest
     [Fact]
     public void TheFrameStepRunsEachLiveServiceAndStopsWithItsDisposal()
     {
-        var first = new OcclusionsService();
-        var second = new OcclusionsService();
+        var first = new OcclusionsService(Host.Engine);
+        var second = new OcclusionsService(Host.Engine);
         first.Observer = second.Observer = new SceneObject("Observer").Transform;
         var a = new FakeOccludable { Hits = 2 };
         var b = new FakeOccludable { Hits = 2 };

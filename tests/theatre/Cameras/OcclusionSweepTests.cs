@@ -35,7 +35,7 @@ public sealed class OcclusionSweepTests : IDisposable
     [Fact]
     public void AWallBetweenTheCameraAndACharacterOccludesItAndEndsWhenItMoves()
     {
-        using var service = new OcclusionsService("Detection");
+        using var service = new OcclusionsService(_host.Engine, "Detection");
         var observer = new SceneObject("Observer");
         observer.Transform.Position = new Vector3(0f, 0f, -100f);
         service.Observer = observer.Transform;

@@ -142,10 +142,10 @@ public sealed class VisualEffectsTests : TheatreTest
             ModifierHandlers = { new ColorVFXModifierHandler { Colour = new Color(1f, 0f, 0f, 0.2f) } },
         };
 
-        Assert.True(handler.TryPlay(out var handle));
+        Assert.True(handler.TryPlay(Host.Engine, out var handle));
         Assert.True(handle!.TryGetModifier<ColorVFXModifier>(out var colour));
         Assert.Equal(new Color(1f, 0f, 0f, 1f), colour!.Systems[0].StartColor.Color);
-        Assert.False(handler.TryPlay("   ", out _));
+        Assert.False(handler.TryPlay(Host.Engine, "   ", out _));
     }
 
     [Fact]
@@ -223,13 +223,13 @@ public sealed class VisualEffectsTests : TheatreTest
         };
         if (setUp == "no service") CoreServices.Remove<IVisualEffectsService>(false);
 
-        var played = handler.TryPlay(out var handle);
+        var played = handler.TryPlay(Host.Engine, out var handle);
 
         Assert.Equal(plays, played);
         Assert.Equal(plays, handle is not null);
         Assert.Equal(plays ? 1 : 0, counting.Applied);
         if (plays) Assert.Equal(new Vector3(3f, 1f, 0f), ((VisualEffect)handle!).Transform.Position);
-        Assert.Equal(plays, handler.Play() is not null);
+        Assert.Equal(plays, handler.Play(Host.Engine) is not null);
         Assert.Equal(plays ? 2 : 0, counting.Applied);
     }
 

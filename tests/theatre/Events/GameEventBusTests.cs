@@ -175,12 +175,12 @@ public sealed class GameEventBusTests
     [Fact]
     public void ATravelRequestOverwritesEveryFieldOfTheLastOne()
     {
-        Media.StageTravelEvent.SendEvent("icon", "title", new Audio.Voiceovers.Assets.VoiceoverSequence(), "screen", "GO_TO_KITCHEN_STAGE", null);
-        Media.StageTravelEvent.SendEvent("icon2", "title2", null, null, null, null);
+        Media.StageTravelEvent.In(Tovel.Engine.EngineServices.Current).SendEvent("icon", "title", new Audio.Voiceovers.Assets.VoiceoverSequence(), "screen", "GO_TO_KITCHEN_STAGE", null);
+        Media.StageTravelEvent.In(Tovel.Engine.EngineServices.Current).SendEvent("icon2", "title2", null, null, null, null);
 
-        Assert.Equal("icon2", Media.StageTravelEvent.StageIconName);
-        Assert.Null(Media.StageTravelEvent.StageVO);
-        Assert.Null(Media.StageTravelEvent.SelectedAction);
-        Media.StageTravelEvent.Clear();
+        Assert.Equal("icon2", Media.StageTravelEvent.In(Tovel.Engine.EngineServices.Current).StageIconName);
+        Assert.Null(Media.StageTravelEvent.In(Tovel.Engine.EngineServices.Current).StageVO);
+        Assert.Null(Media.StageTravelEvent.In(Tovel.Engine.EngineServices.Current).SelectedAction);
+        Media.StageTravelEvent.In(Tovel.Engine.EngineServices.Current).Clear();
     }
 }

@@ -10,7 +10,7 @@ namespace Tovel.Theatre.Tests.Events;
 
 public sealed class UtilityTests : TheatreTest
 {
-    private sealed class CountingHint(float duration) : Media.InactivityHint(duration)
+    private sealed class CountingHint(Engine.Engine engine, float duration) : Media.InactivityHint(engine, duration)
     {
         public List<float> Shown { get; } = new();
 
@@ -60,20 +60,20 @@ public sealed class UtilityTests : TheatreTest
     [Fact]
     public void TheNearestTaggedTransformIsFoundFromItsCreationToItsDestruction()
     {
-        Assert.False(TaggedTransform.TryGetNearest(Vector3.Zero, out Transform? none));
+        Assert.False(TaggedTransform.TryGetNearest(Host.Engine, Vector3.Zero, out Transform? none));
         Assert.Null(none);
         var near = new SceneObject("Near").AddComponent<TaggedTransform>();
         near.Transform.Position = new Vector3(2f, 0f, 0f);
         var far = new SceneObject("Far").AddComponent<TaggedTransform>();
         far.Transform.Position = new Vector3(-5f, 0f, 0f);
 
-        Assert.True(TaggedTransform.TryGetNearest(Vector3.Zero, out Transform? nearest));
+        Assert.True(TaggedTransform.TryGetNearest(Host.Engine, Vector3.Zero, out Transform? nearest));
         Assert.Same(near.Transform, nearest);
-        Assert.True(TaggedTransform.TryGetNearest(out var component, new Vector3(-3f, 0f, 0f)));
+        Assert.True(TaggedTransform.TryGetNearest(Host.Engine, out var component, new Vector3(-3f, 0f, 0f)));
         Assert.Same(far, component);
 
         SceneObject.DestroyImmediate(near.Owner);
-        Assert.True(TaggedTransform.TryGetNearest(Vector3.Zero, out nearest));
+        Assert.True(TaggedTransform.TryGetNearest(Host.Engine, Vector3.Zero, out nearest));
         Assert.Same(far.Transform, nearest);
     }
 
@@ -123,7 +123,7 @@ public sealed class UtilityTests : TheatreTest
     public void AHintFiresItsDurationAfterTheLastFingerLifts()
     {
         var touches = TouchManager.Instance;
-        var hint = new CountingHint(5f);
+        var hint = new CountingHint(Host.Engine, 5f);
         hint.EnableInactivityHint();
         Host.Step(240);
         hint.NotifyTouchBegan();
@@ -142,8 +142,8 @@ public sealed class UtilityTests : TheatreTest
     [Fact]
     public void TheColouringBackButtonLeavesOtherHandlersInPlace()
     {
-        var previous = AndroidBackButtonManager.IsAndroid;
-        AndroidBackButtonManager.IsAndroid = true;
+        var previous = AndroidBackButtonManager.In(Tovel.Engine.Engine.Current).IsAndroid;
+        AndroidBackButtonManager.In(Tovel.Engine.Engine.Current).IsAndroid = true;
         try
         {
             var flow = FlowManager.Instance;
@@ -151,9 +151,9 @@ public sealed class UtilityTests : TheatreTest
             var colouring = 0;
             flow.BackButtonReleased += () => leftRoom++;
 
-            AndroidBackButtonManager.SetState(AndroidBackButtonManager.eBackButtonState.FREESTYLE, () => colouring++);
+            AndroidBackButtonManager.In(Tovel.Engine.Engine.Current).SetState(AndroidBackButtonManager.eBackButtonState.FREESTYLE, () => colouring++);
             flow.BackButtonReleasedAction()!.Invoke();
-            AndroidBackButtonManager.SetState(AndroidBackButtonManager.eBackButtonState.DISABLED, null);
+            AndroidBackButtonManager.In(Tovel.Engine.Engine.Current).SetState(AndroidBackButtonManager.eBackButtonState.DISABLED, null);
             flow.BackButtonReleasedAction()!.Invoke();
 
             Assert.Equal(2, leftRoom);
@@ -161,7 +161,7 @@ public sealed class UtilityTests : TheatreTest
         }
         finally
         {
-            AndroidBackButtonManager.IsAndroid = previous;
+            AndroidBackButtonManager.In(Tovel.Engine.Engine.Current).IsAndroid = previous;
         }
     }
 }

@@ -163,7 +163,7 @@ public sealed class ObjectProxyQueueTests : TheatreTest
         var proxy = MakeProxy("Cup", Vector3.Zero);
         var id = proxy.ID!;
         var other = new ObjectProxyData { ID = Types.SerializableGuid.NewGuid(), Position = new Vector3(5f, 0f, 0f) };
-        Directory.CreateDirectory(ObjectProxyFiles.Folder);
+        Directory.CreateDirectory(ObjectProxyFiles.Folder(Tovel.Engine.Engine.Current));
         File.WriteAllBytes(proxy.FilePath, ObjectProxy.Serializer.ToBytes(other));
 
         proxy.LoadAssets();
@@ -181,7 +181,7 @@ public sealed class ObjectProxyQueueTests : TheatreTest
     public void AnUnreadableFileKeepsTheAuthoredValuesAndTheLoadGoesOn(byte[] file)
     {
         var proxy = MakeProxy("Cup", new Vector3(1f, 0f, 0f));
-        Directory.CreateDirectory(ObjectProxyFiles.Folder);
+        Directory.CreateDirectory(ObjectProxyFiles.Folder(Tovel.Engine.Engine.Current));
         File.WriteAllBytes(proxy.FilePath, file);
 
         proxy.LoadAssets();

@@ -13,7 +13,7 @@ public sealed class ProxyIdentityTests : TheatreTest
         var scene = Host.Engine.Scenes.LoadScene("Scenes/Spellings", LoadSceneMode.Additive)!;
         var proxies = scene.GetRootObjects().ToDictionary(o => o.Name, o => o.GetComponent<SceneObjectProxy>()!);
 
-        Assert.Equal(ObjectProxyFiles.GetFilePath("0000000b-0000-0000-0000-00000000000f"), proxies["Capitals"].FilePath);
+        Assert.Equal(ObjectProxyFiles.GetFilePath(Tovel.Engine.Engine.Current, "0000000b-0000-0000-0000-00000000000f"), proxies["Capitals"].FilePath);
         Assert.Contains(Errors, e => e.Contains("'not-a-guid' is not a GUID", StringComparison.Ordinal));
         Assert.DoesNotContain("not-a-guid", proxies["Nonsense"].FilePath, StringComparison.Ordinal);
     }

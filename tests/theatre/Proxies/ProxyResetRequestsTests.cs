@@ -66,13 +66,13 @@ public sealed class ProxyResetRequestsTests : TheatreTest
         Assert.False(File.Exists(PathOf(B)));
     }
 
-    private ProxyResetRequests Resets() => new(_store, Files, ObjectProxyFiles.Folder);
+    private ProxyResetRequests Resets() => new(_store, Files, ObjectProxyFiles.Folder(Tovel.Engine.Engine.Current));
 
-    private static string PathOf(string guid) => ObjectProxyFiles.GetFilePath(guid);
+    private static string PathOf(string guid) => ObjectProxyFiles.GetFilePath(Tovel.Engine.Engine.Current, guid);
 
     private static void Touch(params string[] guids)
     {
-        Directory.CreateDirectory(ObjectProxyFiles.Folder);
+        Directory.CreateDirectory(ObjectProxyFiles.Folder(Tovel.Engine.Engine.Current));
         foreach (var guid in guids) File.WriteAllBytes(PathOf(guid), new byte[] { 0xc0 });
     }
 

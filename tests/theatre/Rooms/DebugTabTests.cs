@@ -44,7 +44,7 @@ public sealed class DebugTabTests : IDisposable
         var configuration = new SeasonalConfiguration();
         configuration.Add("Halloween", true);
         configuration.Add("Christmas", false);
-        var service = new SeasonalService(configuration);
+        var service = new SeasonalService(Tovel.Engine.EngineServices.Current, configuration);
         CoreServices.Set<ISeasonalService>(service);
 
         var layout = Page<SeasonalTabLayout>(SeasonalTab.TemplateUri);

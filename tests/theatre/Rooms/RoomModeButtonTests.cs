@@ -102,20 +102,20 @@ public sealed class RoomModeButtonTests : RoomModesTest
         var tags = cover.Owner.AddComponent<Tagging.SceneObjectTags>();
         tags.Add(RoomModesTags.RoomModes_Transition);
         tags.Register();
-        var covered = new RoomModesService("Lounge", false, true, new[] { "Red", "Green", "Blue" });
+        var covered = new RoomModesService(Host.Engine, "Lounge", false, true, new[] { "Red", "Green", "Blue" });
         covered.Configuration?.LoadFromJsonString(ShippedOrder);
         CoreServices.Set<IRoomModesService>(covered);
         var button = MakeButton(null, "Red", "Green", "Blue");
         StageLoadedEvent.SendEvent(null);
 
         button.Button!.OnClick.Invoke();
-        var pausedDuringCover = PropAudioService.IsPaused;
+        var pausedDuringCover = PropAudio.In(Host.Engine).IsPaused;
         cover.Cover();
 
         tags.UnRegister();
         covered.Dispose();
         Assert.True(pausedDuringCover);
-        Assert.False(PropAudioService.IsPaused);
+        Assert.False(PropAudio.In(Host.Engine).IsPaused);
         Assert.Equal("Green", covered.ActiveMode);
         _ = service;
     }
@@ -207,7 +207,7 @@ public sealed class RoomModeButtonTests : RoomModesTest
 
     public override void Dispose()
     {
-        PropAudioService.ResumeAudio();
+        PropAudio.In(Host.Engine).ResumeAudio();
         base.Dispose();
     }
 }

@@ -96,7 +96,7 @@ public abstract class RoomModesTest : TheatreTest
 
     protected RoomModesService MakeService(string location = "Lounge", bool previouslyLaunched = false, string? orderJson = null, params string[] modes)
     {
-        Service = new RoomModesService(location, previouslyLaunched, canActivateButton: true, modes.Length == 0 ? new[] { "Red", "Green", "Blue" } : modes);
+        Service = new RoomModesService(Host.Engine, location, previouslyLaunched, canActivateButton: true, modes.Length == 0 ? new[] { "Red", "Green", "Blue" } : modes);
         if (orderJson is not null) Service.Configuration?.LoadFromJsonString(orderJson);
         CoreServices.Set<IRoomModesService>(Service);
         return Service;

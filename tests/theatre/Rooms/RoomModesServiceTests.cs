@@ -171,7 +171,7 @@ public sealed class RoomModesServiceTests : RoomModesTest
         _ = SaveManager.Instance;
         for (var visit = 0; visit < 4; visit++)
         {
-            var service = new RoomModesService("Lounge", visit > 0, true, new[] { "Red", "Green", "Blue" });
+            var service = new RoomModesService(Host.Engine, "Lounge", visit > 0, true, new[] { "Red", "Green", "Blue" });
             service.Configuration?.LoadFromJsonString(ShippedOrder);
             opened.Add(service.ActiveMode);
             service.Dispose();

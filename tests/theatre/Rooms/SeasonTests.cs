@@ -8,11 +8,11 @@ public sealed class SeasonTests : IDisposable
 {
     private readonly List<string> _current = new();
 
-    public SeasonTests() => SeasonalService.CurrentSeasonChanged += _current.Add;
+    public SeasonTests() => SeasonChanges.In(Tovel.Engine.EngineServices.Current).CurrentSeasonChanged += _current.Add;
 
     public void Dispose()
     {
-        SeasonalService.CurrentSeasonChanged -= _current.Add;
+        SeasonChanges.In(Tovel.Engine.EngineServices.Current).CurrentSeasonChanged -= _current.Add;
         CoreServices.Remove<ISeasonalService>(false);
         CoreServices.Remove<IVisualEffectsService>(false);
         Tovel.Analytics.Game.JEXEvent.Seasonal = Tovel.Analytics.Game.JEXEvent.NoSeason;
@@ -53,18 +53,18 @@ public sealed class SeasonTests : IDisposable
         configuration.Add("Halloween", false, "10-18", "11-01");
         configuration.Add("Christmas", false, "12-01", "12-26");
 
-        var halloween = new SeasonalService(configuration, new DateTime(2026, 10, 31));
+        var halloween = new SeasonalService(Tovel.Engine.EngineServices.Current, configuration, new DateTime(2026, 10, 31));
         Assert.Equal(new[] { "Halloween" }, halloween.ActiveSeasons.Select(s => s.SeasonID));
         Assert.Equal("Halloween", Tovel.Analytics.Game.JEXEvent.Seasonal);
 
-        var none = new SeasonalService(configuration, new DateTime(2026, 11, 20));
+        var none = new SeasonalService(Tovel.Engine.EngineServices.Current, configuration, new DateTime(2026, 11, 20));
         Assert.Empty(none.ActiveSeasons);
         // With no season on, the current season is left as it was.
         Assert.Equal("Halloween", Tovel.Analytics.Game.JEXEvent.Seasonal);
 
         // Without a day given, the service asks the trusted clock.
         Tovel.Timing.TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock = new StoppedClock(new DateTime(2026, 12, 24, 18, 0, 0));
-        Assert.Equal(new[] { "Christmas" }, new SeasonalService(configuration).ActiveSeasons.Select(s => s.SeasonID));
+        Assert.Equal(new[] { "Christmas" }, new SeasonalService(Tovel.Engine.EngineServices.Current, configuration).ActiveSeasons.Select(s => s.SeasonID));
         Assert.Equal("Christmas", Tovel.Analytics.Game.JEXEvent.Seasonal);
     }
 
@@ -78,7 +78,7 @@ public sealed class SeasonTests : IDisposable
         using var host = HeadlessHost.Create(new EngineOptions { Headless = true });
         var configuration = new SeasonalConfiguration();
         configuration.Add("Halloween", inSeason);
-        CoreServices.Set<ISeasonalService>(new SeasonalService(configuration));
+        CoreServices.Set<ISeasonalService>(new SeasonalService(Tovel.Engine.EngineServices.Current, configuration));
         var effects = new VisualEffectsService();
         CoreServices.Set<IVisualEffectsService>(effects);
 
@@ -125,7 +125,7 @@ public sealed class SeasonTests : IDisposable
         var configuration = new SeasonalConfiguration();
         for (var i = 0; i < ids.Length; i++) configuration.Add(ids[i], enabled[i]);
 
-        var service = new SeasonalService(configuration);
+        var service = new SeasonalService(Tovel.Engine.EngineServices.Current, configuration);
 
         Assert.Equal(ids, service.Seasons.Select(s => s.SeasonID));
         Assert.Equal(active, service.ActiveSeasons.Select(s => s.SeasonID));
@@ -143,17 +143,17 @@ public sealed class SeasonTests : IDisposable
         var configuration = new SeasonalConfiguration();
         configuration.Add("Halloween", true);
         configuration.Add("Christmas", false);
-        var service = new SeasonalService(configuration);
+        var service = new SeasonalService(Tovel.Engine.EngineServices.Current, configuration);
         CoreServices.Set<ISeasonalService>(service);
 
         service.DebugSetActiveSeason(service.Seasons[1]);
-        Assert.True(SeasonalService.IsAnyActive(new[] { "Easter", "Christmas" }));
-        Assert.False(SeasonalService.IsAnyActive(new[] { "Halloween" }));
+        Assert.True(SeasonalService.IsAnyActive(Tovel.Engine.EngineServices.Current, new[] { "Easter", "Christmas" }));
+        Assert.False(SeasonalService.IsAnyActive(Tovel.Engine.EngineServices.Current, new[] { "Halloween" }));
         service.DebugNoActiveSeason();
         Assert.Empty(service.ActiveSeasons);
         service.DebugResetActiveSeasons();
         Assert.Equal(new[] { "Halloween" }, service.ActiveSeasons.Select(s => s.SeasonID));
-        Assert.False(SeasonalService.IsAnyActive(Array.Empty<string>()));
+        Assert.False(SeasonalService.IsAnyActive(Tovel.Engine.EngineServices.Current, Array.Empty<string>()));
     }
 
     [Fact]

@@ -31,7 +31,7 @@ public sealed class DepthAndConfinementTests : TheatreTest
     public void WithoutDataTheServiceStillReportsAndAnswersUnscaled(string stage)
     {
         // Here the content has no depth models at all, so the kitchen's load fails as a broken install's would.
-        using var service = new DistanceScalingService(stage);
+        using var service = new DistanceScalingService(Host.Engine, stage);
         var reports = 0;
         service.Initialize(_ => reports++);
 
@@ -156,7 +156,7 @@ public sealed class ShippedDepthModelTests : IDisposable
     public void ARoomsDepthModelLoadsByItsClassNameInAnyCaseAndReportsOnce()
     {
         Assert.Equal(25, DistanceScalingService.DataGuidsByLocation.Count);
-        using var service = new DistanceScalingService("kitchenstage");
+        using var service = new DistanceScalingService(Tovel.Engine.Engine.Current, "kitchenstage");
         var reports = 0;
         service.Initialize(_ => reports++);
         Assert.Equal(1f, service.GetScaleRatio(2f));

@@ -172,14 +172,14 @@ public sealed class PropServicesTests : IDisposable
         _host.Step(1);
         var found = new List<Collider>();
 
-        OverlapDetector.AddDraggingColliders(new Collider?[] { b, b, null });
+        OverlapDetector.AddDraggingColliders(_host.Engine, new Collider?[] { b, b, null });
         try
         {
             Assert.False(OverlapDetector.IsOverlapping(new Collider?[] { a }, Quaternion.Identity, Vector3.Zero, Physics.AllLayers, false, null, null));
         }
         finally
         {
-            OverlapDetector.RemoveDraggingColliders(new Collider?[] { b });
+            OverlapDetector.RemoveDraggingColliders(_host.Engine, new Collider?[] { b });
         }
         found.Add(a);
         OverlapDetector.GetOverlappingNonAlloc(found, Vector3.Zero, a, Quaternion.Identity, Physics.AllLayers, null, null);

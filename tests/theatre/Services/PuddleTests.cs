@@ -184,7 +184,7 @@ public sealed class RuntimePuddlesTests : TheatreTest
     [Fact]
     public void ARoomWhosePoolsAreMissingGoesOnWithoutPuddlesAndSaysSo()
     {
-        var service = new RuntimePuddlesService(new[] { "0123456789abcdef0123456789abcdef" });
+        var service = new RuntimePuddlesService(Host.Engine, new[] { "0123456789abcdef0123456789abcdef" });
         var renderer = new SceneObject("Jug").AddComponent<MeshRenderer>();
         var own = renderer.SharedMaterial = new Material("Standard");
         var data = new PuddleDataAsset { PuddleTag = PuddlesTags.Prop_SpiltLiquid, Distance = 5f };

@@ -25,7 +25,7 @@ public sealed class BackgroundSavesTests : TheatreTest
     public void TheRoomComesBackAsTheChildLeftIt(string story)
     {
         var (stage, teapot, id) = RoomWithATeapotSaved();
-        var file = ObjectProxyFiles.GetFilePath(id);
+        var file = ObjectProxyFiles.GetFilePath(Tovel.Engine.Engine.Current, id);
         Assert.True(File.Exists(file));
         var expected = new Vector3(2f, 0f, 0f);
 
@@ -80,7 +80,7 @@ public sealed class BackgroundSavesTests : TheatreTest
         UseFiles(jobs.Files(Host.Engine.Paths.TemporaryCachePath));
         _jobs = jobs;
         var (stage, teapot, id) = RoomWithATeapotSaved();
-        File.Delete(ObjectProxyFiles.GetFilePath(id));
+        File.Delete(ObjectProxyFiles.GetFilePath(Tovel.Engine.Engine.Current, id));
 
         var check = jobs.Lines;
         stage.Save();
@@ -114,7 +114,7 @@ public sealed class BackgroundSavesTests : TheatreTest
         }
         Assert.True(StepUntil(() => !stage.IsLoading && props.All(p => p.IsActive)));
         SaveAndWait(stage);
-        var files = props.Select(p => ObjectProxyFiles.GetFilePath(p.ID!.Value)).ToList();
+        var files = props.Select(p => ObjectProxyFiles.GetFilePath(Tovel.Engine.Engine.Current, p.ID!.Value)).ToList();
         var before = files.Select(File.ReadAllBytes).ToList();
         var moved = new[] { 3, 40, 79 };
         foreach (var i in moved) props[i].Instance!.Transform.Position = Moved(i);

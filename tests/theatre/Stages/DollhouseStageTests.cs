@@ -20,7 +20,7 @@ public sealed class DollhouseStageTests : TheatreTest
     {
         AudioTypes.Register();
         Tovel.Pause.PauseManager.Instance.Resume();
-        PropAudioService.ResumeAudio();
+        PropAudio.In(Host.Engine).ResumeAudio();
         AudioManager.Instance!.ResumeSFX();
         // Tags outlive an engine: an earlier test's room sounds must not answer for this one.
         DollhouseTags.DollhouseSFX.Clear();
@@ -35,13 +35,13 @@ public sealed class DollhouseStageTests : TheatreTest
     public void TheRoomsHumStartsWithItAndLeavesWithIt()
     {
         var stage = MakeStage();
-        Assert.True(PropAudioService.IsPlayingLoopingSFX(PropAudioService.AmbientLoopTag));
+        Assert.True(PropAudio.In(Host.Engine).IsPlayingLoopingSFX(PropAudioService.AmbientLoopTag));
 
         var unloading = stage.Unload();
         _stage = null;
         Assert.True(Host.StepUntil(() => unloading.IsDisposed, 120));
 
-        Assert.False(PropAudioService.IsPlayingLoopingSFX(PropAudioService.AmbientLoopTag));
+        Assert.False(PropAudio.In(Host.Engine).IsPlayingLoopingSFX(PropAudioService.AmbientLoopTag));
     }
 
     [Theory]
@@ -78,7 +78,7 @@ public sealed class DollhouseStageTests : TheatreTest
             var unloading = stage.Unload();
             Host.StepUntil(() => unloading.IsDisposed, 120);
         }
-        PropAudioService.PauseAudio();
+        PropAudio.In(Host.Engine).PauseAudio();
         base.Dispose();
     }
 }

@@ -34,7 +34,7 @@ public sealed class MainMenuButtonTests : TheatreTest
         button.Button.OnClick.Invoke();
 
         Assert.Empty(_released);
-        Assert.False(MainMenuButton.IsReleased);
+        Assert.False(MainMenuButton.IsReleasedIn(Tovel.Engine.Engine.Current));
     }
 
     [Fact]
@@ -50,7 +50,7 @@ public sealed class MainMenuButtonTests : TheatreTest
         Assert.False(button.IsBackButtonBound);
         Assert.Null(flow.BackButtonReleasedAction());
         // A refused travel gives the back button back.
-        MainMenuButton.IsReleased = false;
+        MainMenuButton.SetReleased(Tovel.Engine.Engine.Current, false);
         button.RebindBackButton();
         flow.BackButtonReleasedAction()!.Invoke();
         Assert.Equal(2, _released.Count);
@@ -58,7 +58,7 @@ public sealed class MainMenuButtonTests : TheatreTest
 
     public override void Dispose()
     {
-        MainMenuButton.IsReleased = false;
+        MainMenuButton.SetReleased(Tovel.Engine.Engine.Current, false);
         base.Dispose();
     }
 

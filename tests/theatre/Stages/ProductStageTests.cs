@@ -121,7 +121,7 @@ public sealed class ProductStageTests : TheatreTest
     [Fact]
     public void AServiceIsRegisteredUnderItsInterfaceAndAClassIsRefused()
     {
-        var services = new ServiceCollection();
+        var services = new ServiceCollection(Host.Engine);
         var service = new TestService("a");
 
         var refused = Assert.Throws<ArgumentException>(() => services.Add<TestService>(service));
@@ -137,7 +137,7 @@ public sealed class ProductStageTests : TheatreTest
     public void OneServiceFailingToLetGoLeavesNoOtherBehind()
     {
         var journal = new List<string>();
-        var services = new ServiceCollection();
+        var services = new ServiceCollection(Host.Engine);
         services.Add<IFirstTestService>(new TestService("first", journal, failsToDispose: true));
         services.Add<ISecondTestService>(new TestService("second", journal));
         var logs = Logs;
@@ -154,7 +154,7 @@ public sealed class ProductStageTests : TheatreTest
     [Fact]
     public void LettingGoLeavesAKeyThatAnotherStageTookSince()
     {
-        var services = new ServiceCollection();
+        var services = new ServiceCollection(Host.Engine);
         services.Add<IFirstTestService>(new TestService("old"));
         var newer = new TestService("new");
         CoreServices.Set<IFirstTestService>(newer);

@@ -62,7 +62,7 @@ public sealed class StageTests : TheatreTest
 
         Assert.True(File.Exists(cup.DataFilePath));
         Assert.True(File.Exists(extra.DataFilePath));
-        Assert.True(File.Exists(StageDataSerializer.GetFilePath("Kitchen")));
+        Assert.True(File.Exists(StageDataSerializer.GetFilePath(Tovel.Engine.Engine.Current, "Kitchen")));
         Assert.Empty(Directory.GetFiles(Host.Engine.Paths.TemporaryCachePath));
     }
 
@@ -186,7 +186,7 @@ public sealed class StageTests : TheatreTest
     {
         var gate = new GatedFiles(Files);
         UseFiles(gate);
-        var store = new StageDataSerializer();
+        var store = new StageDataSerializer(Tovel.Engine.Engine.Current);
         StageData Record(string id)
         {
             var data = new StageData();
@@ -204,7 +204,7 @@ public sealed class StageTests : TheatreTest
 
         Assert.False(store.HasWorkPending);
         Assert.Equal(2, gate.Writes.Count);
-        var onDisk = ObjectProxy.Serializer.FromBytes<StageData>(File.ReadAllBytes(StageDataSerializer.GetFilePath("Kitchen")));
+        var onDisk = ObjectProxy.Serializer.FromBytes<StageData>(File.ReadAllBytes(StageDataSerializer.GetFilePath(Tovel.Engine.Engine.Current, "Kitchen")));
         Assert.Equal("third", Assert.Single(onDisk.Proxies!).ID);
     }
 
@@ -228,7 +228,7 @@ public sealed class StageTests : TheatreTest
         gate.Open();
         Assert.True(Host.StepUntil(() => !stage.IsSaving));
 
-        var onDisk = ObjectProxy.Serializer.FromBytes<StageData>(File.ReadAllBytes(StageDataSerializer.GetFilePath("Kitchen")));
+        var onDisk = ObjectProxy.Serializer.FromBytes<StageData>(File.ReadAllBytes(StageDataSerializer.GetFilePath(Tovel.Engine.Engine.Current, "Kitchen")));
         Assert.Equal(late.ID!.Value, Assert.Single(onDisk.Proxies!).ID);
         Assert.Equal("Kitchen.object", gate.Writes[^1]);
     }
@@ -249,7 +249,7 @@ public sealed class StageTests : TheatreTest
         Assert.True(Host.StepUntil(() => !stage.IsSaving));
 
         Assert.True(stage.Serializer!.LastWriteFailed);
-        var onDisk = ObjectProxy.Serializer.FromBytes<StageData>(File.ReadAllBytes(StageDataSerializer.GetFilePath("Kitchen")));
+        var onDisk = ObjectProxy.Serializer.FromBytes<StageData>(File.ReadAllBytes(StageDataSerializer.GetFilePath(Tovel.Engine.Engine.Current, "Kitchen")));
         Assert.Equal("kept", Assert.Single(onDisk.Proxies!).ID);
         Assert.Contains(Errors, e => e.Contains("previous file is kept", StringComparison.Ordinal));
     }
@@ -276,7 +276,7 @@ public sealed class StageTests : TheatreTest
 
         var saved = ObjectProxy.Serializer.FromBytes<ObjectProxyData>(File.ReadAllBytes(cup.DataFilePath));
         Assert.Equal(At(2.5f), saved.Position);
-        Assert.True(File.Exists(StageDataSerializer.GetFilePath("Kitchen")));
+        Assert.True(File.Exists(StageDataSerializer.GetFilePath(Tovel.Engine.Engine.Current, "Kitchen")));
     }
 
     [Fact]
@@ -398,11 +398,11 @@ public sealed class StageTests : TheatreTest
     [Fact]
     public void AStageSavedWithoutStageDataWritesNilAndReadingItBackTellsOfAReadWithoutARecord()
     {
-        var store = new StageDataSerializer();
+        var store = new StageDataSerializer(Tovel.Engine.Engine.Current);
         store.Save(null, "Empty");
-        Assert.Equal(new byte[] { 0xc0 }, File.ReadAllBytes(StageDataSerializer.GetFilePath("Empty")));
+        Assert.Equal(new byte[] { 0xc0 }, File.ReadAllBytes(StageDataSerializer.GetFilePath(Tovel.Engine.Engine.Current, "Empty")));
 
-        var reader = new StageDataSerializer { Data = new StageData() };
+        var reader = new StageDataSerializer(Tovel.Engine.Engine.Current) { Data = new StageData() };
         var raised = 0;
         reader.ReadObjectComplete += () => raised++;
         reader.Load("Empty");
@@ -440,7 +440,7 @@ public sealed class StageTests : TheatreTest
 
     private void WriteStageFile(string id, StageData data)
     {
-        var path = StageDataSerializer.GetFilePath(id);
+        var path = StageDataSerializer.GetFilePath(Tovel.Engine.Engine.Current, id);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllBytes(path, ObjectProxy.Serializer.ToBytes(data));
     }

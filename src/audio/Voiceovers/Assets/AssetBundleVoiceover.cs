@@ -17,23 +17,24 @@ public sealed class AssetBundleVoiceover : VoiceoverResource
 
     public string AudioClipName { get => _audioClipName; set => _audioClipName = value ?? string.Empty; }
 
-    /// <summary>The settings the pack path comes from; the voice-over module's settings unless set.</summary>
-    public static AssetBundleSettings? Settings { get => State.Settings; set => State.Settings = value; }
+    /// <summary>The settings the pack path comes from in <paramref name="engine"/>; the voice-over module's settings unless set.</summary>
+    public static AssetBundleSettings? SettingsIn(Engine.Engine engine) => engine.Services.State<Shared>().Settings;
 
-    private static Shared State => EngineServices.Current.State<Shared>();
+    public static void SetSettings(Engine.Engine engine, AssetBundleSettings? settings) => engine.Services.State<Shared>().Settings = settings;
 
     public override AudioClip? GetAudioClip()
     {
         if (string.IsNullOrEmpty(_audioClipName)) _audioClipName = Name;
-        var state = State;
-        var active = CoreLocaleId();
+        if (Engine is not { } engine) return _audioClip;
+        var state = engine.Services.State<Shared>();
+        var active = CoreLocaleId(engine);
         if (active != state.LocaleId)
         {
             state.Pack = null;
             _audioClip = null;
             state.LocaleId = active;
         }
-        if (state.Pack is null && state.Settings is { } settings && GetAssetBundlePath(settings) is { } path) state.Pack = new VoicePack(path);
+        if (state.Pack is null && state.Settings is { } settings && GetAssetBundlePath(engine, settings) is { } path) state.Pack = new VoicePack(engine.Content, path);
         if (state.Pack is not null && _audioClip is null) _audioClip = state.Pack.Load(_audioClipName);
         return _audioClip;
     }
@@ -47,11 +48,11 @@ public sealed class AssetBundleVoiceover : VoiceoverResource
     }
 
     /// <summary>The pack folder under the content's "Bundles/" for the first locale of the chain that has one.</summary>
-    public static string? GetAssetBundlePath(AssetBundleSettings settings)
+    public static string? GetAssetBundlePath(Engine.Engine engine, AssetBundleSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings, nameof(settings));
-        var content = global::Tovel.Engine.Engine.Current.Content;
-        foreach (var id in AudioManager.GetFallbackLocaleIdentifiers())
+        var content = engine.Content;
+        foreach (var id in AudioManager.GetFallbackLocaleIdentifiers(engine))
         {
             if (string.IsNullOrEmpty(id)) continue;
             var file = settings.BaseFileName + "." + id.ToLowerInvariant();
@@ -72,9 +73,9 @@ public sealed class AssetBundleVoiceover : VoiceoverResource
 
     protected override void CopySettingsTo(VoiceoverResource copy) => ((AssetBundleVoiceover)copy)._audioClipName = _audioClipName;
 
-    private static string? CoreLocaleId()
+    private static string? CoreLocaleId(Engine.Engine engine)
     {
-        var ids = AudioManager.GetFallbackLocaleIdentifiers();
+        var ids = AudioManager.GetFallbackLocaleIdentifiers(engine);
         return ids.Count > 0 ? ids[0] : null;
     }
 
@@ -94,10 +95,10 @@ public sealed class AssetBundleVoiceover : VoiceoverResource
         private readonly ContentStore _content;
         private readonly HashSet<string> _names;
 
-        public VoicePack(string path)
+        public VoicePack(ContentStore content, string path)
         {
             _path = path;
-            _content = global::Tovel.Engine.Engine.Current.Content;
+            _content = content;
             var text = _content.ReadBytes(path + "/" + ManifestName) is { } bytes ? System.Text.Encoding.UTF8.GetString(bytes) : string.Empty;
             _names = text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
                 .Where(n => IsSafeName(n) && (n.EndsWith(".wav", StringComparison.Ordinal) || n.EndsWith(".ogg", StringComparison.Ordinal)))

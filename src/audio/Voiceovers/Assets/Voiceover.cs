@@ -33,7 +33,7 @@ public sealed class Voiceover : VoiceoverResource
         {
             if (string.IsNullOrEmpty(_audioClipName)) _audioClipName = Name;
             if (_audioClip is not null) return _audioClip;
-            var ids = AudioManager.GetFallbackLocaleIdentifiers();
+            List<string> ids = Engine is { } engine ? AudioManager.GetFallbackLocaleIdentifiers(engine) : [];
             if (LocalizationKey is null || !ids.Contains(LocalizationKey)) LocalizedAudioClip = LocalizedLookup(ids);
             if (!string.IsNullOrEmpty(LocaleOverride) && LocalizedLookup(new[] { LocaleOverride }) is { } overridden) LocalizedAudioClip = overridden;
             if (LocalizedAudioClip is not null) return LocalizedAudioClip;

@@ -11,10 +11,12 @@ public sealed class VoiceoverBehaviour : Component
 
     public VoiceoverResource? Voiceover { get => _voiceover; set => _voiceover = value; }
 
+    private VoiceoverManager? Voiceovers => VoiceoverManager.ExistingIn(Engine);
+
     /// <summary>Requests the line when a scheduler exists; makes none.</summary>
     public void Play()
     {
-        if (VoiceoverManager.IsInstanceNull || _voiceover is null) return;
-        VoiceoverManager.Instance.Play(_voiceover);
+        if (Voiceovers is not { } voiceovers || _voiceover is null) return;
+        voiceovers.Play(_voiceover);
     }
 }

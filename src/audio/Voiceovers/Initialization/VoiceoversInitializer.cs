@@ -11,10 +11,11 @@ public sealed class VoiceoversInitializer : ModuleInitializer<VoiceoversSettings
     protected override void InitializeModule()
     {
         var settings = Settings ?? new VoiceoversSettings();
-        VoiceoverManager.Instance.IsEnabled = settings.IsAudioEnabled;
-        AssetBundleVoiceover.Settings = settings.AssetBundleSettings;
+        var engine = Engine ?? throw new InvalidOperationException("No engine is running: start a host first.");
+        VoiceoverManager.InstanceIn(engine).IsEnabled = settings.IsAudioEnabled;
+        AssetBundleVoiceover.SetSettings(engine, settings.AssetBundleSettings);
         OnSuccess();
     }
 
-    protected override bool IsModuleInitialized() => !VoiceoverManager.IsInstanceNull;
+    protected override bool IsModuleInitialized() => Engine is { } engine && VoiceoverManager.ExistingIn(engine) is not null;
 }

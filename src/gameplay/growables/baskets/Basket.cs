@@ -141,7 +141,7 @@ public sealed class Basket : Component, IPropComponent, ITappable
         if (ActiveSpawner is null) return;
         if (_animationsContainer is not null && sprites is { Count: > 0 }) Fly(sprites, shouldDestroySprites);
         if (playVfx) _vfxPlayer?.Play(_vfxIdOnBinned);
-        _basketInSFX.Play();
+        _basketInSFX.Play(Engine);
     }
 
     private void Fly(IReadOnlyList<TovelSprite?> sprites, bool shouldDestroySprites)
@@ -205,6 +205,6 @@ public sealed class Basket : Component, IPropComponent, ITappable
             active.Spawned -= _onSpawned;
             SetActiveIndex(-1);
         }
-        _basketOutSFX.Play();
+        _basketOutSFX.Play(Engine);
     }
 }

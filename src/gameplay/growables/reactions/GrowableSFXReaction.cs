@@ -11,5 +11,5 @@ public sealed class GrowableSFXReaction : GrowableReaction
 
     public PunctualSoundEffect? Sfx { get => _sfx; set => _sfx = value; }
 
-    public override void OnGrowableReacted(Growable owner) => _sfx?.Play();
+    public override void OnGrowableReacted(Growable owner) => _sfx?.Play(Engine);
 }

@@ -138,7 +138,7 @@ public sealed class DragOnTrackComponent : Component, IPropComponent, IDraggable
         // The prop keeps where the finger took hold of it rather than jumping to put its middle under the finger.
         _grabOffset = _assignedCamera is { } camera ? Axis(camera.WorldToScreenPoint(Moved.Position)) - (_useYCoordinates ? evt.Position.Y : evt.Position.X) : 0f;
         SetDragging(true);
-        PropDragEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, _root ?? Owner, isDragStart: true, signalID: null);
+        PropDragEvent.SendEvent(Engine.Services, _root ?? Owner, isDragStart: true, signalID: null);
     }
 
     public void OnDragMoved(TouchEvent evt)
@@ -163,7 +163,7 @@ public sealed class DragOnTrackComponent : Component, IPropComponent, IDraggable
         SetDragging(false);
         _velocity = Vector3.Zero;
         MoveProp(evt);
-        PropDragEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, _root ?? Owner, isDragStart: false, signalID: null);
+        PropDragEvent.SendEvent(Engine.Services, _root ?? Owner, isDragStart: false, signalID: null);
     }
 
     /// <summary>Never uses the tap up: the prop's other tappables hear it too.</summary>
@@ -186,7 +186,7 @@ public sealed class DragOnTrackComponent : Component, IPropComponent, IDraggable
             if (t < Axis(camera.WorldToScreenPoint(Moved.Position))) push = -push;
             if (_tapBehaviour == TapBehaviour.ConstantVelocity) push = WithAxis(push, Axis(push) < 0f ? -float.MaxValue : float.MaxValue);
         }
-        if (_tapSFXList.Count > 0) SoundPicks.PlayRandom(_tapSFXList);
+        if (_tapSFXList.Count > 0) SoundPicks.PlayRandom(Engine, _tapSFXList);
         _hasTapMomentum = true;
         UpdateTarget(push);
         _hasMomentum = true;

@@ -39,7 +39,7 @@ public sealed class ColourCombination : CombinationBehaviour, ISpawnable
     public void PlayColouredEffect()
     {
         if (EngineObject.IsAlive(_vfxPlayer)) _vfxPlayer!.Play(_colouredVfx);
-        _colouredSfx.Play();
+        _colouredSfx.Play(Engine);
     }
 
     /// <summary>

@@ -36,7 +36,7 @@ public class ColourableSenderCombination : CombinationBehaviour
     {
         if (other is null || _combinationAllowedState == CombinationAllowedState.OnRaycastAccepted || !CanBeCombinedWith(other)) return;
         if (Receiver(other) is not { } receiver) return;
-        if (OwnerCombinable is CombinableBehaviour owner && CoreServices.Get<ICombinationsService>() is { } combinations)
+        if (OwnerCombinable is CombinableBehaviour owner && Engine.Services.Get<ICombinationsService>() is { } combinations)
         {
             combinations.HideHints(owner);
             ApplyColor(receiver);
@@ -50,7 +50,7 @@ public class ColourableSenderCombination : CombinationBehaviour
     {
         if (!CanApplyColour) return;
         colourableReceiver.OnCombinedWith(OwnerCombinable!);
-        _combinedSfx.Play();
+        _combinedSfx.Play(Engine);
     }
 
     private static ColourableReceiverCombination? Receiver(ICombinable? other) =>

@@ -48,11 +48,11 @@ public sealed class CondimentCombination : CombinationBehaviour, IRecipeCombinat
     /// </summary>
     public override void OnDragOver(ICombinable other)
     {
-        if (other is null || OwnerCombinable is not { } owner || CoreServices.Get<ISpawningService>() is not { } spawning) return;
+        if (other is null || OwnerCombinable is not { } owner || Engine.Services.Get<ISpawningService>() is not { } spawning) return;
         if (!other.CanBeCombinedWith(owner) || _lastMatchRecipe is not { } creation) return;
         if (!other.TryGetCombination<MergeCombination>(out var food) || food is null || _dressing.Contains(food)) return;
         if (!food.TryMergeWith(this, out var position, out var slot)) return;
-        PropTelemetry.Interaction.LogHover(Transform, food.Owner);
+        PropTelemetry.Interaction.LogHover(Engine, Transform, food.Owner);
         _dressing.Add(food);
         spawning.Spawn(creation, position, Transform.Parent, (item, id) =>
         {

@@ -75,7 +75,7 @@ public class ConsumeComponent : Component, IConsumer
         consumable?.Consumed();
         _eating = Math.Max(0, _eating - 1);
         EatenCount++;
-        SoundFor(prop).Play();
+        SoundFor(prop).Play(Engine);
         if (_eating == 0) Show(_closedSpriteName);
         if (isPretendConsumable) OnPretendConsumed(prop);
     }
@@ -140,7 +140,7 @@ public class ConsumeComponent : Component, IConsumer
     {
         var playable = clips.Where(c => c is not null).ToArray();
         if (playable.Length == 0) return;
-        PropAudioService.PlaySFX(playable[EngineRandom.Range(0, playable.Length)]);
+        PropAudio.In(Engine).PlaySFX(playable[EngineRandom.Range(0, playable.Length)]);
     }
 
     /// <summary>The sound a mouth makes for what it takes: a plain mouth munches everything.</summary>

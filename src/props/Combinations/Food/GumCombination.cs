@@ -76,14 +76,14 @@ public sealed class GumCombination : CombinationBehaviour, IPropComponent, ICons
         if (GumProp is { } gum) consumer.StartConsuming(gum);
         IntoTheMouth(mouth.MouthAnchor);
         PlayCrumbs();
-        _chewingSFX.Play();
+        _chewingSFX.Play(Engine);
         return true;
     }
 
     /// <summary>Crumbs in the gum's colour, which stay with the gum as it flies into the mouth.</summary>
     private void PlayCrumbs()
     {
-        if (!CoreServices.TryGet<IVisualEffectsService>(out var effects) || effects!.Play(CrumbsEffectId, Transform.Position) is not { } crumbs) return;
+        if (Engine.Services.Get<IVisualEffectsService>() is not { } effects || effects.Play(CrumbsEffectId, Transform.Position) is not { } crumbs) return;
         if (crumbs.TryGetModifier<IColorVFXModifier>(out var colour)) colour!.SetColor(_gumColor);
         if (crumbs.TryGetModifier<IFollowTransformVFXModifier>(out var follow)) follow!.SetTarget(Transform);
     }
@@ -126,8 +126,8 @@ public sealed class GumCombination : CombinationBehaviour, IPropComponent, ICons
         _despawnAnimationSequence?.Kill();
         _despawnAnimationSequence = null;
         _chewingTimer?.Stop();
-        _chewingSFX.Stop();
-        _playingBubbleGumAnimation?.SFX.Stop();
+        _chewingSFX.Stop(Engine);
+        _playingBubbleGumAnimation?.SFX.Stop(Engine);
         _playingBubbleGumAnimation = null;
         _consumerCombination = null;
         if (EngineObject.IsAlive(_gumAnimator)) _gumAnimator!.Owner.SetActive(false);
@@ -186,7 +186,7 @@ public sealed class GumCombination : CombinationBehaviour, IPropComponent, ICons
         animator.Owner.SetActive(true);
         if (bubble.Anchor is { } anchor) animator.Transform.LocalPosition = anchor.LocalPosition;
         _playingBubbleGumAnimation = bubble;
-        bubble.SFX.Play();
+        bubble.SFX.Play(Engine);
         animator.Play(bubble.AnimationName);
     }
 

@@ -70,7 +70,7 @@ public sealed class SandwichReceiverCombination : Component, ICombination, IProp
 
     public void OnCombinedWith(ICombinable draggedItem)
     {
-        _combineSFX.Play();
+        _combineSFX.Play(Engine);
         if (draggedItem is null || !draggedItem.TryGetCombination<SandwichSenderCombination>(out var sender) || sender is null) return;
         AddLayer(sender.LayerSpriteID);
         Save();

@@ -67,7 +67,7 @@ public sealed class ScoopCombination : CombinationBehaviour
     private void OnScooped(IProp? scoop)
     {
         _isScooping = false;
-        if (OwnerCombinable is { } combinable) CoreServices.Get<ICombinationsService>()?.HideHints(combinable);
+        if (OwnerCombinable is { } combinable) Engine.Services.Get<ICombinationsService>()?.HideHints(combinable);
         var attacher = (scoop as Prop)?.GetCachedComponent<IAnchorAttacher>();
         if (_scoopingAnchor is null || attacher is null || !_scoopingAnchor.IsAnchorValid(attacher, true))
         {

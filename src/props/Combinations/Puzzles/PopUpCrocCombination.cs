@@ -29,7 +29,7 @@ public sealed class PopUpCrocCombination : PuzzleCombination
 
     protected override void OnCountdownEnded()
     {
-        if (!string.IsNullOrEmpty(_spawnedOnEnd) && CoreServices.Get<ISpawningService>() is { } spawning)
+        if (!string.IsNullOrEmpty(_spawnedOnEnd) && Engine.Services.Get<ISpawningService>() is { } spawning)
         {
             var at = EngineObject.IsAlive(_spawnOffset) ? _spawnOffset!.Position : Transform.Position;
             spawning.Spawn(_spawnedOnEnd, at, Transform.Parent, OnSpawned);

@@ -44,7 +44,7 @@ public sealed class PuddleSpreadCombination : CombinationBehaviour, IInitializab
     /// <summary>Puddles this prop has dried up.</summary>
     public int PuddlesKilled { get; private set; }
 
-    public void Initialize() => PropTelemetry.Counters.Register(_puddleKillCounterId);
+    public void Initialize() => PropTelemetry.Counters.Register(Engine, _puddleKillCounterId);
 
     /// <summary>The tag test, and the target is a puddle: its first spreading rule names one.</summary>
     public override bool CanBeCombinedWith(ICombinable other) => base.CanBeCombinedWith(other) && TargetPuddle(other) is not null;
@@ -61,7 +61,7 @@ public sealed class PuddleSpreadCombination : CombinationBehaviour, IInitializab
 
     public override void OnDragOver(ICombinable other)
     {
-        if (_spreadSfx is { IsPlaying: false } sfx) sfx.Play();
+        if (_spreadSfx is { IsPlaying: false } sfx) sfx.Play(Engine);
         if (TargetPuddle(other) is not { } puddle) return;
         if (ColourRamper is { } ramper) ramper.SetRamp(puddle.Data);
         switch (_effectOnPuddle)
@@ -70,7 +70,7 @@ public sealed class PuddleSpreadCombination : CombinationBehaviour, IInitializab
                 if (puddle.DecreaseSizeTier() == Killed)
                 {
                     PuddlesKilled++;
-                    PropTelemetry.Counters.Increment(_puddleKillCounterId);
+                    PropTelemetry.Counters.Increment(Engine, _puddleKillCounterId);
                 }
                 break;
             case Effect.Expand:

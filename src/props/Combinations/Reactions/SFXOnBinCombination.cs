@@ -23,7 +23,7 @@ public sealed class SFXOnBinCombination : Component, IBin
 
     public bool Combine(ICombinable other) => false;
 
-    public void OnCombinedWith(ICombinable draggedItem) => _combineWithSFX.Play();
+    public void OnCombinedWith(ICombinable draggedItem) => _combineWithSFX.Play(Engine);
 
     public void OnHoverEnter(ICombinable draggedItem)
     {

@@ -251,7 +251,7 @@ public class PostRotationCombination : CombinationBehaviour, IPropComponent, IDr
 
     private void PlayEffect()
     {
-        if (string.IsNullOrEmpty(_vfxID) || _visualComponent is null || !CoreServices.TryGet<IVisualEffectsService>(out var effects)) return;
+        if (string.IsNullOrEmpty(_vfxID) || _visualComponent is null || Engine.Services.Get<IVisualEffectsService>() is not { } effects) return;
         // The effect is authored for the initial direction; a prop facing the other way mirrors its offset.
         var sign = IsVisualsFacingInitialDirection() ? 1f : -1f;
         var origin = (_followTarget ?? Transform).Position;
@@ -277,18 +277,18 @@ public class PostRotationCombination : CombinationBehaviour, IPropComponent, IDr
     {
         if (_sfxLooping is not null)
         {
-            PropAudioService.PlayLoopingSFX(_sfxLoopTag, _sfx, _sfxLooping, _sfxEnded, playOneAtATime: false);
+            PropAudio.In(Engine).PlayLoopingSFX(_sfxLoopTag, _sfx, _sfxLooping, _sfxEnded, playOneAtATime: false);
             return;
         }
-        if (_sfx is not null && !PropAudioService.IsPlayingSFX(_sfx)) PropAudioService.PlaySFX(_sfx);
+        if (_sfx is not null && !PropAudio.In(Engine).IsPlayingSFX(_sfx)) PropAudio.In(Engine).PlaySFX(_sfx);
     }
 
     private void StopSound()
     {
-        if (_sfxEnded is not null && !PropAudioService.IsPlayingSFX(_sfxEnded) && PropAudioService.IsPlayingLoopingSFX(_sfxLoopTag))
+        if (_sfxEnded is not null && !PropAudio.In(Engine).IsPlayingSFX(_sfxEnded) && PropAudio.In(Engine).IsPlayingLoopingSFX(_sfxLoopTag))
         {
-            PropAudioService.PlaySFX(_sfxEnded);
+            PropAudio.In(Engine).PlaySFX(_sfxEnded);
         }
-        if (_sfxLooping is not null) PropAudioService.StopLoopingSFX(_sfxLoopTag, null);
+        if (_sfxLooping is not null) PropAudio.In(Engine).StopLoopingSFX(_sfxLoopTag, null);
     }
 }

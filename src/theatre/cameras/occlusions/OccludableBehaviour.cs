@@ -1,12 +1,13 @@
 using System.Numerics;
 using Tovel.Engine;
-using Tovel.Services;
 
 namespace Tovel.Theatre;
 
 /// <summary>An occludable component: it adds itself to the stage's occlusion service while enabled.</summary>
 public abstract class OccludableBehaviour : Component, IOccludable
 {
+    private IOcclusionsService? Occlusions => Engine.Services.Get<IOcclusionsService>();
+
     public event Action<IOccludable>? OcclusionEnded;
 
     public event Action<IOccludable>? OcclusionStarted;
@@ -34,7 +35,7 @@ public abstract class OccludableBehaviour : Component, IOccludable
         OcclusionStarted?.Invoke(this);
     }
 
-    protected override void OnEnable() => CoreServices.Get<IOcclusionsService>()?.Add(this);
+    protected override void OnEnable() => Occlusions?.Add(this);
 
-    protected override void OnDisable() => CoreServices.Get<IOcclusionsService>()?.Remove(this);
+    protected override void OnDisable() => Occlusions?.Remove(this);
 }

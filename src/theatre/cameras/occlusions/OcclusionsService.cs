@@ -15,11 +15,11 @@ public sealed class OcclusionsService : IOcclusionsService, IDisposable
     private readonly RaycastHit[] _raycastHits = new RaycastHit[16];
     private EngineStepList<OcclusionsService>? _steps;
 
-    public OcclusionsService(string? layerName = null)
+    public OcclusionsService(Engine.Engine engine, string? layerName = null)
     {
         _layerMask = string.IsNullOrEmpty(layerName) ? 0 : Engine.LayerMask.GetMask(layerName);
         // One shared step serves every live service, so disposing one never removes another's.
-        _steps = EngineStepList<OcclusionsService>.For(Engine.Engine.Current, static list =>
+        _steps = EngineStepList<OcclusionsService>.For(engine, static list =>
         {
             var items = list.Items;
             for (var i = 0; i < items.Count; i++) items[i].Step();

@@ -8,7 +8,7 @@ namespace Tovel.Theatre;
 /// platform turns into the same back button. Only its own handler is ever taken off the flow's back-button event, so
 /// the handlers other screens put there (the room's way back to the menu among them) keep working.
 /// </summary>
-public static class AndroidBackButtonManager
+public sealed class AndroidBackButtonManager
 {
     public enum eBackButtonState
     {
@@ -21,33 +21,35 @@ public static class AndroidBackButtonManager
         DRAWING_MENU_DELETE_POPUP = 6,
     }
 
-    private sealed class Shared
-    {
-        public Action? Handler;
-        public bool IsAndroid = HasBackKey;
-        public eBackButtonState State;
-    }
+    private Engine.Engine? _engine;
+    private Action? _handler;
 
-    private static Shared Current => EngineServices.Current.State<Shared>();
+    /// <summary>The engine's manager, made on first use.</summary>
+    public static AndroidBackButtonManager In(Engine.Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var manager = engine.Services.State<AndroidBackButtonManager>();
+        manager._engine ??= engine;
+        return manager;
+    }
 
     /// <summary>Whether the device has a back key: Android's, and the desktop's Escape; Apple's devices have none.</summary>
     public static bool HasBackKey => !OperatingSystem.IsIOS() && !OperatingSystem.IsTvOS();
 
     /// <summary>Whether the manager binds the back button here; <see cref="HasBackKey"/> unless a test says otherwise.</summary>
-    public static bool IsAndroid { get => Current.IsAndroid; set => Current.IsAndroid = value; }
+    public bool IsAndroid { get; set; } = HasBackKey;
 
-    public static eBackButtonState State => Current.State;
+    public eBackButtonState State { get; private set; }
 
-    public static void SetState(eBackButtonState state, Action? onBackButtonPressed)
+    public void SetState(eBackButtonState state, Action? onBackButtonPressed)
     {
-        var shared = Current;
-        if (!shared.IsAndroid) return;
-        shared.State = state;
-        var flow = FlowManager.Instance;
-        if (shared.Handler is not null) flow.BackButtonReleased -= shared.Handler;
-        shared.Handler = null;
+        if (!IsAndroid) return;
+        State = state;
+        var flow = FlowManager.InstanceIn(_engine ?? throw new InvalidOperationException("The back button manager is reached through In(engine)."));
+        if (_handler is not null) flow.BackButtonReleased -= _handler;
+        _handler = null;
         if (state is eBackButtonState.NONE or eBackButtonState.DISABLED || onBackButtonPressed is null) return;
-        shared.Handler = onBackButtonPressed;
-        flow.BackButtonReleased += shared.Handler;
+        _handler = onBackButtonPressed;
+        flow.BackButtonReleased += _handler;
     }
 }

@@ -11,22 +11,22 @@ public sealed class TaggedTransform : Component
     public static readonly Tag Tag = new("TaggedTransform");
 
     // The engine's own: a locator keeps a scratch list, which two engines on two threads must not share.
-    private static TaggedComponentLocator DynamicDestinationLocator => EngineServices.Current.State<TaggedComponentLocator>();
+    private static TaggedComponentLocator DynamicDestinationLocator(Engine.Engine engine) => engine.Services.State<TaggedComponentLocator>();
 
     protected override void Awake() => Tag.Add(this);
 
     protected override void OnDestroy() => Tag.Remove(this);
 
-    public static bool TryGetNearest(out TaggedTransform? nearest, Vector3 origin)
+    public static bool TryGetNearest(Engine.Engine engine, out TaggedTransform? nearest, Vector3 origin)
     {
-        nearest = DynamicDestinationLocator.GetNearest<TaggedTransform>(Tag, origin);
+        nearest = DynamicDestinationLocator(engine).GetNearest<TaggedTransform>(Tag, origin);
         return nearest is not null;
     }
 
     /// <summary>The transform of the nearest one, for a follower that takes it as its destination.</summary>
-    public static bool TryGetNearest(Vector3 position, out Transform? transform)
+    public static bool TryGetNearest(Engine.Engine engine, Vector3 position, out Transform? transform)
     {
-        transform = TryGetNearest(out var nearest, position) ? nearest!.Transform : null;
+        transform = TryGetNearest(engine, out var nearest, position) ? nearest!.Transform : null;
         return transform is not null;
     }
 }

@@ -1,6 +1,5 @@
 using Tovel.Debugging.Dashboard;
 using Tovel.Engine;
-using Tovel.Services;
 
 namespace Tovel.Theatre;
 
@@ -14,6 +13,8 @@ public sealed class SeasonalTabLayout : Component
     [SerializeField] private Button? _resetSeasonButton;
     private readonly List<SeasonData> _seasons = new();
 
+    private ISeasonalService? SeasonalService => Engine.Services.Get<ISeasonalService>();
+
     public Dropdown? SeasonEntryDropdown { get => _seasonEntryDropdown; set => _seasonEntryDropdown = value; }
 
     public Button? ResetSeasonButton { get => _resetSeasonButton; set => _resetSeasonButton = value; }
@@ -21,7 +22,7 @@ public sealed class SeasonalTabLayout : Component
     public void SetupSeasonDropdown()
     {
         _seasons.Clear();
-        if (CoreServices.Get<ISeasonalService>() is not { } service || _seasonEntryDropdown is null) return;
+        if (SeasonalService is not { } service || _seasonEntryDropdown is null) return;
         _seasons.AddRange(service.Seasons);
         _seasonEntryDropdown.ClearOptions();
         _seasonEntryDropdown.AddOptions(new[] { NoneOption }.Concat(_seasons.Select(s => s.SeasonID)));
@@ -29,21 +30,21 @@ public sealed class SeasonalTabLayout : Component
 
     public void SelectActiveSeason()
     {
-        if (CoreServices.Get<ISeasonalService>() is not { } service || _seasonEntryDropdown is null) return;
+        if (SeasonalService is not { } service || _seasonEntryDropdown is null) return;
         var index = _seasons.FindIndex(s => service.IsSeasonActive(s.SeasonID, out _));
         _seasonEntryDropdown.Value = index + 1;
     }
 
     public void OnSeasonValueChanged(int index)
     {
-        if (CoreServices.Get<ISeasonalService>() is not SeasonalService service) return;
+        if (SeasonalService is not SeasonalService service) return;
         if (index == 0) service.DebugNoActiveSeason();
         else if (index - 1 < _seasons.Count) service.DebugSetActiveSeason(_seasons[index - 1]);
     }
 
     public void OnResetSeasonClicked()
     {
-        if (CoreServices.Get<ISeasonalService>() is SeasonalService service) service.DebugResetActiveSeasons();
+        if (SeasonalService is SeasonalService service) service.DebugResetActiveSeasons();
         SelectActiveSeason();
     }
 

@@ -20,6 +20,8 @@ public sealed class StageTravelTabLayout : Component
     private readonly List<ELocationID> _locationIDs = new();
     private ELocationID _selectedStage = ELocationID.Playroom;
 
+    private FlowManager? Flow => FlowManager.ExistingIn(Engine);
+
     public Dropdown? StageDropdown { get => _stageDropdown; set => _stageDropdown = value; }
 
     public Button? TravelButton { get => _travelButton; set => _travelButton = value; }
@@ -56,9 +58,9 @@ public sealed class StageTravelTabLayout : Component
 
     public void GoToSelectedStage()
     {
-        if (FlowManager.IsInstanceNull) return;
+        if (Flow is not { } flow) return;
         var action = StageTravel.FlowActionFor(_selectedStage, out var parameters);
-        FlowManager.Instance.TriggerAction(action, parameters);
+        flow.TriggerAction(action, parameters);
     }
 
     /// <summary>Runs when the page is created: the list is built and the buttons bound.</summary>

@@ -2,7 +2,6 @@ using System.Numerics;
 using Tovel.Engine;
 using Tovel.Props;
 using Tovel.Props.TouchInput;
-using Tovel.Services;
 using Tovel.Timing;
 
 namespace Tovel.Theatre;
@@ -21,6 +20,8 @@ public sealed class DispenserCombination : ToolCombination, ITappable
     [SerializeField] private PuddleDataAsset? _puddleData;
 
     private AutoTimer? _mergeDelayTimer;
+
+    private IPuddlesService? Puddles => Engine.Services.Get<IPuddlesService>();
 
     public Animator? Animator { get => _animator; set => _animator = value; }
 
@@ -58,7 +59,7 @@ public sealed class DispenserCombination : ToolCombination, ITappable
             else
             {
                 _animator.Play(_unAnchoredAnimationName);
-                if (_puddleData is not null && CoreServices.Get<IPuddlesService>() is { } puddles)
+                if (_puddleData is not null && Puddles is { } puddles)
                     puddles.TrySpill((slot.AnchorTransform?.Position ?? slot.Transform.Position) + Vector3.UnitY, _puddleData);
             }
         }

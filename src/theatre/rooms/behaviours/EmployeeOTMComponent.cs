@@ -69,13 +69,13 @@ public sealed class EmployeeOTMComponent : Component, ITappable
             landsOnEmployee = false;
         }
         _starSequence?.Kill();
-        PropAudioService.PlaySFX(_travelSFX);
+        PropAudio.In(Engine).PlaySFX(_travelSFX);
         var star = _star;
         var sequence = Tweens.Sequence().SetTarget(star);
         sequence.Append(star.LocalRotateBy(new Vector3(0f, 0f, 360f), _starMoveDuration));
         sequence.Join(star.MoveTo(_starTargetPosition, _starMoveDuration).SetEase(Ease.InOutQuad).OnComplete(() =>
         {
-            if (landsOnEmployee) PropAudioService.PlaySFX(_arriveSFX);
+            if (landsOnEmployee) PropAudio.In(Engine).PlaySFX(_arriveSFX);
             _canStarMove = true;
         }));
         _starSequence = sequence;

@@ -4,7 +4,6 @@ using Tovel.Engine;
 using Tovel.Props;
 using Tovel.Props.Spawners;
 using Tovel.Props.TouchInput;
-using Tovel.Services;
 
 namespace Tovel.Theatre;
 
@@ -46,6 +45,9 @@ public sealed class PaperPlaneComponent : Component, IPropComponent, IDraggable,
     private CollectionHandler? _collectionHandler;
     private SceneObject? _root;
 
+    private IDistanceScalingService? DistanceScaling => Engine.Services.Get<IDistanceScalingService>();
+    private IStageConfineService? StageConfine => Engine.Services.Get<IStageConfineService>();
+
     public CollectionHandler? CollectionHandler { set => _collectionHandler = value; }
 
     public SceneObject? RootSceneObject { set => _root = value; }
@@ -70,7 +72,7 @@ public sealed class PaperPlaneComponent : Component, IPropComponent, IDraggable,
         _touchInputComponent = _collectionHandler?.GetCachedComponent<TouchInputComponent>();
         _childAnchorComponent = _collectionHandler?.GetCachedComponent<ChildAnchorComponent>();
         if (_touchInputComponent is not null) _assignedCamera = _touchInputComponent.FetchAssignedCamera();
-        _distanceScalingService = CoreServices.Get<IDistanceScalingService>();
+        _distanceScalingService = DistanceScaling;
     }
 
     public void OnSpawn(IReturnItemHandle? returnHandle) => _returnHandle = returnHandle;
@@ -108,8 +110,8 @@ public sealed class PaperPlaneComponent : Component, IPropComponent, IDraggable,
     public void StartFlying(float deltaX)
     {
         if (StageCamera is null) return;
-        _throwSFX?.Play();
-        var stage = CoreServices.TryGet<IStageConfineService>(out var confine) ? confine : null;
+        _throwSFX?.Play(Engine);
+        var stage = StageConfine;
         IsLandingFlight = _returnHandle is null && stage is not null;
         // A plane that flies off passes in front of everything; one that lands flies at the depth it was let go at, in the room.
         if (!IsLandingFlight) MoveToClosestZPosition();

@@ -25,14 +25,14 @@ public sealed class TillPayoff : Component
 
     protected override void OnEnable()
     {
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<SignalEvent>(OnSignal);
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<SignalEvent>(OnSignal);
+        GameEventDispatcher.In(Engine.Services).RemoveEventHandler<SignalEvent>(OnSignal);
+        GameEventDispatcher.In(Engine.Services).AddEventHandler<SignalEvent>(OnSignal);
         _paidVisual?.SetActive(false);
     }
 
     protected override void OnDisable()
     {
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<SignalEvent>(OnSignal);
+        GameEventDispatcher.In(Engine.Services).RemoveEventHandler<SignalEvent>(OnSignal);
         if (IsShowing) Reopen();
     }
 
@@ -55,6 +55,6 @@ public sealed class TillPayoff : Component
     {
         _timeLeft = 0f;
         _paidVisual?.SetActive(false);
-        TypedSignalEvent<bool>.SendEvent(global::Tovel.Engine.EngineServices.Current, _enabledSignalId, true);
+        TypedSignalEvent<bool>.SendEvent(Engine.Services, _enabledSignalId, true);
     }
 }

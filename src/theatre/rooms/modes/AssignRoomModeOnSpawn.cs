@@ -1,6 +1,5 @@
 using Tovel.Engine;
 using Tovel.Props.Spawners;
-using Tovel.Services;
 
 namespace Tovel.Theatre;
 
@@ -11,6 +10,8 @@ public sealed class AssignRoomModeOnSpawn : Component, ISpawnable
     [SerializeField] private PropRoomModeHandler? _propRoomModeHandler;
     [SerializeField] private string _forcedRoomMode = string.Empty;
 
+    private IRoomModesService? RoomModes => Engine.Services.Get<IRoomModesService>();
+
     public PropRoomModeHandler? Handler { get => _propRoomModeHandler; set => _propRoomModeHandler = value; }
 
     public string ForcedRoomMode { get => _forcedRoomMode; set => _forcedRoomMode = value ?? string.Empty; }
@@ -19,7 +20,7 @@ public sealed class AssignRoomModeOnSpawn : Component, ISpawnable
     {
         string? mode;
         if (!string.IsNullOrEmpty(_forcedRoomMode)) mode = _forcedRoomMode;
-        else if (CoreServices.Get<IRoomModesService>() is { } service) mode = service.ActiveMode;
+        else if (RoomModes is { } service) mode = service.ActiveMode;
         else return;
         (_propRoomModeHandler ?? GetComponent<PropRoomModeHandler>())?.SetMode(mode);
     }

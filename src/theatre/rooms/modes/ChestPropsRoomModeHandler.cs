@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tovel.Engine;
 using Tovel.Props;
-using Tovel.Services;
 
 namespace Tovel.Theatre;
 
@@ -12,13 +11,15 @@ public sealed class ChestPropsRoomModeHandler : Component, IRoomModeHandler, IIn
     [SerializeField] private StackableSurface? _surface;
     [SerializeField] private float _resetHeight;
 
+    private IRoomModesService? RoomModes => Engine.Services.Get<IRoomModesService>();
+
     public StackableSurface? Surface { get => _surface; set => _surface = value; }
 
     public float ResetHeight { get => _resetHeight; set => _resetHeight = value; }
 
     public int Priority => 0;
 
-    public void Initialize() => CoreServices.Get<IRoomModesService>()?.Register(this);
+    public void Initialize() => RoomModes?.Register(this);
 
     public void OnRoomModeSwitch(string? newMode)
     {
@@ -31,5 +32,5 @@ public sealed class ChestPropsRoomModeHandler : Component, IRoomModeHandler, IIn
         }
     }
 
-    protected override void OnDestroy() => CoreServices.Get<IRoomModesService>()?.Unregister(this);
+    protected override void OnDestroy() => RoomModes?.Unregister(this);
 }

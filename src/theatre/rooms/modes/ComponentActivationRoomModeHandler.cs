@@ -1,6 +1,5 @@
 using Tovel.Engine;
 using Tovel.Props;
-using Tovel.Services;
 
 namespace Tovel.Theatre;
 
@@ -8,6 +7,8 @@ namespace Tovel.Theatre;
 [DataName("ComponentActivationRoomModeHandler")]
 public sealed class ComponentActivationRoomModeHandler : Component, IRoomModeHandler, IInitializable
 {
+    private IRoomModesService? RoomModes => Engine.Services.Get<IRoomModesService>();
+
     [Serializable]
     public sealed class RoomModeToComponent
     {
@@ -30,7 +31,7 @@ public sealed class ComponentActivationRoomModeHandler : Component, IRoomModeHan
 
     public int Priority => 0;
 
-    public void Initialize() => CoreServices.Get<IRoomModesService>()?.Register(this);
+    public void Initialize() => RoomModes?.Register(this);
 
     /// <summary>A component listed in several records ends as the last of them says.</summary>
     public void OnRoomModeSwitch(string? newMode)
@@ -47,5 +48,5 @@ public sealed class ComponentActivationRoomModeHandler : Component, IRoomModeHan
         _hasRoomLoaded = true;
     }
 
-    protected override void OnDestroy() => CoreServices.Get<IRoomModesService>()?.Unregister(this);
+    protected override void OnDestroy() => RoomModes?.Unregister(this);
 }

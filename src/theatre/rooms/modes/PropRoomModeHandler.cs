@@ -1,6 +1,5 @@
 using Tovel.Engine;
 using Tovel.Props;
-using Tovel.Services;
 
 namespace Tovel.Theatre;
 
@@ -11,6 +10,8 @@ namespace Tovel.Theatre;
 [DataName("PropRoomModeHandler")]
 public sealed class PropRoomModeHandler : Component, IPropComponent, IRoomModeHandler, IAnchorable
 {
+    private IRoomModesService? RoomModes => Engine.Services.Get<IRoomModesService>();
+
     public enum Registration
     {
         Pending = 0,
@@ -40,7 +41,7 @@ public sealed class PropRoomModeHandler : Component, IPropComponent, IRoomModeHa
     public void SetMode(string? mode)
     {
         _targetMode = mode;
-        if (_registration == Registration.Registered || CoreServices.Get<IRoomModesService>() is not { } service) return;
+        if (_registration == Registration.Registered || RoomModes is not { } service) return;
         _registration = Registration.Registered;
         service.Register(this);
     }
@@ -48,7 +49,7 @@ public sealed class PropRoomModeHandler : Component, IPropComponent, IRoomModeHa
     /// <summary>Removes the handler from the service for good: the prop then stays as it is through later switches.</summary>
     public void Unregister()
     {
-        if (_registration == Registration.Registered) CoreServices.Get<IRoomModesService>()?.Unregister(this);
+        if (_registration == Registration.Registered) RoomModes?.Unregister(this);
         _registration = Registration.Unregistered;
     }
 
@@ -64,7 +65,7 @@ public sealed class PropRoomModeHandler : Component, IPropComponent, IRoomModeHa
     }
 
     private bool IsActiveMode() =>
-        CoreServices.Get<IRoomModesService>() is not { } service || string.Equals(service.ActiveMode, _targetMode, StringComparison.Ordinal);
+        RoomModes is not { } service || string.Equals(service.ActiveMode, _targetMode, StringComparison.Ordinal);
 
     /// <summary>Runs when the handler's object (or an ancestor) turns off: only a switch or a slot keeps it registered.</summary>
     protected override void OnDisable()
@@ -77,21 +78,21 @@ public sealed class PropRoomModeHandler : Component, IPropComponent, IRoomModeHa
             return;
         }
         if (_registration != Registration.Registered) return;
-        CoreServices.Get<IRoomModesService>()?.Unregister(this);
+        RoomModes?.Unregister(this);
         _registration = Registration.Unregistered;
     }
 
     /// <summary>Runs when the handler's object turns on again: a prop that left the service comes back to it.</summary>
     protected override void OnEnable()
     {
-        if (_registration != Registration.Unregistered || CoreServices.Get<IRoomModesService>() is not { } service) return;
+        if (_registration != Registration.Unregistered || RoomModes is not { } service) return;
         _registration = Registration.Registered;
         service.Register(this);
     }
 
     protected override void OnDestroy()
     {
-        if (_registration == Registration.Registered) CoreServices.Get<IRoomModesService>()?.Unregister(this);
+        if (_registration == Registration.Registered) RoomModes?.Unregister(this);
         _registration = Registration.Unregistered;
     }
 

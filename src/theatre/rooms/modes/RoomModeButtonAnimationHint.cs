@@ -26,6 +26,8 @@ public sealed class RoomModeButtonAnimationHint : Component
     private RoomModeHintConfiguration? _configuration;
     private bool _hintEnabled = true;
 
+    private SaveManager? Saves => SaveManager.ExistingIn(Engine);
+
     public List<string> InactivityVoiceoverNames => _inactivityVoiceoverNames;
 
     public AutoTimer? HintStartTimer => _hintStartTimer;
@@ -57,13 +59,13 @@ public sealed class RoomModeButtonAnimationHint : Component
         // Subscribed after the load, so the load's own update does not refresh twice.
         _configuration.Updated += OnConfigurationUpdated;
         Refresh();
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<InactivityVOPlayedEvent>(OnInactivityVOPlayed);
+        GameEventDispatcher.In(Engine.Services).AddEventHandler<InactivityVOPlayedEvent>(OnInactivityVOPlayed);
     }
 
     public void Refresh()
     {
         if (_configuration is null || !_hintEnabled || _animator is null) return;
-        var tapped = !SaveManager.IsInstanceNull && SaveManager.Instance.Load(TappedSaveKey, false);
+        var tapped = Saves is { } saves && saves.Load(TappedSaveKey, false);
         var delay = tapped ? _configuration.SubsequentHintDelay : _configuration.FirstTimeHintDelay;
         _hintStartTimer = Prepare(_hintStartTimer, delay, OnHintStartTimerDone);
         _attentionGrabTimer = Prepare(_attentionGrabTimer, _configuration.AttentionGrabInterval, OnHintStartTimerDone);
@@ -75,7 +77,7 @@ public sealed class RoomModeButtonAnimationHint : Component
 
     public void OnTapped()
     {
-        if (!SaveManager.IsInstanceNull) SaveManager.Instance.Save(TappedSaveKey, true);
+        Saves?.Save(TappedSaveKey, true);
         DisableHint();
     }
 
@@ -97,7 +99,7 @@ public sealed class RoomModeButtonAnimationHint : Component
             _configuration.Dispose();
             _configuration = null;
         }
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<InactivityVOPlayedEvent>(OnInactivityVOPlayed);
+        GameEventDispatcher.In(Engine.Services).RemoveEventHandler<InactivityVOPlayedEvent>(OnInactivityVOPlayed);
     }
 
     private static AutoTimer Prepare(AutoTimer? timer, float length, Action<Tovel.Timing.ITimer> onDone)

@@ -1,5 +1,4 @@
 using Tovel.Engine;
-using Tovel.Services;
 using Tovel.States;
 
 namespace Tovel.Theatre;
@@ -48,7 +47,7 @@ public class RoomModePropProxy : PropProxy
         public override void Enter()
         {
             base.Enter();
-            if (CoreServices.Get<IRoomModesService>() is not { } service || AssetInstance is not SceneObject { IsDestroyed: false } instance) return;
+            if (_proxy.Engine.Services.Get<IRoomModesService>() is not { } service || AssetInstance is not SceneObject { IsDestroyed: false } instance) return;
             instance.SetActive(string.Equals(RoomMode, service.ActiveMode, StringComparison.Ordinal));
         }
     }

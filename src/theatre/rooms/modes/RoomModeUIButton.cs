@@ -3,7 +3,6 @@ using Tovel.Engine;
 using Tovel.Extensions;
 using Tovel.JEX.GameEvents;
 using Tovel.Props;
-using Tovel.Services;
 
 namespace Tovel.Theatre;
 
@@ -32,6 +31,8 @@ public sealed class RoomModeUIButton : Component, IRoomModeHandler, IPropsLoaded
     private bool _pausedPropAudio;
     private bool _initialized;
 
+    private IRoomModesService? RoomModes => Engine.Services.Get<IRoomModesService>();
+
     public Button? Button { get => _button; set => _button = value; }
 
     public Transform? IconParent { get => _iconParent; set => _iconParent = value; }
@@ -50,7 +51,7 @@ public sealed class RoomModeUIButton : Component, IRoomModeHandler, IPropsLoaded
     /// <summary>Runs when the component is created: it waits for the room to finish loading.</summary>
     protected override void Awake()
     {
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<StageLoadedEvent>(Initialize);
+        GameEventDispatcher.In(Engine.Services).AddEventHandler<StageLoadedEvent>(Initialize);
         _layer = LayerMask.NameToLayer(_buttonLayer);
         if (_layer < 0) Log.Warning($"RoomModeUIButton: there is no layer named \"{_buttonLayer}\"; the icons keep their own.");
         _animationHint = GetComponent<RoomModeButtonAnimationHint>();
@@ -59,9 +60,9 @@ public sealed class RoomModeUIButton : Component, IRoomModeHandler, IPropsLoaded
     /// <summary>Connects the button to the room's modes; a room that may not show it hides it for the whole visit.</summary>
     public void Initialize(StageLoadedEvent? loaded = null)
     {
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<StageLoadedEvent>(Initialize);
+        GameEventDispatcher.In(Engine.Services).RemoveEventHandler<StageLoadedEvent>(Initialize);
         if (_initialized) return;
-        if (CoreServices.Get<IRoomModesService>() is not { CanActivateButton: true } service)
+        if (RoomModes is not { CanActivateButton: true } service)
         {
             Owner.SetActive(false);
             return;
@@ -99,7 +100,7 @@ public sealed class RoomModeUIButton : Component, IRoomModeHandler, IPropsLoaded
         if (_allPropsLoaded || _pausedPropAudio)
         {
             _pausedPropAudio = false;
-            PropAudioService.ResumeAudio();
+            PropAudio.In(Engine).ResumeAudio();
         }
     }
 
@@ -112,9 +113,9 @@ public sealed class RoomModeUIButton : Component, IRoomModeHandler, IPropsLoaded
             Log.Error(MissingDataError + active);
             return;
         }
-        PropAudioService.PauseAudio();
+        PropAudio.In(Engine).PauseAudio();
         _pausedPropAudio = true;
-        PropAudioService.PlayUISfx(data.SwitchSFX);
+        PropAudio.In(Engine).PlayUISfx(data.SwitchSFX);
         _currentModeIndex = (_currentModeIndex + 1) % _modes.Count;
         _roomModesService.SetMode(_modes[_currentModeIndex]);
     }
@@ -123,7 +124,7 @@ public sealed class RoomModeUIButton : Component, IRoomModeHandler, IPropsLoaded
 
     protected override void OnDestroy()
     {
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<StageLoadedEvent>(Initialize);
+        GameEventDispatcher.In(Engine.Services).RemoveEventHandler<StageLoadedEvent>(Initialize);
         if (_button is not null) _button.OnClick.RemoveListener(OnClick);
         _roomModesService?.Unregister(this);
         _roomModesService = null;

@@ -1,7 +1,6 @@
 using Tovel.Engine;
 using Tovel.JEX.GameEvents;
 using Tovel.Media;
-using Tovel.Services;
 
 namespace Tovel.Theatre;
 
@@ -18,6 +17,8 @@ public sealed class RoomModeVoiceOverHandler : Component, IRoomModeHandler, IVoi
     private bool _firstRoomModeSwitch = true;
     private IRoomModesService? _service;
 
+    private IRoomModesService? RoomModes => Engine.Services.Get<IRoomModesService>();
+
     public RandomVoiceoverWithSubCollections? IdleHintRandomVoiceover { get => _idleHintRandomVoiceover; set => _idleHintRandomVoiceover = value; }
 
     public VoiceoverInactivityHint? Hint => _voiceoverHint;
@@ -25,17 +26,17 @@ public sealed class RoomModeVoiceOverHandler : Component, IRoomModeHandler, IVoi
     public int Priority => 0;
 
     /// <summary>Runs when the component is created: it waits for the room to finish loading.</summary>
-    protected override void Awake() => GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<StageLoadedEvent>(Initialize);
+    protected override void Awake() => GameEventDispatcher.In(Engine.Services).AddEventHandler<StageLoadedEvent>(Initialize);
 
-    private static void SendInactivityVOPlayed(string voName) => InactivityVOPlayedEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, voName);
+    private void SendInactivityVOPlayed(string voName) => InactivityVOPlayedEvent.SendEvent(Engine.Services, voName);
 
     public void Initialize(StageLoadedEvent? loaded = null)
     {
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<StageLoadedEvent>(Initialize);
+        GameEventDispatcher.In(Engine.Services).RemoveEventHandler<StageLoadedEvent>(Initialize);
         if (_voiceoverHint is not null) return;
-        _service = CoreServices.Get<IRoomModesService>();
+        _service = RoomModes;
         _service?.Register(this);
-        _voiceoverHint = new VoiceoverInactivityHint(IVoiceoverHandler.InactivityDuration, _idleHintRandomVoiceover);
+        _voiceoverHint = new VoiceoverInactivityHint(Engine, IVoiceoverHandler.InactivityDuration, _idleHintRandomVoiceover);
         // The mode button's hint listens on the game event bus for the lines that stand in for it.
         _voiceoverHint.InactivityVOPlayed += SendInactivityVOPlayed;
         _voiceoverHint.EnableInactivityHint();
@@ -61,7 +62,7 @@ public sealed class RoomModeVoiceOverHandler : Component, IRoomModeHandler, IVoi
     {
         _service?.Unregister(this);
         _service = null;
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<StageLoadedEvent>(Initialize);
+        GameEventDispatcher.In(Engine.Services).RemoveEventHandler<StageLoadedEvent>(Initialize);
         if (_voiceoverHint is not null) _voiceoverHint.InactivityVOPlayed -= SendInactivityVOPlayed;
         _voiceoverHint?.Dispose();
         _voiceoverHint = null;

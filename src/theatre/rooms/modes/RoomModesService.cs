@@ -3,7 +3,6 @@ using Tovel.Configurations;
 using Tovel.Engine;
 using Tovel.Props;
 using Tovel.Saving;
-using Tovel.Services;
 using Tovel.Tagging;
 
 namespace Tovel.Theatre;
@@ -21,6 +20,7 @@ public sealed class RoomModesService : IRoomModesService, IDisposable
     /// <summary>The order a room opens in when the configuration names none for it.</summary>
     public static readonly IReadOnlyList<string> DefaultOrder = new[] { "Red", "Green", "Blue" };
 
+    private readonly EngineServices _services;
     private readonly List<IRoomModeHandler> _registry = new();
     private readonly string[] _availableModes;
     private readonly string _roomName;
@@ -29,10 +29,13 @@ public sealed class RoomModesService : IRoomModesService, IDisposable
     private RoomModesConfiguration? _configuration;
     private string? _queuedMode;
 
+    /// <param name="engine">The engine the room runs in: its input, effects and saves are the ones used.</param>
     /// <param name="scene">The room's own scene, searched first for its transition.</param>
-    public RoomModesService(string locationName, bool hasPreviouslyLaunched, bool canActivateButton, IReadOnlyList<string> availableModes, Scene? scene = null)
+    public RoomModesService(Engine.Engine engine, string locationName, bool hasPreviouslyLaunched, bool canActivateButton, IReadOnlyList<string> availableModes, Scene? scene = null)
     {
+        ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(availableModes);
+        _services = engine.Services;
         if (availableModes.Count == 0) throw new ArgumentException("A room with modes has at least one.", nameof(availableModes));
         _availableModes = availableModes.ToArray();
         CanActivateButton = canActivateButton;
@@ -42,7 +45,7 @@ public sealed class RoomModesService : IRoomModesService, IDisposable
         _transition = cover?.GetComponent<ITransition>();
         if (_transition is not null) _transition.FadeInComplete += OnFadeInComplete;
         _roomName = locationName ?? string.Empty;
-        _index = ChooseIndex(_roomName, hasPreviouslyLaunched, _availableModes.Length);
+        _index = ChooseIndex(engine, _roomName, hasPreviouslyLaunched, _availableModes.Length);
         _configuration = DynamicConfiguration.Create<RoomModesConfiguration>();
         _configuration.Updated -= OnConfigurationUpdated;
         _configuration.Updated += OnConfigurationUpdated;
@@ -90,8 +93,8 @@ public sealed class RoomModesService : IRoomModesService, IDisposable
             Switch();
             return;
         }
-        CoreServices.Get<IInputService>()?.SetInputEnabled(false, InputLockId, true);
-        CoreServices.Get<IVisualEffectsService>()?.StopAll();
+        _services.Get<IInputService>()?.SetInputEnabled(false, InputLockId, true);
+        _services.Get<IVisualEffectsService>()?.StopAll();
         _transition.FadeIn();
     }
 
@@ -112,11 +115,10 @@ public sealed class RoomModesService : IRoomModesService, IDisposable
     /// The opening position: 0 on the first visit of a run, the one after the last stored on every later visit. Without
     /// a save manager nothing is remembered and every visit opens at 0.
     /// </summary>
-    private static int ChooseIndex(string roomName, bool hasPreviouslyLaunched, int modeCount)
+    private static int ChooseIndex(Engine.Engine engine, string roomName, bool hasPreviouslyLaunched, int modeCount)
     {
-        if (SaveManager.IsInstanceNull) return 0;
+        if (SaveManager.ExistingIn(engine) is not { } saves) return 0;
         var key = string.Format(System.Globalization.CultureInfo.InvariantCulture, RoomModeLastLaunchedIndex, roomName);
-        var saves = SaveManager.Instance;
         var index = 0;
         if (hasPreviouslyLaunched)
         {
@@ -149,7 +151,7 @@ public sealed class RoomModesService : IRoomModesService, IDisposable
     {
         Switch();
         _transition?.FadeOut();
-        CoreServices.Get<IInputService>()?.SetInputEnabled(true, InputLockId, true);
+        _services.Get<IInputService>()?.SetInputEnabled(true, InputLockId, true);
     }
 
     private void Switch()

@@ -1,10 +1,10 @@
 using System.Globalization;
 using Tovel.Analytics.Game;
-using Tovel.Services;
+using Tovel.Engine;
 
 namespace Tovel.Theatre;
 
-/// <summary>Counts the time spent in each mode of the room, reported with the room's exit details.</summary>
+/// <summary>Counts the time spent in each mode of the room (the modes service of the given engine's), reported with the room's exit details.</summary>
 public sealed class RoomModesTelemetryTimeMonitor : IRoomModeHandler
 {
     public const string StopwatchPrefix = "duration_mode_";
@@ -12,9 +12,10 @@ public sealed class RoomModesTelemetryTimeMonitor : IRoomModeHandler
     private readonly Dictionary<string, RoomTelemetryStopwatch> _stopwatches = new(StringComparer.Ordinal);
     private RoomTelemetryStopwatch? _activeStopwatch;
 
-    public RoomModesTelemetryTimeMonitor()
+    public RoomModesTelemetryTimeMonitor(EngineServices services)
     {
-        if (CoreServices.Get<IRoomModesService>() is not { } service) return;
+        ArgumentNullException.ThrowIfNull(services);
+        if (services.Get<IRoomModesService>() is not { } service) return;
         foreach (var mode in service.AvailableModes)
         {
             if (_stopwatches.ContainsKey(mode)) continue;

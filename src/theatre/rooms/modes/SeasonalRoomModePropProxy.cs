@@ -1,5 +1,4 @@
 using Tovel.Engine;
-using Tovel.Services;
 using Tovel.States;
 
 namespace Tovel.Theatre;
@@ -15,7 +14,7 @@ public sealed class SeasonalRoomModePropProxy : RoomModePropProxy
     /// <summary>Runs once, when the proxy is created, before the proxy sets itself up.</summary>
     protected override void Awake()
     {
-        IsProbeExempt = !SeasonalService.IsAnyActive(_activeSeasons);
+        IsProbeExempt = !SeasonalService.IsAnyActive(Engine.Services, _activeSeasons);
         base.Awake();
     }
 }

@@ -1,7 +1,6 @@
 using System.Collections;
 using Tovel.Engine;
 using Tovel.Props;
-using Tovel.Services;
 
 namespace Tovel.Theatre;
 
@@ -9,6 +8,10 @@ namespace Tovel.Theatre;
 [DataName("TrayRoomModeHandler")]
 public sealed class TrayRoomModeHandler : Component, IRoomModeHandler
 {
+    private ICharacterFinder? CharacterFinder => Engine.Services.Get<ICharacterFinder>();
+    private IRoomModesService? RoomModes => Engine.Services.Get<IRoomModesService>();
+    private ICharacterTrayService? CharacterTrayService => Engine.Services.Get<ICharacterTrayService>();
+
     [Flags]
     public enum Behaviours
     {
@@ -43,7 +46,7 @@ public sealed class TrayRoomModeHandler : Component, IRoomModeHandler
     {
         TrayButton ??= _characterSelectionButton as ICharacterTrayButton;
         Tray ??= _characterTray as ICharacterCarousel;
-        StageCharacters ??= CoreServices.Get<ICharacterFinder>();
+        StageCharacters ??= CharacterFinder;
         StartRoutine(WaitForRoomModes());
     }
 
@@ -58,7 +61,7 @@ public sealed class TrayRoomModeHandler : Component, IRoomModeHandler
     private IEnumerator WaitForRoomModes()
     {
         IRoomModesService? service;
-        while ((service = CoreServices.Get<IRoomModesService>()) is null) yield return null;
+        while ((service = RoomModes) is null) yield return null;
         _service = service;
         service.Register(this);
     }
@@ -66,7 +69,7 @@ public sealed class TrayRoomModeHandler : Component, IRoomModeHandler
     private void OpenTray()
     {
         if (TrayButton is { IsShownOrShowing: true } button) button.Trigger();
-        else CoreServices.Get<ICharacterTrayService>()?.ResetInactivityDelay();
+        else CharacterTrayService?.ResetInactivityDelay();
     }
 
     private void ReturnCharacters()

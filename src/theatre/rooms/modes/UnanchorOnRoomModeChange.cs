@@ -1,6 +1,5 @@
 using Tovel.Engine;
 using Tovel.Props;
-using Tovel.Services;
 
 namespace Tovel.Theatre;
 
@@ -11,6 +10,8 @@ public sealed class UnanchorOnRoomModeChange : Component, IPropComponent, IRoomM
     private IAnchorAttacher? _anchorAttacher;
     private CollectionHandler? _collectionHandler;
 
+    private IRoomModesService? RoomModes => Engine.Services.Get<IRoomModesService>();
+
     public int Priority => 0;
 
     public CollectionHandler? CollectionHandler { set => _collectionHandler = value; }
@@ -20,11 +21,11 @@ public sealed class UnanchorOnRoomModeChange : Component, IPropComponent, IRoomM
     public void OnDataLoaded(IPropData data)
     {
         _anchorAttacher = _collectionHandler?.GetCachedComponent<IAnchorAttacher>();
-        if (_anchorAttacher is not null) CoreServices.Get<IRoomModesService>()?.Register(this);
+        if (_anchorAttacher is not null) RoomModes?.Register(this);
     }
 
     public void OnRoomModeSwitch(string? newMode) =>
         _anchorAttacher?.Parent?.UnAnchor(isDragging: false, unAnchorAtCurrentPosition: false, enablePhysics: true);
 
-    protected override void OnDestroy() => CoreServices.Get<IRoomModesService>()?.Unregister(this);
+    protected override void OnDestroy() => RoomModes?.Unregister(this);
 }

@@ -18,7 +18,7 @@ public sealed class ViewAudioAction : ScriptableAction
 
     public override void Invoke()
     {
-        if (AudioManager.Instance is not { } audio) return;
+        if (Engine is not { } engine || AudioManager.InstanceIn(engine) is not { } audio) return;
         var sound = audio.Owner.GetOrAddComponent<ViewAudio>();
         sound.MenuViewKey = _menuViewKey;
         sound.MenuMusic = _menuMusic;

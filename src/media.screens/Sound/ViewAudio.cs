@@ -17,6 +17,9 @@ public sealed class ViewAudio : Component
 
     public ViewAudio() => _watcher = new FrontViewWatcher(OnViewShown);
 
+    private AudioManager? Audio => AudioManager.InstanceIn(Engine);
+    private FlowManager? Flow => FlowManager.ExistingIn(Engine);
+
     public string MenuViewKey { get; set; } = FrontViewWatcher.DefaultMenuViewKey;
 
     public string RoomViewSuffix { get; set; } = FrontViewWatcher.DefaultRoomViewSuffix;
@@ -48,22 +51,22 @@ public sealed class ViewAudio : Component
     }
 
     /// <summary>Starts listening to the flow; the flow may come up after this component.</summary>
-    public void Observe() => _watcher.Observe();
+    public void Observe() => _watcher.Observe(Engine);
 
     /// <summary>Sets up the sound of a full-screen view by its flow key and scene name.</summary>
     public void OnViewShown(string key, string name)
     {
-        if (AudioManager.Instance is not { } audio) return;
+        if (Audio is not { } audio) return;
         if (key == MenuViewKey)
         {
-            if (!FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView is IScreenMusic { PlaysOwnMusic: true }) return;
+            if (Flow?.CurrentView is IScreenMusic { PlaysOwnMusic: true }) return;
             PlayMusic(audio, MenuMusic);
             return;
         }
         if (!FrontViewWatcher.IsRoomView(key, RoomViewSuffix)) return;
         var own = Resources.Load<LocationAudioData>(LocationsFolder + name);
         PlayMusic(audio, own ?? RoomMusic);
-        if (RoomVoiceover is not null) VoiceoverManager.Instance.Play(RoomVoiceover);
+        if (RoomVoiceover is not null) VoiceoverManager.InstanceIn(Engine).Play(RoomVoiceover);
     }
 
     private static void PlayMusic(AudioManager audio, LocationAudioData? music)
@@ -84,7 +87,7 @@ public sealed class ViewAudio : Component
         }
         // Only the buttons of this component's own engine click through its sound.
         if (!EngineObject.IsAlive(button) || !ReferenceEquals(button.Owner.Engine, Owner.Engine)) return;
-        if (AudioManager.Instance is not { } audio) return;
+        if (Audio is not { } audio) return;
         audio.PlayUISFX(ClickSound);
     }
 }
