@@ -68,7 +68,7 @@ public static class DialogOpenRun
     private static bool Round(HeadlessHost host, out TimeSpan open, out TimeSpan close)
     {
         var watch = Stopwatch.StartNew();
-        var builder = new DialogBuilder { IsLocalized = true, MessageText = AppQuitConfirmationDialog.MessageKey, ConfirmButtonText = AppQuitConfirmationDialog.ConfirmKey };
+        var builder = new DialogBuilder(global::Tovel.Engine.Engine.Current) { IsLocalized = true, MessageText = AppQuitConfirmationDialog.MessageKey, ConfirmButtonText = AppQuitConfirmationDialog.ConfirmKey };
         builder.Confirmed += () => { };
         var ok = builder.ShowDialog() && host.StepUntil(() => FlowManager.Instance.CurrentView?.Key == "DIALOG_PROMPT" && Settled(), 300);
         open = watch.Elapsed;

@@ -56,8 +56,8 @@ public static class Program
         RegisterModules();
         var host = CreateHost(options);
         Tovel.Platforms.StorageInitializer.SetQuitAction(host.Engine.Services, host.RequestQuit);
-        Tovel.UI.AppQuitConfirmationDialog.QuitAction = host.RequestQuit;
-        if (host is DesktopHost desktop) Tovel.UI.AppQuitConfirmationDialog.SendToBackAction = desktop.MinimizeWindow;
+        Tovel.UI.AppQuitConfirmationDialog.In(host.Engine).QuitAction = host.RequestQuit;
+        if (host is DesktopHost desktop) Tovel.UI.AppQuitConfirmationDialog.In(host.Engine).SendToBackAction = desktop.MinimizeWindow;
         Launch(host);
         return host;
     }
@@ -100,9 +100,9 @@ public static class Program
     {
         ArgumentNullException.ThrowIfNull(host);
         host.Engine.MakeCurrent();
-        Tovel.UI.TovuiInitializer.OnApplicationLaunch();
+        Tovel.UI.TovuiInitializer.In(host.Engine).OnApplicationLaunch();
         // The module's buttons sound through the audio module's UI effect channel.
-        Tovel.UI.UISounds.Player = static clip => Tovel.Audio.AudioManager.Instance?.PlayUISFX(clip, true);
+        Tovel.UI.UISounds.In(host.Engine).Player = static clip => Tovel.Audio.AudioManager.Instance?.PlayUISFX(clip, true);
     }
 
     private static Host CreateHost(EngineOptions options)

@@ -3,7 +3,6 @@ using Tovel.Engine;
 using Tovel.Initialization;
 using Tovel.Metadata;
 using Tovel.Platforms;
-using Tovel.Services;
 using Tovel.Timing;
 
 namespace Tovel.Delivery;
@@ -19,39 +18,39 @@ public sealed class DeliveryInitializer : ModuleInitializer
 {
     protected override void InitializeModule()
     {
-        var engine = global::Tovel.Engine.Engine.Current;
+        var engine = Engine ?? throw new InvalidOperationException("Content delivery starts up inside an engine.");
         PackDownloadKey.LoadFromDeployment(engine.Paths.PersistentDataPath);
         AssetSignedCookies.LoadFromDeployment(engine.Paths.PersistentDataPath);
         var catalogue = new PackCatalogue(engine.Paths.PersistentDataPath);
         catalogue.Load();
         // A development build may take some packs from a download host: its release lies in the data folder.
-        if (BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull)) catalogue.LoadFromDeployment(engine.Paths.PersistentDataPath);
-        CoreServices.Set<PackCatalogue>(catalogue);
+        if (BuildInfo.IsDevelopmentBuild(engine)) catalogue.LoadFromDeployment(engine.Paths.PersistentDataPath);
+        engine.Services.Set<PackCatalogue>(catalogue);
         var web = new WebClient { AllowLoopbackHttp = AllowsLoopbackHttp() };
-        CoreServices.Set<WebClient>(web);
+        engine.Services.Set<WebClient>(web);
         // The media cache of pictures from the network's content server, one for every user.
-        CoreServices.Set<ContentProvider>(new ContentProvider(engine.Paths.PersistentDataPath, web));
+        engine.Services.Set<ContentProvider>(new ContentProvider(engine.Paths.PersistentDataPath, web));
         var downloads = new TovelBundleDownload(catalogue, web, engine.Paths.PersistentDataPath, new TrustedClock(),
-            static () => CoreServices.Get<IDeviceStorageSpace>()?.AvailableFreeSpace ?? -1, Release);
-        CoreServices.Set<TovelBundleDownload>(downloads);
-        CoreServices.Set<IAssetPackDelivery>(new StorePackDelivery(engine.Paths.PersistentDataPath));
-        PackErrorDialogs.Install(PackRequestEnvironment.Current);
-        CoreServices.Set<IDLCService>(new DesktopDLCService(catalogue, downloads));
+            () => engine.Services.Get<IDeviceStorageSpace>()?.AvailableFreeSpace ?? -1, () => Release(engine));
+        engine.Services.Set<TovelBundleDownload>(downloads);
+        engine.Services.Set<IAssetPackDelivery>(new StorePackDelivery(engine.Paths.PersistentDataPath));
+        PackErrorDialogs.Install(engine, PackRequestEnvironment.In(engine));
+        engine.Services.Set<IDLCService>(new DesktopDLCService(engine, catalogue, downloads));
         // The game's own handles of the packs; the screens ask these, never the pack service.
-        CoreServices.Set<IDownloadsService>(new DownloadsService(catalogue.Configuration.GetAllPackNames()));
+        engine.Services.Set<IDownloadsService>(new DownloadsService(engine, catalogue.Configuration.GetAllPackNames()));
         // The tray's characters arrive with their own packs; until then there are none to fetch.
-        CoreServices.Set<ICharactersDownloadService>(new CharactersDownloadService(Array.Empty<string>()));
-        var keeper = new SceneObject(nameof(PackManifestKeeper));
+        engine.Services.Set<ICharactersDownloadService>(new CharactersDownloadService(engine, Array.Empty<string>()));
+        var keeper = new SceneObject(engine, nameof(PackManifestKeeper));
         keeper.AddComponent<PackManifestKeeper>();
         SceneObject.DontDestroyOnLoad(keeper);
         // Bundles of packs, and those blocking loads name, open through these providers.
-        engine.Assets.ResourceManager.ResourceProviders.AddRange(new IResourceProvider[] { new DLCAssetBundleProvider(), new SyncBundleProvider(), new SyncBundledAssetProvider() });
+        engine.Assets.ResourceManager.ResourceProviders.AddRange(new IResourceProvider[] { new DLCAssetBundleProvider(engine), new SyncBundleProvider(), new SyncBundledAssetProvider() });
         // A development build may take assets from packs of a download host; a shipped one holds every pack inside the app.
         if (BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull)) PackCatalogueLocations.LoadFromDeployment(engine.Assets, engine.Paths.PersistentDataPath);
         // Testers reach the older asset downloader through its debug window (its button, or the D key).
-        DebugWindow.EnsureInDevelopmentBuild();
+        DebugWindow.EnsureInDevelopmentBuild(engine);
         // The engine's catalogue is read with the engine, so blocking loads may start now.
-        SyncAddressables.Initialize();
+        SyncAddressables.In(engine).Initialize();
         Log.Info($"Content packs: {catalogue.Configuration.GetAllPackNames().Length} in the configuration, {catalogue.LocalManifest.Data?.DLCPacks?.Count ?? 0} downloaded.", PackConfiguration.LogTag);
         OnSuccess();
     }
@@ -61,10 +60,10 @@ public sealed class DeliveryInitializer : ModuleInitializer
 
     private static bool AllowsLoopbackHttp() => BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull) && Environment.GetEnvironmentVariable(LoopbackHttpVariable) == "1";
 
-    private static CdnRelease Release()
+    private static CdnRelease Release(global::Tovel.Engine.Engine engine)
     {
-        var app = CoreServices.Get<IApplicationService>();
-        return new CdnRelease(app?.Version ?? "0", app?.Revision, TovelProjectSettings.ProjectShortCode(global::Tovel.Engine.Engine.CurrentOrNull) ?? string.Empty);
+        var app = engine.Services.Get<IApplicationService>();
+        return new CdnRelease(app?.Version ?? "0", app?.Revision, TovelProjectSettings.ProjectShortCode(engine) ?? string.Empty);
     }
 
     /// <summary>The trusted clock as it stands at each reading; the time service may replace it after start-up.</summary>
@@ -73,5 +72,5 @@ public sealed class DeliveryInitializer : ModuleInitializer
         public override DateTimeOffset GetUtcNow() => TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock.GetUtcNow();
     }
 
-    protected override bool IsModuleInitialized() => CoreServices.Get<IDLCService>() is not null;
+    protected override bool IsModuleInitialized() => Engine?.Services.Get<IDLCService>() is not null;
 }

@@ -1,7 +1,6 @@
 using Tovel.Localization;
 using Tovel.Configurations.DataServer;
 using Tovel.Platforms;
-using Tovel.Services;
 using Tovel.UI;
 
 namespace Tovel.Delivery;
@@ -14,18 +13,19 @@ namespace Tovel.Delivery;
 public static class PackErrorDialogs
 {
     /// <summary>Sets the hooks of this engine's pack requests.</summary>
-    public static void Install(PackRequestEnvironment environment)
+    public static void Install(Engine.Engine engine, PackRequestEnvironment environment)
     {
+        ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(environment);
-        environment.ShowErrorDialog = static (key, closed) => Show(key, closed);
-        environment.IsInternetReachable = static () => CoreServices.Get<IReachabilityEvents>() is null || TovelInternetReachability.IsInternetReachable(global::Tovel.Engine.Engine.Current);
-        environment.Localize = static key => CoreServices.Get<ILocalizationService>()?.GetText(key, null);
+        environment.ShowErrorDialog = (key, closed) => Show(engine, key, closed);
+        environment.IsInternetReachable = () => engine.Services.Get<IReachabilityEvents>() is null || TovelInternetReachability.IsInternetReachable(engine);
+        environment.Localize = key => engine.Services.Get<ILocalizationService>()?.GetText(key, null);
     }
 
     /// <summary>Shows the dialog with the message key; <paramref name="closed"/> runs once it has closed, or at once when it could not open.</summary>
-    public static DialogBuilder Show(string messageKey, Action closed)
+    public static DialogBuilder Show(Engine.Engine engine, string messageKey, Action closed)
     {
-        var builder = new DialogBuilder
+        var builder = new DialogBuilder(engine)
         {
             IsLocalized = true,
             MessageText = messageKey,

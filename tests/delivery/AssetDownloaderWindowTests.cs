@@ -68,7 +68,7 @@ public sealed class AssetDownloaderWindowTests : IDisposable
         _web = new WebClient { AllowLoopbackHttp = true };
         CoreServices.Set<WebClient>(_web);
         AssetDownloaderConfiguration.Instance!.Set(_cdn.AssetHost, anchor: AssetDownloaderEditorAnchor.BottomRight);
-        var window = DebugWindow.EnsureInDevelopmentBuild()!;
+        var window = DebugWindow.EnsureInDevelopmentBuild(global::Tovel.Engine.Engine.Current)!;
         WindowTools.PixelCamera(Width, Height).BackgroundColor = new Color(1f, 1f, 1f);
         play.Frames(10);
 

@@ -207,7 +207,7 @@ public sealed class AssetFilesTests : IDisposable
     public void EveryFailReasonHasAKeyAndWithoutLocalizationTheKeyIsTheText(FailReason reason, string key)
     {
         Assert.Equal(key, ErrorMessages.GetErrorMessageKey(reason));
-        Assert.Equal(key, AssetDownloader.GetDownloadFailureErrorMessage(reason));
+        Assert.Equal(key, AssetDownloader.GetDownloadFailureErrorMessage(_host.Host.Engine, reason));
     }
 
     [Theory]
@@ -234,16 +234,16 @@ public sealed class AssetFilesTests : IDisposable
     {
         var structure = new Tovel.Types.JsonFile();
         structure.ParseFromString("""{ "Rooms": { "Beach": { "Shell": "shellKey", "Empty": "" } }, "Flat": "skipped" }""");
-        FileManager.DLCStructure.LoadFromJsonFile(structure);
+        FileManager.In(_host.Host.Engine).DLCStructure.LoadFromJsonFile(structure);
         var paths = new Tovel.Types.JsonFile();
         paths.ParseFromString("""{ "shellKey": "Bundles/Desktop/shell.bundle", "blank": "", "number": 3 }""");
-        FileManager.DLCPaths.LoadFromJsonFile(paths);
+        FileManager.In(_host.Host.Engine).DLCPaths.LoadFromJsonFile(paths);
 
-        Assert.Equal(new[] { "Rooms.Beach.Empty", "Rooms.Beach.Shell" }, FileManager.DLCStructure);
-        Assert.Equal("Bundles/Desktop/shell.bundle", FileManager.GetPath("Rooms.Beach.Shell"));
-        Assert.False(FileManager.DLCPaths.ContainsKey("blank"));
-        Assert.Equal(string.Empty, FileManager.GetPath("Rooms.Beach.Empty"));
-        Assert.Equal(string.Empty, FileManager.GetPath("Rooms.Garden"));
+        Assert.Equal(new[] { "Rooms.Beach.Empty", "Rooms.Beach.Shell" }, FileManager.In(_host.Host.Engine).DLCStructure);
+        Assert.Equal("Bundles/Desktop/shell.bundle", FileManager.In(_host.Host.Engine).GetPath("Rooms.Beach.Shell"));
+        Assert.False(FileManager.In(_host.Host.Engine).DLCPaths.ContainsKey("blank"));
+        Assert.Equal(string.Empty, FileManager.In(_host.Host.Engine).GetPath("Rooms.Beach.Empty"));
+        Assert.Equal(string.Empty, FileManager.In(_host.Host.Engine).GetPath("Rooms.Garden"));
     }
 
     [Fact]

@@ -103,8 +103,8 @@ public sealed class BeachBubbleWindowTests : IDisposable
         Tovel.App.Program.Launch(_host!);
         _ear = MixerEar.On(_host!.Engine.Audio.Mixer);
         // The clips the UI plays, by name: the menu's music goes on under the bells, so the mixer alone cannot tell them.
-        var play = Tovel.UI.UISounds.Player;
-        Tovel.UI.UISounds.Player = clip =>
+        var play = Tovel.UI.UISounds.In(global::Tovel.Engine.Engine.Current).Player;
+        Tovel.UI.UISounds.In(global::Tovel.Engine.Engine.Current).Player = clip =>
         {
             lock (_played) _played.Add(clip.Name);
             play?.Invoke(clip);

@@ -36,7 +36,7 @@ public sealed class BeachPackFlowTests : IDisposable
         CoreServices.Get<WebClient>()!.AllowLoopbackHttp = true;
         // A development build finds the catalogue in its data folder at start-up; this one arrives after it.
         Assert.Equal(new[] { Shell }, PackCatalogueLocations.Register(_host.Engine.Assets, _release.CatalogueText));
-        CoreServices.Set<IDownloadsService>(new DownloadsService());
+        CoreServices.Set<IDownloadsService>(new DownloadsService(global::Tovel.Engine.Engine.Current));
         GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<StageLoadedEvent>(OnStageLoaded);
     }
 

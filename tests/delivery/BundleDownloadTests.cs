@@ -195,7 +195,7 @@ public sealed class BundleDownloadTests : IDisposable
         var dialogs = new List<string>();
         _packs.Host.Host.Engine.Services.State<PackRequestEnvironment>().ShowErrorDialog = (key, _) => dialogs.Add(key);
         _packs.Cdn.FailWithStatus = 500;
-        using var request = new CdnDownloadPackRequest("Pimsa");
+        using var request = new CdnDownloadPackRequest(global::Tovel.Engine.Engine.Current, "Pimsa");
         RequestError? error = null;
 
         request.DownloadSync(null, (_, e) => error = e, null, true, true);
@@ -210,7 +210,7 @@ public sealed class BundleDownloadTests : IDisposable
     [Fact]
     public void APackRequestLandsItsPackAndASecondDownloadJoinsTheSuccess()
     {
-        using var request = new CdnDownloadPackRequest(CdnPacks.Kitchen);
+        using var request = new CdnDownloadPackRequest(global::Tovel.Engine.Engine.Current, CdnPacks.Kitchen);
         var progress = new List<float>();
 
         request.DownloadAsync(null, null, r => progress.Add(r.DownloadProgress), true, true);

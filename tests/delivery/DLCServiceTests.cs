@@ -185,7 +185,7 @@ public sealed class DLCServiceTests : IDisposable
     {
         AddPack("BuiltIn", 0);
         AddPack("Unlisted", 0, PackDeliveryMode.TovelDownload);
-        var service = new DesktopDLCService(_packs.Catalogue, _packs.Downloads);
+        var service = new DesktopDLCService(global::Tovel.Engine.Engine.Current, _packs.Catalogue, _packs.Downloads);
         using var log = new LogCapture();
 
         Assert.False(service.IsTovelDownloadPackDownloaded("BuiltIn"));
@@ -198,7 +198,7 @@ public sealed class DLCServiceTests : IDisposable
     [Fact]
     public void ACdnPackDownloadsThroughTheServiceAndDeletingItKeepsTheDownloadFolder()
     {
-        var service = new DesktopDLCService(_packs.Catalogue, _packs.Downloads);
+        var service = new DesktopDLCService(global::Tovel.Engine.Engine.Current, _packs.Catalogue, _packs.Downloads);
         IDownloadPackRequest? done = null;
 
         service.DownloadPackAsync(CdnPacks.Kitchen, r => done = r, null, null, true, true);
@@ -221,7 +221,7 @@ public sealed class DLCServiceTests : IDisposable
     [Fact]
     public void AManifestUpdateDeletesOnlyWhatItDroppedFromPacksItStillListsAndAnEmptyOneDeletesNothing()
     {
-        var service = new DesktopDLCService(_packs.Catalogue, _packs.Downloads);
+        var service = new DesktopDLCService(global::Tovel.Engine.Engine.Current, _packs.Catalogue, _packs.Downloads);
         IDownloadPackRequest? done = null;
         service.DownloadPackAsync(CdnPacks.Kitchen, r => done = r, null, null, true, true);
         _packs.Pump(() => done is not null);
@@ -243,7 +243,7 @@ public sealed class DLCServiceTests : IDisposable
     [Fact]
     public void OutOfDateContentIsFetchedAgainOnlyOnceAPredicateAsksForIt()
     {
-        var service = new DesktopDLCService(_packs.Catalogue, _packs.Downloads);
+        var service = new DesktopDLCService(global::Tovel.Engine.Engine.Current, _packs.Catalogue, _packs.Downloads);
         IDownloadPackRequest? done = null;
         service.DownloadPackAsync(CdnPacks.Kitchen, r => done = r, null, null, true, true);
         _packs.Pump(() => done is not null);

@@ -70,7 +70,7 @@ public sealed class DeliveryFlowTests : IDisposable
 
         _host.TapButton("DialogPrompt", dialog.CloseButton.Owner.Name);
         Assert.True(_host.StepUntil(() => FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && Settled(), 300), "the close button did not take the dialog away");
-        Assert.False(PackRequestEnvironment.Current.PopupActive);
+        Assert.False(PackRequestEnvironment.In(global::Tovel.Engine.Engine.Current).PopupActive);
         Assert.False(Directory.Exists(Path.Combine(_host.Engine.Paths.PersistentDataPath, BundleFiles.FolderName)) &&
                      Directory.EnumerateFiles(Path.Combine(_host.Engine.Paths.PersistentDataPath, BundleFiles.FolderName), "*.bundle").Any());
     }

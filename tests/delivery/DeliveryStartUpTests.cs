@@ -44,7 +44,7 @@ public sealed class DeliveryStartUpTests : IDisposable
         // The desktop's pack service is the one for packs inside the app: a room is there at once, without a transfer.
         var service = Assert.IsType<DesktopDLCService>(CoreServices.Get<IDLCService>());
         Assert.NotNull(CoreServices.Get<IAssetPackDelivery>());
-        Assert.NotNull(PackRequestEnvironment.Current.ShowErrorDialog);
+        Assert.NotNull(PackRequestEnvironment.In(global::Tovel.Engine.Engine.Current).ShowErrorDialog);
         IDownloadPackRequest? done = null;
         service.DownloadPackAsync("Kitchen", r => done = r, null, null, true, true);
         Assert.IsType<AmazonDownloadRequest>(done);
@@ -56,7 +56,7 @@ public sealed class DeliveryStartUpTests : IDisposable
         Assert.True(handles.TryGetDownload("Beach", out var beach));
         Assert.Equal(DownloadStatus.Done, beach!.Status);
         Assert.NotNull(CoreServices.Get<ICharactersDownloadService>());
-        Assert.True(SyncAddressables.Ready);
+        Assert.True(SyncAddressables.In(global::Tovel.Engine.Engine.Current).Ready);
 
         // Testers reach the older asset downloader through its window, made at start-up in a development build.
         Assert.Equal(_host.Host.Engine.Options.IsDevelopmentBuild, !DebugWindow.IsInstanceNull);

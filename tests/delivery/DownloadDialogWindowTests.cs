@@ -102,6 +102,6 @@ public sealed class DownloadDialogWindowTests : IDisposable
         _play.Click(close);
         Assert.True(Until(() => FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && Settled()), "the click did not close the dialog");
         Assert.True(Until(() => Near(Panel, panel) < Near(menu, Panel, panel) + 200, 1), $"the panel is gone: {Near(Panel, panel)} where the menu had {Near(menu, Panel, panel)}");
-        Assert.False(PackRequestEnvironment.Current.PopupActive);
+        Assert.False(PackRequestEnvironment.In(global::Tovel.Engine.Engine.Current).PopupActive);
     }
 }

@@ -35,7 +35,7 @@ public sealed class GameDownloadsTests : IDisposable
 
     private DownloadsService NewDownloads()
     {
-        var downloads = new DownloadsService();
+        var downloads = new DownloadsService(global::Tovel.Engine.Engine.Current);
         _packs.Host.Host.Engine.Services.Set<IDownloadsService>(downloads);
         return downloads;
     }
@@ -91,7 +91,7 @@ public sealed class GameDownloadsTests : IDisposable
     public void ADownloadTheChildAskedForSoundsWhenItArrivesAndAnAutomaticOneIsQuiet()
     {
         var played = new List<string>();
-        Tovel.UI.UISounds.Player = clip => played.Add(clip.Name);
+        Tovel.UI.UISounds.In(global::Tovel.Engine.Engine.Current).Player = clip => played.Add(clip.Name);
         var downloads = NewDownloads();
 
         Handle(downloads, "Ann").Download();
@@ -197,7 +197,7 @@ public sealed class GameDownloadsTests : IDisposable
     public void DownloadAllStartsEveryCharacterAndAManualDownloadOfARunningOneIsIgnored()
     {
         var downloads = NewDownloads();
-        var characters = new CharactersDownloadService(new[] { "Ann", "Bob", "Nobody" });
+        var characters = new CharactersDownloadService(global::Tovel.Engine.Engine.Current, new[] { "Ann", "Bob", "Nobody" });
 
         characters.DownloadAll();
         characters.Download("Ann");
@@ -213,7 +213,7 @@ public sealed class GameDownloadsTests : IDisposable
     public void WithAutomaticDownloadsOffAManualOneStillRunsAndItsEndResumesTheRest()
     {
         var downloads = NewDownloads();
-        var characters = new CharactersDownloadService(new[] { "Ann", "Bob" });
+        var characters = new CharactersDownloadService(global::Tovel.Engine.Engine.Current, new[] { "Ann", "Bob" });
         SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(CharactersDownloadService.AutoDownloadSaveKey, 0);
 
         characters.DownloadAll();
@@ -237,7 +237,7 @@ public sealed class GameDownloadsTests : IDisposable
 
         var downloads = NewDownloads();
         downloads.UpdateContent();
-        new CharactersDownloadService(new[] { "Ann" }).DownloadAll();
+        new CharactersDownloadService(global::Tovel.Engine.Engine.Current, new[] { "Ann" }).DownloadAll();
 
         Assert.Empty(downloads.Downloadables);
         Assert.False(downloads.TryGetDownload("Beach", out _));

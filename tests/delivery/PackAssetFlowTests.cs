@@ -12,10 +12,10 @@ public sealed class PackAssetFlowTests : IDisposable
     public PackAssetFlowTests()
     {
         var engine = _packs.Host.Host.Engine;
-        engine.Services.Set<IDLCService>(new DesktopDLCService(_packs.Catalogue, _packs.Downloads));
+        engine.Services.Set<IDLCService>(new DesktopDLCService(engine, _packs.Catalogue, _packs.Downloads));
         engine.Services.State<PackRequestEnvironment>().ShowErrorDialog = (key, _) => _dialogs.Add(key);
         _assets = engine.Assets;
-        _assets.ResourceManager.ResourceProviders.AddRange(new IResourceProvider[] { new DLCAssetBundleProvider(), new SyncBundleProvider(), new SyncBundledAssetProvider() });
+        _assets.ResourceManager.ResourceProviders.AddRange(new IResourceProvider[] { new DLCAssetBundleProvider(engine), new SyncBundleProvider(), new SyncBundledAssetProvider() });
         PackCatalogueLocations.Register(_assets, _packs.CatalogueText);
     }
 
@@ -26,7 +26,7 @@ public sealed class PackAssetFlowTests : IDisposable
     [Fact]
     public void AHandlesDownloadLandsThePackAndItsAssetsThenLoadByAddressWithoutAnotherGet()
     {
-        var downloads = new DownloadsService();
+        var downloads = new DownloadsService(global::Tovel.Engine.Engine.Current);
         Assert.True(downloads.TryGetDownload(CdnPacks.Kitchen, out var kitchen));
         Assert.Equal(DownloadStatus.Pending, kitchen!.Status);
 
@@ -56,7 +56,7 @@ public sealed class PackAssetFlowTests : IDisposable
     [Fact]
     public void ALaterRunFindsTheDownloadedPackDoneWithoutAGet()
     {
-        var downloads = new DownloadsService();
+        var downloads = new DownloadsService(global::Tovel.Engine.Engine.Current);
         downloads.TryGetDownload(CdnPacks.Kitchen, out var kitchen);
         kitchen!.Download();
         _packs.Pump(() => kitchen.Status != DownloadStatus.InProgress);
@@ -65,8 +65,8 @@ public sealed class PackAssetFlowTests : IDisposable
         using var later = new PackCatalogue(_packs.Host.PersistentData);
         later.Load();
         _packs.ApplyRelease(later);
-        _packs.Host.Host.Engine.Services.Set<IDLCService>(new DesktopDLCService(later, _packs.Downloads));
-        var next = new DownloadsService();
+        _packs.Host.Host.Engine.Services.Set<IDLCService>(new DesktopDLCService(global::Tovel.Engine.Engine.Current, later, _packs.Downloads));
+        var next = new DownloadsService(global::Tovel.Engine.Engine.Current);
         next.TryGetDownload(CdnPacks.Kitchen, out var again);
         again!.Download();
 
@@ -77,15 +77,15 @@ public sealed class PackAssetFlowTests : IDisposable
     [Fact]
     public void AnAssetOfAMissingPackDownloadsThePackFirstAndABlockingLoadHasItWithinTheCall()
     {
-        SyncAddressables.Initialize();
+        SyncAddressables.In(global::Tovel.Engine.Engine.Current).Initialize();
 
-        var sink = SyncAddressables.LoadAsset<TextAsset>("Sink/sink");
+        var sink = SyncAddressables.In(global::Tovel.Engine.Engine.Current).LoadAsset<TextAsset>("Sink/sink");
 
         Assert.Equal("sink picture", sink!.Text.Trim());
         Assert.Equal(3, Gets);
         Assert.True(File.Exists(Path.Combine(_packs.Folder, "Sink_assets_all.bundle")));
-        Assert.True(new DownloadsService().TryGetDownload(CdnPacks.Kitchen, out var kitchen) && kitchen!.Status == DownloadStatus.Done);
-        SyncAddressables.Release("Sink/sink");
+        Assert.True(new DownloadsService(global::Tovel.Engine.Engine.Current).TryGetDownload(CdnPacks.Kitchen, out var kitchen) && kitchen!.Status == DownloadStatus.Done);
+        SyncAddressables.In(global::Tovel.Engine.Engine.Current).Release("Sink/sink");
         Assert.True(sink.IsDestroyed);
     }
 
@@ -93,7 +93,7 @@ public sealed class PackAssetFlowTests : IDisposable
     public void WithTheServerAnswering500TheHandleReturnsToPendingWithOneDialogAndTheAssetFailsWithoutAThrow()
     {
         _packs.Cdn.FailWithStatus = 500;
-        var downloads = new DownloadsService { CanShowErrorPopup = true };
+        var downloads = new DownloadsService(global::Tovel.Engine.Engine.Current) { CanShowErrorPopup = true };
         downloads.TryGetDownload(CdnPacks.Kitchen, out var kitchen);
 
         kitchen!.Download();

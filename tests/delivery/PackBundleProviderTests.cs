@@ -8,11 +8,12 @@ public sealed class PackBundleProviderTests : IDisposable
     private readonly CdnPacks _packs = new();
     private readonly DesktopDLCService _service;
     private readonly ResourceManager _manager = new();
-    private readonly DLCAssetBundleProvider _provider = new();
+    private readonly DLCAssetBundleProvider _provider;
 
     public PackBundleProviderTests()
     {
-        _service = new DesktopDLCService(_packs.Catalogue, _packs.Downloads);
+        _provider = new DLCAssetBundleProvider(_packs.Host.Host.Engine);
+        _service = new DesktopDLCService(global::Tovel.Engine.Engine.Current, _packs.Catalogue, _packs.Downloads);
         _packs.Host.Host.Engine.Services.Set<IDLCService>(_service);
         _packs.Host.Host.Engine.Services.State<PackRequestEnvironment>().ShowErrorDialog = (_, closed) => closed();
         _manager.ResourceProviders.Add(_provider);

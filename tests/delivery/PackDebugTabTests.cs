@@ -9,7 +9,7 @@ public sealed class PackDebugTabTests : IDisposable
 
     public PackDebugTabTests()
     {
-        _service = new DesktopDLCService(_packs.Catalogue, _packs.Downloads);
+        _service = new DesktopDLCService(global::Tovel.Engine.Engine.Current, _packs.Catalogue, _packs.Downloads);
         _packs.Host.Host.Engine.Services.Set<IDLCService>(_service);
     }
 

@@ -142,7 +142,7 @@ public sealed class PackRequestTests : IDisposable
     }
 
     /// <summary>A request whose transfer answers at once: success, or a failure of the given kind (none: the failure path alone).</summary>
-    private sealed class FailingRequest(string packName, Func<double> clock) : DownloadPackRequest(packName)
+    private sealed class FailingRequest(string packName, Func<double> clock) : DownloadPackRequest(global::Tovel.Engine.Engine.Current, packName)
     {
         public List<double> Starts { get; } = new();
 

@@ -34,7 +34,7 @@ public sealed class StoreBackEndTests : IDisposable
               "Pots":{"AssetBundles":[{"Name":"Pots_assets_all.bundle","Hash":"x"},{"Name":"Pots_extra.bundle","Hash":"x"}]},
               "Path":{"AssetBundles":[{"Name":"Nowhere_assets_all.bundle","Hash":"x"}]}}}}
             """);
-        _service = new DesktopDLCService(_catalogue, null);
+        _service = new DesktopDLCService(global::Tovel.Engine.Engine.Current, _catalogue, null);
     }
 
     public void Dispose()
@@ -114,7 +114,7 @@ public sealed class StoreBackEndTests : IDisposable
         WriteStorePack();
         _store.FailNextRetrieval(Pack, code);
 
-        var request = new PlayAssetDeliveryDownloadRequest(Pack);
+        var request = new PlayAssetDeliveryDownloadRequest(global::Tovel.Engine.Engine.Current, Pack);
         request.DownloadSync(null, null, null, true, false);
         for (var i = 0; i < 5 && request.Error is null; i++) _host.Run(1, 0.016);
 
@@ -145,7 +145,7 @@ public sealed class StoreBackEndTests : IDisposable
         _catalogue.Configuration.Data.DLCPacks![Pack].Contents!.Remove("Path");
         RequestError? error = null;
 
-        var request = new PlayAssetDeliveryDownloadRequest(Pack);
+        var request = new PlayAssetDeliveryDownloadRequest(global::Tovel.Engine.Engine.Current, Pack);
         request.DownloadAsync(null, (_, e) => error = e, null, true, false);
         for (var i = 0; i < 5 && request.Error is null; i++) _host.Run(1, 0.016);
 
@@ -177,7 +177,7 @@ public sealed class StoreBackEndTests : IDisposable
         _host.Host.Engine.Services.Set<IDLCService>(_service);
         _catalogue.Configuration.Data.DLCPacks![Pack].IsSynchronous = synchronous;
         var manager = new ResourceManager();
-        var provider = new DLCAssetBundleProvider();
+        var provider = new DLCAssetBundleProvider(_host.Host.Engine);
         manager.ResourceProviders.Add(provider);
 
         var handle = manager.ProvideResource<IAssetBundleResource>(

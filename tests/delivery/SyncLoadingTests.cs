@@ -28,37 +28,37 @@ public sealed class SyncLoadingTests : IDisposable
     [Fact]
     public void BeforeItIsReadyEveryLoadIsRefusedWithTheNotInitializedError()
     {
-        Assert.False(SyncAddressables.Ready);
+        Assert.False(SyncAddressables.In(global::Tovel.Engine.Engine.Current).Ready);
 
-        var load = Assert.Throws<InvalidOperationException>(() => SyncAddressables.LoadAsset<Template>(Puddle));
-        var make = Assert.Throws<InvalidOperationException>(() => SyncAddressables.Instantiate(Puddle));
+        var load = Assert.Throws<InvalidOperationException>(() => SyncAddressables.In(global::Tovel.Engine.Engine.Current).LoadAsset<Template>(Puddle));
+        var make = Assert.Throws<InvalidOperationException>(() => SyncAddressables.In(global::Tovel.Engine.Engine.Current).Instantiate(Puddle));
 
         Assert.Equal(SyncAddressables.NotInitializedMessage, load.Message);
         Assert.Equal(SyncAddressables.NotInitializedMessage, make.Message);
-        Assert.Equal("key", Assert.Throws<ArgumentNullException>(() => SyncAddressables.Release(null!)).ParamName);
+        Assert.Equal("key", Assert.Throws<ArgumentNullException>(() => SyncAddressables.In(global::Tovel.Engine.Engine.Current).Release(null!)).ParamName);
     }
 
     [Fact]
     public void ALoadIsThereWithinTheCallAndIsSharedByItsHoldersUntilTheLastLetsGo()
     {
-        SyncAddressables.Initialize();
+        SyncAddressables.In(global::Tovel.Engine.Engine.Current).Initialize();
         var assets = _host.Host.Engine.Assets;
 
-        var first = SyncAddressables.LoadAsset<Template>(Puddle);
-        var second = SyncAddressables.LoadAsset<Template>(Puddle);
+        var first = SyncAddressables.In(global::Tovel.Engine.Engine.Current).LoadAsset<Template>(Puddle);
+        var second = SyncAddressables.In(global::Tovel.Engine.Engine.Current).LoadAsset<Template>(Puddle);
 
         Assert.NotNull(first);
         Assert.Same(first, second);
-        Assert.Equal(2, SyncAddressables.HolderCount(Puddle));
+        Assert.Equal(2, SyncAddressables.In(global::Tovel.Engine.Engine.Current).HolderCount(Puddle));
         Assert.Equal(1, assets.ReferenceCount(first!));
-        SyncAddressables.Release(Puddle);
+        SyncAddressables.In(global::Tovel.Engine.Engine.Current).Release(Puddle);
         Assert.False(first!.IsDestroyed);
-        SyncAddressables.Release(Puddle);
+        SyncAddressables.In(global::Tovel.Engine.Engine.Current).Release(Puddle);
         Assert.True(first.IsDestroyed);
-        Assert.Equal(0, SyncAddressables.HolderCount(Puddle));
-        SyncAddressables.Release(Puddle);
+        Assert.Equal(0, SyncAddressables.In(global::Tovel.Engine.Engine.Current).HolderCount(Puddle));
+        SyncAddressables.In(global::Tovel.Engine.Engine.Current).Release(Puddle);
 
-        var again = SyncAddressables.LoadAsset<Template>(Puddle);
+        var again = SyncAddressables.In(global::Tovel.Engine.Engine.Current).LoadAsset<Template>(Puddle);
         Assert.NotNull(again);
         Assert.NotSame(first, again);
     }
@@ -66,31 +66,31 @@ public sealed class SyncLoadingTests : IDisposable
     [Fact]
     public void AFailedLoadIsKeptAndAnswersNothingUntilItIsReleased()
     {
-        SyncAddressables.Initialize();
+        SyncAddressables.In(global::Tovel.Engine.Engine.Current).Initialize();
         using var log = new LogCapture();
 
-        Assert.Null(SyncAddressables.LoadAsset<Template>("Nowhere/Nothing"));
-        Assert.Null(SyncAddressables.LoadAsset<Template>("Nowhere/Nothing"));
+        Assert.Null(SyncAddressables.In(global::Tovel.Engine.Engine.Current).LoadAsset<Template>("Nowhere/Nothing"));
+        Assert.Null(SyncAddressables.In(global::Tovel.Engine.Engine.Current).LoadAsset<Template>("Nowhere/Nothing"));
 
         Assert.Single(log.Lines, l => l.Type == LogType.Exception);
-        SyncAddressables.Release("Nowhere/Nothing");
-        SyncAddressables.Release("Nowhere/Nothing");
-        Assert.Null(SyncAddressables.LoadAsset<Template>("Nowhere/Nothing"));
+        SyncAddressables.In(global::Tovel.Engine.Engine.Current).Release("Nowhere/Nothing");
+        SyncAddressables.In(global::Tovel.Engine.Engine.Current).Release("Nowhere/Nothing");
+        Assert.Null(SyncAddressables.In(global::Tovel.Engine.Engine.Current).LoadAsset<Template>("Nowhere/Nothing"));
         Assert.Equal(2, log.Lines.Count(l => l.Type == LogType.Exception));
     }
 
     [Fact]
     public void AnInstanceIsMadeWithinTheCallAndASecondOfTheSameKeyIsRefused()
     {
-        SyncAddressables.Initialize();
+        SyncAddressables.In(global::Tovel.Engine.Engine.Current).Initialize();
         using var log = new LogCapture();
 
-        var instance = SyncAddressables.Instantiate(Puddle);
+        var instance = SyncAddressables.In(global::Tovel.Engine.Engine.Current).Instantiate(Puddle);
 
         Assert.NotNull(instance);
-        Assert.Null(SyncAddressables.Instantiate(Puddle));
+        Assert.Null(SyncAddressables.In(global::Tovel.Engine.Engine.Current).Instantiate(Puddle));
         Assert.Contains(log.Lines, l => l.Type == LogType.Warning && l.Message.Contains("already held", StringComparison.Ordinal));
-        SyncAddressables.Release(Puddle);
+        SyncAddressables.In(global::Tovel.Engine.Engine.Current).Release(Puddle);
         _host.Run(1, 0.016);
         Assert.True(instance!.IsDestroyed);
     }

@@ -62,7 +62,7 @@ public sealed class ButtonEffectTests : FrameworkTest
     public void TheRemoteConfigurationMayReplaceTheFlowAction(string json, string expected)
     {
         // Made after the configuration was loaded: applied at once.
-        TovuiInitializer.Configuration = Configuration(json);
+        TovuiInitializer.In(Host.Engine).Configuration = Configuration(json);
         var (_, owner) = Button<TovuiButton>();
         var early = owner.AddComponent<FlowButtonEffect>();
         early.Action = "GO_TO_KITCHEN_STAGE";
@@ -70,14 +70,14 @@ public sealed class ButtonEffectTests : FrameworkTest
         Assert.Equal(expected, early.Action);
 
         // Made before it: applied when the update comes.
-        TovuiInitializer.Configuration = null;
+        TovuiInitializer.In(Host.Engine).Configuration = null;
         var (button, other) = Button<TovuiButton>();
         var late = other.AddComponent<FlowButtonEffect>();
         late.Action = "GO_TO_KITCHEN_STAGE";
         late.ConfigID = "Play";
-        TovuiInitializer.OnApplicationLaunch();
+        TovuiInitializer.In(Host.Engine).OnApplicationLaunch();
         Assert.Equal("GO_TO_KITCHEN_STAGE", late.Action);
-        TovuiInitializer.Configuration!.LoadFromJsonString(json == "{}" ? """{"ButtonEffects": {"Play": {}}}""" : json);
+        TovuiInitializer.In(Host.Engine).Configuration!.LoadFromJsonString(json == "{}" ? """{"ButtonEffects": {"Play": {}}}""" : json);
         Assert.Equal(expected, late.Action);
 
         // Without a flow, a release triggers nothing and throws nothing.
@@ -87,14 +87,14 @@ public sealed class ButtonEffectTests : FrameworkTest
     [Fact]
     public void AReplacedActionOutlivesAnUpdateThatNoLongerNamesTheButton()
     {
-        TovuiInitializer.OnApplicationLaunch();
+        TovuiInitializer.In(Host.Engine).OnApplicationLaunch();
         var (_, owner) = Button<TovuiButton>();
         var effect = owner.AddComponent<FlowButtonEffect>();
         effect.Action = "GO_TO_KITCHEN_STAGE";
         effect.ConfigID = "Play";
 
-        TovuiInitializer.Configuration!.LoadFromJsonString("""{"ButtonEffects": {"Play": {"FlowAction": "GO_TO_DIALOG_PROMPT"}}}""");
-        TovuiInitializer.Configuration!.LoadFromJsonString("""{"ButtonEffects": {"Other": {"FlowAction": "GO_TO_BEACH_STAGE"}}}""");
+        TovuiInitializer.In(Host.Engine).Configuration!.LoadFromJsonString("""{"ButtonEffects": {"Play": {"FlowAction": "GO_TO_DIALOG_PROMPT"}}}""");
+        TovuiInitializer.In(Host.Engine).Configuration!.LoadFromJsonString("""{"ButtonEffects": {"Other": {"FlowAction": "GO_TO_BEACH_STAGE"}}}""");
 
         Assert.Equal("GO_TO_DIALOG_PROMPT", effect.Action);
     }
@@ -184,7 +184,7 @@ public sealed class ButtonEffectTests : FrameworkTest
     public void TheSoundEffectPlaysItsClipsThroughTheUISoundsAndAMissingClipPlaysNothing()
     {
         var played = new List<string>();
-        UISounds.Player = clip => played.Add(clip.Name);
+        UISounds.In(Host.Engine).Player = clip => played.Add(clip.Name);
         var (button, owner) = Button<TovuiButton>();
         var effect = owner.AddComponent<SoundButtonEffect>();
         effect.ReleasedSoundEffect = new AudioClip("Release", Array.Empty<byte>(), 44100, 1, 0);

@@ -151,9 +151,9 @@ public sealed class DialogWindowTests : IDisposable
         _host = StartGame(title);
         Tovel.App.Program.Launch(_host);
         var quits = 0;
-        AppQuitConfirmationDialog.QuitAction = () => quits++;
+        AppQuitConfirmationDialog.In(global::Tovel.Engine.Engine.Current).QuitAction = () => quits++;
         var sentBack = 0;
-        AppQuitConfirmationDialog.SendToBackAction = () => sentBack++;
+        AppQuitConfirmationDialog.In(global::Tovel.Engine.Engine.Current).SendToBackAction = () => sentBack++;
         var heard = 0.0;
         _host.Engine.Audio.Mixer.Tap = (block, _) =>
         {
@@ -198,7 +198,7 @@ public sealed class DialogWindowTests : IDisposable
         StartAtTheMenu(title);
 
         var lines = string.Join("\\n", Enumerable.Range(1, 14).Select(n => "Line number " + n));
-        Assert.True(new DialogBuilder { TitleText = "Read me", ScrollMessageText = lines, ConfirmButtonText = "OK", IsCloseButtonActive = true }.ShowDialog());
+        Assert.True(new DialogBuilder(global::Tovel.Engine.Engine.Current) { TitleText = "Read me", ScrollMessageText = lines, ConfirmButtonText = "OK", IsCloseButtonActive = true }.ShowDialog());
         Assert.True(Until(() => FlowManager.Instance.CurrentView?.Key == "DIALOG_PROMPT" && Settled()), "the dialog never came up");
         Frames(20);
         var dialog = Assert.IsType<DialogPromptView>(FlowManager.Instance.CurrentView);
@@ -220,7 +220,7 @@ public sealed class DialogWindowTests : IDisposable
         var title = "ui-switch-" + Guid.NewGuid().ToString("N")[..8];
         _host = StartGame(title);
         var events = Instantiation.Instantiate(Resources.Load<Template>("UI/DefaultEventSystem")!)!;
-        InputSystemHandler.RegisterDefaultSystem(events.GetComponent<TovuiEventSystemController>()!);
+        InputSystemHandler.In(global::Tovel.Engine.Engine.Current).RegisterDefaultSystem(events.GetComponent<TovuiEventSystemController>()!);
         var canvasObject = SceneObject.CreateUI("Switch Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.ReferenceResolution = new Vector2(1280, 720);

@@ -29,14 +29,14 @@ public sealed class InputSystemHandlerTests : FrameworkTest
             var id = parts.Length > 1 ? parts[1] : string.Empty;
             switch (parts[0])
             {
-                case "default": InputSystemHandler.RegisterDefaultSystem(Get(id)); break;
-                case "register": InputSystemHandler.RegisterSystem(Get(id), false); break;
-                case "live": InputSystemHandler.RegisterSystem(Get(id), true); break;
-                case "activate": InputSystemHandler.ActivateSystem(id); break;
-                case "deactivate": InputSystemHandler.DeactivateCurrentSystem(); break;
-                case "deregister": InputSystemHandler.DeregisterSystem(Get(id)); break;
-                case "deregister-id": InputSystemHandler.DeregisterSystem(id); break;
-                case "reset": InputSystemHandler.DisableCurrentSystemAndEnableDefault(); break;
+                case "default": InputSystemHandler.In(Host.Engine).RegisterDefaultSystem(Get(id)); break;
+                case "register": InputSystemHandler.In(Host.Engine).RegisterSystem(Get(id), false); break;
+                case "live": InputSystemHandler.In(Host.Engine).RegisterSystem(Get(id), true); break;
+                case "activate": InputSystemHandler.In(Host.Engine).ActivateSystem(id); break;
+                case "deactivate": InputSystemHandler.In(Host.Engine).DeactivateCurrentSystem(); break;
+                case "deregister": InputSystemHandler.In(Host.Engine).DeregisterSystem(Get(id)); break;
+                case "deregister-id": InputSystemHandler.In(Host.Engine).DeregisterSystem(id); break;
+                case "reset": InputSystemHandler.In(Host.Engine).DisableCurrentSystemAndEnableDefault(); break;
                 default: throw new ArgumentException(step);
             }
         }
@@ -67,7 +67,7 @@ public sealed class InputSystemHandlerTests : FrameworkTest
     {
         Run(steps);
 
-        Assert.Equal(top, InputSystemHandler.CurrentSystemId);
+        Assert.Equal(top, InputSystemHandler.In(Host.Engine).CurrentSystemId);
         Assert.Equal(live, string.Join(",", _systems.Values.Where(s => s.IsOn).Select(s => s.Id)));
     }
 
@@ -76,11 +76,11 @@ public sealed class InputSystemHandlerTests : FrameworkTest
     {
         using var log = new LogCapture();
         var first = Get("A");
-        InputSystemHandler.RegisterSystem(first, true);
+        InputSystemHandler.In(Host.Engine).RegisterSystem(first, true);
 
         var second = new FakeSystem("A");
-        InputSystemHandler.RegisterSystem(second, true);
-        InputSystemHandler.RegisterSystem(new FakeSystem(string.Empty), true);
+        InputSystemHandler.In(Host.Engine).RegisterSystem(second, true);
+        InputSystemHandler.In(Host.Engine).RegisterSystem(new FakeSystem(string.Empty), true);
 
         Assert.Equal(
             new[]
@@ -91,8 +91,8 @@ public sealed class InputSystemHandlerTests : FrameworkTest
             log.Lines.Where(l => l.Type == LogType.Error).Select(l => l.Message));
         Assert.True(first.IsOn);
         Assert.False(second.IsOn);
-        InputSystemHandler.DeregisterSystem(second);
-        Assert.Equal("A", InputSystemHandler.CurrentSystemId);
+        InputSystemHandler.In(Host.Engine).DeregisterSystem(second);
+        Assert.Equal("A", InputSystemHandler.In(Host.Engine).CurrentSystemId);
     }
 
     [Fact]
@@ -108,29 +108,29 @@ public sealed class InputSystemHandlerTests : FrameworkTest
 
         var game = System("Game");
         var dashboard = System("Dashboard");
-        Assert.Equal("Dashboard", InputSystemHandler.CurrentSystemId);
+        Assert.Equal("Dashboard", InputSystemHandler.In(Host.Engine).CurrentSystemId);
         Assert.False(game.Enabled);
         Assert.Same(dashboard, EventSystem.Current);
 
         SceneObject.Destroy(dashboard.Owner);
         Step();
 
-        Assert.Equal("Game", InputSystemHandler.CurrentSystemId);
+        Assert.Equal("Game", InputSystemHandler.In(Host.Engine).CurrentSystemId);
         Assert.True(game.Enabled);
-        Assert.False(InputSystemHandler.IsRegistered("Dashboard"));
+        Assert.False(InputSystemHandler.In(Host.Engine).IsRegistered("Dashboard"));
     }
 
     [Fact]
     public void TheNextEngineStartsWithAnEmptyStack()
     {
-        InputSystemHandler.RegisterDefaultSystem(Get("D"));
-        Assert.Equal("D", InputSystemHandler.CurrentSystemId);
+        InputSystemHandler.In(Host.Engine).RegisterDefaultSystem(Get("D"));
+        Assert.Equal("D", InputSystemHandler.In(Host.Engine).CurrentSystemId);
 
         using var next = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = RepositoryContent.Find() });
         next.Engine.MakeCurrent();
 
-        Assert.Null(InputSystemHandler.CurrentSystemId);
-        Assert.Null(InputSystemHandler.DefaultSystem);
+        Assert.Null(InputSystemHandler.In(next.Engine).CurrentSystemId);
+        Assert.Null(InputSystemHandler.In(next.Engine).DefaultSystem);
         Host.Engine.MakeCurrent();
     }
 }

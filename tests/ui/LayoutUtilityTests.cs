@@ -149,8 +149,8 @@ public sealed class LayoutUtilityTests : FrameworkTest
     public void APointOnTheEdgePlusTheBufferIsOnScreen(float x, float y, float buffer, bool expected)
     {
         // Without an interface camera the screen is the 1280 × 720 window, centred on the origin; z is ignored.
-        Assert.Equal((640f, 360f), (ScreenUtility.HalfScreenWidth, ScreenUtility.HalfScreenHeight));
-        Assert.Equal(expected, ScreenUtility.IsPointOnScreen(new Vector3(x, y, 9f), buffer));
+        Assert.Equal((640f, 360f), (ScreenUtility.HalfScreenWidth(Host.Engine), ScreenUtility.HalfScreenHeight(Host.Engine)));
+        Assert.Equal(expected, ScreenUtility.IsPointOnScreen(Host.Engine, new Vector3(x, y, 9f), buffer));
     }
 
     [Fact]

@@ -113,8 +113,8 @@ public sealed class MainMenuButtonTests : IDisposable
         button.Released += _ => released++;
         Button.AnyClicked += b => clicks += ReferenceEquals(b, button) ? 1 : 0;
         var played = new List<string>();
-        var player = UISounds.Player;
-        UISounds.Player = clip =>
+        var player = UISounds.In(global::Tovel.Engine.Engine.Current).Player;
+        UISounds.In(global::Tovel.Engine.Engine.Current).Player = clip =>
         {
             played.Add(clip.Name);
             player?.Invoke(clip);
@@ -143,7 +143,7 @@ public sealed class MainMenuButtonTests : IDisposable
     public void ARemoteFlowActionForAMenuButtonReplacesItsOwn()
     {
         OpenMenu();
-        TovuiInitializer.Configuration!.LoadFromJsonString("""{"ButtonEffects": {"MainMenuDrawings": {"FlowAction": "GO_TO_BEACH_STAGE"}}}""");
+        TovuiInitializer.In(global::Tovel.Engine.Engine.Current).Configuration!.LoadFromJsonString("""{"ButtonEffects": {"MainMenuDrawings": {"FlowAction": "GO_TO_BEACH_STAGE"}}}""");
         var button = Assert.Single(_host.Engine.FindAll<TovuiButton>(), b => b.Owner.Name == "Drawings Button");
         Assert.True(_host.StepUntil(() => Uncovered(button), 600), "the menu stayed covered");
 

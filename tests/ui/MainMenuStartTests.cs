@@ -32,7 +32,7 @@ public sealed class MainMenuStartTests : IDisposable
     public void TheMenuRunsOnTheDefaultEventSystemWithItsJapaneseLabelsBrokenWhereTheyMayBe()
     {
         Tovel.App.Program.Launch(_host);
-        var configuration = TovuiInitializer.Configuration;
+        var configuration = TovuiInitializer.In(global::Tovel.Engine.Engine.Current).Configuration;
         Assert.NotNull(configuration?.Configuration);
         Assert.NotEqual("Startup", SceneManager.ActiveScene.Name);
 
@@ -40,9 +40,9 @@ public sealed class MainMenuStartTests : IDisposable
         Assert.True(_host.StepUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && !FlowManager.Instance.IsBusy, 1500));
         _host.Step(2);
 
-        Assert.Same(configuration, TovuiInitializer.Configuration);
-        var controller = Assert.IsType<TovuiEventSystemController>(InputSystemHandler.DefaultSystem);
-        Assert.Equal(controller.Id, InputSystemHandler.CurrentSystemId);
+        Assert.Same(configuration, TovuiInitializer.In(global::Tovel.Engine.Engine.Current).Configuration);
+        var controller = Assert.IsType<TovuiEventSystemController>(InputSystemHandler.In(global::Tovel.Engine.Engine.Current).DefaultSystem);
+        Assert.Equal(controller.Id, InputSystemHandler.In(global::Tovel.Engine.Engine.Current).CurrentSystemId);
         Assert.Same(controller.EventSystem, EventSystem.Current);
         Assert.True(controller.Owner.Scene.IsPersistent);
         // The game's own input module stands on the default system, so the menu's and the rooms' taps go through it.
@@ -68,19 +68,19 @@ public sealed class MainMenuStartTests : IDisposable
     {
         Tovel.App.Program.Launch(_host);
         Assert.True(_host.LoadFirstScene());
-        Assert.True(_host.StepUntil(() => InputSystemHandler.DefaultSystem is not null && !FlowManager.IsInstanceNull, 600));
-        var defaultSystem = ((TovuiEventSystemController)InputSystemHandler.DefaultSystem!).EventSystem;
+        Assert.True(_host.StepUntil(() => InputSystemHandler.In(global::Tovel.Engine.Engine.Current).DefaultSystem is not null && !FlowManager.IsInstanceNull, 600));
+        var defaultSystem = ((TovuiEventSystemController)InputSystemHandler.In(global::Tovel.Engine.Engine.Current).DefaultSystem!).EventSystem;
 
         DashboardActivator.ActivateDashboard(global::Tovel.Engine.Engine.Current);
         Assert.True(_host.StepUntil(() => DashboardActivator.CurrentDashboard(global::Tovel.Engine.Engine.Current)?.IsOpen == true, 120));
         var dashboard = DashboardActivator.CurrentDashboard(global::Tovel.Engine.Engine.Current)!;
-        Assert.Equal(dashboard.Owner.Name, InputSystemHandler.CurrentSystemId);
+        Assert.Equal(dashboard.Owner.Name, InputSystemHandler.In(global::Tovel.Engine.Engine.Current).CurrentSystemId);
         Assert.Same(dashboard.Owner.GetComponent<EventSystem>(), EventSystem.Current);
         Assert.False(defaultSystem!.Enabled);
 
         dashboard.Deactivate();
 
         Assert.Same(defaultSystem, EventSystem.Current);
-        Assert.Equal(InputSystemHandler.DefaultSystem!.Id, InputSystemHandler.CurrentSystemId);
+        Assert.Equal(InputSystemHandler.In(global::Tovel.Engine.Engine.Current).DefaultSystem!.Id, InputSystemHandler.In(global::Tovel.Engine.Engine.Current).CurrentSystemId);
     }
 }

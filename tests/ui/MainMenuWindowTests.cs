@@ -79,7 +79,7 @@ public sealed class MainMenuWindowTests : IDisposable
         _host!.Engine.MakeCurrent();
         CoreServices.Set<ILocalizationService>(new LocalizationService(_host.Engine, []));
         var events = Instantiation.Instantiate(Resources.Load<Template>("UI/DefaultEventSystem")!)!;
-        InputSystemHandler.RegisterDefaultSystem(events.GetComponent<TovuiEventSystemController>()!);
+        InputSystemHandler.In(global::Tovel.Engine.Engine.Current).RegisterDefaultSystem(events.GetComponent<TovuiEventSystemController>()!);
         SceneManager.LoadScene("MainMenu", LoadSceneMode.Additive);
 
         // A button of the default style in the menu's empty bottom-left corner, in a canvas above the menu.

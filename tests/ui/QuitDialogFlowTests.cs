@@ -80,8 +80,8 @@ public sealed class QuitDialogFlowTests : IDisposable
         var quitting = 0;
         _host.Engine.Quitting += () => quitting++;
         var sentBack = 0;
-        AppQuitConfirmationDialog.SendToBackAction = () => sentBack++;
-        AppQuitConfirmationDialog.QuitAction = _host.RequestQuit;
+        AppQuitConfirmationDialog.In(global::Tovel.Engine.Engine.Current).SendToBackAction = () => sentBack++;
+        AppQuitConfirmationDialog.In(global::Tovel.Engine.Engine.Current).QuitAction = _host.RequestQuit;
         // The delay ignores the game's time scale.
         Time.TimeScale = 0.1f;
         var dialog = OpenWithEscape();
@@ -100,7 +100,7 @@ public sealed class QuitDialogFlowTests : IDisposable
     public void ADialogThatAnotherPopupCoveredClosesItselfWhenItGetsTheFocusBack()
     {
         Assert.True(_host.StepUntil(Settled, 1200));
-        var builder = new DialogBuilder { MessageText = "M", ConfirmButtonText = "Y" };
+        var builder = new DialogBuilder(global::Tovel.Engine.Engine.Current) { MessageText = "M", ConfirmButtonText = "Y" };
         var events = new List<string>();
         builder.Opened += () => events.Add("opened");
         builder.Closed += () => events.Add("closed");

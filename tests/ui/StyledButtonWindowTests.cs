@@ -105,7 +105,7 @@ public sealed class StyledButtonWindowTests : IDisposable
         Assert.NotNull(_host);
         _host!.Engine.MakeCurrent();
         var events = Instantiation.Instantiate(Resources.Load<Template>("UI/DefaultEventSystem")!)!;
-        InputSystemHandler.RegisterDefaultSystem(events.GetComponent<TovuiEventSystemController>()!);
+        InputSystemHandler.In(global::Tovel.Engine.Engine.Current).RegisterDefaultSystem(events.GetComponent<TovuiEventSystemController>()!);
         // A styled screen, opened as the flow opens one; its navigation layout links the buttons by where they stand.
         var canvasObject = SceneObject.CreateUI("Buttons Canvas");
         canvasObject.SetActive(false);

@@ -71,14 +71,14 @@ public sealed class TovelUIConfigurationTests : FrameworkTest
     public void TheLaunchStepLoadsTheBuiltInDocumentOnceAndPassesOnOnlyLaterUpdates()
     {
         var updates = new List<TovelUIConfiguration?>();
-        TovuiInitializer.ConfigurationUpdated += updates.Add;
+        TovuiInitializer.In(Host.Engine).ConfigurationUpdated += updates.Add;
 
-        TovuiInitializer.OnApplicationLaunch();
-        var configuration = TovuiInitializer.Configuration;
-        TovuiInitializer.OnApplicationLaunch();
+        TovuiInitializer.In(Host.Engine).OnApplicationLaunch();
+        var configuration = TovuiInitializer.In(Host.Engine).Configuration;
+        TovuiInitializer.In(Host.Engine).OnApplicationLaunch();
 
         Assert.NotNull(configuration);
-        Assert.Same(configuration, TovuiInitializer.Configuration);
+        Assert.Same(configuration, TovuiInitializer.In(Host.Engine).Configuration);
         Assert.Equal("TovelUIConfiguration", configuration!.Name);
         Assert.NotNull(configuration.Configuration);
         Assert.Empty(updates);

@@ -188,7 +188,7 @@ public sealed class TovuiButtonTests : FrameworkTest
         Assert.Equal(Pressed, text.Tint);
 
         // The platform's own entry wins over the default mask, once worked out.
-        button.PlatformSpecificStyleMasks.SetPairs(new[] { (PlatformUtility.GetTargetPlatform(), TovuiStyleMask.Text) });
+        button.PlatformSpecificStyleMasks.SetPairs(new[] { (PlatformUtility.GetTargetPlatform(Host.Engine), TovuiStyleMask.Text) });
         Assert.Equal(TovuiStyleMask.Default, button.ActiveStyleMask);
         button.DefaultStyleMask = TovuiStyleMask.Background;
         Assert.Equal(TovuiStyleMask.Text, button.ActiveStyleMask);

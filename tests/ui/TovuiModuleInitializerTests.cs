@@ -32,12 +32,12 @@ public sealed class TovuiModuleInitializerTests : FrameworkTest
 
         Assert.True(initializer.IsInitialized);
         var controller = Assert.IsType<TovuiEventSystemController>(initializer.DefaultEventSystemController);
-        Assert.Same(controller, InputSystemHandler.DefaultSystem);
-        Assert.Equal(controller.Id, InputSystemHandler.CurrentSystemId);
+        Assert.Same(controller, InputSystemHandler.In(Host.Engine).DefaultSystem);
+        Assert.Equal(controller.Id, InputSystemHandler.In(Host.Engine).CurrentSystemId);
         Assert.True(controller.Owner.Scene.IsPersistent);
         Assert.NotNull(controller.Owner.GetComponent<TovuiEventSystem>());
         Assert.Same(controller.EventSystem, EventSystem.Current);
-        Assert.NotNull(TovuiInitializer.Configuration);
+        Assert.NotNull(TovuiInitializer.In(Host.Engine).Configuration);
         Assert.NotNull(Host.Engine.Services.Get<IDashboardInputSystems>());
     }
 
@@ -60,8 +60,8 @@ public sealed class TovuiModuleInitializerTests : FrameworkTest
         initializer.Initialize();
 
         Assert.True(initializer.IsInitialized);
-        Assert.Null(InputSystemHandler.DefaultSystem);
-        Assert.Null(InputSystemHandler.CurrentSystemId);
+        Assert.Null(InputSystemHandler.In(Host.Engine).DefaultSystem);
+        Assert.Null(InputSystemHandler.In(Host.Engine).CurrentSystemId);
     }
 
     [Fact]
@@ -70,7 +70,7 @@ public sealed class TovuiModuleInitializerTests : FrameworkTest
         Initializer(Resources.Load<Template>("UI/DefaultEventSystem")).Initialize();
         var defaultSystem = EventSystem.Current!;
         var dashboardEvents = new SceneObject("Dashboard").AddComponent<EventSystem>();
-        InputSystemHandler.RegisterSystem(new Switch(dashboardEvents), activeOnRegistered: false);
+        InputSystemHandler.In(Host.Engine).RegisterSystem(new Switch(dashboardEvents), activeOnRegistered: false);
         var stack = Host.Engine.Services.Get<IDashboardInputSystems>()!;
 
         stack.ActivateSystem("Dashboard");

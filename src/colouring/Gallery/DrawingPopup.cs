@@ -181,7 +181,7 @@ public sealed class DrawingPopup : Component
     {
         if (engine.Services.Get<ColouringService>() is not { } service) return true;
         if (service.Selection.Page.Variants?.Contains(variantName) == true || !PictureCapturer.HasPossibleMemoryShortage(engine, 1)) return true;
-        LowStoragePopup.ShowMemoryShortageDialog(() => OnOpenedPopup(engine, variantName), () => OnConfirmPopupPressed(engine), () => OnPopupClosed(variantName));
+        LowStoragePopup.ShowMemoryShortageDialog(engine, () => OnOpenedPopup(engine, variantName), () => OnConfirmPopupPressed(engine), () => OnPopupClosed(variantName));
         return false;
     }
 

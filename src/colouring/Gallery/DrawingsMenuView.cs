@@ -81,7 +81,9 @@ public sealed class DrawingsMenuView : View
     private FlowManager? _backKeyFlow;
 
     /// <summary>The rating prompt's check after a finished picture.</summary>
-    public Func<bool> TriggerRating { get; set; } = JexRatingHelper.TriggerRTA;
+    public Func<bool> TriggerRating { get => _triggerRating ??= () => JexRatingHelper.TriggerRTA(Engine); set => _triggerRating = value; }
+
+    private Func<bool>? _triggerRating;
 
     public DrawingItemsManager? ItemsManager => _drawingItemsManager;
 
@@ -248,7 +250,7 @@ public sealed class DrawingsMenuView : View
         while (Flow is { IsBusy: true }) yield return null;
         if (IsDestroyed) yield break;
         LowStorageDialogsShown++;
-        LowStoragePopup.ShowMemoryShortageDialog(OnPopupOpened, OnConfirmPopupPressed, OnConfirmPopupClosed);
+        LowStoragePopup.ShowMemoryShortageDialog(Engine, OnPopupOpened, OnConfirmPopupPressed, OnConfirmPopupClosed);
     }
 
     public void OnPopupOpened()

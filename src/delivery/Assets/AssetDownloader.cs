@@ -169,9 +169,10 @@ public sealed class AssetDownloader : SingletonComponent<AssetDownloader>
     public void DeleteBundle(string bundleName) => Files.PersistentAssets.Delete(AssetLocator.GetBundlePath(bundleName));
 
     /// <summary>The bundle's name for the current locale; unchanged without a localization service or a locale.</summary>
-    public static string GetLocalizedBundleName(string bundleName)
+    public static string GetLocalizedBundleName(global::Tovel.Engine.Engine engine, string bundleName)
     {
-        var locale = global::Tovel.Engine.Engine.CurrentOrNull is null ? null : CoreServices.Get<ILocalizationService>()?.Locale;
+        ArgumentNullException.ThrowIfNull(engine);
+        var locale = engine.Services.Get<ILocalizationService>()?.Locale;
         return locale is null ? bundleName : GetLocalizedBundleName(bundleName, locale.ID);
     }
 
@@ -185,7 +186,7 @@ public sealed class AssetDownloader : SingletonComponent<AssetDownloader>
         return bundleName[..^extension.Length] + "_" + lower + extension;
     }
 
-    public static string GetDownloadFailureErrorMessage(FailReason reason) => ErrorMessages.GetDownloadFailureErrorMessage(reason);
+    public static string GetDownloadFailureErrorMessage(global::Tovel.Engine.Engine engine, FailReason reason) => ErrorMessages.GetDownloadFailureErrorMessage(engine, reason);
 
     protected override void OnApplicationPause(bool paused)
     {

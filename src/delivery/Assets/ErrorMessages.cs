@@ -23,10 +23,11 @@ public static class ErrorMessages
     };
 
     /// <summary>The localized text of the reason's key; the key itself without a localization service or a text.</summary>
-    public static string GetDownloadFailureErrorMessage(FailReason reason)
+    public static string GetDownloadFailureErrorMessage(Engine.Engine engine, FailReason reason)
     {
+        ArgumentNullException.ThrowIfNull(engine);
         var key = GetErrorMessageKey(reason);
-        var text = Engine.Engine.CurrentOrNull is null ? null : CoreServices.Get<ILocalizationService>()?.GetText(key, null);
+        var text = engine.Services.Get<ILocalizationService>()?.GetText(key, null);
         return string.IsNullOrEmpty(text) ? key : text;
     }
 }

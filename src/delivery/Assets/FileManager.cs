@@ -6,33 +6,31 @@ using Tovel.Types;
 namespace Tovel.Delivery;
 
 /// <summary>Finds content paths through the two configurations: a dotted structure key names a path key, which names a path.</summary>
-public static class FileManager
+public sealed class FileManager
 {
     public const string LogCategory = "FileManager";
 
-    private sealed class Held
-    {
-        public PathsConfiguration? Paths;
-        public StructureConfiguration? Structure;
-    }
+    private PathsConfiguration? _paths;
+    private StructureConfiguration? _structure;
 
-    private static Held State => EngineServices.Current.State<Held>();
+    /// <summary>The engine's two tables, made on first use.</summary>
+    public static FileManager In(Engine.Engine engine) => engine.Services.State<FileManager>();
 
-    public static PathsConfiguration DLCPaths => State.Paths ??= DynamicConfiguration.Create<PathsConfiguration>();
+    public PathsConfiguration DLCPaths => _paths ??= DynamicConfiguration.Create<PathsConfiguration>();
 
-    public static StructureConfiguration DLCStructure => State.Structure ??= DynamicConfiguration.Create<StructureConfiguration>();
+    public StructureConfiguration DLCStructure => _structure ??= DynamicConfiguration.Create<StructureConfiguration>();
 
     /// <summary>Makes and loads both configurations afresh.</summary>
-    public static void Load()
+    public void Load()
     {
-        State.Paths = DynamicConfiguration.Create<PathsConfiguration>();
-        State.Structure = DynamicConfiguration.Create<StructureConfiguration>();
-        State.Paths.Load();
-        State.Structure.Load();
+        _paths = DynamicConfiguration.Create<PathsConfiguration>();
+        _structure = DynamicConfiguration.Create<StructureConfiguration>();
+        _paths.Load();
+        _structure.Load();
     }
 
     /// <summary>The path of a structure key; empty text, with a warning, when either table lacks its entry.</summary>
-    public static string GetPath(string key)
+    public string GetPath(string key)
     {
         if (!DLCStructure.ContainsKey(key))
         {

@@ -97,13 +97,13 @@ public static class ManifestManager
         {
             AssetDownloaderTelemetry.LogEvent(nameof(ManifestErrors.InternetNotAvailable));
             LoadManifest();
-            DebugWindow.EnsureInDevelopmentBuild();
+            DebugWindow.EnsureInDevelopmentBuild(global::Tovel.Engine.Engine.Current);
             return;
         }
         var request = RequestFactory.CreateRequest<TextDownloadRequest>(AssetDownloadRequest.ServerManifestFile);
         state.ManifestRequest = request;
         AssetDownloader.Instance.ValidateServer(request, answered => OnServerChecked(request, answered));
-        DebugWindow.EnsureInDevelopmentBuild();
+        DebugWindow.EnsureInDevelopmentBuild(global::Tovel.Engine.Engine.Current);
     }
 
     private static void OnServerChecked(TextDownloadRequest request, bool answered)

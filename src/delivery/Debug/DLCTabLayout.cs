@@ -40,10 +40,10 @@ public sealed class DLCTabLayout : Component
 
     protected override void Awake()
     {
-        _dlc = CoreServices.Get<IDLCService>();
+        _dlc = Engine.Services.Get<IDLCService>();
         if (_dlc is null) return;
         if (_dlc.GetSettings() is { UseCustomBuildVersion: true } settings && _customVersion is not null) _customVersion.Value = "Custom Version: " + settings.CustomBuildVersion;
-        if (CoreServices.Get<IApplicationService>() is { } app && _buildVersion is not null) _buildVersion.Value = "Build Version: " + app.Revision;
+        if (Engine.Services.Get<IApplicationService>() is { } app && _buildVersion is not null) _buildVersion.Value = "Build Version: " + app.Revision;
         if (_dlc.GeneratedDLCManifest.Data?.DLCPacks is { } remote)
         {
             foreach (var (pack, contents) in Sorted(remote))
@@ -97,7 +97,7 @@ public sealed class DLCTabLayout : Component
         {
             var target = contents?.Values.FirstOrDefault(c => c is not null && c.NameHash == hash);
             if (target is null) continue;
-            CoreServices.Get<TovelBundleDownload>()?.DeleteContent(pack, target, manifest);
+            Engine.Services.Get<TovelBundleDownload>()?.DeleteContent(pack, target, manifest);
             if (!packs.ContainsKey(pack) && _localPacks.Find(r => string.Equals(r.Id, pack, StringComparison.Ordinal)) is { } row)
             {
                 _localPacks.Remove(row);

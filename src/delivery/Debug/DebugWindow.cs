@@ -55,10 +55,10 @@ public sealed class DebugWindow : SingletonComponent<DebugWindow>, IOnGui
     public IReadOnlyCollection<string> PendingDelete => _pendingDelete.Keys;
 
     /// <summary>Makes the window in a development build when there is none; none in any other build.</summary>
-    public static DebugWindow? EnsureInDevelopmentBuild()
+    public static DebugWindow? EnsureInDevelopmentBuild(global::Tovel.Engine.Engine engine)
     {
-        if (!BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull)) return null;
-        return Instance;
+        if (!BuildInfo.IsDevelopmentBuild(engine)) return null;
+        return InstanceIn(engine);
     }
 
     public void Show()
@@ -147,7 +147,7 @@ public sealed class DebugWindow : SingletonComponent<DebugWindow>, IOnGui
             return;
         }
         if (_shouldShowDebugButton is { } predicate && !predicate()) return;
-        if (AssetDownloaderConfiguration.Instance is not { ShowButton: true } settings) return;
+        if (AssetDownloaderConfiguration.InstanceIn(Engine) is not { ShowButton: true } settings) return;
         if (Button(OpenButtonRect(settings.ButtonAnchor), OpenButtonText)) Show();
     }
 

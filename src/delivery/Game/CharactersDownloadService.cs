@@ -1,5 +1,4 @@
 using Tovel.Saving;
-using Tovel.Services;
 
 namespace Tovel.Delivery;
 
@@ -13,10 +12,13 @@ public sealed class CharactersDownloadService : ICharactersDownloadService
 
     private readonly IReadOnlyList<string> _downloadOrder;
     private readonly List<IDownloadable> _concurrentManualDownloads = new();
+    private readonly Engine.Engine _engine;
 
-    public CharactersDownloadService(IEnumerable<string> downloadOrder)
+    public CharactersDownloadService(Engine.Engine engine, IEnumerable<string> downloadOrder)
     {
+        ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(downloadOrder);
+        _engine = engine;
         _downloadOrder = downloadOrder.Where(id => !string.IsNullOrEmpty(id)).ToArray();
     }
 
@@ -24,7 +26,7 @@ public sealed class CharactersDownloadService : ICharactersDownloadService
 
     public void DownloadAll()
     {
-        if (SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load(AutoDownloadSaveKey, 1) == 0 || CoreServices.Get<IDownloadsService>() is not { } downloads) return;
+        if (SaveManagers.In(_engine).Current.Load(AutoDownloadSaveKey, 1) == 0 || _engine.Services.Get<IDownloadsService>() is not { } downloads) return;
         foreach (var id in _downloadOrder)
         {
             if (!downloads.TryGetDownload(id, out var handle) || handle is null) continue;
@@ -35,7 +37,7 @@ public sealed class CharactersDownloadService : ICharactersDownloadService
 
     public void Download(string characterId)
     {
-        if (CoreServices.Get<IDownloadsService>() is not { } downloads || !downloads.TryGetDownload(characterId, out var handle) || handle is null) return;
+        if (_engine.Services.Get<IDownloadsService>() is not { } downloads || !downloads.TryGetDownload(characterId, out var handle) || handle is null) return;
         if (handle.Status != DownloadStatus.Pending || _concurrentManualDownloads.Contains(handle)) return;
         _concurrentManualDownloads.Add(handle);
         handle.Success += OnEnded;
@@ -51,7 +53,7 @@ public sealed class CharactersDownloadService : ICharactersDownloadService
         handle.Failed -= OnEnded;
         _concurrentManualDownloads.Remove(handle);
         if (_concurrentManualDownloads.Count > 0) return;
-        if (CoreServices.Get<IDownloadsService>() is { } downloads) downloads.CanShowErrorPopup = false;
+        if (_engine.Services.Get<IDownloadsService>() is { } downloads) downloads.CanShowErrorPopup = false;
         DownloadAll();
     }
 }

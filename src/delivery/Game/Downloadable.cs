@@ -11,19 +11,22 @@ namespace Tovel.Delivery;
 /// </summary>
 public sealed class Downloadable : IDownloadable
 {
+    private readonly Engine.Engine _engine;
     private readonly Func<bool> _childAsking;
 
-    public Downloadable(string packName) : this(packName, static () => false)
+    public Downloadable(Engine.Engine engine, string packName) : this(engine, packName, static () => false)
     {
     }
 
     /// <param name="packName">The pack's name in the pack configuration.</param>
     /// <param name="childAsking">Whether a download started now is one the child asked for (the service's dialog switch).</param>
-    internal Downloadable(string packName, Func<bool> childAsking)
+    internal Downloadable(Engine.Engine engine, string packName, Func<bool> childAsking)
     {
+        ArgumentNullException.ThrowIfNull(engine);
+        _engine = engine;
         PackName = packName ?? throw new ArgumentNullException(nameof(packName));
         _childAsking = childAsking;
-        if (CoreServices.Get<IDLCService>() is not { } packs) return;
+        if (engine.Services.Get<IDLCService>() is not { } packs) return;
         var mode = packs.GetDeliveryMode(packName);
         if (mode == PackDeliveryMode.Required || (mode == PackDeliveryMode.TovelDownload && packs.IsTovelDownloadPackDownloaded(packName)))
         {
@@ -60,7 +63,7 @@ public sealed class Downloadable : IDownloadable
     /// <summary>Starts the download when pending and a pack service is there; the pack service may answer before this returns.</summary>
     internal void Download(bool askedFor)
     {
-        if (Status != DownloadStatus.Pending || CoreServices.Get<IDLCService>() is not { } packs) return;
+        if (Status != DownloadStatus.Pending || _engine.Services.Get<IDLCService>() is not { } packs) return;
         LastDownloadAttemptTime = Time.TimeSinceStart;
         WasAskedFor = askedFor;
         Started?.Invoke(this);

@@ -24,25 +24,28 @@ public sealed class DownloadsService : IDownloadsService
     /// <summary>An automatic download's failure shows its dialog only this soon after the download started.</summary>
     public const float ErrorPopupWindowSeconds = 1f;
 
+    private readonly Engine.Engine _engine;
     private readonly Dictionary<string, Downloadable> _downloadables = new(StringComparer.Ordinal);
     private readonly List<string> _packsToAutoUpdate;
 
     /// <summary>The handles of every pack the pack service lists.</summary>
-    public DownloadsService() : this(CoreServices.Get<IDLCService>()?.GetAllPackNames() ?? Array.Empty<string>())
+    public DownloadsService(Engine.Engine engine) : this(engine, engine.Services.Get<IDLCService>()?.GetAllPackNames() ?? Array.Empty<string>())
     {
     }
 
     /// <summary>The handles of these packs, in this order; a name the pack service does not list gets none.</summary>
-    public DownloadsService(IEnumerable<string> packNames)
+    public DownloadsService(Engine.Engine engine, IEnumerable<string> packNames)
     {
+        ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(packNames);
+        _engine = engine;
         _packsToAutoUpdate = LoadAutoUpdateList();
-        if (CoreServices.Get<IDLCService>() is not { } packs) return;
+        if (engine.Services.Get<IDLCService>() is not { } packs) return;
         var listed = new HashSet<string>(packs.GetAllPackNames(), StringComparer.Ordinal);
         foreach (var name in packNames)
         {
             if (string.IsNullOrEmpty(name) || !listed.Contains(name) || _downloadables.ContainsKey(name)) continue;
-            var handle = new Downloadable(name, () => CanShowErrorPopup);
+            var handle = new Downloadable(engine, name, () => CanShowErrorPopup);
             handle.Failed += OnDownloadFailed;
             handle.Success += OnDownloadSucceeded;
             _downloadables.Add(name, handle);
@@ -58,11 +61,11 @@ public sealed class DownloadsService : IDownloadsService
     public IReadOnlyList<string> PacksToAutoUpdate => _packsToAutoUpdate;
 
     /// <summary>Whether a download error dialog is on screen; the pack requests' own dialogs count too, so only one is ever up.</summary>
-    public bool IsPopupActive => PackRequestEnvironment.Current.PopupActive;
+    public bool IsPopupActive => PackRequestEnvironment.In(_engine).PopupActive;
 
     public void UpdateContent()
     {
-        var outOfDate = CoreServices.Get<IDLCService>()?.GetOutOfDateContent().Keys.ToHashSet(StringComparer.Ordinal) ?? new HashSet<string>(StringComparer.Ordinal);
+        var outOfDate = _engine.Services.Get<IDLCService>()?.GetOutOfDateContent().Keys.ToHashSet(StringComparer.Ordinal) ?? new HashSet<string>(StringComparer.Ordinal);
         foreach (var handle in _downloadables.Values)
         {
             if (_packsToAutoUpdate.Contains(handle.PackName) || outOfDate.Contains(handle.PackName)) handle.Download(askedFor: false);
@@ -85,7 +88,7 @@ public sealed class DownloadsService : IDownloadsService
         if (!_packsToAutoUpdate.Contains(handle.PackName)) _packsToAutoUpdate.Add(handle.PackName);
         SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(PacksToAutoUpdateKey, JsonConvert.SerializeObject(_packsToAutoUpdate, Formatting.None), allowICloud: true);
         // The child hears that what they asked for has come.
-        if (handle is Downloadable { WasAskedFor: true } && UISounds.Player is { } play && Engine.Engine.Current.Assets.LoadResource<AudioClip>(DownloadDoneSound) is { } clip) play(clip);
+        if (handle is Downloadable { WasAskedFor: true } && UISounds.In(_engine).Player is { } play && _engine.Assets.LoadResource<AudioClip>(DownloadDoneSound) is { } clip) play(clip);
     }
 
     private void OnDownloadFailed(IDownloadable failed)
@@ -94,7 +97,7 @@ public sealed class DownloadsService : IDownloadsService
         var soon = Time.TimeSinceStart - handle.LastDownloadAttemptTime < ErrorPopupWindowSeconds;
         if (!handle.WasAskedFor && !(CanShowErrorPopup && soon)) return;
         var key = DownloadPackRequest.ErrorPopupKey(handle.Error?.Type ?? RequestErrorType.None);
-        DownloadPackRequest.DisplayPopup(key);
+        DownloadPackRequest.DisplayPopup(_engine, key);
     }
 
     private static List<string> LoadAutoUpdateList()

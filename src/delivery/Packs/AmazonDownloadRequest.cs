@@ -7,7 +7,7 @@ namespace Tovel.Delivery;
 /// </summary>
 public sealed class AmazonDownloadRequest : DownloadPackRequest
 {
-    public AmazonDownloadRequest(string packName) : base(packName)
+    public AmazonDownloadRequest(global::Tovel.Engine.Engine engine, string packName) : base(engine, packName)
     {
     }
 

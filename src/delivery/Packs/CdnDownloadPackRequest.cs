@@ -8,7 +8,7 @@ namespace Tovel.Delivery;
 /// <summary>The request of a pack fetched from our download network: it starts the bundle download on its first run and on each retry.</summary>
 public sealed class CdnDownloadPackRequest : DownloadPackRequest
 {
-    public CdnDownloadPackRequest(string packName) : base(packName)
+    public CdnDownloadPackRequest(global::Tovel.Engine.Engine engine, string packName) : base(engine, packName)
     {
     }
 

@@ -14,9 +14,18 @@ public class DLCAssetBundleProvider : AssetBundleProvider
 {
     public const string PackFolderMarker = "AddressableAssetPack";
 
+    private readonly Tovel.Engine.Engine _engine;
+
+    /// <summary>A provider of <paramref name="engine"/>'s pack bundles.</summary>
+    public DLCAssetBundleProvider(Tovel.Engine.Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        _engine = engine;
+    }
+
     public override string ProviderId => typeof(DLCAssetBundleProvider).FullName!;
 
-    public override void Provide(ProvideHandle handle) => new DLCAssetBundleResource().Start(handle);
+    public override void Provide(ProvideHandle handle) => new DLCAssetBundleResource(_engine).Start(handle);
 
     public override void Release(IResourceLocation location, object? asset)
     {

@@ -7,7 +7,15 @@ namespace Tovel.Delivery;
 /// <summary>One pack bundle being provided: waiting for its pack, then opening the bundle, then holding it until it is let go.</summary>
 public sealed class DLCAssetBundleResource : IAssetBundleResource
 {
+    private readonly Tovel.Engine.Engine _engine;
     private ProvideHandle? _provideHandle;
+
+    /// <summary>A bundle of one of <paramref name="engine"/>'s packs.</summary>
+    public DLCAssetBundleResource(Tovel.Engine.Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        _engine = engine;
+    }
     private string _targetBundleName = string.Empty;
     private NameHash _targetBundleNameHash;
     private IDownloadPackRequest? _downloadPackRequest;
@@ -36,7 +44,7 @@ public sealed class DLCAssetBundleResource : IAssetBundleResource
         }
         _targetBundleName = internalId[(marker + DLCAssetBundleProvider.PackFolderMarker.Length + 1)..];
         _targetBundleNameHash = NameHash.Of(_targetBundleName);
-        if (CoreServices.Get<IDLCService>() is not { } service)
+        if (_engine.Services.Get<IDLCService>() is not { } service)
         {
             Fail(new InvalidOperationException("There is no content-pack service to find the pack of " + _targetBundleName + "."));
             return;
@@ -90,7 +98,7 @@ public sealed class DLCAssetBundleResource : IAssetBundleResource
             _downloadOnly = true;
             return;
         }
-        if (CoreServices.Get<IDLCService>() is not { } service) return;
+        if (_engine.Services.Get<IDLCService>() is not { } service) return;
         var packName = request.PackName;
         if (contentName is not null && service.GetAllPackNames().Contains(packName, StringComparer.Ordinal) && service.GetDeliveryMode(packName) == PackDeliveryMode.TovelDownload)
             service.LocalDLCManifest.ContentAccessed(packName, contentName, _targetBundleName);
@@ -135,7 +143,7 @@ public sealed class DLCAssetBundleResource : IAssetBundleResource
             return _request.IsDone;
         }
         // A caller blocks on a pack still downloading: the transfers' answers are taken now rather than next frame.
-        if (_downloadPackRequest is { Status: RequestStatus.InProgress }) CoreServices.Get<TovelBundleDownload>()?.PollTransfers();
+        if (_downloadPackRequest is { Status: RequestStatus.InProgress }) _engine.Services.Get<TovelBundleDownload>()?.PollTransfers();
         return _downloadOnly && _downloadPackRequest is { Status: RequestStatus.Success or RequestStatus.Failure };
     }
 

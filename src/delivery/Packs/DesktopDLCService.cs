@@ -9,13 +9,17 @@ namespace Tovel.Delivery;
 /// </summary>
 public sealed class DesktopDLCService : DLCService
 {
-    public DesktopDLCService(PackCatalogue catalogue, TovelBundleDownload? downloads) : base(catalogue, downloads)
+    private readonly Tovel.Engine.Engine _engine;
+
+    public DesktopDLCService(Tovel.Engine.Engine engine, PackCatalogue catalogue, TovelBundleDownload? downloads) : base(catalogue, downloads)
     {
+        ArgumentNullException.ThrowIfNull(engine);
+        _engine = engine;
     }
 
     protected override IDownloadPackRequest CreateDownloadRequest(string packName) => GetDeliveryMode(packName) switch
     {
-        PackDeliveryMode.InstallTime or PackDeliveryMode.FastFollow or PackDeliveryMode.OnDemand => new PlayAssetDeliveryDownloadRequest(packName),
-        _ => new AmazonDownloadRequest(packName),
+        PackDeliveryMode.InstallTime or PackDeliveryMode.FastFollow or PackDeliveryMode.OnDemand => new PlayAssetDeliveryDownloadRequest(_engine, packName),
+        _ => new AmazonDownloadRequest(_engine, packName),
     };
 }

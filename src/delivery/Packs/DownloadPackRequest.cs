@@ -27,10 +27,15 @@ public abstract class DownloadPackRequest : IDownloadPackRequest
     private bool _downloadIfMissing = true;
     private bool _displayErrorPopups = true;
 
-    protected DownloadPackRequest(string packName)
+    protected DownloadPackRequest(global::Tovel.Engine.Engine engine, string packName)
     {
+        ArgumentNullException.ThrowIfNull(engine);
+        Engine = engine;
         PackName = packName ?? throw new ArgumentNullException(nameof(packName));
     }
+
+    /// <summary>The engine whose packs the request fetches.</summary>
+    protected global::Tovel.Engine.Engine Engine { get; }
 
     public event Action<IDownloadPackRequest>? Succeeded;
 
@@ -152,7 +157,7 @@ public abstract class DownloadPackRequest : IDownloadPackRequest
     protected virtual void RequestFailed(string? errorMessage)
     {
         var hadError = Error is not null;
-        var reachable = PackRequestEnvironment.Current.IsInternetReachable();
+        var reachable = PackRequestEnvironment.In(Engine).IsInternetReachable();
         if (!hadError) AddError(reachable ? RequestErrorType.Unknown : RequestErrorType.NoInternet, errorMessage);
         else if (!reachable) AddError(RequestErrorType.NoInternet, NoInternetMessage);
         // A failure is never reported without a reason, even when the transfer gave none.
@@ -182,9 +187,9 @@ public abstract class DownloadPackRequest : IDownloadPackRequest
             && configuration.GetDeliveryMode(PackName) == Tovel.Content.PackDeliveryMode.TovelDownload;
     }
 
-    protected static TovelBundleDownload? Downloads() => EngineServices.Current.Get<TovelBundleDownload>();
+    protected TovelBundleDownload? Downloads() => Engine.Services.Get<TovelBundleDownload>();
 
-    protected static PackCatalogue? Catalogue() => EngineServices.Current.Get<PackCatalogue>();
+    protected PackCatalogue? Catalogue() => Engine.Services.Get<PackCatalogue>();
 
     private void TovelDownloadSuccess(IReadOnlyList<PackPathData> bundlePaths)
     {
@@ -215,7 +220,7 @@ public abstract class DownloadPackRequest : IDownloadPackRequest
     private void Fail()
     {
         Status = RequestStatus.Failure;
-        var environment = PackRequestEnvironment.Current;
+        var environment = PackRequestEnvironment.In(Engine);
         _telemetryData ??= Downloads()?.GetPackTelemetryData(PackName);
         if (_telemetryData is not null)
         {
@@ -224,7 +229,7 @@ public abstract class DownloadPackRequest : IDownloadPackRequest
         }
         Failed?.Invoke(PackName, Error!);
         // A cancel was asked for; telling the child it failed would be wrong.
-        if (_displayErrorPopups && !Error!.Type.HasFlag(RequestErrorType.Cancelled)) DisplayPopup(GetErrorPopupLocalizedKey());
+        if (_displayErrorPopups && !Error!.Type.HasFlag(RequestErrorType.Cancelled)) DisplayPopup(Engine, GetErrorPopupLocalizedKey());
     }
 
     private void StartBackoff()
@@ -253,9 +258,9 @@ public abstract class DownloadPackRequest : IDownloadPackRequest
     }
 
     /// <summary>Shows the download error dialog unless one is already on screen; dialogs are not queued.</summary>
-    internal static void DisplayPopup(string messageKey)
+    internal static void DisplayPopup(global::Tovel.Engine.Engine engine, string messageKey)
     {
-        var environment = PackRequestEnvironment.Current;
+        var environment = PackRequestEnvironment.In(engine);
         if (environment.PopupActive) return;
         if (environment.ShowErrorDialog is not { } show)
         {

@@ -22,7 +22,8 @@ public sealed class PackRequestEnvironment
     /// <summary>Shows the dialog with the localized message key and calls the action when it closes.</summary>
     public Action<string, Action>? ShowErrorDialog { get; set; }
 
-    public static PackRequestEnvironment Current => EngineServices.Current.State<PackRequestEnvironment>();
+    /// <summary>The engine's environment, made on first use.</summary>
+    public static PackRequestEnvironment In(Engine.Engine engine) => engine.Services.State<PackRequestEnvironment>();
 
     private Action? _frame;
 

@@ -18,7 +18,7 @@ public sealed class PlayAssetDeliveryDownloadRequest : DownloadPackRequest
     private bool _updateRunnerActive;
     private bool _requestUpdateCompleted;
 
-    public PlayAssetDeliveryDownloadRequest(string packName) : base(packName)
+    public PlayAssetDeliveryDownloadRequest(global::Tovel.Engine.Engine engine, string packName) : base(engine, packName)
     {
     }
 
@@ -33,7 +33,7 @@ public sealed class PlayAssetDeliveryDownloadRequest : DownloadPackRequest
             StartTovelDownload(null, null, null);
             return;
         }
-        if (EngineServices.Current.Get<IAssetPackDelivery>() is not { } delivery)
+        if (Engine.Services.Get<IAssetPackDelivery>() is not { } delivery)
         {
             AddError(RequestErrorType.Unknown, "The store's asset delivery is not available.");
             RequestFailed(null);
@@ -136,14 +136,14 @@ public sealed class PlayAssetDeliveryDownloadRequest : DownloadPackRequest
     private void SubscribeUpdate()
     {
         if (_updateRunnerActive) return;
-        PackRequestEnvironment.Current.Frame += Update;
+        PackRequestEnvironment.In(Engine).Frame += Update;
         _updateRunnerActive = true;
     }
 
     private void UnsubscribeUpdate()
     {
         if (!_updateRunnerActive) return;
-        PackRequestEnvironment.Current.Frame -= Update;
+        PackRequestEnvironment.In(Engine).Frame -= Update;
         _updateRunnerActive = false;
     }
 }

@@ -12,9 +12,9 @@ public static class LowStoragePopup
     /// Shows the dialog: localized message and confirm button, no close button, a background that takes no taps. It does
     /// not close itself on confirm: the <paramref name="confirmed"/> callback closes it.
     /// </summary>
-    public static DialogBuilder ShowMemoryShortageDialog(Action? opened, Action? confirmed, Action? closed)
+    public static DialogBuilder ShowMemoryShortageDialog(Engine.Engine engine, Action? opened, Action? confirmed, Action? closed)
     {
-        var builder = new DialogBuilder
+        var builder = new DialogBuilder(engine)
         {
             IsLocalized = true,
             MessageText = NoMemoryDialogMessageKey,

@@ -67,7 +67,7 @@ public sealed class SettingsButtonEffect : TovuiButtonEffect
     {
         ArgumentNullException.ThrowIfNull(engine);
         SetTouch(engine, false);
-        var builder = new AgeGateBuilder { ChallengeType = challenge, ShowLeavingAgeGate = showLeaving };
+        var builder = new AgeGateBuilder(engine) { ChallengeType = challenge, ShowLeavingAgeGate = showLeaving };
         builder.Opened += () => SetTouch(engine, true);
         builder.Closed += result =>
         {

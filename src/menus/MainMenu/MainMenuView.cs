@@ -109,7 +109,9 @@ public sealed class MainMenuView : TovuiView, IScreenMusic
     public string InterstitialLocation => _interstitialLocation;
 
     /// <summary>Counts a finished round of play for the rating prompt; true when the prompt is now due.</summary>
-    public Func<bool> TriggerRating { get; set; } = JexRatingHelper.TriggerRTA;
+    public Func<bool> TriggerRating { get => _triggerRating ??= () => JexRatingHelper.TriggerRTA(Engine); set => _triggerRating = value; }
+
+    private Func<bool>? _triggerRating;
 
     /// <summary>Whether the rating prompt came up at this arrival (then no house ad is asked for).</summary>
     public bool RatingPromptShown { get; private set; }

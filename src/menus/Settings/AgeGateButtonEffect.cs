@@ -64,7 +64,7 @@ public class AgeGateButtonEffect : TovuiButtonEffect, ISettingsConfigurable
     /// <summary>Opens the parental gate with the button's question kind and leaving note; each result calls its action.</summary>
     public virtual void ShowAgeGate(Action? onCancel, Action? onFail, Action? onSuccess)
     {
-        var gate = new AgeGateBuilder { ChallengeType = _challengeType, ShowLeavingAgeGate = _showLeavingAgeGate };
+        var gate = new AgeGateBuilder(Engine) { ChallengeType = _challengeType, ShowLeavingAgeGate = _showLeavingAgeGate };
         if (onCancel is not null) gate.Cancelled += onCancel;
         if (onFail is not null) gate.Failed += onFail;
         if (onSuccess is not null) gate.Succeeded += onSuccess;

@@ -9,7 +9,7 @@ public sealed class MoreAppsButtonEffect : AgeGateButtonEffect
 {
     public const string NotSupportedMessage = "MoreApps is no longer supported. Tovel Network code should be invoked here!";
 
-    protected override bool ArePreconditionsSatisfied() => NetworkReachabilityDialog.EvaluateConnectivity(null, null);
+    protected override bool ArePreconditionsSatisfied() => NetworkReachabilityDialog.EvaluateConnectivity(Engine, null, null);
 
     protected override void OnAgeGateSuccess()
     {

@@ -27,7 +27,7 @@ public class OpenUrlButtonEffect : AgeGateButtonEffect
 
     public TextAsset? JavascriptSource { get => _javascriptSource; set => _javascriptSource = value; }
 
-    protected override bool ArePreconditionsSatisfied() => NetworkReachabilityDialog.EvaluateConnectivity(null, null);
+    protected override bool ArePreconditionsSatisfied() => NetworkReachabilityDialog.EvaluateConnectivity(Engine, null, null);
 
     protected override void OnAgeGateSuccess() => OpenUrl();
 

@@ -20,7 +20,7 @@ public sealed class ResetHandler : SettingsFunctionHandler
     /// <summary>The dialog shown; it answers whether it opened.</summary>
     public DialogBuilder ShowConfirmationPrompt()
     {
-        var builder = new DialogBuilder
+        var builder = new DialogBuilder(_engine)
         {
             IsLocalized = true,
             MessageText = MessageKey,

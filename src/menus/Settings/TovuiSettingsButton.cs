@@ -52,7 +52,7 @@ public sealed class TovuiSettingsButton : TovuiButton
             SettingsFunctionHandler.TriggerFlowAction(Engine, ActionKey, null);
             return;
         }
-        var gate = new AgeGateBuilder { ChallengeType = _challengeType, ShowLeavingAgeGate = _showLeavingAgeGate };
+        var gate = new AgeGateBuilder(Engine) { ChallengeType = _challengeType, ShowLeavingAgeGate = _showLeavingAgeGate };
         gate.Closed += result =>
         {
             if (result == AgeGateChallengeResult.Success) SettingsFunctionHandler.TriggerFlowAction(Engine, ActionKey, null);

@@ -35,7 +35,7 @@ public abstract class UrlAltPopupButtonEffect : OpenUrlButtonEffect
     /// </summary>
     public DialogBuilder OpenAlternatePopup()
     {
-        var builder = Tovel.UI.Legal.LegalPages.DocumentDialog(Title, Text);
+        var builder = Tovel.UI.Legal.LegalPages.DocumentDialog(Engine, Title, Text);
         builder.ShowDialog();
         return builder;
     }

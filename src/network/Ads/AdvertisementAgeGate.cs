@@ -52,7 +52,7 @@ public class AdvertisementAgeGate : View
             MoveOn();
             return;
         }
-        var gate = new AgeGateBuilder
+        var gate = new AgeGateBuilder(Engine)
         {
             ChallengeType = AdvertisementHelper.GetChallengeType(),
             FlowAction = AdvertisementHelper.GetFlowAction(),

@@ -384,7 +384,7 @@ public static class AdvertisementHelper
 
     public static string GetFlowAction() => GetChallengeType() == AgeGateChallengeType.CustomMixedAudienceGate ? "GO_TO_MIXED_AUDIENCE_AGE_GATE" : AgeGateBuilder.DefaultFlowAction;
 
-    public static bool FullScreenCloseButtonEnabled() => AgeGateInitializer.Configuration?.FullScreenCloseButtonEnabled ?? AgeGateConfiguration.Defaults.FullScreenCloseButtonEnabled;
+    public static bool FullScreenCloseButtonEnabled() => AgeGateInitializer.In(global::Tovel.Engine.Engine.Current).Configuration?.FullScreenCloseButtonEnabled ?? AgeGateConfiguration.Defaults.FullScreenCloseButtonEnabled;
 
     public static int AdulthoodAge() => Configuration.AdulthoodAge;
 

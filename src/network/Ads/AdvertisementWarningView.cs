@@ -113,7 +113,7 @@ public class AdvertisementWarningView : View
 
     public virtual void ShowAdvertisementMessageBox(AdvertisementAdConfig.eWarningViewAction viewAction)
     {
-        var dialog = new DialogBuilder
+        var dialog = new DialogBuilder(Engine)
         {
             IsLocalized = true,
             MessageText = m_DialogMessageKey,
@@ -132,7 +132,7 @@ public class AdvertisementWarningView : View
     public void ShowAdvertisementAgeGate()
     {
         var action = AdvertisementHelper.GetWarningViewAction();
-        var gate = new AgeGateBuilder
+        var gate = new AgeGateBuilder(Engine)
         {
             ChallengeType = AdvertisementHelper.GetChallengeType(),
             FlowAction = AdvertisementHelper.GetFlowAction(),

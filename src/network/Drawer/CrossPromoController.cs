@@ -388,7 +388,7 @@ public sealed class CrossPromoController : Component
         var position = (index + 1).ToString(CultureInfo.InvariantCulture);
         DrawerUserActivity.AddTelemetry("app_position", position);
         DrawerUserActivity.AddDrawerAppTappedPosition(position);
-        Tovel.UI.Gates.AgeGateTelemetry.AddProperty("parent_position_number", position);
+        Tovel.UI.Gates.AgeGateTelemetry.In(Engine).AddProperty("parent_position_number", position);
     }
 
     private void OnTrayButtonFired()

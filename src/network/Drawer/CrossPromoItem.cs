@@ -139,19 +139,19 @@ public sealed class CrossPromoItem : Component
 
     private void ShowExitGate(CrossPromoDrawer drawer, CrossPromoConfiguration configuration, CrossPromoAppData? app, string creative)
     {
-        var builder = new AgeGateBuilder { ChallengeType = AgeGateChallengeType.ExitShapeImage, ForceBuilderChallengeType = true };
+        var builder = new AgeGateBuilder(Engine) { ChallengeType = AgeGateChallengeType.ExitShapeImage, ForceBuilderChallengeType = true };
         if (configuration.ShowAgeGateImage && GateImage is not null) builder.ChallengeParameters[ExitGateImageChallenge.Keys.ImageShapeGate] = GateImage;
         builder.ChallengeParameters[ExitGateImageChallenge.Keys.MessageDisplayDelayDuration] = configuration.AgeGateMessageDisplayDelay;
         builder.FlowParameters[AgeGateBuilder.FiringLocationKey] = drawer.CurrentLocationName;
         if (app is not null) builder.ChallengeParameters[ExitGateImageChallenge.Keys.AppName] = app.AppFullTitle;
-        AgeGateTelemetry.AddProperty("entry_point", EntryPoint);
-        AgeGateTelemetry.AddProperty("entry_point_details", drawer.CurrentLocationName);
-        AgeGateTelemetry.AddProperty("creative_name", creative);
-        AgeGateTelemetry.AddProperty("app_name", AppCode);
-        AgeGateTelemetry.AddProperty("hub_type", EntryPoint);
+        AgeGateTelemetry.In(Engine).AddProperty("entry_point", EntryPoint);
+        AgeGateTelemetry.In(Engine).AddProperty("entry_point_details", drawer.CurrentLocationName);
+        AgeGateTelemetry.In(Engine).AddProperty("creative_name", creative);
+        AgeGateTelemetry.In(Engine).AddProperty("app_name", AppCode);
+        AgeGateTelemetry.In(Engine).AddProperty("hub_type", EntryPoint);
         builder.Closed += OnGateClosed;
         _gateDuration.Begin();
-        AgeGateTelemetry.OpenExitGate();
+        AgeGateTelemetry.In(Engine).OpenExitGate();
         _gateOpen = true;
         drawer.GateOpened();
         if (builder.ShowAgeGate()) return;
@@ -162,9 +162,9 @@ public sealed class CrossPromoItem : Component
     private void OnGateClosed(AgeGateChallengeResult result)
     {
         _gateOpen = false;
-        AgeGateTelemetry.AddProperty("close_reason", result.ToString().ToUpperInvariant());
-        AgeGateTelemetry.AddProperty("duration", _gateDuration.End().ToString(CultureInfo.InvariantCulture));
-        AgeGateTelemetry.CloseExitGate();
+        AgeGateTelemetry.In(Engine).AddProperty("close_reason", result.ToString().ToUpperInvariant());
+        AgeGateTelemetry.In(Engine).AddProperty("duration", _gateDuration.End().ToString(CultureInfo.InvariantCulture));
+        AgeGateTelemetry.In(Engine).CloseExitGate();
         var drawer = CrossPromoDrawer.ExistingIn(Engine);
         drawer?.GateClosed();
         if (result == AgeGateChallengeResult.Success && !IsDestroyed) OpenStorePage(drawer);

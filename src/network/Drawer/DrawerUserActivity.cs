@@ -137,6 +137,6 @@ public static class DrawerUserActivity
         state.TappedPositions.Clear();
         drawer.Clear();
         state.IconsTapped.Clear();
-        AgeGateTelemetry.ClearAgeGateTelemetry();
+        AgeGateTelemetry.In(global::Tovel.Engine.Engine.Current).ClearAgeGateTelemetry();
     }
 }

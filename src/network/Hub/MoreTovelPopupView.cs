@@ -234,7 +234,7 @@ public abstract class MoreTovelPopupView : MoreTovelView
             UserActivity.CreativesTapped(code, VariantName);
             UserActivity.AddToHubTelemery(UserActivity.StoreActionType, CreativeType);
             UserActivity.AddToHubTelemery(UserActivity.AppName, code);
-            AgeGateTelemetry.AddProperty("creative_name", VariantName);
+            AgeGateTelemetry.In(Engine).AddProperty("creative_name", VariantName);
         }
         base.OnButtonClicked(tappedApp);
     }

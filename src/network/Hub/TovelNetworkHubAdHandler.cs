@@ -95,15 +95,15 @@ public sealed class TovelNetworkHubAdHandler : AdHandler
                 var details = m_AdBeingProcessed.Location.Replace("HubButton", string.Empty, StringComparison.Ordinal);
                 UserActivity.AddToHubTelemery(UserActivity.EntryPoint, m_AdBeingProcessed.EntryPoint);
                 UserActivity.AddToHubTelemery(UserActivity.EntryPointDetails, details);
-                AgeGateTelemetry.AddProperty(UserActivity.EntryPoint, m_AdBeingProcessed.EntryPoint);
-                AgeGateTelemetry.AddProperty(UserActivity.EntryPointDetails, details);
+                AgeGateTelemetry.In(Engine).AddProperty(UserActivity.EntryPoint, m_AdBeingProcessed.EntryPoint);
+                AgeGateTelemetry.In(Engine).AddProperty(UserActivity.EntryPointDetails, details);
                 PauseAudio();
                 m_Listener.SendServiceStatus(AdvertisementServiceStatus.AdDisplayed);
                 if (AdType == AdConfig.AdType.HubButton) UserActivity.OpenHub();
                 else
                 {
                     UserActivity.OpenInterstitial();
-                    AgeGateTelemetry.AddProperty("parent_position_number", UserActivity.GetCurrentSessionInterstitialCount());
+                    AgeGateTelemetry.In(Engine).AddProperty("parent_position_number", UserActivity.GetCurrentSessionInterstitialCount());
                 }
                 Log(AdvertisementConsole.eLevel.INFO, HandlerName + " : " + (AdType == AdConfig.AdType.HubButton ? "OpenHub" : "OpenInterstitial"));
                 break;
@@ -123,7 +123,7 @@ public sealed class TovelNetworkHubAdHandler : AdHandler
                     UserActivity.SetCDNAnalytics(MoreTovelView.LastDownloadRequest(Engine));
                     UserActivity.CloseInterstitial();
                 }
-                AgeGateTelemetry.ClearAgeGateTelemetry();
+                AgeGateTelemetry.In(Engine).ClearAgeGateTelemetry();
                 Log(AdvertisementConsole.eLevel.INFO, HandlerName + " : " + (AdType == AdConfig.AdType.HubButton ? "CloseHub" : "CloseInterstitial")
                     + " after " + duration + " s");
                 AdShowSuccess(AdRewardInfo.RewardResult.None);

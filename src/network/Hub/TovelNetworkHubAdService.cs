@@ -178,7 +178,7 @@ public sealed class TovelNetworkHubAdService
         var hubButton = ad == m_CachedHubButtonAd;
         var layoutName = ad.Layout?.Name.ToString() ?? UserActivity.Unknown;
         UserActivity.AddToHubTelemery(UserActivity.HubType, layoutName);
-        AgeGateTelemetry.AddProperty(UserActivity.HubType, layoutName);
+        AgeGateTelemetry.In(global::Tovel.Engine.Engine.Current).AddProperty(UserActivity.HubType, layoutName);
         // The screen tells the handler of its close before it tells this service, so the taps the close event
         // reports are kept up to date from here, as they come.
         StoreDownloadTaps(ad);
@@ -190,7 +190,7 @@ public sealed class TovelNetworkHubAdService
             if (hubButton)
             {
                 UserActivity.AddHubButtonAppTappedPosition(position);
-                AgeGateTelemetry.AddProperty("parent_position_number", position);
+                AgeGateTelemetry.In(global::Tovel.Engine.Engine.Current).AddProperty("parent_position_number", position);
             }
             OnDownloadButtonFired(ad);
         }

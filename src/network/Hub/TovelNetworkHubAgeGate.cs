@@ -23,9 +23,9 @@ public sealed class TovelNetworkHubAgeGate
     public bool Show(CachedAd cachedAd, Action<AgeGateChallengeResult> result, Texture2D icon, string appTitle, TovelNetworkHubMoreTovel? hub)
     {
         _hub = hub;
-        AgeGateTelemetry.AddProperty("entry_point", cachedAd.AdEntry.EntryPoint);
-        AgeGateTelemetry.AddProperty("entry_point_details", cachedAd.AdEntry.Location.Replace("HubButton", string.Empty, StringComparison.Ordinal));
-        var builder = new AgeGateBuilder { ChallengeType = AgeGateChallengeType.ExitShapeImage, ForceBuilderChallengeType = true };
+        AgeGateTelemetry.In(_engine).AddProperty("entry_point", cachedAd.AdEntry.EntryPoint);
+        AgeGateTelemetry.In(_engine).AddProperty("entry_point_details", cachedAd.AdEntry.Location.Replace("HubButton", string.Empty, StringComparison.Ordinal));
+        var builder = new AgeGateBuilder(_engine) { ChallengeType = AgeGateChallengeType.ExitShapeImage, ForceBuilderChallengeType = true };
         builder.FlowParameters[AgeGateBuilder.FiringLocationKey] = FiringLocation;
         builder.ChallengeParameters[ExitGateImageChallenge.Keys.ImageShapeGate] = icon;
         builder.ChallengeParameters[ExitGateImageChallenge.Keys.AppName] = appTitle;
@@ -36,7 +36,7 @@ public sealed class TovelNetworkHubAgeGate
         // A gate resting after a failure opens not: the notice to try again later shows instead and the gate reports
         // at once. The hub (drawn over every screen) stays aside until that notice is closed, so it covers neither the
         // notice nor its OK.
-        _waitsForNotice = AgeGateCooldowns.IsCoolingDown(FiringLocation) && Flow is not null;
+        _waitsForNotice = AgeGateCooldowns.In(_engine).IsCoolingDown(FiringLocation) && Flow is not null;
         // The hub steps aside at once, so the gate's screen is the one on top.
         SetHubShown(false);
         if (builder.ShowAgeGate()) return true;
@@ -63,8 +63,8 @@ public sealed class TovelNetworkHubAgeGate
 
     public void OnClosed(AgeGateChallengeResult result)
     {
-        AgeGateTelemetry.AddProperty("duration", _duration.End().ToString(CultureInfo.InvariantCulture));
-        AgeGateTelemetry.AddProperty("close_reason", result.ToString().ToUpperInvariant());
+        AgeGateTelemetry.In(_engine).AddProperty("duration", _duration.End().ToString(CultureInfo.InvariantCulture));
+        AgeGateTelemetry.In(_engine).AddProperty("close_reason", result.ToString().ToUpperInvariant());
         SetHubShown(true);
     }
 

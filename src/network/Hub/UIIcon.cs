@@ -111,7 +111,7 @@ public sealed class UIIcon : Component
         UserActivity.AddToHubTelemery(UserActivity.StoreActionType, "Ico");
         UserActivity.CreativesTapped(metadata.AppAcronym, metadata.AppAssetName);
         UserActivity.AddToHubTelemery(UserActivity.AppName, metadata.AppAcronym);
-        AgeGateTelemetry.AddProperty("creative_name", metadata.AppAssetName);
+        AgeGateTelemetry.In(Engine).AddProperty("creative_name", metadata.AppAssetName);
         ButtonTapped?.Invoke(metadata);
     }
 

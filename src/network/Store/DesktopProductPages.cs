@@ -53,7 +53,7 @@ public sealed class DesktopProductPages(Tovel.Engine.Engine engine) : AppDistrib
 
     private static bool ShowAgeGate(string location, Action passed)
     {
-        var builder = new AgeGateBuilder();
+        var builder = new AgeGateBuilder(global::Tovel.Engine.Engine.Current);
         builder.FlowParameters[AgeGateBuilder.FiringLocationKey] = location;
         builder.Succeeded += passed;
         return builder.ShowAgeGate();

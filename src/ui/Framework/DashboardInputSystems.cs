@@ -5,9 +5,17 @@ namespace Tovel.UI;
 /// <summary>The dashboard's view of the input-system stack; the UI module registers it in the engine's services.</summary>
 public sealed class DashboardInputSystems : IDashboardInputSystems
 {
-    public string? CurrentSystemId => InputSystemHandler.CurrentSystemId;
+    private readonly InputSystemHandler _handler;
 
-    public void ActivateSystem(string id) => InputSystemHandler.ActivateSystem(id);
+    public DashboardInputSystems(InputSystemHandler handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        _handler = handler;
+    }
 
-    public void DeactivateCurrentSystem() => InputSystemHandler.DeactivateCurrentSystem();
+    public string? CurrentSystemId => _handler.CurrentSystemId;
+
+    public void ActivateSystem(string id) => _handler.ActivateSystem(id);
+
+    public void DeactivateCurrentSystem() => _handler.DeactivateCurrentSystem();
 }

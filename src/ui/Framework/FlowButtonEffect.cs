@@ -36,7 +36,7 @@ public sealed class FlowButtonEffect : TovuiButtonEffect
         base.OnButtonReleased(button);
         if (!_useAgeGate)
         {
-            TriggerFlowAction(_action, Parameters);
+            TriggerFlowAction(Engine, _action, Parameters);
             return;
         }
         var parameters = new Dictionary<string, object?>(StringComparer.Ordinal);
@@ -46,15 +46,15 @@ public sealed class FlowButtonEffect : TovuiButtonEffect
     }
 
     /// <summary>Triggers <paramref name="action"/> with the pairs as its parameters; nothing for an empty action or without a flow.</summary>
-    public static void TriggerFlowAction(string? action, IReadOnlyList<SerializableKeyValuePair<string, string>>? pairs)
+    public static void TriggerFlowAction(global::Tovel.Engine.Engine engine, string? action, IReadOnlyList<SerializableKeyValuePair<string, string>>? pairs)
     {
-        if (string.IsNullOrEmpty(action) || FlowManager.IsInstanceNull) return;
+        if (string.IsNullOrEmpty(action) || FlowManager.ExistingIn(engine) is not { } flow) return;
         Dictionary<string, object?>? parameters = null;
         if (pairs is { Count: > 0 })
         {
             parameters = new Dictionary<string, object?>(pairs.Count, StringComparer.Ordinal);
             foreach (var pair in pairs) parameters[pair.Key] = pair.Value;
         }
-        FlowManager.Instance.TriggerAction(action, parameters);
+        flow.TriggerAction(action, parameters);
     }
 }

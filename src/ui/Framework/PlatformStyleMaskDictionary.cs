@@ -29,5 +29,5 @@ public sealed class PlatformStyleMaskDictionary : EditableSerializableDictionary
         TryGetValue((int)platform, out var mask) ? mask : defaultMask;
 
     /// <summary>The mask for the running platform.</summary>
-    public TovuiStyleMask CurrentMask(TovuiStyleMask defaultMask) => MaskFor(PlatformUtility.GetTargetPlatform(), defaultMask);
+    public TovuiStyleMask CurrentMask(Engine.Engine engine, TovuiStyleMask defaultMask) => MaskFor(PlatformUtility.GetTargetPlatform(engine), defaultMask);
 }

@@ -1,5 +1,4 @@
 using Tovel.Platforms;
-using Tovel.Services;
 
 namespace Tovel.UI;
 
@@ -7,7 +6,7 @@ namespace Tovel.UI;
 public static class PlatformUtility
 {
     /// <summary>The running platform; the macOS editor counts as Android, so its tables preview the phone's look.</summary>
-    public static StylePlatform GetTargetPlatform() => GetTargetPlatform(CoreServices.Get<IPlatformService>()?.Type ?? Current());
+    public static StylePlatform GetTargetPlatform(Engine.Engine engine) => GetTargetPlatform(engine.Services.Get<IPlatformService>()?.Type ?? Current());
 
     public static StylePlatform GetTargetPlatform(RuntimePlatform platform) =>
         ToStylePlatform(platform) is var style && style == StylePlatform.OSXEditor ? StylePlatform.Android : style;

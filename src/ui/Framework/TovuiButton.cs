@@ -227,7 +227,7 @@ public class TovuiButton : Button, ITovuiButton
 
     private void SetActiveStyleMask()
     {
-        _activeStyleMask = PlatformSpecificStyleMasks.CurrentMask(_defaultStyleMask);
+        _activeStyleMask = PlatformSpecificStyleMasks.CurrentMask(Engine, _defaultStyleMask);
         _isStyleMaskInitialized = true;
     }
 

@@ -14,6 +14,8 @@ public abstract class TovuiButtonEffect : Component
     private Action<TovelUIConfiguration?>? _onConfiguration;
     private bool _listening;
 
+    private TovuiInitializer Launch => TovuiInitializer.In(Engine);
+
     /// <summary>
     /// The button's key in the configuration's "ButtonEffects" section. Setting it after the effect woke (an effect made
     /// in code) applies the loaded configuration at once, as waking does for one read from a scene.
@@ -24,7 +26,7 @@ public abstract class TovuiButtonEffect : Component
         set
         {
             _configID = value ?? string.Empty;
-            if (_onConfiguration is not null && TovuiInitializer.Configuration is { } loaded) OnConfigurationUpdated(loaded);
+            if (_onConfiguration is not null && Launch.Configuration is { } loaded) OnConfigurationUpdated(loaded);
         }
     }
 
@@ -35,8 +37,8 @@ public abstract class TovuiButtonEffect : Component
     {
         Button = Owner.GetComponent<ITovuiButton>();
         _onConfiguration = OnConfigurationUpdated;
-        TovuiInitializer.ConfigurationUpdated += _onConfiguration;
-        if (TovuiInitializer.Configuration is { } loaded) OnConfigurationUpdated(loaded);
+        Launch.ConfigurationUpdated += _onConfiguration;
+        if (Launch.Configuration is { } loaded) OnConfigurationUpdated(loaded);
     }
 
     protected override void OnEnable()
@@ -63,7 +65,7 @@ public abstract class TovuiButtonEffect : Component
     {
         OnDisable();
         Button = null;
-        if (_onConfiguration is not null) TovuiInitializer.ConfigurationUpdated -= _onConfiguration;
+        if (_onConfiguration is not null) Launch.ConfigurationUpdated -= _onConfiguration;
         _onConfiguration = null;
     }
 

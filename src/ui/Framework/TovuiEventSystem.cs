@@ -52,8 +52,8 @@ public sealed class TovuiEventSystem : Component
     }
 
     /// <summary>The same conversion for a whole screen: orthographic size × inches ÷ the screen's height in inches.</summary>
-    public static int InchesToPixels(float orthographicSize, float inches) =>
-        DragThreshold(orthographicSize, inches, global::Tovel.Engine.Engine.Current.Screen.Height, global::Tovel.Engine.Engine.Current.Screen.Dpi) ?? 0;
+    public static int InchesToPixels(global::Tovel.Engine.Engine engine, float orthographicSize, float inches) =>
+        DragThreshold(orthographicSize, inches, engine.Screen.Height, engine.Screen.Dpi) ?? 0;
 
     /// <summary>Selects <paramref name="selected"/> in the current event system (null clears the selection).</summary>
     public static void SetSelectedSceneObject(SceneObject? selected) => EventSystem.Current?.SetSelected(selected);

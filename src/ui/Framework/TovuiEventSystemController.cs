@@ -35,8 +35,8 @@ public class TovuiEventSystemController : Component, IInputSystemController
     /// <summary>Runs when the component is created: registers the system when so configured.</summary>
     protected override void Awake()
     {
-        if (_registerOnAwake) InputSystemHandler.RegisterSystem(this, _activeOnRegistered);
+        if (_registerOnAwake) InputSystemHandler.In(Engine).RegisterSystem(this, _activeOnRegistered);
     }
 
-    protected override void OnDestroy() => InputSystemHandler.DeregisterSystem(this);
+    protected override void OnDestroy() => InputSystemHandler.In(Engine).DeregisterSystem(this);
 }

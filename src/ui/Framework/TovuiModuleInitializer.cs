@@ -19,16 +19,17 @@ public sealed class TovuiModuleInitializer : ModuleInitializer<TovuiModuleSettin
 
     protected override void InitializeModule()
     {
+        var engine = Engine ?? throw new InvalidOperationException("The UI module starts up inside an engine.");
         // A host that skipped the launch step still gets the configuration before any screen reads it.
-        TovuiInitializer.OnApplicationLaunch();
-        EngineServices.Current.Set<IDashboardInputSystems>(new DashboardInputSystems());
-        Tovel.Flow.QuitConfirmationDialogs.In(Engine!).Maker = static () => new AppQuitConfirmationDialog();
-        Components.DevelopmentPanelOpener.EnsureInDevelopmentBuild();
+        TovuiInitializer.In(engine).OnApplicationLaunch();
+        engine.Services.Set<IDashboardInputSystems>(new DashboardInputSystems(InputSystemHandler.In(engine)));
+        Tovel.Flow.QuitConfirmationDialogs.In(engine).Maker = () => new AppQuitConfirmationDialog(engine);
+        Components.DevelopmentPanelOpener.EnsureInDevelopmentBuild(engine);
         if (Settings?.DefaultEventSystemTemplate is { } template && Instantiation.Instantiate(template) is { } instance)
         {
             SceneObject.DontDestroyOnLoad(instance);
             _defaultEventSystemController = instance.GetComponent<TovuiEventSystemController>();
-            if (_defaultEventSystemController is not null) InputSystemHandler.RegisterDefaultSystem(_defaultEventSystemController);
+            if (_defaultEventSystemController is not null) InputSystemHandler.In(engine).RegisterDefaultSystem(_defaultEventSystemController);
         }
         OnSuccess();
     }

@@ -83,8 +83,8 @@ public class TovuiText : Component
     public string GetValue() => Label?.Value ?? string.Empty;
 
     /// <summary>The localization service's text for the key, or <paramref name="defaultValue"/> without a service.</summary>
-    public static string? GetLocalizedText(string key, string? defaultValue) =>
-        CoreServices.Get<ILocalizationService>() is { } service ? service.GetText(key, defaultValue) : defaultValue;
+    public string? GetLocalizedText(string key, string? defaultValue) =>
+        Engine.Services.Get<ILocalizationService>() is { } service ? service.GetText(key, defaultValue) : defaultValue;
 
     public void SetValue(string? value)
     {
@@ -92,7 +92,7 @@ public class TovuiText : Component
         if (value.Length > 0)
         {
             if (_isUppercase) value = value.ToUpper(CultureInfo.CurrentCulture);
-            var locale = CoreServices.Get<ILocalizationService>()?.Locale;
+            var locale = Engine.Services.Get<ILocalizationService>()?.Locale;
             if (locale is not null && s_languagesThatDontUseSpaces.Contains(locale.ID))
             {
                 value = value.Replace(ZeroWidthSpace.ToString(), string.Empty, StringComparison.Ordinal);
@@ -131,7 +131,7 @@ public class TovuiText : Component
             var text = GetLocalizedText(_localizationKey, null);
             if (!string.IsNullOrEmpty(text)) SetValue(text == _localizationKey ? _defaultValue : text);
         }
-        if (CoreServices.Get<ILocalizationService>() is not { } service) return;
+        if (Engine.Services.Get<ILocalizationService>() is not { } service) return;
         var locale = service.Locale;
         var tag = locale?.Language.GetTag() ?? string.Empty;
         if (Label is { } label) label.FontStyle = s_cjkLanguageCodes.Contains(tag) ? FontStyle.Normal : _fontStyle;
@@ -180,7 +180,7 @@ public class TovuiText : Component
 
     private void Subscribe()
     {
-        if (CoreServices.Get<ILocalizationService>() is not { } service) return;
+        if (Engine.Services.Get<ILocalizationService>() is not { } service) return;
         service.LocaleUpdated -= OnLocaleUpdated;
         service.LocaleUpdated += OnLocaleUpdated;
         _subscribed = service;

@@ -12,10 +12,10 @@ public sealed class AccessCodeChallenge : DigitChallenge
     private readonly Func<string?> _code;
 
     /// <param name="accessCode">The code of this build; the deployed setting when not given.</param>
-    public AccessCodeChallenge(AgeGateViewUi? ui, Func<string?>? accessCode = null, Random? random = null, Func<DateTime>? clock = null)
-        : base(ui, random, clock)
+    public AccessCodeChallenge(global::Tovel.Engine.Engine engine, AgeGateViewUi? ui, Func<string?>? accessCode = null, Random? random = null, Func<DateTime>? clock = null)
+        : base(engine, ui, random, clock)
     {
-        _code = accessCode ?? (() => DashboardAccessCode.Current);
+        _code = accessCode ?? (() => DashboardAccessCode.In(engine).Current);
         // The constructor's first question ran before the code source was known.
         Reset();
     }

@@ -11,10 +11,19 @@ public sealed class AccessCodeDashboardGate : IDashboardGate
 {
     public const string FiringLocation = "Dashboard";
 
+    private readonly Engine.Engine _engine;
+
+    /// <summary>A gate shown in <paramref name="engine"/>'s screen flow.</summary>
+    public AccessCodeDashboardGate(Engine.Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        _engine = engine;
+    }
+
     public bool Show(Action onPassed)
     {
         ArgumentNullException.ThrowIfNull(onPassed);
-        var builder = new AgeGateBuilder
+        var builder = new AgeGateBuilder(_engine)
         {
             ChallengeType = AgeGateChallengeType.AccessCode,
             ForceBuilderChallengeType = true,

@@ -97,7 +97,7 @@ public class AgeGate : Component
     }
 
     /// <summary>The shared user record.</summary>
-    public static UserInfo UserInfo => UserInfo.Shared;
+    public UserInfo UserInfo => UserInfo.In(Engine);
 
     public static AgeGateChallengeType GetChallengeType(string? name) => AgeGateChallengeTypes.GetChallengeType(name);
 
@@ -122,8 +122,8 @@ public class AgeGate : Component
         {
             if (configuration is not null) Configuration = configuration;
         };
-        AgeGateInitializer.ConfigurationUpdated += _onConfiguration;
-        Configuration ??= AgeGateInitializer.Configuration;
+        AgeGateInitializer.In(Engine).ConfigurationUpdated += _onConfiguration;
+        Configuration ??= AgeGateInitializer.In(Engine).Configuration;
     }
 
     protected override void OnEnable()
@@ -144,7 +144,7 @@ public class AgeGate : Component
         _waitTimer?.Dispose();
         _waitTimer = null;
         _pendingActions.Clear();
-        if (_onConfiguration is not null) AgeGateInitializer.ConfigurationUpdated -= _onConfiguration;
+        if (_onConfiguration is not null) AgeGateInitializer.In(Engine).ConfigurationUpdated -= _onConfiguration;
         _onConfiguration = null;
         base.OnDestroy();
     }
@@ -206,22 +206,22 @@ public class AgeGate : Component
         {
             challenge = type switch
             {
-                AgeGateChallengeType.Age => new MixedAudienceChallenge(_viewUi) { MaxAge = maximum, MinAge = minimum },
-                AgeGateChallengeType.BirthYear => new BirthYearChallenge(_viewUi)
+                AgeGateChallengeType.Age => new MixedAudienceChallenge(Engine, _viewUi) { MaxAge = maximum, MinAge = minimum },
+                AgeGateChallengeType.BirthYear => new BirthYearChallenge(Engine, _viewUi)
                 {
                     AdultAge = UserInfo.AdulthoodAge >= 1 ? UserInfo.AdulthoodAge : UserInfo.DefaultAdulthoodAge,
                     MaxAge = maximum,
                     MinAge = minimum,
                     MixedAudienceChallenge = _saveBirthYear,
                 },
-                AgeGateChallengeType.Multiplication => new MultiplicationChallenge(_viewUi),
-                AgeGateChallengeType.AccessCode => new AccessCodeChallenge(_viewUi) { Length = 5 },
-                AgeGateChallengeType.YearDropdownGate => new DropdownChallenge(_viewUi, ChallengeParameters),
-                AgeGateChallengeType.Shape => new ShapeChallenge(_viewUi, ChallengeParameters),
-                AgeGateChallengeType.ShapeImage => new ShapeImageChallenge(_viewUi, ChallengeParameters),
-                AgeGateChallengeType.ExitGate => new ExitGateChallenge(_viewUi, ExitGateImages),
-                AgeGateChallengeType.ExitShapeImage => new ExitGateImageChallenge(_viewUi, ExitGateImages, ChallengeParameters),
-                _ => new SequenceChallenge(_viewUi, ChallengeParameters),
+                AgeGateChallengeType.Multiplication => new MultiplicationChallenge(Engine, _viewUi),
+                AgeGateChallengeType.AccessCode => new AccessCodeChallenge(Engine, _viewUi) { Length = 5 },
+                AgeGateChallengeType.YearDropdownGate => new DropdownChallenge(Engine, _viewUi, ChallengeParameters),
+                AgeGateChallengeType.Shape => new ShapeChallenge(Engine, _viewUi, ChallengeParameters),
+                AgeGateChallengeType.ShapeImage => new ShapeImageChallenge(Engine, _viewUi, ChallengeParameters),
+                AgeGateChallengeType.ExitGate => new ExitGateChallenge(Engine, _viewUi, ExitGateImages),
+                AgeGateChallengeType.ExitShapeImage => new ExitGateImageChallenge(Engine, _viewUi, ExitGateImages, ChallengeParameters),
+                _ => new SequenceChallenge(Engine, _viewUi, ChallengeParameters),
             };
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or FormatException or InvalidCastException)
@@ -424,7 +424,7 @@ public class AgeGate : Component
         if (_showResultMessage)
         {
             ClearUserInput();
-            if (Labels is { } labels) labels.UserInput = AgeGateUtilities.GetLocalizedText(key, key) ?? key;
+            if (Labels is { } labels) labels.UserInput = AgeGateUtilities.GetLocalizedText(Engine, key, key) ?? key;
         }
         _pendingActions.Clear();
         _pendingActions.AddRange(actions);

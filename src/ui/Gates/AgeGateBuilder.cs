@@ -46,8 +46,16 @@ public sealed class AgeGateBuilder
 
     private const string LogTag = "AgeGate";
 
+    private readonly Engine.Engine _engine;
     private Action? _opened;
     private Action<AgeGateChallengeResult>? _closed;
+
+    /// <summary>A gate to be shown in <paramref name="engine"/>'s screen flow.</summary>
+    public AgeGateBuilder(Engine.Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        _engine = engine;
+    }
 
     public IAgeGateChallengeObserver? ChallengeObserver { get; set; }
 
@@ -131,20 +139,20 @@ public sealed class AgeGateBuilder
         ArgumentNullException.ThrowIfNull(parameters);
         if (string.IsNullOrEmpty(FlowAction)) return false;
         var location = FiringLocation(parameters);
-        if (AgeGateCooldowns.IsCoolingDown(location))
+        if (AgeGateCooldowns.In(_engine).IsCoolingDown(location))
         {
             Log.Info($"The gate at '{location}' failed a moment ago and stays shut for now; the grown-up is told to try again later.", LogTag);
-            if (!FlowManager.IsInstanceNull) GateRestNotice.Show();
+            if (FlowManager.ExistingIn(_engine) is not null) GateRestNotice.Show(_engine);
             if (parameters.TryGetValue(Keys.ClosedAction, out var closed) && closed is Action<AgeGateChallengeResult> close) close(AgeGateChallengeResult.Failed);
             return false;
         }
-        if (FlowManager.IsInstanceNull)
+        if (FlowManager.ExistingIn(_engine) is not { } flow)
         {
             Log.Error($"No screen flow to open the gate '{FlowAction}' with.", LogTag);
             return false;
         }
         // Gates always open over the current screen (the flow's default, additive loading).
-        return FlowManager.Instance.TriggerAction(FlowAction, parameters, null);
+        return flow.TriggerAction(FlowAction, parameters, null);
     }
 
     private static string FiringLocation(IDictionary<string, object?> parameters) =>
@@ -160,7 +168,7 @@ public sealed class AgeGateBuilder
                 Succeeded?.Invoke();
                 break;
             case AgeGateChallengeResult.Failed:
-                AgeGateCooldowns.RecordFailure(location);
+                AgeGateCooldowns.In(_engine).RecordFailure(location);
                 Failed?.Invoke();
                 break;
             case AgeGateChallengeResult.Cancelled:

@@ -19,8 +19,10 @@ public abstract class AgeGateChallenge : IAgeGateChallengeUI
     private int _maxRetryCount = 2;
 
     /// <summary>Builds the first question (before the UI is attached, so a question that needs the UI builds nothing yet).</summary>
-    protected AgeGateChallenge(AgeGateViewUi? ui, Random? random = null, Func<DateTime>? clock = null)
+    protected AgeGateChallenge(global::Tovel.Engine.Engine engine, AgeGateViewUi? ui, Random? random = null, Func<DateTime>? clock = null)
     {
+        ArgumentNullException.ThrowIfNull(engine);
+        Engine = engine;
         Random = random ?? EngineRandom.Shared;
         _clock = clock ?? (() => DateTime.UnixEpoch.AddSeconds(Time.RealtimeSinceStartup));
         Reset();
@@ -30,6 +32,9 @@ public abstract class AgeGateChallenge : IAgeGateChallengeUI
 
     /// <summary>The generator the questions draw from.</summary>
     protected Random Random { get; }
+
+    /// <summary>The engine the gate is shown in.</summary>
+    protected global::Tovel.Engine.Engine Engine { get; }
 
     public virtual AgeGateViewUi? UI
     {
@@ -115,9 +120,10 @@ public abstract class AgeGateChallenge : IAgeGateChallengeUI
     private void LogAttemptGateTelemetry(AgeGateChallengeResponse response)
     {
         var seconds = (long)Math.Max(0, (_clock() - _startTime).TotalSeconds);
-        AgeGateTelemetry.AddProperty(AgeGateTelemetry.Duration, AgeGateTelemetry.Format(seconds));
-        AgeGateTelemetry.AddProperty(AgeGateTelemetry.Attempts, AgeGateTelemetry.Format(AttemptsCount));
-        AgeGateTelemetry.AddProperty(AgeGateTelemetry.AttemptResult, response == AgeGateChallengeResponse.Success ? "Succeed" : "Failed");
-        AgeGateTelemetry.AttemptAgeGate();
+        var telemetry = AgeGateTelemetry.In(Engine);
+        telemetry.AddProperty(AgeGateTelemetry.Duration, AgeGateTelemetry.Format(seconds));
+        telemetry.AddProperty(AgeGateTelemetry.Attempts, AgeGateTelemetry.Format(AttemptsCount));
+        telemetry.AddProperty(AgeGateTelemetry.AttemptResult, response == AgeGateChallengeResponse.Success ? "Succeed" : "Failed");
+        telemetry.AttemptAgeGate();
     }
 }

@@ -18,15 +18,15 @@ public static class AgeGateResultTelemetry
         _ => null,
     };
 
-    public static void LogResult(string contextName, string location, AgeGateChallengeType challengeType, AgeGateChallengeResult result,
+    public static void LogResult(Engine.Engine engine, string contextName, string location, AgeGateChallengeType challengeType, AgeGateChallengeResult result,
         int failedAttempts, string telemetryLocation)
     {
         if (ResultName(result) is { } name) LogResultEvent(contextName, location, challengeType, name, failedAttempts, telemetryLocation);
         if (challengeType != AgeGateChallengeType.Age) return;
-        var saves = SaveManagers.In(global::Tovel.Engine.Engine.Current).Current;
+        var saves = SaveManagers.In(engine).Current;
         if (saves.Load(MixedGateTelemetrySentKey, 0) > 0) return;
         saves.Save(MixedGateTelemetrySentKey, 1, allowICloud: false);
-        LogMixedGateEvents();
+        LogMixedGateEvents(engine);
     }
 
     public static void LogResultEvent(string contextName, string location, AgeGateChallengeType challengeType, string resultName,
@@ -42,9 +42,9 @@ public static class AgeGateResultTelemetry
         TovelTelemetry.LogEvent(record, ignoreWhitelist: true);
     }
 
-    public static void LogMixedGateEvents()
+    public static void LogMixedGateEvents(Engine.Engine engine)
     {
-        var underage = UserInfo.Shared.IsUnderage;
+        var underage = UserInfo.In(engine).IsUnderage;
         var record = new EventRecord("MixedGate");
         record.AddParameter("IsUnderage", underage ? "True" : "False");
         TovelTelemetry.LogEvent("MixedGate." + (underage ? "UnderAge" : "OverAge"), null, ignoreWhitelist: true);

@@ -10,7 +10,7 @@ namespace Tovel.UI.Gates;
 /// other apps and nothing the person typed is ever recorded: "app_currently_installed" always reads "N/A". Each engine
 /// keeps its own table.
 /// </summary>
-public static class AgeGateTelemetry
+public sealed class AgeGateTelemetry
 {
     public const string EntryPoint = "entry_point";
     public const string EntryPointDetails = "entry_point_details";
@@ -39,33 +39,31 @@ public static class AgeGateTelemetry
     public const string AttemptGateEvent = "AttemptGate";
     public const string CloseExitGateEvent = "CloseExitGate";
 
-    private sealed class Shared
-    {
-        public readonly Dictionary<string, string> Stored = new(StringComparer.Ordinal);
-        public Action<string>? AttemptGate;
-    }
+    private readonly Dictionary<string, string> _stored = new(StringComparer.Ordinal);
+    private Action<string>? _attemptGate;
 
-    private static Shared State => EngineServices.Current.State<Shared>();
+    /// <summary>The engine's table, made on first use.</summary>
+    public static AgeGateTelemetry In(Engine.Engine engine) => engine.Services.State<AgeGateTelemetry>();
 
     /// <summary>Raised after each "AttemptGate" event with the stored attempts count.</summary>
-    public static event Action<string>? OnAttemptGateEvent
+    public event Action<string>? OnAttemptGateEvent
     {
-        add => State.AttemptGate += value;
-        remove => State.AttemptGate -= value;
+        add => _attemptGate += value;
+        remove => _attemptGate -= value;
     }
 
-    public static void AddProperty(string key, string value)
+    public void AddProperty(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        State.Stored[key] = value ?? string.Empty;
+        _stored[key] = value ?? string.Empty;
     }
 
-    public static void ClearAgeGateTelemetry() => State.Stored.Clear();
+    public void ClearAgeGateTelemetry() => _stored.Clear();
 
     /// <summary>The stored value of <paramref name="key"/>, if any.</summary>
-    public static string? GetProperty(string key) => State.Stored.TryGetValue(key, out var value) ? value : null;
+    public string? GetProperty(string key) => _stored.TryGetValue(key, out var value) ? value : null;
 
-    public static void OpenExitGate()
+    public void OpenExitGate()
     {
         var properties = new Dictionary<string, string>(StringComparer.Ordinal);
         Copy(properties, EntryPoint, EntryPointDetails, AppName, HubType, CreativeName);
@@ -75,7 +73,7 @@ public static class AgeGateTelemetry
     }
 
     /// <summary>Logs "AttemptGate" after one attempt; <paramref name="parameters"/> is not read.</summary>
-    public static void AttemptAgeGate(IDictionary<string, string>? parameters = null)
+    public void AttemptAgeGate(IDictionary<string, string>? parameters = null)
     {
         StoreDefault(Attempts, "0");
         StoreDefault(EntryPoint, Unknown);
@@ -91,10 +89,10 @@ public static class AgeGateTelemetry
         Copy(properties, EntryPoint, EntryPointDetails, GateType, AppName, Attempts, ImageAttempts, CorrectImage, HubType,
             CreativeName, AppCurrentlyInstalled, Duration, AttemptResult);
         TovelTelemetry.LogEvent(AttemptGateEvent, properties);
-        State.AttemptGate?.Invoke(GetProperty(Attempts) ?? "0");
+        _attemptGate?.Invoke(GetProperty(Attempts) ?? "0");
     }
 
-    public static void CloseExitGate()
+    public void CloseExitGate()
     {
         StoreDefault(ParentPositionNumber, "0");
         var properties = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -110,16 +108,16 @@ public static class AgeGateTelemetry
     /// <summary>Whole seconds in the invariant culture, as every gate number is written.</summary>
     public static string Format(long value) => value.ToString(CultureInfo.InvariantCulture);
 
-    private static void StoreDefault(string key, string value)
+    private void StoreDefault(string key, string value)
     {
-        if (!State.Stored.ContainsKey(key)) AddProperty(key, value);
+        if (!_stored.ContainsKey(key)) AddProperty(key, value);
     }
 
-    private static void Copy(Dictionary<string, string> properties, params string[] keys)
+    private void Copy(Dictionary<string, string> properties, params string[] keys)
     {
         foreach (var key in keys)
         {
-            if (State.Stored.TryGetValue(key, out var value)) properties[key] = value;
+            if (_stored.TryGetValue(key, out var value)) properties[key] = value;
             else
             {
                 properties[key] = Unknown;

@@ -1,5 +1,4 @@
 using Tovel.Localization;
-using Tovel.Services;
 
 namespace Tovel.UI.Gates;
 
@@ -10,16 +9,16 @@ public static class AgeGateUtilities
     /// The current language's text for <paramref name="key"/> in upper case, or <paramref name="defaultValue"/> when
     /// there is no key, no text or no localization service.
     /// </summary>
-    public static string? GetLocalizedText(string? key, string? defaultValue)
+    public static string? GetLocalizedText(Engine.Engine engine, string? key, string? defaultValue)
     {
-        if (key is null || !CoreServices.TryGet<ILocalizationService>(out var localization)) return defaultValue;
-        return localization!.GetText(key.ToUpperInvariant(), defaultValue);
+        if (key is null || engine.Services.Get<ILocalizationService>() is not { } localization) return defaultValue;
+        return localization.GetText(key.ToUpperInvariant(), defaultValue);
     }
 
     /// <summary>The text for <paramref name="key"/>, the key itself when there is none.</summary>
-    public static string GetLocalizedText(string key) => GetLocalizedText(key, key) ?? key;
+    public static string GetLocalizedText(Engine.Engine engine, string key) => GetLocalizedText(engine, key, key) ?? key;
 
     /// <summary>The text for <paramref name="key"/> exactly as given, or nothing.</summary>
-    internal static string? GetExactText(string key) =>
-        CoreServices.TryGet<ILocalizationService>(out var localization) ? localization!.GetText(key, null) : null;
+    internal static string? GetExactText(Engine.Engine engine, string key) =>
+        engine.Services.Get<ILocalizationService>()?.GetText(key, null);
 }

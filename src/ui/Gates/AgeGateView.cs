@@ -77,14 +77,14 @@ public class AgeGateView : TovuiView
         _multiTouchTaken = true;
         input.MultiTouchEnabled = false;
         // No finger keeps dragging a prop under the gate.
-        CoreServices.Get<IGameTouches>()?.CancelAllTouches();
+        Engine.Services.Get<IGameTouches>()?.CancelAllTouches();
     }
 
     public override void OnViewLoaded(IDictionary<string, object?>? parameters)
     {
         base.OnViewLoaded(parameters);
         _savedRandom = EngineRandom.State;
-        EngineRandom.InitState(unchecked((int)Tovel.Timing.TrustedTime.In(global::Tovel.Engine.EngineServices.Current).LocalNow.Ticks));
+        EngineRandom.InitState(unchecked((int)Tovel.Timing.TrustedTime.In(Engine.Services).LocalNow.Ticks));
         _opened = Read<Action>(parameters, AgeGateBuilder.Keys.OpenedAction);
         _closed = Read<Action<AgeGateChallengeResult>>(parameters, AgeGateBuilder.Keys.ClosedAction);
         Location = FromViewKey;
@@ -221,14 +221,14 @@ public class AgeGateView : TovuiView
         if (labels is not null)
         {
             labels.BottomTitle = parameters.TryGetValue(AgeGateBuilder.Keys.NoteMessage, out var noteKey)
-                ? AgeGateUtilities.GetLocalizedText(noteKey as string ?? AgeGateBuilder.DefaultNoteMessage, AgeGateUtilities.GetLocalizedText(AgeGateBuilder.DefaultNoteMessage)) ?? string.Empty
-                : AgeGateUtilities.GetLocalizedText(AgeGateBuilder.DefaultNoteMessage, null) ?? string.Empty;
+                ? AgeGateUtilities.GetLocalizedText(Engine, noteKey as string ?? AgeGateBuilder.DefaultNoteMessage, AgeGateUtilities.GetLocalizedText(Engine, AgeGateBuilder.DefaultNoteMessage)) ?? string.Empty
+                : AgeGateUtilities.GetLocalizedText(Engine, AgeGateBuilder.DefaultNoteMessage, null) ?? string.Empty;
         }
         if (parameters.TryGetValue(AgeGateBuilder.Keys.TitleMessage, out var titleKey) && titleKey is not null && gate is not null
             && Convert.ToString(titleKey, CultureInfo.InvariantCulture) is { Length: > 0 } key
-            && CoreServices.TryGet<Tovel.Localization.ILocalizationService>(out var localization))
+            && Engine.Services.Get<Tovel.Localization.ILocalizationService>() is { } localization)
         {
-            gate.LocalizedTitle = localization!.GetText(key, null);
+            gate.LocalizedTitle = localization.GetText(key, null);
         }
     }
 
@@ -241,7 +241,7 @@ public class AgeGateView : TovuiView
             if (FiringLocation.Length > 0) LogSuccessTelemetry(FiringLocation);
             TriggerFlow(SuccessAction, parameters);
         }
-        else if (result == AgeGateChallengeResult.Failed && _restsOnFailure && GateRestNotice.Show())
+        else if (result == AgeGateChallengeResult.Failed && _restsOnFailure && GateRestNotice.Show(Engine))
         {
             // The failed gate stays under the notice that it rests; it closes once that notice has gone.
             _restNoticeUp = true;
@@ -255,8 +255,7 @@ public class AgeGateView : TovuiView
 
     protected override void Update()
     {
-        if (_closeOnceOnTop is not { } parameters || FlowManager.IsInstanceNull) return;
-        var flow = FlowManager.Instance;
+        if (_closeOnceOnTop is not { } parameters || FlowManager.ExistingIn(Engine) is not { } flow) return;
         if (flow.IsBusy || !ReferenceEquals(flow.CurrentView, this)) return;
         _closeOnceOnTop = null;
         _restNoticeUp = false;
@@ -265,16 +264,15 @@ public class AgeGateView : TovuiView
 
     private void OnCloseButton() => TriggerFlow(CloseAction, null);
 
-    private static void TriggerFlow(string action, IDictionary<string, object?>? parameters)
+    private void TriggerFlow(string action, IDictionary<string, object?>? parameters)
     {
-        if (FlowManager.IsInstanceNull) return;
-        FlowManager.Instance.TriggerAction(action, parameters, null, SceneLoadMode.Additive);
+        FlowManager.ExistingIn(Engine)?.TriggerAction(action, parameters, null, SceneLoadMode.Additive);
     }
 
     private void LogSuccessTelemetry(string location)
     {
         _successes[location] = _successes.GetValueOrDefault(location) + 1;
-        var saves = SaveManagers.In(global::Tovel.Engine.Engine.Current).Current;
+        var saves = SaveManagers.In(Engine).Current;
         var key = SuccessCountKeyPrefix + location;
         var count = saves.Load(key, 0) + 1;
         saves.Save(key, count);

@@ -16,6 +16,7 @@ public sealed class AgeGatesTab : ContentTab
     private const string LogTag = "AgeGatesTab";
 
     private Tovel.Debugging.Dashboard.Dashboard? _dashboard;
+    private Engine.Engine? _engine;
     private AgeGatesTabLayout? _layout;
     private bool _shouldHideOnComplete;
 
@@ -29,6 +30,7 @@ public sealed class AgeGatesTab : ContentTab
 
     public override void LoadElements(Transform parent)
     {
+        _engine = parent.Engine;
         _dashboard = DashboardActivator.CurrentDashboard(parent.Engine) ?? parent.Owner.GetComponentInParent<Tovel.Debugging.Dashboard.Dashboard>();
         if (_dashboard is null)
         {
@@ -61,7 +63,7 @@ public sealed class AgeGatesTab : ContentTab
     public void OpenButtonClicked()
     {
         _dashboard?.OnLockedButtonFired();
-        var builder = new AgeGateBuilder();
+        var builder = new AgeGateBuilder(_engine ?? throw new InvalidOperationException("The tab opens gates once it is loaded."));
         if (_layout is { } layout)
         {
             if (layout.SaveBirthYearToggle is { } save) builder.SaveBirthYear = save.IsOn;

@@ -14,9 +14,9 @@ public sealed class BirthYearChallenge : AgeGateChallenge
     public const string TitleKey = "AGEGATE_YOB";
     public const int YearStringLength = 4;
 
-    public BirthYearChallenge(AgeGateViewUi? ui, Random? random = null, Func<DateTime>? clock = null) : base(ui, random, clock)
+    public BirthYearChallenge(global::Tovel.Engine.Engine engine, AgeGateViewUi? ui, Random? random = null, Func<DateTime>? clock = null) : base(engine, ui, random, clock)
     {
-        AgeGateTelemetry.AddProperty(AgeGateTelemetry.GateType, Name);
+        AgeGateTelemetry.In(Engine).AddProperty(AgeGateTelemetry.GateType, Name);
     }
 
     public int AdultAge { get; set; } = 14;
@@ -27,7 +27,13 @@ public sealed class BirthYearChallenge : AgeGateChallenge
     public bool MixedAudienceChallenge { get; set; }
 
     /// <summary>The calendar year ages are counted to; this year on the device by default.</summary>
-    public Func<int> CurrentYear { get; set; } = () => Tovel.Timing.TrustedTime.In(global::Tovel.Engine.EngineServices.Current).LocalNow.Year;
+    public Func<int> CurrentYear
+    {
+        get => _currentYear ??= () => Tovel.Timing.TrustedTime.In(Engine.Services).LocalNow.Year;
+        set => _currentYear = value;
+    }
+
+    private Func<int>? _currentYear;
 
     /// <summary>The record a right year is stored in.</summary>
     public UserInfo? Record { get; set; }
@@ -38,7 +44,7 @@ public sealed class BirthYearChallenge : AgeGateChallenge
 
     public override void DisableUI() => UI?.ChallengePromptText?.SetActive(true);
 
-    public override void Reset() => Title = AgeGateUtilities.GetLocalizedText(TitleKey);
+    public override void Reset() => Title = AgeGateUtilities.GetLocalizedText(Engine, TitleKey);
 
     public override void Attempt(string input, Action<AgeGateChallengeResponse>? onResponse)
     {
@@ -52,15 +58,16 @@ public sealed class BirthYearChallenge : AgeGateChallenge
         var age = CurrentYear() - year;
         if (!MixedAudienceChallenge) return age >= AdultAge && age <= MaxAge;
         if (age < MinAge || age > MaxAge) return false;
-        SaveBirthYear(Record ?? UserInfo.Shared, year);
+        SaveBirthYear(Engine, Record ?? UserInfo.In(Engine), year);
         return true;
     }
 
     /// <summary>Keeps <paramref name="year"/> in <paramref name="info"/> and saves it on this device.</summary>
-    public static void SaveBirthYear(UserInfo info, int year)
+    public static void SaveBirthYear(global::Tovel.Engine.Engine engine, UserInfo info, int year)
     {
+        ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(info);
         info.BirthYear = year;
-        info.Save(SaveManagers.In(global::Tovel.Engine.Engine.Current).Current);
+        info.Save(SaveManagers.In(engine).Current);
     }
 }

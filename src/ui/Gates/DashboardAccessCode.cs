@@ -3,32 +3,30 @@ using Tovel.Engine;
 namespace Tovel.UI.Gates;
 
 /// <summary>
-/// The staff's code in front of the debug dashboard, a deployment setting of the running engine. It comes from the
+/// The staff's code in front of the debug dashboard, a deployment setting of each engine. It comes from the
 /// environment variable <see cref="EnvironmentVariable"/> or from the untracked file <see cref="FileName"/> in the data
 /// folder's <see cref="Folder"/>, and is never committed, logged or shown; without either it is empty and the gate never opens.
 /// </summary>
-public static class DashboardAccessCode
+public sealed class DashboardAccessCode
 {
     public const string EnvironmentVariable = "TOVEL_DASHBOARD_ACCESS_CODE";
     public const string FileName = "AccessCode.txt";
     public const string Folder = "Dashboard";
     private const string LogTag = "AgeGate";
 
-    private sealed class Held
-    {
-        public string Code = string.Empty;
-    }
+    private string _code = string.Empty;
 
-    private static Held State => EngineServices.Current.State<Held>();
+    /// <summary>The engine's code, made (empty) on first use.</summary>
+    public static DashboardAccessCode In(Engine.Engine engine) => engine.Services.State<DashboardAccessCode>();
 
-    public static string Current
+    public string Current
     {
-        get => State.Code;
-        set => State.Code = value?.Trim() ?? string.Empty;
+        get => _code;
+        set => _code = value?.Trim() ?? string.Empty;
     }
 
     /// <summary>Takes the code from the environment, else from the data folder's file; says only where it came from.</summary>
-    public static void LoadFromDeployment(string persistentDataPath, Func<string, string?>? environment = null)
+    public void LoadFromDeployment(string persistentDataPath, Func<string, string?>? environment = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
         var fromEnvironment = environment(EnvironmentVariable);

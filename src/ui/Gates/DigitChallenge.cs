@@ -6,7 +6,7 @@ namespace Tovel.UI.Gates;
 /// </summary>
 public abstract class DigitChallenge : AgeGateChallenge, IAnswerableChallenge
 {
-    protected DigitChallenge(AgeGateViewUi? ui, Random? random, Func<DateTime>? clock) : base(ui, random, clock)
+    protected DigitChallenge(global::Tovel.Engine.Engine engine, AgeGateViewUi? ui, Random? random, Func<DateTime>? clock) : base(engine, ui, random, clock)
     {
     }
 

@@ -17,12 +17,12 @@ public sealed class DropdownChallenge : AgeGateChallenge
     private readonly int _minimumAge;
     private readonly int _currentYear;
 
-    public DropdownChallenge(AgeGateViewUi? ui, IReadOnlyDictionary<string, object?>? parameters, Func<int>? currentYear = null,
-        Random? random = null, Func<DateTime>? clock = null) : base(ui, random, clock)
+    public DropdownChallenge(global::Tovel.Engine.Engine engine, AgeGateViewUi? ui, IReadOnlyDictionary<string, object?>? parameters, Func<int>? currentYear = null,
+        Random? random = null, Func<DateTime>? clock = null) : base(engine, ui, random, clock)
     {
         var range = ReadWhole(parameters, AgeRange);
         _minimumAge = ReadWhole(parameters, MinimumAge);
-        _currentYear = (currentYear ?? (() => Tovel.Timing.TrustedTime.In(global::Tovel.Engine.EngineServices.Current).LocalNow.Year))();
+        _currentYear = (currentYear ?? (() => Tovel.Timing.TrustedTime.In(engine.Services).LocalNow.Year))();
         if (ui?.Dropdown?.Dropdown is not { } dropdown) return;
         var years = new List<string>(Math.Max(0, range));
         for (var i = 0; i < range; i++) years.Add((_currentYear - i).ToString(CultureInfo.InvariantCulture));
@@ -45,7 +45,7 @@ public sealed class DropdownChallenge : AgeGateChallenge
         ui.ShowLeavingAppDisclaimer = false;
         if (EngineObject.IsAlive(ui.Dropdown)) ui.Dropdown!.Owner.SetActive(true);
         if (EngineObject.IsAlive(ui.DropdownConfirmButton)) ui.DropdownConfirmButton!.Owner.SetActive(true);
-        Title = AgeGateUtilities.GetExactText(TitleKey) ?? string.Empty;
+        Title = AgeGateUtilities.GetExactText(Engine, TitleKey) ?? string.Empty;
     }
 
     public override void DisableUI()

@@ -37,8 +37,8 @@ public class ExitGateChallenge : PictureChallenge
 
     private string _answer = string.Empty;
 
-    public ExitGateChallenge(AgeGateViewUi? ui, IReadOnlyList<string>? images, Random? random = null, Func<DateTime>? clock = null)
-        : base(ui, random, clock)
+    public ExitGateChallenge(global::Tovel.Engine.Engine engine, AgeGateViewUi? ui, IReadOnlyList<string>? images, Random? random = null, Func<DateTime>? clock = null)
+        : base(engine, ui, random, clock)
     {
         ConfiguredExitGateImages = images;
     }
@@ -127,20 +127,20 @@ public class ExitGateChallenge : PictureChallenge
         switch (AttemptsCount)
         {
             case 0:
-                AgeGateTelemetry.AddProperty(TelemetryKeys.Attempt1CorrectAnswer, _answer);
-                AgeGateTelemetry.AddProperty(TelemetryKeys.Attempt1Images, images.ToString());
-                AgeGateTelemetry.AddProperty(TelemetryKeys.Attempt2CorrectAnswer, NoAttempt);
-                AgeGateTelemetry.AddProperty(TelemetryKeys.Attempt2Images, NoAttempt);
+                AgeGateTelemetry.In(Engine).AddProperty(TelemetryKeys.Attempt1CorrectAnswer, _answer);
+                AgeGateTelemetry.In(Engine).AddProperty(TelemetryKeys.Attempt1Images, images.ToString());
+                AgeGateTelemetry.In(Engine).AddProperty(TelemetryKeys.Attempt2CorrectAnswer, NoAttempt);
+                AgeGateTelemetry.In(Engine).AddProperty(TelemetryKeys.Attempt2Images, NoAttempt);
                 break;
             case 1:
-                AgeGateTelemetry.AddProperty(TelemetryKeys.Attempt2CorrectAnswer, _answer);
-                AgeGateTelemetry.AddProperty(TelemetryKeys.Attempt2Images, images.ToString());
+                AgeGateTelemetry.In(Engine).AddProperty(TelemetryKeys.Attempt2CorrectAnswer, _answer);
+                AgeGateTelemetry.In(Engine).AddProperty(TelemetryKeys.Attempt2Images, images.ToString());
                 break;
         }
     }
 
     public virtual void SetLocalizedChallengeGraphicQuestion(string graphic) =>
-        Title = AgeGateUtilities.GetLocalizedText(string.Format(System.Globalization.CultureInfo.InvariantCulture, TitleKeyFormat, graphic));
+        Title = AgeGateUtilities.GetLocalizedText(Engine, string.Format(System.Globalization.CultureInfo.InvariantCulture, TitleKeyFormat, graphic));
 
     public override bool IsValidResponse(string input)
     {

@@ -31,10 +31,10 @@ public sealed class ExitGateImageChallenge : ExitGateChallenge
     private readonly Texture2D? _mask;
     private ExitGateTitleText? _exitGateTitle;
 
-    public ExitGateImageChallenge(AgeGateViewUi? ui, IReadOnlyList<string>? images, IReadOnlyDictionary<string, object?>? parameters = null,
-        Random? random = null, Func<DateTime>? clock = null) : base(ui, images, random, clock)
+    public ExitGateImageChallenge(global::Tovel.Engine.Engine engine, AgeGateViewUi? ui, IReadOnlyList<string>? images, IReadOnlyDictionary<string, object?>? parameters = null,
+        Random? random = null, Func<DateTime>? clock = null) : base(engine, ui, images, random, clock)
     {
-        AgeGateTelemetry.AddProperty(AgeGateTelemetry.GateType, Name);
+        AgeGateTelemetry.In(Engine).AddProperty(AgeGateTelemetry.GateType, Name);
         if (parameters is null) return;
         _image = ShapeImageChallenge.ReadTexture(parameters, Keys.ImageShapeGate);
         _appName = parameters.TryGetValue(Keys.AppName, out var name) && name is string text ? text : string.Empty;
@@ -69,10 +69,10 @@ public sealed class ExitGateImageChallenge : ExitGateChallenge
     public override void SetLocalizedChallengeGraphicQuestion(string graphic)
     {
         if (!EngineObject.IsAlive(_exitGateTitle)) return;
-        var end = AgeGateUtilities.GetLocalizedText(LocalizationKeys.ExitGateWith)
-            + AgeGateUtilities.GetLocalizedText(string.Format(System.Globalization.CultureInfo.InvariantCulture, LocalizationKeys.ExitGateTshirtKey, graphic));
-        _exitGateTitle!.SetText(AgeGateUtilities.GetLocalizedText(LocalizationKeys.ExitGateToDownload), _appName,
-            AgeGateUtilities.GetLocalizedText(LocalizationKeys.ExitGateTapTheBlurb), end);
+        var end = AgeGateUtilities.GetLocalizedText(Engine, LocalizationKeys.ExitGateWith)
+            + AgeGateUtilities.GetLocalizedText(Engine, string.Format(System.Globalization.CultureInfo.InvariantCulture, LocalizationKeys.ExitGateTshirtKey, graphic));
+        _exitGateTitle!.SetText(AgeGateUtilities.GetLocalizedText(Engine, LocalizationKeys.ExitGateToDownload), _appName,
+            AgeGateUtilities.GetLocalizedText(Engine, LocalizationKeys.ExitGateTapTheBlurb), end);
         _exitGateTitle.Owner.SetActive(true);
     }
 }

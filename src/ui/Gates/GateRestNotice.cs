@@ -19,9 +19,9 @@ public static class GateRestNotice
     private const float ClockRise = 14f;
 
     /// <summary>Shows the notice over the current screen; true when the flow opened it.</summary>
-    public static bool Show()
+    public static bool Show(Engine.Engine engine)
     {
-        var builder = new DialogBuilder
+        var builder = new DialogBuilder(engine)
         {
             IsLocalized = true,
             TitleText = TitleKey,
@@ -29,7 +29,7 @@ public static class GateRestNotice
             ConfirmButtonText = DialogPromptView.OkButtonKey,
             IsCloseButtonActive = true,
         };
-        builder.Confirmed += static () => DialogBuilder.TriggerFlowAction(DialogParameters.CloseAction, null);
+        builder.Confirmed += () => DialogBuilder.TriggerFlowAction(engine, DialogParameters.CloseAction, null);
         builder.AddContent(Picture());
         return builder.ShowDialog();
     }

@@ -60,23 +60,23 @@ public sealed class GatedFlowButtonEffect : TovuiButtonEffect
     public static AgeGateBuilder GateBefore(Component owner, AgeGateChallengeType challengeType, string firingLocation, Func<string> action,
         IReadOnlyDictionary<string, object?>? parameters, bool showLeaving)
     {
-        var builder = new AgeGateBuilder { ChallengeType = challengeType, ShowLeavingAgeGate = showLeaving };
+        var builder = new AgeGateBuilder(owner.Engine) { ChallengeType = challengeType, ShowLeavingAgeGate = showLeaving };
         if (firingLocation.Length > 0) builder.FlowParameters[AgeGateBuilder.FiringLocationKey] = firingLocation;
         builder.Succeeded += () =>
         {
             var move = action();
             if (move.Length == 0 || !EngineObject.IsAlive(owner)) return;
-            owner.StartRoutine(TriggerWhenTheFlowIsFree(move, parameters));
+            owner.StartRoutine(TriggerWhenTheFlowIsFree(owner.Engine, move, parameters));
         };
         return builder;
     }
 
     // The gate reports while the flow is still closing it; the move starts once the flow is free.
-    private static IEnumerator TriggerWhenTheFlowIsFree(string action, IReadOnlyDictionary<string, object?>? parameters)
+    private static IEnumerator TriggerWhenTheFlowIsFree(global::Tovel.Engine.Engine engine, string action, IReadOnlyDictionary<string, object?>? parameters)
     {
-        while (!FlowManager.IsInstanceNull && FlowManager.Instance.IsBusy) yield return null;
-        if (FlowManager.IsInstanceNull) yield break;
-        if (parameters is null) FlowManager.Instance.TriggerAction(action);
-        else FlowManager.Instance.TriggerAction(action, new Dictionary<string, object?>(parameters, StringComparer.Ordinal));
+        while (FlowManager.ExistingIn(engine) is { IsBusy: true }) yield return null;
+        if (FlowManager.ExistingIn(engine) is not { } flow) yield break;
+        if (parameters is null) flow.TriggerAction(action);
+        else flow.TriggerAction(action, new Dictionary<string, object?>(parameters, StringComparer.Ordinal));
     }
 }

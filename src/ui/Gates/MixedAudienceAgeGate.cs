@@ -151,7 +151,7 @@ public sealed class MixedAudienceAgeGate : AgeGate
         // Read before the result message replaces the input; a grown-up from the real adult age on, not from an unset one.
         _hasSucceeded = int.TryParse(GetUserInput(), NumberStyles.Any, CultureInfo.InvariantCulture, out var age) && age >= Math.Max(1, UserInfo.AdulthoodAge);
         base.OnChallengeSucceeded();
-        SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(PassedMixedAudienceAgeGate, 1);
+        SaveManagers.In(Engine).Current.Save(PassedMixedAudienceAgeGate, 1);
     }
 
     private void CheckAge(string _, string __)

@@ -14,14 +14,20 @@ public sealed class MixedAudienceChallenge : AgeGateChallenge
     public const int AgeStringLength = 3;
     public const int MaxAgeStringLength = 3;
 
-    public MixedAudienceChallenge(AgeGateViewUi? ui, Random? random = null, Func<DateTime>? clock = null) : base(ui, random, clock)
+    public MixedAudienceChallenge(global::Tovel.Engine.Engine engine, AgeGateViewUi? ui, Random? random = null, Func<DateTime>? clock = null) : base(engine, ui, random, clock)
     {
     }
 
     public int MaxAge { get; set; } = DefaultMaxAge;
     public int MinAge { get; set; } = DefaultMinAge;
 
-    public Func<int> CurrentYear { get; set; } = () => Tovel.Timing.TrustedTime.In(global::Tovel.Engine.EngineServices.Current).LocalNow.Year;
+    public Func<int> CurrentYear
+    {
+        get => _currentYear ??= () => Tovel.Timing.TrustedTime.In(Engine.Services).LocalNow.Year;
+        set => _currentYear = value;
+    }
+
+    private Func<int>? _currentYear;
 
     public UserInfo? Record { get; set; }
 
@@ -40,8 +46,8 @@ public sealed class MixedAudienceChallenge : AgeGateChallenge
 
     public override void Reset()
     {
-        Title = AgeGateUtilities.GetLocalizedText(TitleKey);
-        Prompt = AgeGateUtilities.GetLocalizedText(PromptKey);
+        Title = AgeGateUtilities.GetLocalizedText(Engine, TitleKey);
+        Prompt = AgeGateUtilities.GetLocalizedText(Engine, PromptKey);
     }
 
     /// <summary>The form only: one to three characters.</summary>
@@ -53,7 +59,7 @@ public sealed class MixedAudienceChallenge : AgeGateChallenge
         AttemptsCount++;
         if (age >= MinAge && age <= MaxAge)
         {
-            BirthYearChallenge.SaveBirthYear(Record ?? UserInfo.Shared, CurrentYear() - age);
+            BirthYearChallenge.SaveBirthYear(Engine, Record ?? UserInfo.In(Engine), CurrentYear() - age);
             onResponse?.Invoke(AgeGateChallengeResponse.Success);
             return;
         }

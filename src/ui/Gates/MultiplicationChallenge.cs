@@ -17,7 +17,7 @@ public sealed class MultiplicationChallenge : DigitChallenge
     private static readonly int[] s_equationPart1 = { 2, 3, 4, 6, 7, 8, 9 };
     private static readonly int[] s_equationPart2 = { 2, 10 };
 
-    public MultiplicationChallenge(AgeGateViewUi? ui, Random? random = null, Func<DateTime>? clock = null) : base(ui, random, clock)
+    public MultiplicationChallenge(global::Tovel.Engine.Engine engine, AgeGateViewUi? ui, Random? random = null, Func<DateTime>? clock = null) : base(engine, ui, random, clock)
     {
     }
 
@@ -40,15 +40,15 @@ public sealed class MultiplicationChallenge : DigitChallenge
         var tableFirst = Random.Next(2) == 1;
         Answer = (first * second).ToString(System.Globalization.CultureInfo.InvariantCulture);
         var (left, right) = tableFirst ? (first, second) : (second, first);
-        Prompt = LocalizeNumber(left) + " x " + LocalizeNumber(right) + " = ?";
-        Title = AgeGateUtilities.GetLocalizedText(LocalizationKeys.Title);
+        Prompt = LocalizeNumber(Engine, left) + " x " + LocalizeNumber(Engine, right) + " = ?";
+        Title = AgeGateUtilities.GetLocalizedText(Engine, LocalizationKeys.Title);
     }
 
     /// <summary>The number in the current language's digits; plain digits when the language has none.</summary>
-    public static string LocalizeNumber(int value)
+    public static string LocalizeNumber(global::Tovel.Engine.Engine engine, int value)
     {
         var plain = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var localized = string.Concat(plain.Select(d => AgeGateUtilities.GetExactText(string.Format(System.Globalization.CultureInfo.InvariantCulture, LocalizationKeys.DigitFormat, d)) ?? string.Empty));
+        var localized = string.Concat(plain.Select(d => AgeGateUtilities.GetExactText(engine, string.Format(System.Globalization.CultureInfo.InvariantCulture, LocalizationKeys.DigitFormat, d)) ?? string.Empty));
         return localized.Length == 0 ? plain : localized;
     }
 }

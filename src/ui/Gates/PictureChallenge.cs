@@ -11,7 +11,7 @@ public abstract class PictureChallenge : AgeGateChallenge
 {
     private readonly GatePanelAnchors _panel = new();
 
-    protected PictureChallenge(AgeGateViewUi? ui, Random? random, Func<DateTime>? clock) : base(ui, random, clock)
+    protected PictureChallenge(global::Tovel.Engine.Engine engine, AgeGateViewUi? ui, Random? random, Func<DateTime>? clock) : base(engine, ui, random, clock)
     {
     }
 

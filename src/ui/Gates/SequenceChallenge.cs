@@ -11,10 +11,10 @@ public sealed class SequenceChallenge : DigitChallenge
         public const string WrittenNumeralFormat = "AGEGATE_{0}";
     }
 
-    public SequenceChallenge(AgeGateViewUi? ui, IReadOnlyDictionary<string, object?>? parameters = null, Random? random = null,
-        Func<DateTime>? clock = null) : base(ui, random, clock)
+    public SequenceChallenge(global::Tovel.Engine.Engine engine, AgeGateViewUi? ui, IReadOnlyDictionary<string, object?>? parameters = null, Random? random = null,
+        Func<DateTime>? clock = null) : base(engine, ui, random, clock)
     {
-        AgeGateTelemetry.AddProperty(AgeGateTelemetry.GateType, Name);
+        AgeGateTelemetry.In(Engine).AddProperty(AgeGateTelemetry.GateType, Name);
         ChangeLayersFrom(parameters, ui);
     }
 
@@ -26,17 +26,17 @@ public sealed class SequenceChallenge : DigitChallenge
         var digits = new char[Math.Max(0, Length)];
         for (var i = 0; i < digits.Length; i++) digits[i] = (char)('0' + Random.Next(10));
         Answer = new string(digits);
-        Prompt = SpellOut(Answer);
-        Title = AgeGateUtilities.GetLocalizedText(LocalizationKeys.Title);
+        Prompt = SpellOut(Engine, Answer);
+        Title = AgeGateUtilities.GetLocalizedText(Engine, LocalizationKeys.Title);
     }
 
     /// <summary>Each digit's word, separated by ", ".</summary>
-    public static string SpellOut(string digits)
+    public static string SpellOut(global::Tovel.Engine.Engine engine, string digits)
     {
         var words = new System.Text.StringBuilder();
         foreach (var c in digits)
         {
-            var word = AgeGateUtilities.GetLocalizedText(string.Format(System.Globalization.CultureInfo.InvariantCulture, LocalizationKeys.WrittenNumeralFormat, c));
+            var word = AgeGateUtilities.GetLocalizedText(engine, string.Format(System.Globalization.CultureInfo.InvariantCulture, LocalizationKeys.WrittenNumeralFormat, c));
             if (!string.IsNullOrEmpty(word)) words.Append(word).Append(", ");
         }
         return words.ToString().Trim(' ', ',');

@@ -31,12 +31,12 @@ public class ShapeChallenge : PictureChallenge, IAnswerableChallenge
     private readonly int _allShapesLength;
     private readonly int _allColoursLength;
 
-    public ShapeChallenge(AgeGateViewUi? ui, IReadOnlyDictionary<string, object?>? parameters = null, Random? random = null, Func<DateTime>? clock = null)
-        : base(ui, random, clock)
+    public ShapeChallenge(global::Tovel.Engine.Engine engine, AgeGateViewUi? ui, IReadOnlyDictionary<string, object?>? parameters = null, Random? random = null, Func<DateTime>? clock = null)
+        : base(engine, ui, random, clock)
     {
         _allShapesLength = Enum.GetValues<Shapes>().Length;
         _allColoursLength = Enum.GetValues<Colours>().Length;
-        AgeGateTelemetry.AddProperty(AgeGateTelemetry.GateType, ChallengeName);
+        AgeGateTelemetry.In(Engine).AddProperty(AgeGateTelemetry.GateType, ChallengeName);
         if (parameters is not null && parameters.TryGetValue(ChangeToLayer, out var layer) && layer is string) ChangeLayersFrom(parameters, ui);
     }
 
@@ -110,7 +110,7 @@ public class ShapeChallenge : PictureChallenge, IAnswerableChallenge
     }
 
     /// <summary>The title naming the colour and shape to tap.</summary>
-    public virtual void SetLocalizedShapeQuestion(string colorShape) => Title = AgeGateUtilities.GetLocalizedText(TitleKeyPrefix + colorShape);
+    public virtual void SetLocalizedShapeQuestion(string colorShape) => Title = AgeGateUtilities.GetLocalizedText(Engine, TitleKeyPrefix + colorShape);
 
     public override bool IsValidResponse(string input) => string.Equals(input, Answer, StringComparison.Ordinal);
 

@@ -27,11 +27,11 @@ public sealed class ShapeImageChallenge : ShapeChallenge
     private readonly Texture2D? _image;
     private readonly Texture2D? _mask;
 
-    public ShapeImageChallenge(AgeGateViewUi? ui, IReadOnlyDictionary<string, object?>? parameters = null, Random? random = null, Func<DateTime>? clock = null)
-        : base(ui, parameters, random, clock)
+    public ShapeImageChallenge(global::Tovel.Engine.Engine engine, AgeGateViewUi? ui, IReadOnlyDictionary<string, object?>? parameters = null, Random? random = null, Func<DateTime>? clock = null)
+        : base(engine, ui, parameters, random, clock)
     {
-        TopTitle = AgeGateUtilities.GetLocalizedText(LocalizationKeys.ShapeTopTitleKey);
-        MiddleTitle = AgeGateUtilities.GetLocalizedText(LocalizationKeys.ShapeMiddleTitleKey);
+        TopTitle = AgeGateUtilities.GetLocalizedText(Engine, LocalizationKeys.ShapeTopTitleKey);
+        MiddleTitle = AgeGateUtilities.GetLocalizedText(Engine, LocalizationKeys.ShapeMiddleTitleKey);
         if (parameters is null) return;
         _image = ReadTexture(parameters, Keys.ImageShapeGate);
         _mask = ReadTexture(parameters, Keys.MaskShapeGate);
@@ -63,7 +63,7 @@ public sealed class ShapeImageChallenge : ShapeChallenge
     }
 
     public override void SetLocalizedShapeQuestion(string colorShape) =>
-        Title = AgeGateUtilities.GetLocalizedText(string.Format(System.Globalization.CultureInfo.InvariantCulture, LocalizationKeys.ShapeTitleKey, colorShape));
+        Title = AgeGateUtilities.GetLocalizedText(Engine, string.Format(System.Globalization.CultureInfo.InvariantCulture, LocalizationKeys.ShapeTitleKey, colorShape));
 
     /// <summary>The picture with the mask's opacity: a pixel shows as far as the mask's pixel is opaque.</summary>
     public static Texture2D Masked(Texture2D image, Texture2D mask)

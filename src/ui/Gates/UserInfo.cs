@@ -18,19 +18,16 @@ public sealed class UserInfo
         public UserInfo? Shared;
     }
 
-    /// <summary>The running engine's record, loaded from its save manager on first use and kept for the run.</summary>
-    public static UserInfo Shared
+    /// <summary>The engine's record, loaded from its save manager on first use and kept for the run.</summary>
+    public static UserInfo In(Engine.Engine engine)
     {
-        get
+        var slot = engine.Services.State<Slot>();
+        if (slot.Shared is null)
         {
-            var slot = EngineServices.Current.State<Slot>();
-            if (slot.Shared is null)
-            {
-                slot.Shared = new UserInfo();
-                slot.Shared.Load(SaveManagers.In(global::Tovel.Engine.Engine.Current).Current);
-            }
-            return slot.Shared;
+            slot.Shared = new UserInfo();
+            slot.Shared.Load(SaveManagers.In(engine).Current);
         }
+        return slot.Shared;
     }
 
     /// <summary>The age from which a person counts as a grown-up unless told otherwise.</summary>

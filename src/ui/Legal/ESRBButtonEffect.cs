@@ -11,7 +11,7 @@ public sealed class ESRBButtonEffect : OpenLinkButtonEffect
 
     public override void Open()
     {
-        if (LegalRequirementsManager.Configuration?.EsrbLogo is not { CanTap: true } logo) return;
+        if (LegalRequirementsManager.In(Engine).Configuration?.EsrbLogo is not { CanTap: true } logo) return;
         UseAgeGate = logo.UseAgeGate;
         URL = logo.Url;
         if (URL.Length == 0)

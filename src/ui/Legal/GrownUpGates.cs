@@ -7,21 +7,27 @@ namespace Tovel.UI.Legal;
 /// The gate the legal notice and the rating prompt use: the gates' own builder unless a test (or a later screen) puts
 /// another here. Each engine has its own.
 /// </summary>
-public static class GrownUpGates
+public sealed class GrownUpGates
 {
-    private sealed class Slot
+    private IGrownUpGate? _gate;
+    private Engine.Engine? _engine;
+
+    /// <summary>The engine's gate place, made on first use.</summary>
+    public static GrownUpGates In(Engine.Engine engine)
     {
-        public IGrownUpGate? Gate;
+        var gates = engine.Services.State<GrownUpGates>();
+        gates._engine ??= engine;
+        return gates;
     }
 
-    public static IGrownUpGate Current
+    public IGrownUpGate Current
     {
-        get => EngineServices.Current.State<Slot>().Gate ??= new AgeGateBuilderGate();
-        set => EngineServices.Current.State<Slot>().Gate = value;
+        get => _gate ??= new AgeGateBuilderGate(_engine!);
+        set => _gate = value;
     }
 
     /// <summary>Opens the current gate; <paramref name="closed"/> gets the result once, whatever happens.</summary>
-    public static bool Open(GrownUpGateRequest request, Action<AgeGateChallengeResult> closed)
+    public bool Open(GrownUpGateRequest request, Action<AgeGateChallengeResult> closed)
     {
         ArgumentNullException.ThrowIfNull(request);
         ArgumentNullException.ThrowIfNull(closed);

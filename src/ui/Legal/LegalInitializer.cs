@@ -9,7 +9,7 @@ public sealed class LegalInitializer : ModuleInitializer
 {
     protected override void InitializeModule()
     {
-        LegalRequirementsManager.Initialize();
+        LegalRequirementsManager.In(Engine ?? throw new InvalidOperationException("The legal module starts up inside an engine.")).Initialize();
         OnSuccess();
     }
 

@@ -23,10 +23,9 @@ public sealed class LegalNoticeTrigger : Component
 
     protected override void Update()
     {
-        if (FlowManager.IsInstanceNull || _view is null) return;
-        var flow = FlowManager.Instance;
+        if (FlowManager.ExistingIn(Engine) is not { } flow || _view is null) return;
         var onTop = !flow.IsBusy && ReferenceEquals(flow.CurrentView, _view) && _view.State == Tovel.Flow.ViewStateId.Opened;
-        if (onTop && !_wasOnTop && _action.Length > 0 && LegalRequirementsManager.IsNoticeDue()) flow.TriggerAction(_action);
+        if (onTop && !_wasOnTop && _action.Length > 0 && LegalRequirementsManager.In(Engine).IsNoticeDue()) flow.TriggerAction(_action);
         _wasOnTop = onTop;
     }
 }

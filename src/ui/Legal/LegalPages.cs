@@ -1,6 +1,5 @@
 using Tovel.Engine;
 using Tovel.Platforms;
-using Tovel.Services;
 
 namespace Tovel.UI.Legal;
 
@@ -24,14 +23,14 @@ public static class LegalPages
         !string.IsNullOrWhiteSpace(url) && Uri.TryCreate(url.Trim(), UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps;
 
     /// <summary>Opens an https address in the system browser; false (with a log line) for anything else or without a platform.</summary>
-    public static bool OpenOutside(string? url)
+    public static bool OpenOutside(Engine.Engine engine, string? url)
     {
         if (!IsOpenable(url))
         {
             Log.Warning($"The legal link '{url}' is no https address; nothing was opened.", LogTag);
             return false;
         }
-        if (CoreServices.Get<IPlatformService>() is not { } platform)
+        if (engine.Services.Get<IPlatformService>() is not { } platform)
         {
             Log.Warning($"No platform service is registered; '{url}' was not opened.", LogTag);
             return false;
@@ -52,31 +51,31 @@ public static class LegalPages
     /// Our own document of a kind, title and text in the current language (the string tables fall back to English):
     /// the one privacy notice and the one terms of use, which the legal notice's links and the settings' rows both show.
     /// </summary>
-    public static (string Title, string Text)? Document(LinkTag tag) =>
-        OwnText(tag) is { } keys ? (Localized(keys.Title), Localized(keys.Text)) : null;
+    public static (string Title, string Text)? Document(Engine.Engine engine, LinkTag tag) =>
+        OwnText(tag) is { } keys ? (Localized(engine, keys.Title), Localized(engine, keys.Text)) : null;
 
     /// <summary>The privacy notice, as <see cref="Document"/> gives it.</summary>
-    public static (string Title, string Text) PrivacyNotice => Document(LinkTag.PrivacyPolicy)!.Value;
+    public static (string Title, string Text) PrivacyNotice(Engine.Engine engine) => Document(engine, LinkTag.PrivacyPolicy)!.Value;
 
     /// <summary>The terms of use, as <see cref="Document"/> gives it.</summary>
-    public static (string Title, string Text) Terms => Document(LinkTag.Eula)!.Value;
+    public static (string Title, string Text) Terms(Engine.Engine engine) => Document(engine, LinkTag.Eula)!.Value;
 
-    private static string Localized(string key) => LegalRequirementsManager.GetLocalizedText(key, null) ?? string.Empty;
+    private static string Localized(Engine.Engine engine, string key) => LegalRequirementsManager.In(engine).GetLocalizedText(key, null) ?? string.Empty;
 
     /// <summary>
     /// The dialog a document is read in: its title, its text in the scrolling box, an OK and an X. Either closes the
     /// document alone; what it was opened over stays.
     /// </summary>
-    public static DialogBuilder DocumentDialog(string title, string text)
+    public static DialogBuilder DocumentDialog(Engine.Engine engine, string title, string text)
     {
-        var dialog = new DialogBuilder
+        var dialog = new DialogBuilder(engine)
         {
             TitleText = title,
             ScrollMessageText = text,
-            ConfirmButtonText = LegalRequirementsManager.GetLocalizedText(DocumentConfirmKey, "OK") ?? "OK",
+            ConfirmButtonText = LegalRequirementsManager.In(engine).GetLocalizedText(DocumentConfirmKey, "OK") ?? "OK",
             IsCloseButtonActive = true,
         };
-        dialog.Confirmed += NetworkReachabilityDialog.TriggerCloseFlowAction;
+        dialog.Confirmed += () => NetworkReachabilityDialog.TriggerCloseFlowAction(engine);
         return dialog;
     }
 
@@ -84,26 +83,26 @@ public static class LegalPages
     public const string DocumentConfirmKey = "CONFIRM_BUTTON_MSG";
 
     /// <summary>Shows our own document of the link's kind in the scrolling dialog; false when the kind has none.</summary>
-    public static bool ShowOwnText(LinkTag tag)
+    public static bool ShowOwnText(Engine.Engine engine, LinkTag tag)
     {
-        if (Document(tag) is not { } document)
+        if (Document(engine, tag) is not { } document)
         {
             Log.Warning($"A legal link of kind {tag} has no address and no text of ours; nothing was shown.", LogTag);
             return false;
         }
-        return DocumentDialog(document.Title, document.Text).ShowDialog();
+        return DocumentDialog(engine, document.Title, document.Text).ShowDialog();
     }
 
     /// <summary>
     /// Opens a link: an address after the connectivity check and behind the gate, our own text at once. <paramref name="opened"/>
     /// runs when the page opened (never for a refused gate or an address that cannot open).
     /// </summary>
-    public static void Open(string? url, LinkTag tag, string firingLocation, Action opened)
+    public static void Open(Engine.Engine engine, string? url, LinkTag tag, string firingLocation, Action opened)
     {
         ArgumentNullException.ThrowIfNull(opened);
         if (string.IsNullOrWhiteSpace(url))
         {
-            if (ShowOwnText(tag)) opened();
+            if (ShowOwnText(engine, tag)) opened();
             return;
         }
         if (!IsOpenable(url))
@@ -111,11 +110,11 @@ public static class LegalPages
             Log.Warning($"The legal link '{url}' is no https address; nothing was opened.", LogTag);
             return;
         }
-        if (!NetworkReachabilityDialog.EvaluateConnectivity(null, null)) return;
+        if (!NetworkReachabilityDialog.EvaluateConnectivity(engine, null, null)) return;
         // A link out always asks a grown-up first, whatever the configuration says.
-        GrownUpGates.Open(new GrownUpGateRequest { FiringLocation = firingLocation }, result =>
+        GrownUpGates.In(engine).Open(new GrownUpGateRequest { FiringLocation = firingLocation }, result =>
         {
-            if (result == Tovel.UI.Gates.AgeGateChallengeResult.Success && OpenOutside(url)) opened();
+            if (result == Tovel.UI.Gates.AgeGateChallengeResult.Success && OpenOutside(engine, url)) opened();
         });
     }
 }

@@ -58,7 +58,7 @@ public sealed class LegalPromptView : DialogPromptView
             }
             else if (EngineObject.IsAlive(_richText))
             {
-                if (configuration is not null && LegalRequirementsManager.IsUpdateAvailable())
+                if (configuration is not null && LegalRequirementsManager.In(Engine).IsUpdateAvailable())
                     TovelTelemetry.SetUserProperty(NoticeDateProperty, configuration.UpdateNoticeDate().ToString("G", CultureInfo.InvariantCulture));
                 InitializeRichText(parameters);
                 TovelTelemetry.LogEvent(LegalPopupTelemetry.OpenLegalPopup, null, ignoreWhitelist: true);
@@ -75,8 +75,7 @@ public sealed class LegalPromptView : DialogPromptView
 
     protected override void OnCloseButtonReleased()
     {
-        if (FlowManager.IsInstanceNull) return;
-        FlowManager.Instance.TriggerAction(CloseAction, null, null, SceneLoadMode.Additive);
+        FlowManager.ExistingIn(Engine)?.TriggerAction(CloseAction, null, null, SceneLoadMode.Additive);
     }
 
     /// <summary>Makes one link button per item under the anchor; an empty list hides the links' container.</summary>
@@ -110,7 +109,7 @@ public sealed class LegalPromptView : DialogPromptView
         if (message is not null)
         {
             var key = Convert.ToString(message, CultureInfo.InvariantCulture) ?? string.Empty;
-            _richText.Value = LegalRequirementsManager.GetLocalizedText(key, key) ?? key;
+            _richText.Value = LegalRequirementsManager.In(Engine).GetLocalizedText(key, key) ?? key;
         }
         if (_richTextMaxSize < 0f) _richTextMaxSize = _richText.MaxSize;
         _richText.MaxSize = Screen.Width < Screen.Height ? (int)(_richTextMaxSize * 2) : (int)_richTextMaxSize;

@@ -2,7 +2,6 @@ using Tovel.Engine;
 using Tovel.Localization;
 using Tovel.Platforms;
 using Tovel.Saving;
-using Tovel.Services;
 
 namespace Tovel.UI.Legal;
 
@@ -11,71 +10,73 @@ namespace Tovel.UI.Legal;
 /// update notice date, from that date on. It keeps the legal configuration, the link taps of this run and whether the
 /// notice was put off until the next launch. Every rule reads the saved values when asked. Each engine has its own.
 /// </summary>
-public static class LegalRequirementsManager
+public sealed class LegalRequirementsManager
 {
     public const string LastShownAppVersionKey = "LastShownAppVersion";
     public const string LastShownConfigKey = "LastShownConfigKey";
 
-    private sealed class Shared
+    private readonly Dictionary<LinkTag, int> _clicks = new();
+    private Engine.Engine? _engine;
+
+    /// <summary>The engine's notice rules, made on first use.</summary>
+    public static LegalRequirementsManager In(Engine.Engine engine)
     {
-        public LegalPopupConfiguration? Configuration;
-        public readonly Dictionary<LinkTag, int> Clicks = new();
-        public bool Deferred;
+        var manager = engine.Services.State<LegalRequirementsManager>();
+        manager._engine ??= engine;
+        return manager;
     }
 
-    private static Shared State => EngineServices.Current.State<Shared>();
-
     /// <summary>The one legal configuration; none before <see cref="Initialize"/>.</summary>
-    public static LegalPopupConfiguration? Configuration => State.Configuration;
+    public LegalPopupConfiguration? Configuration { get; private set; }
 
     /// <summary>True once a grown-up put the notice off (or its gate failed): nothing is due again until the next launch.</summary>
-    public static bool IsDeferredThisRun => State.Deferred;
+    public bool IsDeferredThisRun { get; private set; }
 
     /// <summary>Makes a fresh configuration and loads it: the built-in "LegalPopup" file, then the server's copy.</summary>
-    public static LegalPopupConfiguration Initialize()
+    public LegalPopupConfiguration Initialize()
     {
         var configuration = Tovel.Configurations.DynamicConfiguration.Create<LegalPopupConfiguration>();
         configuration.Name = nameof(LegalPopupConfiguration);
-        State.Configuration = configuration;
+        Configuration = configuration;
         configuration.Load();
         return configuration;
     }
 
     /// <summary>Puts the notice off until the next launch, without confirming anything.</summary>
-    public static void DeferUntilNextLaunch() => State.Deferred = true;
+    public void DeferUntilNextLaunch() => IsDeferredThisRun = true;
 
     /// <summary>The first notice: enabled, with a message that has a text, and its message key not yet confirmed.</summary>
-    public static bool ShouldShowPopup() =>
+    public bool ShouldShowPopup() =>
         Configuration is { Enabled: true } configuration && HasMessage(configuration) && ShouldShowCurrentPopup();
 
     /// <summary>The saved confirmed message key differs from the configured one (ordinal).</summary>
-    public static bool ShouldShowCurrentPopup() =>
+    public bool ShouldShowCurrentPopup() =>
         !string.Equals(Saved.Load(LastShownConfigKey, string.Empty), Configuration?.MessageKey ?? string.Empty, StringComparison.Ordinal);
 
     /// <summary>The update notice: enabled, not yet confirmed, with a message that has a text, from its date on.</summary>
-    public static bool ShouldShowUpdate() =>
+    public bool ShouldShowUpdate() =>
         Configuration is { Enabled: true } configuration && !HasSeenUpdate() && HasMessage(configuration) && IsUpdateAvailable();
 
     /// <summary>Whether the notice is due now on the path the configuration asks for, and was not put off in this run.</summary>
-    public static bool IsNoticeDue() =>
+    public bool IsNoticeDue() =>
         !IsDeferredThisRun && Configuration is { } configuration && (configuration.UseNewPopup ? ShouldShowUpdate() : ShouldShowPopup());
 
-    public static bool HasSeenUpdate() =>
+    public bool HasSeenUpdate() =>
         Configuration is { } configuration && Saved.Load(configuration.GetCurrentUpdateSaveKey(), 0) > 0;
 
     /// <summary>Today (at midnight, local) is the notice date or later.</summary>
-    public static bool IsUpdateAvailable() =>
+    public bool IsUpdateAvailable() =>
         Configuration is { } configuration && configuration.Now().Date >= configuration.UpdateNoticeDate();
 
     /// <summary>True unless nothing was ever confirmed (both saved strings empty or missing).</summary>
-    public static bool HasSeenLegalPrompt() =>
+    public bool HasSeenLegalPrompt() =>
         Saved.Load(LastShownAppVersionKey, string.Empty).Length > 0 || Saved.Load(LastShownConfigKey, string.Empty).Length > 0;
 
-    public static bool HasSeenLegalPromptForThisVersion() =>
+    public bool HasSeenLegalPromptForThisVersion() =>
         string.Equals(Saved.Load(LastShownAppVersionKey, string.Empty), AppVersion, StringComparison.Ordinal);
 
     /// <summary>Remembers the confirmation: the app's version, the message key and, on the new notice, its update flag.</summary>
-    public static void SaveLastShown()
+    public void SaveLastShown()
     {
         var configuration = Configuration;
         Saved.Save(LastShownAppVersionKey, AppVersion);
@@ -83,12 +84,12 @@ public static class LegalRequirementsManager
         if (configuration is { UseNewPopup: true }) Saved.Save(configuration.GetCurrentUpdateSaveKey(), 1);
     }
 
-    public static int TimesLinkWasClicked(LinkTag tag) => State.Clicks.GetValueOrDefault(tag);
+    public int TimesLinkWasClicked(LinkTag tag) => _clicks.GetValueOrDefault(tag);
 
-    public static void AddClick(LinkTag tag) => State.Clicks[tag] = TimesLinkWasClicked(tag) + 1;
+    public void AddClick(LinkTag tag) => _clicks[tag] = TimesLinkWasClicked(tag) + 1;
 
     /// <summary>The key has a text of its own: not empty, and not the key itself (a table's answer for a missing text).</summary>
-    public static bool HasLocalizedString(string? key)
+    public bool HasLocalizedString(string? key)
     {
         if (string.IsNullOrEmpty(key)) return false;
         var text = GetLocalizedText(key, null);
@@ -96,13 +97,13 @@ public static class LegalRequirementsManager
     }
 
     /// <summary>The key's text, or <paramref name="defaultValue"/> when there is no localization service or text.</summary>
-    public static string? GetLocalizedText(string key, string? defaultValue) =>
-        CoreServices.Get<ILocalizationService>() is { } localization ? localization.GetText(key, defaultValue) : defaultValue;
+    public string? GetLocalizedText(string key, string? defaultValue) =>
+        _engine?.Services.Get<ILocalizationService>() is { } localization ? localization.GetText(key, defaultValue) : defaultValue;
 
-    private static bool HasMessage(LegalPopupConfiguration configuration) =>
+    private bool HasMessage(LegalPopupConfiguration configuration) =>
         HasLocalizedString(configuration.MessageKey) || HasLocalizedString(configuration.ModernMessageKey);
 
-    private static ISaveManager Saved => SaveManagers.In(global::Tovel.Engine.Engine.Current).Current;
+    private ISaveManager Saved => SaveManagers.In(_engine!).Current;
 
-    private static string AppVersion => CoreServices.Get<IApplicationService>()?.Version ?? string.Empty;
+    private string AppVersion => _engine?.Services.Get<IApplicationService>()?.Version ?? string.Empty;
 }

@@ -38,6 +38,10 @@ public sealed class LegalView : View
     private float _startTime;
     private bool _confirmed;
     private bool _finished;
+
+    private FlowManager? Flow => FlowManager.ExistingIn(Engine);
+
+    private LegalRequirementsManager Requirements => LegalRequirementsManager.In(Engine);
     private Action? _whenFree;
     private ViewNode? _gateNode;
     private bool _gateNodeExitedOnBack;
@@ -59,9 +63,9 @@ public sealed class LegalView : View
         base.OnViewOpened();
         _nextAction = GetParameter(NextActionParameter) as string;
         (_confirmed, _finished, _whenFree) = (false, false, null);
-        var configuration = LegalRequirementsManager.Configuration;
+        var configuration = Requirements.Configuration;
         IsOnRequest = GetParameter(OnRequestParameter) is true or "true";
-        if (configuration is null || (!IsOnRequest && LegalRequirementsManager.IsDeferredThisRun))
+        if (configuration is null || (!IsOnRequest && Requirements.IsDeferredThisRun))
         {
             OnClose();
             return;
@@ -83,8 +87,7 @@ public sealed class LegalView : View
 
     protected override void Update()
     {
-        if (_whenFree is null || FlowManager.IsInstanceNull) return;
-        var flow = FlowManager.Instance;
+        if (_whenFree is null || Flow is not { } flow) return;
         if (flow.IsBusy || !ReferenceEquals(flow.CurrentView, this)) return;
         var step = _whenFree;
         _whenFree = null;
@@ -95,7 +98,7 @@ public sealed class LegalView : View
     {
         if (_finished) return;
         _finished = true;
-        var flow = FlowManager.Instance;
+        var flow = FlowManager.InstanceIn(Engine);
         var action = _nextAction;
         if (string.IsNullOrEmpty(action))
         {
@@ -117,24 +120,24 @@ public sealed class LegalView : View
     {
         if (_confirmed) return;
         _confirmed = true;
-        LegalRequirementsManager.SaveLastShown();
+        Requirements.SaveLastShown();
         if (IsModern)
         {
             var parameters = new Dictionary<string, string>(StringComparer.Ordinal)
             {
-                ["nb_eula_tapped"] = LegalRequirementsManager.TimesLinkWasClicked(LinkTag.Eula).ToString(CultureInfo.InvariantCulture),
-                ["nb_privacy_tapped"] = LegalRequirementsManager.TimesLinkWasClicked(LinkTag.PrivacyPolicy).ToString(CultureInfo.InvariantCulture),
+                ["nb_eula_tapped"] = Requirements.TimesLinkWasClicked(LinkTag.Eula).ToString(CultureInfo.InvariantCulture),
+                ["nb_privacy_tapped"] = Requirements.TimesLinkWasClicked(LinkTag.PrivacyPolicy).ToString(CultureInfo.InvariantCulture),
                 ["duration"] = ((long)Math.Max(0f, Time.TimeSinceStart - _startTime)).ToString(CultureInfo.InvariantCulture),
             };
             TovelTelemetry.LogEvent(LegalPopupTelemetry.CloseLegalPopup, parameters, ignoreWhitelist: true);
         }
-        DialogBuilder.TriggerFlowAction(DialogParameters.CloseAction, null);
+        DialogBuilder.TriggerFlowAction(Engine, DialogParameters.CloseAction, null);
     }
 
     /// <summary>The gate is on screen: the back button offers to quit rather than leave it, until the gate closes.</summary>
     public void OnParentalGateOpened()
     {
-        if (FlowManager.IsInstanceNull || FlowManager.Instance.CurrentViewNode is not { } node) return;
+        if (Flow?.CurrentViewNode is not { } node) return;
         _gateNode = node;
         _gateNodeExitedOnBack = node.ExitsOnBack;
         node.ExitsOnBack = true;
@@ -143,7 +146,7 @@ public sealed class LegalView : View
     /// <summary>The gate was passed, or none was wanted: the notice opens.</summary>
     public void OnParentalGateCompleted()
     {
-        var configuration = LegalRequirementsManager.Configuration;
+        var configuration = Requirements.Configuration;
         if (configuration is null)
         {
             OnClose();
@@ -156,19 +159,19 @@ public sealed class LegalView : View
     }
 
     /// <summary>The message of the update notice: the first message until the current key is confirmed, then the update's own.</summary>
-    public static string ModernMessageKey(LegalPopupConfiguration configuration)
+    public string ModernMessageKey(LegalPopupConfiguration configuration)
     {
         ArgumentNullException.ThrowIfNull(configuration);
-        if (LegalRequirementsManager.ShouldShowPopup()) return configuration.ModernMessageKey;
+        if (Requirements.ShouldShowPopup()) return configuration.ModernMessageKey;
         var update = configuration.GetUpdateMessageKey();
-        return string.IsNullOrEmpty(update) || string.IsNullOrEmpty(LegalRequirementsManager.GetLocalizedText(update, null))
+        return string.IsNullOrEmpty(update) || string.IsNullOrEmpty(Requirements.GetLocalizedText(update, null))
             ? configuration.ModernMessageKey
             : update;
     }
 
     private void ShowLegacy(LegalPopupConfiguration configuration)
     {
-        if (!LegalRequirementsManager.ShouldShowPopup())
+        if (!Requirements.ShouldShowPopup())
         {
             OnClose();
             return;
@@ -181,7 +184,7 @@ public sealed class LegalView : View
 
     private void ShowUpdate(LegalPopupConfiguration configuration)
     {
-        if (!LegalRequirementsManager.ShouldShowUpdate())
+        if (!Requirements.ShouldShowUpdate())
         {
             OnClose();
             return;
@@ -191,7 +194,7 @@ public sealed class LegalView : View
             OnParentalGateCompleted();
             return;
         }
-        AskTheGate(LegalRequirementsManager.HasSeenLegalPrompt() ? UpdateInstructionKey : FirstInstructionKey);
+        AskTheGate(Requirements.HasSeenLegalPrompt() ? UpdateInstructionKey : FirstInstructionKey);
     }
 
     private void AskTheGate(string instruction)
@@ -207,7 +210,7 @@ public sealed class LegalView : View
             Observer = GateObserver,
             Opened = OnParentalGateOpened,
         };
-        GrownUpGates.Open(request, OnGateClosed);
+        GrownUpGates.In(Engine).Open(request, OnGateClosed);
     }
 
     private void OnGateClosed(AgeGateChallengeResult result)
@@ -223,14 +226,14 @@ public sealed class LegalView : View
         else
         {
             Log.Info($"The legal notice's gate ended {result}; the notice waits for the next launch.", LogTag);
-            LegalRequirementsManager.DeferUntilNextLaunch();
+            Requirements.DeferUntilNextLaunch();
         }
         OnClose();
     }
 
     private DialogBuilder PromptBuilder(LegalPopupConfiguration configuration)
     {
-        var builder = new DialogBuilder
+        var builder = new DialogBuilder(Engine)
         {
             FlowAction = PromptAction,
             IsLocalized = true,
@@ -247,9 +250,9 @@ public sealed class LegalView : View
     }
 
     // "Later" closes the notice unconfirmed; a notice that never opened has nothing to close.
-    private static void OnLater()
+    private void OnLater()
     {
-        if (!FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView is LegalPromptView) DialogBuilder.TriggerFlowAction(DialogParameters.CloseAction, null);
+        if (Flow?.CurrentView is LegalPromptView) DialogBuilder.TriggerFlowAction(Engine, DialogParameters.CloseAction, null);
     }
 
     private void OnPromptClosed()
@@ -257,7 +260,7 @@ public sealed class LegalView : View
         if (!_confirmed && !IsOnRequest)
         {
             Log.Info("The legal notice was closed without a confirmation; it waits for the next launch.", LogTag);
-            LegalRequirementsManager.DeferUntilNextLaunch();
+            Requirements.DeferUntilNextLaunch();
         }
         OnClose();
     }

@@ -28,28 +28,29 @@ public sealed class LinkHandler : Component, IPointerClickHandler
             Log.Error("The legal message's text is missing; its links cannot be opened.", LogTag);
             return;
         }
-        if (_localizationKey.Length > 0 && LegalRequirementsManager.GetLocalizedText(_localizationKey, null) is { } text) _label.Value = text;
+        if (_localizationKey.Length > 0 && LegalRequirementsManager.In(Engine).GetLocalizedText(_localizationKey, null) is { } text) _label.Value = text;
     }
 
     public void OnPointerClick(PointerEventData eventData)
     {
         ArgumentNullException.ThrowIfNull(eventData);
         if (_label?.GetLinkAt(eventData.Position) is not { } id) return;
-        OpenLink(id);
+        OpenLink(Engine, id);
     }
 
     /// <summary>Opens the configured link named <paramref name="id"/>; false when none is.</summary>
-    public static bool OpenLink(string id)
+    public static bool OpenLink(global::Tovel.Engine.Engine engine, string id)
     {
-        var item = LegalRequirementsManager.Configuration?.Links?.FirstOrDefault(l => string.Equals(l.TextKey, id, StringComparison.Ordinal));
+        var requirements = LegalRequirementsManager.In(engine);
+        var item = requirements.Configuration?.Links?.FirstOrDefault(l => string.Equals(l.TextKey, id, StringComparison.Ordinal));
         if (item is null)
         {
             Log.Warning($"The legal message links to '{id}', which no configured link is; nothing opens.", LogTag);
             return false;
         }
-        LegalPages.Open(item.Url, item.Tag, FiringLocation, () =>
+        LegalPages.Open(engine, item.Url, item.Tag, FiringLocation, () =>
         {
-            LegalRequirementsManager.AddClick(item.Tag);
+            requirements.AddClick(item.Tag);
             LegalPopupTelemetry.LogEvent(LegalPopupTelemetry.Link, new Dictionary<string, string>(StringComparer.Ordinal) { ["Link"] = item.Tag.ToString() });
         });
         return true;

@@ -39,14 +39,14 @@ public class OpenLinkButtonEffect : TovuiButtonEffect
     public virtual void Open()
     {
         if (!_useAgeGate && _url.Length > 0) Log.Info($"The link '{_url}' asks for no gate; links out always have one.", "Legal");
-        LegalPages.Open(_url, _tag, FiringLocation, OpenURL);
+        LegalPages.Open(Engine, _url, _tag, FiringLocation, OpenURL);
     }
 
     /// <summary>The page has opened: the event, and the tap counted under the link's kind.</summary>
     public virtual void OpenURL()
     {
         LogTelemetry();
-        if (_tag != LinkTag.Undefined) LegalRequirementsManager.AddClick(_tag);
+        if (_tag != LinkTag.Undefined) LegalRequirementsManager.In(Engine).AddClick(_tag);
     }
 
     public virtual void LogTelemetry()

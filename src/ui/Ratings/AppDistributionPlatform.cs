@@ -1,7 +1,6 @@
 using System.Text;
 using Tovel.Engine;
 using Tovel.Platforms;
-using Tovel.Services;
 
 namespace Tovel.UI.Ratings;
 
@@ -11,6 +10,16 @@ namespace Tovel.UI.Ratings;
 /// </summary>
 public abstract class AppDistributionPlatform
 {
+    /// <summary>A platform of <paramref name="engine"/>'s game.</summary>
+    protected AppDistributionPlatform(global::Tovel.Engine.Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        Engine = engine;
+    }
+
+    /// <summary>The engine whose game the platform serves.</summary>
+    protected global::Tovel.Engine.Engine Engine { get; }
+
     /// <summary>The store's product-page address, before the app's identifier and query.</summary>
     public string BaseProductPageUri { get; set; } = string.Empty;
 
@@ -18,7 +27,7 @@ public abstract class AppDistributionPlatform
     public abstract bool OpenProductPage(string appIdentifier, IDictionary<string, string>? parameters);
 
     /// <summary>Asks the store for a rating; where the store has no call of its own, the rating dialog shows.</summary>
-    public virtual void TriggerRating() => ShowPrompt();
+    public virtual void TriggerRating() => ShowPrompt(Engine);
 
     /// <summary>Lets a platform finish work it started (a lookup in flight); the manager calls it once per frame.</summary>
     public virtual void Update()
@@ -26,14 +35,14 @@ public abstract class AppDistributionPlatform
     }
 
     /// <summary>The platform of this build: the desktop's, which opens no store.</summary>
-    public static AppDistributionPlatform Create(RateThisAppConfiguration config)
+    public static AppDistributionPlatform Create(global::Tovel.Engine.Engine engine, RateThisAppConfiguration config)
     {
         ArgumentNullException.ThrowIfNull(config);
-        return new NoStorePlatform { BaseProductPageUri = config.Url };
+        return new NoStorePlatform(engine) { BaseProductPageUri = config.Url };
     }
 
     /// <summary>Shows the rating dialog at once.</summary>
-    public static void ShowPrompt() => new RateThisAppDialogBuilder().Show();
+    public static void ShowPrompt(global::Tovel.Engine.Engine engine) => new RateThisAppDialogBuilder(engine).Show();
 
     /// <summary>"?" and each pair as "key=value" joined with "&amp;", in the table's order; empty for an empty table, none for none.</summary>
     public static string? ToQueryString(IDictionary<string, string>? parameters)
@@ -46,9 +55,9 @@ public abstract class AppDistributionPlatform
     }
 
     /// <summary>Hands an address to the platform's checked link opener; false without a platform service.</summary>
-    protected static bool OpenAddress(string address)
+    protected bool OpenAddress(string address)
     {
-        if (CoreServices.Get<IPlatformService>() is not { } platform)
+        if (Engine.Services.Get<IPlatformService>() is not { } platform)
         {
             Log.Warning($"No platform service is registered; '{address}' was not opened.", "Ratings");
             return false;

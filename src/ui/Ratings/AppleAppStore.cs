@@ -24,15 +24,17 @@ public sealed partial class AppleAppStore : AppDistributionPlatform
 
     /// <param name="lookupAddress">The store's lookup service ("…/lookup"), a setting of the build.</param>
     /// <param name="fetch">A GET of an address, giving its body or none when it failed.</param>
-    public AppleAppStore(string lookupAddress, Func<string, Task<string?>> fetch, Func<float>? clock = null)
+    public AppleAppStore(global::Tovel.Engine.Engine engine, string lookupAddress, Func<string, Task<string?>> fetch, Func<float>? clock = null)
+        : base(engine)
     {
+        Open = OpenAddress;
         _lookupAddress = lookupAddress ?? throw new ArgumentNullException(nameof(lookupAddress));
         _fetch = fetch ?? throw new ArgumentNullException(nameof(fetch));
         _clock = clock ?? (() => Time.UnscaledTime);
     }
 
     /// <summary>The addresses handed out to be opened, for the build's link opening; the platform's checked opener by default.</summary>
-    public Func<string, bool> Open { get; set; } = OpenAddress;
+    public Func<string, bool> Open { get; set; }
 
     public IReadOnlyCollection<string> Opening => _opening;
 

@@ -3,6 +3,11 @@ namespace Tovel.UI.Ratings;
 /// <summary>The Android store: the product page with the package identifier as "id".</summary>
 public class GooglePlay : AppDistributionPlatform
 {
+    public GooglePlay(global::Tovel.Engine.Engine engine)
+        : base(engine)
+    {
+    }
+
     protected virtual string IdentifierKey => "id";
 
     public override bool OpenProductPage(string appIdentifier, IDictionary<string, string>? parameters)
@@ -16,7 +21,7 @@ public class GooglePlay : AppDistributionPlatform
     /// <summary>The store's in-app review is a phone call the desktop does not have: the rating dialog shows.</summary>
     public override void TriggerRating()
     {
-        RateThisAppManager.SendRateThisAppEvent();
-        ShowPrompt();
+        RateThisAppManager.SendRateThisAppEvent(Engine);
+        ShowPrompt(Engine);
     }
 }

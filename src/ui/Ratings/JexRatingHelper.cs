@@ -4,10 +4,9 @@ namespace Tovel.UI.Ratings;
 public static class JexRatingHelper
 {
     /// <summary>Counts a completed piece of play; true when the rating prompt now waits for the grown-up area.</summary>
-    public static bool TriggerRTA()
+    public static bool TriggerRTA(Engine.Engine engine)
     {
-        RateThisAppManager.PrewarmInstance();
-        var manager = RateThisAppManager.Instance;
+        var manager = RateThisAppManager.InstanceIn(engine);
         manager.Config?.Load();
         return manager.TriggerPopup();
     }

@@ -5,6 +5,11 @@ namespace Tovel.UI.Ratings;
 /// <summary>The desktop game's platform: it is in no store, so a product page opens nothing and is said so in the log.</summary>
 public sealed class NoStorePlatform : AppDistributionPlatform
 {
+    public NoStorePlatform(global::Tovel.Engine.Engine engine)
+        : base(engine)
+    {
+    }
+
     public override bool OpenProductPage(string appIdentifier, IDictionary<string, string>? parameters)
     {
         ArgumentNullException.ThrowIfNull(appIdentifier);

@@ -6,7 +6,7 @@ using Tovel.Saving;
 namespace Tovel.UI.Ratings;
 
 /// <summary>The faces question's counts, kept in the user-data store, their user properties, and its closing event.</summary>
-public static class RateThisAppAnalytics
+public sealed class RateThisAppAnalytics
 {
     public const string TrackingKey = "RatingsTrackingTelemetry";
     public const string CloseButtonProperty = "nb_rating_popup_xbutton";
@@ -15,26 +15,29 @@ public static class RateThisAppAnalytics
     public const string NoRatingsPopup = "NoRatingsPopup";
     public const string CloseRatingPopup = "CloseRatingPopup";
 
-    private sealed class Shared
+    /// <summary>The engine's counts, made on first use.</summary>
+    public static RateThisAppAnalytics In(Engine.Engine engine)
     {
-        public RateThisAppTracking Tracking = new();
+        var analytics = engine.Services.State<RateThisAppAnalytics>();
+        analytics._engine ??= engine;
+        return analytics;
     }
 
-    private static Shared State => EngineServices.Current.State<Shared>();
+    private Engine.Engine? _engine;
 
-    public static RateThisAppTracking RatingsTracking => State.Tracking;
+    public RateThisAppTracking RatingsTracking { get; private set; } = new();
 
     /// <summary>Reads the saved counts (moving an older copy out of the save manager) and sets the user properties.</summary>
-    public static void Initialize(RateThisAppConfiguration? configuration)
+    public void Initialize(RateThisAppConfiguration? configuration)
     {
         LoadTracking();
         InitializeUserProperties(configuration);
     }
 
     /// <summary>Reads the saved counts; an older copy in the save manager moves to the user-data store.</summary>
-    public static void LoadTracking()
+    public void LoadTracking()
     {
-        var saved = SaveManagers.In(global::Tovel.Engine.Engine.Current).Current;
+        var saved = SaveManagers.In(_engine!).Current;
         var text = UserDataManager.LoadString(TrackingKey);
         if (string.IsNullOrEmpty(text))
         {
@@ -46,10 +49,10 @@ public static class RateThisAppAnalytics
                 text = older;
             }
         }
-        State.Tracking = RateThisAppTracking.Parse(text);
+        RatingsTracking = RateThisAppTracking.Parse(text);
     }
 
-    public static void InitializeUserProperties(RateThisAppConfiguration? configuration)
+    public void InitializeUserProperties(RateThisAppConfiguration? configuration)
     {
         var tracking = RatingsTracking;
         var show = configuration?.ShowRatingsPopup ?? false;
@@ -58,22 +61,22 @@ public static class RateThisAppAnalytics
         TovelTelemetry.SetUserProperty(NeutralProperty, show ? Format(tracking.NeutralFacePopupCount) : NoRatingsPopup);
     }
 
-    public static void UpdateHappyFaceCount() => Count(t => ++t.HappyFacePopupCount, HappyProperty);
+    public void UpdateHappyFaceCount() => Count(t => ++t.HappyFacePopupCount, HappyProperty);
 
-    public static void UpdateNeutralFaceCount() => Count(t => ++t.NeutralFacePopupCount, NeutralProperty);
+    public void UpdateNeutralFaceCount() => Count(t => ++t.NeutralFacePopupCount, NeutralProperty);
 
-    public static void UpdateCloseButtonCount() => Count(t => ++t.CloseButtonPopupCount, CloseButtonProperty);
+    public void UpdateCloseButtonCount() => Count(t => ++t.CloseButtonPopupCount, CloseButtonProperty);
 
-    public static void SaveRatingsTrackingTelemetry() => UserDataManager.SaveString(TrackingKey, RatingsTracking.ToJson());
+    public void SaveRatingsTrackingTelemetry() => UserDataManager.SaveString(TrackingKey, RatingsTracking.ToJson());
 
-    public static void CloseRatingPopupEvent(string entryPoint, string closeReason) =>
+    public void CloseRatingPopupEvent(string entryPoint, string closeReason) =>
         TovelTelemetry.LogEvent(CloseRatingPopup, new Dictionary<string, string>(StringComparer.Ordinal)
         {
             ["entry_point"] = entryPoint ?? string.Empty,
             ["close_reason"] = closeReason ?? string.Empty,
         }, ignoreWhitelist: false);
 
-    private static void Count(Func<RateThisAppTracking, int> add, string property)
+    private void Count(Func<RateThisAppTracking, int> add, string property)
     {
         var count = add(RatingsTracking);
         TovelTelemetry.SetUserProperty(property, Format(count));

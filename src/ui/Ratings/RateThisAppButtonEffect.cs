@@ -9,6 +9,6 @@ public sealed class RateThisAppButtonEffect : TovuiButtonEffect
     protected override void OnButtonReleased(ITovuiButton button)
     {
         base.OnButtonReleased(button);
-        RateThisAppManager.OfferFromGrownUpArea();
+        RateThisAppManager.OfferFromGrownUpArea(Engine);
     }
 }

@@ -20,11 +20,20 @@ public sealed class RateThisAppDialogBuilder
 
     public event Action? Closed;
 
+    private readonly Engine.Engine _engine;
+
+    /// <summary>A rating dialog shown in <paramref name="engine"/>'s screen flow.</summary>
+    public RateThisAppDialogBuilder(Engine.Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        _engine = engine;
+    }
+
     public DialogBuilder? Dialog { get; private set; }
 
     public void Show()
     {
-        var builder = new DialogBuilder
+        var builder = new DialogBuilder(_engine)
         {
             ConfirmButtonText = ConfirmKey,
             IsInternetEnabled = true,
@@ -39,17 +48,16 @@ public sealed class RateThisAppDialogBuilder
         builder.ShowDialog();
     }
 
-    public void OnConfirmButtonPressed() => RateApp();
+    public void OnConfirmButtonPressed() => RateApp(_engine);
 
-    public static void RateApp()
+    public static void RateApp(Engine.Engine engine)
     {
-        if (!RateThisAppManager.IsInstanceNull) RateThisAppManager.Instance.HandleRateItPressed();
-        CloseView();
+        RateThisAppManager.ExistingIn(engine)?.HandleRateItPressed();
+        CloseView(engine);
     }
 
-    public static void CloseView()
+    public static void CloseView(Engine.Engine engine)
     {
-        if (FlowManager.IsInstanceNull) return;
-        FlowManager.Instance.TriggerAction(DialogParameters.CloseAction, null, null, SceneLoadMode.Additive);
+        FlowManager.ExistingIn(engine)?.TriggerAction(DialogParameters.CloseAction, null, null, SceneLoadMode.Additive);
     }
 }

@@ -16,8 +16,16 @@ public sealed class RateThisAppFacesPopup
     public const string CloseButtonReason = "CloseButton";
     public const string LeaveAppReason = "LeaveApp";
 
+    private readonly Engine.Engine _engine;
     private string _closeReason = string.Empty;
     private string _entryPoint = string.Empty;
+
+    /// <summary>A rating question shown in <paramref name="engine"/>'s screen flow.</summary>
+    public RateThisAppFacesPopup(Engine.Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        _engine = engine;
+    }
 
     /// <summary>What the happy face leads to: the manager's store rating.</summary>
     public Action? TriggerRatings { get; set; }
@@ -33,8 +41,8 @@ public sealed class RateThisAppFacesPopup
 
     public void Show()
     {
-        _entryPoint = RateThisAppManager.CurrentViewKey();
-        var builder = new DialogBuilder
+        _entryPoint = RateThisAppManager.CurrentViewKey(_engine);
+        var builder = new DialogBuilder(_engine)
         {
             IsLocalized = false,
             IsCloseButtonActive = true,
@@ -62,15 +70,15 @@ public sealed class RateThisAppFacesPopup
 
     public void ShowRatings(ITovuiButton button)
     {
-        RateThisAppAnalytics.UpdateHappyFaceCount();
+        RateThisAppAnalytics.In(_engine).UpdateHappyFaceCount();
         ClosePrompt(button);
         TriggerRatings?.Invoke();
     }
 
     public void DisableRatingsAndClose(ITovuiButton button)
     {
-        if (!RateThisAppManager.IsInstanceNull) RateThisAppManager.Instance.ShowPlatformRatings = false;
-        RateThisAppAnalytics.UpdateNeutralFaceCount();
+        if (RateThisAppManager.ExistingIn(_engine) is { } manager) manager.ShowPlatformRatings = false;
+        RateThisAppAnalytics.In(_engine).UpdateNeutralFaceCount();
         ClosePrompt(button);
     }
 
@@ -84,20 +92,19 @@ public sealed class RateThisAppFacesPopup
 
     public void TriggerCloseAction()
     {
-        if (FlowManager.IsInstanceNull) return;
-        FlowManager.Instance.TriggerAction(DialogParameters.CloseAction, null, null, SceneLoadMode.Additive);
+        FlowManager.ExistingIn(_engine)?.TriggerAction(DialogParameters.CloseAction, null, null, SceneLoadMode.Additive);
     }
 
     public void OnPopupClosed()
     {
         if (_closeReason.Length == 0)
         {
-            RateThisAppAnalytics.UpdateCloseButtonCount();
+            RateThisAppAnalytics.In(_engine).UpdateCloseButtonCount();
             _closeReason = CloseButtonReason;
         }
-        if (!string.Equals(_closeReason, HappyReason, StringComparison.Ordinal) && !RateThisAppManager.IsInstanceNull)
-            RateThisAppManager.Instance.ShowPlatformRatings = false;
-        RateThisAppAnalytics.CloseRatingPopupEvent(_entryPoint, _closeReason);
+        if (!string.Equals(_closeReason, HappyReason, StringComparison.Ordinal) && RateThisAppManager.ExistingIn(_engine) is { } manager)
+            manager.ShowPlatformRatings = false;
+        RateThisAppAnalytics.In(_engine).CloseRatingPopupEvent(_entryPoint, _closeReason);
     }
 
     /// <summary>An instance of a template named like its resource, or none (with a log line) when it is missing.</summary>

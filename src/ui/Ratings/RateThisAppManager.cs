@@ -32,6 +32,8 @@ public sealed class RateThisAppManager : SingletonComponent<RateThisAppManager>
     private bool _facesPopup = true;
     private bool _initialized;
 
+    private RateThisAppAnalytics Analytics => RateThisAppAnalytics.In(Engine);
+
     public RateThisAppConfiguration? Config { get; private set; }
 
     public AppDistributionPlatform? Platform { get; set; }
@@ -56,20 +58,20 @@ public sealed class RateThisAppManager : SingletonComponent<RateThisAppManager>
 
     public bool IsAppRated
     {
-        get => SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load(IsAppRatedKey, 0) > 0;
-        private set => SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(IsAppRatedKey, value ? 1 : 0);
+        get => SaveManagers.In(Engine).Current.Load(IsAppRatedKey, 0) > 0;
+        private set => SaveManagers.In(Engine).Current.Save(IsAppRatedKey, value ? 1 : 0);
     }
 
     public int GameLoopsCompletedLifetime
     {
-        get => SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load(LoopsKey, 0);
-        private set => SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(LoopsKey, value);
+        get => SaveManagers.In(Engine).Current.Load(LoopsKey, 0);
+        private set => SaveManagers.In(Engine).Current.Save(LoopsKey, value);
     }
 
     public bool AlreadyTriggeredFacesPopup
     {
-        get => SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load(AlreadyTriggeredFacesPopupKey, 0) > 0;
-        private set => SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(AlreadyTriggeredFacesPopupKey, value ? 1 : 0);
+        get => SaveManagers.In(Engine).Current.Load(AlreadyTriggeredFacesPopupKey, 0) > 0;
+        private set => SaveManagers.In(Engine).Current.Save(AlreadyTriggeredFacesPopupKey, value ? 1 : 0);
     }
 
     protected override void Awake()
@@ -78,11 +80,11 @@ public sealed class RateThisAppManager : SingletonComponent<RateThisAppManager>
         Config = Tovel.Configurations.DynamicConfiguration.Create<RateThisAppConfiguration>();
         Config.Name = nameof(RateThisAppConfiguration);
         // The saved counts are read before the first answer, which may come at once and decide on them.
-        RateThisAppAnalytics.LoadTracking();
+        Analytics.LoadTracking();
         Config.ServerResponseReceived += _ => InitializeRatings();
         Config.Updated += _ => InitializeRatings();
         Config.Load();
-        Platform = AppDistributionPlatform.Create(Config);
+        Platform = AppDistributionPlatform.Create(Engine, Config);
     }
 
     protected override void Update() => Platform?.Update();
@@ -94,7 +96,7 @@ public sealed class RateThisAppManager : SingletonComponent<RateThisAppManager>
         _initialized = true;
         _facesPopup = Config.ShowRatingsPopup;
         if (Config.ShowRatingsPopupOnceLifetime && AlreadyTriggeredFacesPopup) _facesPopup = false;
-        if (RateThisAppAnalytics.RatingsTracking.HappyFacePopupCount > 0) _facesPopup = false;
+        if (Analytics.RatingsTracking.HappyFacePopupCount > 0) _facesPopup = false;
     }
 
     /// <summary>
@@ -104,7 +106,7 @@ public sealed class RateThisAppManager : SingletonComponent<RateThisAppManager>
     private void ApplySavedFacesLimits()
     {
         if (_initialized) return;
-        if (AlreadyTriggeredFacesPopup || RateThisAppAnalytics.RatingsTracking.HappyFacePopupCount > 0) _facesPopup = false;
+        if (AlreadyTriggeredFacesPopup || Analytics.RatingsTracking.HappyFacePopupCount > 0) _facesPopup = false;
     }
 
     /// <summary>
@@ -144,7 +146,7 @@ public sealed class RateThisAppManager : SingletonComponent<RateThisAppManager>
         {
             _facesPopup = false;
             AlreadyTriggeredFacesPopup = true;
-            new RateThisAppFacesPopup { TriggerRatings = TriggerPlatformRatings }.Show();
+            new RateThisAppFacesPopup(Engine) { TriggerRatings = TriggerPlatformRatings }.Show();
             return;
         }
         if (ShowPlatformRatings) TriggerPlatformRatings();
@@ -152,7 +154,7 @@ public sealed class RateThisAppManager : SingletonComponent<RateThisAppManager>
 
     public void TriggerPlatformRatings()
     {
-        ShowRequestRatingPrompt();
+        ShowRequestRatingPrompt(Engine);
         Platform?.TriggerRating();
         TriggersThisSession++;
     }
@@ -160,25 +162,25 @@ public sealed class RateThisAppManager : SingletonComponent<RateThisAppManager>
     /// <summary>The rating dialog's "rate": the events, then the product page; the app counts as rated only when a page opened.</summary>
     public void HandleRateItPressed()
     {
-        ShowRequestRatingPrompt();
-        SendRateThisAppEvent();
+        ShowRequestRatingPrompt(Engine);
+        SendRateThisAppEvent(Engine);
         if (OpenRateThisAppUrl()) IsAppRated = true;
     }
 
     public bool OpenRateThisAppUrl() => Platform?.OpenProductPage(AppIdentifier, null) ?? false;
 
-    public static void ShowRequestRatingPrompt()
+    public static void ShowRequestRatingPrompt(global::Tovel.Engine.Engine engine)
     {
-        var key = CurrentViewKey();
+        var key = CurrentViewKey(engine);
         TovelTelemetry.LogEvent(RequestRatingPrompt, new Dictionary<string, string>(StringComparer.Ordinal)
         {
             ["entry_point"] = key.Length == 0 ? "unkownLocation" : key,
         }, ignoreWhitelist: false);
     }
 
-    public static void SendRateThisAppEvent()
+    public static void SendRateThisAppEvent(global::Tovel.Engine.Engine engine)
     {
-        var key = CurrentViewKey();
+        var key = CurrentViewKey(engine);
         TovelTelemetry.LogEvent(RateThisApp, new Dictionary<string, string>(StringComparer.Ordinal)
         {
             ["Location"] = key.Length == 0 ? "Unknown" : key,
@@ -186,27 +188,26 @@ public sealed class RateThisAppManager : SingletonComponent<RateThisAppManager>
     }
 
     /// <summary>Whether another app is installed, as the platform can tell (never on the desktop).</summary>
-    public static bool IsInstalled(string id)
+    public static bool IsInstalled(global::Tovel.Engine.Engine engine, string id)
     {
         ArgumentNullException.ThrowIfNull(id);
-        return Tovel.Services.CoreServices.Get<IPlatformService>()?.IsInstalled(id) ?? false;
+        return engine.Services.Get<IPlatformService>()?.IsInstalled(id) ?? false;
     }
 
     /// <summary>
     /// The grown-up area's rate button: a parental gate, and once it is passed the faces question (while it may still be
     /// asked) or the rating dialog. A refused gate shows nothing.
     /// </summary>
-    public static void OfferFromGrownUpArea()
+    public static void OfferFromGrownUpArea(global::Tovel.Engine.Engine engine)
     {
-        PrewarmInstance();
-        GrownUpGates.Open(new GrownUpGateRequest { FiringLocation = FiringLocation }, result =>
+        InstanceIn(engine);
+        GrownUpGates.In(engine).Open(new GrownUpGateRequest { FiringLocation = FiringLocation }, result =>
         {
-            if (result != AgeGateChallengeResult.Success || IsInstanceNull) return;
-            var manager = Instance;
+            if (result != AgeGateChallengeResult.Success || ExistingIn(engine) is not { } manager) return;
             if (manager.Platform is null) return;
             manager.ApplySavedFacesLimits();
             if (manager._facesPopup) manager.TriggerRateThisApp();
-            else AppDistributionPlatform.ShowPrompt();
+            else AppDistributionPlatform.ShowPrompt(engine);
         });
     }
 
@@ -214,5 +215,5 @@ public sealed class RateThisAppManager : SingletonComponent<RateThisAppManager>
         "[RateThisAppManager:\nGameLoopsCompletedLifetime={0}\nGameLoopsCompletedThisSession={1}\nTriggersThisSession={2}]",
         GameLoopsCompletedLifetime, GameLoopsCompletedThisSession, TriggersThisSession);
 
-    internal static string CurrentViewKey() => FlowManager.IsInstanceNull ? string.Empty : FlowManager.Instance.CurrentView?.Key ?? string.Empty;
+    internal static string CurrentViewKey(global::Tovel.Engine.Engine engine) => FlowManager.ExistingIn(engine)?.CurrentView?.Key ?? string.Empty;
 }

@@ -9,10 +9,10 @@ public sealed class RatingsInitializer : ModuleInitializer
 {
     protected override void InitializeModule()
     {
-        RateThisAppManager.PrewarmInstance();
-        RateThisAppAnalytics.InitializeUserProperties(RateThisAppManager.Instance.Config);
+        var engine = Engine ?? throw new InvalidOperationException("The rating module starts up inside an engine.");
+        RateThisAppAnalytics.In(engine).InitializeUserProperties(RateThisAppManager.InstanceIn(engine).Config);
         OnSuccess();
     }
 
-    protected override bool IsModuleInitialized() => !RateThisAppManager.IsInstanceNull;
+    protected override bool IsModuleInitialized() => Engine is { } engine && RateThisAppManager.ExistingIn(engine) is not null;
 }

@@ -30,7 +30,7 @@ public sealed class StatisticsPageTests : DebugTest
         Assert.Equal(new[] { typeof(TrianglesCountRecorder).FullName! }, Statistics.GetProfilerIds());
         Assert.Equal("Triangles Count:", Assert.Single(Statistics.Overlay!.DataLabels).Value.Title);
         // Closing gives input back to the default event system that start-up made.
-        Assert.Equal(InputSystemHandler.DefaultSystem?.Id, InputSystemHandler.CurrentSystemId);
-        Assert.NotEqual("ZizivavDashboard", InputSystemHandler.CurrentSystemId);
+        Assert.Equal(InputSystemHandler.In(Host.Engine).DefaultSystem?.Id, InputSystemHandler.In(Host.Engine).CurrentSystemId);
+        Assert.NotEqual("ZizivavDashboard", InputSystemHandler.In(Host.Engine).CurrentSystemId);
     }
 }

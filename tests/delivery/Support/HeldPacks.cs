@@ -15,7 +15,7 @@ internal sealed class HeldService(PackCatalogue catalogue, TovelBundleDownload d
 }
 
 /// <summary>A pack request the test reports progress on, finishes or fails.</summary>
-internal sealed class HeldRequest(string packName) : DownloadPackRequest(packName)
+internal sealed class HeldRequest(string packName) : DownloadPackRequest(global::Tovel.Engine.Engine.Current, packName)
 {
     public void Finish() => RequestSucceeded(Array.Empty<PackPathData>());
 

@@ -32,7 +32,7 @@ public sealed class PopupStackTests : IDisposable
 
         Assert.True(flow.TriggerAction("GO_TO_SETTINGS"));
         Assert.True(_host.StepUntil(() => flow.CurrentView?.Key == "SETTINGS" && Resting(), 600));
-        Assert.True(new Tovel.UI.DialogBuilder { TitleText = "Above", MessageText = "A popup over the settings", ConfirmButtonText = "OK" }.ShowDialog());
+        Assert.True(new Tovel.UI.DialogBuilder(_host.Engine) { TitleText = "Above", MessageText = "A popup over the settings", ConfirmButtonText = "OK" }.ShowDialog());
         Assert.True(_host.StepUntil(() => flow.CurrentView?.Key == "DIALOG_PROMPT" && Resting(), 600));
 
         // The newest popup's panel is drawn after (above) every other popup's.

@@ -180,8 +180,8 @@ public sealed class SettingsConfigurationTests : SettingsTest
 
         Assert.Equal(("Confidentialité", "Le texte."), (privacy.Title, privacy.Text));
         Assert.Equal(("Conditions", "Les conditions."), (terms.Title, terms.Text));
-        Assert.Equal(Tovel.UI.Legal.LegalPages.PrivacyNotice.Text, privacy.Text);
-        Assert.Equal(Tovel.UI.Legal.LegalPages.Terms.Text, terms.Text);
+        Assert.Equal(Tovel.UI.Legal.LegalPages.PrivacyNotice(global::Tovel.Engine.Engine.Current).Text, privacy.Text);
+        Assert.Equal(Tovel.UI.Legal.LegalPages.Terms(global::Tovel.Engine.Engine.Current).Text, terms.Text);
 
         // A copy the server sends replaces the built-in text for its language only.
         privacy.LoadFromJsonFile(Json("""{ "fr": { "Content": ["Un autre texte"] }, "Metadata": { "Version": "1.1" } }"""));

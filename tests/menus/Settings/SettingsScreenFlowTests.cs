@@ -360,7 +360,7 @@ public sealed class SettingsScreenFlowTests : SettingsGameTest
             Until("DIALOG_PROMPT");
             Assert.Contains(title, DialogText(), StringComparison.Ordinal);
             Assert.Contains(opening, DialogText(), StringComparison.Ordinal);
-            Assert.Contains(Tovel.UI.Legal.LegalPages.PrivacyNotice.Text.Split('\n')[0], DialogText(), StringComparison.Ordinal);
+            Assert.Contains(Tovel.UI.Legal.LegalPages.PrivacyNotice(global::Tovel.Engine.Engine.Current).Text.Split('\n')[0], DialogText(), StringComparison.Ordinal);
             Host.TapButton("DialogPrompt", "Yes Button");
             Until("SETTINGS");
         }

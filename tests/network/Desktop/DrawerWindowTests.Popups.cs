@@ -173,7 +173,7 @@ public sealed partial class DrawerWindowTests
         InSettingsWithTheTray(1280, 720);
         var started = Time.TimeAsDouble;
         var skipped = 0.0;
-        AgeGateCooldowns.Clock = () => started + (Time.TimeAsDouble - started) + skipped;
+        AgeGateCooldowns.In(global::Tovel.Engine.Engine.Current).Clock = () => started + (Time.TimeAsDouble - started) + skipped;
         var looks = IconLooks();
         var target = Drawer.Controller!.DisplayedIcons.First(i => Centre(i.Image!).X is > 300f and < 980f);
 

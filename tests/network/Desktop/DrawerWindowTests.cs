@@ -108,7 +108,7 @@ public sealed partial class DrawerWindowTests : IDisposable
         // moves it on by a whole rest before the grown-up comes.
         var started = Time.TimeAsDouble;
         var skipped = 0.0;
-        AgeGateCooldowns.Clock = () => started + (Time.TimeAsDouble - started) * 120 + skipped;
+        AgeGateCooldowns.In(global::Tovel.Engine.Engine.Current).Clock = () => started + (Time.TimeAsDouble - started) * 120 + skipped;
 
         // The grown-up is in settings and chooses the demo; the music is off so the tray's own sound is what is heard.
         Assert.True(Flow.TriggerAction("GO_TO_SETTINGS"));

@@ -169,7 +169,7 @@ public sealed class HubWindowTests : IDisposable
         // moves it on by a whole rest before the grown-up comes.
         var started = Time.TimeAsDouble;
         var skipped = 0.0;
-        AgeGateCooldowns.Clock = () => started + (Time.TimeAsDouble - started) * 120 + skipped;
+        AgeGateCooldowns.In(global::Tovel.Engine.Engine.Current).Clock = () => started + (Time.TimeAsDouble - started) * 120 + skipped;
 
         // Settings, past their gate; the grown-up chooses the demo and clicks "more apps", past its gate.
         Assert.True(Flow.TriggerAction("GO_TO_SETTINGS"));

@@ -184,7 +184,7 @@ public sealed class RoomHost : IDisposable
         if (Flow.CurrentView?.Key == "LANDING_PAGE" && MenuBubbles.Travel(Host.Engine, label)) return;
         var button = Host.Engine.FindAll<Button>().First(b => b.Owner.Name.StartsWith(label, StringComparison.Ordinal) && b.Owner.ActiveInHierarchy);
         // The menu's buttons move the flow on their release, through their flow effect; other buttons on their click.
-        if (button.GetComponent<Tovel.UI.FlowButtonEffect>() is { } flow) Tovel.UI.FlowButtonEffect.TriggerFlowAction(flow.Action, flow.Parameters);
+        if (button.GetComponent<Tovel.UI.FlowButtonEffect>() is { } flow) Tovel.UI.FlowButtonEffect.TriggerFlowAction(flow.Engine, flow.Action, flow.Parameters);
         else button.OnClick.Invoke();
     }
 

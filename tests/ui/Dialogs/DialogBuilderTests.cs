@@ -15,7 +15,7 @@ public sealed class DialogBuilderTests : FrameworkTest
     [Fact]
     public void AMessageOnlyBuilderGivesTheDefaultsWithTheKeysInTheirOrder()
     {
-        var table = new DialogBuilder { MessageText = "HELLO", IsLocalized = true }.CreateFlowParameters();
+        var table = new DialogBuilder(Host.Engine) { MessageText = "HELLO", IsLocalized = true }.CreateFlowParameters();
         Assert.Equal(KeysInOrder, table.Keys);
         Assert.Equal(false, table["IS_CONFIRM_BUTTON_ENABLED"]);
         Assert.Equal(false, table["IS_CANCEL_BUTTON_ENABLED"]);
@@ -58,7 +58,7 @@ public sealed class DialogBuilderTests : FrameworkTest
     [MemberData(nameof(Settings))]
     public void EachSettingLandsUnderItsKey(Action<DialogBuilder> set, string key, object? expected)
     {
-        var builder = new DialogBuilder { TitleText = "Base" };
+        var builder = new DialogBuilder(Host.Engine) { TitleText = "Base" };
         set(builder);
         var value = builder.CreateFlowParameters()[key];
         if (expected is Type type) Assert.IsType(type, value);
@@ -68,7 +68,7 @@ public sealed class DialogBuilderTests : FrameworkTest
     [Fact]
     public void AKeyInAnotherCaseIsAddedBesideTheBuildersOwn()
     {
-        var builder = new DialogBuilder { TitleText = "Base" };
+        var builder = new DialogBuilder(Host.Engine) { TitleText = "Base" };
         builder.FlowParameters["title"] = "lower";
         var table = builder.CreateFlowParameters();
         Assert.Equal("Base", table["TITLE"]);
@@ -79,7 +79,7 @@ public sealed class DialogBuilderTests : FrameworkTest
     [Fact]
     public void ExtraButtonsKeepTheFirstOfAnExactTextAndTellCaseApart()
     {
-        var builder = new DialogBuilder();
+        var builder = new DialogBuilder(Host.Engine);
         var calls = new List<string>();
         builder.AddButton("Play", () => calls.Add("first"));
         builder.AddButton("Play", () => calls.Add("second"));
@@ -98,7 +98,7 @@ public sealed class DialogBuilderTests : FrameworkTest
     [Fact]
     public void TheCallbacksRaiseTheSubscribersOfTheMomentTheyAreCalled()
     {
-        var builder = new DialogBuilder();
+        var builder = new DialogBuilder(Host.Engine);
         var table = builder.CreateFlowParameters();
         var closed = 0;
         builder.Closed += () => closed++;
@@ -112,7 +112,7 @@ public sealed class DialogBuilderTests : FrameworkTest
     [Fact]
     public void ADialogThatCannotOpenSaysSoAndCountsAsCancelledAndClosed()
     {
-        var builder = new DialogBuilder { MessageText = "M" };
+        var builder = new DialogBuilder(Host.Engine) { MessageText = "M" };
         var events = new List<string>();
         builder.Cancelled += () => events.Add("cancelled");
         builder.Closed += () => events.Add("closed");

@@ -39,7 +39,7 @@ public sealed class DialogPromptViewTests : FrameworkTest
     public void PhonesLimitTheTextsToTheOverrideOrFifty(float inches, int overrideSize, int expected)
     {
         CoreServices.Set<IHardwareService>(TestHardware.WithDisplay(inches));
-        var view = Load(new DialogBuilder { TitleText = "T", MessageText = "M", ConfirmButtonText = "Y", CancelButtonText = "N", TextSizeOverride = overrideSize });
+        var view = Load(new DialogBuilder(Host.Engine) { TitleText = "T", MessageText = "M", ConfirmButtonText = "Y", CancelButtonText = "N", TextSizeOverride = overrideSize });
         var authored = view.Title!.Label!.MaxSize;
         foreach (var label in new[] { view.Message!, view.Title, view.ConfirmButton!.Text!, view.CancelButton!.Text! })
         {
@@ -55,7 +55,7 @@ public sealed class DialogPromptViewTests : FrameworkTest
     public void AMaximumFontSizeLimitsTheMessageAndConfirmLabelOnEveryDevice(float inches)
     {
         CoreServices.Set<IHardwareService>(TestHardware.WithDisplay(inches));
-        var view = Load(new DialogBuilder { TitleText = "T", MessageText = "M", ConfirmButtonText = "Y", MaxTextSize = 40, ContentFontStyle = "Bold" });
+        var view = Load(new DialogBuilder(Host.Engine) { TitleText = "T", MessageText = "M", ConfirmButtonText = "Y", MaxTextSize = 40, ContentFontStyle = "Bold" });
         Assert.Equal(40, view.Message!.Label!.MaxSize);
         Assert.Equal(40, view.ConfirmButton!.Text!.Label!.MaxSize);
         Assert.Equal(FontStyle.Bold, view.Message.Label.FontStyle);
@@ -65,17 +65,17 @@ public sealed class DialogPromptViewTests : FrameworkTest
     [Fact]
     public void NoHardwareServiceIsAPhoneAndADisplayThatKnowsNoSizeIsATablet()
     {
-        Assert.False(DeviceSize.IsTablet());
+        Assert.False(DeviceSize.IsTablet(Host.Engine));
         CoreServices.Set<IHardwareService>(new TestHardware());
-        Assert.False(DeviceSize.IsTablet());
+        Assert.False(DeviceSize.IsTablet(Host.Engine));
         CoreServices.Set<IHardwareService>(TestHardware.WithDisplay(0f));
-        Assert.True(DeviceSize.IsTablet());
+        Assert.True(DeviceSize.IsTablet(Host.Engine));
     }
 
     [Fact]
     public void BackslashNInAMessageIsALineBreakAndEmptyPartsAreHidden()
     {
-        var view = Load(new DialogBuilder { MessageText = "one\\ntwo" });
+        var view = Load(new DialogBuilder(Host.Engine) { MessageText = "one\\ntwo" });
         Assert.Equal("one\ntwo", view.Message!.Value);
         Assert.False(view.TitleContainer!.Owner.ActiveSelf);
         Assert.False(view.ScrollableMessageContainer!.Owner.ActiveSelf);
@@ -87,7 +87,7 @@ public sealed class DialogPromptViewTests : FrameworkTest
     [Fact]
     public void ExtraButtonsComeAfterTheStandardOnesInTheirOrderNamedAfterTheirText()
     {
-        var builder = new DialogBuilder { MessageText = "M", ConfirmButtonText = "Y", CancelButtonText = "N" };
+        var builder = new DialogBuilder(Host.Engine) { MessageText = "M", ConfirmButtonText = "Y", CancelButtonText = "N" };
         var pressed = new List<string>();
         builder.AddButton("Play", () => pressed.Add("Play"));
         builder.AddButton("Stay", () => pressed.Add("Stay"));
@@ -102,7 +102,7 @@ public sealed class DialogPromptViewTests : FrameworkTest
     [Fact]
     public void ConfirmingCallsBackWithoutClosingAndTheClosedCallbackComesOnce()
     {
-        var builder = new DialogBuilder { MessageText = "M", ConfirmButtonText = "Y" };
+        var builder = new DialogBuilder(Host.Engine) { MessageText = "M", ConfirmButtonText = "Y" };
         var events = new List<string>();
         builder.Confirmed += () => events.Add("confirmed");
         builder.Closed += () => events.Add("closed");
@@ -120,7 +120,7 @@ public sealed class DialogPromptViewTests : FrameworkTest
     {
         var reachability = new TestReachability();
         CoreServices.Set<IReachabilityEvents>(reachability);
-        var view = Load(new DialogBuilder { MessageText = "Download", ConfirmButtonText = "Y", IsInternetEnabled = true });
+        var view = Load(new DialogBuilder(Host.Engine) { MessageText = "Download", ConfirmButtonText = "Y", IsInternetEnabled = true });
         var close = (RectTransform)view.CloseButton!.TargetGraphic!.Owner.Transform;
 
         reachability.Report(false);
@@ -143,7 +143,7 @@ public sealed class DialogPromptViewTests : FrameworkTest
     {
         var reachability = new TestReachability();
         CoreServices.Set<IReachabilityEvents>(reachability);
-        var view = Load(new DialogBuilder { MessageText = "M" });
+        var view = Load(new DialogBuilder(Host.Engine) { MessageText = "M" });
         Assert.False(view.IsFollowingReachability);
         Assert.Equal(0, reachability.Listeners);
     }
@@ -151,7 +151,7 @@ public sealed class DialogPromptViewTests : FrameworkTest
     [Fact]
     public void OpenedTheRowButtonsGoUpToTheCloseButtonAndItGoesDownToTheNearestOne()
     {
-        var view = Load(new DialogBuilder { MessageText = "M", ConfirmButtonText = "Y", CancelButtonText = "N" });
+        var view = Load(new DialogBuilder(Host.Engine) { MessageText = "M", ConfirmButtonText = "Y", CancelButtonText = "N" });
         view.OpenView(null);
         Assert.Same(view.CloseButton, view.ConfirmButton!.Navigation.SelectOnUp);
         Assert.Same(view.CloseButton, view.CancelButton!.Navigation.SelectOnUp);
@@ -165,7 +165,7 @@ public sealed class DialogPromptViewTests : FrameworkTest
     {
         var lines = Enumerable.Range(1, 12).Select(n => "Line " + n).ToList();
         lines.Insert(3, "<img src=\"Atlases/Effects@1x.png\"/>");
-        var view = Load(new DialogBuilder { TitleText = "T", ScrollMessageText = string.Join("\\n", lines), ConfirmButtonText = "Y" });
+        var view = Load(new DialogBuilder(Host.Engine) { TitleText = "T", ScrollMessageText = string.Join("\\n", lines), ConfirmButtonText = "Y" });
         Step(3);
         var content = view.ScrollableMessage!;
         Assert.True(view.ScrollableMessageContainer!.Owner.ActiveInHierarchy);
@@ -184,7 +184,7 @@ public sealed class DialogPromptViewTests : FrameworkTest
     [Fact]
     public void AnEmptyScrollingMessageHidesItsBoxAndShowsNoLines()
     {
-        var view = Load(new DialogBuilder { TitleText = "T", MessageText = "M", ConfirmButtonText = "Y" });
+        var view = Load(new DialogBuilder(Host.Engine) { TitleText = "T", MessageText = "M", ConfirmButtonText = "Y" });
         Assert.False(view.ScrollableMessageContainer!.Owner.ActiveSelf);
         Assert.DoesNotContain(view.ScrollableMessage!.Transform.Children, c => c.Owner.GetComponent<Tovel.Patterns.SceneObjectPoolTag>() is not null);
     }

@@ -22,14 +22,14 @@ public sealed class StandardDialogTests : FrameworkTest
         var reachable = 0;
         var unreachable = 0;
         // No flow here either: the dialog cannot open, and the caller still goes on.
-        Assert.False(NetworkReachabilityDialog.EvaluateConnectivity(() => reachable++, () => unreachable++));
+        Assert.False(NetworkReachabilityDialog.EvaluateConnectivity(Host.Engine, () => reachable++, () => unreachable++));
         Assert.Equal((0, 1), (reachable, unreachable));
     }
 
     [Fact]
     public void TheNoInternetDialogIsLocalizedWithItsTitleMessageAndConfirmKeys()
     {
-        var builder = NetworkReachabilityDialog.ShowNetworkUnreachable(null);
+        var builder = NetworkReachabilityDialog.ShowNetworkUnreachable(Host.Engine, null);
         var table = builder.CreateFlowParameters();
         Assert.Equal("NO_INTERNET2_POPUP_MSG", table["TITLE"]);
         Assert.Equal("NO_INTERNET2_POPUP_MSG_2", table["MESSAGE"]);
@@ -43,7 +43,7 @@ public sealed class StandardDialogTests : FrameworkTest
     {
         CoreServices.Set<IReachabilityEvents>(new TestReachability());
         var reachable = 0;
-        Assert.True(NetworkReachabilityDialog.EvaluateConnectivity(() => reachable++, null));
+        Assert.True(NetworkReachabilityDialog.EvaluateConnectivity(Host.Engine, () => reachable++, null));
         Assert.Equal(1, reachable);
     }
 
@@ -63,10 +63,10 @@ public sealed class StandardDialogTests : FrameworkTest
     public void ConfirmingTwiceLeavesOnlyTheLastDelayedCall()
     {
         var sent = 0;
-        AppQuitConfirmationDialog.SendToBackAction = () => sent++;
+        AppQuitConfirmationDialog.In(Host.Engine).SendToBackAction = () => sent++;
         var quits = 0;
-        AppQuitConfirmationDialog.QuitAction = () => quits++;
-        var first = new AppQuitConfirmationDialog();
+        AppQuitConfirmationDialog.In(Host.Engine).QuitAction = () => quits++;
+        var first = new AppQuitConfirmationDialog(Host.Engine);
         first.Show();
         ((Action)first.LastBuilder!.CreateFlowParameters()["CONFIRMED_ACTION"]!)();
         Step(10);
@@ -79,8 +79,8 @@ public sealed class StandardDialogTests : FrameworkTest
     public void CancellingKillsAPendingQuit()
     {
         var quits = 0;
-        AppQuitConfirmationDialog.QuitAction = () => quits++;
-        var dialog = new AppQuitConfirmationDialog();
+        AppQuitConfirmationDialog.In(Host.Engine).QuitAction = () => quits++;
+        var dialog = new AppQuitConfirmationDialog(Host.Engine);
         dialog.Show();
         var table = dialog.LastBuilder!.CreateFlowParameters();
         ((Action)table["CONFIRMED_ACTION"]!)();

@@ -64,7 +64,7 @@ public sealed class DashboardGateFlowTests : IDisposable
     public void InADevelopmentBuildOnlyTheDeployedCodeOpensTheDashboard()
     {
         var host = Start(development: true);
-        Assert.Equal(Code, DashboardAccessCode.Current);
+        Assert.Equal(Code, DashboardAccessCode.In(global::Tovel.Engine.Engine.Current).Current);
 
         TapTheCornerThrice(host);
         TheGateComes(host);
@@ -84,7 +84,7 @@ public sealed class DashboardGateFlowTests : IDisposable
         Assert.NotNull(SceneObject.Find("DialogPrompt")!.Transform.FindDeep(GateRestNotice.PictureName));
         host.TapButton("DialogPrompt", "Yes Button");
         Assert.True(host.StepUntil(() => CurrentKey == "LANDING_PAGE" && GameAtTheMenu.Settled(), 400), "the rest notice did not close");
-        AgeGateCooldowns.Clock = () => Time.RealtimeSinceStartup + 3600;
+        AgeGateCooldowns.In(global::Tovel.Engine.Engine.Current).Clock = () => Time.RealtimeSinceStartup + 3600;
         TapTheCornerThrice(host);
         TheGateComes(host);
         Type(host, Code);

@@ -21,7 +21,7 @@ public sealed class GateBuilderTests : GateTest
     [Fact]
     public void TheParametersComeInTheScreensOrderWithTheTypeOnlyWhenAsked()
     {
-        var builder = new AgeGateBuilder();
+        var builder = new AgeGateBuilder(Host.Engine);
         Assert.Equal(new[]
         {
             "STYLE", "CLOSED_ACTION", "OPENED_ACTION", "MAX_ATTEMPTS", "SAVE_BIRTHYEAR", "SHOW_CHALLENGE_MESSAGE", "SHOW_TITLE",
@@ -50,7 +50,7 @@ public sealed class GateBuilderTests : GateTest
     [InlineData(AgeGateChallengeResult.Cancelled, "cancelled")]
     public void TheOutcomeComesBeforeClosedWithTheSameResult(AgeGateChallengeResult result, string outcome)
     {
-        var builder = new AgeGateBuilder();
+        var builder = new AgeGateBuilder(Host.Engine);
         var order = Watch(builder);
         var parameters = builder.CreateFlowParameters();
 
@@ -63,7 +63,7 @@ public sealed class GateBuilderTests : GateTest
     [Fact]
     public void ClosedGoesToTheSubscribersOfTheTableAndOpenedToThoseOfTheMoment()
     {
-        var builder = new AgeGateBuilder();
+        var builder = new AgeGateBuilder(Host.Engine);
         var parameters = builder.CreateFlowParameters();
         var late = new List<string>();
         builder.Closed += _ => late.Add("closed");
@@ -78,7 +78,7 @@ public sealed class GateBuilderTests : GateTest
     [Fact]
     public void WithoutAFlowActionOrAFlowNothingOpensAndNothingIsRaised()
     {
-        var builder = new AgeGateBuilder { FlowAction = "" };
+        var builder = new AgeGateBuilder(Host.Engine) { FlowAction = "" };
         var order = Watch(builder);
         Assert.False(builder.ShowAgeGate());
         builder.FlowAction = AgeGateBuilder.DefaultFlowAction;
@@ -90,8 +90,8 @@ public sealed class GateBuilderTests : GateTest
     public void AFailedGateStaysShutAtItsLocationForAWhileAndOpensAgainAfterwards()
     {
         var now = 100d;
-        AgeGateCooldowns.Clock = () => now;
-        var settings = new AgeGateBuilder();
+        AgeGateCooldowns.In(Host.Engine).Clock = () => now;
+        var settings = new AgeGateBuilder(Host.Engine);
         settings.FlowParameters[AgeGateBuilder.FiringLocationKey] = "Settings";
         var order = Watch(settings);
 
@@ -100,18 +100,18 @@ public sealed class GateBuilderTests : GateTest
         now += 30;
         Assert.False(settings.ShowAgeGate());
         Assert.Equal(new[] { "failed", "closed:Failed" }, order);
-        Assert.False(AgeGateCooldowns.IsCoolingDown("Legal"));
+        Assert.False(AgeGateCooldowns.In(Host.Engine).IsCoolingDown("Legal"));
 
         // The refused showing does not lengthen the rest, which counts from the failure.
         now += AgeGateCooldowns.Duration.TotalSeconds - 30;
-        Assert.False(AgeGateCooldowns.IsCoolingDown("Settings"));
+        Assert.False(AgeGateCooldowns.In(Host.Engine).IsCoolingDown("Settings"));
     }
 
     [Fact]
     public void ACancelledGateDoesNotCoolDown()
     {
-        var builder = new AgeGateBuilder();
+        var builder = new AgeGateBuilder(Host.Engine);
         Close(builder.CreateFlowParameters(), AgeGateChallengeResult.Cancelled);
-        Assert.False(AgeGateCooldowns.IsCoolingDown(""));
+        Assert.False(AgeGateCooldowns.In(Host.Engine).IsCoolingDown(""));
     }
 }

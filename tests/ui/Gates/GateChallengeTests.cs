@@ -13,7 +13,7 @@ public sealed class GateChallengeTests : GateTest
     }
 
     /// <summary>A question with a fixed answer, to show the base's counting.</summary>
-    private sealed class Fixed(AgeGateViewUi? ui) : AgeGateChallenge(ui)
+    private sealed class Fixed(Tovel.Engine.Engine engine, AgeGateViewUi? ui) : AgeGateChallenge(engine, ui)
     {
         public override void DisableUI() { }
         public override void EnableUI() { }
@@ -36,7 +36,7 @@ public sealed class GateChallengeTests : GateTest
     [InlineData(3, "wrong,wrong,right", "Retry,Retry,Success")]
     public void WrongAnswersAreForgivenUntilTheLimit(int maxRetries, string inputs, string expected)
     {
-        var challenge = new Fixed(null) { MaxRetryCount = maxRetries };
+        var challenge = new Fixed(Host.Engine, null) { MaxRetryCount = maxRetries };
         Assert.Equal(expected, string.Join(",", Answer(challenge, inputs.Split(','))));
         Assert.Equal(inputs.Split(',').Count(i => i == "wrong"), challenge.FailedAttemptsCount);
     }
@@ -44,7 +44,7 @@ public sealed class GateChallengeTests : GateTest
     [Fact]
     public void EachAttemptIsLoggedWithItsCountAndARetryCountsAsFailed()
     {
-        var challenge = new Fixed(null);
+        var challenge = new Fixed(Host.Engine, null);
         Answer(challenge, "wrong", "right");
 
         var attempts = Telemetry.Events.Where(e => e.Name == "AttemptGate").ToList();
@@ -69,7 +69,7 @@ public sealed class GateChallengeTests : GateTest
     [Fact]
     public void EveryProductHasTwoDigitsUsesNoFiveAndIsNeverAskedTwiceInARow()
     {
-        var challenge = new MultiplicationChallenge(null, new Random(65));
+        var challenge = new MultiplicationChallenge(Host.Engine, null, new Random(65));
         var seenFirst = new HashSet<string>();
         for (var i = 0; i < 500; i++)
         {
@@ -91,21 +91,21 @@ public sealed class GateChallengeTests : GateTest
     public void APromptShowsTheLanguagesDigitsAndPlainOnesWithout()
     {
         // Pair 6 of the table's two-digit pairs is 7 x 10, and 1 writes the table number first.
-        var plain = new MultiplicationChallenge(null, new Scripted(6, 1));
+        var plain = new MultiplicationChallenge(Host.Engine, null, new Scripted(6, 1));
         Assert.Equal("7 x 10 = ?", plain.Prompt);
         Assert.Equal("70", plain.Answer);
         Assert.Equal("AGEGATE_MULTIPLICATION", plain.Title);
 
         var texts = UseTexts();
         for (var d = 0; d < 10; d++) texts.Texts["AGEGATE_DIGIT_" + d] = ((char)('٠' + d)).ToString();
-        var localized = new MultiplicationChallenge(null, new Scripted(6, 0));
+        var localized = new MultiplicationChallenge(Host.Engine, null, new Scripted(6, 0));
         Assert.Equal("١٠ x ٧ = ?", localized.Prompt);
     }
 
     [Fact]
     public void OneDigitOfATwoDigitProductWaitsForTheSecond()
     {
-        var challenge = new MultiplicationChallenge(null, new Scripted(6, 1));
+        var challenge = new MultiplicationChallenge(Host.Engine, null, new Scripted(6, 1));
         Assert.Empty(Answer(challenge, "7"));
         Assert.Equal(new[] { AgeGateChallengeResponse.Success }, Answer(challenge, "70"));
     }
@@ -114,13 +114,13 @@ public sealed class GateChallengeTests : GateTest
     public void TheSequenceIsSpelledOutInWordsWithoutATrailingComma()
     {
         UseTexts();
-        var zeros = new SequenceChallenge(null, random: new Scripted(0));
+        var zeros = new SequenceChallenge(Host.Engine, null, random: new Scripted(0));
         Assert.Equal("0000", zeros.Answer);
         Assert.Equal("zero, zero, zero, zero", zeros.Prompt);
         Assert.Equal("Type these numbers", zeros.Title);
-        Assert.Equal("Sequence", AgeGateTelemetry.GetProperty(AgeGateTelemetry.GateType));
+        Assert.Equal("Sequence", AgeGateTelemetry.In(Host.Engine).GetProperty(AgeGateTelemetry.GateType));
 
-        var mixed = new SequenceChallenge(null, random: new Scripted(3, 0, 9, 1));
+        var mixed = new SequenceChallenge(Host.Engine, null, random: new Scripted(3, 0, 9, 1));
         Assert.Equal("3091", mixed.Answer);
         Assert.Equal("three, zero, nine, one", mixed.Prompt);
         Assert.Equal(new[] { AgeGateChallengeResponse.Retry, AgeGateChallengeResponse.Success }, Answer(mixed, "3019", "3091"));
@@ -129,7 +129,7 @@ public sealed class GateChallengeTests : GateTest
     [Fact]
     public void WithoutTextsTheSequenceNamesItsKeys()
     {
-        var challenge = new SequenceChallenge(null, random: new Scripted(4, 2));
+        var challenge = new SequenceChallenge(Host.Engine, null, random: new Scripted(4, 2));
         Assert.Equal("AGEGATE_4, AGEGATE_2, AGEGATE_4, AGEGATE_2", challenge.Prompt);
     }
 
@@ -142,7 +142,7 @@ public sealed class GateChallengeTests : GateTest
     [InlineData(2, "2468,246800", "")]
     public void TheAccessCodeAllowsTheGatesAttemptsAcrossEveryQuestion(int maxAttempts, string inputs, string expected)
     {
-        var challenge = new AccessCodeChallenge(null, () => "24680");
+        var challenge = new AccessCodeChallenge(Host.Engine, null, () => "24680");
         if (maxAttempts > 0) challenge.MaxRetryCount = maxAttempts;
         var responses = new List<AgeGateChallengeResponse>();
         foreach (var input in inputs.Split(','))
@@ -159,7 +159,7 @@ public sealed class GateChallengeTests : GateTest
     [Fact]
     public void WithNoCodeSetEveryInputWaitsAndTheShippedBuildSetsNone()
     {
-        var challenge = new AccessCodeChallenge(null);
+        var challenge = new AccessCodeChallenge(Host.Engine, null);
         Assert.Equal(string.Empty, challenge.Answer);
         Assert.Empty(Answer(challenge, "83541", "00000", ""));
     }

@@ -106,9 +106,9 @@ public sealed class GateConfigurationTests : GateTest
     [Fact]
     public void StartUpLoadsTheBuiltInConfigurationOnceAndPassesUpdatesOn()
     {
-        var configuration = AgeGateInitializer.LoadConfiguration();
-        Assert.Same(configuration, AgeGateInitializer.Configuration);
-        Assert.Same(configuration, AgeGateInitializer.LoadConfiguration());
+        var configuration = AgeGateInitializer.In(Host.Engine).LoadConfiguration();
+        Assert.Same(configuration, AgeGateInitializer.In(Host.Engine).Configuration);
+        Assert.Same(configuration, AgeGateInitializer.In(Host.Engine).LoadConfiguration());
         Assert.Equal(114, configuration.MaximumAge);
         Assert.Equal(AgeGateChallengeType.Default, configuration.AgeGateChallengeType);
         Assert.Equal(9, configuration.ExitGateImages.Count);

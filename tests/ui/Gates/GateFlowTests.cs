@@ -147,7 +147,7 @@ public sealed class GateFlowTests : IDisposable
     [InlineData(0, 2)]
     public void TheBuildersAttemptsBecomeTheQuestionsRetryCountWhenAboveNought(int attempts, int expected)
     {
-        var builder = new AgeGateBuilder { MaxAttempts = attempts };
+        var builder = new AgeGateBuilder(global::Tovel.Engine.Engine.Current) { MaxAttempts = attempts };
         Assert.True(builder.ShowAgeGate());
         Assert.True(_host.StepUntil(() => CurrentKey == "AGE_GATE" && Settled(), 300));
         var gate = Assert.IsType<AgeGateView>(FlowManager.Instance.CurrentView);
@@ -174,7 +174,7 @@ public sealed class GateFlowTests : IDisposable
     [Fact]
     public void TheMixedAudienceGateOpensThroughTheFlowAndAsksTheAge()
     {
-        var builder = new AgeGateBuilder { FlowAction = "GO_TO_MIXED_AUDIENCE_AGE_GATE" };
+        var builder = new AgeGateBuilder(global::Tovel.Engine.Engine.Current) { FlowAction = "GO_TO_MIXED_AUDIENCE_AGE_GATE" };
         var closed = new List<AgeGateChallengeResult>();
         builder.Closed += closed.Add;
         Assert.True(builder.ShowAgeGate());
@@ -186,7 +186,7 @@ public sealed class GateFlowTests : IDisposable
         _host.TapButton("MixedAudienceAgeGate", "Validate Button");
         Assert.True(_host.StepUntil(() => CurrentKey == "LANDING_PAGE" && Settled(), 400));
         Assert.Equal(new[] { AgeGateChallengeResult.Success }, closed);
-        Assert.Equal(42, UserInfo.Shared.Age);
+        Assert.Equal(42, UserInfo.In(global::Tovel.Engine.Engine.Current).Age);
     }
 
     [Fact]

@@ -72,7 +72,7 @@ public sealed class GateScreenTests : GateTest
         gate.ResultReceived += results.Add;
         Assert.True(gate.ActivateChallenge());
         var answer = ((SequenceChallenge)gate.Challenge!).Answer;
-        Assert.Equal(SequenceChallenge.SpellOut(answer), gate.Labels!.ChallengePrompt);
+        Assert.Equal(SequenceChallenge.SpellOut(Host.Engine, answer), gate.Labels!.ChallengePrompt);
         Assert.Equal("Type these numbers", gate.Labels.Title);
         Assert.Equal(string.Empty, gate.Labels.UserInput);
 
@@ -251,7 +251,7 @@ public sealed class GateScreenTests : GateTest
         gate.AttemptChallenge(gate.GetUserInput());
         Assert.Equal(AgeGateChallengeResult.Success, gate.Result);
         Assert.Equal(grownUp, gate.HasSucceeded);
-        Assert.Equal(Tovel.Timing.TrustedTime.In(global::Tovel.Engine.EngineServices.Current).LocalNow.Year - int.Parse(age, System.Globalization.CultureInfo.InvariantCulture), UserInfo.Shared.BirthYear);
+        Assert.Equal(Tovel.Timing.TrustedTime.In(global::Tovel.Engine.EngineServices.Current).LocalNow.Year - int.Parse(age, System.Globalization.CultureInfo.InvariantCulture), UserInfo.In(Host.Engine).BirthYear);
         Assert.Equal(1, Tovel.Saving.SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load(MixedAudienceAgeGate.PassedMixedAudienceAgeGate, 0));
         SceneObject.DestroyImmediate(gate.Owner);
         var userType = Assert.Single(Telemetry.Events, e => e.Name == MixedAudienceAgeGate.UserTypeEvent);

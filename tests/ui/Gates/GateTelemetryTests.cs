@@ -7,7 +7,7 @@ public sealed class GateTelemetryTests : GateTest
     [Fact]
     public void OpeningAnExitGateWithNothingStoredLogsEveryKeyAsUnknownAndNeverLooksAtOtherApps()
     {
-        AgeGateTelemetry.OpenExitGate();
+        AgeGateTelemetry.In(Host.Engine).OpenExitGate();
 
         var (name, properties) = Assert.Single(Telemetry.Events);
         Assert.Equal("OpenExitGate", name);
@@ -20,10 +20,10 @@ public sealed class GateTelemetryTests : GateTest
     public void AnAttemptFillsItsDefaultsAndTellsItsListeners()
     {
         string? told = null;
-        AgeGateTelemetry.OnAttemptGateEvent += attempts => told = attempts;
-        AgeGateTelemetry.AddProperty(AgeGateTelemetry.AppName, "Settings");
+        AgeGateTelemetry.In(Host.Engine).OnAttemptGateEvent += attempts => told = attempts;
+        AgeGateTelemetry.In(Host.Engine).AddProperty(AgeGateTelemetry.AppName, "Settings");
 
-        AgeGateTelemetry.AttemptAgeGate();
+        AgeGateTelemetry.In(Host.Engine).AttemptAgeGate();
 
         var (name, properties) = Assert.Single(Telemetry.Events);
         Assert.Equal("AttemptGate", name);
@@ -40,8 +40,8 @@ public sealed class GateTelemetryTests : GateTest
     [Fact]
     public void ClosingAnExitGateLogsItsAttemptsAndPosition()
     {
-        AgeGateTelemetry.AddProperty(AgeGateTelemetry.CloseReason, "Back");
-        AgeGateTelemetry.CloseExitGate();
+        AgeGateTelemetry.In(Host.Engine).AddProperty(AgeGateTelemetry.CloseReason, "Back");
+        AgeGateTelemetry.In(Host.Engine).CloseExitGate();
 
         var (name, properties) = Assert.Single(Telemetry.Events);
         Assert.Equal("CloseExitGate", name);
@@ -50,8 +50,8 @@ public sealed class GateTelemetryTests : GateTest
         Assert.Equal("Back", properties["close_reason"]);
         Assert.Equal("Unknown", properties["attempt1_images"]);
 
-        AgeGateTelemetry.ClearAgeGateTelemetry();
-        Assert.Null(AgeGateTelemetry.GetProperty(AgeGateTelemetry.Attempts));
+        AgeGateTelemetry.In(Host.Engine).ClearAgeGateTelemetry();
+        Assert.Null(AgeGateTelemetry.In(Host.Engine).GetProperty(AgeGateTelemetry.Attempts));
     }
 
     [Theory]
@@ -60,7 +60,7 @@ public sealed class GateTelemetryTests : GateTest
     [InlineData(AgeGateChallengeResult.Success, "Settings.AgeGate.Sequence.Success")]
     public void AResultIsLoggedUnderItsOwnName(AgeGateChallengeResult result, string eventName)
     {
-        AgeGateResultTelemetry.LogResult("Menu.AgeGate", "Settings", AgeGateChallengeType.Sequence, result, 1, "Settings");
+        AgeGateResultTelemetry.LogResult(Host.Engine, "Menu.AgeGate", "Settings", AgeGateChallengeType.Sequence, result, 1, "Settings");
 
         Assert.Equal(new[] { eventName, "AgeGate" }, Telemetry.Events.Select(e => e.Name));
         var parameters = Telemetry.Events[0].Parameters;
@@ -72,8 +72,8 @@ public sealed class GateTelemetryTests : GateTest
     [Fact]
     public void TheMixedAudienceAnswerIsLoggedOncePerInstall()
     {
-        AgeGateResultTelemetry.LogResult("MixedAudienceAgeGate", "", AgeGateChallengeType.Age, AgeGateChallengeResult.Success, 0, "");
-        AgeGateResultTelemetry.LogResult("MixedAudienceAgeGate", "", AgeGateChallengeType.Age, AgeGateChallengeResult.Success, 0, "");
+        AgeGateResultTelemetry.LogResult(Host.Engine, "MixedAudienceAgeGate", "", AgeGateChallengeType.Age, AgeGateChallengeResult.Success, 0, "");
+        AgeGateResultTelemetry.LogResult(Host.Engine, "MixedAudienceAgeGate", "", AgeGateChallengeType.Age, AgeGateChallengeResult.Success, 0, "");
 
         Assert.Equal(new[] { "AgeGate.Age.Success", "AgeGate", "MixedGate.UnderAge", "MixedGate", "AgeGate.Age.Success", "AgeGate" },
             Telemetry.Events.Select(e => e.Name));

@@ -156,7 +156,7 @@ public sealed class GateWindowTests : IDisposable
         StartAtTheMenu(title);
         // The rest after a failed gate is sped up twenty times here and measured on the game's own clock, which moves a
         // sixtieth of a second a frame: the minute's rest is 180 frames, however slowly the machine runs them.
-        AgeGateCooldowns.Clock = () => Time.UnscaledTime * 20.0;
+        AgeGateCooldowns.In(global::Tovel.Engine.Engine.Current).Clock = () => Time.UnscaledTime * 20.0;
 
         var gate = OpenTheGate();
         var panel = PanelBox();
@@ -209,7 +209,7 @@ public sealed class GateWindowTests : IDisposable
         Assert.True(Near(SettingsPanel, panel, 6) < 300, "settings stayed shut");
 
         // A grown-up: a wrong answer first, whose fail sound is heard, then the spelled digits.
-        AgeGateCooldowns.Clock = () => Time.UnscaledTime + 3600.0;
+        AgeGateCooldowns.In(global::Tovel.Engine.Engine.Current).Clock = () => Time.UnscaledTime + 3600.0;
         gate = OpenTheGate();
         var wrong = gate.AgeGate!.Challenge is SequenceChallenge { Answer: "0000" } ? "1111" : "0000";
         foreach (var digit in wrong[..3]) Click("AgeGate", "Key " + digit);

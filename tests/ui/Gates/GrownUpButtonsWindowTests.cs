@@ -107,7 +107,7 @@ public sealed class GrownUpButtonsWindowTests : IDisposable
     private void AChildNeverGetsPastTheGate(string button, string view)
     {
         // The rest after a failed gate, measured on the game's clock sped up twenty times: 180 frames.
-        AgeGateCooldowns.Clock = () => Time.UnscaledTime * 20.0;
+        AgeGateCooldowns.In(global::Tovel.Engine.Engine.Current).Clock = () => Time.UnscaledTime * 20.0;
         var child = new Random(button.Length * 31);
         var clicks = 0;
         var waited = 0;
@@ -145,7 +145,7 @@ public sealed class GrownUpButtonsWindowTests : IDisposable
     /// <summary>A grown-up, once any rest is over: the gate, the spelled digits, then what the button names, closed by a click.</summary>
     private void AGrownUpGetsThereAndClosesIt(string button, string view, string close)
     {
-        AgeGateCooldowns.Clock = () => Time.UnscaledTime + 3600.0;
+        AgeGateCooldowns.In(global::Tovel.Engine.Engine.Current).Clock = () => Time.UnscaledTime + 3600.0;
         Click("MainMenu", button);
         Assert.True(Reach("AGE_GATE"), "the gate never came up");
         Frames(10);
@@ -164,7 +164,7 @@ public sealed class GrownUpButtonsWindowTests : IDisposable
     public void ADocumentsXClosesOnlyTheDocumentAndATextRowOpensAboveTheRowsBelowIt()
     {
         StartAtTheMenu("ui-documents-" + Guid.NewGuid().ToString("N")[..8]);
-        AgeGateCooldowns.Clock = () => Time.UnscaledTime + 3600.0;
+        AgeGateCooldowns.In(global::Tovel.Engine.Engine.Current).Clock = () => Time.UnscaledTime + 3600.0;
         Click("MainMenu", "Settings Button");
         Assert.True(Reach("AGE_GATE"), "the gate never came up");
         Frames(10);

@@ -87,7 +87,7 @@ public sealed class PictureGateTests : GateTest
         var ui = gate.ViewUi!;
         Assert.True(ui.KeypadNumbers!.ActiveSelf);
         Assert.False(ui.KeypadShapes!.ActiveSelf);
-        Assert.Equal(SequenceChallenge.SpellOut(digits.Answer), gate.Labels.ChallengePrompt);
+        Assert.Equal(SequenceChallenge.SpellOut(Host.Engine, digits.Answer), gate.Labels.ChallengePrompt);
         foreach (var digit in digits.Answer) Tap(gate, digit.ToString());
         StepSeconds(1.1f);
         Assert.Equal(new[] { AgeGateChallengeResult.Success }, results);
@@ -203,17 +203,17 @@ public sealed class PictureGateTests : GateTest
         gate.ResultReceived += results.Add;
         var challenge = (ExitGateChallenge)gate.Challenge!;
         Assert.Equal(2, challenge.MaxRetryCount);
-        Assert.Equal(challenge.CurrentAnswer, AgeGateTelemetry.GetProperty(ExitGateChallenge.TelemetryKeys.Attempt1CorrectAnswer));
-        Assert.Equal(ExitGateChallenge.NoAttempt, AgeGateTelemetry.GetProperty(ExitGateChallenge.TelemetryKeys.Attempt2CorrectAnswer));
-        Assert.Equal(4, AgeGateTelemetry.GetProperty(ExitGateChallenge.TelemetryKeys.Attempt1Images)!.Split(',').Length);
+        Assert.Equal(challenge.CurrentAnswer, AgeGateTelemetry.In(Host.Engine).GetProperty(ExitGateChallenge.TelemetryKeys.Attempt1CorrectAnswer));
+        Assert.Equal(ExitGateChallenge.NoAttempt, AgeGateTelemetry.In(Host.Engine).GetProperty(ExitGateChallenge.TelemetryKeys.Attempt2CorrectAnswer));
+        Assert.Equal(4, AgeGateTelemetry.In(Host.Engine).GetProperty(ExitGateChallenge.TelemetryKeys.Attempt1Images)!.Split(',').Length);
         string Wrong() => challenge.ChallengeButtons.Select(b => AgeGateKeypad.ValueOf(b).Value).First(v => v != challenge.CurrentAnswer);
 
         Tap(gate, Wrong());
         Assert.True(gate.ViewUi!.IsShaking);
         Assert.All(challenge.ChallengeGraphics, g => Assert.Equal(ExitGateShirtGraphic.UsedAlpha, g.Alpha, 3));
         StepSeconds(1.1f);
-        Assert.Equal(challenge.CurrentAnswer, AgeGateTelemetry.GetProperty(ExitGateChallenge.TelemetryKeys.Attempt2CorrectAnswer));
-        Assert.NotEqual(ExitGateChallenge.NoAttempt, AgeGateTelemetry.GetProperty(ExitGateChallenge.TelemetryKeys.Attempt2Images));
+        Assert.Equal(challenge.CurrentAnswer, AgeGateTelemetry.In(Host.Engine).GetProperty(ExitGateChallenge.TelemetryKeys.Attempt2CorrectAnswer));
+        Assert.NotEqual(ExitGateChallenge.NoAttempt, AgeGateTelemetry.In(Host.Engine).GetProperty(ExitGateChallenge.TelemetryKeys.Attempt2Images));
         Assert.All(challenge.ChallengeGraphics, g => Assert.Equal(1f, g.Alpha, 3));
 
         Tap(gate, Wrong());
@@ -228,7 +228,7 @@ public sealed class PictureGateTests : GateTest
         var challenge = (ExitGateChallenge)gate.Challenge!;
         Tap(gate, challenge.CurrentAnswer);
         StepSeconds(1.1f);
-        Assert.Equal(ExitGateChallenge.NoAttempt, AgeGateTelemetry.GetProperty(ExitGateChallenge.TelemetryKeys.Attempt2CorrectAnswer));
+        Assert.Equal(ExitGateChallenge.NoAttempt, AgeGateTelemetry.In(Host.Engine).GetProperty(ExitGateChallenge.TelemetryKeys.Attempt2CorrectAnswer));
         Assert.IsType<SequenceChallenge>(gate.Challenge);
         // The panel and its close button come back for the digits.
         Assert.False(gate.ViewUi!.ExitGateContent!.ActiveSelf);
@@ -244,7 +244,7 @@ public sealed class PictureGateTests : GateTest
         var title = gate.ViewUi!.ExitGateTitle!;
         Assert.Equal("Pond Friends", title.AppNameText!.Value);
         Assert.Equal("EXIT_GATE_WITH" + "EXIT_GATE_" + challenge.CurrentAnswer, title.EndText!.Value);
-        Assert.Equal("ExitShapeImage", AgeGateTelemetry.GetProperty(AgeGateTelemetry.GateType));
+        Assert.Equal("ExitShapeImage", AgeGateTelemetry.In(Host.Engine).GetProperty(AgeGateTelemetry.GateType));
         Assert.True(gate.ViewUi.ExitGateRatingLogo!.ActiveSelf);
 
         gate = LoadGate(AgeGateChallengeType.ExitShapeImage);

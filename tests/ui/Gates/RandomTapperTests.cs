@@ -50,21 +50,21 @@ public sealed class RandomTapperTests : GateTest
     [Fact]
     public void TappingThroughTheSpelledDigitsAlmostNeverOpensTheGate()
     {
-        var passes = Passes(random => new SequenceChallenge(null, random: random), maxAttempts: 2);
+        var passes = Passes(random => new SequenceChallenge(Host.Engine, null, random: random), maxAttempts: 2);
         Assert.True(passes < Openings / 1000, $"{passes} of {Openings} openings passed");
     }
 
     [Fact]
     public void TappingThroughTheAccessCodeAlmostNeverOpensTheDashboard()
     {
-        var passes = Passes(random => new AccessCodeChallenge(null, () => "24680", random), maxAttempts: 2);
+        var passes = Passes(random => new AccessCodeChallenge(Host.Engine, null, () => "24680", random), maxAttempts: 2);
         Assert.True(passes < Openings / 1000, $"{passes} of {Openings} openings passed");
     }
 
     [Fact]
     public void ATwoDigitSumIsTappedThroughTooOftenToStandBeforeAGrownUpArea()
     {
-        var passes = Passes(random => new MultiplicationChallenge(null, random), maxAttempts: 2);
+        var passes = Passes(random => new MultiplicationChallenge(Host.Engine, null, random), maxAttempts: 2);
         Assert.True(passes >= Openings / 1000, $"{passes} of {Openings} openings passed");
         Assert.False(AgeGateChallengeTypes.IsParentalGate(AgeGateChallengeType.Multiplication));
     }

@@ -31,7 +31,7 @@ public sealed class LegalFlowTests : IDisposable
         var request = gate.Requests[0];
         Assert.Equal((LegalView.FiringLocation, AgeGateChallengeType.Default, LegalView.GateAttempts), (request.FiringLocation, request.ChallengeType, request.MaxAttempts));
         Assert.Equal(LegalView.FirstInstructionKey, request.TitleMessage);
-        Assert.True(LegalRequirementsManager.IsDeferredThisRun);
+        Assert.True(LegalRequirementsManager.In(global::Tovel.Engine.Engine.Current).IsDeferredThisRun);
         Assert.DoesNotContain(events.Events, e => e.Name == LegalPopupTelemetry.OpenLegalPopup);
         // The gate was reported, and what the child typed never was.
         var attempts = events.Events.Where(e => e.Name == LegalAgeGateChallengeObserver.AttemptMathGate).ToList();
@@ -63,7 +63,7 @@ public sealed class LegalFlowTests : IDisposable
         host.TapButton("LegalPrompt", "Yes Button");
         _game.ReachTheMenu();
         Assert.Contains(events.Events, e => e.Name == LegalPopupTelemetry.CloseLegalPopup);
-        Assert.False(LegalRequirementsManager.IsNoticeDue());
+        Assert.False(LegalRequirementsManager.In(global::Tovel.Engine.Engine.Current).IsNoticeDue());
 
         // Third launch: nothing is due, no gate is asked for.
         host = _game.Launch(LegalGame.SwitchedOn());

@@ -64,11 +64,11 @@ public sealed class LegalGame : IDisposable
     /// <summary>Turns the notice on as the game starts: the configuration the start-up made is given <paramref name="json"/> and the test's clock.</summary>
     public static bool SwitchOnDuringStartUp(Func<Func<bool>, bool> stepUntil, string json)
     {
-        if (!stepUntil(() => LegalRequirementsManager.Configuration is not null)) return false;
+        if (!stepUntil(() => LegalRequirementsManager.In(global::Tovel.Engine.Engine.Current).Configuration is not null)) return false;
         // The notice is off as built, and the menu is not reached yet.
-        Assert.False(LegalRequirementsManager.Configuration!.Enabled);
+        Assert.False(LegalRequirementsManager.In(global::Tovel.Engine.Engine.Current).Configuration!.Enabled);
         Assert.True(FlowManager.IsInstanceNull || FlowManager.Instance.CurrentView?.Key != "LANDING_PAGE");
-        var configuration = LegalRequirementsManager.Configuration!;
+        var configuration = LegalRequirementsManager.In(global::Tovel.Engine.Engine.Current).Configuration!;
         configuration.Now = () => LegalTest.Today;
         configuration.LoadFromJsonString(json);
         return configuration.Enabled;
@@ -92,7 +92,7 @@ public sealed class LegalGame : IDisposable
         (Gate, Events, Launcher, Properties) = (new ScriptedGate(), new EventRecorder(), new RecordingLauncher(), new PropertyRecorder());
         TovelTelemetry.AddEventHandler(Events);
         TovelTelemetry.AddUserPropertyHandler(Properties);
-        GrownUpGates.Current = Gate;
+        GrownUpGates.In(global::Tovel.Engine.Engine.Current).Current = Gate;
         PlatformsInitializer.SetLauncher(global::Tovel.Engine.EngineServices.Current, Launcher);
         TovelInternetReachability.SetNetworkState(global::Tovel.Engine.EngineServices.Current, new FixedNetwork(online ? 1 : 0));
         TovelInternetReachability.SetNetworkReachability(global::Tovel.Engine.Engine.Current, online ? 1 : 0);

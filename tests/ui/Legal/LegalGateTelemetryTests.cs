@@ -11,7 +11,7 @@ public sealed class LegalGateTelemetryTests : LegalTest
     {
         var now = new DateTime(2026, 12, 29, 8, 0, 0, DateTimeKind.Utc);
         var observer = new LegalAgeGateChallengeObserver(LegalView.FirstInstructionKey, clock: () => now);
-        var challenge = new MultiplicationChallenge(null, new Random(3)) { MaxRetryCount = 3 };
+        var challenge = new MultiplicationChallenge(Host.Engine, null, new Random(3)) { MaxRetryCount = 3 };
         var shown = challenge.Prompt;
 
         observer.OnChallengePresented(challenge);

@@ -30,7 +30,7 @@ public sealed class LegalGateWindowTests : IDisposable
     {
         _game = new GameWindow(width, height, game => Assert.True(LegalGame.SwitchOnDuringStartUp(c => game.Until(c), LegalGame.SwitchedOn())));
         // The rest after a failed gate passes at once, so the child meets a fresh gate each time.
-        AgeGateCooldowns.Clock = () => Time.UnscaledTime * 1000.0;
+        AgeGateCooldowns.In(global::Tovel.Engine.Engine.Current).Clock = () => Time.UnscaledTime * 1000.0;
         Assert.True(_game.Until(() => GameWindow.CurrentKey is "LANDING_PAGE" or "LEGAL" or "AGE_GATE", 14400), "the menu never came");
 
         var child = new Random(width * 7 + height);
@@ -107,7 +107,7 @@ public sealed class LegalGateWindowTests : IDisposable
     public void TheNoticesGateThatFailsSaysToTryLaterWithItsClockAndStaysUntilItsOkWhateverAChildClicksAroundIt()
     {
         _game = new GameWindow(1280, 720);
-        AgeGateCooldowns.Clock = () => Time.UnscaledTime;
+        AgeGateCooldowns.In(global::Tovel.Engine.Engine.Current).Clock = () => Time.UnscaledTime;
         Assert.True(_game.Until(() => GameWindow.On("LANDING_PAGE") && Tovel.Testing.MenuBubbles.IsUp(_game.Host.Engine), 14400), "the menu never came");
         _game.Frames(30);
         _game.ClickAt(((RectTransform)SceneObject.Find("MainMenu")!.Transform.FindDeep("Legal Button")!).ScreenRect.Center);
@@ -118,7 +118,7 @@ public sealed class LegalGateWindowTests : IDisposable
         Assert.True(_game.Until(() => RestNoticeShows() && GameWindow.Settled(), 600), "the failed gate did not say to try again later: " + GameWindow.CurrentKey);
         _game.Frames(30);
         var notice = Assert.IsAssignableFrom<DialogPromptView>(FlowManager.Instance.CurrentView);
-        Assert.Equal(AgeGateUtilities.GetLocalizedText(GateRestNotice.TitleKey, null), notice.Owner.Transform.FindDeep("Title Label")!.Owner.GetComponent<Text>()!.Value);
+        Assert.Equal(AgeGateUtilities.GetLocalizedText(global::Tovel.Engine.Engine.Current, GateRestNotice.TitleKey, null), notice.Owner.Transform.FindDeep("Title Label")!.Owner.GetComponent<Text>()!.Value);
         var clock = Part(GateRestNotice.PictureName);
         var ok = Part("Yes Button");
         var close = Part("Close Button");

@@ -20,13 +20,13 @@ public sealed class LegalRequirementsTests : LegalTest
     public void TheBuiltInConfigurationIsSwitchedOffSoNothingIsEverDue()
     {
         Texts.Texts["LEGAL_POPUP_FIRST_MESSAGE"] = "Welcome";
-        var configuration = LegalRequirementsManager.Initialize();
+        var configuration = LegalRequirementsManager.In(Host.Engine).Initialize();
         configuration.Now = () => Today;
 
         Assert.False(configuration.Enabled);
-        Assert.False(LegalRequirementsManager.ShouldShowPopup());
-        Assert.False(LegalRequirementsManager.ShouldShowUpdate());
-        Assert.False(LegalRequirementsManager.IsNoticeDue());
+        Assert.False(LegalRequirementsManager.In(Host.Engine).ShouldShowPopup());
+        Assert.False(LegalRequirementsManager.In(Host.Engine).ShouldShowUpdate());
+        Assert.False(LegalRequirementsManager.In(Host.Engine).IsNoticeDue());
         // The built-in links lead to our own texts, in the window.
         Assert.Equal([LinkTag.PrivacyPolicy, LinkTag.Eula], configuration.Links!.Select(l => l.Tag));
         Assert.All(configuration.Links!, l => Assert.Equal(string.Empty, l.Url));
@@ -128,9 +128,9 @@ public sealed class LegalRequirementsTests : LegalTest
         var update = noticeDate is null ? "{}" : "{ \"NoticeDate\": \"" + noticeDate + "\" }";
         Configure($$"""{ "Enabled": {{(enabled ? "true" : "false")}}, "TitleKey": "T", "MessageKey": "{{messageKey}}", "UseNewPopup": true, "Update": {{update}} }""");
 
-        Assert.Equal(firstDue, LegalRequirementsManager.ShouldShowPopup());
-        Assert.Equal(updateDue, LegalRequirementsManager.ShouldShowUpdate());
-        Assert.Equal(updateDue, LegalRequirementsManager.IsNoticeDue());
+        Assert.Equal(firstDue, LegalRequirementsManager.In(Host.Engine).ShouldShowPopup());
+        Assert.Equal(updateDue, LegalRequirementsManager.In(Host.Engine).ShouldShowUpdate());
+        Assert.Equal(updateDue, LegalRequirementsManager.In(Host.Engine).IsNoticeDue());
     }
 
     [Fact]
@@ -138,22 +138,22 @@ public sealed class LegalRequirementsTests : LegalTest
     {
         Texts.Texts["LEGAL_POPUP_FIRST_MESSAGE"] = "Welcome";
         var configuration = Configure("""{ "Enabled": true, "MessageKey": "MSG", "UseNewPopup": true }""");
-        Assert.False(LegalRequirementsManager.HasSeenLegalPrompt());
+        Assert.False(LegalRequirementsManager.In(Host.Engine).HasSeenLegalPrompt());
         Assert.Equal("Update-none", configuration.GetCurrentUpdateSaveKey());
         Assert.Equal(Today.AddDays(-1), configuration.UpdateNoticeDate());
 
-        LegalRequirementsManager.SaveLastShown();
+        LegalRequirementsManager.In(Host.Engine).SaveLastShown();
 
-        Assert.True(LegalRequirementsManager.HasSeenLegalPrompt());
-        Assert.True(LegalRequirementsManager.HasSeenLegalPromptForThisVersion());
+        Assert.True(LegalRequirementsManager.In(Host.Engine).HasSeenLegalPrompt());
+        Assert.True(LegalRequirementsManager.In(Host.Engine).HasSeenLegalPromptForThisVersion());
         Assert.Equal("MSG", SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load(LegalRequirementsManager.LastShownConfigKey, "none"));
         Assert.Equal(1, SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load("Update-none", 0));
         Assert.Equal(0, SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load(string.Empty, 0));
-        Assert.False(LegalRequirementsManager.ShouldShowUpdate());
+        Assert.False(LegalRequirementsManager.In(Host.Engine).ShouldShowUpdate());
 
         // A later configuration that names a date is a new notice.
         configuration.LoadFromJsonString("""{ "Enabled": true, "MessageKey": "MSG", "UseNewPopup": true, "Update": { "NoticeDate": "2026-12-01" } }""");
-        Assert.True(LegalRequirementsManager.ShouldShowUpdate());
+        Assert.True(LegalRequirementsManager.In(Host.Engine).ShouldShowUpdate());
         Assert.Equal(new DateTime(2026, 12, 1), configuration.UpdateNoticeDate());
     }
 
@@ -182,19 +182,19 @@ public sealed class LegalRequirementsTests : LegalTest
     [Fact]
     public void LinkTapsAreCountedPerKindForTheRunAndADeferralLastsTheRun()
     {
-        Assert.Equal(0, LegalRequirementsManager.TimesLinkWasClicked(LinkTag.Eula));
-        LegalRequirementsManager.AddClick(LinkTag.Eula);
-        LegalRequirementsManager.AddClick(LinkTag.Eula);
-        LegalRequirementsManager.AddClick(LinkTag.Undefined);
-        Assert.Equal((2, 0, 1), (LegalRequirementsManager.TimesLinkWasClicked(LinkTag.Eula), LegalRequirementsManager.TimesLinkWasClicked(LinkTag.PrivacyPolicy),
-            LegalRequirementsManager.TimesLinkWasClicked(LinkTag.Undefined)));
+        Assert.Equal(0, LegalRequirementsManager.In(Host.Engine).TimesLinkWasClicked(LinkTag.Eula));
+        LegalRequirementsManager.In(Host.Engine).AddClick(LinkTag.Eula);
+        LegalRequirementsManager.In(Host.Engine).AddClick(LinkTag.Eula);
+        LegalRequirementsManager.In(Host.Engine).AddClick(LinkTag.Undefined);
+        Assert.Equal((2, 0, 1), (LegalRequirementsManager.In(Host.Engine).TimesLinkWasClicked(LinkTag.Eula), LegalRequirementsManager.In(Host.Engine).TimesLinkWasClicked(LinkTag.PrivacyPolicy),
+            LegalRequirementsManager.In(Host.Engine).TimesLinkWasClicked(LinkTag.Undefined)));
 
         Texts.Texts["LEGAL_POPUP_FIRST_MESSAGE"] = "Welcome";
         Configure("""{ "Enabled": true, "UseNewPopup": true }""");
-        Assert.True(LegalRequirementsManager.IsNoticeDue());
-        LegalRequirementsManager.DeferUntilNextLaunch();
-        Assert.False(LegalRequirementsManager.IsNoticeDue());
-        Assert.True(LegalRequirementsManager.ShouldShowUpdate());
+        Assert.True(LegalRequirementsManager.In(Host.Engine).IsNoticeDue());
+        LegalRequirementsManager.In(Host.Engine).DeferUntilNextLaunch();
+        Assert.False(LegalRequirementsManager.In(Host.Engine).IsNoticeDue());
+        Assert.True(LegalRequirementsManager.In(Host.Engine).ShouldShowUpdate());
     }
 
     [Fact]
@@ -202,7 +202,7 @@ public sealed class LegalRequirementsTests : LegalTest
     {
         Tovel.Services.CoreServices.Set<Tovel.Localization.ILocalizationService>(null);
         Configure("""{ "Enabled": true, "MessageKey": "MSG", "UseNewPopup": true }""");
-        Assert.False(LegalRequirementsManager.HasLocalizedString("MSG"));
-        Assert.False(LegalRequirementsManager.ShouldShowPopup() || LegalRequirementsManager.ShouldShowUpdate());
+        Assert.False(LegalRequirementsManager.In(Host.Engine).HasLocalizedString("MSG"));
+        Assert.False(LegalRequirementsManager.In(Host.Engine).ShouldShowPopup() || LegalRequirementsManager.In(Host.Engine).ShouldShowUpdate());
     }
 }

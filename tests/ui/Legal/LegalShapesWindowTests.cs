@@ -143,9 +143,9 @@ public sealed class LegalShapesWindowTests : IDisposable
 
         // Each link opens the document it names, the very text the settings show; the notice stays under it.
         _game.ClickAt(LegalWindowTests.LinkPoint(prompt.RichText, "LEGAL_LINK_PRIVACY"));
-        ReadAndClose(LegalPages.PrivacyNotice, byOk: true, "the privacy notice");
+        ReadAndClose(LegalPages.PrivacyNotice(global::Tovel.Engine.Engine.Current), byOk: true, "the privacy notice");
         _game.ClickAt(LegalWindowTests.LinkPoint(prompt.RichText, "LEGAL_LINK_TERMS"));
-        ReadAndClose(LegalPages.Terms, byOk: false, "the terms of use");
+        ReadAndClose(LegalPages.Terms(global::Tovel.Engine.Engine.Current), byOk: false, "the terms of use");
 
         // "Later" closes the notice.
         Click(prompt.CancelButton!);

@@ -16,7 +16,7 @@ public abstract class LegalTest : FrameworkTest
         TovelTelemetry.AddEventHandler(Telemetry);
         Texts = new FakeLocalization();
         CoreServices.Set<ILocalizationService>(Texts);
-        GrownUpGates.Current = Gate;
+        GrownUpGates.In(Host.Engine).Current = Gate;
     }
 
     protected EventRecorder Telemetry { get; } = new();
@@ -28,7 +28,7 @@ public abstract class LegalTest : FrameworkTest
     /// <summary>The legal configuration loaded from <paramref name="json"/>, its clock at <see cref="Today"/>.</summary>
     protected static LegalPopupConfiguration Configure(string json)
     {
-        var configuration = LegalRequirementsManager.Initialize();
+        var configuration = LegalRequirementsManager.In(Tovel.Engine.Engine.Current).Initialize();
         configuration.Now = () => Today;
         configuration.LoadFromJsonString(json);
         return configuration;
@@ -96,7 +96,7 @@ public sealed class ScriptedGate : IGrownUpGate
 
     private static AgeGateChallengeResult Answer(GrownUpGateRequest request, Random random, Func<DigitChallenge, string>? typed)
     {
-        var challenge = new SequenceChallenge(null, random: random) { MaxRetryCount = request.MaxAttempts };
+        var challenge = new SequenceChallenge(Tovel.Engine.Engine.Current, null, random: random) { MaxRetryCount = request.MaxAttempts };
         var observer = request.Observer;
         observer?.OnChallengePresented(challenge);
         var input = string.Empty;

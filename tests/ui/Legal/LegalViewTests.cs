@@ -57,7 +57,7 @@ public sealed class LegalViewTests : IDisposable
         _game.ReachTheMenu();
         Assert.Equal("LEGAL_POPUP_FIRST_MESSAGE", SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load(LegalRequirementsManager.LastShownConfigKey, string.Empty));
         Assert.DoesNotContain(_game.Events.Events, e => e.Name == LegalPopupTelemetry.CloseLegalPopup);
-        Assert.False(LegalRequirementsManager.IsNoticeDue());
+        Assert.False(LegalRequirementsManager.In(global::Tovel.Engine.Engine.Current).IsNoticeDue());
     }
 
     [Fact]
@@ -79,9 +79,9 @@ public sealed class LegalViewTests : IDisposable
 
         _game.Host!.TapButton("LegalPrompt", "No Button");
         _game.ReachTheMenu();
-        Assert.True(LegalRequirementsManager.IsDeferredThisRun);
-        Assert.False(LegalRequirementsManager.HasSeenUpdate());
-        Assert.False(LegalRequirementsManager.HasSeenLegalPrompt());
+        Assert.True(LegalRequirementsManager.In(global::Tovel.Engine.Engine.Current).IsDeferredThisRun);
+        Assert.False(LegalRequirementsManager.In(global::Tovel.Engine.Engine.Current).HasSeenUpdate());
+        Assert.False(LegalRequirementsManager.In(global::Tovel.Engine.Engine.Current).HasSeenLegalPrompt());
         Assert.DoesNotContain(_game.Events.Events, e => e.Name == LegalPopupTelemetry.CloseLegalPopup);
     }
 
@@ -115,7 +115,7 @@ public sealed class LegalViewTests : IDisposable
         Assert.Equal("12/20/2026 00:00:00", _game.Properties.Values[LegalPromptView.NoticeDateProperty]);
 
         // The privacy link of the message has no address: our own notice opens over the prompt, with no gate.
-        Assert.True(LinkHandler.OpenLink("LEGAL_LINK_PRIVACY"));
+        Assert.True(LinkHandler.OpenLink(global::Tovel.Engine.Engine.Current, "LEGAL_LINK_PRIVACY"));
         _game.Reach("DIALOG_PROMPT");
         var own = Assert.IsType<DialogPromptView>(FlowManager.Instance.CurrentView);
         Assert.Single(_game.Gate.Requests);
@@ -183,20 +183,20 @@ public sealed class LegalViewTests : IDisposable
 
         // Refused at the gate: nothing opens and nothing is reported.
         _game.Gate.Answers.Enqueue(ScriptedGate.Refuse);
-        Assert.True(LinkHandler.OpenLink("LEGAL_LINK_PRIVACY"));
+        Assert.True(LinkHandler.OpenLink(global::Tovel.Engine.Engine.Current, "LEGAL_LINK_PRIVACY"));
         Assert.Equal(LinkHandler.FiringLocation, Assert.Single(_game.Gate.Requests).FiringLocation);
         Assert.Empty(_game.Launcher.Launched);
         Assert.Equal(0, LinkEvents(LegalPopupTelemetry.Link));
 
         // Passed: the system is asked for the address, and the tap is counted and reported.
-        Assert.True(LinkHandler.OpenLink("LEGAL_LINK_PRIVACY"));
+        Assert.True(LinkHandler.OpenLink(global::Tovel.Engine.Engine.Current, "LEGAL_LINK_PRIVACY"));
         Assert.Equal([PrivacyAddress], _game.Launcher.Launched.Select(u => u.AbsoluteUri));
         Assert.Equal("PrivacyPolicy", _game.Events.Events.Single(e => e.Name == LegalPopupTelemetry.Link).Parameters["Link"]);
-        Assert.Equal(1, LegalRequirementsManager.TimesLinkWasClicked(LinkTag.PrivacyPolicy));
+        Assert.Equal(1, LegalRequirementsManager.In(global::Tovel.Engine.Engine.Current).TimesLinkWasClicked(LinkTag.PrivacyPolicy));
 
         // An address that is no https page opens nothing, though its link asks for no gate; an unknown link opens nothing.
-        Assert.True(LinkHandler.OpenLink("LEGAL_LINK_TERMS"));
-        Assert.False(LinkHandler.OpenLink("LEGAL_LINK_NOWHERE"));
+        Assert.True(LinkHandler.OpenLink(global::Tovel.Engine.Engine.Current, "LEGAL_LINK_TERMS"));
+        Assert.False(LinkHandler.OpenLink(global::Tovel.Engine.Engine.Current, "LEGAL_LINK_NOWHERE"));
         Assert.Equal(2, _game.Gate.Requests.Count);
         Assert.Single(_game.Launcher.Launched);
 
@@ -223,7 +223,7 @@ public sealed class LegalViewTests : IDisposable
     {
         AtTheMenuWithAddresses(online: false);
 
-        Assert.True(LinkHandler.OpenLink("LEGAL_LINK_PRIVACY"));
+        Assert.True(LinkHandler.OpenLink(global::Tovel.Engine.Engine.Current, "LEGAL_LINK_PRIVACY"));
         _game.Reach("DIALOG_PROMPT");
         var dialog = Assert.IsType<DialogPromptView>(FlowManager.Instance.CurrentView);
         Assert.Equal(NetworkReachabilityDialog.MessageKey, dialog.MessageText!.LocalizationKey);
@@ -246,7 +246,7 @@ public sealed class LegalViewTests : IDisposable
         terms.Open();
         _game.Reach("DIALOG_PROMPT");
         Assert.Contains(_game.Host!.Engine.FindAll<TovuiText>(), t => t.Value.StartsWith("Dollhouse is a toy", StringComparison.Ordinal));
-        Assert.Equal(1, LegalRequirementsManager.TimesLinkWasClicked(LinkTag.Eula));
+        Assert.Equal(1, LegalRequirementsManager.In(global::Tovel.Engine.Engine.Current).TimesLinkWasClicked(LinkTag.Eula));
         Assert.Empty(_game.Gate.Requests);
     }
 
@@ -257,7 +257,7 @@ public sealed class LegalViewTests : IDisposable
         _game.Gate.Answers.Enqueue(ScriptedGate.Refuse);
         _game.ReachTheMenu();
         Assert.True(_game.Host!.StepUntil(() => _game.Gate.Requests.Count == 1 && LegalGame.On("LANDING_PAGE"), 300));
-        Assert.False(LegalRequirementsManager.Configuration!.EsrbLogo!.CanTap);
+        Assert.False(LegalRequirementsManager.In(global::Tovel.Engine.Engine.Current).Configuration!.EsrbLogo!.CanTap);
         SceneObject.CreateUI("Badge Button").AddComponent<ESRBButtonEffect>().Open();
         _game.Host.Step(10);
         Assert.Single(_game.Gate.Requests);

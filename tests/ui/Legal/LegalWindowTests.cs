@@ -96,7 +96,7 @@ public sealed class LegalWindowTests : IDisposable
         Tovel.App.Program.Launch(_host);
         var gate = new ScriptedGate();
         var launcher = new RecordingLauncher();
-        GrownUpGates.Current = gate;
+        GrownUpGates.In(global::Tovel.Engine.Engine.Current).Current = gate;
         PlatformsInitializer.SetLauncher(global::Tovel.Engine.EngineServices.Current, launcher);
         TovelInternetReachability.SetNetworkState(global::Tovel.Engine.EngineServices.Current, new LegalGame.FixedNetwork(1));
         Assert.True(_host.LoadFirstScene());
@@ -142,7 +142,7 @@ public sealed class LegalWindowTests : IDisposable
         // Confirmed with the mouse, the notice gives the menu back.
         ClickAt(((RectTransform)prompt.Owner.Transform.FindDeep("Yes Button")!).ScreenRect.Center);
         Assert.True(Reach("LANDING_PAGE"), "the menu never came back");
-        Assert.False(LegalRequirementsManager.IsNoticeDue());
+        Assert.False(LegalRequirementsManager.In(global::Tovel.Engine.Engine.Current).IsNoticeDue());
 
         // In settings, the rate button asks for the gate, then the faces question is drawn.
         FlowManager.Instance.TriggerAction("GO_TO_SETTINGS");

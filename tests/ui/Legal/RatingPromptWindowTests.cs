@@ -45,7 +45,7 @@ public sealed class RatingPromptWindowTests : IDisposable
         Assert.True(_game.Until(() => GameWindow.On("LANDING_PAGE"), 14400), "the menu never came");
 
         // The prompt as a grown-up meets it after the happy face: the message, the stars and "Rate".
-        new RateThisAppDialogBuilder().Show();
+        new RateThisAppDialogBuilder(global::Tovel.Engine.Engine.Current).Show();
         Assert.True(_game.Until(() => GameWindow.On("DIALOG_PROMPT")), "the rating prompt never came up");
         var dialog = Assert.IsType<DialogPromptView>(FlowManager.Instance.CurrentView);
         var panel = (RectTransform)dialog.Transform.FindDeep("Panel")!;

@@ -91,8 +91,8 @@ public sealed class RatingsTests : LegalTest
         Assert.Equal([RateThisAppManager.RequestRatingPrompt, RateThisAppManager.RateThisApp], Telemetry.Names);
         Assert.Equal("unkownLocation", Telemetry.Events[0].Parameters["entry_point"]);
         Assert.Equal("Unknown", Telemetry.Events[1].Parameters["Location"]);
-        Assert.False(RateThisAppManager.IsInstalled("org.example.other"));
-        Assert.Equal("id", Assert.Throws<ArgumentNullException>(() => RateThisAppManager.IsInstalled(null!)).ParamName);
+        Assert.False(RateThisAppManager.IsInstalled(Host.Engine, "org.example.other"));
+        Assert.Equal("id", Assert.Throws<ArgumentNullException>(() => RateThisAppManager.IsInstalled(Host.Engine, null!)).ParamName);
     }
 
     /// <summary>The first configuration answer fixes the faces question for the run, from the saved values.</summary>
@@ -120,10 +120,10 @@ public sealed class RatingsTests : LegalTest
     public void TheFacesQuestionClosesWithItsReasonAndOnlyTheHappyFaceLeadsOnToARating(string? how, int happy, int neutral, int closed, bool rated)
     {
         var manager = Manager("""{ "ShowRatingsPopup": true, "MinLoopsSession": 1, "MinLoopsLifetime": 1, "MaxPerSession": 1 }""");
-        RateThisAppAnalytics.InitializeUserProperties(manager.Config);
+        RateThisAppAnalytics.In(Host.Engine).InitializeUserProperties(manager.Config);
         Assert.Equal("0", _properties.Values[RateThisAppAnalytics.HappyProperty]);
         var ratings = 0;
-        var popup = new RateThisAppFacesPopup { TriggerRatings = () => ratings++ };
+        var popup = new RateThisAppFacesPopup(Host.Engine) { TriggerRatings = () => ratings++ };
         var button = SceneObject.CreateUI(how ?? "Happy").AddComponent<TovuiButton>();
 
         switch (how)
@@ -134,7 +134,7 @@ public sealed class RatingsTests : LegalTest
         }
         popup.OnPopupClosed();
 
-        var tracking = RateThisAppAnalytics.RatingsTracking;
+        var tracking = RateThisAppAnalytics.In(Host.Engine).RatingsTracking;
         Assert.Equal((happy, neutral, closed), (tracking.HappyFacePopupCount, tracking.NeutralFacePopupCount, tracking.CloseButtonPopupCount));
         Assert.Equal(rated ? 1 : 0, ratings);
         Assert.Equal(rated, manager.ShowPlatformRatings);
@@ -151,7 +151,7 @@ public sealed class RatingsTests : LegalTest
     [Fact]
     public void WithoutTheFacesQuestionTheUserPropertiesSayThereIsNone()
     {
-        RateThisAppAnalytics.InitializeUserProperties(null);
+        RateThisAppAnalytics.In(Host.Engine).InitializeUserProperties(null);
         Assert.All([RateThisAppAnalytics.HappyProperty, RateThisAppAnalytics.NeutralProperty, RateThisAppAnalytics.CloseButtonProperty],
             p => Assert.Equal(RateThisAppAnalytics.NoRatingsPopup, _properties.Values[p]));
     }
@@ -185,8 +185,8 @@ public sealed class RatingsTests : LegalTest
         var store = new MemoryStore();
         UserDataManager.Provider = store;
         SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(RateThisAppAnalytics.TrackingKey, """{"CloseButtonPopupCount":0,"HappyFacePopupCount":2,"NeutralFacePopupCount":0}""");
-        RateThisAppAnalytics.LoadTracking();
-        Assert.Equal(2, RateThisAppAnalytics.RatingsTracking.HappyFacePopupCount);
+        RateThisAppAnalytics.In(Host.Engine).LoadTracking();
+        Assert.Equal(2, RateThisAppAnalytics.In(Host.Engine).RatingsTracking.HappyFacePopupCount);
         Assert.Equal(string.Empty, SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load(RateThisAppAnalytics.TrackingKey, string.Empty));
         Assert.Contains("\"HappyFacePopupCount\":2", store.LoadString(RateThisAppAnalytics.TrackingKey), StringComparison.Ordinal);
     }
@@ -253,7 +253,7 @@ public sealed class RatingsTests : LegalTest
         }
         var now = 0f;
         var opened = new List<string>();
-        var store = new AppleAppStore(prefix + "lookup", Fetch, () => now) { BaseProductPageUri = "https://store.example/app/id", Open = a => { opened.Add(a); return true; } };
+        var store = new AppleAppStore(Host.Engine, prefix + "lookup", Fetch, () => now) { BaseProductPageUri = "https://store.example/app/id", Open = a => { opened.Add(a); return true; } };
 
         async Task Finish()
         {

@@ -23,7 +23,7 @@ public sealed class DevelopmentPanelTests : WorldStage
         TovelInternetReachability.SetNetworkState(global::Tovel.Engine.EngineServices.Current, new Network());
         _ = TovelInternetReachability.Instance;
         Host.Step();
-        _opener = DevelopmentPanelOpener.EnsureInDevelopmentBuild()!;
+        _opener = DevelopmentPanelOpener.EnsureInDevelopmentBuild(global::Tovel.Engine.Engine.Current)!;
         _opener.Open();
         Host.Step();
         Host.Step();
@@ -211,7 +211,7 @@ public sealed class DevelopmentPanelTests : WorldStage
     {
         using var release = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = RepositoryContent.Find(), IsDevelopmentBuild = false });
         release.Engine.MakeCurrent();
-        Assert.Null(DevelopmentPanelOpener.EnsureInDevelopmentBuild());
+        Assert.Null(DevelopmentPanelOpener.EnsureInDevelopmentBuild(global::Tovel.Engine.Engine.Current));
         Host.Engine.MakeCurrent();
     }
 }

@@ -80,7 +80,7 @@ public sealed class DevelopmentPanelWindowTests : IDisposable
         _host!.Engine.MakeCurrent();
         var backdrop = WindowTools.PixelCamera(Width, Height);
         backdrop.BackgroundColor = new Color(0.8f, 0.8f, 0.85f);
-        var opener = DevelopmentPanelOpener.EnsureInDevelopmentBuild()!;
+        var opener = DevelopmentPanelOpener.EnsureInDevelopmentBuild(global::Tovel.Engine.Engine.Current)!;
         for (var i = 0; i < 40; i++) Log.Info("HHHHHH HHHHHH HHHHHH " + i);
         Frames(5);
 

@@ -84,8 +84,8 @@ public sealed class LocalizedFontTextTests : WorldStage
     [Fact]
     public void ASpriteNameTakesTheLocalesSuffix()
     {
-        Assert.Equal("Title", LocalizedSprite.GetLocalizedName("Title", useOldLocale: false));
+        Assert.Equal("Title", LocalizedSprite.GetLocalizedName(global::Tovel.Engine.Engine.Current, "Title", useOldLocale: false));
         _service.Locale = Locale.Parse("fr");
-        Assert.Equal("Titlefr", LocalizedSprite.GetLocalizedName("Title", useOldLocale: false));
+        Assert.Equal("Titlefr", LocalizedSprite.GetLocalizedName(global::Tovel.Engine.Engine.Current, "Title", useOldLocale: false));
     }
 }

@@ -101,7 +101,7 @@ public sealed class RepositionToResizeCamTests : WorldStage
     public void AReservationPushesAnObjectOutToItsNearerEdge(float x, float y, float toX, float toY)
     {
         Reservation();
-        Assert.Equal(new Vector3(toX, toY, 5f), RepositionToResizeCam.GetUpdatedSafeAreaReservationPosition(new Vector3(x, y, 5f)));
+        Assert.Equal(new Vector3(toX, toY, 5f), RepositionToResizeCam.GetUpdatedSafeAreaReservationPosition(global::Tovel.Engine.Engine.Current, new Vector3(x, y, 5f)));
     }
 
     [Fact]
@@ -109,7 +109,7 @@ public sealed class RepositionToResizeCamTests : WorldStage
     {
         var empty = Reservation("Empty", withCollider: false);
         Assert.Equal(default, empty.Area);
-        Assert.Equal(new Vector3(0f, 350f, 0f), RepositionToResizeCam.GetUpdatedSafeAreaReservationPosition(new Vector3(0f, 350f, 0f)));
+        Assert.Equal(new Vector3(0f, 350f, 0f), RepositionToResizeCam.GetUpdatedSafeAreaReservationPosition(global::Tovel.Engine.Engine.Current, new Vector3(0f, 350f, 0f)));
 
         // The reference view itself, 1024 × 768, so only the reservation moves the object.
         Camera.OrthographicSize = 384f;

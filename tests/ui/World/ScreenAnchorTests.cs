@@ -89,6 +89,6 @@ public sealed class ScreenAnchorTests : WorldStage
         Assert.Equal(default, none);
         Assert.True(ScreenAnchor.TryGetIntersection(new Rect(0f, 0f, 10f, 10f), new Rect(5f, 5f, 10f, 10f), out var some));
         Assert.Equal(new Rect(5f, 5f, 5f, 5f), some);
-        Assert.Throws<ArgumentNullException>(() => ScreenAnchor.Remap(null!, new Vector2Int(1024, 768), RemapMode.Viewport, RemapMode.Viewport, true, Vector3.Zero));
+        Assert.Throws<ArgumentNullException>(() => ScreenAnchor.Remap(global::Tovel.Engine.Engine.Current, null!, new Vector2Int(1024, 768), RemapMode.Viewport, RemapMode.Viewport, true, Vector3.Zero));
     }
 }

@@ -21,16 +21,16 @@ public sealed class TextFittingTests : WorldStage
     [InlineData("hello ,world and more", 12f, "hello ,\nworld and\nmore")]
     [InlineData("", 5f, "")]
     public void TextBreaksIntoLinesOfTheWidthItIsMeasuredAt(string text, float width, string expected) =>
-        Assert.Equal(expected, LocalizedTextUtility.FormatMultiline(text, width, Chars));
+        Assert.Equal(expected, LocalizedTextUtility.FormatMultiline(global::Tovel.Engine.Engine.Current, text, width, Chars));
 
     [Fact]
     public void BadArgumentsAreRefusedAndNoLinesJoinToNothing()
     {
-        Assert.Throws<ArgumentNullException>(() => LocalizedTextUtility.FormatMultiline(null!, 5f, Chars));
-        Assert.Throws<ArgumentNullException>(() => LocalizedTextUtility.SplitLines("a", 5f, null!));
-        Assert.Throws<ArgumentOutOfRangeException>(() => LocalizedTextUtility.SplitLines("a", -1f, Chars));
+        Assert.Throws<ArgumentNullException>(() => LocalizedTextUtility.FormatMultiline(global::Tovel.Engine.Engine.Current, null!, 5f, Chars));
+        Assert.Throws<ArgumentNullException>(() => LocalizedTextUtility.SplitLines(global::Tovel.Engine.Engine.Current, "a", 5f, null!));
+        Assert.Throws<ArgumentOutOfRangeException>(() => LocalizedTextUtility.SplitLines(global::Tovel.Engine.Engine.Current, "a", -1f, Chars));
         Assert.Equal(string.Empty, LocalizedTextUtility.JoinLines([]));
-        Assert.Equal("key", LocalizedTextUtility.GetLocalizedText("key", "key"));
+        Assert.Equal("key", LocalizedTextUtility.GetLocalizedText(global::Tovel.Engine.Engine.Current, "key", "key"));
     }
 
     private (BoundedText Bounded, TextMesh Mesh) MakeBounded(string text, float characterSize, Vector2 box, bool multiline, float step = 0.5f)

@@ -20,26 +20,21 @@ public sealed class AppQuitConfirmationDialog : IConfirmationDialog
     /// <summary>Seconds of real time between "Yes" and the app going to the back.</summary>
     public const float SendToBackDelay = 0.5f;
 
-    private sealed class Actions
+    private readonly Engine.Engine _engine;
+
+    /// <summary>A quit question shown in <paramref name="engine"/>'s screen flow.</summary>
+    public AppQuitConfirmationDialog(Engine.Engine engine)
     {
-        public Action? SendToBack;
-        public Action Quit = static () => Engine.Engine.Current.Quit();
+        ArgumentNullException.ThrowIfNull(engine);
+        _engine = engine;
     }
 
-    private static Actions State => EngineServices.Current.State<Actions>();
-
-    /// <summary>How the running engine's app goes to the back (the desktop minimises its window); nothing by default.</summary>
-    public static Action? SendToBackAction
+    /// <summary>What the engine's quit dialogs do on confirming, made on first use.</summary>
+    public static Actions In(Engine.Engine engine)
     {
-        get => State.SendToBack;
-        set => State.SendToBack = value;
-    }
-
-    /// <summary>How the running engine's app then quits; the app hands its host's quit, which runs the quit hooks.</summary>
-    public static Action QuitAction
-    {
-        get => State.Quit;
-        set => State.Quit = value ?? throw new ArgumentNullException(nameof(value));
+        var actions = engine.Services.State<Actions>();
+        actions.Owner ??= engine;
+        return actions;
     }
 
     /// <summary>The builder of the dialog last shown, for tests and for callers that want to listen.</summary>
@@ -47,7 +42,7 @@ public sealed class AppQuitConfirmationDialog : IConfirmationDialog
 
     public void Show()
     {
-        var builder = new DialogBuilder
+        var builder = new DialogBuilder(_engine)
         {
             IsLocalized = true,
             MessageText = MessageKey,
@@ -60,22 +55,40 @@ public sealed class AppQuitConfirmationDialog : IConfirmationDialog
         builder.ShowDialog();
     }
 
-    private static void OnCancelled()
+    private void OnCancelled()
     {
         Tweens.Kill(DelayedCallId);
-        DialogBuilder.TriggerFlowAction(DialogParameters.CloseAction, null);
+        DialogBuilder.TriggerFlowAction(_engine, DialogParameters.CloseAction, null);
     }
 
-    private static void OnConfirmed()
+    private void OnConfirmed()
     {
         OnCancelled();
-        var actions = State;
+        var actions = In(_engine);
         Tweens.DelayedCall(SendToBackDelay, () => SendToBack(actions)).SetUnscaledTime().SetId(DelayedCallId);
     }
 
     private static void SendToBack(Actions actions)
     {
-        actions.SendToBack?.Invoke();
-        actions.Quit();
+        actions.SendToBackAction?.Invoke();
+        actions.QuitAction();
+    }
+
+    /// <summary>What "Yes" does in one engine: the host's ways to send the app to the back and to quit.</summary>
+    public sealed class Actions
+    {
+        private Action? _quit;
+
+        internal Engine.Engine? Owner { get; set; }
+
+        /// <summary>Sends the app to the back before quitting; nothing unless the host gives one.</summary>
+        public Action? SendToBackAction { get; set; }
+
+        /// <summary>Quits the app; the engine's own quit unless the host gives another.</summary>
+        public Action QuitAction
+        {
+            get => _quit ?? Owner!.Quit;
+            set => _quit = value ?? throw new ArgumentNullException(nameof(value));
+        }
     }
 }

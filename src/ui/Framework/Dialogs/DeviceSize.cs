@@ -1,5 +1,4 @@
 using Tovel.Platforms;
-using Tovel.Services;
 
 namespace Tovel.UI;
 
@@ -14,9 +13,9 @@ public static class DeviceSize
     /// or no display is a phone. A display that does not know its size (a desktop window on a screen reporting no
     /// density) says nothing, and a window on the desktop counts as a tablet.
     /// </summary>
-    public static bool IsTablet()
+    public static bool IsTablet(Engine.Engine engine)
     {
-        if (CoreServices.Get<IHardwareService>() is not { } hardware) return false;
+        if (engine.Services.Get<IHardwareService>() is not { } hardware) return false;
         if (hardware.GetDevice<IDisplay>(0) is not { } display) return false;
         var diagonal = display.ContentPhysicalSize;
         if (!(diagonal > 0f)) return true;

@@ -16,6 +16,14 @@ public sealed class DialogBuilder
     private readonly Dictionary<string, Action> _dynamicButtons = new(StringComparer.Ordinal);
     private readonly List<string> _dynamicButtonOrder = new();
     private readonly List<RectTransform> _dynamicContent = new();
+    private readonly Engine.Engine _engine;
+
+    /// <summary>A dialog to be shown in <paramref name="engine"/>'s screen flow.</summary>
+    public DialogBuilder(Engine.Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        _engine = engine;
+    }
 
     public event Action? Confirmed;
 
@@ -86,10 +94,10 @@ public sealed class DialogBuilder
     public bool ShowDialog()
     {
         var parameters = CreateFlowParameters();
-        var queued = FlowManager.IsInstanceNull ? 0 : FlowManager.Instance.QueuedActions.Count;
-        if (TriggerFlowAction(FlowAction, parameters)) return true;
-        if (!FlowManager.IsInstanceNull && FlowManager.Instance.QueuedActions.Count > queued) return true;
-        Log.Error($"The dialog could not be shown: {(FlowManager.IsInstanceNull ? "there is no screen flow" : $"the flow did not run '{FlowAction}'")}; it counts as cancelled.", LogTag);
+        var queued = FlowManager.ExistingIn(_engine) is { } flow ? flow.QueuedActions.Count : 0;
+        if (TriggerFlowAction(_engine, FlowAction, parameters)) return true;
+        if (FlowManager.ExistingIn(_engine) is { } after && after.QueuedActions.Count > queued) return true;
+        Log.Error($"The dialog could not be shown: {(FlowManager.ExistingIn(_engine) is null ? "there is no screen flow" : $"the flow did not run '{FlowAction}'")}; it counts as cancelled.", LogTag);
         RaiseCancelled();
         RaiseClosed();
         return false;
@@ -129,10 +137,10 @@ public sealed class DialogBuilder
     }
 
     /// <summary>Triggers a flow action with additive loading; false (and nothing done) without a flow or an action.</summary>
-    public static bool TriggerFlowAction(string? action, IDictionary<string, object?>? parameters)
+    public static bool TriggerFlowAction(Engine.Engine engine, string? action, IDictionary<string, object?>? parameters)
     {
-        if (FlowManager.IsInstanceNull || string.IsNullOrEmpty(action)) return false;
-        return FlowManager.Instance.TriggerAction(action, parameters, null, SceneLoadMode.Additive);
+        if (FlowManager.ExistingIn(engine) is not { } flow || string.IsNullOrEmpty(action)) return false;
+        return flow.TriggerAction(action, parameters, null, SceneLoadMode.Additive);
     }
 
     private void RaiseCancelled() => Cancelled?.Invoke();

@@ -58,6 +58,8 @@ public class DialogPromptView : TovuiView
     private readonly List<TovuiButton> _extraButtons = new();
     private Action? _scrollToTop;
 
+    private FlowManager? Flow => FlowManager.ExistingIn(Engine);
+
     /// <summary>The message label.</summary>
     public TovuiText? MessageText => _message;
 
@@ -97,7 +99,7 @@ public class DialogPromptView : TovuiView
     /// <summary>Whether the view follows reachability changes now.</summary>
     public bool IsFollowingReachability => _reachability is not null;
 
-    public static bool IsTablet() => DeviceSize.IsTablet();
+    public bool IsTablet() => DeviceSize.IsTablet(Engine);
 
     /// <summary>Runs when the component is created: the labels start empty.</summary>
     protected override void Awake()
@@ -125,7 +127,7 @@ public class DialogPromptView : TovuiView
         InitializeActions(parameters);
         InitializeButtons(parameters, localized);
         InitializeContent(parameters, localized);
-        if (GetBool(parameters, DialogParameters.IsInternetEnabled) && CoreServices.Get<IReachabilityEvents>() is { } reachability)
+        if (GetBool(parameters, DialogParameters.IsInternetEnabled) && Engine.Services.Get<IReachabilityEvents>() is { } reachability)
         {
             _reachability = reachability;
             reachability.ReachabilityChanged += OnReachabilityChanged;
@@ -152,8 +154,8 @@ public class DialogPromptView : TovuiView
     protected override void OnFocusGain()
     {
         base.OnFocusGain();
-        if (!_shouldCloseOnFocusGain || FlowManager.IsInstanceNull) return;
-        if (FlowManager.Instance.LastActiveViewKey != FromViewKey) TriggerClose();
+        if (!_shouldCloseOnFocusGain || Flow is not { } flow) return;
+        if (flow.LastActiveViewKey != FromViewKey) TriggerClose();
     }
 
     protected override void OnViewClosed()
@@ -180,7 +182,7 @@ public class DialogPromptView : TovuiView
     /// opens it bare) shows the message for grown-ups with an OK button, and a dialog without a button always shows its
     /// close button, so a finger can close every dialog.
     /// </summary>
-    public static IDictionary<string, object?> WithSomethingToSayAndAWayOut(IDictionary<string, object?>? parameters)
+    public IDictionary<string, object?> WithSomethingToSayAndAWayOut(IDictionary<string, object?>? parameters)
     {
         var whole = parameters is null ? new Dictionary<string, object?>(StringComparer.Ordinal) : new Dictionary<string, object?>(parameters, StringComparer.Ordinal);
         var saysNothing = GetText(whole, DialogParameters.Title).Length == 0 && GetText(whole, DialogParameters.Message).Length == 0
@@ -401,10 +403,9 @@ public class DialogPromptView : TovuiView
         TriggerClose();
     }
 
-    private static void TriggerClose()
+    private void TriggerClose()
     {
-        if (FlowManager.IsInstanceNull) return;
-        FlowManager.Instance.TriggerAction(DialogParameters.CloseAction, null, null, SceneLoadMode.Additive);
+        Flow?.TriggerAction(DialogParameters.CloseAction, null, null, SceneLoadMode.Additive);
     }
 
     private static void SetContainerActive(RectTransform? container, bool active)
@@ -424,6 +425,6 @@ public class DialogPromptView : TovuiView
         if (EngineObject.IsAlive(label) && label!.Label is { } text) text.MaxSize = size;
     }
 
-    private static string Lookup(string key) =>
-        key.Length == 0 ? key : CoreServices.Get<ITextLocalizer>() is { } localizer ? localizer.GetText(key, key) ?? key : key;
+    private string Lookup(string key) =>
+        key.Length == 0 ? key : Engine.Services.Get<ITextLocalizer>() is { } localizer ? localizer.GetText(key, key) ?? key : key;
 }

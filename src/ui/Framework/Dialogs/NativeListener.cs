@@ -11,18 +11,18 @@ public abstract class NativeListener : Component
     /// <summary>Shows a dialog with the message and a confirm button (both keys) that closes it.</summary>
     public DialogBuilder BuildDialogBox(string confirmationButtonText, string message)
     {
-        var builder = new DialogBuilder
+        var builder = new DialogBuilder(Engine)
         {
             IsLocalized = true,
             ConfirmButtonText = confirmationButtonText,
             MessageText = message,
         };
-        builder.Confirmed += () => TriggerFlowAction(DialogParameters.CloseAction, null);
+        builder.Confirmed += () => TriggerFlowAction(Engine, DialogParameters.CloseAction, null);
         builder.ShowDialog();
         return builder;
     }
 
-    public static bool TriggerFlowAction(string action, IDictionary<string, object?>? parameters) => DialogBuilder.TriggerFlowAction(action, parameters);
+    public static bool TriggerFlowAction(global::Tovel.Engine.Engine engine, string action, IDictionary<string, object?>? parameters) => DialogBuilder.TriggerFlowAction(engine, action, parameters);
 
     /// <summary>Makes a new object named after the listener type, holding a new listener, for the native layer to send to.</summary>
     public static T RegisterListener<T>() where T : NativeListener, new()

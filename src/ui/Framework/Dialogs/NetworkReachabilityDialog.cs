@@ -1,7 +1,6 @@
 using Tovel.Configurations.DataServer;
 using Tovel.Engine;
 using Tovel.Platforms;
-using Tovel.Services;
 
 namespace Tovel.UI;
 
@@ -17,37 +16,37 @@ public static class NetworkReachabilityDialog
     /// shown, the unreachable callback runs once it has closed, and the answer is false. Without a reachability service
     /// the internet counts as unreachable.
     /// </summary>
-    public static bool EvaluateConnectivity(Action? onNetworkReachable, Action? onNetworkUnreachable)
+    public static bool EvaluateConnectivity(Engine.Engine engine, Action? onNetworkReachable, Action? onNetworkUnreachable)
     {
-        if (IsReachable())
+        if (IsReachable(engine))
         {
             onNetworkReachable?.Invoke();
             return true;
         }
-        ShowNetworkUnreachable(onNetworkUnreachable);
+        ShowNetworkUnreachable(engine, onNetworkUnreachable);
         return false;
     }
 
     /// <summary>Whether the platform's reachability service is there and says the internet can be reached.</summary>
-    public static bool IsReachable() => CoreServices.Get<IReachabilityEvents>() is not null && TovelInternetReachability.IsInternetReachable(global::Tovel.Engine.Engine.Current);
+    public static bool IsReachable(Engine.Engine engine) => engine.Services.Get<IReachabilityEvents>() is not null && TovelInternetReachability.IsInternetReachable(engine);
 
     /// <summary>Shows the no-internet dialog; <paramref name="onClosed"/> runs when it has closed, or at once when it could not open.</summary>
-    public static DialogBuilder ShowNetworkUnreachable(Action? onClosed)
+    public static DialogBuilder ShowNetworkUnreachable(Engine.Engine engine, Action? onClosed)
     {
-        var builder = new DialogBuilder
+        var builder = new DialogBuilder(engine)
         {
             IsLocalized = true,
             TitleText = TitleKey,
             MessageText = MessageKey,
             ConfirmButtonText = ConfirmKey,
         };
-        builder.Confirmed += TriggerCloseFlowAction;
+        builder.Confirmed += () => TriggerCloseFlowAction(engine);
         if (onClosed is not null) builder.Closed += onClosed;
         builder.ShowDialog();
         return builder;
     }
 
-    public static void TriggerCloseFlowAction() => TriggerFlowAction(DialogParameters.CloseAction, null);
+    public static void TriggerCloseFlowAction(Engine.Engine engine) => TriggerFlowAction(engine, DialogParameters.CloseAction, null);
 
-    public static bool TriggerFlowAction(string action, IDictionary<string, object?>? parameters) => DialogBuilder.TriggerFlowAction(action, parameters);
+    public static bool TriggerFlowAction(Engine.Engine engine, string action, IDictionary<string, object?>? parameters) => DialogBuilder.TriggerFlowAction(engine, action, parameters);
 }

@@ -22,7 +22,7 @@ public sealed class OrientationSpecificScaler : Component
 
     protected override void Awake()
     {
-        if (CoreServices.Get<IHardwareService>()?.GetDevice<IDisplay>(0) is { } display)
+        if (Engine.Services.Get<IHardwareService>()?.GetDevice<IDisplay>(0) is { } display)
         {
             _display = display;
             _initialScale = Transform.LocalScale;

@@ -37,7 +37,7 @@ public sealed class SafeAreaPadding : Component
     /// <summary>Anchors <paramref name="rectangle"/> to the main display's safe area; nothing without the hardware service, a display or a rectangle.</summary>
     public static void ApplySafeArea(RectTransform? rectangle)
     {
-        if (rectangle is null || CoreServices.Get<IHardwareService>()?.GetDevice<IDisplay>(0) is not { } display) return;
+        if (rectangle is null || rectangle.Engine.Services.Get<IHardwareService>()?.GetDevice<IDisplay>(0) is not { } display) return;
         var screen = rectangle.Owner.Engine.Screen;
         (rectangle.AnchorMin, rectangle.AnchorMax) = Anchors(display.SafeArea, screen.Width, screen.Height);
     }

@@ -99,7 +99,7 @@ public sealed class TovuiExpandableLayoutElement : Component, ILayoutElement
 
     protected override void Awake()
     {
-        if (CoreServices.Get<IHardwareService>() is { SystemMemorySize: > 0 and <= LowMemoryLimit })
+        if (Engine.Services.Get<IHardwareService>() is { SystemMemorySize: > 0 and <= LowMemoryLimit })
         {
             _openDuration = 0f;
             _closeDuration = 0f;

@@ -44,7 +44,7 @@ public abstract class TovuiView : View
     public override void OnViewLoaded(IDictionary<string, object?>? parameters)
     {
         base.OnViewLoaded(parameters);
-        _style = ResolveStyle(parameters is not null && parameters.TryGetValue(StyleParameter, out var style) ? style : null);
+        _style = ResolveStyle(Engine, parameters is not null && parameters.TryGetValue(StyleParameter, out var style) ? style : null);
         if (_style is not null) SetStyle(_style);
         if (_canvas is null || parameters is null) return;
         if (ReadsTrue(parameters, DisableCameraParameter)) _canvas.DestroyCamera();
@@ -90,7 +90,7 @@ public abstract class TovuiView : View
     /// The style a "STYLE" value names: a style itself, or one loaded from a resource path (a path that loads nothing is
     /// a warning); without one, the shared default style, and without that the resource "UI/Styles/DefaultStyle".
     /// </summary>
-    public static TovuiStyleResource? ResolveStyle(object? value)
+    public static TovuiStyleResource? ResolveStyle(global::Tovel.Engine.Engine engine, object? value)
     {
         TovuiStyleResource? style = null;
         if (value is string { Length: > 0 } path)
@@ -99,7 +99,7 @@ public abstract class TovuiView : View
             if (style is null) Zizivav.LogWarning(string.Format(StyleLoadFailedFormat, path));
         }
         else if (value is TovuiStyleResource given) style = given;
-        style ??= TovuiStyle.Instance?.Style;
+        style ??= TovuiStyle.InstanceIn(engine)?.Style;
         return style ?? Resources.Load<TovuiStyleResource>(DefaultStylePath);
     }
 

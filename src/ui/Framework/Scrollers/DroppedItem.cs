@@ -26,12 +26,12 @@ public class DroppedItem : Component
     public bool LoadDropItem(string itemId)
     {
         ItemId = itemId;
-        if (ScrollItemAssetManager.IsInstanceNull)
+        if (ScrollItemAssetManager.ExistingIn(Engine) is not { } assets)
         {
             Log.Error("A ScrollItemAssetManager must exist in the project as a scene object to support the ScrollItemController.");
             return false;
         }
-        return InitializeLoadedItem(ScrollItemAssetManager.Instance.LoadDropItem(itemId), itemId);
+        return InitializeLoadedItem(assets.LoadDropItem(itemId), itemId);
     }
 
     public virtual void LoadParameters(IReadOnlyDictionary<string, string>? parameters) { }

@@ -221,9 +221,9 @@ public class ItemContainer : SubjectObserver, ITouchable
     /// <summary>A tap: the releasing finger's hits include this slot, and no other finger the slot holds is over it.</summary>
     public virtual void CheckEndTapAction(TouchEvent evt)
     {
-        if (TouchManager.IsInstanceNull || TouchableComponent is not { } touch) return;
+        if (TouchManager.ExistingIn(Engine) is not { } touches || TouchableComponent is not { } touch) return;
         if (!IsTapping()) return;
-        var hits = TouchManager.Instance.PreviousTouchHits;
+        var hits = touches.PreviousTouchHits;
         var tapped = false;
         foreach (var finger in touch.TouchHandler.ClaimedTouches.Keys)
         {

@@ -149,7 +149,7 @@ public sealed class RoomIconStrip : ItemManager
         touch.AssignedCamera = camera;
         touch.DragDeltaTolerance = new Vector2(tile * 0.1f, tile * 0.1f);
 
-        var assets = ScrollItemAssetManager.Instance;
+        var assets = ScrollItemAssetManager.InstanceIn(camera.Engine);
         assets.UseDefaultLoadDropItem = false;
         assets.OnLoadedDropItem += strip.MakeDropItem;
 
@@ -172,7 +172,7 @@ public sealed class RoomIconStrip : ItemManager
 
     protected override void OnDestroy()
     {
-        if (!ScrollItemAssetManager.IsInstanceNull) ScrollItemAssetManager.Instance.OnLoadedDropItem -= MakeDropItem;
+        if (ScrollItemAssetManager.ExistingIn(Engine) is { } assets) assets.OnLoadedDropItem -= MakeDropItem;
         foreach (var obj in _dropped)
         {
             if (!obj.IsDestroyed) SceneObject.Destroy(obj);

@@ -31,7 +31,7 @@ public sealed class RoomIconStripTab : SerializableTab
             Log.Warning("The Scroller tab found no camera to show its strip through.");
             return;
         }
-        if (!TouchManager.Instance.HasCamera(camera)) TouchManager.Instance.AddCamera(camera);
+        if (TouchManager.InstanceIn(engine) is var touches && !touches.HasCamera(camera)) touches.AddCamera(camera);
         _strip = RoomIconStrip.Create(camera);
     }
 

@@ -40,7 +40,7 @@ public class TovuiToggle : Toggle, ITovuiButton, ITovuiStylable<TovuiStyleResour
     public virtual void SetStyle(TovuiStyleResource? style)
     {
         _style = style;
-        ActiveStyleMask = PlatformSpecificStyleMasks.CurrentMask(_defaultStyleMask);
+        ActiveStyleMask = PlatformSpecificStyleMasks.CurrentMask(Engine, _defaultStyleMask);
     }
 
     protected override void Awake()

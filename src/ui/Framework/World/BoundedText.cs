@@ -102,7 +102,7 @@ public class BoundedText : Component
             mesh.Transform.Rotation = Quaternion.Identity;
             var lineWidth = half.X * 2f;
             var unbroken = mesh.Text;
-            var broken = LocalizedTextUtility.FormatMultiline(unbroken, lineWidth, calculator.GetTextWidth);
+            var broken = LocalizedTextUtility.FormatMultiline(Engine, unbroken, lineWidth, calculator.GetTextWidth);
             if (IsMultiline)
             {
                 mesh.Text = broken;
@@ -111,7 +111,7 @@ public class BoundedText : Component
                     mesh.Text = unbroken;
                     mesh.CharacterSize = MathF.Max(CharacterSizeMin, mesh.CharacterSize - MultilineCharacterSizeStep);
                     calculator.Reset();
-                    mesh.Text = LocalizedTextUtility.FormatMultiline(unbroken, lineWidth, calculator.GetTextWidth);
+                    mesh.Text = LocalizedTextUtility.FormatMultiline(Engine, unbroken, lineWidth, calculator.GetTextWidth);
                 }
             }
             else

@@ -25,7 +25,7 @@ public class LocalizedBoundedText : BoundedText
 
     public virtual void RefreshText()
     {
-        var text = LocalizedTextUtility.GetLocalizedText(LocalizedKey, LocalizedKey);
+        var text = LocalizedTextUtility.GetLocalizedText(Engine, LocalizedKey, LocalizedKey);
         UpdateText(string.IsNullOrEmpty(text) || text == LocalizedKey ? DefaultText : text);
     }
 }

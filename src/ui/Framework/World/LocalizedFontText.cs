@@ -30,10 +30,10 @@ public class LocalizedFontText : Component
     protected override void Awake()
     {
         Initialize();
-        if (CoreServices.TryGet<ILocalizationService>(out var localization))
+        if (Engine.Services.Get<ILocalizationService>() is { } localization)
         {
             _subscribed = localization;
-            localization!.LocaleUpdated += OnLocaleUpdated;
+            localization.LocaleUpdated += OnLocaleUpdated;
         }
     }
 
@@ -62,7 +62,7 @@ public class LocalizedFontText : Component
 
     /// <summary>The localized font of the current locale for the authored font, or null.</summary>
     private LocalizedFont? CurrentFont() =>
-        CoreServices.TryGet<ILocalizationService>(out var localization) && localization!.Locale is { } locale ? localization.GetFont(locale, _initialFont) : null;
+        Engine.Services.Get<ILocalizationService>() is { } localization && localization.Locale is { } locale ? localization.GetFont(locale, _initialFont) : null;
 
     public void UpdateFont()
     {

@@ -25,10 +25,10 @@ public class LocalizedSprite : Component, IDisposable
         Sprite ??= GetComponent<TovelSprite>();
         Localize(null);
         Dispose();
-        if (CoreServices.TryGet<ILocalizationService>(out var localization))
+        if (Engine.Services.Get<ILocalizationService>() is { } localization)
         {
             _subscribed = localization;
-            localization!.LocaleUpdated += OnLocaleUpdated;
+            localization.LocaleUpdated += OnLocaleUpdated;
         }
     }
 
@@ -40,20 +40,20 @@ public class LocalizedSprite : Component, IDisposable
     {
         if (!string.IsNullOrEmpty(spriteName)) _spriteBaseName = spriteName;
         if (Sprite is not { IsDestroyed: false } sprite || _spriteBaseName.Length == 0) return;
-        var name = GetLocalizedName(_spriteBaseName, useOldLocale: true);
+        var name = GetLocalizedName(Engine, _spriteBaseName, useOldLocale: true);
         if (sprite.AtlasData?.Sprites is { } names && !names.Contains(name))
         {
-            name = GetLocalizedName(_spriteBaseName, useOldLocale: false);
+            name = GetLocalizedName(Engine, _spriteBaseName, useOldLocale: false);
             if (!names.Contains(name) && _fallbackLanguage.Length > 0) name = _spriteBaseName + _fallbackLanguage;
         }
         sprite.SwitchSprite(name);
     }
 
     /// <summary>The base name followed by the current locale's suffix (its older string-table form, or its id); the base name alone without a locale.</summary>
-    public static string GetLocalizedName(string spriteBaseName, bool useOldLocale)
+    public static string GetLocalizedName(global::Tovel.Engine.Engine engine, string spriteBaseName, bool useOldLocale)
     {
         ArgumentNullException.ThrowIfNull(spriteBaseName);
-        if (!CoreServices.TryGet<ILocalizationService>(out var localization) || localization!.Locale is not { } locale) return spriteBaseName;
+        if (engine.Services.Get<ILocalizationService>() is not { } localization || localization.Locale is not { } locale) return spriteBaseName;
         return spriteBaseName + (useOldLocale ? XmlContentProvider.GetTovelLocaleID(locale) : locale.ID);
     }
 

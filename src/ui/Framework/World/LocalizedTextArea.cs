@@ -12,7 +12,7 @@ public class LocalizedTextArea : TextArea
 
     public override void LoadDefaultText()
     {
-        var text = LocalizedTextUtility.GetLocalizedText(LocalizedKey, LocalizedKey);
+        var text = LocalizedTextUtility.GetLocalizedText(Engine, LocalizedKey, LocalizedKey);
         if (!string.IsNullOrEmpty(text) && text != LocalizedKey)
         {
             Text = text;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using Tovel.Localization;
-using Tovel.Services;
 
 namespace Tovel.UI.Components;
 
@@ -19,7 +18,7 @@ public static class LocalizedTextUtility
     public static readonly IReadOnlyList<string> LanguagesThatDontUseSpaces = ["zh", "zh-Hant"];
 
     /// <summary>Every paragraph of <paramref name="text"/> broken into lines no wider than <paramref name="lineWidth"/>, joined with line feeds.</summary>
-    public static string FormatMultiline(string text, float lineWidth, Func<string, float> widthCalculator)
+    public static string FormatMultiline(Engine.Engine engine, string text, float lineWidth, Func<string, float> widthCalculator)
     {
         Check(text, lineWidth, widthCalculator);
         var paragraphs = text.Split('\n');
@@ -27,16 +26,16 @@ public static class LocalizedTextUtility
         for (var i = 0; i < paragraphs.Length; i++)
         {
             if (i > 0) result.Append('\n');
-            result.Append(JoinLines(SplitLines(paragraphs[i], lineWidth, widthCalculator)));
+            result.Append(JoinLines(SplitLines(engine, paragraphs[i], lineWidth, widthCalculator)));
         }
         return result.ToString();
     }
 
     /// <summary>The lines of one paragraph; a word wider than the line stands alone on its own.</summary>
-    public static List<string> SplitLines(string text, float lineWidth, Func<string, float> widthCalculator)
+    public static List<string> SplitLines(Engine.Engine engine, string text, float lineWidth, Func<string, float> widthCalculator)
     {
         Check(text, lineWidth, widthCalculator);
-        var withoutSpaces = CurrentLocaleId() is { } id && LanguagesThatDontUseSpaces.Contains(id);
+        var withoutSpaces = CurrentLocaleId(engine) is { } id && LanguagesThatDontUseSpaces.Contains(id);
         var separator = Space;
         if (text.Contains(ZeroWidthSpace, StringComparison.Ordinal))
         {
@@ -85,10 +84,10 @@ public static class LocalizedTextUtility
     }
 
     /// <summary>The current locale's text for the key, or <paramref name="defaultValue"/> without a localization service.</summary>
-    public static string? GetLocalizedText(string key, string? defaultValue)
+    public static string? GetLocalizedText(Engine.Engine engine, string key, string? defaultValue)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return CoreServices.TryGet<ILocalizationService>(out var localization) ? localization!.GetText(key, defaultValue) : defaultValue;
+        return engine.Services.Get<ILocalizationService>() is { } localization ? localization.GetText(key, defaultValue) : defaultValue;
     }
 
     private static string Form(string word, bool withoutSpaces) =>
@@ -100,7 +99,7 @@ public static class LocalizedTextUtility
         line.Clear();
     }
 
-    private static string? CurrentLocaleId() => CoreServices.TryGet<ILocalizationService>(out var localization) ? localization!.Locale?.ID : null;
+    private static string? CurrentLocaleId(Engine.Engine engine) => engine.Services.Get<ILocalizationService>()?.Locale?.ID;
 
     private static void Check(string text, float lineWidth, Func<string, float> widthCalculator)
     {

@@ -46,7 +46,7 @@ public class RepositionToResizeCam : Component
 
     protected override void Start()
     {
-        if (ScaleToAspectRatio.Display() is { } display)
+        if (ScaleToAspectRatio.Display(Engine) is { } display)
         {
             _display = display;
             display.AspectRatioChanged += OnAspectRatioChanged;
@@ -118,7 +118,7 @@ public class RepositionToResizeCam : Component
         var y = RepositionAxis == RepositiontoResizeCamAxis.XOnly ? start.Y : start.Y + gy * (start.Y + TweakOffset);
         if (RespectSafeArea && Camera is { IsDestroyed: false } camera)
         {
-            var safe = GetSafeArea(SafeAreaAxis);
+            var safe = GetSafeArea(Engine, SafeAreaAxis);
             var grown = GetIncreasedBorderSafeArea();
             var screen = camera.WorldToScreenPoint(new Vector3(x, y, start.Z));
             var pixels = camera.PixelRect;
@@ -130,7 +130,7 @@ public class RepositionToResizeCam : Component
                     y = safe.Height / pixels.Height * (start.Y + TweakOffset);
             }
         }
-        return GetUpdatedSafeAreaReservationPosition(new Vector3(x, y, start.Z));
+        return GetUpdatedSafeAreaReservationPosition(Engine, new Vector3(x, y, start.Z));
     }
 
     /// <summary>
@@ -138,9 +138,9 @@ public class RepositionToResizeCam : Component
     /// the reservation's edge on the side of its point nearest the world's origin, along the axis that moves it least
     /// (up or down when both are equal). Later reservations are tested against the moved position.
     /// </summary>
-    public static Vector3 GetUpdatedSafeAreaReservationPosition(Vector3 position)
+    public static Vector3 GetUpdatedSafeAreaReservationPosition(global::Tovel.Engine.Engine engine, Vector3 position)
     {
-        if (CoreServices.Get<IUIService>() is not { } service) return position;
+        if (engine.Services.Get<IUIService>() is not { } service) return position;
         foreach (var reservation in service.GetScreenSpaceReservations())
         {
             if (reservation is not SafeAreaScreenSpaceReservation) continue;
@@ -167,7 +167,7 @@ public class RepositionToResizeCam : Component
         if (respectSafeArea)
         {
             width = height * camera.Aspect;
-            var safe = GetSafeArea(safeAreaAxis);
+            var safe = GetSafeArea(camera.Engine, safeAreaAxis);
             if (pixels.Width > 0f) width *= safe.Width / pixels.Width;
             if (pixels.Height > 0f) height *= safe.Height / pixels.Height;
         }
@@ -180,9 +180,9 @@ public class RepositionToResizeCam : Component
     }
 
     /// <summary>The display's safe area for the axes (the content area on the other); empty without a display.</summary>
-    public static Rect GetSafeArea(RepositiontoResizeCamAxis axis)
+    public static Rect GetSafeArea(global::Tovel.Engine.Engine engine, RepositiontoResizeCamAxis axis)
     {
-        if (ScaleToAspectRatio.Display() is not { } display) return default;
+        if (ScaleToAspectRatio.Display(engine) is not { } display) return default;
         var content = display.ContentArea;
         var safe = display.ContentSafeArea;
         return axis switch
@@ -195,7 +195,7 @@ public class RepositionToResizeCam : Component
 
     public Rect GetIncreasedBorderSafeArea()
     {
-        var safe = GetSafeArea(SafeAreaAxis);
+        var safe = GetSafeArea(Engine, SafeAreaAxis);
         return new Rect(safe.X - 1f, safe.Y - 1f, safe.Width + 2f, safe.Height + 2f);
     }
 }

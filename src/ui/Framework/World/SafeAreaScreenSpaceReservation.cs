@@ -36,7 +36,7 @@ public sealed class SafeAreaScreenSpaceReservation : Component, IScreenSpaceRese
 
     protected override void OnEnable()
     {
-        if (CoreServices.Get<IUIService>() is not { } service) return;
+        if (Engine.Services.Get<IUIService>() is not { } service) return;
         try
         {
             service.Add(this);

@@ -25,6 +25,6 @@ public class ScaleToAspectRatio : Component
     internal static Camera? GuiCamera(Engine.Engine engine) => CameraRegistryAccess.For(engine.Services)?.GUICamera ?? Camera.Main;
 
     /// <summary>The hardware service's display, or null without one.</summary>
-    internal static IDisplay? Display() =>
-        CoreServices.TryGet<IHardwareService>(out var hardware) && hardware!.TryGetDevice<IDisplay>(out var display) ? display : null;
+    internal static IDisplay? Display(Engine.Engine engine) =>
+        engine.Services.Get<IHardwareService>() is { } hardware && hardware.TryGetDevice<IDisplay>(out var display) ? display : null;
 }

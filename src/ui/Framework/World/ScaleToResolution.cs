@@ -34,7 +34,7 @@ public class ScaleToResolution : Component
     {
         _initialScale = Transform.LocalScale;
         _initialPosition = Transform.LocalPosition;
-        if (ScaleToAspectRatio.Display() is { } display)
+        if (ScaleToAspectRatio.Display(Engine) is { } display)
         {
             _display = display;
             display.AspectRatioChanged += OnAspectRatioChanged;

@@ -37,13 +37,13 @@ public class ScreenAnchor : Component
     {
         if (string.IsNullOrEmpty(_cameraID)) return;
         var authored = Transform.Parent is { } parent ? parent.TransformPoint(_initialLocalPosition) : _initialLocalPosition;
-        Transform.Position = Remap(_cameraID, _referenceResolution, _horizontalMode, _verticalMode, _isSafeAreaEnabled, authored);
+        Transform.Position = Remap(Engine, _cameraID, _referenceResolution, _horizontalMode, _verticalMode, _isSafeAreaEnabled, authored);
     }
 
-    public static Vector3 Remap(string cameraID, Vector2Int referenceResolution, RemapMode horizontalMode, RemapMode verticalMode, bool isSafeAreaEnabled, Vector3 position)
+    public static Vector3 Remap(global::Tovel.Engine.Engine engine, string cameraID, Vector2Int referenceResolution, RemapMode horizontalMode, RemapMode verticalMode, bool isSafeAreaEnabled, Vector3 position)
     {
         ArgumentNullException.ThrowIfNull(cameraID);
-        if (!TryGetManagedCamera(cameraID, out var camera)) return position;
+        if (!TryGetManagedCamera(engine, cameraID, out var camera)) return position;
         var input = new Rect(-referenceResolution.X / 2f, -referenceResolution.Y / 2f, referenceResolution.X, referenceResolution.Y);
         if (horizontalMode != verticalMode)
         {
@@ -59,11 +59,11 @@ public class ScreenAnchor : Component
     /// The camera of that name: the camera registry's interface camera for "GUICamera", else the enabled camera whose
     /// object has that name. False when there is none.
     /// </summary>
-    public static bool TryGetManagedCamera(string id, out Camera? camera)
+    public static bool TryGetManagedCamera(global::Tovel.Engine.Engine engine, string id, out Camera? camera)
     {
+        ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(id);
         camera = null;
-        if (global::Tovel.Engine.Engine.CurrentOrNull is not { } engine) return false;
         if (id == "GUICamera" && CameraRegistryAccess.For(engine.Services)?.GUICamera is { IsDestroyed: false } gui) camera = gui;
         else
         {

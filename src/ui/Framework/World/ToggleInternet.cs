@@ -11,8 +11,8 @@ public class ToggleInternet : Component
 
     protected override void Awake()
     {
-        if (TovelInternetReachability.IsInstanceNull) return;
-        _reachability = TovelInternetReachability.Instance;
+        if (TovelInternetReachability.ExistingIn(Engine) is not { } reachability) return;
+        _reachability = reachability;
         _reachability.ReachabilityChanged += OnReachabilityChanged;
         Owner.SetActive(TovelInternetReachability.IsInternetReachable(Engine));
     }

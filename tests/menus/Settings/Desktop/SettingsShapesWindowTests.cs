@@ -262,8 +262,8 @@ public sealed class SettingsShapesWindowTests : IDisposable
             var dialog = Dialog(what);
             var document = what switch
             {
-                "the privacy notice" => LegalPages.PrivacyNotice,
-                "the terms of use" => LegalPages.Terms,
+                "the privacy notice" => LegalPages.PrivacyNotice(_host!.Engine),
+                "the terms of use" => LegalPages.Terms(_host!.Engine),
                 _ => ((string, string)?)null,
             };
             if (document is { } shown)

@@ -50,7 +50,7 @@ public sealed class DevelopmentPanel : Component, IObserver
     /// <summary>Runs when the panel is made: it starts taking touches through its camera.</summary>
     protected override void Awake()
     {
-        if (Camera is { IsDestroyed: false } camera && !TouchManager.Instance.HasCamera(camera)) TouchManager.Instance.AddCamera(camera);
+        if (Camera is { IsDestroyed: false } camera && TouchManager.InstanceIn(Engine) is var touches && !touches.HasCamera(camera)) touches.AddCamera(camera);
     }
 
     /// <summary>Runs once before the first frame: every control shows the game's current state, then is listened to.</summary>
@@ -79,7 +79,7 @@ public sealed class DevelopmentPanel : Component, IObserver
 
     protected override void OnDestroy()
     {
-        if (Camera is { } camera && !TouchManager.IsInstanceNull) TouchManager.Instance.RemoveCamera(camera);
+        if (Camera is { } camera && TouchManager.ExistingIn(Engine) is { } touches) touches.RemoveCamera(camera);
     }
 
     public void OnNotify(ISubject subject, object? args)

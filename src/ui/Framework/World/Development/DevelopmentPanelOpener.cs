@@ -24,12 +24,12 @@ public sealed class DevelopmentPanelOpener : Component
     public SceneObject? Panel => IsOpen ? _panel : null;
 
     /// <summary>Makes the opener, kept across scenes, in a development build when there is none; nothing in any other build.</summary>
-    public static DevelopmentPanelOpener? EnsureInDevelopmentBuild()
+    public static DevelopmentPanelOpener? EnsureInDevelopmentBuild(global::Tovel.Engine.Engine engine)
     {
-        var engine = global::Tovel.Engine.Engine.Current;
+        ArgumentNullException.ThrowIfNull(engine);
         if (!engine.Options.IsDevelopmentBuild) return null;
         if (engine.FindAll<DevelopmentPanelOpener>() is [var existing, ..]) return existing;
-        var owner = new SceneObject(nameof(DevelopmentPanelOpener));
+        var owner = new SceneObject(engine, nameof(DevelopmentPanelOpener));
         SceneObject.DontDestroyOnLoad(owner);
         return owner.AddComponent<DevelopmentPanelOpener>();
     }
