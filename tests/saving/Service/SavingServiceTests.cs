@@ -178,7 +178,7 @@ public sealed class SavingServiceTests : SavingTest
         Assert.Equal("value", Assert.Throws<ArgumentNullException>(() => Service.Save<string>("k", null!)).ParamName);
         Assert.Equal("storage", Assert.Throws<ArgumentNullException>(() => Service.AddStorage(null!)).ParamName);
         Assert.Equal("key", Assert.Throws<ArgumentException>(() => Service.SetOverride("", 1)).ParamName);
-        Assert.Equal("keys", Assert.Throws<ArgumentNullException>(() => ServiceInitializer.CreateSecureStorage(null!)).ParamName);
+        Assert.Equal("keys", Assert.Throws<ArgumentNullException>(() => ServiceInitializer.CreateSecureStorage(Host.Engine, null!)).ParamName);
     }
 
     [Fact]
@@ -270,7 +270,7 @@ public sealed class SavingServiceTests : SavingTest
         Service = Start(SecureKey);
 
         Assert.Equal(120, Service.Load(SecureKey, 0));
-        Assert.Equal("MismatchedHash", Assert.Single(SecureStorage.Telemetry.QueuedEvents).Parameters["eventType"]);
+        Assert.Equal("MismatchedHash", Assert.Single(SecureStorage.TelemetryIn(Host.Engine).QueuedEvents).Parameters["eventType"]);
         Assert.Empty(SaveManagerTelemetry.QueuedEvents);
     }
 

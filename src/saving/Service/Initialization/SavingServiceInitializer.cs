@@ -26,7 +26,7 @@ public sealed class SavingServiceInitializer : ModuleInitializer<SavingServiceSe
             hooks.OnConfigManagerInitialized += OnConfigurationsInitialized;
             OnConfigurationsInitialized();
         }
-        var secure = CreateSecureStorage(Settings?.SecureKeys ?? Array.Empty<string>());
+        var secure = CreateSecureStorage(engine, Settings?.SecureKeys ?? Array.Empty<string>());
         secure.Load();
         service.AddStorage(secure);
         var preferences = CreatePlayerPrefsStorage(engine);
@@ -51,10 +51,10 @@ public sealed class SavingServiceInitializer : ModuleInitializer<SavingServiceSe
         engine.Services.Set<ISavingService>(new SnapshotSavingService(engine, registered));
     }
 
-    public static SecureStorage CreateSecureStorage(IReadOnlyList<string> keys)
+    public static SecureStorage CreateSecureStorage(global::Tovel.Engine.Engine engine, IReadOnlyList<string> keys)
     {
         ArgumentNullException.ThrowIfNull(keys);
-        var storage = new SecureStorage();
+        var storage = new SecureStorage(engine);
         foreach (var key in keys)
         {
             if (!string.IsNullOrEmpty(key)) storage.AddKey(key);
