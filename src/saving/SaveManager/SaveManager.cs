@@ -83,6 +83,8 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>, ISave
 
     private PreferenceStore Store => Owner.Engine.Preferences;
 
+    private ICloudSaving? CloudSaving => Engine.Services.Get<ICloudSaving>();
+
     private sealed class EncryptionOptions
     {
         public bool UseUniqueIdentifier = true;
@@ -106,7 +108,7 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>, ISave
         MarkCloudPending(key, allowICloud);
         if (IsSecure(key)) SaveSecure(key, val, val.ToString(CultureInfo.InvariantCulture));
         else Store.SetInt(key, val);
-        CoreServices.Get<ICloudSaving>()?.Save(key, val, IsSecure(key));
+        CloudSaving?.Save(key, val, IsSecure(key));
     }
 
     /// <summary>Stores a real; one that is not a finite number is refused with a logged error, as no store can keep it.</summary>
@@ -120,7 +122,7 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>, ISave
         MarkCloudPending(key, allowICloud);
         if (IsSecure(key)) SaveSecure(key, val, val.ToString("R", CultureInfo.InvariantCulture));
         else Store.SetFloat(key, val);
-        CoreServices.Get<ICloudSaving>()?.Save(key, val, IsSecure(key));
+        CloudSaving?.Save(key, val, IsSecure(key));
     }
 
     public void Save(string key, string val, bool allowICloud = true)
@@ -129,7 +131,7 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>, ISave
         MarkCloudPending(key, allowICloud);
         if (IsSecure(key)) SaveSecure(key, val, val);
         else Store.SetString(key, val);
-        CoreServices.Get<ICloudSaving>()?.Save(key, val, IsSecure(key));
+        CloudSaving?.Save(key, val, IsSecure(key));
     }
 
     /// <summary>

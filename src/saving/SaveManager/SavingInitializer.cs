@@ -10,9 +10,10 @@ public sealed class SavingInitializer : ModuleInitializer<SavingSettings>
     protected override void InitializeModule()
     {
         if (EngineObject.IsAlive(Settings)) SavingSecrets.Apply(Settings!);
-        SaveManager.Instance.Load();
+        var engine = Engine ?? throw new InvalidOperationException("No engine is running: start a host first.");
+        SaveManager.InstanceIn(engine).Load();
         OnSuccess();
     }
 
-    protected override bool IsModuleInitialized() => !SaveManager.IsInstanceNull;
+    protected override bool IsModuleInitialized() => Engine is { } engine && SaveManager.ExistingIn(engine) is not null;
 }

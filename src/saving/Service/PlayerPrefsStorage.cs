@@ -13,9 +13,16 @@ public sealed class PlayerPrefsStorage : IKeyValueStorage
 
     public bool IsFirstLaunch = true;
 
-    public PlayerPrefsStorage() => AddKey(WildcardKey);
+    private readonly Engine.Engine _engine;
 
-    private static PreferenceStore Store => Engine.Engine.Current.Preferences;
+    /// <summary>Keeps its keys in <paramref name="engine"/>'s preference store.</summary>
+    public PlayerPrefsStorage(Engine.Engine engine)
+    {
+        _engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        AddKey(WildcardKey);
+    }
+
+    private PreferenceStore Store => _engine.Preferences;
 
     public void AddKey(string key)
     {

@@ -18,19 +18,19 @@ public class SavingService : ISavingService
     private readonly Dictionary<string, object?> _overrides = new(StringComparer.Ordinal);
     private IList<IKeyValueStorage> _keyValueStores = new List<IKeyValueStorage>();
 
-    public SavingService()
+    /// <summary>Saves on <paramref name="engine"/>'s pause and quit; with no engine it only holds its stores.</summary>
+    public SavingService(Engine.Engine? engine)
     {
-        if (!Engine.Engine.HasCurrent) return;
-        var engine = Engine.Engine.Current;
+        if (engine is null) return;
         engine.Quitting += Save;
-        if (SceneObject.Find(PauseHandlerObjectName) is null)
+        if (engine.FindObject(PauseHandlerObjectName) is null)
         {
-            var holder = new SceneObject(PauseHandlerObjectName);
+            var holder = new SceneObject(engine, PauseHandlerObjectName);
             var handler = holder.AddComponent<ApplicationPauseHandler>();
             SceneObject.DontDestroyOnLoad(holder);
             handler.Invoked += OnApplicationPause;
         }
-        if (BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull)) LoadSaveKeyMetadata(engine);
+        if (BuildInfo.IsDevelopmentBuild(engine)) LoadSaveKeyMetadata(engine);
     }
 
     /// <summary>The stores in the order they answer; a service built around another shares that one's list.</summary>

@@ -27,7 +27,7 @@ public sealed class SaveManagerTelemetryTests : SavingTest
     [MemberData(nameof(Queues))]
     public void While_nothing_drains_a_queue_it_keeps_only_the_newest_hundred_events(string owner)
     {
-        var queue = owner == "save manager" ? SaveManagerTelemetry.Queue : SecureStorage.Telemetry;
+        var queue = owner == "save manager" ? SaveManagerTelemetry.Queue : SecureStorage.TelemetryIn(Host.Engine);
         queue.QueuedEvents.Clear();
 
         for (var i = 0; i < 250; i++)

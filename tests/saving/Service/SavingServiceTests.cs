@@ -178,7 +178,7 @@ public sealed class SavingServiceTests : SavingTest
         Assert.Equal("value", Assert.Throws<ArgumentNullException>(() => Service.Save<string>("k", null!)).ParamName);
         Assert.Equal("storage", Assert.Throws<ArgumentNullException>(() => Service.AddStorage(null!)).ParamName);
         Assert.Equal("key", Assert.Throws<ArgumentException>(() => Service.SetOverride("", 1)).ParamName);
-        Assert.Equal("keys", Assert.Throws<ArgumentNullException>(() => ServiceInitializer.CreateSecureStorage(null!)).ParamName);
+        Assert.Equal("keys", Assert.Throws<ArgumentNullException>(() => ServiceInitializer.CreateSecureStorage(Host.Engine, null!)).ParamName);
     }
 
     [Fact]
@@ -231,7 +231,7 @@ public sealed class SavingServiceTests : SavingTest
     {
         Store.DeleteKey(PlayerPrefsStorage.FirstLaunchKey);
         if (stored is { } value) Store.SetInt(PlayerPrefsStorage.FirstLaunchKey, value);
-        var storage = new PlayerPrefsStorage();
+        var storage = new PlayerPrefsStorage(Host.Engine);
 
         storage.Load();
 
@@ -270,18 +270,18 @@ public sealed class SavingServiceTests : SavingTest
         Service = Start(SecureKey);
 
         Assert.Equal(120, Service.Load(SecureKey, 0));
-        Assert.Equal("MismatchedHash", Assert.Single(SecureStorage.Telemetry.QueuedEvents).Parameters["eventType"]);
+        Assert.Equal("MismatchedHash", Assert.Single(SecureStorage.TelemetryIn(Host.Engine).QueuedEvents).Parameters["eventType"]);
         Assert.Empty(SaveManagerTelemetry.QueuedEvents);
     }
 
     [Fact]
     public void The_snapshot_switch_wraps_the_registered_service_once()
     {
-        ConfigurationHooks.Current = new Configuration(true);
+        ConfigurationHooks.In(Host.Engine).Current = new Configuration(true);
 
-        ConfigurationHooks.RaiseInitialized();
+        ConfigurationHooks.In(Host.Engine).RaiseInitialized();
         var snapshot = Assert.IsType<SnapshotSavingService>(CoreServices.Get<ISavingService>());
-        ConfigurationHooks.RaiseInitialized();
+        ConfigurationHooks.In(Host.Engine).RaiseInitialized();
 
         Assert.Same(snapshot, CoreServices.Get<ISavingService>());
         Assert.Same(Service.Stores, snapshot.Stores);
@@ -290,9 +290,9 @@ public sealed class SavingServiceTests : SavingTest
     [Fact]
     public void With_the_switch_off_the_plain_service_stays()
     {
-        ConfigurationHooks.Current = new Configuration(false);
+        ConfigurationHooks.In(Host.Engine).Current = new Configuration(false);
 
-        ConfigurationHooks.RaiseInitialized();
+        ConfigurationHooks.In(Host.Engine).RaiseInitialized();
 
         Assert.Same(Service, CoreServices.Get<ISavingService>());
     }

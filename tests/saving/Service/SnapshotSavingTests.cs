@@ -16,7 +16,7 @@ public sealed class SnapshotSavingTests : SavingTest
     {
         TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock = _clock;
         var plain = SavingServiceTests.Start("secure.key");
-        Service = new SnapshotSavingService(plain);
+        Service = new SnapshotSavingService(Host.Engine, plain);
         CoreServices.Set<ISavingService>(Service);
     }
 

@@ -1,7 +1,6 @@
 using Tovel.Engine;
 using Tovel.Initialization;
 using Tovel.Saving.Security;
-using Tovel.Services;
 
 namespace Tovel.Saving.Initialization;
 
@@ -16,43 +15,46 @@ public sealed class SavingServiceInitializer : ModuleInitializer<SavingServiceSe
 
     protected override void InitializeModule()
     {
-        var service = CoreServices.Get<ISavingService>();
+        var engine = Engine ?? throw new InvalidOperationException("No engine is running: start a host first.");
+        var service = engine.Services.Get<ISavingService>();
         if (service is null)
         {
-            service = new SavingService();
-            CoreServices.Set<ISavingService>(service);
-            ConfigurationHooks.OnConfigManagerInitialized -= OnConfigurationsInitialized;
-            ConfigurationHooks.OnConfigManagerInitialized += OnConfigurationsInitialized;
+            service = new SavingService(engine);
+            engine.Services.Set<ISavingService>(service);
+            var hooks = ConfigurationHooks.In(engine);
+            hooks.OnConfigManagerInitialized -= OnConfigurationsInitialized;
+            hooks.OnConfigManagerInitialized += OnConfigurationsInitialized;
             OnConfigurationsInitialized();
         }
-        var secure = CreateSecureStorage(Settings?.SecureKeys ?? Array.Empty<string>());
+        var secure = CreateSecureStorage(engine, Settings?.SecureKeys ?? Array.Empty<string>());
         secure.Load();
         service.AddStorage(secure);
-        var preferences = CreatePlayerPrefsStorage();
+        var preferences = CreatePlayerPrefsStorage(engine);
         preferences.Load();
         service.AddStorage(preferences);
         OnSuccess();
     }
 
-    protected override bool IsModuleInitialized() => CoreServices.Get<ISavingService>() is not null;
+    protected override bool IsModuleInitialized() => Engine?.Services.Get<ISavingService>() is not null;
 
     /// <summary>
     /// Runs each time the configuration manager has loaded its values: with "UseSnapshotSavingService" on, the
     /// registered service is wrapped once in its snapshot variant (a snapshot service is not wrapped again).
     /// </summary>
-    public static void OnConfigurationsInitialized()
+    public void OnConfigurationsInitialized()
     {
-        var configuration = ConfigurationHooks.Current;
+        if (Engine is not { } engine) return;
+        var configuration = ConfigurationHooks.In(engine).Current;
         if (configuration is null || !configuration.GetBoolValue(UseSnapshotSavingServiceKey, false)) return;
-        var registered = CoreServices.Get<ISavingService>();
+        var registered = engine.Services.Get<ISavingService>();
         if (registered is null or SnapshotSavingService) return;
-        CoreServices.Set<ISavingService>(new SnapshotSavingService(registered));
+        engine.Services.Set<ISavingService>(new SnapshotSavingService(engine, registered));
     }
 
-    public static SecureStorage CreateSecureStorage(IReadOnlyList<string> keys)
+    public static SecureStorage CreateSecureStorage(global::Tovel.Engine.Engine engine, IReadOnlyList<string> keys)
     {
         ArgumentNullException.ThrowIfNull(keys);
-        var storage = new SecureStorage();
+        var storage = new SecureStorage(engine);
         foreach (var key in keys)
         {
             if (!string.IsNullOrEmpty(key)) storage.AddKey(key);
@@ -60,5 +62,5 @@ public sealed class SavingServiceInitializer : ModuleInitializer<SavingServiceSe
         return storage;
     }
 
-    public static PlayerPrefsStorage CreatePlayerPrefsStorage() => new();
+    public static PlayerPrefsStorage CreatePlayerPrefsStorage(global::Tovel.Engine.Engine engine) => new(engine);
 }

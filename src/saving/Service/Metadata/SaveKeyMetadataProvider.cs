@@ -22,7 +22,7 @@ public sealed class SaveKeyMetadataProvider : DataAsset
         var isNew = entry is null;
         entry ??= new SaveKeyMetadata();
         entry.Key = key;
-        entry.LastSaveDate = Timing.TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock.GetUtcNow().UtcDateTime.ToString("d", CultureInfo.CurrentCulture);
+        entry.LastSaveDate = Timing.TrustedTime.In(Engine ?? throw new InvalidOperationException("No engine is running: start a host first.")).Clock.GetUtcNow().UtcDateTime.ToString("d", CultureInfo.CurrentCulture);
         if (isNew) _entries.Add(entry);
     }
 }

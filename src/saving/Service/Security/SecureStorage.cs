@@ -13,16 +13,26 @@ public sealed class SecureStorage : IKeyValueStorage
     private static readonly string s_signedSaveFileDebugTag = "SignedSaveFile";
 
     private readonly HashSet<string> _secureKeys = new(StringComparer.Ordinal);
+    private readonly Engine.Engine _engine;
     private SignedSaveFile? _secureSaveFile;
 
-    /// <summary>The queue of the running engine's saving service.</summary>
+    /// <summary>Reports its save failures to <paramref name="engine"/>'s queue.</summary>
+    public SecureStorage(Engine.Engine engine) => _engine = engine ?? throw new ArgumentNullException(nameof(engine));
+
+    /// <summary>The queue of an engine's saving service.</summary>
     private sealed class Shared
     {
-        public readonly SaveTelemetryQueue Telemetry = new(() => BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull));
+        public SaveTelemetryQueue? Telemetry;
     }
 
-    /// <summary>The saving service's own queue of save-failure events; nothing drains it.</summary>
-    public static SaveTelemetryQueue Telemetry => EngineServices.Current.State<Shared>().Telemetry;
+    /// <summary>The saving service's own queue of save-failure events in <paramref name="engine"/>; nothing drains it.</summary>
+    public static SaveTelemetryQueue TelemetryIn(Engine.Engine engine)
+    {
+        var shared = engine.Services.State<Shared>();
+        return shared.Telemetry ??= new SaveTelemetryQueue(() => BuildInfo.IsDevelopmentBuild(engine));
+    }
+
+    private SaveTelemetryQueue Telemetry => TelemetryIn(_engine);
 
     /// <summary>The signed file held; nothing until <see cref="Load"/>, or when neither the file nor its backup could be read.</summary>
     public SignedSaveFile? SaveFile => _secureSaveFile;

@@ -9,10 +9,10 @@ public sealed class SnapshotSavingService : SavingService
 {
     private readonly SnapshotKeyValueStorage _snapshotValueStore;
 
-    public SnapshotSavingService() => _snapshotValueStore = new SnapshotKeyValueStorage();
+    public SnapshotSavingService(Engine.Engine? engine) : base(engine) => _snapshotValueStore = new SnapshotKeyValueStorage();
 
     /// <summary>Takes over the store list of <paramref name="service"/> itself, so both see the same stores.</summary>
-    public SnapshotSavingService(ISavingService service)
+    public SnapshotSavingService(Engine.Engine? engine, ISavingService service) : base(engine)
     {
         ArgumentNullException.ThrowIfNull(service);
         Stores = service.Stores;
