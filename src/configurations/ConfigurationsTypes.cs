@@ -11,6 +11,6 @@ public static class ConfigurationsTypes
     public static void Register()
     {
         DataTypeRegistry.RegisterAssembly(typeof(ConfigurationsTypes).Assembly);
-        JsonFile.GlobalIdentifierSource = static () => UniqueProjectIdentifier.GlobalIdentifier(Engine.Engine.Current);
+        JsonFileResources.In(EngineServices.Current).GlobalIdentifierSource = static () => UniqueProjectIdentifier.GlobalIdentifier(Engine.Engine.Current);
     }
 }

@@ -192,7 +192,7 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
         if (IsOffline)
         {
             var builtIn = new JsonFile();
-            builtIn.Initialize(resourcePath);
+            builtIn.Initialize(global::Tovel.Engine.Engine.CurrentOrNull, resourcePath);
             request.Data = builtIn.ToJson(false);
             callback?.Invoke(request);
             return builtIn;
@@ -236,7 +236,7 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
         return !string.IsNullOrEmpty(cachePath) && File.Exists(cachePath) ? cachePath : GetResourcesFilePath(key);
     }
 
-    public static string? GetResourcesFilePath(string key) => JsonFile.DefaultPathWithKey(key, true);
+    public static string? GetResourcesFilePath(string key) => JsonFile.DefaultPathWithKey(global::Tovel.Engine.Engine.CurrentOrNull, key, true);
 
     public static string? GetCacheFilePath(DataServerClientCache? cache, string key) => cache?.GetFilePath(key);
 
@@ -304,7 +304,7 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
         var file = new JsonFile();
         if (verifiedJson is null)
         {
-            file.Initialize(resourcePath);
+            file.Initialize(global::Tovel.Engine.Engine.CurrentOrNull, resourcePath);
             return file;
         }
         file.FileKey = key;

@@ -1,14 +1,18 @@
 namespace Tovel.Pause;
 
-/// <summary>Registers an <see cref="IPausable"/> owner with the pause manager.</summary>
+/// <summary>Registers an <see cref="IPausable"/> owner with the engine's pause manager.</summary>
 public class PausableComponent
 {
-    public PausableComponent(object owner) : this(owner, string.Empty)
+    private readonly Engine.Engine _engine;
+
+    public PausableComponent(Engine.Engine engine, object owner) : this(engine, owner, string.Empty)
     {
     }
 
-    public PausableComponent(object aOwner, string aIdentifier)
+    public PausableComponent(Engine.Engine engine, object aOwner, string aIdentifier)
     {
+        ArgumentNullException.ThrowIfNull(engine);
+        _engine = engine;
         Identifier = aIdentifier ?? string.Empty;
         CreatePauseComponent(aOwner);
     }
@@ -25,7 +29,7 @@ public class PausableComponent
             throw new InvalidOperationException($"{owner?.GetType().Name ?? "null"} must implement IPausable to use a PausableComponent.");
         PausableObj = pausable;
         IsPaused = false;
-        PauseManager.Instance.RegisterListener(this);
+        PauseManager.InstanceIn(_engine).RegisterListener(this);
     }
 
     public void PauseBegin()
@@ -42,7 +46,7 @@ public class PausableComponent
 
     public void Unregister()
     {
-        if (!PauseManager.IsInstanceNull) PauseManager.Instance.UnregisterListener(this);
+        PauseManager.ExistingIn(_engine)?.UnregisterListener(this);
         PausableObj = null;
     }
 

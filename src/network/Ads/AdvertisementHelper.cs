@@ -175,7 +175,7 @@ public static class AdvertisementHelper
             return;
         }
         var demo = new Tovel.Types.JsonFile { FileKey = configuration.Key };
-        demo.Initialize(resource);
+        demo.Initialize(global::Tovel.Engine.Engine.CurrentOrNull, resource);
         configuration.Reload(demo);
     }
 

@@ -15,15 +15,6 @@ public sealed partial class JsonFile : EngineObject, IDisposable
     public const string ResourcesFilePath = "Configs/";
     private const string LogTag = "JsonFile";
     private const string PlatformSuffix = "_" + AppPlatform.Name;
-    // Per running engine, so each game (and each test's host) hears of a missing variant once.
-    private sealed class Shared
-    {
-        public readonly HashSet<string> ReportedVariants = new(StringComparer.Ordinal);
-        public Func<string> GlobalIdentifierSource = static () => string.Empty;
-    }
-
-    private static Shared State => EngineServices.Current.State<Shared>();
-
     private static readonly Regex s_arrayListEntryRegex = ArrayListEntryRegex();
     private static readonly Regex s_arrayListSuffixRegex = ArrayListSuffixRegex();
 
@@ -36,16 +27,6 @@ public sealed partial class JsonFile : EngineObject, IDisposable
 
     /// <summary>The last text handed to parsing with its character references decoded.</summary>
     public string? LastJsonDataAfterParse;
-
-    /// <summary>
-    /// The project's global identifier, appended to the platform suffix of configuration resources. The foundation
-    /// sets it at start-up; until then it is empty.
-    /// </summary>
-    public static Func<string> GlobalIdentifierSource
-    {
-        get => State.GlobalIdentifierSource;
-        set => State.GlobalIdentifierSource = value ?? (static () => string.Empty);
-    }
 
     public Hashtable Values
     {
@@ -61,30 +42,32 @@ public sealed partial class JsonFile : EngineObject, IDisposable
 
     public string DataFilePath => _dataFilePath;
 
-    /// <summary>The resource path of a configuration: its platform variant when asked for and present, else the plain one, else null.</summary>
-    public static string? DefaultPathWithKey(string key, bool appendPlatform = true)
+    /// <summary>
+    /// The resource path of a configuration in the engine's resources: its platform variant when asked for and
+    /// present, else the plain one, else null (always null with no engine).
+    /// </summary>
+    public static string? DefaultPathWithKey(Engine.Engine? engine, string key, bool appendPlatform = true)
     {
-        var identifier = GlobalIdentifierSource() ?? string.Empty;
+        if (engine is null) return null;
+        var resources = JsonFileResources.In(engine);
+        var identifier = resources.GlobalIdentifierSource() ?? string.Empty;
         var suffix = identifier.Length == 0 ? PlatformSuffix : PlatformSuffix + "_" + identifier;
-        if (appendPlatform && CheckResourcesFileExists(ResourcesFilePath + key + suffix)) return ResourcesFilePath + key + suffix;
-        if (!CheckResourcesFileExists(ResourcesFilePath + key)) return null;
+        if (appendPlatform && CheckResourcesFileExists(engine, ResourcesFilePath + key + suffix)) return ResourcesFilePath + key + suffix;
+        if (!CheckResourcesFileExists(engine, ResourcesFilePath + key)) return null;
         // A platform variant is optional and most configurations have none: its absence is told once, for the first
         // key found without one, and only to developers.
-        if (appendPlatform && BuildFlags.IsDevelopmentRun && ReportOnce(suffix))
+        if (appendPlatform && BuildFlags.IsDevelopmentRun && resources.ReportOnce(suffix))
             Log.Info(key + ": no " + suffix.TrimStart('_') + " variant; the shared file is used (later configurations without one are not logged).", LogTag);
         return ResourcesFilePath + key;
     }
 
-    private static bool ReportOnce(string variant)
-    {
-        var reported = State.ReportedVariants;
-        lock (reported) return reported.Add(variant);
-    }
+    public static bool CheckResourcesFileExists(Engine.Engine? engine, string path) => LoadResourceText(engine, path) is not null;
 
-    public static bool CheckResourcesFileExists(string path) => LoadResourceText(path) is not null;
-
-    /// <summary>Loads from the built-in resources when the path starts with "Configs/", else from the file system.</summary>
-    public void Initialize(string? filePath)
+    /// <summary>
+    /// Loads from the engine's built-in resources when the path starts with "Configs/" (nothing with no engine), else
+    /// from the file system.
+    /// </summary>
+    public void Initialize(Engine.Engine? engine, string? filePath)
     {
         if (string.IsNullOrEmpty(filePath)) return;
         _dataFilePath = filePath;
@@ -94,7 +77,7 @@ public sealed partial class JsonFile : EngineObject, IDisposable
 
         if (filePath.StartsWith(ResourcesFilePath, StringComparison.Ordinal))
         {
-            var text = LoadResourceText(filePath);
+            var text = LoadResourceText(engine, filePath);
             if (text is null)
             {
                 Log.Info("Could not Load json Data File From Resources: " + filePath, LogTag);
@@ -283,11 +266,8 @@ public sealed partial class JsonFile : EngineObject, IDisposable
         return defaultValue;
     }
 
-    private static string? LoadResourceText(string path)
-    {
-        if (!Tovel.Engine.Engine.HasCurrent) return null;
-        return (Tovel.Engine.Engine.Current.Assets.LoadResource(path, typeof(TextAsset)) as TextAsset)?.Text;
-    }
+    private static string? LoadResourceText(Engine.Engine? engine, string path) =>
+        (engine?.Assets.LoadResource(path, typeof(TextAsset)) as TextAsset)?.Text;
 
     [GeneratedRegex(@"ArrayList[\[](\d+)[\]]")]
     private static partial Regex ArrayListEntryRegex();

@@ -38,7 +38,11 @@ public static partial class TovelJson
         public string? Decode = string.Empty;
     }
 
+    // The codec is handed text alone, from anywhere (a plain helper, a worker, a test with no host): the outcome is kept
+    // with whichever engine (or flow with none) is running the decode.
+#pragma warning disable RS0030 // the decoder has no engine at hand; its last outcome goes with the running one
     private static LastOutcome Last => EngineServices.Current.State<LastOutcome>();
+#pragma warning restore RS0030
 
     /// <summary>-1 after a successful decode, else the position (in UTF-16 code units) where reading stopped.</summary>
     public static int LastErrorIndex => Last.ErrorIndex;

@@ -34,7 +34,7 @@ public sealed class PauseTests : PauseTest
         PauseManager.Paused += OnPaused;
         PauseManager.Resumed += OnResumed;
         var owner = new Owner();
-        _ = new PausableComponent(owner);
+        _ = new PausableComponent(Host.Engine, owner);
         try
         {
             PauseManager.Instance.Pause();
@@ -57,7 +57,7 @@ public sealed class PauseTests : PauseTest
         static void Throwing() => throw new InvalidOperationException("handler fault");
         PauseManager.Paused += Throwing;
         var owner = new Owner();
-        _ = new PausableComponent(owner);
+        _ = new PausableComponent(Host.Engine, owner);
         try
         {
             PauseManager.Instance.Pause();
@@ -75,7 +75,7 @@ public sealed class PauseTests : PauseTest
     [Fact]
     public void Owner_that_is_not_pausable_is_refused()
     {
-        Assert.Throws<InvalidOperationException>(() => new PausableComponent(new object()));
+        Assert.Throws<InvalidOperationException>(() => new PausableComponent(Host.Engine, new object()));
     }
 
     [Fact]

@@ -92,9 +92,9 @@ public sealed class DrawerTablesTests : NetworkTest
     public void The_built_in_drawer_is_switched_off_and_the_demo_shows_only_in_settings_with_its_gate()
     {
         var builtIn = new Tovel.Types.JsonFile();
-        builtIn.Initialize("Configs/TovelNetworkDrawer");
+        builtIn.Initialize(Host.Engine, "Configs/TovelNetworkDrawer");
         var demo = new Tovel.Types.JsonFile();
-        demo.Initialize(CrossPromoConfiguration.DemoResource);
+        demo.Initialize(Host.Engine, CrossPromoConfiguration.DemoResource);
         var off = Drawer("{}");
         off.LoadFromJsonFile(builtIn);
         Assert.False(off.Enabled);

@@ -8,7 +8,7 @@ public sealed class EngineOwnedSettingsTests
     public static TheoryData<string, Action, Func<bool>> Settings() => new()
     {
         { "the last decode", () => TovelJson.JSONDecode("{ \"a\": "), () => TovelJson.LastErrorIndex >= 0 },
-        { "the configuration identifier", () => JsonFile.GlobalIdentifierSource = static () => "abc", () => JsonFile.GlobalIdentifierSource() == "abc" },
+        { "the configuration identifier", () => JsonFileResources.In(EngineServices.Current).GlobalIdentifierSource = static () => "abc", () => JsonFileResources.In(EngineServices.Current).GlobalIdentifierSource() == "abc" },
         { "the pause question", () => StoppableRoutine.SetIsGamePaused(EngineServices.Current, static () => true), () => StoppableRoutine.IsGamePaused(EngineServices.Current)() },
     };
 

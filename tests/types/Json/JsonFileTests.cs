@@ -12,8 +12,8 @@ public sealed class JsonFileTests : IDisposable
 
     public void Dispose()
     {
+        if (_host is not null) JsonFileResources.In(_host.Engine).GlobalIdentifierSource = static () => string.Empty;
         _host?.Dispose();
-        JsonFile.GlobalIdentifierSource = static () => string.Empty;
         if (Directory.Exists(_content)) Directory.Delete(_content, recursive: true);
     }
 
@@ -45,7 +45,7 @@ public sealed class JsonFileTests : IDisposable
         StartWithResources(("Configs/AgeGate_Desktop.json", "{\"minAge\":18}"));
         var file = new JsonFile();
 
-        file.Initialize("Configs/AgeGate_Desktop");
+        file.Initialize(_host!.Engine, "Configs/AgeGate_Desktop");
 
         Assert.Equal("AgeGate", file.FileKey);
         Assert.Equal(18, file.GetIntValue("minAge"));
@@ -58,8 +58,8 @@ public sealed class JsonFileTests : IDisposable
         var file = Parsed("{\"a\":1}");
         using var log = new LogCapture();
 
-        file.Initialize("Configs/Absent");
-        file.Initialize(Path.Combine(_content, "absent.json"));
+        file.Initialize(_host!.Engine, "Configs/Absent");
+        file.Initialize(_host!.Engine, Path.Combine(_content, "absent.json"));
 
         Assert.Equal(1, file.GetIntValue("a"));
         Assert.Contains(log.Lines, l => l.Tag == "JsonFile" && l.Message == "Could not Load json Data File From Resources: Configs/Absent");
@@ -74,7 +74,7 @@ public sealed class JsonFileTests : IDisposable
         File.WriteAllText(path, "{\"x\":\"y\"}");
         var file = new JsonFile();
 
-        file.Initialize(path);
+        file.Initialize(null, path);
 
         Assert.Equal("Cache", file.FileKey);
         Assert.Equal("y", file.GetStringValue("x"));
@@ -170,18 +170,18 @@ public sealed class JsonFileTests : IDisposable
             ("Configs/Other.json", "{}"), ("Configs/Tagged_Desktop_abc.json", "{}"));
         using var log = new LogCapture();
 
-        Assert.Equal("Configs/Both_Desktop", JsonFile.DefaultPathWithKey("Both"));
-        Assert.Equal("Configs/Plain", JsonFile.DefaultPathWithKey("Plain"));
+        Assert.Equal("Configs/Both_Desktop", JsonFile.DefaultPathWithKey(_host!.Engine, "Both"));
+        Assert.Equal("Configs/Plain", JsonFile.DefaultPathWithKey(_host!.Engine, "Plain"));
         // Asked again (start-up asks for some keys several times), and for another key without one (most have none),
         // the missing variant is not told again: one line, not one per configuration.
-        Assert.Equal("Configs/Plain", JsonFile.DefaultPathWithKey("Plain"));
-        Assert.Equal("Configs/Other", JsonFile.DefaultPathWithKey("Other"));
+        Assert.Equal("Configs/Plain", JsonFile.DefaultPathWithKey(_host!.Engine, "Plain"));
+        Assert.Equal("Configs/Other", JsonFile.DefaultPathWithKey(_host!.Engine, "Other"));
         Assert.Single(log.Lines, l => l.Message == "Plain: no Desktop variant; the shared file is used (later configurations without one are not logged).");
-        Assert.Null(JsonFile.DefaultPathWithKey("Absent"));
-        Assert.Equal("Configs/Both", JsonFile.DefaultPathWithKey("Both", appendPlatform: false));
+        Assert.Null(JsonFile.DefaultPathWithKey(_host!.Engine, "Absent"));
+        Assert.Equal("Configs/Both", JsonFile.DefaultPathWithKey(_host!.Engine, "Both", appendPlatform: false));
         Assert.Single(log.Lines);
-        JsonFile.GlobalIdentifierSource = static () => "abc";
-        Assert.Equal("Configs/Tagged_Desktop_abc", JsonFile.DefaultPathWithKey("Tagged"));
+        JsonFileResources.In(_host!.Engine).GlobalIdentifierSource = static () => "abc";
+        Assert.Equal("Configs/Tagged_Desktop_abc", JsonFile.DefaultPathWithKey(_host!.Engine, "Tagged"));
     }
 
     [Fact]
@@ -190,7 +190,7 @@ public sealed class JsonFileTests : IDisposable
         StartWithResources(developmentBuild: false, ("Configs/Plain.json", "{}"));
         using var log = new LogCapture();
 
-        Assert.Equal("Configs/Plain", JsonFile.DefaultPathWithKey("Plain"));
+        Assert.Equal("Configs/Plain", JsonFile.DefaultPathWithKey(_host!.Engine, "Plain"));
         Assert.Empty(log.Lines);
     }
 
