@@ -10,8 +10,12 @@ public sealed class MarketingMode
     public static MarketingMode In(Engine.Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return engine.Services.State<MarketingMode>();
+        var mode = engine.Services.State<MarketingMode>();
+        mode._services ??= engine.Services;
+        return mode;
     }
+
+    private EngineServices? _services;
 
     public bool IsEnabled { get; private set; }
 
@@ -19,6 +23,6 @@ public sealed class MarketingMode
     public void Set(bool enabled)
     {
         IsEnabled = enabled;
-        MarketingModeEvent.SendEvent();
+        MarketingModeEvent.SendEvent(_services!);
     }
 }

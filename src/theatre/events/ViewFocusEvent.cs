@@ -1,3 +1,5 @@
+using Tovel.Engine;
+
 namespace Tovel.JEX.GameEvents;
 
 /// <summary>A stage view was loaded, gained or lost focus, with the flow's action and origin.</summary>
@@ -20,14 +22,14 @@ public sealed class ViewFocusEvent : BaseGameEvent
 
     public IDictionary<string, object?>? Parameters { get; private set; }
 
-    public static void SendEvent(FocusEventType focusEventType, string? actionKey, string? fromViewKey, IDictionary<string, object?>? parameters)
+    public static void SendEvent(EngineServices services, FocusEventType focusEventType, string? actionKey, string? fromViewKey, IDictionary<string, object?>? parameters)
     {
-        var shared = GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).GetEvent<ViewFocusEvent>();
+        var shared = GameEventDispatcher.In(services).GetEvent<ViewFocusEvent>();
         if (shared is null) return;
         shared.FocusType = focusEventType;
         shared.ActionKey = actionKey;
         shared.FromViewKey = fromViewKey;
         shared.Parameters = parameters;
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).DispatchEvent(shared);
+        GameEventDispatcher.In(services).DispatchEvent(shared);
     }
 }

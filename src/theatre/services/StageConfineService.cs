@@ -27,13 +27,18 @@ public sealed class StageConfineService : IStageConfineService, IDisposable
     private static readonly float s_tiltSine = MathF.Sin(CameraTiltAngle);
     private static readonly float s_tiltTangent = MathF.Tan(CameraTiltAngle);
     private readonly TaggedSceneObjectLocator _locator = new();
+    private readonly EngineServices _services;
     private float? _cameraClosestPositionOnTerrain;
 
-    public StageConfineService()
+    public StageConfineService(EngineServices services)
     {
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<StageLoadedEvent>(StageLoaded);
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<StageLoadedEvent>(StageLoaded);
+        ArgumentNullException.ThrowIfNull(services);
+        _services = services;
+        Events.RemoveEventHandler<StageLoadedEvent>(StageLoaded);
+        Events.AddEventHandler<StageLoadedEvent>(StageLoaded);
     }
+
+    private GameEventDispatcher Events => GameEventDispatcher.In(_services);
 
     public float LeftBounds { get; private set; } = float.NegativeInfinity;
 
@@ -62,7 +67,7 @@ public sealed class StageConfineService : IStageConfineService, IDisposable
         return GetCameraFrontLimit(camera, ZClampOffset);
     }
 
-    public void Dispose() => GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<StageLoadedEvent>(StageLoaded);
+    public void Dispose() => Events.RemoveEventHandler<StageLoadedEvent>(StageLoaded);
 
     /// <summary>The smallest depth a prop may take in front of the camera: the tilted view's lower edge plus a margin.</summary>
     public static float GetCameraFrontLimit(Camera? camera, float zClampOffset)

@@ -69,7 +69,7 @@ public abstract class BaseStage : Stage
 
     public override StageUnloadOperation Unload()
     {
-        StageUnloadEvent.SendEvent();
+        StageUnloadEvent.SendEvent(Engine.Services);
         var operation = base.Unload();
         StageCharacters?.UnloadAll();
         var services = _services;

@@ -44,7 +44,7 @@ public class BaseStageView : StageView
 
     public override void OnViewLoaded(IDictionary<string, object?>? parameters)
     {
-        ViewFocusEvent.SendEvent(ViewFocusEvent.FocusEventType.Loaded, Text(parameters, ActionParameter), Text(parameters, FromParameter), parameters);
+        ViewFocusEvent.SendEvent(Engine.Services, ViewFocusEvent.FocusEventType.Loaded, Text(parameters, ActionParameter), Text(parameters, FromParameter), parameters);
         // A room is whole once its run-time props are in too, which it says with its loaded event, perhaps while it loads.
         GameEventDispatcher.In(Engine.Services).RemoveEventHandler<StageLoadedEvent>(OnRoomWhole);
         if (Stage is PimsaStage) GameEventDispatcher.In(Engine.Services).AddEventHandler<StageLoadedEvent>(OnRoomWhole);
@@ -73,14 +73,14 @@ public class BaseStageView : StageView
     {
         base.GainFocus(parameters);
         _dollhouseVoiceoverHandler?.StartTimeoutHint();
-        ViewFocusEvent.SendEvent(ViewFocusEvent.FocusEventType.GainFocus, Text(parameters, ActionParameter), Text(parameters, FromParameter), parameters);
+        ViewFocusEvent.SendEvent(Engine.Services, ViewFocusEvent.FocusEventType.GainFocus, Text(parameters, ActionParameter), Text(parameters, FromParameter), parameters);
     }
 
     public override void LoseFocus(IDictionary<string, object?>? parameters)
     {
         base.LoseFocus(parameters);
         _dollhouseVoiceoverHandler?.StopTimeoutHint();
-        ViewFocusEvent.SendEvent(ViewFocusEvent.FocusEventType.LoseFocus, Text(parameters, ActionParameter), Key, parameters);
+        ViewFocusEvent.SendEvent(Engine.Services, ViewFocusEvent.FocusEventType.LoseFocus, Text(parameters, ActionParameter), Key, parameters);
     }
 
     /// <summary>Takes (false) or releases (true) the stage's touch lock, now or one frame later.</summary>

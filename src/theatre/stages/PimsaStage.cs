@@ -85,7 +85,7 @@ public abstract class PimsaStage : DollhouseStage
         var distanceScaling = new DistanceScalingService(Engine, StageClassName);
         WaitForInitialization(distanceScaling);
         services.Add<IDistanceScalingService>(distanceScaling);
-        services.Add<IStageConfineService>(new StageConfineService());
+        services.Add<IStageConfineService>(new StageConfineService(Engine.Services));
         services.Add<IMaterialsService>(new MaterialsService());
         services.Add<ISurfaceStackableService>(new SurfaceStackableService());
         AddStageService(services, StageServiceKinds.DressUp);
@@ -226,7 +226,7 @@ public abstract class PimsaStage : DollhouseStage
         _asyncWaitStart = -1;
         _runtimeProxyCollection?.LoadCollection(Transform);
         _charactersRuntimeProxyCollection?.LoadCollection(Transform);
-        StageAsyncServicesIntializedEvent.SendEvent();
+        StageAsyncServicesIntializedEvent.SendEvent(Engine.Services);
         TryRunLoadedStep();
     }
 
@@ -257,7 +257,7 @@ public abstract class PimsaStage : DollhouseStage
             }
         }
         // The room's view stops loading at this event, and the flow then takes the loading screen away.
-        StageLoadedEvent.SendEvent(this);
+        StageLoadedEvent.SendEvent(Engine.Services, this);
         // The visit's time counts from here, once the room can be played, not from when its view opened.
         Tovel.Analytics.Game.RoomTelemetry.ExitRoom.MonitorTime();
     }

@@ -18,13 +18,22 @@ public sealed class UserInfo
         public UserInfo? Shared;
     }
 
+    private readonly EngineServices _services;
+
+    /// <summary>A record whose ages are counted by the clock of the engine owning <paramref name="services"/>.</summary>
+    public UserInfo(EngineServices services)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        _services = services;
+    }
+
     /// <summary>The engine's record, loaded from its save manager on first use and kept for the run.</summary>
     public static UserInfo In(Engine.Engine engine)
     {
         var slot = engine.Services.State<Slot>();
         if (slot.Shared is null)
         {
-            slot.Shared = new UserInfo();
+            slot.Shared = new UserInfo(engine.Services);
             slot.Shared.Load(SaveManagers.In(engine).Current);
         }
         return slot.Shared;
@@ -39,13 +48,13 @@ public sealed class UserInfo
     /// <summary>The year given; 0 when none was.</summary>
     public int BirthYear { get; set; }
 
-    public int Age => GetAgeInYears(BirthYear);
+    public int Age => GetAgeInYears(_services, BirthYear);
 
     /// <summary>True unless a birth year was given and makes the person at least <see cref="AdulthoodAge"/> (at least 1) years old.</summary>
     public bool IsUnderage => BirthYear <= 0 || AdulthoodAge < 1 || Age < 1 || Age < AdulthoodAge;
 
     /// <summary>Whole calendar years from <paramref name="birthYear"/> to this year; 0 for this year or a later one.</summary>
-    public static int GetAgeInYears(int birthYear) => GetAgeInYears(birthYear, Tovel.Timing.TrustedTime.In(global::Tovel.Engine.EngineServices.Current).LocalNow.Year);
+    public static int GetAgeInYears(EngineServices services, int birthYear) => GetAgeInYears(birthYear, Tovel.Timing.TrustedTime.In(services).LocalNow.Year);
 
     /// <summary>Whole calendar years from <paramref name="birthYear"/> to <paramref name="currentYear"/>.</summary>
     public static int GetAgeInYears(int birthYear, int currentYear)

@@ -52,9 +52,14 @@ public sealed class LegalPopupConfiguration : FilterableConfiguration
     }
 
     private Hashtable _update = new();
+    private Func<DateTime>? _now;
 
     /// <summary>The clock the notice date is compared with; the trusted local clock unless a test sets it.</summary>
-    public Func<DateTime> Now { get; set; } = () => TrustedTime.In(global::Tovel.Engine.EngineServices.Current).LocalNow;
+    public Func<DateTime> Now
+    {
+        get => _now ??= () => Engine is { } engine ? TrustedTime.In(engine).LocalNow : TimeProvider.System.GetLocalNow().DateTime;
+        set => _now = value;
+    }
 
     public override string Key => ConfigurationKey;
 

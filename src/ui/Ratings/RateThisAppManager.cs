@@ -31,6 +31,7 @@ public sealed class RateThisAppManager : SingletonComponent<RateThisAppManager>
 
     private bool _facesPopup = true;
     private bool _initialized;
+    private Func<bool>? _isInternetReachable;
 
     private RateThisAppAnalytics Analytics => RateThisAppAnalytics.In(Engine);
 
@@ -54,7 +55,11 @@ public sealed class RateThisAppManager : SingletonComponent<RateThisAppManager>
     public Func<bool> HasCompletedInitialCondition { get; set; } = static () => true;
 
     /// <summary>Whether the internet is there; the platform's reachability unless a test sets it.</summary>
-    public Func<bool> IsInternetReachable { get; set; } = static () => TovelInternetReachability.IsInternetReachable(global::Tovel.Engine.Engine.Current);
+    public Func<bool> IsInternetReachable
+    {
+        get => _isInternetReachable ??= () => TovelInternetReachability.IsInternetReachable(Engine);
+        set => _isInternetReachable = value;
+    }
 
     public bool IsAppRated
     {

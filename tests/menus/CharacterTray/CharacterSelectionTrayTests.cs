@@ -49,7 +49,7 @@ public sealed class CharacterSelectionTrayTests : MenusTest
         var tray = made.GetComponent<TovuiCarousel>()!;
         tray.Initialize();
         Host.Step();
-        StageAsyncServicesIntializedEvent.SendEvent();
+        StageAsyncServicesIntializedEvent.SendEvent(global::Tovel.Engine.EngineServices.Current);
         return (tray, made.GetComponent<CharacterSelectionTray>()!, button);
     }
 

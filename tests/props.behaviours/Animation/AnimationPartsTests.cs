@@ -28,12 +28,12 @@ public sealed class AnimationPartsTests : TappableStage
         toggle.TogglePositionType = PositionType.Local;
         toggle.Initialize();
 
-        StageLoadedEvent.SendEvent(null);
+        StageLoadedEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, null);
         Assert.Equal(loaded, drawer.Transform.LocalPosition.X);
         toggle.TogglePosition(false);
         Assert.Equal(afterFalse, drawer.Transform.LocalPosition.X);
         // A second room load moves nothing: the place was taken once.
-        StageLoadedEvent.SendEvent(null);
+        StageLoadedEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, null);
         Assert.Equal(afterFalse, drawer.Transform.LocalPosition.X);
     }
 
@@ -56,11 +56,11 @@ public sealed class AnimationPartsTests : TappableStage
             return toggle;
         }
         var first = Drawer();
-        StageLoadedEvent.SendEvent(null);
+        StageLoadedEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, null);
         first.TogglePosition(left);
 
         var again = Drawer();
-        StageLoadedEvent.SendEvent(null);
+        StageLoadedEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, null);
         Assert.Equal(loaded, again.Transform.LocalPosition.X);
         again.TogglePosition(!left);
         Assert.Equal(30f - loaded, again.Transform.LocalPosition.X);

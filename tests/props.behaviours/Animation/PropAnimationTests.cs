@@ -134,7 +134,7 @@ public sealed class PropAnimationTests : IDisposable
         _host.Step();
         Assert.Equal("Still", Showing(animator));
 
-        StageLoadedEvent.SendEvent(null);
+        StageLoadedEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, null);
         slot.PropAnchored?.Invoke(null!);
         _host.Step();
         Assert.Equal("Wobble", Showing(animator));

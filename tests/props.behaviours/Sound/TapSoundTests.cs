@@ -177,7 +177,7 @@ public sealed class TapSoundTests : SoundStage
         Assert.Equal(1, Playing(bells[1]));
         Assert.DoesNotContain(log.Lines, l => l.Type == LogType.Error);
 
-        StageUnloadEvent.SendEvent();
+        StageUnloadEvent.SendEvent(global::Tovel.Engine.EngineServices.Current);
         Assert.Null(SFXOnTapByXPosition.OrderedSceneObjects(Tovel.Engine.Engine.Current, new Tag("PianoKey")));
     }
 

@@ -67,8 +67,8 @@ public sealed class TriggeredPropListTests : TappableStage
         list.Enter(Toy("Car").Owner);
         Assert.Empty(Heard(list));
 
-        StageLoadedEvent.SendEvent(null);
-        StageLoadedEvent.SendEvent(null);
+        StageLoadedEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, null);
+        StageLoadedEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, null);
 
         Assert.Equal(heard.Length == 0 ? [] : new[] { heard }, Heard(list));
         Assert.Single(list.CollidedObjects);
@@ -119,7 +119,7 @@ public sealed class TriggeredPropListTests : TappableStage
         SceneObject.Destroy(list.Owner);
         Step();
 
-        StageLoadedEvent.SendEvent(null);
+        StageLoadedEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, null);
 
         Assert.Empty(heard);
     }

@@ -103,7 +103,7 @@ public sealed class GameEventBusTests
         };
         GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(keep);
 
-        StageLoadedEvent.SendEvent("the stage");
+        StageLoadedEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, "the stage");
 
         Assert.Equal("the stage", seen);
         Assert.Null(kept!.Stage);
@@ -127,16 +127,16 @@ public sealed class GameEventBusTests
     [Fact]
     public void AMarketingModeChangeReachesTheSubscribersAtOnceAndNothingBeforeAnyone()
     {
-        MarketingModeEvent.SendEvent();
+        MarketingModeEvent.SendEvent(global::Tovel.Engine.EngineServices.Current);
         Assert.Null(GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).GetEvent<MarketingModeEvent>());
 
         var heard = new List<MarketingModeEvent>();
         Action<MarketingModeEvent> record = heard.Add;
         GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(record);
-        MarketingModeEvent.SendEvent();
-        MarketingModeEvent.SendEvent();
+        MarketingModeEvent.SendEvent(global::Tovel.Engine.EngineServices.Current);
+        MarketingModeEvent.SendEvent(global::Tovel.Engine.EngineServices.Current);
         GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(record);
-        MarketingModeEvent.SendEvent();
+        MarketingModeEvent.SendEvent(global::Tovel.Engine.EngineServices.Current);
 
         Assert.Equal(2, heard.Count);
         Assert.All(heard, e => Assert.Same(GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).GetEvent<MarketingModeEvent>(), e));

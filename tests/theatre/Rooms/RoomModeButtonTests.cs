@@ -40,7 +40,7 @@ public sealed class RoomModeButtonTests : RoomModesTest
         var icons = new Dictionary<string, string> { ["Green"] = ActiveKey };
         var button = MakeButton(icons, "Red", "Green", "Blue");
         service.SetMode("Green");
-        StageLoadedEvent.SendEvent(null);
+        StageLoadedEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, null);
         var shown = new List<string?> { button.CurrentIconName };
 
         for (var tap = 0; tap < 3; tap++)
@@ -60,7 +60,7 @@ public sealed class RoomModeButtonTests : RoomModesTest
     {
         var service = MakeService(orderJson: ShippedOrder);
         var button = MakeButton(null, "Red", "Green", "Blue");
-        StageLoadedEvent.SendEvent(null);
+        StageLoadedEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, null);
         var icon = button.CurrentIcon;
         var index = button.CurrentModeIndex;
 
@@ -76,7 +76,7 @@ public sealed class RoomModeButtonTests : RoomModesTest
     {
         var service = MakeService(orderJson: ShippedOrder);
         var button = MakeButton(null, "Green");
-        StageLoadedEvent.SendEvent(null);
+        StageLoadedEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, null);
 
         button.Button!.OnClick.Invoke();
 
@@ -89,7 +89,7 @@ public sealed class RoomModeButtonTests : RoomModesTest
     {
         var button = MakeButton(null, "Red");
 
-        StageLoadedEvent.SendEvent(null);
+        StageLoadedEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, null);
 
         Assert.False(button.Owner.ActiveSelf);
     }
@@ -106,7 +106,7 @@ public sealed class RoomModeButtonTests : RoomModesTest
         covered.Configuration?.LoadFromJsonString(ShippedOrder);
         CoreServices.Set<IRoomModesService>(covered);
         var button = MakeButton(null, "Red", "Green", "Blue");
-        StageLoadedEvent.SendEvent(null);
+        StageLoadedEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, null);
 
         button.Button!.OnClick.Invoke();
         var pausedDuringCover = PropAudio.In(Host.Engine).IsPaused;

@@ -44,7 +44,7 @@ public sealed class DepthAndConfinementTests : TheatreTest
     [Fact]
     public void TheFrontLimitsOfACameraKeepTheTiltedViewsLowerEdgeClear()
     {
-        using var service = new StageConfineService();
+        using var service = new StageConfineService(global::Tovel.Engine.EngineServices.Current);
         var camera = MakeCamera(new Vector3(0f, 0f, -1000f));
 
         Assert.Equal(-916.532f, service.GetCameraFrontPlacementLimit(camera), 3);
@@ -55,7 +55,7 @@ public sealed class DepthAndConfinementTests : TheatreTest
     [Fact]
     public void TheTerrainLimitIsWhereTheViewsLowerEdgeMeetsTheGround()
     {
-        using var service = new StageConfineService();
+        using var service = new StageConfineService(global::Tovel.Engine.EngineServices.Current);
         var low = MakeCamera(new Vector3(0f, 384f, -1000f));
         var terrain = new SceneObject("Terrain");
         new Tag(StageConfineService.TerrainTag).Add(terrain);
@@ -74,13 +74,13 @@ public sealed class DepthAndConfinementTests : TheatreTest
     [InlineData(0f, 0f)]
     public void PropsStayInsideTheTrackOfTheCamera(float x, float clamped)
     {
-        using var service = new StageConfineService();
+        using var service = new StageConfineService(global::Tovel.Engine.EngineServices.Current);
         var bounds = new SceneObject("Bounds");
         var limits = bounds.AddComponent<TestTrackLimits>();
         limits.MinPosition = new Vector3(-500f, 0f, 0f);
         limits.MaxPosition = new Vector3(500f, 0f, 0f);
         new Tag(StageConfineService.CameraBoundsTag).Add(bounds);
-        StageLoadedEvent.SendEvent(null);
+        StageLoadedEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, null);
         new Tag(StageConfineService.CameraBoundsTag).Remove(bounds);
 
         var result = service.ClampToStage(-900f, new Vector3(x, 7f, -950f), 30f);
@@ -100,14 +100,14 @@ public sealed class DepthAndConfinementTests : TheatreTest
     [InlineData(-600f, -140f)]
     public void PropsStandOnTheRoomsFloorBetweenItsFrontAndBackEdges(float z, float clamped)
     {
-        using var service = new StageConfineService();
+        using var service = new StageConfineService(global::Tovel.Engine.EngineServices.Current);
         var camera = MakeCamera(new Vector3(640f, 447.5f, -1000f));
         camera.OrthographicSize = 360f;
         var floor = new SceneObject("Floor");
         floor.Transform.Position = new Vector3(640f, -15f, -35f);
         floor.AddComponent<BoxCollider>().Size = new Vector3(1400f, 500f, 230f);
         new Tag(StageConfineService.TerrainTag).Add(floor);
-        StageLoadedEvent.SendEvent(null);
+        StageLoadedEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, null);
 
         Assert.Equal(-140f, service.GetCameraFrontLimitOnTerrain(camera), 3);
         Assert.Equal(new Vector3(300f, 235f, clamped), service.ClampToStage(camera, new Vector3(300f, 235f, z), 0f));
@@ -117,13 +117,13 @@ public sealed class DepthAndConfinementTests : TheatreTest
     [Fact]
     public void BeforeTheRoomHasLoadedOrWithoutACameraNothingIsPushedAside()
     {
-        using var service = new StageConfineService();
+        using var service = new StageConfineService(global::Tovel.Engine.EngineServices.Current);
         var position = new Vector3(-250f, 3f, 5f);
 
         Assert.Equal(position, service.ClampToStage((Camera?)null, position, 0f));
         Assert.Equal(position, service.ClampToStage(new Tag("NoSuchCamera"), position, 0f));
 
-        StageLoadedEvent.SendEvent(null);
+        StageLoadedEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, null);
         Assert.Equal(-float.MaxValue, service.LeftBounds);
         Assert.Equal(position, service.ClampToStage((Camera?)null, position, 0f));
     }

@@ -67,22 +67,24 @@ public sealed class GateVocabularyTests : GateTest
     [Fact]
     public void AGrownUpIsAnAdultAgeOfEighteenAndNoAdultAgeMeansUnderage()
     {
-        var year = Tovel.Timing.TrustedTime.In(global::Tovel.Engine.EngineServices.Current).LocalNow.Year;
-        Assert.True(new UserInfo().IsUnderage);
-        Assert.True(new UserInfo { BirthYear = year - 10 }.IsUnderage);
-        Assert.False(new UserInfo { BirthYear = year - 40 }.IsUnderage);
-        Assert.True(new UserInfo { BirthYear = year - 40, AdulthoodAge = 0 }.IsUnderage);
-        Assert.Equal(18, new UserInfo().AdulthoodAge);
+        var services = global::Tovel.Engine.EngineServices.Current;
+        var year = Tovel.Timing.TrustedTime.In(services).LocalNow.Year;
+        Assert.True(new UserInfo(services).IsUnderage);
+        Assert.True(new UserInfo(services) { BirthYear = year - 10 }.IsUnderage);
+        Assert.False(new UserInfo(services) { BirthYear = year - 40 }.IsUnderage);
+        Assert.True(new UserInfo(services) { BirthYear = year - 40, AdulthoodAge = 0 }.IsUnderage);
+        Assert.Equal(18, new UserInfo(services).AdulthoodAge);
     }
 
     [Fact]
     public void TheBirthYearIsSavedOnThisDeviceOnlyAndReadBack()
     {
+        var services = global::Tovel.Engine.EngineServices.Current;
         var saves = new Saves();
-        new UserInfo { BirthYear = 1980 }.Save(saves);
+        new UserInfo(services) { BirthYear = 1980 }.Save(saves);
         Assert.Equal((1980, false), saves.Ints[UserInfo.BirthYearKey]);
 
-        var read = new UserInfo();
+        var read = new UserInfo(services);
         read.Load(saves);
         Assert.Equal(1980, read.BirthYear);
         Assert.Throws<ArgumentNullException>(() => read.Save(null!));

@@ -12,9 +12,10 @@ public static class DesktopGestureEmulation
     public const float TwistDegreesPerNotch = 15f;
 
     /// <summary>This frame's emulated pinch factor (1 for none) and twist in degrees (0 for none).</summary>
-    public static (float Scale, float TwistDegrees) Read(InputSystem input)
+    public static (float Scale, float TwistDegrees) Read(Engine.Engine engine)
     {
-        if (!BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull)) return (1f, 0f);
+        if (!BuildInfo.IsDevelopmentBuild(engine)) return (1f, 0f);
+        var input = engine.Input;
         var notches = input.ScrollDelta;
         if (notches == 0f) return (1f, 0f);
         if (input.GetKey(KeyCode.LeftControl) || input.GetKey(KeyCode.RightControl)) return (MathF.Pow(PinchPerNotch, notches), 0f);

@@ -88,6 +88,8 @@ public class ScrollBehaviour
 
     protected ScrollItemController Controller => ScrollItemController!;
 
+    private Tovel.Pause.PauseManager? Pause => Tovel.Pause.PauseManager.ExistingIn(Controller.Engine);
+
     protected bool Vertical => Controller.IsVertical;
 
     protected int DataCount => Controller.ScrollData?.ComponentList.Count ?? 0;
@@ -192,7 +194,7 @@ public class ScrollBehaviour
 
     public virtual void Update()
     {
-        if (IsHandlingPauseManager && !Tovel.Pause.PauseManager.IsInstanceNull && Tovel.Pause.PauseManager.Instance.IsPaused) return;
+        if (IsHandlingPauseManager && Pause is { IsPaused: true }) return;
         if (IsScrolling) Scroll();
     }
 

@@ -267,7 +267,7 @@ public class TransformableController : Subject, ITouchable
     private void EmulateOnDesktop()
     {
         if (SecondFinger is not null) return;
-        var (scale, twist) = DesktopGestureEmulation.Read(Owner.Engine.Input);
+        var (scale, twist) = DesktopGestureEmulation.Read(Owner.Engine);
         if (scale != 1f && IsScalable()) SetTransformableScale(UnclampedScaleRatio * scale);
         if (twist != 0f && IsRotatable())
         {
