@@ -20,7 +20,7 @@ public abstract class BaseFinishedPopup : Component
     public SceneObject? FinishedPopupVisuals;
     public Transform? CompletedImageAnchor;
     public SceneObject? TouchBlocker;
-    public ScaleToDesignedAspect? ScaleToAspect;
+    public ScaleToDesignedRatio? ScaleToAspect;
     public Button? ReplayButton;
     public Button? FinishedButton;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tovel.Colouring.Screens;
 using Tovel.Engine;
 using Tovel.Theatre;
-using static Tovel.Colouring.Screens.ScaleToDesignedAspect;
+using static Tovel.Colouring.Screens.ScaleToDesignedRatio;
 
 namespace Tovel.Colouring.Tests.Screens;
 
@@ -33,7 +33,7 @@ public sealed class LayoutComponentTests : IDisposable
     {
         var target = new SceneObject("Target");
         target.Transform.Position = new Vector3(1f, 1f, 0f);
-        var fit = new SceneObject("Fit").AddComponent<ScaleToDesignedAspect>();
+        var fit = new SceneObject("Fit").AddComponent<ScaleToDesignedRatio>();
         fit.RefreshTiming = eScaleTiming.NONE;
         fit.TargetTransform = target.Transform;
         fit.ScaleInfos = Table();

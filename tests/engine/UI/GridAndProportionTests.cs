@@ -59,34 +59,34 @@ public sealed class GridAndProportionTests : UiTest
         Assert.Equal(new Vector2(85, 100), ((RectTransform)gridObject.Transform).CanvasRect.Size);
     }
 
-    public static TheoryData<AspectMode, float, Vector2> Aspects => new()
+    public static TheoryData<ProportionMode, float, Vector2> Aspects => new()
     {
         // mode, ratio -> size, for a 200x100 element inside a 400x300 parent
-        { AspectMode.WidthControlsHeight, 4f, new Vector2(200, 50) },
-        { AspectMode.HeightControlsWidth, 0.5f, new Vector2(50, 100) },
-        { AspectMode.FitInParent, 2f, new Vector2(400, 200) },
-        { AspectMode.FitInParent, 0.5f, new Vector2(150, 300) },
-        { AspectMode.EnvelopeParent, 2f, new Vector2(600, 300) },
-        { AspectMode.EnvelopeParent, 0.5f, new Vector2(400, 800) },
-        { AspectMode.FitInParent, 0f, new Vector2(300, 300) },
-        { AspectMode.None, 3f, new Vector2(200, 100) },
+        { ProportionMode.WidthControlsHeight, 4f, new Vector2(200, 50) },
+        { ProportionMode.HeightControlsWidth, 0.5f, new Vector2(50, 100) },
+        { ProportionMode.FitInParent, 2f, new Vector2(400, 200) },
+        { ProportionMode.FitInParent, 0.5f, new Vector2(150, 300) },
+        { ProportionMode.EnvelopeParent, 2f, new Vector2(600, 300) },
+        { ProportionMode.EnvelopeParent, 0.5f, new Vector2(400, 800) },
+        { ProportionMode.FitInParent, 0f, new Vector2(300, 300) },
+        { ProportionMode.None, 3f, new Vector2(200, 100) },
     };
 
     [Theory]
     [MemberData(nameof(Aspects))]
-    public void TheFitterKeepsTheRatio(AspectMode mode, float ratio, Vector2 expected)
+    public void TheFitterKeepsTheRatio(ProportionMode mode, float ratio, Vector2 expected)
     {
         var parent = Element("Parent", new Vector2(100, 100), new Vector2(400, 300));
         var child = Element("Child", new Vector2(0, 0), new Vector2(200, 100), parent.Transform);
         ((RectTransform)child.Transform).Pivot = new Vector2(0.5f, 0.5f);
         var fitter = child.AddComponent<ProportionFitter>();
-        fitter.AspectMode = mode;
+        fitter.Mode = mode;
         fitter.AspectRatio = ratio;
         Step();
 
         var rect = ((RectTransform)child.Transform).CanvasRect;
         Assert.Equal(expected, rect.Size);
-        if (mode is AspectMode.FitInParent or AspectMode.EnvelopeParent)
+        if (mode is ProportionMode.FitInParent or ProportionMode.EnvelopeParent)
             Assert.Equal(new Vector2(300, 250), rect.Min + rect.Size / 2f);
     }
 }

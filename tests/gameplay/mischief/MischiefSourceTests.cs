@@ -215,12 +215,12 @@ public sealed class MischiefSourceTests : PuzzleStage
     {
         var puzzle = MakePuzzle(new[] { "A", "B", "C" }, p => p.DespawnOnCompletion_Editor = false, root =>
         {
-            var detach = root.AddComponent<DetachPuzzlePieceOnMischiefAction>();
+            var detach = root.AddComponent<DetachPuzzleTileOnMischiefAction>();
             detach.PuzzleAnchors.AddRange(root.GetComponents<PuzzleParentAnchorComponent>());
             return detach;
         });
         var slots = Slots(puzzle);
-        var detach = puzzle.GetCachedComponent<DetachPuzzlePieceOnMischiefAction>()!;
+        var detach = puzzle.GetCachedComponent<DetachPuzzleTileOnMischiefAction>()!;
         var pieces = new[] { Piece("A"), Piece("B"), Piece("C") };
         for (var i = 0; i < 3; i++) Put(slots[i], pieces[i]);
 

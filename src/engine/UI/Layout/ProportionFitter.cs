@@ -6,10 +6,10 @@ namespace Tovel.Engine;
 [DataName("ProportionFitter")]
 public sealed class ProportionFitter : Component
 {
-    private AspectMode _mode;
+    private ProportionMode _mode;
     private float _aspectRatio = 1f;
 
-    public AspectMode AspectMode
+    public ProportionMode Mode
     {
         get => _mode;
         set => UiChange.Set(this, ref _mode, value);
@@ -31,19 +31,19 @@ public sealed class ProportionFitter : Component
         var own = rect.CanvasRect;
         switch (_mode)
         {
-            case AspectMode.WidthControlsHeight:
+            case ProportionMode.WidthControlsHeight:
                 rect.SizeDelta += new Vector2(0f, own.Width / ratio - own.Height);
                 break;
-            case AspectMode.HeightControlsWidth:
+            case ProportionMode.HeightControlsWidth:
                 rect.SizeDelta += new Vector2(own.Height * ratio - own.Width, 0f);
                 break;
-            case AspectMode.FitInParent:
-            case AspectMode.EnvelopeParent:
+            case ProportionMode.FitInParent:
+            case ProportionMode.EnvelopeParent:
                 var parent = rect.Parent is RectTransform p ? p.CanvasRect.Size : own.Size;
                 if (parent.X <= 0f || parent.Y <= 0f) return;
                 var wider = parent.X / parent.Y > ratio;
                 // Fitting a wider parent keeps its height; covering it keeps its width (and the other way round).
-                var keepHeight = wider == (_mode == AspectMode.FitInParent);
+                var keepHeight = wider == (_mode == ProportionMode.FitInParent);
                 var size = keepHeight ? new Vector2(parent.Y * ratio, parent.Y) : new Vector2(parent.X, parent.X / ratio);
                 rect.AnchorMin = Vector2.Zero;
                 rect.AnchorMax = Vector2.One;

@@ -2,7 +2,8 @@ using System.Numerics;
 
 namespace Tovel.Engine;
 
-public enum AspectMode
+/// <summary>How a <see cref="ProportionFitter"/> keeps its element's width over height.</summary>
+public enum ProportionMode
 {
     None,
 

@@ -5,7 +5,7 @@ namespace Tovel.Gameplay;
 
 /// <summary>Each mischief takes the last piece put into the puzzle back out, so the pieces come out in the reverse order of their placing.</summary>
 [DataName("DetachPuzzlePieceOnMischiefAction")]
-public sealed class DetachPuzzlePieceOnMischiefAction : Component, IMischiefAction, IPropComponent
+public sealed class DetachPuzzleTileOnMischiefAction : Component, IMischiefAction, IPropComponent
 {
     [SerializeField] private List<ParentAnchorComponent> _puzzleAnchors = new();
 

@@ -10,7 +10,7 @@ namespace Tovel.Colouring.Screens;
 /// target had when first fitted, so fitting again (a window resized) never pushes it further.
 /// </summary>
 [DataName("ScaleToDesignedAspect")]
-public sealed class ScaleToDesignedAspect : Component
+public sealed class ScaleToDesignedRatio : Component
 {
     public const float Half = 0.5f;
 
