@@ -161,7 +161,7 @@ public sealed class CentralRoomPlayTests : IDisposable
     private Prop LoosePieceOf(Prop card)
     {
         var key = card.GetCachedComponent<PuzzleParentAnchorComponent>()!.PuzzleKey;
-        return _rooms.Host.Engine.FindAll<PuzzlePiece>().Single(p => p.Owner.ActiveInHierarchy && p.PieceId == key && p.Owner.GetComponent<Prop>()!.GetCachedComponent<IAnchorAttacher>()!.Parent is null).Owner.GetComponent<Prop>()!;
+        return _rooms.Host.Engine.FindAll<PuzzleTile>().Single(p => p.Owner.ActiveInHierarchy && p.PieceId == key && p.Owner.GetComponent<Prop>()!.GetCachedComponent<IAnchorAttacher>()!.Parent is null).Owner.GetComponent<Prop>()!;
     }
 
     [Fact]
@@ -194,6 +194,6 @@ public sealed class CentralRoomPlayTests : IDisposable
 
         _rooms.Enter(Room);
         Assert.Single(Cards());
-        Assert.Single(_rooms.Host.Engine.FindAll<PuzzlePiece>(), p => p.Owner.ActiveInHierarchy && p.PieceId.StartsWith("card_shape_", StringComparison.Ordinal));
+        Assert.Single(_rooms.Host.Engine.FindAll<PuzzleTile>(), p => p.Owner.ActiveInHierarchy && p.PieceId.StartsWith("card_shape_", StringComparison.Ordinal));
     }
 }

@@ -1,12 +1,12 @@
 using System.Numerics;
 using Tovel.Engine;
-using Clamp = Tovel.UI.AspectRatioTransform.ClampMode;
+using Clamp = Tovel.UI.ScreenRatioTransform.ClampMode;
 
 namespace Tovel.UI.Tests;
 
 public sealed class LayoutUtilityTests : FrameworkTest
 {
-    private static AspectRatioTransform.Transformer FourThreeToSixteenNine(Clamp clamp) => new(4, 3, 16, 9) { Clamp = clamp };
+    private static ScreenRatioTransform.Transformer FourThreeToSixteenNine(Clamp clamp) => new(4, 3, 16, 9) { Clamp = clamp };
 
     [Theory]
     // Inside the range every mode applies, with the ratio across it.
@@ -37,7 +37,7 @@ public sealed class LayoutUtilityTests : FrameworkTest
     public void TheIntegerAspectIsCutDownAndEqualEndsGiveRatioZero()
     {
         Assert.Equal((1333, 1777, 1600), (ScreenRatio.ToInteger(new Vector2(4, 3)), ScreenRatio.ToInteger(new Vector2(16, 9)), ScreenRatio.ToInteger(1.6f)));
-        Assert.Equal((true, 0f), new AspectRatioTransform.Transformer(16, 9, 16, 9) { Clamp = Clamp.AllAspects }.Evaluate(2000));
+        Assert.Equal((true, 0f), new ScreenRatioTransform.Transformer(16, 9, 16, 9) { Clamp = Clamp.AllAspects }.Evaluate(2000));
     }
 
     [Fact]
@@ -46,9 +46,9 @@ public sealed class LayoutUtilityTests : FrameworkTest
         var shown = new SceneObject("Shown");
         shown.SetActive(false);
         var target = new SceneObject("Target");
-        var transformer = new AspectRatioTransform.Transformer(1, 1, 2, 1) { Clamp = Clamp.AllAspects };
-        transformer.Activators.Add(new AspectRatioTransform.Activator(shown));
-        transformer.Transformables.Add(new AspectRatioTransform.Transformable
+        var transformer = new ScreenRatioTransform.Transformer(1, 1, 2, 1) { Clamp = Clamp.AllAspects };
+        transformer.Activators.Add(new ScreenRatioTransform.Activator(shown));
+        transformer.Transformables.Add(new ScreenRatioTransform.Transformable
         {
             Roots = [target.Transform],
             Scale = true, ScaleRange = new Types.MinMaxFloat(1f, 2f),

@@ -122,7 +122,7 @@ public sealed class PuzzleBehaviour : Component, IPropComponent, IPuzzle
 
     /// <summary>Every piece in the slots is one the child has not moved this visit: the room brought them back where they were left.</summary>
     private bool IsAsLeft() =>
-        _attachedPieces.All(p => p.GetComponent<Prop>()?.GetCachedComponent<PuzzlePiece>() is { WasDragged: false });
+        _attachedPieces.All(p => p.GetComponent<Prop>()?.GetCachedComponent<PuzzleTile>() is { WasDragged: false });
 
     private void OnPieceDetached(IAnchorAttacher child)
     {

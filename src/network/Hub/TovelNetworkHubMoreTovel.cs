@@ -61,7 +61,7 @@ public sealed class TovelNetworkHubMoreTovel : Component
     public bool IsPortrait { get; private set; }
 
     /// <summary>The window's shape class when the screen was made; every shape of one orientation shares its layout.</summary>
-    public ePlayerAspect Aspect { get; private set; }
+    public ePlayerScreenShape Aspect { get; private set; }
 
     public bool TouchesEnabled => m_CanvasGroup?.Interactable ?? true;
 

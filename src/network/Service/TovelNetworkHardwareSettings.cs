@@ -29,15 +29,15 @@ public static class TovelNetworkHardwareSettings
 
     public static bool IsPortrait() => Screen.Width < Screen.Height;
 
-    public static ePlayerAspect PlayerAspect => AspectFor(Screen.Height > 0 ? (float)Screen.Width / Screen.Height : 1f);
+    public static ePlayerScreenShape PlayerAspect => AspectFor(Screen.Height > 0 ? (float)Screen.Width / Screen.Height : 1f);
 
-    public static ePlayerAspect AspectFor(float aspect)
+    public static ePlayerScreenShape AspectFor(float aspect)
     {
         if (aspect < 1f)
         {
             var tall = 1f / aspect;
-            return tall >= 2f ? ePlayerAspect._1x2 : tall >= 1.77f ? ePlayerAspect._9x16 : ePlayerAspect._3x4;
+            return tall >= 2f ? ePlayerScreenShape._1x2 : tall >= 1.77f ? ePlayerScreenShape._9x16 : ePlayerScreenShape._3x4;
         }
-        return aspect >= 2f ? ePlayerAspect._2x1 : aspect >= 1.77f ? ePlayerAspect._16x9 : ePlayerAspect._4x3;
+        return aspect >= 2f ? ePlayerScreenShape._2x1 : aspect >= 1.77f ? ePlayerScreenShape._16x9 : ePlayerScreenShape._4x3;
     }
 }

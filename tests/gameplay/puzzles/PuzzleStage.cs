@@ -76,7 +76,7 @@ public abstract class PuzzleStage : IDisposable
 
     protected static Prop Piece(string id, params string[] moreTags) => MakeProp("Piece " + id, Tags([PieceTag, .. moreTags]), r => r.AddComponent<ChildAnchorComponent>(), r =>
     {
-        var piece = r.AddComponent<PuzzlePiece>();
+        var piece = r.AddComponent<PuzzleTile>();
         piece.PieceId = id;
         return piece;
     }, Physics);
@@ -89,7 +89,7 @@ public abstract class PuzzleStage : IDisposable
     /// <summary>The piece picked up, as a finger does, and put into the slot.</summary>
     protected static void Put(ParentAnchorComponent slot, Prop piece)
     {
-        piece.GetCachedComponent<PuzzlePiece>()?.OnDragStarted(default);
+        piece.GetCachedComponent<PuzzleTile>()?.OnDragStarted(default);
         slot.Anchor(Attacher(piece), forceSnapToAnchor: true, worldPositionStays: true);
     }
 

@@ -17,11 +17,11 @@ public sealed class HubPortraitTests : NetworkTest
         inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f && inner.XMax <= outer.XMax + 0.5f && inner.YMax <= outer.YMax + 0.5f;
 
     [Theory]
-    [InlineData(1280, 720, false, ePlayerAspect._16x9, 1)]
-    [InlineData(720, 1280, true, ePlayerAspect._9x16, 2)]
-    [InlineData(768, 1024, true, ePlayerAspect._3x4, 2)]
+    [InlineData(1280, 720, false, ePlayerScreenShape._16x9, 1)]
+    [InlineData(720, 1280, true, ePlayerScreenShape._9x16, 2)]
+    [InlineData(768, 1024, true, ePlayerScreenShape._3x4, 2)]
     public void The_windows_shape_picks_the_hubs_layout_and_a_tall_popup_is_trimmed_to_its_kind(
-        int width, int height, bool portrait, ePlayerAspect aspect, int iconRows)
+        int width, int height, bool portrait, ePlayerScreenShape aspect, int iconRows)
     {
         Host.Resize(width, height);
         var hub = ShownHub();

@@ -24,13 +24,13 @@ public sealed class LaunchTablesTests : NetworkTest
         Assert.Equal(name, TovelNetworkHardwareSettings.GetAspectRatio(width, height));
 
     [Theory]
-    [InlineData(0.5f, ePlayerAspect._1x2)]
-    [InlineData(0.5625f, ePlayerAspect._9x16)]
-    [InlineData(0.75f, ePlayerAspect._3x4)]
-    [InlineData(2f, ePlayerAspect._2x1)]
-    [InlineData(1.7778f, ePlayerAspect._16x9)]
-    [InlineData(1.3333f, ePlayerAspect._4x3)]
-    public void An_aspect_gives_its_player_layout(float aspect, ePlayerAspect expected) => Assert.Equal(expected, TovelNetworkHardwareSettings.AspectFor(aspect));
+    [InlineData(0.5f, ePlayerScreenShape._1x2)]
+    [InlineData(0.5625f, ePlayerScreenShape._9x16)]
+    [InlineData(0.75f, ePlayerScreenShape._3x4)]
+    [InlineData(2f, ePlayerScreenShape._2x1)]
+    [InlineData(1.7778f, ePlayerScreenShape._16x9)]
+    [InlineData(1.3333f, ePlayerScreenShape._4x3)]
+    public void An_aspect_gives_its_player_layout(float aspect, ePlayerScreenShape expected) => Assert.Equal(expected, TovelNetworkHardwareSettings.AspectFor(aspect));
 
     [Theory]
     [InlineData(3599, false)]

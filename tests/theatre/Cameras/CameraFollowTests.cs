@@ -140,10 +140,10 @@ public sealed class CameraFollowTests : TheatreTest
     }
 
     [Theory]
-    [InlineData(1.3333334f, AspectRatio.FourThree)]
-    [InlineData(1.5555556f, AspectRatio.FourThree)]
-    [InlineData(1.56f, AspectRatio.SixteenNine)]
-    [InlineData(2.1f, AspectRatio.SixteenNine)]
-    public void ScreensAreClassedByTheNearerShape(float aspect, AspectRatio expected) =>
-        Assert.Equal(expected, AspectRatioSettingsHandler.Classify(aspect));
+    [InlineData(1.3333334f, ScreenShapeKind.FourThree)]
+    [InlineData(1.5555556f, ScreenShapeKind.FourThree)]
+    [InlineData(1.56f, ScreenShapeKind.SixteenNine)]
+    [InlineData(2.1f, ScreenShapeKind.SixteenNine)]
+    public void ScreensAreClassedByTheNearerShape(float aspect, ScreenShapeKind expected) =>
+        Assert.Equal(expected, ScreenShapeSettingsHandler.Classify(aspect));
 }

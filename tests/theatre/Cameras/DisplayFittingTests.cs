@@ -48,7 +48,7 @@ public sealed class DisplayFittingTests : TheatreTest
         var obj = new SceneObject("Camera");
         obj.SetActive(false);
         var camera = obj.AddComponent<Camera>();
-        obj.AddComponent<ViewportAspectConstraint>();
+        obj.AddComponent<ViewportShapeConstraint>();
         obj.SetActive(true);
 
         Assert.Equal(0.125f, camera.Rect.X, 4);
@@ -63,18 +63,18 @@ public sealed class DisplayFittingTests : TheatreTest
         var registry = CameraManager.InstanceIn(Host.Engine);
         var gui = new SceneObject("Gui").AddComponent<Camera>();
         registry.RegisterCamera("GUICamera", gui, false);
-        var data = DataAsset.CreateInstance<AspectRatioSettingsData>();
-        data.FourThree = new AspectRatioSettings(AspectRatio.FourThree, 10f, 50f);
-        data.SixteenNine = new AspectRatioSettings(AspectRatio.SixteenNine, 5f, 40f);
+        var data = DataAsset.CreateInstance<ScreenShapeSettingsData>();
+        data.FourThree = new ScreenShapeSettings(ScreenShapeKind.FourThree, 10f, 50f);
+        data.SixteenNine = new ScreenShapeSettings(ScreenShapeKind.SixteenNine, 5f, 40f);
         var obj = new SceneObject("Lens");
         obj.SetActive(false);
         var virtualCamera = obj.AddComponent<VirtualCamera>();
-        var handler = obj.AddComponent<AspectRatioSettingsHandler>();
+        var handler = obj.AddComponent<ScreenShapeSettingsHandler>();
         handler.SettingsData = data;
         handler.VirtualCamera = virtualCamera;
         obj.SetActive(true);
 
-        Assert.Equal(AspectRatio.SixteenNine, handler.GetAspectRatio());
+        Assert.Equal(ScreenShapeKind.SixteenNine, handler.GetAspectRatio());
         Assert.Equal(5f, handler.Angle, 3);
         Assert.Equal(40f, handler.FieldOfView);
         handler.VirtualCamera = null;

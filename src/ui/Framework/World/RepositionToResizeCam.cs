@@ -46,7 +46,7 @@ public class RepositionToResizeCam : Component
 
     protected override void Start()
     {
-        if (ScaleToAspectRatio.Display(Engine) is { } display)
+        if (ScaleToScreenRatio.Display(Engine) is { } display)
         {
             _display = display;
             display.AspectRatioChanged += OnAspectRatioChanged;
@@ -88,7 +88,7 @@ public class RepositionToResizeCam : Component
 
     public virtual void Setup()
     {
-        Camera ??= ScaleToAspectRatio.GuiCamera(Owner.Engine);
+        Camera ??= ScaleToScreenRatio.GuiCamera(Owner.Engine);
         if (Camera is { IsDestroyed: false } camera)
         {
             GetScreenSize(camera, RespectSafeArea, SafeAreaAxis, _scaler, out var height, out var width);
@@ -182,7 +182,7 @@ public class RepositionToResizeCam : Component
     /// <summary>The display's safe area for the axes (the content area on the other); empty without a display.</summary>
     public static Rect GetSafeArea(global::Tovel.Engine.Engine engine, RepositiontoResizeCamAxis axis)
     {
-        if (ScaleToAspectRatio.Display(engine) is not { } display) return default;
+        if (ScaleToScreenRatio.Display(engine) is not { } display) return default;
         var content = display.ContentArea;
         var safe = display.ContentSafeArea;
         return axis switch

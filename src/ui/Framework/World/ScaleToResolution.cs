@@ -34,7 +34,7 @@ public class ScaleToResolution : Component
     {
         _initialScale = Transform.LocalScale;
         _initialPosition = Transform.LocalPosition;
-        if (ScaleToAspectRatio.Display(Engine) is { } display)
+        if (ScaleToScreenRatio.Display(Engine) is { } display)
         {
             _display = display;
             display.AspectRatioChanged += OnAspectRatioChanged;
@@ -62,7 +62,7 @@ public class ScaleToResolution : Component
         var fx = _defaultSize.X / width;
         var fy = _defaultSize.Y / height;
         ScaleRatio = MathF.Max(fx / fy, fy / fx);
-        _cameraToUse ??= ScaleToAspectRatio.GuiCamera(Owner.Engine);
+        _cameraToUse ??= ScaleToScreenRatio.GuiCamera(Owner.Engine);
         var c = _cameraToUse is { Orthographic: true } ortho ? ortho.OrthographicSize : 1f;
         var k = c * (ScaleRatio - 1f);
         Transform.LocalPosition = _initialPosition + _anchor switch

@@ -140,7 +140,7 @@ public class ScrollableView : Subject, ITouchable
 
     /// <summary>True when the display's density scale is 3 or more; false without a hardware service or display.</summary>
     public bool IsRunning4XResolution() =>
-        ScaleToAspectRatio.Display(Engine) is { DensityScale: >= 3 };
+        ScaleToScreenRatio.Display(Engine) is { DensityScale: >= 3 };
 
     public virtual void UpdateBoundingBox()
     {

@@ -7,7 +7,7 @@ namespace Tovel.UI;
 
 /// <summary>A scale that applies in one orientation only, switching as the display's aspect ratio changes.</summary>
 [DataName("OrientationSpecificScaler")]
-public sealed class OrientationSpecificScaler : Component
+public sealed class PerOrientationScaler : Component
 {
     [SerializeField] private Orientation _orientation;
     [SerializeField] private Vector3 _scale = Vector3.One;

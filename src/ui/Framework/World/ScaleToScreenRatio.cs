@@ -8,7 +8,7 @@ namespace Tovel.UI.Components;
 
 /// <summary>Scales its object once, at creation, so a layout made for a reference aspect fills the GUI camera's.</summary>
 [DataName("ScaleToAspectRatio")]
-public class ScaleToAspectRatio : Component
+public class ScaleToScreenRatio : Component
 {
     [SerializeField] private Vector2 _defaultResolution = new(1024f, 768f);
 

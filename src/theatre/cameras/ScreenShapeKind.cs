@@ -7,7 +7,7 @@ using Tovel.Services;
 
 namespace Tovel.Theatre;
 
-public enum AspectRatio
+public enum ScreenShapeKind
 {
     FourThree = 0,
     SixteenNine = 1,

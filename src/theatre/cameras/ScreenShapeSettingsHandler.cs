@@ -8,14 +8,14 @@ namespace Tovel.Theatre;
 
 /// <summary>Gives a virtual camera the tilt and field of view of the screen's class, once, when created.</summary>
 [DataName("AspectRatioSettingsHandler")]
-public sealed class AspectRatioSettingsHandler : Component
+public sealed class ScreenShapeSettingsHandler : Component
 {
-    [SerializeField] private AspectRatioSettingsData? _settingsData;
+    [SerializeField] private ScreenShapeSettingsData? _settingsData;
     [SerializeField] private VirtualCamera? _virtualCamera;
 
     private CameraManager Cameras => CameraManager.InstanceIn(Engine);
 
-    public AspectRatioSettingsData? SettingsData
+    public ScreenShapeSettingsData? SettingsData
     {
         get => _settingsData;
         set => _settingsData = value;
@@ -31,16 +31,16 @@ public sealed class AspectRatioSettingsHandler : Component
 
     public float FieldOfView => (_virtualCamera ?? throw new NullReferenceException("No referenced virtual camera.")).FieldOfView;
 
-    public static AspectRatio Classify(float aspect) =>
-        MathF.Abs(aspect - 1.3333334f) <= MathF.Abs(aspect - 1.7777778f) ? AspectRatio.FourThree : AspectRatio.SixteenNine;
+    public static ScreenShapeKind Classify(float aspect) =>
+        MathF.Abs(aspect - 1.3333334f) <= MathF.Abs(aspect - 1.7777778f) ? ScreenShapeKind.FourThree : ScreenShapeKind.SixteenNine;
 
-    public AspectRatio GetAspectRatio() => Cameras.GUICamera is { } camera ? Classify(camera.Aspect) : AspectRatio.Unknown;
+    public ScreenShapeKind GetAspectRatio() => Cameras.GUICamera is { } camera ? Classify(camera.Aspect) : ScreenShapeKind.Unknown;
 
     protected override void Awake()
     {
         var ratio = GetAspectRatio();
-        if (ratio == AspectRatio.Unknown) return;
-        var entry = ratio == AspectRatio.FourThree ? _settingsData?.FourThree : _settingsData?.SixteenNine;
+        if (ratio == ScreenShapeKind.Unknown) return;
+        var entry = ratio == ScreenShapeKind.FourThree ? _settingsData?.FourThree : _settingsData?.SixteenNine;
         if (entry is null) return;
         var euler = Transform.EulerAngles;
         Transform.EulerAngles = new Vector3(entry.Angle, Normalize(euler.Y), Normalize(euler.Z));

@@ -10,7 +10,7 @@ namespace Tovel.Props.Behaviours;
 
 /// <summary>Counts the children of the slots it lists: a true signal on each arrival, a false one when the last has left.</summary>
 [DataName("BoolSignalOnSpecificAnchor")]
-public sealed class BoolSignalOnSpecificAnchor : OwnAnchorHooks
+public sealed class BoolSignalOnListedAnchors : OwnAnchorHooks
 {
     [SerializeField] private string? _signalId;
     [SerializeField] private bool _addSenderId;

@@ -14,7 +14,7 @@ namespace Tovel.Gameplay;
 /// lose its outline; let go anywhere else it may go back to where its first drag began.
 /// </summary>
 [DataName("PuzzlePiece")]
-public sealed class PuzzlePiece : Component, IPuzzlePiece, IPropComponent, IDraggable
+public sealed class PuzzleTile : Component, IPuzzlePiece, IPropComponent, IDraggable
 {
     [SerializeField] private string _pieceId = string.Empty;
     [SerializeField] private bool _lockTouchesOnAnchor;

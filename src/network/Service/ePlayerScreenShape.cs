@@ -2,7 +2,7 @@ using Tovel.Engine;
 
 namespace Tovel.Network;
 
-public enum ePlayerAspect
+public enum ePlayerScreenShape
 {
     None = 0,
     _4x3 = 1,

@@ -9,18 +9,18 @@ namespace Tovel.Theatre;
 
 /// <summary>A tilt and field of view for screens near 4:3 and for screens near 16:9.</summary>
 [DataName("AspectRatioSettingsData")]
-public sealed class AspectRatioSettingsData : DataAsset
+public sealed class ScreenShapeSettingsData : DataAsset
 {
-    [SerializeField] private AspectRatioSettings? _fourThree;
-    [SerializeField] private AspectRatioSettings? _sixteenNine;
+    [SerializeField] private ScreenShapeSettings? _fourThree;
+    [SerializeField] private ScreenShapeSettings? _sixteenNine;
 
-    public AspectRatioSettings? FourThree
+    public ScreenShapeSettings? FourThree
     {
         get => _fourThree;
         set => _fourThree = value;
     }
 
-    public AspectRatioSettings? SixteenNine
+    public ScreenShapeSettings? SixteenNine
     {
         get => _sixteenNine;
         set => _sixteenNine = value;

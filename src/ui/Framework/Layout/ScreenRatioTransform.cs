@@ -11,7 +11,7 @@ namespace Tovel.UI;
 /// at its high end. The screen's aspect is looked at when the component wakes and whenever it changes (a window resized).
 /// </summary>
 [DataName("AspectRatioTransform")]
-public sealed class AspectRatioTransform : Component
+public sealed class ScreenRatioTransform : Component
 {
     public const int AspectPrecision = ScreenRatio.Precision;
 

@@ -7,4 +7,4 @@ using Tovel.Services;
 
 namespace Tovel.Theatre;
 
-public sealed record AspectRatioSettings(AspectRatio Ratio, float Angle, float FieldOfView);
+public sealed record ScreenShapeSettings(ScreenShapeKind Ratio, float Angle, float FieldOfView);

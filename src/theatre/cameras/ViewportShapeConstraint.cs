@@ -10,7 +10,7 @@ namespace Tovel.Theatre;
 
 /// <summary>Fits a camera's viewport to the display's content area.</summary>
 [DataName("ViewportAspectConstraint")]
-public sealed class ViewportAspectConstraint : Component
+public sealed class ViewportShapeConstraint : Component
 {
     [SerializeField] private Camera? _camera;
     private IDisplay? _display;
