@@ -14,28 +14,24 @@ public sealed class PropAudio
     private AudioClip? _ambientBegin;
     private AudioClip? _ambientLoop;
     private AudioClip? _ambientEnd;
-    private Engine.Engine? _engine;
+    private readonly Engine.Engine _engine;
+
+    private PropAudio(Engine.Engine engine) => _engine = engine;
 
     /// <summary>The prop audio of <paramref name="engine"/>, made on first use.</summary>
-    public static PropAudio In(Engine.Engine engine)
-    {
-        var audio = engine.Services.State<PropAudio>();
-        audio._engine ??= engine;
-        return audio;
-    }
+    public static PropAudio In(Engine.Engine engine) => engine.Services.State(() => new PropAudio(engine));
 
     /// <summary>Prop audio starts paused: what props ask for before the first <see cref="ResumeAudio"/> is dropped.</summary>
     public bool IsPaused => _isPaused;
 
-    public bool IsSFXMuted => AudioManager.InstanceIn(Owner)?.IsSFXMuted ?? false;
+    public bool IsSFXMuted => AudioManager.InstanceIn(_engine)?.IsSFXMuted ?? false;
 
     public IReadOnlyList<AudioSource> ExternalAudioSources => _externalAudioSources;
 
-    private Engine.Engine Owner => _engine ?? throw new InvalidOperationException("Prop audio is reached through PropAudio.In(engine).");
 
-    private AudioManager? Manager => AudioManager.ExistingIn(Owner) is null ? null : AudioManager.InstanceIn(Owner);
+    private AudioManager? Manager => AudioManager.ExistingIn(_engine);
 
-    private PropAudioService? Current => Owner.Services.Get<IPropAudioService>() as PropAudioService;
+    private PropAudioService? Current => _engine.Services.Get<IPropAudioService>() as PropAudioService;
 
     public void PlaySFX(AudioClip? clip, LimitedSFXData? limitedSFXData = null)
     {

@@ -13,15 +13,12 @@ public sealed class SyncAddressables
     public const string NotInitializedMessage = "SyncAddressables is not yet initialized.";
 
     private readonly Dictionary<object, Entry> _handles = new();
-    private Engine.Engine? _engine;
+    private readonly Engine.Engine _engine;
+
+    private SyncAddressables(Engine.Engine engine) => _engine = engine;
 
     /// <summary>The engine's facade, made on first use.</summary>
-    public static SyncAddressables In(Engine.Engine engine)
-    {
-        var facade = engine.Services.State<SyncAddressables>();
-        facade._engine ??= engine;
-        return facade;
-    }
+    public static SyncAddressables In(Engine.Engine engine) => engine.Services.State(() => new SyncAddressables(engine));
 
     private sealed class Entry(Func<object?> result, Action release)
     {
@@ -46,7 +43,7 @@ public sealed class SyncAddressables
             known.Holders++;
             return known.Result() as T;
         }
-        var handle = _engine!.Assets.LoadAssetAsync<T>(KeyText(key));
+        var handle = _engine.Assets.LoadAssetAsync<T>(KeyText(key));
         handle.WaitForCompletion();
         if (handle.Status == AsyncStatus.Failed) Log.Exception(new InvalidOperationException(handle.Error));
         _handles[key] = new Entry(() => handle.Result, handle.Release);
@@ -62,7 +59,7 @@ public sealed class SyncAddressables
             Log.Warning("SyncAddressables: the key '" + KeyText(key) + "' is already held; release it before instantiating it again.", DLCService.LogTag);
             return null;
         }
-        var handle = _engine!.Assets.InstantiateAsync(KeyText(key), parent);
+        var handle = _engine.Assets.InstantiateAsync(KeyText(key), parent);
         handle.WaitForCompletion();
         if (handle.Status == AsyncStatus.Failed) Log.Exception(new InvalidOperationException(handle.Error));
         _handles[key] = new Entry(() => handle.Result, handle.Release);

@@ -74,7 +74,20 @@ public sealed class EngineServices : IDisposable
         var index = StateSlot<T>.Index;
         var states = _states;
         if (index < states.Length && states[index] is T found) return found;
-        return CreateState<T>(index);
+        return CreateState(index, static () => new T());
+    }
+
+    /// <summary>
+    /// The engine's one holder of type <typeparamref name="T"/>, made by <paramref name="create"/> on first use: for a holder
+    /// that needs what it belongs to (its engine, these services) from the start.
+    /// </summary>
+    public T State<T>(Func<T> create) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(create);
+        var index = StateSlot<T>.Index;
+        var states = _states;
+        if (index < states.Length && states[index] is T found) return found;
+        return CreateState(index, create);
     }
 
     /// <summary>The holder of type <typeparamref name="T"/> when one was made; never makes one.</summary>
@@ -97,12 +110,12 @@ public sealed class EngineServices : IDisposable
         }
     }
 
-    private T CreateState<T>(int index) where T : class, new()
+    private T CreateState<T>(int index, Func<T> create) where T : class
     {
         lock (_gate)
         {
             if (index < _states.Length && _states[index] is T existing) return existing;
-            var made = new T();
+            var made = create();
             if (index >= _states.Length)
             {
                 var grown = new object?[Math.Max(index + 1, _states.Length * 2)];

@@ -14,15 +14,12 @@ public sealed class Zizivav
 
     private static readonly char[] s_separators = { ' ', ',', ';' };
 
-    private EngineServices? _services;
+    private readonly EngineServices _services;
+
+    private Zizivav(EngineServices services) => _services = services;
 
     /// <summary>The tag lists and platform channel of the engine that owns <paramref name="services"/>, made on first use.</summary>
-    public static Zizivav In(EngineServices services)
-    {
-        var channels = services.State<Zizivav>();
-        channels._services ??= services;
-        return channels;
-    }
+    public static Zizivav In(EngineServices services) => services.State(() => new Zizivav(services));
 
     /// <summary>The tag lists and platform channel of <paramref name="engine"/>, made on first use.</summary>
     public static Zizivav In(Engine.Engine engine) => In(engine.Services);
@@ -81,12 +78,12 @@ public sealed class Zizivav
         Engine.Log.Exception(new Exception(string.Format(CultureInfo.InvariantCulture, format, parameters)), context?.Name);
     }
 
-    public void SetBacktraceAttributes(IDictionary<string, string>? attributes) => TovelBacktraceWrapper.SetAttributes(_services!, attributes);
+    public void SetBacktraceAttributes(IDictionary<string, string>? attributes) => TovelBacktraceWrapper.SetAttributes(_services, attributes);
 
-    public void SetBacktraceAttributes(string attributeName, string attributeValue) => TovelBacktraceWrapper.SetAttributes(_services!, attributeName, attributeValue);
+    public void SetBacktraceAttributes(string attributeName, string attributeValue) => TovelBacktraceWrapper.SetAttributes(_services, attributeName, attributeValue);
 
     public void LogBacktraceBreadcrumb(string message, LogType logType, IDictionary<string, string>? attributes = null) =>
-        TovelBacktraceWrapper.LogBreadcrumb(_services!, message, logType, attributes);
+        TovelBacktraceWrapper.LogBreadcrumb(_services, message, logType, attributes);
 
     public void LogNative(string tag, string message) => NativeLogger?.Log(tag, message);
 

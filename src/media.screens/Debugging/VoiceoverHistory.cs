@@ -10,15 +10,12 @@ public sealed class VoiceoverHistory
 {
     private readonly List<HistoryData> _datas = new();
     private bool _isEnabled;
-    private Engine.Engine? _engine;
+    private readonly Engine.Engine _engine;
+
+    private VoiceoverHistory(Engine.Engine engine) => _engine = engine;
 
     /// <summary>The history of <paramref name="engine"/>, made on first use.</summary>
-    public static VoiceoverHistory In(Engine.Engine engine)
-    {
-        var history = engine.Services.State<VoiceoverHistory>();
-        history._engine ??= engine;
-        return history;
-    }
+    public static VoiceoverHistory In(Engine.Engine engine) => engine.Services.State(() => new VoiceoverHistory(engine));
 
     public event Action<HistoryData>? VoiceoverAdded;
 
@@ -26,9 +23,8 @@ public sealed class VoiceoverHistory
 
     public bool IsEnabled => _isEnabled;
 
-    private Engine.Engine Owner => _engine ?? throw new InvalidOperationException("A voice-over history is reached through VoiceoverHistory.In(engine).");
 
-    private VoiceoverEvents Listeners => VoiceoverEvents.In(Owner);
+    private VoiceoverEvents Listeners => VoiceoverEvents.In(_engine);
 
     public void Enable()
     {
@@ -52,7 +48,7 @@ public sealed class VoiceoverHistory
         if (!_isEnabled) return;
         var resource = voiceover.Resource;
         var data = new HistoryData(resource?.ResourceName ?? string.Empty, resource?.LocaleOverride ?? string.Empty,
-            TrustedTime.In(Owner.Services).LocalNow.ToString("h:mm:ss tt", CultureInfo.InvariantCulture));
+            TrustedTime.In(_engine.Services).LocalNow.ToString("h:mm:ss tt", CultureInfo.InvariantCulture));
         _datas.Add(data);
         VoiceoverAdded?.Invoke(data);
     }

@@ -41,20 +41,15 @@ public sealed class UserPreferences
         public const string AdvertisementsEnabled = "isAdvertisementEnabled";
     }
 
-    private Engine.Engine? _engine;
+    private readonly Engine.Engine _engine;
+
+    private UserPreferences(Engine.Engine engine) => _engine = engine;
 
     /// <summary>The switches of <paramref name="engine"/>, made on first use.</summary>
-    public static UserPreferences In(Engine.Engine engine)
-    {
-        ArgumentNullException.ThrowIfNull(engine);
-        var preferences = engine.Services.State<UserPreferences>();
-        preferences._engine ??= engine;
-        return preferences;
-    }
+    public static UserPreferences In(Engine.Engine engine) => engine.Services.State(() => new UserPreferences(engine));
 
-    private Engine.Engine Engine => _engine ?? throw new InvalidOperationException("These preferences belong to no engine: reach them with In(engine).");
 
-    private SaveManager Saves => SaveManager.InstanceIn(Engine);
+    private SaveManager Saves => SaveManager.InstanceIn(_engine);
 
     /// <summary>Raised after a value was written.</summary>
     public event Action<string, object>? PreferenceSaved;
@@ -124,7 +119,7 @@ public sealed class UserPreferences
     {
         if (saveState) Save(VoiceoversEnabledKey, isEnabled);
         AudioManager.Instance?.EnableVO(isEnabled);
-        if (Audio.Voiceovers.VoiceoverManager.InstanceIn(Engine) is { } voiceovers) voiceovers.IsEnabled = isEnabled;
+        if (Audio.Voiceovers.VoiceoverManager.InstanceIn(_engine) is { } voiceovers) voiceovers.IsEnabled = isEnabled;
     }
 
     /// <summary>The start-up step: older keys moved, the advertisement switch written back, the sound switches applied.</summary>
@@ -216,7 +211,7 @@ public sealed class UserPreferences
     /// <summary>Moves the value of <paramref name="fromKey"/> to <paramref name="toKey"/> when the preference store holds it.</summary>
     public void TransferValue<T>(string fromKey, string? toKey, object? defaultValue)
     {
-        if (string.IsNullOrEmpty(toKey) || !Engine.Preferences.HasKey(fromKey)) return;
+        if (string.IsNullOrEmpty(toKey) || !_engine.Preferences.HasKey(fromKey)) return;
         Save(toKey, Load<T>(fromKey, defaultValue));
         Delete(fromKey);
     }

@@ -11,18 +11,15 @@ namespace Tovel.Network;
 /// <summary>What the ad views of an engine do to the world: open a gate, open a prompt, move the screen flow. Tests stand in their own.</summary>
 internal sealed class AdViewActions
 {
-    private Tovel.Engine.Engine? _engine;
+    private readonly Tovel.Engine.Engine _engine;
+
+    private AdViewActions(Tovel.Engine.Engine engine) => _engine = engine;
     private Func<string, SceneLoadMode, bool>? _trigger;
     private Func<bool>? _isFlowBusy;
     private Action? _passed;
 
     /// <summary>The engine's actions, made on first use.</summary>
-    public static AdViewActions In(Tovel.Engine.Engine engine)
-    {
-        var actions = engine.Services.State<AdViewActions>();
-        actions._engine ??= engine;
-        return actions;
-    }
+    public static AdViewActions In(Tovel.Engine.Engine engine) => engine.Services.State(() => new AdViewActions(engine));
 
     public Func<AgeGateBuilder, bool> ShowGate { get; set; } = static gate => gate.ShowAgeGate();
 
@@ -45,7 +42,7 @@ internal sealed class AdViewActions
 
     internal void Passed() => _passed?.Invoke();
 
-    private FlowManager? Flow => _engine is { } engine ? FlowManager.ExistingIn(engine) : null;
+    private FlowManager? Flow => FlowManager.ExistingIn(_engine);
 
     private bool TriggerInFlow(string action, SceneLoadMode mode) => Flow is { } flow && flow.TriggerAction(action, null, null, mode);
 

@@ -7,15 +7,11 @@ namespace Tovel.Theatre;
 public sealed class MarketingMode
 {
     /// <summary>The engine's mode, made (off) on first use.</summary>
-    public static MarketingMode In(Engine.Engine engine)
-    {
-        ArgumentNullException.ThrowIfNull(engine);
-        var mode = engine.Services.State<MarketingMode>();
-        mode._services ??= engine.Services;
-        return mode;
-    }
+    public static MarketingMode In(Engine.Engine engine) => engine.Services.State(() => new MarketingMode(engine.Services));
 
-    private EngineServices? _services;
+    private readonly EngineServices _services;
+
+    private MarketingMode(EngineServices services) => _services = services;
 
     public bool IsEnabled { get; private set; }
 
@@ -23,6 +19,6 @@ public sealed class MarketingMode
     public void Set(bool enabled)
     {
         IsEnabled = enabled;
-        MarketingModeEvent.SendEvent(_services!);
+        MarketingModeEvent.SendEvent(_services);
     }
 }

@@ -10,19 +10,16 @@ namespace Tovel.UI.Legal;
 public sealed class GrownUpGates
 {
     private IGrownUpGate? _gate;
-    private Engine.Engine? _engine;
+    private readonly Engine.Engine _engine;
+
+    private GrownUpGates(Engine.Engine engine) => _engine = engine;
 
     /// <summary>The engine's gate place, made on first use.</summary>
-    public static GrownUpGates In(Engine.Engine engine)
-    {
-        var gates = engine.Services.State<GrownUpGates>();
-        gates._engine ??= engine;
-        return gates;
-    }
+    public static GrownUpGates In(Engine.Engine engine) => engine.Services.State(() => new GrownUpGates(engine));
 
     public IGrownUpGate Current
     {
-        get => _gate ??= new AgeGateBuilderGate(_engine!);
+        get => _gate ??= new AgeGateBuilderGate(_engine);
         set => _gate = value;
     }
 

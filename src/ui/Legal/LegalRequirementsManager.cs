@@ -16,15 +16,12 @@ public sealed class LegalRequirementsManager
     public const string LastShownConfigKey = "LastShownConfigKey";
 
     private readonly Dictionary<LinkTag, int> _clicks = new();
-    private Engine.Engine? _engine;
+    private readonly Engine.Engine _engine;
+
+    private LegalRequirementsManager(Engine.Engine engine) => _engine = engine;
 
     /// <summary>The engine's notice rules, made on first use.</summary>
-    public static LegalRequirementsManager In(Engine.Engine engine)
-    {
-        var manager = engine.Services.State<LegalRequirementsManager>();
-        manager._engine ??= engine;
-        return manager;
-    }
+    public static LegalRequirementsManager In(Engine.Engine engine) => engine.Services.State(() => new LegalRequirementsManager(engine));
 
     /// <summary>The one legal configuration; none before <see cref="Initialize"/>.</summary>
     public LegalPopupConfiguration? Configuration { get; private set; }
@@ -98,12 +95,12 @@ public sealed class LegalRequirementsManager
 
     /// <summary>The key's text, or <paramref name="defaultValue"/> when there is no localization service or text.</summary>
     public string? GetLocalizedText(string key, string? defaultValue) =>
-        _engine?.Services.Get<ILocalizationService>() is { } localization ? localization.GetText(key, defaultValue) : defaultValue;
+        _engine.Services.Get<ILocalizationService>() is { } localization ? localization.GetText(key, defaultValue) : defaultValue;
 
     private bool HasMessage(LegalPopupConfiguration configuration) =>
         HasLocalizedString(configuration.MessageKey) || HasLocalizedString(configuration.ModernMessageKey);
 
-    private ISaveManager Saved => SaveManagers.In(_engine!).Current;
+    private ISaveManager Saved => SaveManagers.In(_engine).Current;
 
-    private string AppVersion => _engine?.Services.Get<IApplicationService>()?.Version ?? string.Empty;
+    private string AppVersion => _engine.Services.Get<IApplicationService>()?.Version ?? string.Empty;
 }

@@ -16,14 +16,11 @@ public sealed class RateThisAppAnalytics
     public const string CloseRatingPopup = "CloseRatingPopup";
 
     /// <summary>The engine's counts, made on first use.</summary>
-    public static RateThisAppAnalytics In(Engine.Engine engine)
-    {
-        var analytics = engine.Services.State<RateThisAppAnalytics>();
-        analytics._engine ??= engine;
-        return analytics;
-    }
+    public static RateThisAppAnalytics In(Engine.Engine engine) => engine.Services.State(() => new RateThisAppAnalytics(engine));
 
-    private Engine.Engine? _engine;
+    private readonly Engine.Engine _engine;
+
+    private RateThisAppAnalytics(Engine.Engine engine) => _engine = engine;
 
     public RateThisAppTracking RatingsTracking { get; private set; } = new();
 
@@ -37,7 +34,7 @@ public sealed class RateThisAppAnalytics
     /// <summary>Reads the saved counts; an older copy in the save manager moves to the user-data store.</summary>
     public void LoadTracking()
     {
-        var saved = SaveManagers.In(_engine!).Current;
+        var saved = SaveManagers.In(_engine).Current;
         var text = UserDataManager.LoadString(TrackingKey);
         if (string.IsNullOrEmpty(text))
         {

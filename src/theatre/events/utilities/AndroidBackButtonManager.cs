@@ -21,17 +21,13 @@ public sealed class AndroidBackButtonManager
         DRAWING_MENU_DELETE_POPUP = 6,
     }
 
-    private Engine.Engine? _engine;
+    private readonly Engine.Engine _engine;
+
+    private AndroidBackButtonManager(Engine.Engine engine) => _engine = engine;
     private Action? _handler;
 
     /// <summary>The engine's manager, made on first use.</summary>
-    public static AndroidBackButtonManager In(Engine.Engine engine)
-    {
-        ArgumentNullException.ThrowIfNull(engine);
-        var manager = engine.Services.State<AndroidBackButtonManager>();
-        manager._engine ??= engine;
-        return manager;
-    }
+    public static AndroidBackButtonManager In(Engine.Engine engine) => engine.Services.State(() => new AndroidBackButtonManager(engine));
 
     /// <summary>Whether the device has a back key: Android's, and the desktop's Escape; Apple's devices have none.</summary>
     public static bool HasBackKey => !OperatingSystem.IsIOS() && !OperatingSystem.IsTvOS();
@@ -45,7 +41,7 @@ public sealed class AndroidBackButtonManager
     {
         if (!IsAndroid) return;
         State = state;
-        var flow = FlowManager.InstanceIn(_engine ?? throw new InvalidOperationException("The back button manager is reached through In(engine)."));
+        var flow = FlowManager.InstanceIn(_engine);
         if (_handler is not null) flow.BackButtonReleased -= _handler;
         _handler = null;
         if (state is eBackButtonState.NONE or eBackButtonState.DISABLED || onBackButtonPressed is null) return;
