@@ -8,21 +8,18 @@ namespace Tovel.Saving;
 /// </summary>
 public sealed class SaveManagers
 {
+    private readonly PreferenceSaveManager _preferences;
     private ISaveManager? _current;
-    private PreferenceSaveManager? _preferences;
+
+    private SaveManagers(Engine.Engine engine) => _preferences = new PreferenceSaveManager(engine);
 
     /// <summary>The save managers of <paramref name="engine"/>, made on first use.</summary>
-    public static SaveManagers In(Engine.Engine engine)
-    {
-        var managers = engine.Services.State<SaveManagers>();
-        managers._preferences ??= new PreferenceSaveManager(engine);
-        return managers;
-    }
+    public static SaveManagers In(Engine.Engine engine) => engine.Services.State(() => new SaveManagers(engine));
 
     /// <summary>The manager set for the engine, or the engine's preference store.</summary>
     public ISaveManager Current
     {
-        get => _current ?? _preferences!;
+        get => _current ?? _preferences;
         set => _current = value;
     }
 

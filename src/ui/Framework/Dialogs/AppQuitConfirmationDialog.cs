@@ -30,12 +30,7 @@ public sealed class AppQuitConfirmationDialog : IConfirmationDialog
     }
 
     /// <summary>What the engine's quit dialogs do on confirming, made on first use.</summary>
-    public static Actions In(Engine.Engine engine)
-    {
-        var actions = engine.Services.State<Actions>();
-        actions.Owner ??= engine;
-        return actions;
-    }
+    public static Actions In(Engine.Engine engine) => engine.Services.State(() => new Actions(engine));
 
     /// <summary>The builder of the dialog last shown, for tests and for callers that want to listen.</summary>
     public DialogBuilder? LastBuilder { get; private set; }
@@ -77,9 +72,10 @@ public sealed class AppQuitConfirmationDialog : IConfirmationDialog
     /// <summary>What "Yes" does in one engine: the host's ways to send the app to the back and to quit.</summary>
     public sealed class Actions
     {
+        private readonly Engine.Engine _owner;
         private Action? _quit;
 
-        internal Engine.Engine? Owner { get; set; }
+        internal Actions(Engine.Engine owner) => _owner = owner;
 
         /// <summary>Sends the app to the back before quitting; nothing unless the host gives one.</summary>
         public Action? SendToBackAction { get; set; }
@@ -87,7 +83,7 @@ public sealed class AppQuitConfirmationDialog : IConfirmationDialog
         /// <summary>Quits the app; the engine's own quit unless the host gives another.</summary>
         public Action QuitAction
         {
-            get => _quit ?? Owner!.Quit;
+            get => _quit ?? _owner.Quit;
             set => _quit = value ?? throw new ArgumentNullException(nameof(value));
         }
     }
