@@ -25,7 +25,7 @@ public class HubOpenBench
         _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = KitchenRoom.RepositoryContent, DataDir = Path.Combine(_work, "data") });
         _host.Engine.MakeCurrent();
         // Media come from a server here, so the icons are read back from the media cache, not from the content folder.
-        NetworkHosts.MediaRoot = "https://media.example/";
+        NetworkHosts.In(_host.Engine).MediaRoot = "https://media.example/";
         var network = new TovelNetworkService(_host.Engine);
         CoreServices.Set<ITovelNetworkService>(network);
         network.LoadProfile();
@@ -37,7 +37,7 @@ public class HubOpenBench
         var cache = _hubs.Media.Cache.CacheFolder;
         Directory.CreateDirectory(cache);
         var local = Path.Combine(KitchenRoom.RepositoryContent, NetworkHosts.LocalFolder);
-        foreach (var address in TovelNetworkHubAdService.IconAddresses(campaigns.Locations))
+        foreach (var address in TovelNetworkHubAdService.IconAddresses(_host.Engine, campaigns.Locations))
         {
             var relative = new Uri(address).AbsolutePath.TrimStart('/');
             File.Copy(Path.Combine(local, relative), MediaCachePathFor(cache, address), overwrite: true);

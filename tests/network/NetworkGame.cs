@@ -77,7 +77,7 @@ public sealed class NetworkGame : IDisposable
     {
         OpenSettings();
         Host.Engine.FindAll<Settings.HouseAdsDemoSection>(includeInactive: true).Single().ToggleSwitch!.IsOn = true;
-        Assert.True(Host.StepUntil(() => AdWrapper.IsInitialized<TovelNetworkHubWrapper>() && CoreServices.Get<TovelNetworkHubAdService>() is not null, 600), "the hub service never started");
+        Assert.True(Host.StepUntil(() => AdWrapper.IsInitialized<TovelNetworkHubWrapper>(Host.Engine) && CoreServices.Get<TovelNetworkHubAdService>() is not null, 600), "the hub service never started");
         var more = Host.Engine.FindAll<Settings.MoreAppsButtonEffect>(includeInactive: true).Single();
         Assert.True(Host.StepUntil(() => more.Owner.ActiveInHierarchy, 60), "the more-apps row did not appear with the demo");
         more.Activate();

@@ -91,12 +91,12 @@ public static class AdConfig
         public static AdEntry Empty => new();
 
         /// <summary>A record read from its JSON table; keys that are missing or of another kind keep the defaults.</summary>
-        public static AdEntry FromHashtable(object? table)
+        public static AdEntry FromHashtable(Tovel.Engine.Engine? engine, object? table)
         {
             var entry = new AdEntry();
             if (table is not IDictionary values)
             {
-                AdvertisementConsole.LogMessage(AdvertisementConsole.eLevel.WARNING, "Hashtable expected for parameter 'table'. Different type was received.");
+                if (engine is not null) AdvertisementConsole.LogMessage(engine, AdvertisementConsole.eLevel.WARNING, "Hashtable expected for parameter 'table'. Different type was received.");
                 return entry;
             }
             if (values[Keys.Enabled] is bool enabled) entry.Enabled = enabled;
@@ -124,25 +124,25 @@ public static class AdConfig
         }
 
         /// <summary>Whether every saved value the record asks for holds; no table or an empty one always holds.</summary>
-        public readonly bool CheckRequiredKeys()
+        public readonly bool CheckRequiredKeys(Tovel.Engine.Engine engine)
         {
             if (RequiredKeys is not { Count: > 0 } table) return true;
             foreach (DictionaryEntry pair in table)
-                if (!RequiredKeyHolds(pair.Key, pair.Value)) return false;
+                if (!RequiredKeyHolds(engine, pair.Key, pair.Value)) return false;
             return true;
         }
 
         /// <summary>The record's type by its exact name; a name of no type reads as <see cref="AdType.None"/>.</summary>
         public readonly AdType AdKind => AdExtensions.AdType(this);
 
-        private static bool RequiredKeyHolds(object key, object? expected)
+        private static bool RequiredKeyHolds(Tovel.Engine.Engine engine, object key, object? expected)
         {
-            if (key is not string name || !AdSaves.ContainsKey(name)) return false;
-            if (expected is string { Length: > 0 } text && text == AdSaves.LoadString(name, string.Empty)) return true;
-            if (expected is bool flag && flag == AdSaves.LoadBool(name, !flag)) return true;
+            if (key is not string name || !AdSaves.ContainsKey(engine, name)) return false;
+            if (expected is string { Length: > 0 } text && text == AdSaves.LoadString(engine, name, string.Empty)) return true;
+            if (expected is bool flag && flag == AdSaves.LoadBool(engine, name, !flag)) return true;
             var expectedText = Convert.ToString(expected, CultureInfo.InvariantCulture) ?? string.Empty;
-            if (int.TryParse(expectedText, NumberStyles.Any, CultureInfo.InvariantCulture, out var number) && number == AdSaves.LoadInt(name, int.MinValue)) return true;
-            return float.TryParse(expectedText, NumberStyles.Any, CultureInfo.InvariantCulture, out var real) && real == AdSaves.LoadFloat(name, float.MinValue);
+            if (int.TryParse(expectedText, NumberStyles.Any, CultureInfo.InvariantCulture, out var number) && number == AdSaves.LoadInt(engine, name, int.MinValue)) return true;
+            return float.TryParse(expectedText, NumberStyles.Any, CultureInfo.InvariantCulture, out var real) && real == AdSaves.LoadFloat(engine, name, float.MinValue);
         }
 
         private static string? Text(IDictionary values, string key) => values.Contains(key) ? values[key] as string : null;

@@ -15,7 +15,13 @@ namespace Tovel.Network;
 /// </summary>
 public abstract class AdHandler : Component
 {
+    private AdvertisementHelper Ads => AdvertisementHelper.In(Engine);
+    private AdvertisementTelemetry AdTelemetry => AdvertisementTelemetry.In(Engine);
+    private RewardAdsTelemetry RewardTelemetry => RewardAdsTelemetry.In(Engine);
+    private AdUtils Clocks => AdUtils.In(Engine);
+
     private VoiceoverManager? Voiceovers => VoiceoverManager.ExistingIn(Engine);
+    private AudioManager? Audio => AudioManager.InstanceIn(Engine);
     public const string HANDLER_PREFIX = "AdHandler";
     public const string AD_START = "StartAd";
     public const string AD_DISPLAY_REQUEST = "ADDISPLAYREQUEST";
@@ -65,7 +71,7 @@ public abstract class AdHandler : Component
     {
         var name = Owner.Name;
         var serviceName = name.EndsWith(HANDLER_PREFIX, StringComparison.Ordinal) ? name[..^HANDLER_PREFIX.Length] : name;
-        m_Service = AdvertisementHelper.GetAdServiceFromName(serviceName);
+        m_Service = Ads.GetAdServiceFromName(serviceName);
         _waitTime = m_Service?.Advertisement?.Configuration?.AdHandlerWaitTime ?? _waitTime;
         m_Listener = m_Service?.Listener;
         if (m_Listener is not null)
@@ -73,7 +79,7 @@ public abstract class AdHandler : Component
             m_Listener.AdStatusReceived -= OnCallbackReceived;
             m_Listener.AdStatusReceived += OnCallbackReceived;
         }
-        AdvertisementConsole.LogServiceResponse(AdvertisementConsole.eLevel.INFO, " : Service processing Ad: " + serviceName);
+        AdvertisementConsole.LogServiceResponse(Engine, AdvertisementConsole.eLevel.INFO, " : Service processing Ad: " + serviceName);
     }
 
     protected override void Update()
@@ -87,7 +93,7 @@ public abstract class AdHandler : Component
         }
         m_AdBeingProcessed = m_AdEntryList[_currentAdEntryIndex++];
         m_AdType = m_AdBeingProcessed.AdKind;
-        AdvertisementHelper.CurrentAdType = m_AdType;
+        Ads.CurrentAdType = m_AdType;
         Log(AdvertisementConsole.eLevel.INFO, HandlerName + " : Adtype: " + m_AdType);
         if (m_IsPreloadAction) PreLoadAdService(m_AdBeingProcessed.Id);
         else CallService();
@@ -151,9 +157,9 @@ public abstract class AdHandler : Component
     public virtual void CallService()
     {
         var service = ServiceName;
-        AdvertisementTelemetry.LogEvent(AdvertisementTelemetry.GetTelemetryEvent(new AdTelemetryData(AD_DISPLAY_REQUEST, m_AdBeingProcessed, service, false, string.Empty)));
-        AdvertisementTelemetry.LogEvent(AdvertisementTelemetry.GetTelemetryEvent(new AdTelemetryData(AD_DISPLAY_REQUEST, m_AdBeingProcessed, service, true, string.Empty)), (ERROR_CODE, "NONE"));
-        _adTimeAtStart = AdUtils.GetUnixTimestamp();
+        AdTelemetry.LogEvent(AdTelemetry.GetTelemetryEvent(new AdTelemetryData(AD_DISPLAY_REQUEST, m_AdBeingProcessed, service, false, string.Empty)));
+        AdTelemetry.LogEvent(AdTelemetry.GetTelemetryEvent(new AdTelemetryData(AD_DISPLAY_REQUEST, m_AdBeingProcessed, service, true, string.Empty)), (ERROR_CODE, "NONE"));
+        _adTimeAtStart = Clocks.GetUnixTimestamp();
         m_Listener?.SendServiceStatus(AdvertisementServiceStatus.AdDisplayRequested);
         m_Listener?.StartAdvertisementTimer(AdvertisementTimerTracker.eTimerType.AD_DISPLAY, _waitTime);
         LogTelemetry(AD_START, false);
@@ -166,8 +172,8 @@ public abstract class AdHandler : Component
         Log(AdvertisementConsole.eLevel.SUCCESS, HandlerName + " : " + m_AdBeingProcessed.Type + " Ad is ready to play " + m_AdBeingProcessed.Id);
         if (m_AdBeingProcessed.Type == nameof(AdConfig.AdType.Reward) && m_Service?.Advertisement is { } wrapper)
         {
-            RewardAdsTelemetry.CacheRewardedAd("success", wrapper.GetSDKType().ToString());
-            RewardAdsTelemetry.UpdateTotalRewardedAdsCached();
+            RewardTelemetry.CacheRewardedAd("success", wrapper.GetSDKType().ToString());
+            RewardTelemetry.UpdateTotalRewardedAdsCached();
         }
         if (!m_IsPreloadAction) return;
         m_PreloadSuccess = true;
@@ -185,7 +191,7 @@ public abstract class AdHandler : Component
     public virtual void ThirdPartyCacheFailed(string error)
     {
         if (m_AdBeingProcessed.Type == nameof(AdConfig.AdType.Reward) && m_Service?.Advertisement is { } wrapper)
-            RewardAdsTelemetry.CacheRewardedAd("failure", wrapper.GetSDKType().ToString());
+            RewardTelemetry.CacheRewardedAd("failure", wrapper.GetSDKType().ToString());
         CacheFailed(error);
     }
 
@@ -211,11 +217,11 @@ public abstract class AdHandler : Component
     {
         if (m_AdType != AdConfig.AdType.Reward) return;
         if (rewardResult == AdRewardInfo.RewardResult.None) rewardResult = m_RewardGiven ? AdRewardInfo.RewardResult.RewardSucces : AdRewardInfo.RewardResult.RewardFailed;
-        if (rewardResult == AdRewardInfo.RewardResult.RewardSucces) RewardAdsTelemetry.UpdateTotalRewardedAdsViewed();
-        RewardAdsTelemetry.UpdateTotalCurrencyFromRewardedAds(m_AdBeingProcessed.CurrencyValue);
-        RewardAdsTelemetry.CloseRewardedAd(rewardResult, AdUtils.GetUnixTimestamp() - _adTimeAtStart, m_AdBeingProcessed.ShowCloseButton);
+        if (rewardResult == AdRewardInfo.RewardResult.RewardSucces) RewardTelemetry.UpdateTotalRewardedAdsViewed();
+        RewardTelemetry.UpdateTotalCurrencyFromRewardedAds(m_AdBeingProcessed.CurrencyValue);
+        RewardTelemetry.CloseRewardedAd(rewardResult, Clocks.GetUnixTimestamp() - _adTimeAtStart, m_AdBeingProcessed.ShowCloseButton);
         Log(AdvertisementConsole.eLevel.INFO, HandlerName + " : Reward result : " + rewardResult);
-        AdvertisementHelper.AdRewardResult(rewardResult);
+        Ads.AdRewardResult(rewardResult);
     }
 
     /// <summary>Every status of the service's listener, also the ones this handler sends itself.</summary>
@@ -225,7 +231,7 @@ public abstract class AdHandler : Component
         if (m_IsPreloadAction)
         {
             var location = string.IsNullOrEmpty(m_AdBeingProcessed.Location) ? "UNKNOWN" : m_AdBeingProcessed.Location.ToUpper(CultureInfo.InvariantCulture);
-            TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).LogEvent(string.Format(CultureInfo.InvariantCulture, "{0}.{1}.{2}.{3}", "ADCACHERESULT", location, ServiceName, m_Listener.Status));
+            TelemetryReporting.In(Engine).LogEvent(string.Format(CultureInfo.InvariantCulture, "{0}.{1}.{2}.{3}", "ADCACHERESULT", location, ServiceName, m_Listener.Status));
         }
         m_Listener.StopAdvertisementTimer();
         switch (m_Listener.Status)
@@ -236,7 +242,7 @@ public abstract class AdHandler : Component
                 break;
             case AdvertisementServiceStatus.AdDisplayed:
                 _adDuration = 0;
-                AdvertisementTelemetry.SaveAdCount(m_AdType);
+                AdTelemetry.SaveAdCount(m_AdType);
                 LogTelemetry("ADIMPRESSION", true);
                 break;
             case AdvertisementServiceStatus.AdDisplayFailed:
@@ -286,7 +292,7 @@ public abstract class AdHandler : Component
     {
         if (IsHandlerRemoved || Owner is null || Owner.IsDestroyed) return;
         Log(AdvertisementConsole.eLevel.INFO, HandlerName + " : Attempt to clean handler");
-        AdvertisementStatusHandler.StopAdvertisementTimerForAllServices();
+        AdvertisementStatusHandler.StopAdvertisementTimerForAllServices(Engine);
         if (m_Listener is not null)
         {
             m_Listener.AdStatusReceived -= OnCallbackReceived;
@@ -345,7 +351,7 @@ public abstract class AdHandler : Component
     /// <summary>Pauses what plays while the ad is up: voice-overs always, and for anything but an interstitial the music and effects.</summary>
     public void PauseAudio()
     {
-        var audio = AudioManager.Instance;
+        var audio = Audio;
         if (audio is not null && m_AdType != AdConfig.AdType.Interstitial)
         {
             if (!audio.IsMusicMuted)
@@ -371,7 +377,7 @@ public abstract class AdHandler : Component
     /// <summary>Undoes exactly what this handler paused.</summary>
     public void UnPauseAudio()
     {
-        var audio = AudioManager.Instance;
+        var audio = Audio;
         if (_mMusicPausedByAd && audio is not null)
         {
             audio.PlayMusic();
@@ -392,25 +398,25 @@ public abstract class AdHandler : Component
 
     public bool PausedVoiceovers => _mVoPausedByAd;
 
-    public double GetAdDuration() => AdUtils.GetUnixTimestamp() - _adTimeAtStart;
+    public double GetAdDuration() => Clocks.GetUnixTimestamp() - _adTimeAtStart;
 
     /// <summary>The three events of a step: the dotted name, the one named after the service, and the plain one.</summary>
     public void LogTelemetry(string eventName, bool trackPreviousService)
     {
         var service = ServiceName;
         var duration = _adDuration.ToString(CultureInfo.InvariantCulture);
-        AdvertisementTelemetry.LogEvent(AdvertisementTelemetry.GetTelemetryEvent(new AdTelemetryData(eventName, m_AdBeingProcessed, service, false, string.Empty)));
-        AdvertisementTelemetry.LogEvent(AdvertisementTelemetry.GetTelemetryEvent(new AdTelemetryData(eventName + "." + service, m_AdBeingProcessed, service, true, duration)));
-        var last = AdvertisementHelper.LastServedService;
-        var plain = AdvertisementTelemetry.GetTelemetryEvent(new AdTelemetryData(eventName, m_AdBeingProcessed, service, true, duration));
-        if (trackPreviousService) AdvertisementTelemetry.LogEvent(plain, ("previous_network", string.IsNullOrEmpty(last) ? "FIRST_IMPRESSION" : last));
-        else AdvertisementTelemetry.LogEvent(plain);
+        AdTelemetry.LogEvent(AdTelemetry.GetTelemetryEvent(new AdTelemetryData(eventName, m_AdBeingProcessed, service, false, string.Empty)));
+        AdTelemetry.LogEvent(AdTelemetry.GetTelemetryEvent(new AdTelemetryData(eventName + "." + service, m_AdBeingProcessed, service, true, duration)));
+        var last = Ads.LastServedService;
+        var plain = AdTelemetry.GetTelemetryEvent(new AdTelemetryData(eventName, m_AdBeingProcessed, service, true, duration));
+        if (trackPreviousService) AdTelemetry.LogEvent(plain, ("previous_network", string.IsNullOrEmpty(last) ? "FIRST_IMPRESSION" : last));
+        else AdTelemetry.LogEvent(plain);
     }
 
     private void LogFailure(string eventName, string errorCode) =>
-        AdvertisementTelemetry.LogEvent(AdvertisementTelemetry.GetTelemetryEvent(new AdTelemetryData(eventName, m_AdBeingProcessed, ServiceName, true, string.Empty)), (ERROR_CODE, errorCode));
+        AdTelemetry.LogEvent(AdTelemetry.GetTelemetryEvent(new AdTelemetryData(eventName, m_AdBeingProcessed, ServiceName, true, string.Empty)), (ERROR_CODE, errorCode));
 
     private string ServiceName => m_Listener?.AdInfo.ServiceName ?? string.Empty;
 
-    protected static void Log(AdvertisementConsole.eLevel level, string message) => AdvertisementConsole.LogMessage(level, message);
+    protected void Log(AdvertisementConsole.eLevel level, string message) => AdvertisementConsole.LogMessage(Engine, level, message);
 }

@@ -5,24 +5,25 @@ using ITimer = Tovel.Timing.ITimer;
 namespace Tovel.Network;
 
 /// <summary>The requests waiting their turn, oldest first.</summary>
-public static class AdRequestQueue
+public sealed class AdRequestQueue
 {
-    private sealed class Shared
+    private readonly Tovel.Engine.Engine _engine;
+    private readonly Queue<AdRequest> m_RequestQueue = new();
+
+    private AdRequestQueue(Tovel.Engine.Engine engine) => _engine = engine;
+
+    /// <summary>The queue of <paramref name="engine"/>, made on first use.</summary>
+    public static AdRequestQueue In(Tovel.Engine.Engine engine) => engine.Services.State(() => new AdRequestQueue(engine));
+
+    public int Count => m_RequestQueue.Count;
+
+    public void Add(AdRequest request)
     {
-        public readonly Queue<AdRequest> Requests = new();
-    }
-
-    private static Queue<AdRequest> m_RequestQueue => EngineServices.Current.State<Shared>().Requests;
-
-    public static int Count => m_RequestQueue.Count;
-
-    public static void Add(AdRequest request)
-    {
-        AdvertisementConsole.LogMessage(AdvertisementConsole.eLevel.INFO, "Added Request to queue: " + request.Type);
+        AdvertisementConsole.LogMessage(_engine, AdvertisementConsole.eLevel.INFO, "Added Request to queue: " + request.Type);
         m_RequestQueue.Enqueue(request);
     }
 
-    public static AdRequest? Get() => m_RequestQueue.TryDequeue(out var request) ? request : null;
+    public AdRequest? Get() => m_RequestQueue.TryDequeue(out var request) ? request : null;
 
-    internal static void Clear() => m_RequestQueue.Clear();
+    internal void Clear() => m_RequestQueue.Clear();
 }

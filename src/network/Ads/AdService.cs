@@ -35,6 +35,6 @@ public sealed class AdService
             public readonly LinkedList<string> Served = new(new[] { AdStatusListener.DefaultServiceName });
         }
 
-        public static Info Empty => new(EngineServices.Current.State<Shared>().Served, string.Empty, 0, string.Empty);
+        public static Info Empty(Tovel.Engine.Engine engine) => new(engine.Services.State<Shared>().Served, string.Empty, 0, string.Empty);
     }
 }

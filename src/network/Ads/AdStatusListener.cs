@@ -7,13 +7,22 @@ namespace Tovel.Network;
 /// <summary>The status source of one service: the last status, the served places and the time-out of the step in work.</summary>
 public sealed class AdStatusListener
 {
+    private AdvertisementHelper Ads => AdvertisementHelper.In(_engine);
+    private AdUtils Clocks => AdUtils.In(_engine);
+
     public const string DefaultServiceName = "DEFAULT";
     public const float DefaultWaitTime = 10;
 
+    private readonly Tovel.Engine.Engine _engine;
     private AdvertisementTimerTracker? _advertisementServiceTimer;
     private AdService.Info _adInfo;
 
-    public AdStatusListener(string serviceName) => _adInfo = AdService.Info.Empty with { ServiceName = serviceName };
+    /// <param name="engine">The engine of the ad framework the service is registered in.</param>
+    public AdStatusListener(Tovel.Engine.Engine engine, string serviceName)
+    {
+        _engine = engine;
+        _adInfo = AdService.Info.Empty(engine) with { ServiceName = serviceName };
+    }
 
     public event Action<AdStatusListener>? AdStatusReceived;
 
@@ -32,12 +41,12 @@ public sealed class AdStatusListener
         Status = status;
         if (status == AdvertisementServiceStatus.AdDisplayed)
         {
-            var location = AdvertisementHelper.LocationBeingShown;
+            var location = Ads.LocationBeingShown;
             var served = _adInfo.LocationsServed;
             served.Remove(location);
             served.AddFirst(location);
             _adInfo.LastShownLocation = served.First!.Value;
-            _adInfo.LastShownTime = AdUtils.GetUnixTimestamp();
+            _adInfo.LastShownTime = Clocks.GetUnixTimestamp();
             StopAdvertisementTimer();
         }
         AdStatusReceived?.Invoke(this);
@@ -47,7 +56,7 @@ public sealed class AdStatusListener
     public void StartAdvertisementTimer(AdvertisementTimerTracker.eTimerType timerType, float time)
     {
         StopAdvertisementTimer();
-        _advertisementServiceTimer = new AdvertisementTimerTracker(time, this);
+        _advertisementServiceTimer = new AdvertisementTimerTracker(_engine, time, this);
         _advertisementServiceTimer.StartTimer(timerType);
     }
 

@@ -6,31 +6,34 @@ namespace Tovel.Network;
 /// <summary>
 /// The ad framework's clocks: the device's own (which a test may replace) and the trusted one, both as Unix seconds.
 /// </summary>
-public static class AdUtils
+public sealed class AdUtils
 {
-    private sealed class Shared
-    {
-        public TimeProvider DeviceClock = TimeProvider.System;
-    }
+    private readonly Tovel.Engine.Engine _engine;
+    private TimeProvider _deviceClock = TimeProvider.System;
+
+    private AdUtils(Tovel.Engine.Engine engine) => _engine = engine;
+
+    /// <summary>The clocks of <paramref name="engine"/>, made on first use.</summary>
+    public static AdUtils In(Tovel.Engine.Engine engine) => engine.Services.State(() => new AdUtils(engine));
 
     /// <summary>The device's clock as the framework reads it.</summary>
-    public static TimeProvider DeviceClock
+    public TimeProvider DeviceClock
     {
-        get => EngineServices.Current.State<Shared>().DeviceClock;
-        set => EngineServices.Current.State<Shared>().DeviceClock = value;
+        get => _deviceClock;
+        set => _deviceClock = value;
     }
 
     /// <summary>Whole seconds since 1970 by the device clock.</summary>
-    public static double GetUnixTimestamp() => Math.Truncate((DeviceClock.GetUtcNow() - DateTimeOffset.UnixEpoch).TotalSeconds);
+    public double GetUnixTimestamp() => Math.Truncate((DeviceClock.GetUtcNow() - DateTimeOffset.UnixEpoch).TotalSeconds);
 
     /// <summary>Whole seconds since 1970 by the trusted clock, as a 64-bit integer so that no second is lost.</summary>
-    public static long GetValidatedUnixTimestamp() => (long)Math.Truncate((TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock.GetUtcNow() - DateTimeOffset.UnixEpoch).TotalSeconds);
+    public long GetValidatedUnixTimestamp() => (long)Math.Truncate((TrustedTime.In(_engine).Clock.GetUtcNow() - DateTimeOffset.UnixEpoch).TotalSeconds);
 
     public static DateTime FromUnixTimeStamp(double seconds) => DateTime.UnixEpoch.AddSeconds(seconds);
 
-    public static double GetSecondsSinceInitialization(double time) => Math.Truncate(GetUnixTimestamp() - time);
+    public double GetSecondsSinceInitialization(double time) => Math.Truncate(GetUnixTimestamp() - time);
 
-    public static double GetSecondsSinceDisplayed(double time) => Math.Truncate(GetUnixTimestamp() - time);
+    public double GetSecondsSinceDisplayed(double time) => Math.Truncate(GetUnixTimestamp() - time);
 
-    public static double GetValidatedSecondsSinceDisplayed(double time) => Math.Truncate(GetValidatedUnixTimestamp() - time);
+    public double GetValidatedSecondsSinceDisplayed(double time) => Math.Truncate(GetValidatedUnixTimestamp() - time);
 }

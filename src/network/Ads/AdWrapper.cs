@@ -15,6 +15,13 @@ namespace Tovel.Network;
 /// </summary>
 public abstract class AdWrapper
 {
+    private AdvertisementHelper Helper => AdvertisementHelper.In(Engine);
+
+    private AdvertisementTelemetry AdTelemetry => AdvertisementTelemetry.In(Engine);
+    private RewardAdsTelemetry RewardTelemetry => RewardAdsTelemetry.In(Engine);
+    private AdUtils Clocks => AdUtils.In(Engine);
+    private PlayTimeTrackerEvents PlayTime => PlayTimeTrackerEvents.In(Engine);
+
     public const string FIRST_SHOWN_DAILY_AD = "FirstShownDailyAd";
     public const string ADS_SHOWN_TODAY_COUNT = "AdsShownTodayCount";
     public const int FULL_DAY = 24;
@@ -104,19 +111,19 @@ public abstract class AdWrapper
     /// <summary>Registers a service of type <typeparamref name="T"/> under the key, loads it and its configuration; once per key.</summary>
     public static T? RegisterService<T>(Tovel.Engine.Engine engine, string moduleKey) where T : AdWrapper, new()
     {
-        if (!AdvertisementHelper.CanRegisterService(moduleKey))
+        if (!AdvertisementHelper.In(engine).CanRegisterService(moduleKey))
         {
-            Log(AdvertisementConsole.eLevel.ERROR, moduleKey + " is Attempting the register twice");
+            AdvertisementConsole.LogMessage(engine, AdvertisementConsole.eLevel.ERROR, moduleKey + " is Attempting the register twice");
             return null;
         }
         var wrapper = new T { m_ModuleKey = moduleKey, _engine = engine };
-        AdvertisementHelper.RegisterAdvertisement(wrapper, moduleKey);
+        AdvertisementHelper.In(engine).RegisterAdvertisement(wrapper, moduleKey);
         wrapper.OnWrapperLoaded();
         wrapper.CreateConfiguration();
         return wrapper;
     }
 
-    public static bool IsInitialized<T>() where T : AdWrapper => AdvertisementHelper.RegisteredServices.Select(s => s.Advertisement).OfType<T>().FirstOrDefault()?.Initialized == true;
+    public static bool IsInitialized<T>(Tovel.Engine.Engine engine) where T : AdWrapper => AdvertisementHelper.In(engine).RegisteredServices.Select(s => s.Advertisement).OfType<T>().FirstOrDefault()?.Initialized == true;
 
     /// <summary>The current handler, made on an object of its own named after the service when there is none.</summary>
     protected T GetHandlerInstance<T>() where T : AdHandler, new()
@@ -170,7 +177,7 @@ public abstract class AdWrapper
     public virtual void LoadMasterKey()
     {
         if (m_MasterKey is not null) return;
-        m_MasterKey = new MasterKey(MasterKey.ResourcePath(m_ModuleKey));
+        m_MasterKey = new MasterKey(Engine, MasterKey.ResourcePath(m_ModuleKey));
         m_MasterKey.Load(MasterKeySalt);
     }
 
@@ -188,7 +195,7 @@ public abstract class AdWrapper
         configuration.ErrorReceived += OnNoResponseFromServer;
         configuration.Load();
         if (configuration.Configuration is null) configuration.Reload(DataServerClient.CachedJsonFileForKey(configuration.Key));
-        if (!m_IsUpdatedFromServer && AdvertisementHelper.NoServerToAsk) OnResponseReceivedFromServer(configuration);
+        if (!m_IsUpdatedFromServer && Helper.NoServerToAsk) OnResponseReceivedFromServer(configuration);
     }
 
     private void OnNoResponseFromServer(DynamicConfiguration configuration)
@@ -201,7 +208,7 @@ public abstract class AdWrapper
     {
         Log(AdvertisementConsole.eLevel.SUCCESS, "Server response received for: " + m_ModuleKey);
         m_IsUpdatedFromServer = true;
-        if (AdvertisementHelper.Initialized) AdvertisementHelper.InitializeServices();
+        if (Helper.Initialized) Helper.InitializeServices();
     }
 
     private void OnInternetStatusChanged(bool reachable)
@@ -215,9 +222,9 @@ public abstract class AdWrapper
     protected virtual void OnWrapperLoaded()
     {
         FIRST_LAUNCH_KEY = m_ModuleKey + "_FirstLaunch";
-        m_IsFirstLaunch = AdSaves.LoadBool(FIRST_LAUNCH_KEY, true);
-        if (TovelNetworkService.IsReady) m_IsFirstLaunch = m_IsFirstLaunch && TovelNetworkService.UserTelemetry!.TotalNbInstall < 2;
-        AdSaves.Save(FIRST_LAUNCH_KEY, false);
+        m_IsFirstLaunch = AdSaves.LoadBool(Engine, FIRST_LAUNCH_KEY, true);
+        if (TovelNetworkService.IsReady(Engine)) m_IsFirstLaunch = m_IsFirstLaunch && TovelNetworkService.UserTelemetry(Engine)!.TotalNbInstall < 2;
+        AdSaves.Save(Engine, FIRST_LAUNCH_KEY, false);
     }
 
     /// <summary>The concrete service is ready: the queue re-checks readiness, the cache map fills, and the session is stamped.</summary>
@@ -225,10 +232,10 @@ public abstract class AdWrapper
     {
         Log(AdvertisementConsole.eLevel.SUCCESS, m_ModuleKey + " : Initialization Complete");
         if (m_Configuration is not { Enabled: true } configuration) return;
-        AdvertisementHelper.UpdateReadyStatus();
+        Helper.UpdateReadyStatus();
         LoadAdIdsForCache();
         if (configuration.PreloadOnInitialize) PreloadService(null);
-        m_InitializationTime = AdUtils.GetUnixTimestamp();
+        m_InitializationTime = Clocks.GetUnixTimestamp();
     }
 
     // ---- Show checks ----
@@ -246,7 +253,7 @@ public abstract class AdWrapper
         result = LocationRules(result, location, locationPrefix, ref listOfAds, frequency);
         if (result != eShowInterstitialResult.SUCCESS) Log(AdvertisementConsole.eLevel.ERROR, m_ModuleKey + ", CanShowInterstitial : " + ResultText(result));
         else Log(AdvertisementConsole.eLevel.SUCCESS, m_ModuleKey + ", CanShowInterstitial : SUCCESS");
-        if (listOfAds.Count > 0 && listOfAds[0].Type == nameof(AdConfig.AdType.Reward)) RewardAdsTelemetry.UpdateRewardedAdsEligibility(result == eShowInterstitialResult.SUCCESS);
+        if (listOfAds.Count > 0 && listOfAds[0].Type == nameof(AdConfig.AdType.Reward)) RewardTelemetry.UpdateRewardedAdsEligibility(result == eShowInterstitialResult.SUCCESS);
         return result;
     }
 
@@ -261,15 +268,15 @@ public abstract class AdWrapper
         var configuration = m_Configuration;
         var result = previousResult;
         if (configuration is not { Enabled: true }) result |= eShowInterstitialResult.ADVERTISEMENT_DISABLED;
-        if (!TovelInternetReachability.IsInternetReachable(global::Tovel.Engine.Engine.Current)) result |= eShowInterstitialResult.INTERNET_UNREACHABLE;
+        if (!TovelInternetReachability.IsInternetReachable(Engine)) result |= eShowInterstitialResult.INTERNET_UNREACHABLE;
         if (m_IsFirstLaunch && configuration?.InterstitialsFirstRun != true && !location.Contains("HubButton", StringComparison.Ordinal))
             result |= eShowInterstitialResult.FIRST_LAUNCH_CHECK_FAILED;
         if (!ignoreTimer && TotalPlayMinutes < (configuration?.MinutesBeforeFirstAd ?? 0)) result |= eShowInterstitialResult.SHOW_MINUTES_BEFORE_FIRST_AD_FAILED;
-        if (!ignoreTimer && AdUtils.GetSecondsSinceInitialization(m_InitializationTime) < (configuration?.SecondsBeforeFirstAdForSession ?? 0))
+        if (!ignoreTimer && Clocks.GetSecondsSinceInitialization(m_InitializationTime) < (configuration?.SecondsBeforeFirstAdForSession ?? 0))
             result |= eShowInterstitialResult.SESSION_PLAY_TIME_BEFORE_FIRST_AD_FAILED;
         if (ignoreTimer || configuration?.IgnoreTimeLocations.Contains(location) == true) return result;
-        var since = AdUtils.GetSecondsSinceDisplayed(AdvertisementHelper.LastShownTime);
-        var needed = AdvertisementHelper.Configuration.SecondsBetweenInterstitials;
+        var since = Clocks.GetSecondsSinceDisplayed(Helper.LastShownTime);
+        var needed = Helper.Configuration.SecondsBetweenInterstitials;
         if (since < needed)
         {
             result |= eShowInterstitialResult.GLOBAL_TIMER_FAILED;
@@ -288,14 +295,14 @@ public abstract class AdWrapper
             listOfAds = listOfAds.Where(a => a.LocationPrefix.Length == 0 || a.LocationPrefix == locationPrefix).ToList();
             if (listOfAds.Count == 0) return previousResult | eShowInterstitialResult.LOCATION_PREFIX_UNDEFINED;
         }
-        foreach (var rule in AdvertisementHelper.Configuration.ConditionalLocations)
+        foreach (var rule in Helper.Configuration.ConditionalLocations)
         {
             if (rule.ServicesToCheck is { Length: > 0 } services && !services.Contains(m_ModuleKey)) continue;
             if (rule.LocationsCheckedForCondition is not { Length: > 0 } checkedLocations) continue;
             foreach (var checkedLocation in checkedLocations)
             {
-                if (!AdvertisementStatusHandler.DidShowAdAtLocation(checkedLocation, rule.ServicesToCheck)) continue;
-                if (rule.SkipDisplayForTheseLocations?.Contains(AdvertisementHelper.LocationBeingShown) == true)
+                if (!AdvertisementStatusHandler.DidShowAdAtLocation(Engine, checkedLocation, rule.ServicesToCheck)) continue;
+                if (rule.SkipDisplayForTheseLocations?.Contains(Helper.LocationBeingShown) == true)
                 {
                     listOfAds = listOfAds.Where(a => a.IsWhiteListed).ToList();
                     if (listOfAds.Count == 0) return previousResult | eShowInterstitialResult.CONDITIONAL_LOCATION_SHOWN;
@@ -307,7 +314,7 @@ public abstract class AdWrapper
         if (listOfAds.Count == 0) return previousResult | eShowInterstitialResult.FREQUENCY_CHECK_FAILED;
         listOfAds = listOfAds.Where(TimerCheck).ToList();
         if (listOfAds.Count == 0) return previousResult | eShowInterstitialResult.AD_TIMER_FAILED;
-        listOfAds = listOfAds.Where(a => a.CheckRequiredKeys()).ToList();
+        listOfAds = listOfAds.Where(a => a.CheckRequiredKeys(Engine)).ToList();
         if (listOfAds.Count == 0) return previousResult | eShowInterstitialResult.REQUIRED_KEY_CHECK_FAILED;
         return previousResult;
     }
@@ -324,7 +331,7 @@ public abstract class AdWrapper
     {
         var ignore = m_Configuration?.IgnoreTimeLocations;
         if (ignore is null || ignore.Contains(ad.Location) || !m_LocationTimer.TryGetValue(ad.Location, out var time)) return true;
-        return AdUtils.GetSecondsSinceDisplayed(time) >= ad.SecondsBetweenInterstitials;
+        return Clocks.GetSecondsSinceDisplayed(time) >= ad.SecondsBetweenInterstitials;
     }
 
     // ---- Showing ----
@@ -336,7 +343,7 @@ public abstract class AdWrapper
         var flags = CanShowInterstitial(location, locationPrefix, ref list, frequency, ignoreTimers);
         var report = Report(flags, location, locationPrefix);
         var ineligible = eShowInterstitialResult.FIRST_LAUNCH_CHECK_FAILED | eShowInterstitialResult.SHOW_MINUTES_BEFORE_FIRST_AD_FAILED | eShowInterstitialResult.FREQUENCY_CHECK_FAILED;
-        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).SetUserProperty("AD_INTERSTITIAL_ELIGIBLE", (flags & ineligible) != 0 ? "False" : "True");
+        TelemetryReporting.In(Engine).SetUserProperty("AD_INTERSTITIAL_ELIGIBLE", (flags & ineligible) != 0 ? "False" : "True");
         if (flags != eShowInterstitialResult.SUCCESS)
         {
             Log(AdvertisementConsole.eLevel.WARNING, report);
@@ -354,11 +361,11 @@ public abstract class AdWrapper
         var sorted = records.OrderBy(r => r.Priority).ToList();
         AdRewardInfo ??= new AdRewardInfo();
         AdRewardInfo.Amount = reward;
-        AdvertisementHelper.MoveToNextService();
+        Helper.MoveToNextService();
         if (m_Configuration?.PreloadRequired == true && CheckAdLoadStatus(sorted) == false)
         {
             foreach (var record in sorted)
-                AdvertisementTelemetry.LogEvent(AdvertisementTelemetry.GetTelemetryEvent(
+                AdTelemetry.LogEvent(AdTelemetry.GetTelemetryEvent(
                     new AdTelemetryData(AdHandler.AD_DISPLAY_REQUEST, record, m_ModuleKey.ToUpper(CultureInfo.InvariantCulture), true, string.Empty)), ("error_code", "NO_AD_CACHED"));
             Log(AdvertisementConsole.eLevel.ERROR, m_ModuleKey + " : No ads cached");
             callback?.Invoke(false);
@@ -414,7 +421,7 @@ public abstract class AdWrapper
                 m_CurrentAdHandler?.ManageAd(sortedAds, callback, m_Configuration?.TestModeEnabled ?? false);
             }, null);
         }
-        var now = AdUtils.GetUnixTimestamp();
+        var now = Clocks.GetUnixTimestamp();
         foreach (var record in sortedAds)
             if (m_Configuration?.IgnoreTimeLocations.Contains(record.Location) != true) m_LocationTimer[record.Location] = now;
         Log(AdvertisementConsole.eLevel.INFO, m_ModuleKey + " :  AdWrapper Handle Ad");
@@ -492,7 +499,7 @@ public abstract class AdWrapper
             callback?.Invoke(false);
             return false;
         }
-        if (!TovelInternetReachability.IsInternetReachable(global::Tovel.Engine.Engine.Current))
+        if (!TovelInternetReachability.IsInternetReachable(Engine))
         {
             Log(AdvertisementConsole.eLevel.WARNING, m_ModuleKey + " : Internet not Reachable");
             callback?.Invoke(false);
@@ -560,13 +567,13 @@ public abstract class AdWrapper
     public void UpdateMaxAdsTimeStamp(AdConfig.AdType adType)
     {
         if (adType != AdConfig.AdType.Reward) return;
-        var now = AdUtils.GetValidatedUnixTimestamp();
-        if (AdSaves.LoadInt(ADS_SHOWN_TODAY_COUNT, 0) == 0) AdSaves.Save(FIRST_SHOWN_DAILY_AD, now);
-        var start = AdSaves.LoadLong(FIRST_SHOWN_DAILY_AD, now);
+        var now = Clocks.GetValidatedUnixTimestamp();
+        if (AdSaves.LoadInt(Engine, ADS_SHOWN_TODAY_COUNT, 0) == 0) AdSaves.Save(Engine, FIRST_SHOWN_DAILY_AD, now);
+        var start = AdSaves.LoadLong(Engine, FIRST_SHOWN_DAILY_AD, now);
         if (Math.Truncate((now - start) / 3600d) >= FULL_DAY)
         {
-            AdSaves.Save(FIRST_SHOWN_DAILY_AD, now);
-            AdSaves.Save(ADS_SHOWN_TODAY_COUNT, 0);
+            AdSaves.Save(Engine, FIRST_SHOWN_DAILY_AD, now);
+            AdSaves.Save(Engine, ADS_SHOWN_TODAY_COUNT, 0);
         }
     }
 
@@ -576,7 +583,7 @@ public abstract class AdWrapper
         {
             if (record.MaxAdsPerDay == 0) return false;
             if (record.Type != nameof(AdConfig.AdType.Reward)) continue;
-            var count = AdSaves.LoadInt(ADS_SHOWN_TODAY_COUNT, 0);
+            var count = AdSaves.LoadInt(Engine, ADS_SHOWN_TODAY_COUNT, 0);
             Log(AdvertisementConsole.eLevel.INFO, m_ModuleKey + " : Ads Shown today " + count.ToString(CultureInfo.InvariantCulture));
             Log(AdvertisementConsole.eLevel.INFO, string.Format(CultureInfo.InvariantCulture, "{0} : Max Ads allowed today for {1}: {2}", m_ModuleKey, record.Location, record.MaxAdsPerDay));
             return count >= record.MaxAdsPerDay;
@@ -593,7 +600,7 @@ public abstract class AdWrapper
     private IEnumerable<AdConfig.AdEntry> EnabledRecords(string location) =>
         (m_Configuration?.Locations ?? Array.Empty<AdConfig.AdEntry>()).Where(r => r.Location == location && r.Enabled);
 
-    private static int TotalPlayMinutes => PlayTimeTrackerEvents.PlayTimeTracking?.TotalPlaytime ?? 0;
+    private int TotalPlayMinutes => PlayTime.PlayTimeTracking?.TotalPlaytime ?? 0;
 
-    protected static void Log(AdvertisementConsole.eLevel level, string message) => AdvertisementConsole.LogMessage(level, message);
+    protected void Log(AdvertisementConsole.eLevel level, string message) => AdvertisementConsole.LogMessage(Engine, level, message);
 }

@@ -109,7 +109,7 @@ public abstract class AdWrapperConfiguration : FilterableConfiguration
                     var country = DataServerClient.ClientCountryCode.ToUpper(CultureInfo.InvariantCulture);
                     Locations = list.Cast<object?>().Select(element =>
                     {
-                        var entry = AdConfig.AdEntry.FromHashtable(element);
+                        var entry = AdConfig.AdEntry.FromHashtable(Engine, element);
                         entry.ShowExitGate = ShowExitGate;
                         entry.EntryPoint = "Interstitial";
                         if (staticOnly.Contains(country)) entry.Type = nameof(AdConfig.AdType.Interstitial);

@@ -15,6 +15,8 @@ namespace Tovel.Network;
 [DataName("AdvertisementAgeGate")]
 public class AdvertisementAgeGate : View
 {
+    private AdvertisementHelper Ads => AdvertisementHelper.In(Engine);
+
     private AdViewActions Actions => AdViewActions.In(Engine);
     public const string PassedAdvertisementAgeGateKey = AdvertisementWarningView.PASSED_AGEGATE_KEY;
 
@@ -38,7 +40,7 @@ public class AdvertisementAgeGate : View
     protected override void Awake()
     {
         base.Awake();
-        m_SkipAdCheck = !AdvertisementHelper.ShouldShowAdvertisementWarning();
+        m_SkipAdCheck = !Ads.ShouldShowAdvertisementWarning();
         m_MessageBox?.SetActive(false);
         m_AgeGateObject?.SetActive(false);
     }
@@ -54,8 +56,8 @@ public class AdvertisementAgeGate : View
         }
         var gate = new AgeGateBuilder(Engine)
         {
-            ChallengeType = AdvertisementHelper.GetChallengeType(),
-            FlowAction = AdvertisementHelper.GetFlowAction(),
+            ChallengeType = Ads.GetChallengeType(),
+            FlowAction = Ads.GetFlowAction(),
             MaxAttempts = 1,
             SaveBirthYear = true,
             ShowLeavingAgeGate = false,
@@ -66,7 +68,7 @@ public class AdvertisementAgeGate : View
 
     internal void OnGateClosed(AgeGateChallengeResult result)
     {
-        if (result == AgeGateChallengeResult.Success) AdSaves.Save(PassedAdvertisementAgeGateKey, true);
+        if (result == AgeGateChallengeResult.Success) AdSaves.Save(Engine, PassedAdvertisementAgeGateKey, true);
         MoveOn();
     }
 

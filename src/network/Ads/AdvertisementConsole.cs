@@ -37,52 +37,54 @@ public sealed class AdvertisementConsole : Component, IOnGui
         public bool ToggleButtonVisible;
     }
 
-    private static Shared State => EngineServices.Current.State<Shared>();
+    private static Shared State(Tovel.Engine.Engine engine) => engine.Services.State<Shared>();
 
     private Props.TouchInput.TouchManager? Touches => Props.TouchInput.TouchManager.ExistingIn(Engine);
 
     /// <summary>Every line logged in this run, oldest first (development builds only).</summary>
-    public static IReadOnlyList<AdvertisementEvent> Events => State.Contents;
+    public static IReadOnlyList<AdvertisementEvent> Events(Tovel.Engine.Engine engine) => State(engine).Contents;
 
     /// <summary>What the framework refused in this run: its warning and error lines.</summary>
-    public static IEnumerable<AdvertisementEvent> Refusals => State.Contents.Where(e => e.level >= eLevel.WARNING);
+    public static IEnumerable<AdvertisementEvent> Refusals(Tovel.Engine.Engine engine) => State(engine).Contents.Where(e => e.level >= eLevel.WARNING);
 
-    public static bool ShowGUIConsole => State.ShowGUIConsole;
+    public static bool ShowGUIConsole(Tovel.Engine.Engine engine) => State(engine).ShowGUIConsole;
 
     /// <summary>Whether the toggle at the top of the window is drawn (a tester asks for it on the network panel).</summary>
-    public static bool ToggleButtonVisible => State.ToggleButtonVisible;
+    public static bool ToggleButtonVisible(Tovel.Engine.Engine engine) => State(engine).ToggleButtonVisible;
 
     public static bool IsEnabled => false;
 
-    public static AdvertisementConsole? Instance => State.Instance;
+    /// <summary>The console of <paramref name="engine"/> when <see cref="Load"/> put one up; never makes one.</summary>
+    public static AdvertisementConsole? ExistingIn(Tovel.Engine.Engine engine) => State(engine).Instance;
 
     /// <summary>Development builds: puts the console on an object of its own that survives scene loads, once.</summary>
-    public static void Load()
+    public static void Load(Tovel.Engine.Engine engine)
     {
-        if (!BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull) || EngineObject.IsAlive(State.Instance)) return;
-        var owner = new SceneObject(ObjectName);
+        var state = State(engine);
+        if (!BuildInfo.IsDevelopmentBuild(engine) || EngineObject.IsAlive(state.Instance)) return;
+        var owner = new SceneObject(engine, ObjectName);
         SceneObject.DontDestroyOnLoad(owner);
-        State.Instance = owner.AddComponent<AdvertisementConsole>();
+        state.Instance = owner.AddComponent<AdvertisementConsole>();
     }
 
-    public static void LogMessage(eLevel level, string log)
+    public static void LogMessage(Tovel.Engine.Engine engine, eLevel level, string log)
     {
-        if (!global::Tovel.Engine.Engine.HasCurrent || !BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull)) return;
-        var contents = State.Contents;
+        if (!BuildInfo.IsDevelopmentBuild(engine)) return;
+        var contents = State(engine).Contents;
         if (contents.Count >= MaxEvents) contents.Clear();
         contents.Add(new AdvertisementEvent(log, level));
     }
 
-    public static void LogServiceResponse(eLevel level, string message) => LogMessage(level, "|-> SDK response: " + message);
+    public static void LogServiceResponse(Tovel.Engine.Engine engine, eLevel level, string message) => LogMessage(engine, level, "|-> SDK response: " + message);
 
-    public static void ToggleGUIConsole(bool show) => State.ShowGUIConsole = show;
+    public static void ToggleGUIConsole(Tovel.Engine.Engine engine, bool show) => State(engine).ShowGUIConsole = show;
 
-    public static void SetToggleButtonVisibility(bool visible)
+    public static void SetToggleButtonVisibility(Tovel.Engine.Engine engine, bool visible)
     {
-        if (BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull)) State.ToggleButtonVisible = visible;
+        if (BuildInfo.IsDevelopmentBuild(engine)) State(engine).ToggleButtonVisible = visible;
     }
 
-    public static void ClearConsole() => State.Contents.Clear();
+    public static void ClearConsole(Tovel.Engine.Engine engine) => State(engine).Contents.Clear();
 
     /// <summary>The toggle button's place: centred at the top, a tenth of the screen wide.</summary>
     public static Rect ToggleRect(int screenWidth) => new((screenWidth - screenWidth / 10) / 2, 10, screenWidth / 10, screenWidth / 16);
@@ -103,7 +105,7 @@ public sealed class AdvertisementConsole : Component, IOnGui
     protected override void OnDestroy()
     {
         EnableTouches();
-        if (State.Instance == this) State.Instance = null;
+        if (State(Engine) is var state && state.Instance == this) state.Instance = null;
     }
 
     /// <summary>
@@ -133,9 +135,9 @@ public sealed class AdvertisementConsole : Component, IOnGui
 
     public void OnGui()
     {
-        if (!BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull)) return;
+        if (!BuildInfo.IsDevelopmentBuild(Engine)) return;
         var screen = Owner.Engine.Screen;
-        var state = State;
+        var state = State(Engine);
         if (state.ToggleButtonVisible && DisplayDebugButtons.DisplayDebugButton(Engine))
         {
             Gui.Skin.Button.FontSize = 13;
@@ -152,10 +154,10 @@ public sealed class AdvertisementConsole : Component, IOnGui
         Gui.Box(window, string.Empty, new GuiStyle { Background = new Color(0, 0, 0, 0.7f) });
         var fontSize = (int)(Math.Min(screen.Width, screen.Height) / 40f);
         var row = window.Height / 10;
-        if (Gui.Button(new Rect(window.X, window.Y, window.Width, row), ClearLabel)) ClearConsole();
+        if (Gui.Button(new Rect(window.X, window.Y, window.Width, row), ClearLabel)) ClearConsole(Engine);
         var y = window.Y + row + 4;
         var lineHeight = fontSize + 6;
-        var lines = Refusals.ToList();
+        var lines = Refusals(Engine).ToList();
         var shown = Math.Max(0, (int)((window.Y + window.Height - y) / lineHeight));
         foreach (var line in lines.Skip(Math.Max(0, lines.Count - shown)))
         {

@@ -96,7 +96,7 @@ public sealed class AdvertisementHelperConfiguration : FilterableConfiguration
         {
             cooldowns.Add((1, 60));
         }
-        var launches = TovelNetworkService.IsReady ? TovelNetworkService.UserTelemetry!.TotalNbLaunch : 0;
+        var launches = Engine is { } engine && TovelNetworkService.IsReady(engine) ? TovelNetworkService.UserTelemetry(engine)!.TotalNbLaunch : 0;
         foreach (var (key, seconds) in cooldowns.OrderBy(c => c.Launches))
         {
             if (key > launches) break;

@@ -20,55 +20,59 @@ public sealed class AdvertisementHelperInitializer : ModuleInitializer
     protected override void InitializeModule()
     {
         var engine = Engine ?? throw new InvalidOperationException("The ad framework's start-up runs under an engine.");
-        engine.Services.Set<IHouseAdvertisements>(new HouseAdvertisements());
+        engine.Services.Set<IHouseAdvertisements>(new HouseAdvertisements(engine));
         // A stand-in a test put there first stays.
-        if (engine.Services.Get<Tovel.Menus.IMainMenuAdvertisements>() is null) engine.Services.Set<Tovel.Menus.IMainMenuAdvertisements>(new MainMenuAdvertisements());
-        AdvertisementHelper.Initialize();
+        if (engine.Services.Get<Tovel.Menus.IMainMenuAdvertisements>() is null) engine.Services.Set<Tovel.Menus.IMainMenuAdvertisements>(new MainMenuAdvertisements(engine));
+        AdvertisementHelper.In(engine).Initialize();
         foreach (var service in _adServices)
             service?.Initialize();
         OnSuccess();
     }
 
-    protected override bool IsModuleInitialized() => AdvertisementHelper.Initialized;
+    protected override bool IsModuleInitialized() => Engine is { } engine && AdvertisementHelper.In(engine).Initialized;
 }
 
 /// <summary>The framework as the media screens and the menus see it.</summary>
-internal sealed class HouseAdvertisements : IHouseAdvertisements
+internal sealed class HouseAdvertisements(Tovel.Engine.Engine engine) : IHouseAdvertisements
 {
+    private AdvertisementHelper Ads => AdvertisementHelper.In(engine);
+
     public Func<bool> CanShowAdvertisements
     {
-        get => AdvertisementHelper.CanShowAdvertisements;
-        set => AdvertisementHelper.CanShowAdvertisements = value;
+        get => Ads.CanShowAdvertisements;
+        set => Ads.CanShowAdvertisements = value;
     }
 
-    public bool CanToggleAdvertisement => AdvertisementHelper.CanToggleAdvertisement();
+    public bool CanToggleAdvertisement => Ads.CanToggleAdvertisement();
 
-    public bool IsAttemptingToShowAd => AdvertisementHelper.IsAttemptingToShowAd;
+    public bool IsAttemptingToShowAd => Ads.IsAttemptingToShowAd;
 }
 
 /// <summary>
 /// The main menu's popups step, answered by the framework: its preloads and displays go through the request queue like
 /// every other place's, so the built-in configuration, which lists the menu's place as disabled, shows nothing there.
 /// </summary>
-internal sealed class MainMenuAdvertisements : Tovel.Menus.IMainMenuAdvertisements
+internal sealed class MainMenuAdvertisements(Tovel.Engine.Engine engine) : Tovel.Menus.IMainMenuAdvertisements
 {
+    private AdvertisementHelper Ads => AdvertisementHelper.In(engine);
+
     public event Action<bool, string>? PreloadResult
     {
-        add { if (value is not null) AdvertisementHelper.OnPreloadResult += value; }
-        remove { if (value is not null) AdvertisementHelper.OnPreloadResult -= value; }
+        add { if (value is not null) Ads.OnPreloadResult += value; }
+        remove { if (value is not null) Ads.OnPreloadResult -= value; }
     }
 
     public void PreloadAdvertisement(string location, bool ignorePlaytimeTimer)
     {
-        if (Serves(location)) AdvertisementHelper.PreloadAdvertisement(location, ignorePlaytimeTimer);
+        if (Serves(location)) Ads.PreloadAdvertisement(location, ignorePlaytimeTimer);
     }
 
     public void ShowAdvertisement(string location, int reward, string locationPrefix, bool ignoreTimers)
     {
-        if (Serves(location)) AdvertisementHelper.ShowAdvertisement(location, reward, locationPrefix, ignoreTimers);
+        if (Serves(location)) Ads.ShowAdvertisement(location, reward, locationPrefix, ignoreTimers);
     }
 
     /// <summary>A place the framework would refuse anyway (ads off, the place disabled) is not asked at all: a child's menu asks for nothing.</summary>
-    private static bool Serves(string location) =>
-        AdvertisementHelper.AreAdvertisementsEnabled && !AdvertisementHelper.Configuration.ListOfDisabledLocations.Contains(location);
+    private bool Serves(string location) =>
+        Ads.AreAdvertisementsEnabled && !Ads.Configuration.ListOfDisabledLocations.Contains(location);
 }

@@ -15,6 +15,8 @@ namespace Tovel.Network;
 [DataName("AdvertisementIntroView")]
 public class AdvertisementIntroView : View
 {
+    private AdvertisementHelper Ads => AdvertisementHelper.In(Engine);
+
     private AdViewActions Actions => AdViewActions.In(Engine);
     public const string Location = "IntroVideo";
 
@@ -38,16 +40,16 @@ public class AdvertisementIntroView : View
 
     public void Begin()
     {
-        if (!AdvertisementHelper.CanShowAdvertisement(Location, false))
+        if (!Ads.CanShowAdvertisement(Location, false))
         {
             GoToNextScene();
             return;
         }
-        AdvertisementStatusHandler.RegisterAdvertisementCallbacks(OnStatus);
-        AdvertisementHelper.OnPreloadResult += OnPreloaded;
-        AdvertisementHelper.PreloadAdvertisement(Location, false);
+        AdvertisementStatusHandler.RegisterAdvertisementCallbacks(Engine, OnStatus);
+        Ads.OnPreloadResult += OnPreloaded;
+        Ads.PreloadAdvertisement(Location, false);
         if (_left) return;
-        _timeoutTimer = new AutoTimer(AdvertisementHelper.IntroAdvertisementTimeOutTime(), useUnscaledTime: false) { IsHandlingPauseManager = true };
+        _timeoutTimer = new AutoTimer(Ads.IntroAdvertisementTimeOutTime(), useUnscaledTime: false) { IsHandlingPauseManager = true };
         _timeoutTimer.Completed += OnTimedOut;
         _timeoutTimer.Start();
     }
@@ -57,13 +59,13 @@ public class AdvertisementIntroView : View
     internal void OnPreloaded(bool success, string location)
     {
         if (location != Location) return;
-        if (success) AdvertisementHelper.ShowAdvertisement(Location, 0, string.Empty, false);
+        if (success) Ads.ShowAdvertisement(Location, 0, string.Empty, false);
         else GoToNextScene();
     }
 
     private void OnStatus(AdStatusListener listener)
     {
-        AdvertisementConsole.LogMessage(AdvertisementConsole.eLevel.INFO, "OnAdstatusReceived, Service: " + listener.AdInfo.ServiceName + " AdvertisementStatus:" + listener.Status);
+        AdvertisementConsole.LogMessage(Engine, AdvertisementConsole.eLevel.INFO, "OnAdstatusReceived, Service: " + listener.AdInfo.ServiceName + " AdvertisementStatus:" + listener.Status);
         switch (listener.Status)
         {
             case AdvertisementServiceStatus.AdDisplayed:
@@ -88,7 +90,7 @@ public class AdvertisementIntroView : View
 
     public virtual void GoToNextScene()
     {
-        AdvertisementHelper.OnPreloadResult -= OnPreloaded;
+        Ads.OnPreloadResult -= OnPreloaded;
         if (Actions.IsFlowBusy()) _isWaitingOnFlow = true;
         else Leave();
     }
@@ -104,7 +106,7 @@ public class AdvertisementIntroView : View
     {
         if (_left) return;
         _left = true;
-        AdvertisementStatusHandler.UnRegisterAdvertisementCallbacks(OnStatus);
+        AdvertisementStatusHandler.UnRegisterAdvertisementCallbacks(Engine, OnStatus);
         _timeoutTimer?.Stop();
         Actions.Trigger(_actionKey, SceneLoadMode.Additive);
     }
@@ -112,8 +114,8 @@ public class AdvertisementIntroView : View
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        AdvertisementHelper.OnPreloadResult -= OnPreloaded;
-        AdvertisementStatusHandler.UnRegisterAdvertisementCallbacks(OnStatus);
+        Ads.OnPreloadResult -= OnPreloaded;
+        AdvertisementStatusHandler.UnRegisterAdvertisementCallbacks(Engine, OnStatus);
         _timeoutTimer?.Dispose();
         _timeoutTimer = null;
     }

@@ -8,30 +8,30 @@ namespace Tovel.Network;
 public static class AdvertisementStatusHandler
 {
     /// <summary>Adds the callback to every service registered now; services registered later do not get it.</summary>
-    public static void RegisterAdvertisementCallbacks(Action<AdStatusListener> callback)
+    public static void RegisterAdvertisementCallbacks(Tovel.Engine.Engine engine, Action<AdStatusListener> callback)
     {
-        foreach (var service in AdvertisementHelper.RegisteredServices)
+        foreach (var service in AdvertisementHelper.In(engine).RegisteredServices)
             if (service.Listener is { } listener) listener.AdStatusReceived += callback;
     }
 
-    public static void UnRegisterAdvertisementCallbacks(Action<AdStatusListener> callback)
+    public static void UnRegisterAdvertisementCallbacks(Tovel.Engine.Engine engine, Action<AdStatusListener> callback)
     {
-        foreach (var service in AdvertisementHelper.RegisteredServices)
+        foreach (var service in AdvertisementHelper.In(engine).RegisteredServices)
             if (service.Listener is { } listener) listener.AdStatusReceived -= callback;
     }
 
-    public static void StopAdvertisementTimerForAllServices()
+    public static void StopAdvertisementTimerForAllServices(Tovel.Engine.Engine engine)
     {
-        foreach (var service in AdvertisementHelper.RegisteredServices) service.Listener?.StopAdvertisementTimer();
+        foreach (var service in AdvertisementHelper.In(engine).RegisteredServices) service.Listener?.StopAdvertisementTimer();
     }
 
     public static bool CheckIfLocationWasServed(string location, AdService service) =>
         service.Listener?.AdInfo.LocationsServed.Contains(location) == true;
 
     /// <summary>Whether an ad was shown at the location, asked of the first registered service (the served list is shared).</summary>
-    public static bool DidShowAdAtLocation(string location, IReadOnlyCollection<string>? servicesToCheck)
+    public static bool DidShowAdAtLocation(Tovel.Engine.Engine engine, string location, IReadOnlyCollection<string>? servicesToCheck)
     {
-        var first = AdvertisementHelper.RegisteredServices.FirstOrDefault();
+        var first = AdvertisementHelper.In(engine).RegisteredServices.FirstOrDefault();
         if (first is null) return false;
         if (servicesToCheck is { Count: > 0 } && !servicesToCheck.Contains(first.ServiceName)) return false;
         return CheckIfLocationWasServed(location, first);

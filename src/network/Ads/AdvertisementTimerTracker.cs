@@ -10,6 +10,8 @@ namespace Tovel.Network;
 /// </summary>
 public sealed class AdvertisementTimerTracker
 {
+    private AdvertisementHelper Ads => AdvertisementHelper.In(_engine);
+
     public enum eTimerType
     {
         NONE = 0,
@@ -17,13 +19,16 @@ public sealed class AdvertisementTimerTracker
         AD_DISPLAY = 2,
     }
 
+    private readonly Tovel.Engine.Engine _engine;
     private readonly AutoTimer _adTimer;
     private readonly AdStatusListener? _listener;
     private eTimerType _timerType;
     private AdRequest? _request;
 
-    public AdvertisementTimerTracker(float time, AdStatusListener? listener = null)
+    /// <param name="engine">The engine of the ad framework whose step is timed.</param>
+    public AdvertisementTimerTracker(Tovel.Engine.Engine engine, float time, AdStatusListener? listener = null)
     {
+        _engine = engine;
         _listener = listener;
         _adTimer = new AutoTimer(time, useUnscaledTime: true) { IsHandlingPauseManager = false };
         _adTimer.Completed += OnCompleted;
@@ -35,31 +40,31 @@ public sealed class AdvertisementTimerTracker
     {
         if (_adTimer.IsStarted) return;
         _timerType = timerType;
-        _request = AdvertisementHelper.CurrentRequest;
+        _request = Ads.CurrentRequest;
         _adTimer.Start();
-        AdvertisementConsole.LogMessage(AdvertisementConsole.eLevel.INFO, "Start timer: " + timerType);
+        AdvertisementConsole.LogMessage(_engine, AdvertisementConsole.eLevel.INFO, "Start timer: " + timerType);
     }
 
     public void StopTimer()
     {
         _adTimer.Stop();
         _adTimer.Dispose();
-        AdvertisementConsole.LogMessage(AdvertisementConsole.eLevel.INFO, "Stop timer: " + _timerType);
+        AdvertisementConsole.LogMessage(_engine, AdvertisementConsole.eLevel.INFO, "Stop timer: " + _timerType);
     }
 
     private void OnCompleted(ITimer timer)
     {
-        var busy = AdvertisementHelper.CurrentProcessingAdService;
+        var busy = Ads.CurrentProcessingAdService;
         if (busy?.Listener is not { } listener) return;
-        if (_listener is not null && (listener != _listener || _listener.CurrentTimer != this || AdvertisementHelper.CurrentRequest != _request)) return;
+        if (_listener is not null && (listener != _listener || _listener.CurrentTimer != this || Ads.CurrentRequest != _request)) return;
         switch (_timerType)
         {
             case eTimerType.AD_DISPLAY:
-                AdvertisementConsole.LogMessage(AdvertisementConsole.eLevel.ERROR, "Ad Display timed out, try again");
+                AdvertisementConsole.LogMessage(_engine, AdvertisementConsole.eLevel.ERROR, "Ad Display timed out, try again");
                 listener.SendServiceStatus(AdvertisementServiceStatus.AdDisplayTimedOut);
                 break;
             case eTimerType.AD_CACHING:
-                AdvertisementConsole.LogMessage(AdvertisementConsole.eLevel.ERROR, "Ad Caching timed out, try again");
+                AdvertisementConsole.LogMessage(_engine, AdvertisementConsole.eLevel.ERROR, "Ad Caching timed out, try again");
                 listener.SendServiceStatus(AdvertisementServiceStatus.AdCacheTimedOut);
                 break;
             default:

@@ -48,7 +48,7 @@ internal sealed class AdViewActions
 
     private bool IsTheFlowBusy() => Flow is { IsBusy: true };
 
-    public static bool HasBirthYear => AdSaves.ContainsKey(AdvertisementHelper.BirthYearSaveKey);
+    public bool HasBirthYear => AdSaves.ContainsKey(_engine, AdvertisementHelper.BirthYearSaveKey);
 }
 
 /// <summary>
@@ -59,7 +59,9 @@ internal sealed class AdViewActions
 [DataName("AdvertisementWarningView")]
 public class AdvertisementWarningView : View
 {
+    private AdvertisementHelper Ads => AdvertisementHelper.In(Engine);
     private AdViewActions Actions => AdViewActions.In(Engine);
+
     public const string PASSED_AGEGATE_KEY = "PASSED_ADVERTISEMENT_AGEGATE";
     public const string BIRTHYEAR_SAVE_KEY = "BIRTHYEAR";
     public const string MenuAction = "GO_TO_MAIN_MENU";
@@ -85,22 +87,22 @@ public class AdvertisementWarningView : View
     /// <summary>The view's choice when it opens: nothing when the warning is not due, else what the configuration asks.</summary>
     public void Decide()
     {
-        if (!AdvertisementHelper.ShouldShowAdvertisementWarning())
+        if (!Ads.ShouldShowAdvertisementWarning())
         {
             TriggerNextSceneFlowAction();
             return;
         }
-        switch (AdvertisementHelper.GetWarningViewAction())
+        switch (Ads.GetWarningViewAction())
         {
             case AdvertisementAdConfig.eWarningViewAction.AGE_GATE:
             case AdvertisementAdConfig.eWarningViewAction.AGE_GATE_MESSAGE_BOX:
-                if (AdvertisementHelper.IsAdvertisementMixedAudienceGateEnabledByCountry() && !AdViewActions.HasBirthYear) ShowAdvertisementAgeGate();
-                else if (AdvertisementHelper.IsUnderage()) ShowAdvertisementMessageBox(AdvertisementAdConfig.eWarningViewAction.MESSAGE_BOX);
+                if (Ads.IsAdvertisementMixedAudienceGateEnabledByCountry() && !Actions.HasBirthYear) ShowAdvertisementAgeGate();
+                else if (Ads.IsUnderage()) ShowAdvertisementMessageBox(AdvertisementAdConfig.eWarningViewAction.MESSAGE_BOX);
                 else TriggerNextSceneFlowAction();
                 break;
             case AdvertisementAdConfig.eWarningViewAction.MESSAGE_BOX:
             case AdvertisementAdConfig.eWarningViewAction.MESSAGE_BOX_AGE_GATE:
-                ShowAdvertisementMessageBox(AdvertisementHelper.GetWarningViewAction());
+                ShowAdvertisementMessageBox(Ads.GetWarningViewAction());
                 break;
             default:
                 TriggerNextSceneFlowAction();
@@ -120,7 +122,7 @@ public class AdvertisementWarningView : View
         dialog.Confirmed += TriggerCloseFlowAction;
         dialog.Closed += () =>
         {
-            if (viewAction == AdvertisementAdConfig.eWarningViewAction.MESSAGE_BOX_AGE_GATE && !AdViewActions.HasBirthYear) ShowAdvertisementAgeGate();
+            if (viewAction == AdvertisementAdConfig.eWarningViewAction.MESSAGE_BOX_AGE_GATE && !Actions.HasBirthYear) ShowAdvertisementAgeGate();
             else TriggerNextSceneFlowAction();
         };
         if (!Actions.ShowDialog(dialog)) TriggerNextSceneFlowAction();
@@ -128,17 +130,17 @@ public class AdvertisementWarningView : View
 
     public void ShowAdvertisementAgeGate()
     {
-        var action = AdvertisementHelper.GetWarningViewAction();
+        var action = Ads.GetWarningViewAction();
         var gate = new AgeGateBuilder(Engine)
         {
-            ChallengeType = AdvertisementHelper.GetChallengeType(),
-            FlowAction = AdvertisementHelper.GetFlowAction(),
-            FullScreenCloseButtonEnabled = AdvertisementHelper.FullScreenCloseButtonEnabled(),
+            ChallengeType = Ads.GetChallengeType(),
+            FlowAction = Ads.GetFlowAction(),
+            FullScreenCloseButtonEnabled = Ads.FullScreenCloseButtonEnabled(),
             MaxAttempts = 1,
             SaveBirthYear = true,
             ShowResultMessage = false,
             ShowLeavingAgeGate = false,
-            ShowTitle = !(AdvertisementHelper.GetChallengeType() == AgeGateChallengeType.Age && action.ToString().Contains("MESSAGE_BOX", StringComparison.Ordinal)),
+            ShowTitle = !(Ads.GetChallengeType() == AgeGateChallengeType.Age && action.ToString().Contains("MESSAGE_BOX", StringComparison.Ordinal)),
         };
         gate.Succeeded += OnGateSucceeded;
         gate.Closed += OnGateClosed;
@@ -148,8 +150,8 @@ public class AdvertisementWarningView : View
     internal void OnGateSucceeded()
     {
         _gateSucceeded = true;
-        var knownOfAge = AdViewActions.HasBirthYear && !AdvertisementHelper.IsUnderage();
-        if (AdvertisementHelper.GetWarningViewAction() == AdvertisementAdConfig.eWarningViewAction.AGE_GATE_MESSAGE_BOX && !knownOfAge)
+        var knownOfAge = Actions.HasBirthYear && !Ads.IsUnderage();
+        if (Ads.GetWarningViewAction() == AdvertisementAdConfig.eWarningViewAction.AGE_GATE_MESSAGE_BOX && !knownOfAge)
             ShowAdvertisementMessageBox(AdvertisementAdConfig.eWarningViewAction.MESSAGE_BOX);
         else TriggerNextSceneFlowAction();
     }
@@ -157,9 +159,9 @@ public class AdvertisementWarningView : View
     /// <summary>The gate's end: its result is kept (a cancel keeps nothing); a success was acted on already; a failure goes on to the menu.</summary>
     internal void OnGateClosed(AgeGateChallengeResult result)
     {
-        if (result != AgeGateChallengeResult.Cancelled) AdSaves.Save(PASSED_AGEGATE_KEY, result == AgeGateChallengeResult.Success);
+        if (result != AgeGateChallengeResult.Cancelled) AdSaves.Save(Engine, PASSED_AGEGATE_KEY, result == AgeGateChallengeResult.Success);
         if (_gateSucceeded) return;
-        if (result != AgeGateChallengeResult.Success && AdvertisementHelper.ShouldExitOnAgeGateFailure())
+        if (result != AgeGateChallengeResult.Success && Ads.ShouldExitOnAgeGateFailure())
         {
             Log.Info("The advertisement gate was not passed: back to the main menu instead of leaving the app.", "Advertisement");
             MoveOn(MenuAction);

@@ -34,11 +34,14 @@ public sealed class MasterKey
         }
     }
 
+    private readonly Tovel.Engine.Engine _engine;
     private readonly KeyInfo? m_LiveKeysInfo;
     private string m_ComputedHash = string.Empty;
 
-    public MasterKey(string path)
+    /// <param name="engine">The engine whose ad console hears a mismatch.</param>
+    public MasterKey(Tovel.Engine.Engine engine, string path)
     {
+        _engine = engine;
         if (string.IsNullOrEmpty(path)) return;
         if (Resources.Load<TextAsset>(path)?.Text is not { } text) return;
         m_LiveKeysInfo = KeyInfo.From(TovelJson.JSONDecode(text));
@@ -61,7 +64,7 @@ public sealed class MasterKey
     public bool SecuritySignMatch()
     {
         if (m_LiveKeysInfo is { Hash.Length: > 0 } info && info.Hash == m_ComputedHash) return true;
-        AdvertisementConsole.LogMessage(AdvertisementConsole.eLevel.ERROR, "Security Sign did not Match");
+        AdvertisementConsole.LogMessage(_engine, AdvertisementConsole.eLevel.ERROR, "Security Sign did not Match");
         return false;
     }
 }

@@ -6,7 +6,7 @@ using Tovel.Telemetry;
 namespace Tovel.Network;
 
 /// <summary>The rewarded-ad events and the totals kept in the network record.</summary>
-public static class RewardAdsTelemetry
+public sealed class RewardAdsTelemetry
 {
     public const string ShowRewardedAdButtonEvent = "ShowRewardedAdButton";
     public const string TapRewardedAdButtonEvent = "TapRewardedAdButton";
@@ -22,38 +22,38 @@ public static class RewardAdsTelemetry
         NotSkippable = 3,
     }
 
-    private sealed class Shared
-    {
-        public string EntryPoint = "Unknown";
-        public string EntryPointDetails = "Unknown";
-        public int CurrencyValueRewarded;
-    }
+    private readonly Tovel.Engine.Engine _engine;
+    private string _entryPoint = "Unknown";
+    private string _entryPointDetails = "Unknown";
+    private int _currencyValueRewarded;
 
-    private static Shared State => EngineServices.Current.State<Shared>();
+    private RewardAdsTelemetry(Tovel.Engine.Engine engine) => _engine = engine;
 
-    public static void CacheRewardedAd(string adResult, string adType) =>
-        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).LogEvent(CacheRewardedAdEvent, new Dictionary<string, string> { ["result"] = adResult, ["type"] = adType });
+    /// <summary>The RewardAdsTelemetry of <paramref name="engine"/>, made on first use.</summary>
+    public static RewardAdsTelemetry In(Tovel.Engine.Engine engine) => engine.Services.State(() => new RewardAdsTelemetry(engine));
 
-    public static void ShowRewardedAdButton(string entryPoint, string entryPointDetails, int currencyValueRewarded) => ButtonEvent(ShowRewardedAdButtonEvent, entryPoint, entryPointDetails, currencyValueRewarded);
+    public void CacheRewardedAd(string adResult, string adType) =>
+        TelemetryReporting.In(_engine).LogEvent(CacheRewardedAdEvent, new Dictionary<string, string> { ["result"] = adResult, ["type"] = adType });
 
-    public static void TapRewardedAdButton(string entryPoint, string entryPointDetails, int currencyValueRewarded)
+    public void ShowRewardedAdButton(string entryPoint, string entryPointDetails, int currencyValueRewarded) => ButtonEvent(ShowRewardedAdButtonEvent, entryPoint, entryPointDetails, currencyValueRewarded);
+
+    public void TapRewardedAdButton(string entryPoint, string entryPointDetails, int currencyValueRewarded)
     {
         ButtonEvent(TapRewardedAdButtonEvent, entryPoint, entryPointDetails, currencyValueRewarded);
         UpdateTotal("AD_REWARDED_TOTAL_TAPS", r => ++r.TotalRewardedAdButtonTaps);
     }
 
-    public static void TapRewardedAdCTA(string entryPoint, string entryPointDetails, int currencyValueRewarded) => ButtonEvent(TapRewardedAdCTAEvent, entryPoint, entryPointDetails, currencyValueRewarded);
+    public void TapRewardedAdCTA(string entryPoint, string entryPointDetails, int currencyValueRewarded) => ButtonEvent(TapRewardedAdCTAEvent, entryPoint, entryPointDetails, currencyValueRewarded);
 
-    public static void CloseRewardedAd(AdRewardInfo.RewardResult rewardResult, double duration, bool isSkippable)
+    public void CloseRewardedAd(AdRewardInfo.RewardResult rewardResult, double duration, bool isSkippable)
     {
-        var state = State;
         var skip = rewardResult == AdRewardInfo.RewardResult.RewardSucces && !isSkippable ? eSkipResult.NotSkippable
             : rewardResult == AdRewardInfo.RewardResult.RewardFailed ? eSkipResult.Skipped : eSkipResult.NotSkipped;
-        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).LogEvent(CloseRewardedAdEvent, new Dictionary<string, string>
+        TelemetryReporting.In(_engine).LogEvent(CloseRewardedAdEvent, new Dictionary<string, string>
         {
-            ["entry_point"] = state.EntryPoint,
-            ["entry_point_details"] = state.EntryPointDetails,
-            ["currency_given_qty"] = state.CurrencyValueRewarded.ToString(CultureInfo.InvariantCulture),
+            ["entry_point"] = _entryPoint,
+            ["entry_point_details"] = _entryPointDetails,
+            ["currency_given_qty"] = _currencyValueRewarded.ToString(CultureInfo.InvariantCulture),
             ["type"] = "ThirdParty",
             ["skippable_result"] = skip.ToString(),
             ["total_duration"] = Math.Truncate(duration).ToString(CultureInfo.InvariantCulture),
@@ -61,27 +61,26 @@ public static class RewardAdsTelemetry
         });
     }
 
-    public static void UpdateTotalRewardedAdsCached() => UpdateTotal("AD_REWARDED_TOTAL_CACHE", r => ++r.TotalRewardedAdsCached);
+    public void UpdateTotalRewardedAdsCached() => UpdateTotal("AD_REWARDED_TOTAL_CACHE", r => ++r.TotalRewardedAdsCached);
 
-    public static void UpdateTotalRewardedAdsViewed() => UpdateTotal("AD_REWARDED_TOTAL_VIEWS", r => ++r.TotalRewardedAdsViewed);
+    public void UpdateTotalRewardedAdsViewed() => UpdateTotal("AD_REWARDED_TOTAL_VIEWS", r => ++r.TotalRewardedAdsViewed);
 
-    public static void UpdateTotalCurrencyFromRewardedAds(int currencyValue) => UpdateTotal("AD_REWARDED_TOTAL_CURRENCY", r => r.TotalCurrencyFromRewardedAds += currencyValue);
+    public void UpdateTotalCurrencyFromRewardedAds(int currencyValue) => UpdateTotal("AD_REWARDED_TOTAL_CURRENCY", r => r.TotalCurrencyFromRewardedAds += currencyValue);
 
-    public static void UpdateRewardedAdsEligibility(bool eligible)
+    public void UpdateRewardedAdsEligibility(bool eligible)
     {
-        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).SetUserProperty("AD_REWARDED_ELIGIBLE", eligible ? "True" : "False");
-        if (TovelNetworkService.UserTelemetry is not { } record) return;
+        TelemetryReporting.In(_engine).SetUserProperty("AD_REWARDED_ELIGIBLE", eligible ? "True" : "False");
+        if (TovelNetworkService.UserTelemetry(_engine) is not { } record) return;
         record.RewardedAdsEligible = eligible;
         CoreServicesSave();
     }
 
-    private static void ButtonEvent(string name, string entryPoint, string entryPointDetails, int currencyValueRewarded)
+    private void ButtonEvent(string name, string entryPoint, string entryPointDetails, int currencyValueRewarded)
     {
-        var state = State;
-        state.EntryPoint = entryPoint;
-        state.EntryPointDetails = entryPointDetails;
-        state.CurrencyValueRewarded = currencyValueRewarded;
-        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).LogEvent(name, new Dictionary<string, string>
+        _entryPoint = entryPoint;
+        _entryPointDetails = entryPointDetails;
+        _currencyValueRewarded = currencyValueRewarded;
+        TelemetryReporting.In(_engine).LogEvent(name, new Dictionary<string, string>
         {
             ["entry_point"] = entryPoint,
             ["entry_point_details"] = entryPointDetails,
@@ -90,12 +89,12 @@ public static class RewardAdsTelemetry
         });
     }
 
-    private static void UpdateTotal(string property, Func<TovelNetworkTracking, int> update)
+    private void UpdateTotal(string property, Func<TovelNetworkTracking, int> update)
     {
-        if (TovelNetworkService.UserTelemetry is not { } record) return;
-        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).SetUserProperty(property, update(record).ToString(CultureInfo.InvariantCulture));
+        if (TovelNetworkService.UserTelemetry(_engine) is not { } record) return;
+        TelemetryReporting.In(_engine).SetUserProperty(property, update(record).ToString(CultureInfo.InvariantCulture));
         CoreServicesSave();
     }
 
-    private static void CoreServicesSave() => Services.CoreServices.Get<ITovelNetworkService>()?.SaveUserData();
+    private void CoreServicesSave() => _engine.Services.Get<ITovelNetworkService>()?.SaveUserData();
 }

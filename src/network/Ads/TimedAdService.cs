@@ -5,58 +5,60 @@ using ITimer = Tovel.Timing.ITimer;
 namespace Tovel.Network;
 
 /// <summary>Preloads an ad at "TimedAd" a fixed interval after each ad has ended.</summary>
-public static class TimedAdService
+public sealed class TimedAdService
 {
+    private AdvertisementHelper Ads => AdvertisementHelper.In(_engine);
+
     public const string LocationName = "TimedAd";
 
-    private sealed class Shared
+    private readonly Tovel.Engine.Engine _engine;
+    private TimedAd? _pending;
+    private Action<string>? _ready;
+
+    private TimedAdService(Tovel.Engine.Engine engine) => _engine = engine;
+
+    /// <summary>The TimedAdService of <paramref name="engine"/>, made on first use.</summary>
+    public static TimedAdService In(Tovel.Engine.Engine engine) => engine.Services.State(() => new TimedAdService(engine));
+
+    public event Action<string>? TimedAdReady
     {
-        public TimedAd? Pending;
-        public Action<string>? Ready;
+        add => _ready += value;
+        remove => _ready -= value;
     }
 
-    private static Shared State => EngineServices.Current.State<Shared>();
+    internal bool IsPending => _pending is not null;
 
-    public static event Action<string>? TimedAdReady
+    public void Init() => AdvertisementStatusHandler.RegisterAdvertisementCallbacks(_engine, OnStatus);
+
+    public void RequestTimedAd()
     {
-        add => State.Ready += value;
-        remove => State.Ready -= value;
-    }
-
-    internal static bool IsPending => State.Pending is not null;
-
-    public static void Init() => AdvertisementStatusHandler.RegisterAdvertisementCallbacks(OnStatus);
-
-    public static void RequestTimedAd()
-    {
-        if (AdvertisementHelper.Configuration.TimedAdInterval < 1)
+        if (Ads.Configuration.TimedAdInterval < 1)
         {
-            AdvertisementConsole.LogServiceResponse(AdvertisementConsole.eLevel.ERROR, "Timed ad requested with TimedAdInterval as 0, Location: " + LocationName);
+            AdvertisementConsole.LogServiceResponse(_engine, AdvertisementConsole.eLevel.ERROR, "Timed ad requested with TimedAdInterval as 0, Location: " + LocationName);
             return;
         }
         CleanUpTimedAd();
-        AdvertisementConsole.LogServiceResponse(AdvertisementConsole.eLevel.INFO, "Timed ad requested for Location : " + LocationName);
-        State.Pending = new TimedAd(LocationName);
+        AdvertisementConsole.LogServiceResponse(_engine, AdvertisementConsole.eLevel.INFO, "Timed ad requested for Location : " + LocationName);
+        _pending = new TimedAd(this, LocationName);
     }
 
-    public static void CleanUpTimedAd()
+    public void CleanUpTimedAd()
     {
-        var state = State;
-        if (state.Pending is { } pending)
+        if (_pending is { } pending)
         {
             pending.CleanUp();
-            state.Pending = null;
+            _pending = null;
         }
-        AdvertisementConsole.LogServiceResponse(AdvertisementConsole.eLevel.WARNING, "Removed old timed ad : " + LocationName);
+        AdvertisementConsole.LogServiceResponse(_engine, AdvertisementConsole.eLevel.WARNING, "Removed old timed ad : " + LocationName);
     }
 
-    public static void PreloadAdvertisement(string location)
+    public void PreloadAdvertisement(string location)
     {
-        AdvertisementHelper.OnPreloadResult += OnPreloaded;
-        AdvertisementHelper.PreloadAdvertisement(location, false);
+        Ads.OnPreloadResult += OnPreloaded;
+        Ads.PreloadAdvertisement(location, false);
     }
 
-    private static void OnStatus(AdStatusListener listener)
+    private void OnStatus(AdStatusListener listener)
     {
         switch (listener.Status)
         {
@@ -70,27 +72,31 @@ public static class TimedAdService
         }
     }
 
-    private static void OnPreloaded(bool success, string location)
+    private void OnPreloaded(bool success, string location)
     {
-        AdvertisementHelper.OnPreloadResult -= OnPreloaded;
+        Ads.OnPreloadResult -= OnPreloaded;
         if (!success || location != LocationName) return;
-        State.Ready?.Invoke(location);
-        AdvertisementConsole.LogServiceResponse(AdvertisementConsole.eLevel.INFO, "Timed ad ready to display for Location : " + LocationName);
+        _ready?.Invoke(location);
+        AdvertisementConsole.LogServiceResponse(_engine, AdvertisementConsole.eLevel.INFO, "Timed ad ready to display for Location : " + LocationName);
         RequestTimedAd();
     }
 
     /// <summary>A pending timed ad: its timer preloads at its location each time it runs out.</summary>
     public sealed class TimedAd
     {
+        private readonly TimedAdService _service;
         private AutoTimer? _adTimer;
 
-        public TimedAd(string location)
+        /// <param name="service">The timed-ad service of the engine the ad is preloaded in.</param>
+        public TimedAd(TimedAdService service, string location)
         {
+            _service = service;
             Location = location;
-            _adTimer = new AutoTimer(AdvertisementHelper.Configuration.TimedAdInterval, useUnscaledTime: false) { IsHandlingPauseManager = false };
+            var engine = service._engine;
+            _adTimer = new AutoTimer(AdvertisementHelper.In(engine).Configuration.TimedAdInterval, useUnscaledTime: false) { IsHandlingPauseManager = false };
             _adTimer.Completed += OnCompleted;
             _adTimer.Start();
-            AdvertisementConsole.LogServiceResponse(AdvertisementConsole.eLevel.INFO, "Timed ad in : " + _adTimer.TimeRemaining.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            AdvertisementConsole.LogServiceResponse(engine, AdvertisementConsole.eLevel.INFO, "Timed ad in : " + _adTimer.TimeRemaining.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
 
         public string Location { get; }
@@ -105,7 +111,7 @@ public static class TimedAdService
 
         private void OnCompleted(ITimer timer)
         {
-            PreloadAdvertisement(Location);
+            _service.PreloadAdvertisement(Location);
             timer.Reset();
             timer.Start();
         }

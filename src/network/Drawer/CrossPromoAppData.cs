@@ -8,11 +8,18 @@ namespace Tovel.Network;
 /// <summary>One app of the tray: its code, with everything else read from the creatives when asked.</summary>
 public sealed class CrossPromoAppData
 {
-    public CrossPromoAppData(string appCode) => AppCode = appCode;
+    private readonly Tovel.Engine.Engine _engine;
+
+    /// <param name="engine">The engine whose creatives describe the app.</param>
+    public CrossPromoAppData(Tovel.Engine.Engine engine, string appCode)
+    {
+        _engine = engine;
+        AppCode = appCode;
+    }
 
     public string AppCode { get; }
 
-    public AppMetadata? AppMetadata => TovelNetworkCreativesConfiguration.AppNames().FirstOrDefault(a => a.Name == AppCode);
+    public AppMetadata? AppMetadata => TovelNetworkCreativesConfiguration.AppNames(_engine).FirstOrDefault(a => a.Name == AppCode);
 
     public string StoreKey => AppMetadata?.StoreKey ?? string.Empty;
 

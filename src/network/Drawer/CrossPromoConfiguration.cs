@@ -141,6 +141,11 @@ public sealed class CrossPromoConfiguration : FilterableConfiguration
         }
     }
 
+    private bool IsInstalled(string code) => Engine is { } engine && AppFilter.IsAppInstalled(engine, code);
+
+    /// <summary>The engine whose saves keep the rotation.</summary>
+    private Tovel.Engine.Engine Saves => Engine ?? throw new InvalidOperationException("The drawer's rotation is kept under an engine.");
+
     private void LoadApps(IList? codes)
     {
         _apps.Clear();
@@ -148,16 +153,16 @@ public sealed class CrossPromoConfiguration : FilterableConfiguration
         foreach (var value in codes ?? Array.Empty<object>())
         {
             if (Convert.ToString(value, CultureInfo.InvariantCulture) is not { Length: > 0 } code || table.Contains(code)) continue;
-            if (!ShowInstalledApps && AppFilter.IsAppInstalled(code)) continue;
+            if (!ShowInstalledApps && IsInstalled(code)) continue;
             if (Engine is { } engine && !TovelNetworkDistributionUtility.In(engine).IsAppAvailable(code)) continue;
             if (MaxNbIconToShow != 0 && table.Count >= MaxNbIconToShow) break;
-            if (TovelNetworkCreativesConfiguration.AppNames().All(a => a.Name != code)) continue;
+            if (Engine is not { } known || TovelNetworkCreativesConfiguration.AppNames(known).All(a => a.Name != code)) continue;
             table.Add(code);
         }
         if (table.Count == 0) return;
-        if (ReprioritizeInstalledApps) table = table.Where(c => !AppFilter.IsAppInstalled(c)).Concat(table.Where(AppFilter.IsAppInstalled)).ToList();
+        if (ReprioritizeInstalledApps) table = table.Where(c => !IsInstalled(c)).Concat(table.Where(IsInstalled)).ToList();
         FilterAppsByCycleType(table);
-        foreach (var code in _reordered) _apps.Add(new(code, new CrossPromoAppData(code)));
+        foreach (var code in _reordered) _apps.Add(new(code, new CrossPromoAppData(Saves, code)));
     }
 
     /// <summary>Rotates the app list by the cycle type and puts the fifth-place app at its place.</summary>
@@ -171,7 +176,7 @@ public sealed class CrossPromoConfiguration : FilterableConfiguration
                 _cycleIndex = codes.Count == 0 ? 0 : (_cycleIndex + 1) % codes.Count;
                 break;
             case TovelNetworkHubCycle.eType.ResumeCycle:
-                _cycleIndex = AdSaves.LoadInt(AppPositionSaveKey, _cycleIndex);
+                _cycleIndex = AdSaves.LoadInt(Saves, AppPositionSaveKey, _cycleIndex);
                 break;
             default:
                 _cycleIndex = 0;
@@ -188,17 +193,18 @@ public sealed class CrossPromoConfiguration : FilterableConfiguration
     public void SaveAppCycleSettings()
     {
         if (CycleType == TovelNetworkHubCycle.eType.ResumeCycle) _cycleIndex = _apps.Count == 0 ? _cycleIndex + 1 : (_cycleIndex + 1) % _apps.Count;
-        AdSaves.Save(AppPositionSaveKey, _cycleIndex);
+        AdSaves.Save(Saves, AppPositionSaveKey, _cycleIndex);
     }
 
     /// <summary>Every picture the tray needs: each app's icons, then the mask and the highlight.</summary>
     public List<string> TextureUris()
     {
         var uris = new List<string>();
+        if (Engine is not { } engine) return uris;
         foreach (var (_, app) in _apps)
-            if (app.AppMetadata is { } metadata) MediaAddresses.BuildAssetUri(metadata.IconURIInfo, uris);
-        if (MaskImagePath.Length > 0) uris.Add(MediaAddresses.BuildAssetUri(MaskImagePath));
-        if (HighlightImagePath.Length > 0) uris.Add(MediaAddresses.BuildAssetUri(HighlightImagePath));
+            if (app.AppMetadata is { } metadata) MediaAddresses.BuildAssetUri(engine, metadata.IconURIInfo, uris);
+        if (MaskImagePath.Length > 0) uris.Add(MediaAddresses.BuildAssetUri(engine, MaskImagePath));
+        if (HighlightImagePath.Length > 0) uris.Add(MediaAddresses.BuildAssetUri(engine, HighlightImagePath));
         uris.RemoveAll(u => u.Length == 0);
         return uris;
     }

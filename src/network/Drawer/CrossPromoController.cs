@@ -15,6 +15,8 @@ namespace Tovel.Network;
 [DataName("CrossPromoController")]
 public sealed class CrossPromoController : Component
 {
+    private DrawerUserActivity DrawerActivity => DrawerUserActivity.In(Engine);
+
     public const string LaunchCountKey = "CrossPromoLaunchCount";
     public const string GameLoopsCountKey = "CrossPromoGameLoopsCount";
     public const string GrownUpView = "SETTINGS";
@@ -191,7 +193,7 @@ public sealed class CrossPromoController : Component
     {
         if (CurrentLocation is not { } location) return;
         var key = location.FrequencyCountType == CrossPromoLocation.FrequencyType.GAME_LOOPS ? GameLoopsCountKey : LaunchCountKey;
-        var count = AdSaves.LoadInt(key, 0);
+        var count = AdSaves.LoadInt(Engine, key, 0);
         switch (StartState(count, location.TrayClosedUntilCount, location.TrayHiddenUntilCount, location.TrayOpenFrequency, location.TrayCanStartOpen))
         {
             case eState.SHOW:
@@ -346,9 +348,9 @@ public sealed class CrossPromoController : Component
         {
             if (_icons.FirstOrDefault(i => i.Key == code).Value is not { IsDestroyed: false } item) continue;
             item.SetStore(app.StoreKey);
-            var icon = _media?.TextureFor(MediaAddresses.BuildAssetUri(app.TrayIconImagePath));
-            var mask = configuration.MaskImagePath.Length > 0 ? _media?.TextureFor(MediaAddresses.BuildAssetUri(configuration.MaskImagePath)) : null;
-            var highlight = configuration.HighlightImagePath.Length > 0 ? _media?.TextureFor(MediaAddresses.BuildAssetUri(configuration.HighlightImagePath)) : null;
+            var icon = _media?.TextureFor(MediaAddresses.BuildAssetUri(Engine, app.TrayIconImagePath));
+            var mask = configuration.MaskImagePath.Length > 0 ? _media?.TextureFor(MediaAddresses.BuildAssetUri(Engine, configuration.MaskImagePath)) : null;
+            var highlight = configuration.HighlightImagePath.Length > 0 ? _media?.TextureFor(MediaAddresses.BuildAssetUri(Engine, configuration.HighlightImagePath)) : null;
             if (!item.HasImage || icon is not null) item.SetTextures(icon, mask, highlight, configuration.StandardImageResolution);
             item.SetButtonActive(!configuration.DisableAppButtonUntilLoaded || item.HasImage);
             item.Owner.SetActive(item.HasImage);
@@ -361,8 +363,8 @@ public sealed class CrossPromoController : Component
         if (_ui.IconContent is { } content) content.SizeDelta = new Vector2(x, 0f);
         if (configuration.HideTrayIfNoContent && shown.Count == 0) _ui.SetVisible(false, instant: true);
         else if (configuration.HideTrayIfNoContent && !_ui.IsVisible) _ui.SetVisible(true, instant: true);
-        DrawerUserActivity.AddTelemetry("nb_icons_displayed", shown.Count.ToString(CultureInfo.InvariantCulture));
-        DrawerUserActivity.AddTelemetry("list_icons_displayed", string.Join(",", shown));
+        DrawerActivity.AddTelemetry("nb_icons_displayed", shown.Count.ToString(CultureInfo.InvariantCulture));
+        DrawerActivity.AddTelemetry("list_icons_displayed", string.Join(",", shown));
         if (!IsActive) return;
         if (TrayHasContent)
         {
@@ -386,8 +388,8 @@ public sealed class CrossPromoController : Component
         if (appCode.Length > 0) _tappedCodes.Add(appCode);
         var index = _icons.FindIndex(i => i.Key == appCode);
         var position = (index + 1).ToString(CultureInfo.InvariantCulture);
-        DrawerUserActivity.AddTelemetry("app_position", position);
-        DrawerUserActivity.AddDrawerAppTappedPosition(position);
+        DrawerActivity.AddTelemetry("app_position", position);
+        DrawerActivity.AddDrawerAppTappedPosition(position);
         Tovel.UI.Gates.AgeGateTelemetry.In(Engine).AddProperty("parent_position_number", position);
     }
 
@@ -475,7 +477,7 @@ public sealed class CrossPromoController : Component
     {
         _openReason = reason;
         _openTime = Owner.Engine.Time.UnscaledTimeAsDouble;
-        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).LogEvent("DisplayCrossPromoDrawer", new Dictionary<string, string>(StringComparer.Ordinal)
+        TelemetryReporting.In(Engine).LogEvent("DisplayCrossPromoDrawer", new Dictionary<string, string>(StringComparer.Ordinal)
         {
             ["location"] = CurrentLocationName,
             ["open_reason"] = reason.ToString(),
@@ -486,7 +488,7 @@ public sealed class CrossPromoController : Component
     private void SendCloseTelemetry(eTelemetryCloseReason reason)
     {
         var seconds = Math.Round(Owner.Engine.Time.UnscaledTimeAsDouble - _openTime, MidpointRounding.ToEven);
-        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).LogEvent("CloseCrossPromoDrawer", new Dictionary<string, string>(StringComparer.Ordinal)
+        TelemetryReporting.In(Engine).LogEvent("CloseCrossPromoDrawer", new Dictionary<string, string>(StringComparer.Ordinal)
         {
             ["location"] = CurrentLocationName,
             ["duration"] = seconds.ToString(CultureInfo.InvariantCulture),

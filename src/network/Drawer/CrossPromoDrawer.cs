@@ -14,6 +14,8 @@ namespace Tovel.Network;
 [DataName("CrossPromoDrawer")]
 public sealed class CrossPromoDrawer : SingletonComponent<CrossPromoDrawer>
 {
+    private AdvertisementHelper Ads => AdvertisementHelper.In(Engine);
+
     private sealed class Shared
     {
         public bool IsReady;
@@ -68,23 +70,23 @@ public sealed class CrossPromoDrawer : SingletonComponent<CrossPromoDrawer>
             configuration.Updated += OnConfigurationUpdated;
             configuration.ServerResponseReceived += OnServerResponse;
             _onDemoChanged ??= OnDemoChanged;
-            AdvertisementHelper.DemoChanged += _onDemoChanged;
+            Ads.DemoChanged += _onDemoChanged;
             configuration.Load();
-            if (AdvertisementHelper.IsDemoChosen) AdvertisementHelper.ApplyDemoCopy(configuration, CrossPromoConfiguration.DemoResource, chosen: true);
+            if (Ads.IsDemoChosen) Ads.ApplyDemoCopy(configuration, CrossPromoConfiguration.DemoResource, chosen: true);
         }
-        IncrementAndSaveCounter(CrossPromoController.LaunchCountKey);
+        IncrementAndSaveCounter(Engine, CrossPromoController.LaunchCountKey);
     }
 
     private void OnServerResponse(Configurations.DynamicConfiguration configuration)
     {
-        if (AdvertisementHelper.IsDemoChosen) AdvertisementHelper.ApplyDemoCopy(configuration, CrossPromoConfiguration.DemoResource, chosen: true);
+        if (Ads.IsDemoChosen) Ads.ApplyDemoCopy(configuration, CrossPromoConfiguration.DemoResource, chosen: true);
     }
 
     private void OnDemoChanged(bool chosen)
     {
         if (Configuration is not { } configuration) return;
         if (!chosen) Disable();
-        AdvertisementHelper.ApplyDemoCopy(configuration, CrossPromoConfiguration.DemoResource, chosen);
+        Ads.ApplyDemoCopy(configuration, CrossPromoConfiguration.DemoResource, chosen);
         // Chosen from the open settings, the tray comes at once.
         if (chosen && !IsDestroyed && Flow.FlowManager.ExistingIn(Engine) is { } flow && flow.CurrentView?.Key == CrossPromoController.GrownUpView)
             new SettingsDrawer(Engine).Show();
@@ -118,7 +120,7 @@ public sealed class CrossPromoDrawer : SingletonComponent<CrossPromoDrawer>
         if (Controller is { } controller) return controller;
         _ui = CrossPromoUI.Create();
         _controller = _ui.Owner.AddComponent<CrossPromoController>();
-        _controller.Init(_ui, _media ??= new HubMedia(new Delivery.ContentProvider(Owner.Engine.Paths.PersistentDataPath)));
+        _controller.Init(_ui, _media ??= new HubMedia(Owner.Engine, new Delivery.ContentProvider(Owner.Engine.Paths.PersistentDataPath)));
         if (Configuration is { } configuration) _ui.OnConfigurationUpdated(configuration);
         return _controller;
     }
@@ -127,7 +129,7 @@ public sealed class CrossPromoDrawer : SingletonComponent<CrossPromoDrawer>
     public bool ShouldSkipLocation(string locationName)
     {
         if (Configuration is null || !Configuration.Locations.TryGetValue(locationName, out var location)) return false;
-        return AdSaves.LoadInt(CrossPromoController.LaunchCountKey, 1) < location.SkipUntilSessionCount;
+        return AdSaves.LoadInt(Engine, CrossPromoController.LaunchCountKey, 1) < location.SkipUntilSessionCount;
     }
 
     public void Disable()
@@ -196,14 +198,14 @@ public sealed class CrossPromoDrawer : SingletonComponent<CrossPromoDrawer>
         if (UI is { IsVisible: false } ui) ui.SetVisible(true, instant: true);
     }
 
-    public static void GameLoopCompleted() => IncrementAndSaveCounter(CrossPromoController.GameLoopsCountKey);
+    public static void GameLoopCompleted(Tovel.Engine.Engine engine) => IncrementAndSaveCounter(engine, CrossPromoController.GameLoopsCountKey);
 
     /// <summary>Adds one to a saved count; a count that would reach the largest whole number starts again at 0.</summary>
-    public static int IncrementAndSaveCounter(string key)
+    public static int IncrementAndSaveCounter(Tovel.Engine.Engine engine, string key)
     {
-        var value = AdSaves.LoadInt(key, 0);
+        var value = AdSaves.LoadInt(engine, key, 0);
         value = value >= int.MaxValue - 1 ? 0 : value + 1;
-        AdSaves.Save(key, value);
+        AdSaves.Save(engine, key, value);
         return value;
     }
 
@@ -214,7 +216,7 @@ public sealed class CrossPromoDrawer : SingletonComponent<CrossPromoDrawer>
             configuration.Updated -= OnConfigurationUpdated;
             configuration.ServerResponseReceived -= OnServerResponse;
         }
-        if (_onDemoChanged is not null && !Engine.Services.IsDisposed) AdvertisementHelper.DemoChanged -= _onDemoChanged;
+        if (_onDemoChanged is not null && !Engine.Services.IsDisposed) Ads.DemoChanged -= _onDemoChanged;
         if (UI is { } ui) SceneObject.Destroy(ui.Owner);
         base.OnDestroy();
     }

@@ -13,6 +13,8 @@ namespace Tovel.Network;
 [DataName("CrossPromoItem")]
 public sealed class CrossPromoItem : Component
 {
+    private DrawerUserActivity DrawerActivity => DrawerUserActivity.In(Engine);
+
     public const string EntryPoint = "Drawer";
 
     private readonly Dictionary<string, object> _storeParameters = new(StringComparer.Ordinal);
@@ -128,10 +130,10 @@ public sealed class CrossPromoItem : Component
                 creative = app.TrayIconImagePath;
             }
             var name = Path.GetFileNameWithoutExtension(creative.Replace('/', '_'));
-            DrawerUserActivity.AddTelemetry("app_name", name.Split('_')[0]);
-            DrawerUserActivity.AddTelemetry("app_name_details", name);
-            Telemetry.TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).LogEvent("TapIconCrossPromoDrawer", new Dictionary<string, string>(StringComparer.Ordinal) { ["app"] = AppCode });
-            DrawerUserActivity.IconTapped(AppCode, name);
+            DrawerActivity.AddTelemetry("app_name", name.Split('_')[0]);
+            DrawerActivity.AddTelemetry("app_name_details", name);
+            Telemetry.TelemetryReporting.In(Engine).LogEvent("TapIconCrossPromoDrawer", new Dictionary<string, string>(StringComparer.Ordinal) { ["app"] = AppCode });
+            DrawerActivity.IconTapped(AppCode, name);
         }
         // Every opening asks the exit gate, whatever the configuration says.
         ShowExitGate(drawer!, configuration, app, creative);
@@ -178,13 +180,13 @@ public sealed class CrossPromoItem : Component
     public ProductPage? OpenStorePage(CrossPromoDrawer? drawer)
     {
         _storeParameters.Clear();
-        var token = CampaignToken(TovelNetworkService.CampaignTokenPrefix, PlayerDefinition.CountryTierByLocale(), drawer?.CurrentLocationName ?? string.Empty, TovelNetworkService.StoreKitOverlayEnabled);
+        var token = CampaignToken(TovelNetworkService.CampaignTokenPrefix(Engine), PlayerDefinition.CountryTierByLocale(), drawer?.CurrentLocationName ?? string.Empty, TovelNetworkService.StoreKitOverlayEnabled(Engine));
         _storeParameters["utm_campaign"] = token;
         _storeParameters["utm_medium"] = "Ico";
         _storeParameters["utm_source"] = EntryPoint;
-        DrawerUserActivity.PromptStore(token);
-        DrawerUserActivity.OpenQVNPromptDrawer();
-        return ProductPage.Show(StoreKey);
+        DrawerActivity.PromptStore(token);
+        DrawerActivity.OpenQVNPromptDrawer();
+        return ProductPage.Show(Engine, StoreKey);
     }
 
     protected override void OnDestroy()

@@ -14,6 +14,10 @@ namespace Tovel.Network;
 [DataName("CrossPromoUI")]
 public sealed class CrossPromoUI : Component
 {
+    private DrawerUserActivity DrawerActivity => DrawerUserActivity.In(Engine);
+
+    private AudioManager? Sounds => AudioManager.InstanceIn(Engine);
+
     public const string Atlas = "Drawer";
     public const string TrayInSound = "Audio/SFX/QVL_CP_TrayIN";
     public const string TrayOutSound = "Audio/SFX/QVL_CP_TrayOUT";
@@ -245,8 +249,8 @@ public sealed class CrossPromoUI : Component
         if (_target > 0f) return;
         IsTrayOpen = true;
         TrayOpened?.Invoke();
-        DrawerUserActivity.OpenQVNDrawer();
-        DrawerUserActivity.AddTelemetry("drawer_displayed", "true");
+        DrawerActivity.OpenQVNDrawer();
+        DrawerActivity.AddTelemetry("drawer_displayed", "true");
         if (_configuration is not null) UpdateAdvertisementText(_configuration);
         SetCloseButtonVisible(true);
         PlaySound(TrayInSound);
@@ -322,7 +326,7 @@ public sealed class CrossPromoUI : Component
 
     private void PlaySound(string path)
     {
-        if (Resources.Load<AudioClip>(path) is { } clip) AudioManager.Instance?.PlaySFX(clip);
+        if (Resources.Load<AudioClip>(path) is { } clip) Sounds?.PlaySFX(clip);
     }
 
     private void StopViewTimer()
@@ -331,7 +335,7 @@ public sealed class CrossPromoUI : Component
         _viewTimerRunning = false;
         TotalTimeSpent += _timeInView;
         _timeInView = 0f;
-        DrawerUserActivity.AddTelemetry("duration", ((int)MathF.Floor(TotalTimeSpent)).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        DrawerActivity.AddTelemetry("duration", ((int)MathF.Floor(TotalTimeSpent)).ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <summary>
@@ -364,7 +368,7 @@ public sealed class CrossPromoUI : Component
         if (_timeInView < 1f) return;
         TotalTimeSpent += _timeInView;
         _timeInView = 0f;
-        DrawerUserActivity.AddTelemetry("duration", ((int)MathF.Floor(TotalTimeSpent)).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        DrawerActivity.AddTelemetry("duration", ((int)MathF.Floor(TotalTimeSpent)).ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     private static bool Step(ref float value, float target, float step)

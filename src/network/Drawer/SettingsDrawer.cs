@@ -10,6 +10,8 @@ namespace Tovel.Network;
 /// </summary>
 public sealed class SettingsDrawer : Settings.ISettingsDrawer
 {
+    private DrawerUserActivity DrawerActivity => DrawerUserActivity.In(_engine);
+
     public const string Location = "Settings";
 
     private readonly Tovel.Engine.Engine _engine;
@@ -19,7 +21,7 @@ public sealed class SettingsDrawer : Settings.ISettingsDrawer
     public void Show()
     {
         if (CrossPromoDrawer.ExistingIn(_engine) is not { Configuration: { Enabled: true } } drawer) return;
-        DrawerUserActivity.AddTelemetry("entry_point", Location);
+        DrawerActivity.AddTelemetry("entry_point", Location);
         drawer.Enable(Location);
     }
 
@@ -27,6 +29,6 @@ public sealed class SettingsDrawer : Settings.ISettingsDrawer
     {
         if (CrossPromoDrawer.ExistingIn(_engine) is not { IsActive: true } drawer) return;
         drawer.Disable();
-        DrawerUserActivity.CloseQVNLandingPage();
+        DrawerActivity.CloseQVNLandingPage();
     }
 }

@@ -78,17 +78,20 @@ public sealed class TovelNetworkCrossPromotionInitializer : ModuleInitializer
         Step("Distribution");
         _crossPromoInitializer?.Initialize();
         Step("Drawer");
-        if (AdvertisementHelper.Initialized)
+        if (Ads.Initialized)
         {
             InitializeCrossPromoModules();
             return;
         }
-        AdvertisementHelper.AdvertisementsReady += InitializeCrossPromoModules;
+        Ads.AdvertisementsReady += InitializeCrossPromoModules;
     }
+
+    /// <summary>The ad framework of the engine the start-up runs in.</summary>
+    private AdvertisementHelper Ads => AdvertisementHelper.In(Engine ?? throw new InvalidOperationException("The cross-promotion's start-up runs under an engine."));
 
     public void InitializeCrossPromoModules()
     {
-        AdvertisementHelper.AdvertisementsReady -= InitializeCrossPromoModules;
+        Ads.AdvertisementsReady -= InitializeCrossPromoModules;
         Step("Modules");
         foreach (var module in _crossPromoInitializers) module?.Initialize();
     }

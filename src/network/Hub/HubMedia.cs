@@ -13,9 +13,17 @@ namespace Tovel.Network;
 /// </summary>
 public sealed class HubMedia : IHubMedia
 {
+    private NetworkHosts Hosts => NetworkHosts.In(_engine);
+
+    private readonly Tovel.Engine.Engine _engine;
     private readonly ContentProvider _cache;
 
-    public HubMedia(ContentProvider cache) => _cache = cache;
+    /// <param name="engine">The engine whose media root the local files are read under.</param>
+    public HubMedia(Tovel.Engine.Engine engine, ContentProvider cache)
+    {
+        _engine = engine;
+        _cache = cache;
+    }
 
     public ContentProvider Cache => _cache;
 
@@ -59,10 +67,10 @@ public sealed class HubMedia : IHubMedia
     }
 
     // Only a file address inside the local media root is read in place.
-    private static string? LocalFile(string address)
+    private string? LocalFile(string address)
     {
         if (!System.Uri.TryCreate(address, UriKind.Absolute, out var uri) || !uri.IsFile) return null;
-        var root = NetworkHosts.MediaRoot;
+        var root = Hosts.MediaRoot;
         if (!System.Uri.TryCreate(root, UriKind.Absolute, out var rootUri) || !rootUri.IsFile) return string.Empty;
         var path = Path.GetFullPath(uri.LocalPath);
         return path.StartsWith(Path.GetFullPath(rootUri.LocalPath), StringComparison.Ordinal) ? path : string.Empty;

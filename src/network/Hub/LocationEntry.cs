@@ -53,25 +53,25 @@ public sealed class LocationEntry
 
     public void SetNextIndex() => AppIndex = Apps.Count == 0 ? 0 : (AppIndex + 1) % Apps.Count;
 
-    public void LoadAppCyclePosition()
+    public void LoadAppCyclePosition(Tovel.Engine.Engine engine)
     {
         if (Cycle != TovelNetworkHubCycle.eType.ResumeCycle)
         {
             AppIndex = 0;
             return;
         }
-        AppIndex = AdSaves.LoadInt(SaveKey, AppIndex);
+        AppIndex = AdSaves.LoadInt(engine, SaveKey, AppIndex);
         if (AppIndex >= Apps.Count || AppIndex < 0) AppIndex = 0;
     }
 
     /// <summary>The featured app was shown (or failed): the rotation moves on by its kind.</summary>
-    public void SaveAppCyclePosition()
+    public void SaveAppCyclePosition(Tovel.Engine.Engine engine)
     {
         switch (Cycle)
         {
             case TovelNetworkHubCycle.eType.ResumeCycle:
                 SetNextIndex();
-                AdSaves.Save(SaveKey, AppIndex);
+                AdSaves.Save(engine, SaveKey, AppIndex);
                 break;
             case TovelNetworkHubCycle.eType.SessionCycle:
                 SetNextIndex();

@@ -10,6 +10,8 @@ namespace Tovel.Network;
 /// <summary>The settings' "more apps": the hub is asked of the ad framework at the settings' place, so only the house-ad demo shows it.</summary>
 public sealed class MoreAppsHub : Settings.IMoreAppsHub
 {
+    private AdvertisementHelper Ads => AdvertisementHelper.In(_engine);
+
     public const string Location = "MoreApps";
 
     private readonly Dictionary<Action, Action<bool>> _listeners = new();
@@ -17,7 +19,7 @@ public sealed class MoreAppsHub : Settings.IMoreAppsHub
 
     public MoreAppsHub(Tovel.Engine.Engine engine) => _engine = engine;
 
-    public bool IsAvailable => AdvertisementHelper.AreAdvertisementsEnabled;
+    public bool IsAvailable => Ads.AreAdvertisementsEnabled;
 
     /// <summary>Raised when the grown-up chooses the house-ad demo or leaves it.</summary>
     public event Action? AvailabilityChanged
@@ -27,12 +29,12 @@ public sealed class MoreAppsHub : Settings.IMoreAppsHub
             if (value is null || _listeners.ContainsKey(value)) return;
             void Changed(bool _) => value();
             _listeners[value] = Changed;
-            AdvertisementHelper.DemoChanged += Changed;
+            Ads.DemoChanged += Changed;
         }
         remove
         {
             if (value is null || !_listeners.Remove(value, out var changed)) return;
-            AdvertisementHelper.DemoChanged -= changed;
+            Ads.DemoChanged -= changed;
         }
     }
 
@@ -60,9 +62,9 @@ public sealed class MoreAppsHub : Settings.IMoreAppsHub
         action();
     }
 
-    private static void Ask()
+    private void Ask()
     {
-        AdvertisementHelper.PreloadAdvertisement(Location, false);
-        AdvertisementHelper.ShowAdvertisement(Location, 0, string.Empty, false);
+        Ads.PreloadAdvertisement(Location, false);
+        Ads.ShowAdvertisement(Location, 0, string.Empty, false);
     }
 }

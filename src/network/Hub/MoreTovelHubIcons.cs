@@ -9,6 +9,8 @@ namespace Tovel.Network;
 [DataName("MoreTovelHubIcons")]
 public sealed class MoreTovelHubIcons : MoreTovelView
 {
+    private UserActivity Activity => UserActivity.In(Engine);
+
     private readonly List<UIIcon> _icons = new();
 
     public IReadOnlyList<UIIcon> Icons => _icons;
@@ -30,7 +32,7 @@ public sealed class MoreTovelHubIcons : MoreTovelView
         foreach (var icon in _icons)
             if (!icon.IsDestroyed) SceneObject.Destroy(icon.Owner);
         _icons.Clear();
-        var shown = Placed(cachedAd.CurrentServingRequest?.Apps ?? new List<string>(), TovelNetworkHubCampaignConfiguration.GetAppMetadata, IconOf);
+        var shown = Placed(cachedAd.CurrentServingRequest?.Apps ?? new List<string>(), code => TovelNetworkHubCampaignConfiguration.GetAppMetadata(Engine, code), IconOf);
         for (var i = 0; i < shown.Count; i++)
         {
             var (code, app, variant, texture, position) = shown[i];
@@ -41,7 +43,7 @@ public sealed class MoreTovelHubIcons : MoreTovelView
             if (HasCreative(app.VideoURIInfo)) icon.AddPreviewBadge(film: true);
             else if (HasCreative(app.ImageURIInfo)) icon.AddPreviewBadge(film: false);
             icon.PreviewTapped += OnPreviewTapped;
-            UserActivity.CreativesDisplayed(code, variant, false);
+            Activity.CreativesDisplayed(code, variant, false);
             _icons.Add(icon);
         }
     }
@@ -80,6 +82,6 @@ public sealed class MoreTovelHubIcons : MoreTovelView
     {
         if (app.IconURIInfo is not { } uris) return (string.Empty, null);
         var variant = app.SetWeightSelectedURI(uris);
-        return (variant, Media?.TextureFor(MediaAddresses.BuildAssetUri(variant)));
+        return (variant, Media?.TextureFor(MediaAddresses.BuildAssetUri(Engine, variant)));
     }
 }

@@ -13,6 +13,8 @@ namespace Tovel.Network;
 /// </summary>
 public abstract class MoreTovelPopupView : MoreTovelView
 {
+    private UserActivity Activity => UserActivity.In(Engine);
+
     public const string Atlas = "Hub";
 
     private int _fetch;
@@ -144,7 +146,7 @@ public abstract class MoreTovelPopupView : MoreTovelView
             return;
         }
         VariantName = app.SetWeightSelectedURI(variants);
-        Address = VariantName.Length == 0 ? string.Empty : MediaAddresses.BuildAssetUri(VariantName);
+        Address = VariantName.Length == 0 ? string.Empty : MediaAddresses.BuildAssetUri(Engine, VariantName);
         if (Address.Length == 0)
         {
             OnDownloadFailed();
@@ -185,7 +187,7 @@ public abstract class MoreTovelPopupView : MoreTovelView
             CacheFailed();
             return;
         }
-        serving.SaveAppCyclePosition();
+        serving.SaveAppCyclePosition(Engine);
         if (serving.AppIndex == 0) NoMoreAppsToCache();
         else CacheFailed();
     }
@@ -199,7 +201,7 @@ public abstract class MoreTovelPopupView : MoreTovelView
             icon.ButtonTapped -= OnButtonClicked;
             icon.ButtonTapped += OnButtonClicked;
             var iconVariant = app.IconURIInfo is { } uris ? app.SetWeightSelectedURI(uris) : string.Empty;
-            var texture = iconVariant.Length == 0 ? null : Media?.TextureFor(MediaAddresses.BuildAssetUri(iconVariant));
+            var texture = iconVariant.Length == 0 ? null : Media?.TextureFor(MediaAddresses.BuildAssetUri(Engine, iconVariant));
             icon.SetupIcon(texture, app.StoreKey, app.AppNameLine1, app.AppNameLine2, code, VariantName, 1);
         }
         if (m_Blurb is { } blurb)
@@ -208,15 +210,15 @@ public abstract class MoreTovelPopupView : MoreTovelView
             // The app's line in the grown-up's language, in place of its name once it is found.
             if (app.EndCardText.Length > 0) (blurb.Owner.GetComponent<UI.TovuiText>() ?? blurb.Owner.AddComponent<UI.TovuiText>()).LocalizationKey = app.EndCardText;
         }
-        cachedAd.CurrentServingRequest?.SaveAppCyclePosition();
-        if (m_DownloadButton is { } download) SetDownloadButtonStatus(download, app);
+        cachedAd.CurrentServingRequest?.SaveAppCyclePosition(Engine);
+        if (m_DownloadButton is { } download) SetDownloadButtonStatus(Engine, download, app);
         ShowCreative(cachedAd);
-        UserActivity.CreativesDisplayed(code, VariantName, CreativeType == "Vid");
+        Activity.CreativesDisplayed(code, VariantName, CreativeType == "Vid");
     }
 
     /// <summary>The button to the app's page shows only for an app that has a page or an allowed outside address.</summary>
-    public static void SetDownloadButtonStatus(SceneObject downloadButton, AppMetadata app) =>
-        downloadButton.SetActive(app.StoreKey.Length > 0 || NetworkHosts.IsAllowedAppUrl(app.Url, TovelNetworkService.AllowedAppHosts));
+    public static void SetDownloadButtonStatus(Tovel.Engine.Engine engine, SceneObject downloadButton, AppMetadata app) =>
+        downloadButton.SetActive(app.StoreKey.Length > 0 || NetworkHosts.IsAllowedAppUrl(app.Url, TovelNetworkService.AllowedAppHosts(engine)));
 
     protected abstract void ShowCreative(CachedAd cachedAd);
 
@@ -231,9 +233,9 @@ public abstract class MoreTovelPopupView : MoreTovelView
         if (m_CachedAd is { App: { } app })
         {
             var code = AppCode(app);
-            UserActivity.CreativesTapped(code, VariantName);
-            UserActivity.AddToHubTelemery(UserActivity.StoreActionType, CreativeType);
-            UserActivity.AddToHubTelemery(UserActivity.AppName, code);
+            Activity.CreativesTapped(code, VariantName);
+            Activity.AddToHubTelemery(UserActivity.StoreActionType, CreativeType);
+            Activity.AddToHubTelemery(UserActivity.AppName, code);
             AgeGateTelemetry.In(Engine).AddProperty("creative_name", VariantName);
         }
         base.OnButtonClicked(tappedApp);

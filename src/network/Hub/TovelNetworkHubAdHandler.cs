@@ -10,6 +10,8 @@ namespace Tovel.Network;
 /// <summary>One hub request's handler: caches and plays through the hub ad service and hears its statuses while enabled.</summary>
 public sealed class TovelNetworkHubAdHandler : AdHandler
 {
+    private UserActivity Activity => UserActivity.In(Engine);
+
     private TovelNetworkHubAdService? Service => Engine.Services.Get<TovelNetworkHubAdService>();
 
     protected override void OnEnable()
@@ -60,13 +62,13 @@ public sealed class TovelNetworkHubAdHandler : AdHandler
         base.CallService();
         if (m_AdBeingProcessed.AdKind == AdConfig.AdType.HubButton)
         {
-            UserActivity.AddToHubTelemery(UserActivity.OpenReason, "Player");
+            Activity.AddToHubTelemery(UserActivity.OpenReason, "Player");
             Service?.PlayHubButtonAd();
             return;
         }
         TovelNetworkHubWrapper.SetHubTrigger(Engine, TovelNetworkHubWrapper.eHubTrigger.AUTOMATIC);
-        UserActivity.AddToHubTelemery(UserActivity.OpenReason, "Automatic");
-        UserActivity.AddToHubTelemery(UserActivity.IconButtonTapped, "Automatic");
+        Activity.AddToHubTelemery(UserActivity.OpenReason, "Automatic");
+        Activity.AddToHubTelemery(UserActivity.IconButtonTapped, "Automatic");
         Service?.PlayInterstitialAd();
     }
 
@@ -93,17 +95,17 @@ public sealed class TovelNetworkHubAdHandler : AdHandler
             case AdvertisementServiceStatus.AdDisplayed:
             {
                 var details = m_AdBeingProcessed.Location.Replace("HubButton", string.Empty, StringComparison.Ordinal);
-                UserActivity.AddToHubTelemery(UserActivity.EntryPoint, m_AdBeingProcessed.EntryPoint);
-                UserActivity.AddToHubTelemery(UserActivity.EntryPointDetails, details);
+                Activity.AddToHubTelemery(UserActivity.EntryPoint, m_AdBeingProcessed.EntryPoint);
+                Activity.AddToHubTelemery(UserActivity.EntryPointDetails, details);
                 AgeGateTelemetry.In(Engine).AddProperty(UserActivity.EntryPoint, m_AdBeingProcessed.EntryPoint);
                 AgeGateTelemetry.In(Engine).AddProperty(UserActivity.EntryPointDetails, details);
                 PauseAudio();
                 m_Listener.SendServiceStatus(AdvertisementServiceStatus.AdDisplayed);
-                if (AdType == AdConfig.AdType.HubButton) UserActivity.OpenHub();
+                if (AdType == AdConfig.AdType.HubButton) Activity.OpenHub();
                 else
                 {
-                    UserActivity.OpenInterstitial();
-                    AgeGateTelemetry.In(Engine).AddProperty("parent_position_number", UserActivity.GetCurrentSessionInterstitialCount());
+                    Activity.OpenInterstitial();
+                    AgeGateTelemetry.In(Engine).AddProperty("parent_position_number", Activity.GetCurrentSessionInterstitialCount());
                 }
                 Log(AdvertisementConsole.eLevel.INFO, HandlerName + " : " + (AdType == AdConfig.AdType.HubButton ? "OpenHub" : "OpenInterstitial"));
                 break;
@@ -111,17 +113,17 @@ public sealed class TovelNetworkHubAdHandler : AdHandler
             case AdvertisementServiceStatus.AdDismissed:
             {
                 UnPauseAudio();
-                var reachable = TovelInternetReachability.IsInternetReachable(global::Tovel.Engine.Engine.Current);
+                var reachable = TovelInternetReachability.IsInternetReachable(Engine);
                 var duration = GetAdDuration().ToString(CultureInfo.InvariantCulture);
-                UserActivity.AddToHubTelemery(UserActivity.ConnectionStatus, reachable ? "online" : "offline");
-                UserActivity.AddToHubTelemery(UserActivity.ConnectionType, TovelInternetReachability.GetNetworkReachability(global::Tovel.Engine.Engine.Current) == 2 ? "wifi" : "cellular");
-                UserActivity.AddToHubTelemery(UserActivity.TotalDuration, duration);
-                if (AdType == AdConfig.AdType.HubButton) UserActivity.CloseHub();
+                Activity.AddToHubTelemery(UserActivity.ConnectionStatus, reachable ? "online" : "offline");
+                Activity.AddToHubTelemery(UserActivity.ConnectionType, TovelInternetReachability.GetNetworkReachability(Engine) == 2 ? "wifi" : "cellular");
+                Activity.AddToHubTelemery(UserActivity.TotalDuration, duration);
+                if (AdType == AdConfig.AdType.HubButton) Activity.CloseHub();
                 else
                 {
                     // Where the hub's pictures came from, as of the close: a fetch that ended during the showing counts.
-                    UserActivity.SetCDNAnalytics(MoreTovelView.LastDownloadRequest(Engine));
-                    UserActivity.CloseInterstitial();
+                    Activity.SetCDNAnalytics(MoreTovelView.LastDownloadRequest(Engine));
+                    Activity.CloseInterstitial();
                 }
                 AgeGateTelemetry.In(Engine).ClearAgeGateTelemetry();
                 Log(AdvertisementConsole.eLevel.INFO, HandlerName + " : " + (AdType == AdConfig.AdType.HubButton ? "CloseHub" : "CloseInterstitial")

@@ -14,6 +14,8 @@ namespace Tovel.Network;
 /// </summary>
 public sealed class TovelNetworkHubAdService
 {
+    private UserActivity Activity => UserActivity.In(_engine);
+
     private CachedAd? m_CachedInterstitialAd;
     private CachedAd? m_CachedHubButtonAd;
     private CachedAd? m_CurrentCachedAd;
@@ -24,7 +26,7 @@ public sealed class TovelNetworkHubAdService
     public TovelNetworkHubAdService(Tovel.Engine.Engine engine)
     {
         _engine = engine;
-        Media = new HubMedia(new ContentProvider(engine.Paths.PersistentDataPath));
+        Media = new HubMedia(engine, new ContentProvider(engine.Paths.PersistentDataPath));
     }
 
     public event Action<AdvertisementServiceStatus>? HubAdStatusUpdated;
@@ -65,17 +67,17 @@ public sealed class TovelNetworkHubAdService
     private void OnServerResponseReceived(Configurations.DynamicConfiguration configuration) => InitiateCreativesDownload();
 
     /// <summary>The icon of every app of every campaign, each app once.</summary>
-    public IReadOnlyList<string> IconAddresses() => IconAddresses(Configuration?.Locations ?? new List<LocationEntry>());
+    public IReadOnlyList<string> IconAddresses() => IconAddresses(_engine, Configuration?.Locations ?? new List<LocationEntry>());
 
     /// <summary>The icon of every app of these campaigns, each app once.</summary>
-    public static IReadOnlyList<string> IconAddresses(IEnumerable<LocationEntry> campaigns)
+    public static IReadOnlyList<string> IconAddresses(Tovel.Engine.Engine engine, IEnumerable<LocationEntry> campaigns)
     {
         var apps = new List<AppMetadata>();
         foreach (var entry in campaigns)
             foreach (var code in entry.Apps)
-                if (TovelNetworkHubCampaignConfiguration.GetAppMetadata(code) is { } app && !apps.Contains(app)) apps.Add(app);
+                if (TovelNetworkHubCampaignConfiguration.GetAppMetadata(engine, code) is { } app && !apps.Contains(app)) apps.Add(app);
         var icons = new List<string>();
-        foreach (var app in apps) MediaAddresses.BuildAssetUri(app.IconURIInfo, icons);
+        foreach (var app in apps) MediaAddresses.BuildAssetUri(engine, app.IconURIInfo, icons);
         return icons;
     }
 
@@ -104,16 +106,16 @@ public sealed class TovelNetworkHubAdService
         cachedAd.CurrentServingRequest = ServingEntry(Configuration.Locations, ad.Location);
         if (cachedAd.CurrentServingRequest is not { } serving)
         {
-            AdvertisementConsole.LogMessage(AdvertisementConsole.eLevel.ERROR, "Request ad was not processed..");
+            AdvertisementConsole.LogMessage(_engine, AdvertisementConsole.eLevel.ERROR, "Request ad was not processed..");
             return;
         }
         if (serving.Apps.Count == 0)
         {
-            AdvertisementConsole.LogMessage(AdvertisementConsole.eLevel.ERROR, "App list for current location is empty");
+            AdvertisementConsole.LogMessage(_engine, AdvertisementConsole.eLevel.ERROR, "App list for current location is empty");
             HubAdStatusUpdated?.Invoke(AdvertisementServiceStatus.AdCacheFailed);
             return;
         }
-        cachedAd.App = TovelNetworkHubCampaignConfiguration.GetAppMetadata(serving.GetApp());
+        cachedAd.App = TovelNetworkHubCampaignConfiguration.GetAppMetadata(_engine, serving.GetApp());
         cachedAd.AdEntry = ad;
         cachedAd.Layout = MoreTovelAdService.GetRandomLayout(ad, adType);
         MoreTovelAdService.Cache(HubAdStatusUpdated, cachedAd, this);
@@ -177,8 +179,8 @@ public sealed class TovelNetworkHubAdService
         var screen = MoreTovelAdService;
         var hubButton = ad == m_CachedHubButtonAd;
         var layoutName = ad.Layout?.Name.ToString() ?? UserActivity.Unknown;
-        UserActivity.AddToHubTelemery(UserActivity.HubType, layoutName);
-        AgeGateTelemetry.In(global::Tovel.Engine.Engine.Current).AddProperty(UserActivity.HubType, layoutName);
+        Activity.AddToHubTelemery(UserActivity.HubType, layoutName);
+        AgeGateTelemetry.In(_engine).AddProperty(UserActivity.HubType, layoutName);
         // The screen tells the handler of its close before it tells this service, so the taps the close event
         // reports are kept up to date from here, as they come.
         StoreDownloadTaps(ad);
@@ -186,11 +188,11 @@ public sealed class TovelNetworkHubAdService
         {
             ad.TappedIcon = metadata;
             var position = metadata.AppPosition.ToString(CultureInfo.InvariantCulture);
-            UserActivity.AddToHubTelemery(UserActivity.AppPosition, position);
+            Activity.AddToHubTelemery(UserActivity.AppPosition, position);
             if (hubButton)
             {
-                UserActivity.AddHubButtonAppTappedPosition(position);
-                AgeGateTelemetry.In(global::Tovel.Engine.Engine.Current).AddProperty("parent_position_number", position);
+                Activity.AddHubButtonAppTappedPosition(position);
+                AgeGateTelemetry.In(_engine).AddProperty("parent_position_number", position);
             }
             OnDownloadButtonFired(ad);
         }
@@ -217,7 +219,7 @@ public sealed class TovelNetworkHubAdService
     {
         cachedAd.NbDownloadTapped++;
         StoreDownloadTaps(cachedAd);
-        UserActivity.TapCTAQVNHub();
+        Activity.TapCTAQVNHub();
         if (m_AgeGate is not null) return;
         if (cachedAd.TappedIcon?.IconTexture is not { } icon)
         {
@@ -230,8 +232,8 @@ public sealed class TovelNetworkHubAdService
         if (!m_AgeGate.Show(cachedAd, AgeGateClosed, icon, title, MoreTovelAdService.MoreTovelHub)) AgeGateClosed(AgeGateChallengeResult.Failed);
     }
 
-    private static void StoreDownloadTaps(CachedAd ad) =>
-        UserActivity.AddToHubTelemery(UserActivity.NBDownloadTapped, ad.NbDownloadTapped.ToString(CultureInfo.InvariantCulture));
+    private void StoreDownloadTaps(CachedAd ad) =>
+        Activity.AddToHubTelemery(UserActivity.NBDownloadTapped, ad.NbDownloadTapped.ToString(CultureInfo.InvariantCulture));
 
     public void AgeGateClosed(AgeGateChallengeResult result)
     {
@@ -251,29 +253,29 @@ public sealed class TovelNetworkHubAdService
     public ProductPage? OpenProductStorePage(CachedAd cachedAd)
     {
         m_StoreParameters.Clear();
-        var app = cachedAd.TappedIcon is { } tapped ? TovelNetworkHubCampaignConfiguration.GetAppMetadata(tapped.AppAcronym) : cachedAd.App;
+        var app = cachedAd.TappedIcon is { } tapped ? TovelNetworkHubCampaignConfiguration.GetAppMetadata(_engine, tapped.AppAcronym) : cachedAd.App;
         if (app is null) return null;
-        var creativeType = UserActivity.GetValueForKey(UserActivity.StoreActionType);
+        var creativeType = Activity.GetValueForKey(UserActivity.StoreActionType);
         var token = CampaignToken(cachedAd, app, creativeType);
         m_StoreParameters["utm_campaign"] = token;
         m_StoreParameters["utm_medium"] = creativeType;
         m_StoreParameters["utm_source"] = cachedAd.Layout?.Name == TovelNetworkHubLayoutConfiguration.eLayout.LargeIcons ? "Hub" : "HubInterstitial";
-        UserActivity.PromptStore(token);
+        Activity.PromptStore(token);
         if (app.Url.Length > 0)
         {
-            if (NetworkHosts.IsAllowedAppUrl(app.Url, TovelNetworkService.AllowedAppHosts) && _engine.Services.Get<Platforms.IPlatformService>() is { } platform)
+            if (NetworkHosts.IsAllowedAppUrl(app.Url, TovelNetworkService.AllowedAppHosts(_engine)) && _engine.Services.Get<Platforms.IPlatformService>() is { } platform)
             {
                 platform.UriHandler.Open(app.Url);
                 return null;
             }
             Log.Warning($"The outside address of '{app.Name}' is refused: only https hosts the network configuration allows are opened.", "TovelNetworkHub");
         }
-        return ProductPage.Show(app.StoreKey);
+        return ProductPage.Show(_engine, app.StoreKey);
     }
 
-    public static string CampaignToken(CachedAd cachedAd, AppMetadata app, string creativeType)
+    public string CampaignToken(CachedAd cachedAd, AppMetadata app, string creativeType)
     {
-        var prefix = TovelNetworkService.CampaignTokenPrefix;
+        var prefix = TovelNetworkService.CampaignTokenPrefix(_engine);
         if (app.Url.Length > 0) prefix = prefix.Replace("QVN", "DD", StringComparison.Ordinal);
         var kind = cachedAd.Layout?.Name == TovelNetworkHubLayoutConfiguration.eLayout.LargeIcons ? "But" : "Int";
         return string.Join('_', prefix, PlayerDefinition.CountryTierByLocale(), creativeType, kind, cachedAd.AdEntry.EntryPoint);

@@ -17,6 +17,10 @@ namespace Tovel.Network;
 [DataName("TovelNetworkHubButton")]
 public sealed class TovelNetworkHubButton : Component
 {
+    private AdvertisementHelper Ads => AdvertisementHelper.In(Engine);
+
+    private AudioManager? Sounds => AudioManager.InstanceIn(Engine);
+
     public const string AppPositionSaveKey = "TovelNetworkHubButtonAppPosition";
     public const string Atlas = "HubButton";
     public const string SlideInSound = "Audio/SFX/HubButtonSlideIn";
@@ -187,14 +191,14 @@ public sealed class TovelNetworkHubButton : Component
     private void LoadCycleSettings()
     {
         CycleType = _manager?.Configuration?.CycleType ?? TovelNetworkHubCycle.eType.NoCycle;
-        if (CycleType == TovelNetworkHubCycle.eType.ResumeCycle) Position = AdSaves.LoadInt(AppPositionSaveKey, Position);
+        if (CycleType == TovelNetworkHubCycle.eType.ResumeCycle) Position = AdSaves.LoadInt(Engine, AppPositionSaveKey, Position);
         else if (CycleType == TovelNetworkHubCycle.eType.NoCycle) Position = 0;
         if (Position >= Apps.Count || Position < 0) Position = 0;
     }
 
     private void SaveCycleSettings()
     {
-        if (CycleType == TovelNetworkHubCycle.eType.ResumeCycle) AdSaves.Save(AppPositionSaveKey, Position);
+        if (CycleType == TovelNetworkHubCycle.eType.ResumeCycle) AdSaves.Save(Engine, AppPositionSaveKey, Position);
         else if (CycleType == TovelNetworkHubCycle.eType.NoCycle) Position = 0;
     }
 
@@ -394,13 +398,13 @@ public sealed class TovelNetworkHubButton : Component
 
     private void OnButtonFire()
     {
-        if (AdvertisementHelper.IsAttemptingToShowAd || !IsVisible) return;
+        if (Ads.IsAttemptingToShowAd || !IsVisible) return;
         _manager?.OpenTovelNetworkHub();
     }
 
-    private static void PlaySound(string path)
+    private void PlaySound(string path)
     {
-        if (Resources.Load<AudioClip>(path) is { } clip) AudioManager.Instance?.PlaySFX(clip);
+        if (Resources.Load<AudioClip>(path) is { } clip) Sounds?.PlaySFX(clip);
     }
 
     protected override void Update()

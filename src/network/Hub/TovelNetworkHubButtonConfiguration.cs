@@ -66,7 +66,11 @@ public sealed class TovelNetworkHubButtonConfiguration : FilterableConfiguration
     public IDictionary Locations { get; private set; } = BuiltInLocations();
 
     /// <summary>Whether an app is on this device (its code found in the network's installed-apps text).</summary>
-    public Func<string> InstalledApps { get; set; } = UserActivity.ListOfInstalledApps;
+    public Func<string> InstalledApps { get => _installedApps ?? InstalledHere; set => _installedApps = value; }
+
+    private Func<string>? _installedApps;
+
+    private string InstalledHere() => Engine is { } engine ? UserActivity.In(engine).ListOfInstalledApps() : string.Empty;
 
     private static Hashtable BuiltInLocations() => new() { ["MainMenu"] = LocationEmptyMarker, ["InGame"] = LocationEmptyMarker };
 
@@ -113,24 +117,24 @@ public sealed class TovelNetworkHubButtonConfiguration : FilterableConfiguration
     }
 
     /// <summary>The addresses the button's pictures are fetched from: each app's icons, each followed by the mask and the outline.</summary>
-    public IReadOnlyList<string> TextureUris => GetRemoteTextureUris(Apps, Mask, Outline);
+    public IReadOnlyList<string> TextureUris => Engine is { } engine ? GetRemoteTextureUris(engine, Apps, Mask, Outline) : new List<string>();
 
-    public static List<string> GetRemoteTextureUris(List<string> apps, string maskPath, string outlinePath)
+    public static List<string> GetRemoteTextureUris(Tovel.Engine.Engine engine, List<string> apps, string maskPath, string outlinePath)
     {
         ArgumentNullException.ThrowIfNull(apps);
         var uris = new List<string>();
         foreach (var entry in apps)
         {
-            if (TovelNetworkCreativesConfiguration.GetAppMetadata(AppCode(entry)) is { } app) MediaAddresses.BuildAssetUri(app.IconURIInfo, uris);
-            if (maskPath.Length > 0) uris.Add(MediaAddresses.BuildAssetUri(maskPath));
-            if (outlinePath.Length > 0) uris.Add(MediaAddresses.BuildAssetUri(outlinePath));
+            if (TovelNetworkCreativesConfiguration.GetAppMetadata(engine, AppCode(entry)) is { } app) MediaAddresses.BuildAssetUri(engine, app.IconURIInfo, uris);
+            if (maskPath.Length > 0) uris.Add(MediaAddresses.BuildAssetUri(engine, maskPath));
+            if (outlinePath.Length > 0) uris.Add(MediaAddresses.BuildAssetUri(engine, outlinePath));
         }
         return uris;
     }
 
     /// <summary>The asset name of an app's icon, one variant drawn by weight; empty for an app the creatives do not know.</summary>
-    public static string ExpandIconName(string app) =>
-        TovelNetworkCreativesConfiguration.GetAppMetadata(app) is { IconURIInfo: { } uris } metadata ? metadata.SetWeightSelectedURI(uris) : string.Empty;
+    public static string ExpandIconName(Tovel.Engine.Engine engine, string app) =>
+        TovelNetworkCreativesConfiguration.GetAppMetadata(engine, app) is { IconURIInfo: { } uris } metadata ? metadata.SetWeightSelectedURI(uris) : string.Empty;
 
     /// <summary>An entry's app code: its part before the first "_".</summary>
     public static string AppCode(string entry) => entry.Split('_')[0];

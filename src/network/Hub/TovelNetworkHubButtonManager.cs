@@ -18,6 +18,9 @@ namespace Tovel.Network;
 /// </summary>
 public sealed class TovelNetworkHubButtonManager : IHubButtonSlot
 {
+    private AdvertisementHelper Ads => AdvertisementHelper.In(_engine);
+    private UserActivity Activity => UserActivity.In(_engine);
+
     public const string HubButtonLocationName = "HubButton";
     public const string MODULE_NAME = "TovelNetworkHubButtonManager";
     public const string GateAction = "GO_TO_MORE_APPS_BUTTON_VERIFICATION";
@@ -106,10 +109,10 @@ public sealed class TovelNetworkHubButtonManager : IHubButtonSlot
         {
             Configuration = Configurations.DynamicConfiguration.Create<TovelNetworkHubButtonConfiguration>();
             Configuration.Updated += OnConfigurationUpdated;
-            AdvertisementHelper.DemoChanged += OnDemoChanged;
+            Ads.DemoChanged += OnDemoChanged;
         }
         Configuration.Load();
-        if (AdvertisementHelper.IsDemoChosen) AdvertisementHelper.ApplyDemoCopy(Configuration, TovelNetworkHubButtonConfiguration.DemoResource, chosen: true);
+        if (Ads.IsDemoChosen) Ads.ApplyDemoCopy(Configuration, TovelNetworkHubButtonConfiguration.DemoResource, chosen: true);
         if (_engine.Services.Get<IReachabilityEvents>() is { } reachability)
         {
             if (_reachability is not null) _reachability.ReachabilityChanged -= InternetStatusChange;
@@ -131,12 +134,12 @@ public sealed class TovelNetworkHubButtonManager : IHubButtonSlot
     {
         if (pause == IsPaused) return;
         IsPaused = pause;
-        var audio = Audio.AudioManager.IsInstanceNull ? null : Audio.AudioManager.Instance;
+        var audio = Audio.AudioManager.ExistingIn(_engine);
         var voiceovers = Audio.Voiceovers.VoiceoverManager.ExistingIn(_engine);
         if (pause)
         {
-            _appWasPaused = !Tovel.Pause.PauseManager.IsInstanceNull && Tovel.Pause.PauseManager.Instance.IsPaused;
-            if (!_appWasPaused) Tovel.Pause.PauseManager.Instance.Pause();
+            _appWasPaused = Tovel.Pause.PauseManager.ExistingIn(_engine) is { IsPaused: true };
+            if (!_appWasPaused) Tovel.Pause.PauseManager.InstanceIn(_engine).Pause();
             if (audio is not null)
             {
                 _musicWasMuted = audio.IsMusicMuted;
@@ -154,7 +157,7 @@ public sealed class TovelNetworkHubButtonManager : IHubButtonSlot
             Paused?.Invoke();
             return;
         }
-        if (!_appWasPaused && !Tovel.Pause.PauseManager.IsInstanceNull) Tovel.Pause.PauseManager.Instance.Resume();
+        if (!_appWasPaused && Tovel.Pause.PauseManager.ExistingIn(_engine) is { } pauses) pauses.Resume();
         if (audio is not null)
         {
             audio.MuteMusic(_musicWasMuted);
@@ -188,7 +191,7 @@ public sealed class TovelNetworkHubButtonManager : IHubButtonSlot
     private void OnDemoChanged(bool chosen)
     {
         if (Configuration is null) return;
-        AdvertisementHelper.ApplyDemoCopy(Configuration, TovelNetworkHubButtonConfiguration.DemoResource, chosen);
+        Ads.ApplyDemoCopy(Configuration, TovelNetworkHubButtonConfiguration.DemoResource, chosen);
     }
 
     // A new copy of the configuration: a place left out takes the button away, a place asked for gets it again.
@@ -235,10 +238,10 @@ public sealed class TovelNetworkHubButtonManager : IHubButtonSlot
     {
         if (!_preloadSubscribed)
         {
-            AdvertisementHelper.OnPreloadResult += OnPreloadComplete;
+            Ads.OnPreloadResult += OnPreloadComplete;
             _preloadSubscribed = true;
         }
-        AdvertisementHelper.PreloadAdvertisement(key, true);
+        Ads.PreloadAdvertisement(key, true);
     }
 
     /// <summary>The hub-button place of the cached screen place, as the hub's ad record.</summary>
@@ -254,7 +257,7 @@ public sealed class TovelNetworkHubButtonManager : IHubButtonSlot
 
     private void RegisterAdLocation()
     {
-        var service = AdvertisementHelper.RegisteredServices.FirstOrDefault(s => s.ServiceName == CrossPromoServiceName);
+        var service = Ads.RegisteredServices.FirstOrDefault(s => s.ServiceName == CrossPromoServiceName);
         if (service?.Advertisement?.Configuration is not { } configuration) return;
         if (!ReferenceEquals(configuration, _watchedWrapperConfiguration))
         {
@@ -279,14 +282,14 @@ public sealed class TovelNetworkHubButtonManager : IHubButtonSlot
     {
         var key = AdLocationKey(_isOpeningHub && _tappedLocation.Length > 0 ? _tappedLocation : _locationCache);
         if (!success || location != key) return;
-        AdvertisementHelper.OnPreloadResult -= OnPreloadComplete;
+        Ads.OnPreloadResult -= OnPreloadComplete;
         _preloadSubscribed = false;
         if (Button is not { IsVisible: true }) ShowTovelNetworkHubButtonFromCache();
         if (!_isOpeningHub) return;
         _isOpeningHub = false;
         TovelNetworkHubButtonOpening?.Invoke();
-        UserActivity.AddToHubTelemery("button_animation", CurrentButtonAnimationName);
-        AdvertisementHelper.ShowAdvertisement(key, 0, string.Empty, true);
+        Activity.AddToHubTelemery("button_animation", CurrentButtonAnimationName);
+        Ads.ShowAdvertisement(key, 0, string.Empty, true);
     }
 
     private void ShowTovelNetworkHubButtonFromCache()
@@ -432,7 +435,7 @@ public sealed class TovelNetworkHubButtonManager : IHubButtonSlot
         if (Button?.GetCurrentImage() is { Length: > 0 } app)
         {
             var code = TovelNetworkHubButtonConfiguration.AppCode(app);
-            UserActivity.AddToHubTelemery("icon_button_tapped", code);
+            Activity.AddToHubTelemery("icon_button_tapped", code);
             LogTelemetryEventWithLocation(string.Format(CultureInfo.InvariantCulture, "TovelNetworkHubButton.{0}_Tapped", code), null);
         }
         TovelNetworkHubWrapper.SetHubTrigger(_engine, TovelNetworkHubWrapper.eHubTrigger.HUB_BUTTON_TAPPED);
@@ -477,12 +480,12 @@ public sealed class TovelNetworkHubButtonManager : IHubButtonSlot
     /// <summary>The rim drawn over the button's icon; none when the configuration names none.</summary>
     public Texture2D? GetOutlineTexture() => Configuration?.Outline is { Length: > 0 } outline ? GetTexture(outline) : null;
 
-    private static string Address(string key)
+    private string Address(string key)
     {
         if (key.Length == 0) return string.Empty;
-        if (key.Contains("mask", StringComparison.Ordinal) || key.Contains("outline", StringComparison.Ordinal)) return MediaAddresses.BuildAssetUri(key);
-        var name = TovelNetworkHubButtonConfiguration.ExpandIconName(TovelNetworkHubButtonConfiguration.AppCode(key));
-        return name.Length == 0 ? string.Empty : MediaAddresses.BuildAssetUri(name);
+        if (key.Contains("mask", StringComparison.Ordinal) || key.Contains("outline", StringComparison.Ordinal)) return MediaAddresses.BuildAssetUri(_engine, key);
+        var name = TovelNetworkHubButtonConfiguration.ExpandIconName(_engine, TovelNetworkHubButtonConfiguration.AppCode(key));
+        return name.Length == 0 ? string.Empty : MediaAddresses.BuildAssetUri(_engine, name);
     }
 
     /// <summary>
@@ -525,7 +528,7 @@ public sealed class TovelNetworkHubButtonManager : IHubButtonSlot
     {
         var location = _locationCache.Length > 0 ? _locationCache : _tappedLocation;
         if (location.Length > 0) (parameters ??= new Dictionary<string, string>(StringComparer.Ordinal))["location"] = location;
-        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).LogEvent(eventName, parameters ?? new Dictionary<string, string>(StringComparer.Ordinal));
+        TelemetryReporting.In(_engine).LogEvent(eventName, parameters ?? new Dictionary<string, string>(StringComparer.Ordinal));
     }
 
     public void LogShowButtonTelemetry()
@@ -534,7 +537,7 @@ public sealed class TovelNetworkHubButtonManager : IHubButtonSlot
         var lastView = Flow is { } flow ? flow.CurrentView?.Key ?? string.Empty : string.Empty;
         var entryPoint = lastView.Contains("CROSS_PROMO_DRAWER", StringComparison.Ordinal) || lastView.Contains("LANDING_PAGE", StringComparison.Ordinal) ? "LandingPage"
             : lastView.Contains("SETTINGS", StringComparison.Ordinal) ? "Settings" : "GameLoop";
-        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).LogEvent("DisplayQVNButton", new Dictionary<string, string>(StringComparer.Ordinal)
+        TelemetryReporting.In(_engine).LogEvent("DisplayQVNButton", new Dictionary<string, string>(StringComparer.Ordinal)
         {
             ["location"] = _locationCache,
             ["nb_icon_displayed"] = apps.Count.ToString(CultureInfo.InvariantCulture),

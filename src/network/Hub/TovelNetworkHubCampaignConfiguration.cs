@@ -23,7 +23,11 @@ public sealed class TovelNetworkHubCampaignConfiguration : FilterableConfigurati
     public string DesignatedApp { get; set; } = string.Empty;
 
     /// <summary>Whether an app is on this device; by default the network's installed-package list.</summary>
-    public Func<string, bool> IsInstalled { get; set; } = AppFilter.IsAppInstalled;
+    public Func<string, bool> IsInstalled { get => _isInstalled ?? InstalledHere; set => _isInstalled = value; }
+
+    private Func<string, bool>? _isInstalled;
+
+    private bool InstalledHere(string app) => Engine is { } engine && AppFilter.IsAppInstalled(engine, app);
 
     public List<LocationEntry> Locations { get; set; } = new();
 
@@ -43,7 +47,7 @@ public sealed class TovelNetworkHubCampaignConfiguration : FilterableConfigurati
                 if (campaign.Value is not IDictionary table) continue;
                 var entry = LocationEntry.FromHashtable(table, this);
                 entry.Type = name;
-                entry.LoadAppCyclePosition();
+                entry.LoadAppCyclePosition(Engine ?? throw new InvalidOperationException("The campaigns are read under an engine."));
                 locations.Add(entry);
             }
         }
@@ -52,7 +56,7 @@ public sealed class TovelNetworkHubCampaignConfiguration : FilterableConfigurati
 
     public LocationEntry? GetLocationByType(string locationType) => Locations.LastOrDefault(l => l.Type == locationType);
 
-    public static AppMetadata? GetAppMetadata(string appName) => TovelNetworkCreativesConfiguration.GetAppMetadata(appName);
+    public static AppMetadata? GetAppMetadata(Tovel.Engine.Engine engine, string appName) => TovelNetworkCreativesConfiguration.GetAppMetadata(engine, appName);
 
     /// <summary>Installed apps to the end (or out), apps blocked in the client's country out, the designated app to the fifth place.</summary>
     public static List<string> FilterApps(List<string> apps, TovelNetworkHubCampaignConfiguration config)

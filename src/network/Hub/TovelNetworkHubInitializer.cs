@@ -42,5 +42,5 @@ public sealed class TovelNetworkHubInitializer : ModuleInitializer
 
     public static string LayerMessage => "\"" + HubLayer + "\" can't be found at the correct position in your list of layers. Please add it at position " + HubLayerNumber.ToString(CultureInfo.InvariantCulture) + ".";
 
-    protected override bool IsModuleInitialized() => AdWrapper.IsInitialized<TovelNetworkHubWrapper>();
+    protected override bool IsModuleInitialized() => Engine is { } engine && AdWrapper.IsInitialized<TovelNetworkHubWrapper>(engine);
 }

@@ -13,6 +13,8 @@ namespace Tovel.Network;
 [DataName("TovelNetworkHubMoreTovel")]
 public sealed class TovelNetworkHubMoreTovel : Component
 {
+    private Audio.AudioManager? Sounds => Audio.AudioManager.InstanceIn(Engine);
+
     public const string HubCameraName = "HubCamera";
 
     /// <summary>Above the flow's canvases, below the product page.</summary>
@@ -135,7 +137,7 @@ public sealed class TovelNetworkHubMoreTovel : Component
     {
         // Only a hub on show closes: one merely readied has been seen by no one, so it has no close to tell.
         if (_justOpened || IsDestroyed || ShownAd is null || m_LayoutContainer is not { ChildCount: > 0 }) return;
-        UserActivity.AddToHubTelemery(UserActivity.CloseReason, AspectRatioChangeReason);
+        UserActivity.In(Engine).AddToHubTelemery(UserActivity.CloseReason, AspectRatioChangeReason);
         OnClosePressed();
     }
 
@@ -265,7 +267,7 @@ public sealed class TovelNetworkHubMoreTovel : Component
         ArgumentNullException.ThrowIfNull(tapped);
         if (!TouchesEnabled || ShownAd is not { } shown || m_PopupContainer is null) return;
         ClosePopup();
-        if (TovelNetworkHubCampaignConfiguration.GetAppMetadata(tapped.AppAcronym) is not { } app) return;
+        if (TovelNetworkHubCampaignConfiguration.GetAppMetadata(Engine, tapped.AppAcronym) is not { } app) return;
         var kind = app.VideoURIInfo is { Creatives.Count: > 0 } ? TovelNetworkHubLayoutConfiguration.eLayout.VideoPopup : TovelNetworkHubLayoutConfiguration.eLayout.ImagePopup;
         var layout = new TovelNetworkHubLayoutConfiguration().GetLayoutFromType(kind);
         if (MoreTovelView.Create(layout.Sections[0], m_PopupContainer, IsPortrait) is not MoreTovelPopupView popup) return;
@@ -310,9 +312,9 @@ public sealed class TovelNetworkHubMoreTovel : Component
         }
     }
 
-    private static void PlaySound(string sound)
+    private void PlaySound(string sound)
     {
-        if (Resources.Load<AudioClip>(sound) is { } clip) Audio.AudioManager.Instance?.PlaySFX(clip);
+        if (Resources.Load<AudioClip>(sound) is { } clip) Sounds?.PlaySFX(clip);
     }
 
     private void CleanUpViews()

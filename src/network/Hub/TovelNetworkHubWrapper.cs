@@ -13,6 +13,8 @@ namespace Tovel.Network;
 /// </summary>
 public sealed class TovelNetworkHubWrapper : AdWrapper
 {
+    private AdvertisementHelper Ads => AdvertisementHelper.In(Engine);
+
     public const string MODULE_KEY = "CROSSPROMO";
     public const string OLD_MODULE_KEY = "TOVELNETWORKHUB";
 
@@ -43,20 +45,20 @@ public sealed class TovelNetworkHubWrapper : AdWrapper
     protected override void OnWrapperLoaded()
     {
         base.OnWrapperLoaded();
-        AdvertisementHelper.DemoChanged -= OnDemoChanged;
-        AdvertisementHelper.DemoChanged += OnDemoChanged;
+        Ads.DemoChanged -= OnDemoChanged;
+        Ads.DemoChanged += OnDemoChanged;
     }
 
     protected override void OnResponseReceivedFromServer(Configurations.DynamicConfiguration configuration)
     {
-        if (AdvertisementHelper.IsDemoChosen) AdvertisementHelper.ApplyDemoCopy(configuration, DemoResource, chosen: true);
+        if (Ads.IsDemoChosen) Ads.ApplyDemoCopy(configuration, DemoResource, chosen: true);
         base.OnResponseReceivedFromServer(configuration);
     }
 
     private void OnDemoChanged(bool chosen)
     {
         if (m_Configuration is null) return;
-        AdvertisementHelper.ApplyDemoCopy(m_Configuration, DemoResource, chosen);
+        Ads.ApplyDemoCopy(m_Configuration, DemoResource, chosen);
         StartFeatures();
         if (chosen && Service is not null && m_IsAdFeaturesIntialized) SetInitComplete();
     }

@@ -9,6 +9,8 @@ namespace Tovel.Network;
 [DataName("NetworkHubIcon")]
 public sealed class UIIcon : Component
 {
+    private UserActivity Activity => UserActivity.In(Engine);
+
     /// <summary>What a tap on an app carries.</summary>
     public sealed class IconMetadata
     {
@@ -106,11 +108,11 @@ public sealed class UIIcon : Component
     public void OnIconClicked()
     {
         if (Metadata is not { } metadata) return;
-        var app = TovelNetworkHubCampaignConfiguration.GetAppMetadata(metadata.AppAcronym);
+        var app = TovelNetworkHubCampaignConfiguration.GetAppMetadata(Engine, metadata.AppAcronym);
         if (metadata.StoreKey.Length == 0 && (app is null || app.Url.Length == 0)) return;
-        UserActivity.AddToHubTelemery(UserActivity.StoreActionType, "Ico");
-        UserActivity.CreativesTapped(metadata.AppAcronym, metadata.AppAssetName);
-        UserActivity.AddToHubTelemery(UserActivity.AppName, metadata.AppAcronym);
+        Activity.AddToHubTelemery(UserActivity.StoreActionType, "Ico");
+        Activity.CreativesTapped(metadata.AppAcronym, metadata.AppAssetName);
+        Activity.AddToHubTelemery(UserActivity.AppName, metadata.AppAcronym);
         AgeGateTelemetry.In(Engine).AddProperty("creative_name", metadata.AppAssetName);
         ButtonTapped?.Invoke(metadata);
     }

@@ -11,7 +11,7 @@ namespace Tovel.Network;
 /// opened, the layout, the apps and pictures shown and tapped, how it closed), and five events pick theirs, with
 /// "Unknown" for a value nobody stored, and go to the local telemetry. A close event empties what it summed up.
 /// </summary>
-public static class UserActivity
+public sealed class UserActivity
 {
     public const string Unknown = "Unknown";
     public const string NoTap = "NoTap";
@@ -48,51 +48,52 @@ public static class UserActivity
     public const string KBps = "KB_speed";
     public const string ServingInfo = "serving_info";
 
-    private sealed class Shared
-    {
-        public readonly Dictionary<string, string> EventProperties = new(StringComparer.Ordinal);
-        public readonly List<string> CampaignTokens = new();
-        public readonly Dictionary<string, string> CreativesTapped = new(StringComparer.Ordinal);
-        public readonly Dictionary<string, string> CreativesDisplayed = new(StringComparer.Ordinal);
-        public readonly Dictionary<string, string> HubTelemetry = new(StringComparer.Ordinal);
-        public readonly List<string> HubButtonAppsTappedPosition = new();
-        public int SessionInterstitialCount;
-    }
+    private readonly Tovel.Engine.Engine _engine;
+    private readonly Dictionary<string, string> _eventProperties = new(StringComparer.Ordinal);
+    private readonly List<string> _campaignTokens = new();
+    private readonly Dictionary<string, string> _creativesTapped = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _creativesDisplayed = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _hubTelemetry = new(StringComparer.Ordinal);
+    private readonly List<string> _hubButtonAppsTappedPosition = new();
+    private int _sessionInterstitialCount;
 
-    private static Shared State => EngineServices.Current.State<Shared>();
+    private UserActivity(Tovel.Engine.Engine engine) => _engine = engine;
 
-    public static IReadOnlyDictionary<string, string> HubValues => State.HubTelemetry;
+    /// <summary>The UserActivity of <paramref name="engine"/>, made on first use.</summary>
+    public static UserActivity In(Tovel.Engine.Engine engine) => engine.Services.State(() => new UserActivity(engine));
 
-    public static IReadOnlyList<string> CampaignTokens => State.CampaignTokens;
+    public IReadOnlyDictionary<string, string> HubValues => _hubTelemetry;
+
+    public IReadOnlyList<string> CampaignTokens => _campaignTokens;
 
     // ---- Storing ----
 
-    public static void AddToHubTelemery(string key, string value) => State.HubTelemetry[key] = value;
+    public void AddToHubTelemery(string key, string value) => _hubTelemetry[key] = value;
 
     /// <summary>A stored value, or "Unknown" when none was stored.</summary>
-    public static string GetValueForKey(string key) => State.HubTelemetry.GetValueOrDefault(key, Unknown);
+    public string GetValueForKey(string key) => _hubTelemetry.GetValueOrDefault(key, Unknown);
 
-    public static void PromptStore(string campaignToken) => State.CampaignTokens.Add(campaignToken);
+    public void PromptStore(string campaignToken) => _campaignTokens.Add(campaignToken);
 
     /// <summary>Only the latest tap is kept.</summary>
-    public static void CreativesTapped(string iconName, string assetName)
+    public void CreativesTapped(string iconName, string assetName)
     {
-        var tapped = State.CreativesTapped;
+        var tapped = _creativesTapped;
         tapped.Clear();
         tapped[iconName] = assetName;
     }
 
-    public static void CreativesDisplayed(string creativeName, string assetName, bool clearCreativesList)
+    public void CreativesDisplayed(string creativeName, string assetName, bool clearCreativesList)
     {
-        var displayed = State.CreativesDisplayed;
+        var displayed = _creativesDisplayed;
         if (clearCreativesList) displayed.Clear();
         displayed[creativeName] = assetName;
     }
 
-    public static void AddHubButtonAppTappedPosition(string appPosition) => State.HubButtonAppsTappedPosition.Add(appPosition);
+    public void AddHubButtonAppTappedPosition(string appPosition) => _hubButtonAppsTappedPosition.Add(appPosition);
 
     /// <summary>The figures of the last fresh download of the hub's pictures; without one, the pictures were on this machine.</summary>
-    public static void SetCDNAnalytics(CachedDownloadRequest? request)
+    public void SetCDNAnalytics(CachedDownloadRequest? request)
     {
         if (request is null)
         {
@@ -115,17 +116,17 @@ public static class UserActivity
     // ---- Queries ----
 
     /// <summary>Our apps on this device as the network's record keeps them (none on this machine).</summary>
-    public static string ListOfInstalledApps() =>
-        CoreServices.Get<ITovelNetworkService>() is not null && TovelNetworkService.IsReady
-            ? TovelNetworkService.UserTelemetry?.ListOfInstalledApps ?? string.Empty
+    public string ListOfInstalledApps() =>
+        _engine.Services.Get<ITovelNetworkService>() is not null && TovelNetworkService.IsReady(_engine)
+            ? TovelNetworkService.UserTelemetry(_engine)?.ListOfInstalledApps ?? string.Empty
             : string.Empty;
 
-    public static string GetCurrentSessionInterstitialCount() => State.SessionInterstitialCount.ToString(CultureInfo.InvariantCulture);
+    public string GetCurrentSessionInterstitialCount() => _sessionInterstitialCount.ToString(CultureInfo.InvariantCulture);
 
     // ---- Events ----
 
     /// <summary>A hub the grown-up asked for is on screen.</summary>
-    public static void OpenHub()
+    public void OpenHub()
     {
         Begin();
         AddProperties(OpenReason, IconButtonTapped, ButtonAnimation);
@@ -135,10 +136,10 @@ public static class UserActivity
     }
 
     /// <summary>A hub that opened by itself is on screen.</summary>
-    public static void OpenInterstitial()
+    public void OpenInterstitial()
     {
         Begin();
-        State.SessionInterstitialCount++;
+        _sessionInterstitialCount++;
         AddProperties(OpenReason, IconButtonTapped);
         SetNBIconsDisplayed();
         AddProperties(NbIconsDisplayed, EntryPoint, EntryPointDetails, HubType);
@@ -146,7 +147,7 @@ public static class UserActivity
     }
 
     /// <summary>An app of the hub was tapped.</summary>
-    public static void TapCTAQVNHub()
+    public void TapCTAQVNHub()
     {
         Begin();
         SetTappedIcons();
@@ -161,7 +162,7 @@ public static class UserActivity
     }
 
     /// <summary>A hub that opened by itself is gone: its summary, then every value starts afresh.</summary>
-    public static void CloseInterstitial()
+    public void CloseInterstitial()
     {
         Begin();
         SetCampaignName();
@@ -172,7 +173,7 @@ public static class UserActivity
         SetCreativesDisplayed(true);
         SetCreativesTapped(true);
         AddProperties(NBIconsTappedOwned);
-        State.HubTelemetry.TryAdd(CloseReason, "Play");
+        _hubTelemetry.TryAdd(CloseReason, "Play");
         AddProperties(CreativeFormat, EntryPoint, EntryPointDetails, HubType, CloseReason, TotalDuration, NBDownloadTapped, ListGamesDisplayed,
             ListCreativesDisplayed, ListDownloadTapped, ListCreativeTapped, CampaignName, ConnectionStatus, ConnectionType, POSITION_NUMBER_SESSION,
             LoadedFromCache, ResponseTime, DownloadTime, KBTransferred, KBps, ServingInfo);
@@ -181,7 +182,7 @@ public static class UserActivity
     }
 
     /// <summary>A hub the grown-up asked for is gone: its summary, then every value starts afresh.</summary>
-    public static void CloseHub()
+    public void CloseHub()
     {
         Begin();
         SetCampaignName();
@@ -193,13 +194,13 @@ public static class UserActivity
         SetCreativesTapped(false);
         SetHubButtonAppsTappedPosition();
         AddProperties(NBIconsTappedOwned);
-        State.HubTelemetry.TryAdd(CloseReason, "Play");
+        _hubTelemetry.TryAdd(CloseReason, "Play");
         AddProperties(IconButtonTapped, ButtonAnimation, EntryPoint, EntryPointDetails, HubType, CloseReason, TotalDuration, NbIconsDisplayed,
             NBDownloadTapped, ListGamesDisplayed, ListCreativesDisplayed, ListDownloadTapped, ListCreativeTapped, CampaignName, POSITION_GAME_TAPPED,
             ConnectionStatus, ConnectionType);
         Send("CloseHub");
         ClearShowing();
-        State.HubButtonAppsTappedPosition.Clear();
+        _hubButtonAppsTappedPosition.Clear();
     }
 
     // ---- Computed values ----
@@ -208,7 +209,7 @@ public static class UserActivity
     /// Creative names without their last two parts ("a_b_c_360.png" is "a_b_c"); the format of the last name handled
     /// ("360.png") is stored as "creative_format". A name of fewer than four parts is left out.
     /// </summary>
-    public static string RemoveCreativeFormat(IEnumerable<string> creatives)
+    public string RemoveCreativeFormat(IEnumerable<string> creatives)
     {
         var names = new List<string>();
         foreach (var creative in creatives)
@@ -224,71 +225,69 @@ public static class UserActivity
         return string.Join(",", names);
     }
 
-    private static void Begin() => State.EventProperties.Clear();
+    private void Begin() => _eventProperties.Clear();
 
-    private static void AddProperties(params string[] keys)
+    private void AddProperties(params string[] keys)
     {
-        var state = State;
-        foreach (var key in keys) state.EventProperties[key] = state.HubTelemetry.GetValueOrDefault(key, Unknown);
+        foreach (var key in keys) _eventProperties[key] = _hubTelemetry.GetValueOrDefault(key, Unknown);
     }
 
-    private static void Send(string eventName) =>
-        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).LogEvent(eventName, new Dictionary<string, string>(State.EventProperties, StringComparer.Ordinal));
+    private void Send(string eventName) =>
+        TelemetryReporting.In(_engine).LogEvent(eventName, new Dictionary<string, string>(_eventProperties, StringComparer.Ordinal));
 
-    private static void ClearShowing()
+    private void ClearShowing()
     {
-        var state = State;
-        state.HubTelemetry.Clear();
-        state.CreativesTapped.Clear();
-        state.CreativesDisplayed.Clear();
-        state.CampaignTokens.Clear();
+        _hubTelemetry.Clear();
+        _creativesTapped.Clear();
+        _creativesDisplayed.Clear();
+        _campaignTokens.Clear();
     }
 
-    private static void SetTappedIcons()
+    private void SetTappedIcons()
     {
-        var tapped = State.CreativesTapped;
+        var tapped = _creativesTapped;
         AddToHubTelemery(ListDownloadTapped, tapped.Count == 0 ? NoTap : string.Join(",", tapped.Keys));
     }
 
-    private static void SetTappedIconOwned()
+    private void SetTappedIconOwned()
     {
-        var tapped = State.CreativesTapped;
+        var tapped = _creativesTapped;
         var owned = ListOfInstalledApps().Split(',').Count(tapped.ContainsKey);
         AddToHubTelemery(NBIconsTappedOwned, owned.ToString(CultureInfo.InvariantCulture));
     }
 
-    private static void SetNBIconsDisplayed() => AddToHubTelemery(NbIconsDisplayed, State.CreativesDisplayed.Count.ToString(CultureInfo.InvariantCulture));
+    private void SetNBIconsDisplayed() => AddToHubTelemery(NbIconsDisplayed, _creativesDisplayed.Count.ToString(CultureInfo.InvariantCulture));
 
-    private static void SetGamesDisplayed()
+    private void SetGamesDisplayed()
     {
-        var displayed = State.CreativesDisplayed;
+        var displayed = _creativesDisplayed;
         AddToHubTelemery(ListGamesDisplayed, displayed.Count == 0 ? Unknown : string.Join(",", displayed.Keys));
     }
 
-    private static void SetCreativesDisplayed(bool removeExtension) =>
-        AddToHubTelemery(ListCreativesDisplayed, Creatives(State.CreativesDisplayed.Values, removeExtension, Unknown));
+    private void SetCreativesDisplayed(bool removeExtension) =>
+        AddToHubTelemery(ListCreativesDisplayed, Creatives(_creativesDisplayed.Values, removeExtension, Unknown));
 
-    private static void SetCreativesTapped(bool removeExtension) =>
-        AddToHubTelemery(ListCreativeTapped, Creatives(State.CreativesTapped.Values, removeExtension, NoTap));
+    private void SetCreativesTapped(bool removeExtension) =>
+        AddToHubTelemery(ListCreativeTapped, Creatives(_creativesTapped.Values, removeExtension, NoTap));
 
-    private static string Creatives(IEnumerable<string> names, bool removeExtension, string none)
+    private string Creatives(IEnumerable<string> names, bool removeExtension, string none)
     {
         var list = names.ToList();
         if (list.Count == 0) return none;
         return removeExtension ? RemoveCreativeFormat(list) : string.Join(",", list);
     }
 
-    private static void SetSessionInterstitialsShown() => AddToHubTelemery(POSITION_NUMBER_SESSION, GetCurrentSessionInterstitialCount());
+    private void SetSessionInterstitialsShown() => AddToHubTelemery(POSITION_NUMBER_SESSION, GetCurrentSessionInterstitialCount());
 
-    private static void SetHubButtonAppsTappedPosition()
+    private void SetHubButtonAppsTappedPosition()
     {
-        var positions = string.Join(",", State.HubButtonAppsTappedPosition);
+        var positions = string.Join(",", _hubButtonAppsTappedPosition);
         AddToHubTelemery(POSITION_GAME_TAPPED, positions.Length == 0 ? NoTap : positions);
     }
 
-    private static void SetCampaignName()
+    private void SetCampaignName()
     {
-        var tokens = State.CampaignTokens;
+        var tokens = _campaignTokens;
         AddToHubTelemery(CampaignName, tokens.Count == 0 ? NoTap : string.Join(",", tokens));
     }
 }

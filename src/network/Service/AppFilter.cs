@@ -4,10 +4,10 @@ namespace Tovel.Network;
 public static class AppFilter
 {
     /// <summary>False until the network is ready; true for a code that is exactly one of the listed codes.</summary>
-    public static bool IsAppInstalled(string appCode)
+    public static bool IsAppInstalled(Tovel.Engine.Engine engine, string appCode)
     {
-        if (!TovelNetworkService.IsReady || string.IsNullOrEmpty(appCode)) return false;
-        var listed = TovelNetworkService.UserTelemetry?.ListOfInstalledApps;
+        if (!TovelNetworkService.IsReady(engine) || string.IsNullOrEmpty(appCode)) return false;
+        var listed = TovelNetworkService.UserTelemetry(engine)?.ListOfInstalledApps;
         return !string.IsNullOrEmpty(listed) && listed.Split(',').Contains(appCode, StringComparer.Ordinal);
     }
 }

@@ -21,16 +21,19 @@ public sealed class AppsQueryService
         [AuthenticatorPackage] = "Authenticator",
     };
 
+    private readonly Tovel.Engine.Engine _engine;
     private readonly IInstalledPackages _packages;
     private readonly Dictionary<string, string> _table;
     private bool _statusUpdated;
     private string _status = string.Empty;
 
-    public AppsQueryService(IInstalledPackages packages, IReadOnlyDictionary<string, string>? table = null)
+    /// <param name="engine">The engine whose saves, clock and telemetry the history goes to.</param>
+    public AppsQueryService(Tovel.Engine.Engine engine, IInstalledPackages packages, IReadOnlyDictionary<string, string>? table = null)
     {
+        _engine = engine ?? throw new ArgumentNullException(nameof(engine));
         _packages = packages ?? throw new ArgumentNullException(nameof(packages));
         _table = new Dictionary<string, string>(table ?? SiblingApps, StringComparer.OrdinalIgnoreCase);
-        var own = Metadata.TovelProjectSettings.ProjectShortCode(global::Tovel.Engine.Engine.CurrentOrNull);
+        var own = Metadata.TovelProjectSettings.ProjectShortCode(engine);
         if (!string.IsNullOrEmpty(own) && table is null) _table.TryAdd("com.tovel.dollhouse", own);
     }
 
@@ -60,7 +63,7 @@ public sealed class AppsQueryService
         return string.Join(",", found);
     }
 
-    private static void Load()
+    private void Load()
     {
         var stored = UserDataManager.LoadString(StatusKey);
         if (string.IsNullOrEmpty(stored)) return;
@@ -68,8 +71,8 @@ public sealed class AppsQueryService
         {
             var parts = entry.Split('_');
             if (parts.Length < 3) continue;
-            NetworkSaves.Current.Save(InstallKey(parts[0]), parts[1]);
-            NetworkSaves.Current.Save(UninstallKey(parts[0]), parts[2]);
+            NetworkSaves.Current(_engine).Save(InstallKey(parts[0]), parts[1]);
+            NetworkSaves.Current(_engine).Save(UninstallKey(parts[0]), parts[2]);
         }
     }
 
@@ -85,7 +88,7 @@ public sealed class AppsQueryService
     /// <summary>One app's history step for this launch.</summary>
     public void UpdateAppInstallationStatus(string appName, bool isInstalled)
     {
-        var today = TrustedTime.In(global::Tovel.Engine.EngineServices.Current).LocalNow.Date;
+        var today = TrustedTime.In(_engine).LocalNow.Date;
         var todayText = today.ToString(TovelNetworkService.DateFormat, CultureInfo.InvariantCulture);
         var ki = InstallKey(appName);
         var ku = UninstallKey(appName);
@@ -108,8 +111,8 @@ public sealed class AppsQueryService
         }
         else if (uninstalled is null)
         {
-            var self = appName == Metadata.TovelProjectSettings.ProjectShortCode(global::Tovel.Engine.Engine.CurrentOrNull);
-            if (installed is null || (self && NetworkSaves.IsFirstLaunch))
+            var self = appName == Metadata.TovelProjectSettings.ProjectShortCode(_engine);
+            if (installed is null || (self && NetworkSaves.IsFirstLaunch(_engine)))
             {
                 Record(ki, today);
                 ti = todayText;
@@ -121,16 +124,17 @@ public sealed class AppsQueryService
             Record(ki, today);
             ti = todayText;
         }
-        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).SetUserProperty(ki, ti);
-        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).SetUserProperty(ku, tu);
+        var telemetry = TelemetryReporting.In(_engine);
+        telemetry.SetUserProperty(ki, ti);
+        telemetry.SetUserProperty(ku, tu);
         var entry = string.Format(CultureInfo.InvariantCulture, "{0}_{1}_{2}", appName, ti, tu);
         _status = _status.Length == 0 ? entry : _status + ";" + entry;
     }
 
-    private static DateTime? ReadDate(string key) =>
-        DateTime.TryParse(NetworkSaves.Current.Load(key, string.Empty), CultureInfo.InvariantCulture, DateTimeStyles.None, out var date) ? date : null;
+    private DateTime? ReadDate(string key) =>
+        DateTime.TryParse(NetworkSaves.Current(_engine).Load(key, string.Empty), CultureInfo.InvariantCulture, DateTimeStyles.None, out var date) ? date : null;
 
     private static string Text(DateTime? date) => date?.ToString(TovelNetworkService.DateFormat, CultureInfo.InvariantCulture) ?? string.Empty;
 
-    private static void Record(string key, DateTime today) => NetworkSaves.Current.Save(key, today.ToString(CultureInfo.InvariantCulture));
+    private void Record(string key, DateTime today) => NetworkSaves.Current(_engine).Save(key, today.ToString(CultureInfo.InvariantCulture));
 }

@@ -11,16 +11,16 @@ namespace Tovel.Network;
 /// <summary>Media addresses of the network, built only while the network service runs.</summary>
 public static class MediaAddresses
 {
-    public static string BuildAssetUri(string assetName) =>
-        CoreServices.Get<ITovelNetworkService>() is null || NetworkHosts.MediaRoot.Length == 0
+    public static string BuildAssetUri(Tovel.Engine.Engine engine, string assetName) =>
+        engine.Services.Get<ITovelNetworkService>() is null || NetworkHosts.In(engine).MediaRoot.Length == 0
             ? string.Empty
-            : string.Format(CultureInfo.InvariantCulture, TovelNetworkService.Uri, assetName);
+            : string.Format(CultureInfo.InvariantCulture, TovelNetworkService.Uri(engine), assetName);
 
-    public static void BuildAssetUri(ConfigURIs? config, List<string> uris)
+    public static void BuildAssetUri(Tovel.Engine.Engine engine, ConfigURIs? config, List<string> uris)
     {
         ArgumentNullException.ThrowIfNull(uris);
-        if (config is null || CoreServices.Get<ITovelNetworkService>() is null) return;
-        foreach (var creative in config.Creatives) uris.Add(BuildAssetUri(creative.URI));
+        if (config is null || engine.Services.Get<ITovelNetworkService>() is null) return;
+        foreach (var creative in config.Creatives) uris.Add(BuildAssetUri(engine, creative.URI));
     }
 
     /// <summary>A relative path of plain segments: no scheme, drive, backslash or "..".</summary>

@@ -8,32 +8,31 @@ namespace Tovel.Network;
 /// "Network/" (a file address), or a loopback or https address set in the development setting
 /// <see cref="MediaRootVariable"/>. Each engine has its own.
 /// </summary>
-public static class NetworkHosts
+public sealed class NetworkHosts
 {
     public const string MediaRootVariable = "TOVEL_NETWORK_MEDIA_ROOT";
     public const string LocalFolder = "Network";
 
-    private sealed class Shared
-    {
-        public string? MediaRoot;
-    }
+    private readonly Tovel.Engine.Engine _engine;
+    private string? _mediaRoot;
+
+    private NetworkHosts(Tovel.Engine.Engine engine) => _engine = engine;
+
+    /// <summary>The hosts of <paramref name="engine"/>, made on first use.</summary>
+    public static NetworkHosts In(Tovel.Engine.Engine engine) => engine.Services.State(() => new NetworkHosts(engine));
 
     /// <summary>The base of every media address, ending with "/"; empty when there is no content folder.</summary>
-    public static string MediaRoot
+    public string MediaRoot
     {
-        get
-        {
-            var state = EngineServices.Current.State<Shared>();
-            return state.MediaRoot ??= DefaultMediaRoot();
-        }
-        set => EngineServices.Current.State<Shared>().MediaRoot = value;
+        get => _mediaRoot ??= DefaultMediaRoot();
+        set => _mediaRoot = value;
     }
 
-    private static string DefaultMediaRoot()
+    private string DefaultMediaRoot()
     {
-        if (Environment.GetEnvironmentVariable(MediaRootVariable) is { Length: > 0 } set && BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull) && IsAllowed(set))
+        if (Environment.GetEnvironmentVariable(MediaRootVariable) is { Length: > 0 } set && BuildInfo.IsDevelopmentBuild(_engine) && IsAllowed(set))
             return set.EndsWith('/') ? set : set + "/";
-        var content = Engine.Engine.HasCurrent ? Engine.Engine.Current.Options.ContentDir : null;
+        var content = _engine.Options.ContentDir;
         if (string.IsNullOrEmpty(content)) return string.Empty;
         return new System.Uri(Path.Combine(Path.GetFullPath(content), LocalFolder) + Path.DirectorySeparatorChar).AbsoluteUri;
     }

@@ -9,10 +9,15 @@ namespace Tovel.Network;
 /// <summary>A repeating timer that counts a minute of play at each completion, on unscaled time and through the game's pause.</summary>
 public sealed class PlayTimeTracker : IDisposable
 {
+    private PlayTimeTrackerEvents PlayTime => PlayTimeTrackerEvents.In(_engine);
+
+    private readonly Tovel.Engine.Engine _engine;
     private readonly AutoTimer _timer;
 
-    public PlayTimeTracker(float seconds)
+    /// <param name="engine">The engine whose play time is counted.</param>
+    public PlayTimeTracker(Tovel.Engine.Engine engine, float seconds)
     {
+        _engine = engine;
         _timer = new AutoTimer(seconds, useUnscaledTime: true) { IsHandlingPauseManager = false };
         _timer.Completed += OnCompleted;
     }
@@ -34,7 +39,7 @@ public sealed class PlayTimeTracker : IDisposable
     {
         _timer.Stop();
         _timer.Reset();
-        PlayTimeTrackerEvents.UpdatePlayTimeTelemetry();
+        PlayTime.UpdatePlayTimeTelemetry();
         _timer.Start();
     }
 }

@@ -12,7 +12,7 @@ namespace Tovel.Network;
 /// average minutes per active day are stored in the record as they are sent, so the launch telemetry reads the same
 /// figure. Each engine has its own.
 /// </summary>
-public static class PlayTimeTrackerEvents
+public sealed class PlayTimeTrackerEvents
 {
     public const string SaveKey = "PlayTimeTrackingTelemetry";
     public const string LastLaunchDateKey = "LastLaunchDateTracker";
@@ -26,26 +26,27 @@ public static class PlayTimeTrackerEvents
 
     public static readonly IReadOnlyList<string> OldSaveKeys = new[] { "TotalPlayTime", "TotalPlayTimeCurrentInstall", "SessionsCurrentInstall", "ActiveDays" };
 
-    private sealed class Shared
-    {
-        public PlayTimeTracking? Record;
-    }
+    private readonly Tovel.Engine.Engine _engine;
+    private PlayTimeTracking? _record;
 
-    private static Shared State => EngineServices.Current.State<Shared>();
+    private PlayTimeTrackerEvents(Tovel.Engine.Engine engine) => _engine = engine;
 
-    public static PlayTimeTracking? PlayTimeTracking => State.Record;
+    /// <summary>The PlayTimeTrackerEvents of <paramref name="engine"/>, made on first use.</summary>
+    public static PlayTimeTrackerEvents In(Tovel.Engine.Engine engine) => engine.Services.State(() => new PlayTimeTrackerEvents(engine));
+
+    public PlayTimeTracking? PlayTimeTracking => _record;
 
     /// <summary>Loads the record and counts a launch on the device's today; once per run.</summary>
-    public static void Initialize()
+    public void Initialize()
     {
-        if (State.Record is not null) return;
-        Initialize(TrustedTime.In(global::Tovel.Engine.EngineServices.Current).LocalNow.Date);
+        if (_record is not null) return;
+        Initialize(TrustedTime.In(_engine).LocalNow.Date);
     }
 
     /// <summary>Loads the record and counts a launch on <paramref name="today"/>.</summary>
-    public static void Initialize(DateTime today)
+    public void Initialize(DateTime today)
     {
-        var saves = NetworkSaves.Current;
+        var saves = NetworkSaves.Current(_engine);
         var legacy = saves.Load(SaveKey, string.Empty);
         var stored = UserDataManager.LoadString(SaveKey);
         if (string.IsNullOrEmpty(stored))
@@ -69,13 +70,13 @@ public static class PlayTimeTrackerEvents
         {
             record = PlayTimeTracking.FromJson(stored) ?? Unreadable();
         }
-        State.Record = record;
+        _record = record;
         today = today.Date;
         var lastLaunch = ReadDate(LastLaunchDateKey);
         ValidateActiveDays(record, today, lastLaunch);
         ValidateActiveCalendarMonths(record, today, lastLaunch);
         ValidateActive30DayMonths(record, today);
-        if (NetworkSaves.IsFirstLaunch)
+        if (NetworkSaves.IsFirstLaunch(_engine))
         {
             record.SessionsCurrentInstall = 1;
             record.TotalPlaytimeCurrentInstall = 0;
@@ -89,9 +90,9 @@ public static class PlayTimeTrackerEvents
     }
 
     /// <summary>One minute of play.</summary>
-    public static void UpdatePlayTimeTelemetry()
+    public void UpdatePlayTimeTelemetry()
     {
-        if (State.Record is not { } record)
+        if (_record is not { } record)
         {
             Log.Error("PlayTimeTracking not initialized from Initialization.Launch");
             return;
@@ -108,9 +109,9 @@ public static class PlayTimeTrackerEvents
     public static int GetDailyPlaytime(PlayTimeTracking record) => record.ActiveDays == 0 ? 0 : record.TotalPlaytime / record.ActiveDays;
 
     /// <summary>Forgets the running engine's record, so the next launch reads it again; for the debug reset and tests.</summary>
-    internal static void Forget() => State.Record = null;
+    internal void Forget() => _record = null;
 
-    private static void ValidateActiveDays(PlayTimeTracking record, DateTime today, DateTime? lastLaunch)
+    private void ValidateActiveDays(PlayTimeTracking record, DateTime today, DateTime? lastLaunch)
     {
         if (lastLaunch is { } last && last.Date != today) record.ActiveDays++;
         SaveDate(LastLaunchDateKey, today);
@@ -119,14 +120,14 @@ public static class PlayTimeTrackerEvents
         SetDailyPlaytime(record);
     }
 
-    private static void ValidateActiveCalendarMonths(PlayTimeTracking record, DateTime today, DateTime? lastLaunch)
+    private void ValidateActiveCalendarMonths(PlayTimeTracking record, DateTime today, DateTime? lastLaunch)
     {
         if (lastLaunch is { } last && (last.Month != today.Month || last.Year != today.Year)) record.ActiveCalendarMonths++;
         if (record.ActiveCalendarMonths == 0) record.ActiveCalendarMonths = 1;
         SetUserProperty("TOTAL_PLAYTIME_CALENDAR_MONTHS", record.ActiveCalendarMonths);
     }
 
-    private static void ValidateActive30DayMonths(PlayTimeTracking record, DateTime today)
+    private void ValidateActive30DayMonths(PlayTimeTracking record, DateTime today)
     {
         if (ReadDate(Last30DayPeriodStartKey) is not { } start)
         {
@@ -149,26 +150,26 @@ public static class PlayTimeTrackerEvents
         return true;
     }
 
-    private static void SetDailyPlaytime(PlayTimeTracking record)
+    private void SetDailyPlaytime(PlayTimeTracking record)
     {
         record.DailyPlayTime = GetDailyPlaytime(record);
         SetUserProperty("DAILY_PLAYTIME", record.DailyPlayTime);
     }
 
-    private static void SetUserProperty(string key, int value)
+    private void SetUserProperty(string key, int value)
     {
-        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).SetUserProperty(key, value.ToString(CultureInfo.InvariantCulture));
-        if (State.Record is { } record) UserDataManager.SaveString(SaveKey, record.ToJson());
+        TelemetryReporting.In(_engine).SetUserProperty(key, value.ToString(CultureInfo.InvariantCulture));
+        if (_record is { } record) UserDataManager.SaveString(SaveKey, record.ToJson());
     }
 
-    private static DateTime? ReadDate(string key)
+    private DateTime? ReadDate(string key)
     {
-        var text = NetworkSaves.Current.Load(key, string.Empty);
+        var text = NetworkSaves.Current(_engine).Load(key, string.Empty);
         return DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out var date) ? date : null;
     }
 
-    private static void SaveDate(string key, DateTime date) =>
-        NetworkSaves.Current.Save(key, date.Date.ToString(CultureInfo.InvariantCulture));
+    private void SaveDate(string key, DateTime date) =>
+        NetworkSaves.Current(_engine).Save(key, date.Date.ToString(CultureInfo.InvariantCulture));
 
     private static PlayTimeTracking Unreadable()
     {
@@ -178,9 +179,9 @@ public static class PlayTimeTrackerEvents
 }
 
 /// <summary>The play-time record as the launch telemetry asks for it.</summary>
-internal sealed class PlayTimeTelemetry : IPlayTimeTelemetry
+internal sealed class PlayTimeTelemetry(Tovel.Engine.Engine engine) : IPlayTimeTelemetry
 {
-    public IPlayTimeFigures? Figures => PlayTimeTrackerEvents.PlayTimeTracking;
+    public IPlayTimeFigures? Figures => PlayTimeTrackerEvents.In(engine).PlayTimeTracking;
 
-    public void Initialize() => PlayTimeTrackerEvents.Initialize();
+    public void Initialize() => PlayTimeTrackerEvents.In(engine).Initialize();
 }

@@ -15,9 +15,13 @@ namespace Tovel.Network;
 [DataName("QVNWDebug")]
 public sealed class QVNWDebug : Component, IOnGui
 {
+    private PlayTimeTrackerEvents PlayTime => PlayTimeTrackerEvents.In(Engine);
+
     public const string ClearedId = "0000-0000-0000-0000";
 
     private string _idLabel = string.Empty;
+
+    private bool IsDevelopmentBuild => BuildInfo.IsDevelopmentBuild(Engine);
 
     public bool IsOpen { get; private set; }
 
@@ -36,19 +40,19 @@ public sealed class QVNWDebug : Component, IOnGui
     protected override void Awake()
     {
         IsOpen = false;
-        if (BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull)) _idLabel = NetworkSaves.PrivateId;
+        if (IsDevelopmentBuild) _idLabel = NetworkSaves.PrivateId(Engine);
     }
 
     protected override void Update()
     {
-        if (!BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull) || IsOpen) return;
+        if (!IsDevelopmentBuild || IsOpen) return;
         if (Input.TouchCount > 2 || Input.GetKeyDown(KeyCode.C)) Open();
     }
 
     public void Open()
     {
-        if (!BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull)) return;
-        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).LogEvent("QVNWDebug");
+        if (!IsDevelopmentBuild) return;
+        TelemetryReporting.In(Engine).LogEvent("QVNWDebug");
         IsOpen = true;
     }
 
@@ -57,13 +61,13 @@ public sealed class QVNWDebug : Component, IOnGui
     /// <summary>Forgets the stored identity and counters; the running record is forgotten too, so nothing writes it back.</summary>
     public void ResetIdentity()
     {
-        if (!BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull)) return;
-        Saving.TovelUserData.Instance.RemovePrivateId();
+        if (!IsDevelopmentBuild) return;
+        Saving.TovelUserData.InstanceIn(Engine).RemovePrivateId();
         foreach (var key in new[] { "TovelNetworkTelemetry", PlayTimeTrackerEvents.SaveKey, "SessionCounts", TovelNetworkUser.SaveKey })
             UserDataManager.Remove(key);
-        NetworkSaves.Current.Remove(TovelNetworkService.FirstInstallKey);
-        TovelNetworkService.Forget();
-        PlayTimeTrackerEvents.Forget();
+        NetworkSaves.Current(Engine).Remove(TovelNetworkService.FirstInstallKey);
+        TovelNetworkService.Forget(Engine);
+        PlayTime.Forget();
         _idLabel = ClearedId;
     }
 
@@ -80,7 +84,7 @@ public sealed class QVNWDebug : Component, IOnGui
     public static Rect PanelRect(float width, float height) => new(width * 0.1f, height * 0.1f, width * 0.8f, height * 0.8f);
 
     /// <summary>Makes the ad console's toggle button show at the top of the window.</summary>
-    public void ShowAdConsoleToggle() => AdvertisementConsole.SetToggleButtonVisibility(true);
+    public void ShowAdConsoleToggle() => AdvertisementConsole.SetToggleButtonVisibility(Engine, true);
 
     public void ResetRatingPopupAvailability() => UserDataManager.SaveString(RateThisAppAnalytics.TrackingKey, new RateThisAppTracking().ToJson());
 

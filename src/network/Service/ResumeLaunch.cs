@@ -8,8 +8,10 @@ using Tovel.Timing;
 namespace Tovel.Network;
 
 /// <summary>"ResumeLaunch" when the app comes back after an hour or more in the background.</summary>
-public static class ResumeLaunch
+public sealed class ResumeLaunch
 {
+    private TovelNetworkTelemetry NetworkTelemetry => TovelNetworkTelemetry.In(_engine);
+
     public const double ThresholdSeconds = 3600;
 
     public static readonly IReadOnlyDictionary<string, string> SupportedViews = new Dictionary<string, string>(StringComparer.Ordinal)
@@ -20,19 +22,19 @@ public static class ResumeLaunch
         ["AGE_GATE"] = "AgeGate",
     };
 
-    private sealed class Shared
-    {
-        public double ToBackgroundTimeStamp;
-        public bool Subscribed;
-    }
+    private readonly Tovel.Engine.Engine _engine;
+    private double _toBackgroundTimeStamp;
+    private bool _subscribed;
 
-    private static Shared State => EngineServices.Current.State<Shared>();
+    private ResumeLaunch(Tovel.Engine.Engine engine) => _engine = engine;
 
-    public static void Init()
+    /// <summary>The ResumeLaunch of <paramref name="engine"/>, made on first use.</summary>
+    public static ResumeLaunch In(Tovel.Engine.Engine engine) => engine.Services.State(() => new ResumeLaunch(engine));
+
+    public void Init()
     {
-        var state = State;
-        if (state.Subscribed) return;
-        state.Subscribed = true;
+        if (_subscribed) return;
+        _subscribed = true;
         ApplicationPauseHelper.OnApplicationPaused += OnApplicationPaused;
     }
 
@@ -40,34 +42,33 @@ public static class ResumeLaunch
     /// A pause stamps the time; a resume an hour or more later is reported. A resume with no pause stamped is not
     /// counted, since its time in the background is not known.
     /// </summary>
-    public static void OnApplicationPaused(bool paused)
+    public void OnApplicationPaused(bool paused)
     {
-        var state = State;
-        var now = TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock.GetUtcNow().ToUnixTimeMilliseconds() / 1000.0;
+        var now = TrustedTime.In(_engine).Clock.GetUtcNow().ToUnixTimeMilliseconds() / 1000.0;
         if (paused)
         {
-            state.ToBackgroundTimeStamp = now;
+            _toBackgroundTimeStamp = now;
             return;
         }
-        if (state.ToBackgroundTimeStamp <= 0) return;
-        var elapsed = now - state.ToBackgroundTimeStamp;
-        state.ToBackgroundTimeStamp = 0;
+        if (_toBackgroundTimeStamp <= 0) return;
+        var elapsed = now - _toBackgroundTimeStamp;
+        _toBackgroundTimeStamp = 0;
         if (elapsed >= ThresholdSeconds) LogResume(elapsed);
     }
 
-    private static void LogResume(double elapsed)
+    private void LogResume(double elapsed)
     {
-        if (TovelNetworkService.UserTelemetry is not { } record) return;
-        var properties = TovelNetworkTelemetry.CommonProperties(record);
+        if (TovelNetworkService.UserTelemetry(_engine) is not { } record) return;
+        var properties = NetworkTelemetry.CommonProperties(record);
         properties["duration_minimized"] = Math.Round(elapsed / 60.0, 2, MidpointRounding.AwayFromZero).ToString(CultureInfo.InvariantCulture);
-        TovelNetworkTelemetry.SetConnectionStatus(properties);
+        NetworkTelemetry.SetConnectionStatus(properties);
         properties["resume_entry_point"] = EntryPoint();
-        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).LogEvent("ResumeLaunch", properties);
+        TelemetryReporting.In(_engine).LogEvent("ResumeLaunch", properties);
     }
 
-    private static string EntryPoint()
+    private string EntryPoint()
     {
-        if (FlowManager.IsInstanceNull || FlowManager.Instance.CurrentViewNode?.Key is not { } key) return "GameLoop";
+        if (FlowManager.ExistingIn(_engine)?.CurrentViewNode?.Key is not { } key) return "GameLoop";
         return SupportedViews.TryGetValue(key, out var entry) ? entry : "GameLoop";
     }
 }

@@ -23,27 +23,27 @@ public sealed class TovelNetworkCreativesConfiguration : FilterableConfiguration
         public string? HubUIAssetPath;
     }
 
-    private static Shared State => EngineServices.Current.State<Shared>();
+    private static Shared State(Tovel.Engine.Engine engine) => engine.Services.State<Shared>();
 
     public override string Key => ConfigurationKey;
 
-    public static string HubUIAssetPath => State.HubUIAssetPath ?? NetworkHosts.MediaRoot + "TovelNetworkHub/";
+    public static string HubUIAssetPath(Tovel.Engine.Engine engine) => State(engine).HubUIAssetPath ?? NetworkHosts.In(engine).MediaRoot + "TovelNetworkHub/";
 
-    public static AppMetadata? GetAppMetadata(string appName)
+    public static AppMetadata? GetAppMetadata(Tovel.Engine.Engine engine, string appName)
     {
-        if (State.Apps.TryGetValue(appName, out var app)) return app;
+        if (State(engine).Apps.TryGetValue(appName, out var app)) return app;
         Log.Info("Creatives not found for app name: " + appName, "Downloads");
         return null;
     }
 
-    public static IReadOnlyCollection<AppMetadata> AppNames() => State.Apps.Values;
+    public static IReadOnlyCollection<AppMetadata> AppNames(Tovel.Engine.Engine engine) => State(engine).Apps.Values;
 
-    public static IEnumerable<Tier> Tiers => State.Tiers.Select(t => t.Value);
+    public static IEnumerable<Tier> Tiers(Tovel.Engine.Engine engine) => State(engine).Tiers.Select(t => t.Value);
 
     public override void LoadFromJsonFile(JsonFile? file)
     {
-        if (file?.Values is not { Count: > 0 } values) return;
-        var state = State;
+        if (file?.Values is not { Count: > 0 } values || Engine is not { } engine) return;
+        var state = State(engine);
         state.HubUIAssetPath = values["HubUIAssetPath"] is string { Length: > 0 } hub && NetworkHosts.IsAllowed(hub) ? hub : null;
         state.Apps = new Dictionary<string, AppMetadata>(StringComparer.Ordinal);
         if (values["Tiers"] is IDictionary tiers)
@@ -53,7 +53,7 @@ public sealed class TovelNetworkCreativesConfiguration : FilterableConfiguration
             foreach (DictionaryEntry entry in creatives)
                 if (entry.Key is string name && entry.Value is IDictionary app)
                 {
-                    var metadata = ReadApp(app);
+                    var metadata = ReadApp(state, app);
                     metadata.Name = name;
                     state.Apps[name] = metadata;
                 }
@@ -72,7 +72,7 @@ public sealed class TovelNetworkCreativesConfiguration : FilterableConfiguration
         Countries = tier["Countries"] is IList countries ? countries.OfType<object>().Select(c => Convert.ToString(c, CultureInfo.InvariantCulture)!).ToList() : null,
     };
 
-    private static AppMetadata ReadApp(IDictionary app)
+    private static AppMetadata ReadApp(Shared state, IDictionary app)
     {
         var metadata = new AppMetadata();
         if (app["Brand"] is string brand) metadata.Brand = brand;
@@ -81,7 +81,7 @@ public sealed class TovelNetworkCreativesConfiguration : FilterableConfiguration
         if (app.Contains("VideoURI"))
         {
             metadata.VideoURIInfo = ReadUris(app["VideoURI"]);
-            Tier.ApplyQualityTier(metadata.VideoURIInfo, Tiers, DataServerClient.ClientCountryCode);
+            Tier.ApplyQualityTier(metadata.VideoURIInfo, state.Tiers.Select(t => t.Value), DataServerClient.ClientCountryCode);
         }
         if (app.Contains("IconURI")) metadata.IconURIInfo = ReadUris(app["IconURI"]);
         if (app.Contains("ImageURI")) metadata.ImageURIInfo = ReadUris(app["ImageURI"]);

@@ -25,7 +25,7 @@ public sealed class TovelNetworkInitializer : ModuleInitializer
     protected override void InitializeModule()
     {
         var engine = Engine ?? throw new InvalidOperationException("The network's start-up runs under an engine.");
-        engine.Services.Set<IPlayTimeTelemetry>(new PlayTimeTelemetry());
+        engine.Services.Set<IPlayTimeTelemetry>(new PlayTimeTelemetry(engine));
         var service = new TovelNetworkService(engine);
         engine.Services.Set<ITovelNetworkService>(service);
         service.LoadProfile();
@@ -37,7 +37,7 @@ public sealed class TovelNetworkInitializer : ModuleInitializer
             state.Creatives = Configurations.DynamicConfiguration.Create<TovelNetworkCreativesConfiguration>();
             state.Creatives.Load();
         }
-        state.Tracker ??= new PlayTimeTracker(60f);
+        state.Tracker ??= new PlayTimeTracker(engine, 60f);
         state.Tracker.StartTimer();
         if (BuildInfo.IsDevelopmentBuild(engine) && engine.FindAll<QVNWDebug>().Count == 0)
         {

@@ -29,38 +29,35 @@ public sealed class TovelNetworkService : ITovelNetworkService
         public TovelNetworkUser? User;
     }
 
-    private static Shared State => EngineServices.Current.State<Shared>();
-
     private readonly Tovel.Engine.Engine _engine;
     private AppsQueryService? _queryService;
 
     /// <param name="engine">The engine whose network side the service is.</param>
     public TovelNetworkService(Tovel.Engine.Engine engine) => _engine = engine;
 
-    private Shared Own => _engine.Services.State<Shared>();
+    private static Shared State(Tovel.Engine.Engine engine) => engine.Services.State<Shared>();
 
-    public static bool IsReady => State is { Initialized: true, User.UserTelemetry: not null };
+    private Shared Own => State(_engine);
 
-    public static TovelNetworkTracking? UserTelemetry => State.User?.UserTelemetry;
+    public static bool IsReady(Tovel.Engine.Engine engine) => State(engine) is { Initialized: true, User.UserTelemetry: not null };
 
-    public static TovelNetworkUser? User => State.User;
+    public static TovelNetworkTracking? UserTelemetry(Tovel.Engine.Engine engine) => State(engine).User?.UserTelemetry;
 
-    public static IAppDistributor? Distributor
-    {
-        get => State.Distributor;
-        set => State.Distributor = value;
-    }
+    public static TovelNetworkUser? User(Tovel.Engine.Engine engine) => State(engine).User;
 
-    public static bool StoreKitOverlayEnabled => State.Configuration?.StoreKitOverlayEnabled ?? false;
+    /// <summary>The store-page distributor <see cref="Initialize"/> made.</summary>
+    public static IAppDistributor? Distributor(Tovel.Engine.Engine engine) => State(engine).Distributor;
+
+    public static bool StoreKitOverlayEnabled(Tovel.Engine.Engine engine) => State(engine).Configuration?.StoreKitOverlayEnabled ?? false;
 
     /// <summary>The https hosts an app's outside address may point at; none unless the configuration names some.</summary>
-    public static IReadOnlyList<string> AllowedAppHosts => State.Configuration?.AllowedAppHosts ?? Array.Empty<string>();
+    public static IReadOnlyList<string> AllowedAppHosts(Tovel.Engine.Engine engine) => State(engine).Configuration?.AllowedAppHosts ?? Array.Empty<string>();
 
     /// <summary>"QVN_" and the project's short code: the first part of every campaign token.</summary>
-    public static string CampaignTokenPrefix => "QVN_" + TovelProjectSettings.ProjectShortCode(global::Tovel.Engine.Engine.CurrentOrNull);
+    public static string CampaignTokenPrefix(Tovel.Engine.Engine engine) => "QVN_" + TovelProjectSettings.ProjectShortCode(engine);
 
     /// <summary>The media address of a creative's relative path; see <see cref="NetworkHosts"/>.</summary>
-    public static string Uri => NetworkHosts.MediaRoot + "prod/{0}";
+    public static string Uri(Tovel.Engine.Engine engine) => NetworkHosts.In(engine).MediaRoot + "prod/{0}";
 
     /// <summary>The sibling-app query of this service; made by <see cref="LoadProfile"/>.</summary>
     public AppsQueryService? QueryService => _queryService;
@@ -68,12 +65,12 @@ public sealed class TovelNetworkService : ITovelNetworkService
     public void LoadProfile()
     {
         var state = Own;
-        state.User = new TovelNetworkUser();
-        var ids = Saving.TovelUserData.Instance;
+        state.User = new TovelNetworkUser(_engine);
+        var ids = Saving.TovelUserData.InstanceIn(_engine);
         ids.Load();
         var record = state.User.UserTelemetry;
         if (record is not null) record.TovelIDCreated = ids.NewPrivateId;
-        _queryService = new AppsQueryService(InstalledPackages.In(_engine).Current);
+        _queryService = new AppsQueryService(_engine, InstalledPackages.In(_engine).Current);
         var installed = _queryService.GetListOfInstalledApps();
         if (record is not null) record.ListOfInstalledApps = installed;
     }
@@ -92,76 +89,78 @@ public sealed class TovelNetworkService : ITovelNetworkService
         state.Initialized = true;
         if (state.User?.UserTelemetry is { } record)
         {
-            record.ProjectID = TovelProjectSettings.ProjectShortCode(global::Tovel.Engine.Engine.CurrentOrNull) ?? "Unknown";
-            var saves = NetworkSaves.Current;
-            if (NetworkSaves.ContainsKey(StoreExposedKey))
+            record.ProjectID = TovelProjectSettings.ProjectShortCode(_engine) ?? "Unknown";
+            var saves = NetworkSaves.Current(_engine);
+            if (NetworkSaves.ContainsKey(_engine, StoreExposedKey))
             {
                 record.StoreExposed = saves.Load(StoreExposedKey, 0);
                 saves.Remove(StoreExposedKey);
             }
-            LoadTelemetryData(record, TrustedToday);
+            LoadTelemetryData(_engine, record, TrustedToday(_engine));
             state.User.SaveTelemetry();
         }
         state.Distributor ??= DesktopProductPages.Create(_engine);
-        if (!IsReady) return;
-        BuildUserProperties();
-        TovelNetworkTelemetry.LogInstall();
-        TovelNetworkTelemetry.Launch();
-        ResumeLaunch.Init();
+        if (!IsReady(_engine)) return;
+        BuildUserProperties(_engine);
+        var telemetry = TovelNetworkTelemetry.In(_engine);
+        telemetry.LogInstall();
+        telemetry.Launch();
+        ResumeLaunch.In(_engine).Init();
     }
 
     /// <summary>Today from the trusted clock, at midnight.</summary>
-    public static DateTime TrustedToday => TrustedTime.In(global::Tovel.Engine.EngineServices.Current).LocalNow.Date;
+    public static DateTime TrustedToday(Tovel.Engine.Engine engine) => TrustedTime.In(engine).LocalNow.Date;
 
     /// <summary>Brings the install and launch history up to date for a launch on <paramref name="today"/>.</summary>
-    public static void LoadTelemetryData(TovelNetworkTracking record, DateTime today)
+    public static void LoadTelemetryData(Tovel.Engine.Engine engine, TovelNetworkTracking record, DateTime today)
     {
         ArgumentNullException.ThrowIfNull(record);
-        if (!NetworkSaves.ContainsKey(FirstInstallKey))
+        if (!NetworkSaves.ContainsKey(engine, FirstInstallKey))
         {
-            NetworkSaves.Current.Save(FirstInstallKey, 1);
+            NetworkSaves.Current(engine).Save(FirstInstallKey, 1);
             record.TotalNbInstall++;
         }
         var text = today.ToString(DateFormat, CultureInfo.InvariantCulture);
         if (IsUnknown(record.InitialInstallDate)) record.InitialInstallDate = text;
         if (IsUnknown(record.FirstTimeInstallDate)) record.FirstTimeInstallDate = record.TotalNbInstall < 2 ? record.InitialInstallDate : text;
-        if (NetworkSaves.IsFirstLaunch && record.TotalNbInstall > 1) record.ReInstallDate = text;
-        Zizivav.In(global::Tovel.Engine.EngineServices.Current).LogNative(NativeTag + ": InitialInstallDate", record.InitialInstallDate ?? string.Empty);
+        if (NetworkSaves.IsFirstLaunch(engine) && record.TotalNbInstall > 1) record.ReInstallDate = text;
+        Zizivav.In(engine).LogNative(NativeTag + ": InitialInstallDate", record.InitialInstallDate ?? string.Empty);
         if (!string.IsNullOrEmpty(record.FirstTimeInstallDate))
         {
-            Zizivav.In(global::Tovel.Engine.EngineServices.Current).LogNative(NativeTag + ": FirstTimeInstallDate", record.FirstTimeInstallDate);
+            Zizivav.In(engine).LogNative(NativeTag + ": FirstTimeInstallDate", record.FirstTimeInstallDate);
             if (TryParseDate(record.FirstTimeInstallDate, out var first)) record.NbDaysSinceInitialInstall = (int)(today - first).TotalDays;
         }
         if (!string.IsNullOrEmpty(record.ReInstallDate))
         {
-            Zizivav.In(global::Tovel.Engine.EngineServices.Current).LogNative(NativeTag + ": ReInstallDate", record.ReInstallDate);
+            Zizivav.In(engine).LogNative(NativeTag + ": ReInstallDate", record.ReInstallDate);
             if (TryParseDate(record.ReInstallDate, out var again)) record.NbDaysSinceReInstall = (int)(today - again).TotalDays;
         }
         record.TotalNbLaunch++;
-        record.iCloudEnabled = NetworkSaves.IsCloudEnabled;
+        record.iCloudEnabled = NetworkSaves.IsCloudEnabled(engine);
     }
 
     /// <summary>The record's user properties, then a save.</summary>
-    public static void BuildUserProperties()
+    public static void BuildUserProperties(Tovel.Engine.Engine engine)
     {
-        if (UserTelemetry is not { } record) return;
+        if (UserTelemetry(engine) is not { } record) return;
+        var telemetry = TelemetryReporting.In(engine);
         var apps = record.ListOfInstalledApps ?? string.Empty;
-        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).SetUserProperty("list_app_current", apps);
-        if (apps.Length > 0) TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).SetUserProperty("nb_app_current", apps.Split(',').Length.ToString(CultureInfo.InvariantCulture));
-        if (!string.IsNullOrEmpty(record.ProjectID)) TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).SetUserProperty("project_name", record.ProjectID);
-        var id = NetworkSaves.PrivateId;
-        if (!string.IsNullOrEmpty(id)) TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).SetUserProperty("tovel_id", id);
-        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).SetUserProperty("NB_DAYS_SINCE_INITIAL_INSTALL", record.NbDaysSinceInitialInstall.ToString(CultureInfo.InvariantCulture));
-        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).SetUserProperty("NB_DAYS_SINCE_REINSTALL", record.NbDaysSinceReInstall.ToString(CultureInfo.InvariantCulture));
-        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).SetUserProperty("total_ads_seen", record.TotalAdsSeen.ToString(CultureInfo.InvariantCulture));
-        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).SetUserProperty("app_orientation", TovelNetworkTelemetry.GetIsLandscape() ? "Landscape" : "Portrait");
-        State.User?.SaveTelemetry();
+        telemetry.SetUserProperty("list_app_current", apps);
+        if (apps.Length > 0) telemetry.SetUserProperty("nb_app_current", apps.Split(',').Length.ToString(CultureInfo.InvariantCulture));
+        if (!string.IsNullOrEmpty(record.ProjectID)) telemetry.SetUserProperty("project_name", record.ProjectID);
+        var id = NetworkSaves.PrivateId(engine);
+        if (!string.IsNullOrEmpty(id)) telemetry.SetUserProperty("tovel_id", id);
+        telemetry.SetUserProperty("NB_DAYS_SINCE_INITIAL_INSTALL", record.NbDaysSinceInitialInstall.ToString(CultureInfo.InvariantCulture));
+        telemetry.SetUserProperty("NB_DAYS_SINCE_REINSTALL", record.NbDaysSinceReInstall.ToString(CultureInfo.InvariantCulture));
+        telemetry.SetUserProperty("total_ads_seen", record.TotalAdsSeen.ToString(CultureInfo.InvariantCulture));
+        telemetry.SetUserProperty("app_orientation", TovelNetworkTelemetry.GetIsLandscape() ? "Landscape" : "Portrait");
+        State(engine).User?.SaveTelemetry();
     }
 
     /// <summary>Forgets the running engine's service state; the debug panel's reset and tests start again from the stores.</summary>
-    internal static void Forget()
+    internal static void Forget(Tovel.Engine.Engine engine)
     {
-        var state = State;
+        var state = State(engine);
         state.Initialized = false;
         state.User = null;
         state.Distributor = null;

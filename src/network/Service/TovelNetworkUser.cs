@@ -13,17 +13,19 @@ public sealed class TovelNetworkUser : ITovelNetworkUser
     public const string SaveKey = "TovelNetwork";
     private const string NativeTag = "QVNW";
 
-    public TovelNetworkUser()
+    /// <param name="engine">The engine whose saves hold the older copy.</param>
+    public TovelNetworkUser(Tovel.Engine.Engine engine)
     {
+        ArgumentNullException.ThrowIfNull(engine);
         var fresh = TovelNetworkTracking.Fresh().ToJson();
-        var legacy = NetworkSaves.Current.Load(SaveKey, fresh);
-        Zizivav.In(global::Tovel.Engine.EngineServices.Current).LogNative(NativeTag, "Loading SaveData from KeyChain");
+        var legacy = NetworkSaves.Current(engine).Load(SaveKey, fresh);
+        Zizivav.In(engine).LogNative(NativeTag, "Loading SaveData from KeyChain");
         var stored = UserDataManager.LoadString(SaveKey);
         if (string.IsNullOrEmpty(stored))
         {
             stored = string.IsNullOrEmpty(legacy) ? fresh : legacy;
             UserDataManager.SaveString(SaveKey, stored);
-            NetworkSaves.Current.Remove(SaveKey);
+            NetworkSaves.Current(engine).Remove(SaveKey);
         }
         UserTelemetry = TovelNetworkTracking.FromJson(stored) ?? Unreadable();
     }

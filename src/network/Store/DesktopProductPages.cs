@@ -46,14 +46,14 @@ public sealed class DesktopProductPages(Tovel.Engine.Engine engine) : AppDistrib
         void Passed()
         {
             if (state.Requested is { } requested) requested(appIdentifier);
-            else ProductPage.Show(appIdentifier);
+            else ProductPage.Show(Engine, appIdentifier);
         }
         if (!Gate(FiringLocation, Passed)) Log.Warning($"The gate before the product page of '{appIdentifier}' could not be shown.", "TovelNetwork");
     }
 
-    private static bool ShowAgeGate(string location, Action passed)
+    private bool ShowAgeGate(string location, Action passed)
     {
-        var builder = new AgeGateBuilder(global::Tovel.Engine.Engine.Current);
+        var builder = new AgeGateBuilder(Engine);
         builder.FlowParameters[AgeGateBuilder.FiringLocationKey] = location;
         builder.Succeeded += passed;
         return builder.ShowAgeGate();

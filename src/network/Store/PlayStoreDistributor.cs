@@ -15,7 +15,7 @@ public sealed class PlayStoreDistributor(Tovel.Engine.Engine engine) : AppDistri
     public override void OpenProductPage(string appIdentifier, IDictionary<string, string> parameters)
     {
         var url = ProductPageUrl(appIdentifier, parameters);
-        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).LogEvent("DEBUG", new Dictionary<string, string> { ["url"] = url, ["TYPE"] = "DEBUG" });
+        TelemetryReporting.In(Engine).LogEvent("DEBUG", new Dictionary<string, string> { ["url"] = url, ["TYPE"] = "DEBUG" });
         TovelNetworkNativeUtilities.OpenGoogleStore(url);
     }
 

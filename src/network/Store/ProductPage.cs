@@ -33,9 +33,9 @@ public sealed class ProductPage : Component
     public Button? CloseButton { get; private set; }
 
     /// <summary>The page of the app with <paramref name="storeKey"/>, shown now; nothing for an app the creatives do not know.</summary>
-    public static ProductPage? Show(string storeKey)
+    public static ProductPage? Show(Tovel.Engine.Engine engine, string storeKey)
     {
-        var app = TovelNetworkCreativesConfiguration.AppNames().FirstOrDefault(a => a.StoreKey == storeKey);
+        var app = TovelNetworkCreativesConfiguration.AppNames(engine).FirstOrDefault(a => a.StoreKey == storeKey);
         if (app is null)
         {
             Log.Warning($"No product page for '{storeKey}': the creatives do not name it.", "TovelNetwork");
@@ -96,7 +96,7 @@ public sealed class ProductPage : Component
     {
         if (app.ImageURIInfo is not { } images || _picture is null) return;
         var path = app.SetWeightSelectedURI(images);
-        var address = MediaAddresses.BuildAssetUri(path);
+        var address = MediaAddresses.BuildAssetUri(Engine, path);
         if (!System.Uri.TryCreate(address, UriKind.Absolute, out var uri) || !uri.IsFile || !File.Exists(uri.LocalPath))
         {
             Log.Warning($"The picture of '{app.Name}' is not in the local media root ('{path}').", "TovelNetwork");

@@ -6,7 +6,7 @@ namespace Tovel.Network.Tests.Ads;
 
 public sealed class AdRecordsTests : AdsTest
 {
-    private static AdConfig.AdEntry Entry(string json) => AdConfig.AdEntry.FromHashtable(TovelJson.JSONDecode(json));
+    private static AdConfig.AdEntry Entry(string json) => AdConfig.AdEntry.FromHashtable(Tovel.Engine.Engine.Current, TovelJson.JSONDecode(json));
 
     public static TheoryData<string, string, object> Conversions => new()
     {
@@ -35,7 +35,7 @@ public sealed class AdRecordsTests : AdsTest
     [Fact]
     public void A_record_that_is_no_table_is_the_default_record_with_a_warning()
     {
-        Assert.Equal(AdConfig.AdEntry.Empty with { RequiredKeys = null }, AdConfig.AdEntry.FromHashtable("MoreApps") with { RequiredKeys = null });
+        Assert.Equal(AdConfig.AdEntry.Empty with { RequiredKeys = null }, AdConfig.AdEntry.FromHashtable(Host.Engine, "MoreApps") with { RequiredKeys = null });
         Assert.Contains("Hashtable expected for parameter 'table'. Different type was received.", Logged(AdvertisementConsole.eLevel.WARNING));
     }
 
@@ -97,16 +97,16 @@ public sealed class AdRecordsTests : AdsTest
     {
         if (saved is { } value) SaveManager.Instance.Save("PAID_USER", value);
         var entry = AdConfig.AdEntry.Empty with { RequiredKeys = new Hashtable { ["PAID_USER"] = expected } };
-        Assert.Equal(holds, entry.CheckRequiredKeys());
+        Assert.Equal(holds, entry.CheckRequiredKeys(Host.Engine));
     }
 
     [Fact]
     public void A_required_text_must_equal_the_saved_text()
     {
         SaveManager.Instance.Save("PLAN", "family");
-        Assert.True((AdConfig.AdEntry.Empty with { RequiredKeys = new Hashtable { ["PLAN"] = "family" } }).CheckRequiredKeys());
-        Assert.False((AdConfig.AdEntry.Empty with { RequiredKeys = new Hashtable { ["PLAN"] = "single" } }).CheckRequiredKeys());
-        Assert.True((AdConfig.AdEntry.Empty with { RequiredKeys = new Hashtable() }).CheckRequiredKeys());
+        Assert.True((AdConfig.AdEntry.Empty with { RequiredKeys = new Hashtable { ["PLAN"] = "family" } }).CheckRequiredKeys(Host.Engine));
+        Assert.False((AdConfig.AdEntry.Empty with { RequiredKeys = new Hashtable { ["PLAN"] = "single" } }).CheckRequiredKeys(Host.Engine));
+        Assert.True((AdConfig.AdEntry.Empty with { RequiredKeys = new Hashtable() }).CheckRequiredKeys(Host.Engine));
     }
 
     [Fact]
@@ -125,7 +125,7 @@ public sealed class AdRecordsTests : AdsTest
         var digest = AdKeyEncryption.SHA1HashStringForUTF8String("", "abc");
         Assert.Equal(128, digest.Length);
         Assert.Equal(digest.ToLowerInvariant(), digest);
-        var missing = new MasterKey(MasterKey.ResourcePath("NoSuchService"));
+        var missing = new MasterKey(Host.Engine, MasterKey.ResourcePath("NoSuchService"));
         missing.Load("");
         Assert.False(missing.IsSupported);
         Assert.False(missing.SecuritySignMatch());

@@ -30,21 +30,21 @@ public sealed class AdsFlowTests : IDisposable
     }
 
     private bool NoAdAsked() =>
-        !AdvertisementConsole.Events.Any(e => e.log.StartsWith("Added Request to queue", StringComparison.Ordinal))
+        !AdvertisementConsole.Events(Host.Engine).Any(e => e.log.StartsWith("Added Request to queue", StringComparison.Ordinal))
         && Host.Engine.FindAll<AdHandler>(includeInactive: true).Count == 0;
 
     [Fact]
     public void With_the_built_in_configuration_the_menu_a_room_and_the_way_back_ask_for_no_ad()
     {
-        Assert.True(AdvertisementHelper.Initialized, "offline, the built-in copy counts as the answer");
+        Assert.True(AdvertisementHelper.In(Host.Engine).Initialized, "offline, the built-in copy counts as the answer");
         Assert.NotNull(CoreServices.Get<IHouseAdvertisements>());
-        Assert.False(AdvertisementHelper.AreAdvertisementsEnabled);
+        Assert.False(AdvertisementHelper.In(Host.Engine).AreAdvertisementsEnabled);
 
         Travel("GO_TO_KITCHEN_STAGE", "KITCHEN_STAGE");
         Travel("GO_TO_MAIN_MENU", "LANDING_PAGE");
 
         Assert.True(NoAdAsked());
-        Assert.False(AdvertisementHelper.IsAttemptingToShowAd);
+        Assert.False(AdvertisementHelper.In(Host.Engine).IsAttemptingToShowAd);
         Assert.True(CoreServices.Get<IHouseAdvertisements>()!.CanShowAdvertisements(), "the loading screens gave the veto back");
         Assert.False(CoreServices.Get<IHouseAdvertisements>()!.CanToggleAdvertisement);
     }
@@ -65,25 +65,25 @@ public sealed class AdsFlowTests : IDisposable
         Host.Step(10);
         var demo = Host.Engine.FindAll<HouseAdsDemoSection>(includeInactive: true).Single();
         Assert.True(demo.IsSectionEnabled());
-        Assert.False(AdvertisementHelper.AreAdvertisementsEnabled);
+        Assert.False(AdvertisementHelper.In(Host.Engine).AreAdvertisementsEnabled);
 
         demo.ToggleSwitch!.IsOn = true;
 
-        Assert.True(AdvertisementHelper.IsDemoChosen);
-        Assert.True(AdvertisementHelper.AreAdvertisementsEnabled);
-        Assert.Contains("Sandbox", AdvertisementHelper.Configuration.ListOfDisabledLocations);
+        Assert.True(AdvertisementHelper.In(Host.Engine).IsDemoChosen);
+        Assert.True(AdvertisementHelper.In(Host.Engine).AreAdvertisementsEnabled);
+        Assert.Contains("Sandbox", AdvertisementHelper.In(Host.Engine).Configuration.ListOfDisabledLocations);
         // The demo's one service is the more-apps hub; it starts once its demo copy is on and its icons are fetched.
-        Assert.True(Host.StepUntil(() => AdWrapper.IsInitialized<TovelNetworkHubWrapper>() && CoreServices.Get<TovelNetworkHubAdService>() is not null, 600), "the hub service never started");
+        Assert.True(Host.StepUntil(() => AdWrapper.IsInitialized<TovelNetworkHubWrapper>(Host.Engine) && CoreServices.Get<TovelNetworkHubAdService>() is not null, 600), "the hub service never started");
         var audio = AudioManager.Instance!;
         Assert.False(audio.MusicPaused);
         var results = new List<bool>();
         void Shown() => results.Add(true);
-        AdvertisementHelper.OnAdSuccess += Shown;
+        AdvertisementHelper.In(Host.Engine).OnAdSuccess += Shown;
 
-        AdvertisementHelper.PreloadAdvertisement(MoreAppsHub.Location, false);
-        AdvertisementHelper.ShowAdvertisement(MoreAppsHub.Location, 0, "", false);
+        AdvertisementHelper.In(Host.Engine).PreloadAdvertisement(MoreAppsHub.Location, false);
+        AdvertisementHelper.In(Host.Engine).ShowAdvertisement(MoreAppsHub.Location, 0, "", false);
         Assert.True(Host.StepUntil(() => ShownHub() is not null, 120), "the hub did not come up");
-        Assert.True(AdvertisementHelper.IsAttemptingToShowAd);
+        Assert.True(AdvertisementHelper.In(Host.Engine).IsAttemptingToShowAd);
         Assert.True(CoreServices.Get<IHouseAdvertisements>()!.IsAttemptingToShowAd);
         Assert.True(audio.MusicPaused);
 
@@ -93,18 +93,18 @@ public sealed class AdsFlowTests : IDisposable
         Assert.Equal([true], results);
         Assert.Null(ShownHub());
         Assert.False(audio.MusicPaused);
-        Assert.False(AdvertisementHelper.IsAttemptingToShowAd);
+        Assert.False(AdvertisementHelper.In(Host.Engine).IsAttemptingToShowAd);
         // The settings now offer the grown-up's ad switch; switched off, the next request brings no hub.
         Assert.True(CoreServices.Get<IHouseAdvertisements>()!.CanToggleAdvertisement);
         UserPreferences.In(Host.Engine).SetAdvertisementsEnabled(false);
-        AdvertisementHelper.PreloadAdvertisement(MoreAppsHub.Location, false);
-        AdvertisementHelper.ShowAdvertisement(MoreAppsHub.Location, 0, "", false);
+        AdvertisementHelper.In(Host.Engine).PreloadAdvertisement(MoreAppsHub.Location, false);
+        AdvertisementHelper.In(Host.Engine).ShowAdvertisement(MoreAppsHub.Location, 0, "", false);
         Host.Step(30);
         Assert.Null(ShownHub());
         Assert.Equal([true], results);
 
         demo.ToggleSwitch.IsOn = false;
-        Assert.False(AdvertisementHelper.Configuration.Enabled);
-        AdvertisementHelper.OnAdSuccess -= Shown;
+        Assert.False(AdvertisementHelper.In(Host.Engine).Configuration.Enabled);
+        AdvertisementHelper.In(Host.Engine).OnAdSuccess -= Shown;
     }
 }

@@ -8,12 +8,12 @@ public abstract class AdsTest : NetworkTest
 {
     protected AdsTest()
     {
-        AdUtils.DeviceClock = Clock;
-        AdvertisementHelper.Initialize();
+        AdUtils.In(Host.Engine).DeviceClock = Clock;
+        AdvertisementHelper.In(Host.Engine).Initialize();
     }
 
     /// <summary>Replaces the queue's configuration with <paramref name="json"/>.</summary>
-    protected static void Helper(string json) => AdvertisementHelper.Configuration.LoadFromJsonString(json);
+    protected static void Helper(string json) => AdvertisementHelper.In(Tovel.Engine.Engine.Current).Configuration.LoadFromJsonString(json);
 
     /// <summary>House ads on, the one service "CROSSPROMO", no timers.</summary>
     protected const string On = """{ "Enabled": true, "ListOfAdServices": ["CROSSPROMO"], "BaseTimedAdCooldown": 0, "CooldownIntervals": { "1": 0 } }""";
@@ -23,7 +23,7 @@ public abstract class AdsTest : NetworkTest
     {
         var wrapper = TestAdWrapper.Register(name);
         wrapper.Configure(json);
-        AdvertisementHelper.InitializeServices();
+        AdvertisementHelper.In(Tovel.Engine.Engine.Current).InitializeServices();
         return wrapper;
     }
 
@@ -33,9 +33,9 @@ public abstract class AdsTest : NetworkTest
     protected static string Wrapper(params string[] records) =>
         $$"""{ "Enabled": true, "InterstitialsFirstRun": true, "AdHandlerWaitTime": 2, "Locations": [{{string.Join(", ", records)}}] }""";
 
-    protected static IEnumerable<string> Logged(AdvertisementConsole.eLevel level) => AdvertisementConsole.Events.Where(e => e.level == level).Select(e => e.log);
+    protected static IEnumerable<string> Logged(AdvertisementConsole.eLevel level) => AdvertisementConsole.Events(Tovel.Engine.Engine.Current).Where(e => e.level == level).Select(e => e.log);
 
-    protected static IEnumerable<string> Lines => AdvertisementConsole.Events.Select(e => e.log);
+    protected static IEnumerable<string> Lines => AdvertisementConsole.Events(Tovel.Engine.Engine.Current).Select(e => e.log);
 
     protected void StepSeconds(float seconds) => Host.Step((int)Math.Ceiling(seconds * 60) + 1);
 }

@@ -9,7 +9,7 @@ public sealed class ConsoleTests : AdsTest
     [Fact]
     public void The_pointer_over_the_console_holds_the_rooms_touches_once_per_crossing()
     {
-        var console = AdvertisementConsole.Instance!;
+        var console = AdvertisementConsole.ExistingIn(Host.Engine)!;
         var touches = TouchManager.Instance;
         var window = AdvertisementConsole.WindowRect(1280, 720);
         var changes = new List<bool>();
@@ -32,17 +32,17 @@ public sealed class ConsoleTests : AdsTest
     public void A_release_build_has_no_console_and_logs_nothing()
     {
         Start(development: false);
-        AdvertisementHelper.Initialize();
-        AdvertisementHelper.ShowAdvertisement("MoreApps", 0, "", false);
-        Assert.Null(AdvertisementConsole.Instance);
-        Assert.Empty(AdvertisementConsole.Events);
+        AdvertisementHelper.In(Host.Engine).Initialize();
+        AdvertisementHelper.In(Host.Engine).ShowAdvertisement("MoreApps", 0, "", false);
+        Assert.Null(AdvertisementConsole.ExistingIn(Host.Engine));
+        Assert.Empty(AdvertisementConsole.Events(Host.Engine));
     }
 
     [Fact]
     public void The_log_starts_afresh_past_two_hundred_lines()
     {
-        for (var i = 0; i < AdvertisementConsole.MaxEvents + 5; i++) AdvertisementConsole.LogMessage(AdvertisementConsole.eLevel.INFO, "line " + i);
-        Assert.True(AdvertisementConsole.Events.Count <= AdvertisementConsole.MaxEvents);
-        Assert.Equal("line " + (AdvertisementConsole.MaxEvents + 4), AdvertisementConsole.Events[^1].log);
+        for (var i = 0; i < AdvertisementConsole.MaxEvents + 5; i++) AdvertisementConsole.LogMessage(Host.Engine, AdvertisementConsole.eLevel.INFO, "line " + i);
+        Assert.True(AdvertisementConsole.Events(Host.Engine).Count <= AdvertisementConsole.MaxEvents);
+        Assert.Equal("line " + (AdvertisementConsole.MaxEvents + 4), AdvertisementConsole.Events(Host.Engine)[^1].log);
     }
 }

@@ -2,7 +2,7 @@ namespace Tovel.Network.Tests.Ads;
 
 public sealed class HandlerTests : AdsTest
 {
-    public HandlerTests() => AdvertisementHelper.CurrentViewSource = () => "SETTINGS";
+    public HandlerTests() => AdvertisementHelper.In(Host.Engine).CurrentViewSource = () => "SETTINGS";
 
     public static TheoryData<bool, AdvertisementServiceStatus, bool, bool?> Statuses => new()
     {
@@ -32,7 +32,7 @@ public sealed class HandlerTests : AdsTest
         var started = preload ? wrapper.Loads : wrapper.Shows;
         Assert.Equal(["first"], started);
 
-        AdvertisementHelper.GetAdServiceFromName("CROSSPROMO")!.Listener!.SendServiceStatus(status);
+        AdvertisementHelper.In(Host.Engine).GetAdServiceFromName("CROSSPROMO")!.Listener!.SendServiceStatus(status);
         Host.Step(2);
 
         Assert.Equal(next ? ["first", "second"] : ["first"], started);
@@ -44,12 +44,12 @@ public sealed class HandlerTests : AdsTest
     {
         Helper("""{ "Enabled": true, "ListOfAdServices": ["CROSSPROMO"], "BaseTimedAdCooldown": 120, "CooldownIntervals": { "1": 0 } }""");
         var wrapper = Service(Wrapper(Record("MoreApps", "pdp")));
-        AdvertisementHelper.PreloadAdvertisement("MoreApps", false);
-        AdvertisementHelper.ShowAdvertisement("MoreApps", 0, "", false);
+        AdvertisementHelper.In(Host.Engine).PreloadAdvertisement("MoreApps", false);
+        AdvertisementHelper.In(Host.Engine).ShowAdvertisement("MoreApps", 0, "", false);
         Assert.True(Host.StepUntil(() => wrapper.Handler is { IsShowing: true }, 30));
         wrapper.Handler!.Close();
         Host.Step(2);
-        Assert.True(TimedAdService.IsPending);
+        Assert.True(TimedAdService.In(Host.Engine).IsPending);
         int Asked() => Lines.Count(l => l == "Preload ad for location : TimedAd service : CROSSPROMO" || l == "Process next request in Queue PRELOAD_AD");
         var before = Asked();
 

@@ -12,8 +12,8 @@ public sealed class HelperConfigurationTests : AdsTest
     public void The_spacing_of_interstitials_comes_from_the_largest_launch_count_reached(int launches, int seconds, int timed)
     {
         var service = Launch();
-        TovelNetworkService.UserTelemetry!.TotalNbLaunch = launches;
-        Assert.True(TovelNetworkService.IsReady);
+        TovelNetworkService.UserTelemetry(Host.Engine)!.TotalNbLaunch = launches;
+        Assert.True(TovelNetworkService.IsReady(Host.Engine));
         var configuration = Configurations.DynamicConfiguration.Create<AdvertisementHelperConfiguration>();
         configuration.LoadFromJsonString(Cooldowns);
         Assert.Equal(seconds, configuration.SecondsBetweenInterstitials);
@@ -54,14 +54,14 @@ public sealed class HelperConfigurationTests : AdsTest
     [Fact]
     public void The_built_in_copy_keeps_house_ads_off_everywhere_a_child_plays()
     {
-        var configuration = AdvertisementHelper.Configuration;
+        var configuration = AdvertisementHelper.In(Host.Engine).Configuration;
         Assert.False(configuration.Enabled);
-        Assert.False(AdvertisementHelper.AreAdvertisementsEnabled);
+        Assert.False(AdvertisementHelper.In(Host.Engine).AreAdvertisementsEnabled);
         foreach (var place in new[] { "IntroVideo", "MainMenu", "Sandbox", "TimedAd", "InGame" })
             Assert.Contains(place, configuration.ListOfDisabledLocations);
         Assert.False(configuration.AdvertisementWarningEnabled);
         Assert.False(configuration.ExitOnAdvertisementAgeGateFail);
         // Offline, the built-in copy is the answer: the framework counts as started.
-        Assert.True(AdvertisementHelper.Initialized);
+        Assert.True(AdvertisementHelper.In(Host.Engine).Initialized);
     }
 }

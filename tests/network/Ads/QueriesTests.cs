@@ -16,7 +16,7 @@ public sealed class QueriesTests : AdsTest
         Helper($$"""{ "Enabled": true, "ListOfAdServices": ["CROSSPROMO"], "CanToggleAdvertisement": {{(configured ? "true" : "false")}}, "ChallengeType": "{{challenge}}" }""");
         if (service) TestAdWrapper.Register().IsNetwork = false;
         if (ofAge) SaveManager.Instance.Save(AdvertisementHelper.BirthYearSaveKey, 1980);
-        Assert.Equal(offered, AdvertisementHelper.CanToggleAdvertisement());
+        Assert.Equal(offered, AdvertisementHelper.In(Host.Engine).CanToggleAdvertisement());
     }
 
     [Fact]
@@ -24,7 +24,7 @@ public sealed class QueriesTests : AdsTest
     {
         Helper("""{ "Enabled": true, "ListOfAdServices": ["CROSSPROMO"], "CanToggleAdvertisement": true }""");
         TestAdWrapper.Register().IsNetwork = true;
-        Assert.False(AdvertisementHelper.CanToggleAdvertisement());
+        Assert.False(AdvertisementHelper.In(Host.Engine).CanToggleAdvertisement());
     }
 
     [Theory]
@@ -37,13 +37,13 @@ public sealed class QueriesTests : AdsTest
     {
         Helper($$"""{ "FilterActions": {{actions}} }""");
         DataServerClient.Locale.CountryCode = country;
-        Assert.Equal(applies, AdvertisementHelper.IsAdvertisementMixedAudienceGateEnabledByCountry());
+        Assert.Equal(applies, AdvertisementHelper.In(Host.Engine).IsAdvertisementMixedAudienceGateEnabledByCountry());
     }
 
     [Fact]
     public void Reward_currency_lookups_of_an_unknown_place_give_nothing()
     {
-        Assert.Equal("None", AdvertisementHelper.GetRewardCurrencyType("Nowhere"));
-        Assert.Equal(0, AdvertisementHelper.GetRewardCurrencyValue("Nowhere"));
+        Assert.Equal("None", AdvertisementHelper.In(Host.Engine).GetRewardCurrencyType("Nowhere"));
+        Assert.Equal(0, AdvertisementHelper.In(Host.Engine).GetRewardCurrencyValue("Nowhere"));
     }
 }

@@ -11,10 +11,10 @@ public sealed class QueueTests : AdsTest
 
     public QueueTests()
     {
-        AdvertisementHelper.CurrentViewSource = () => "SETTINGS";
-        AdvertisementHelper.OnPreloadResult += OnPreload;
-        AdvertisementHelper.OnAdSuccess += OnSuccess;
-        AdvertisementHelper.OnAdFailure += OnFailure;
+        AdvertisementHelper.In(Host.Engine).CurrentViewSource = () => "SETTINGS";
+        AdvertisementHelper.In(Host.Engine).OnPreloadResult += OnPreload;
+        AdvertisementHelper.In(Host.Engine).OnAdSuccess += OnSuccess;
+        AdvertisementHelper.In(Host.Engine).OnAdFailure += OnFailure;
     }
 
     private void OnPreload(bool success, string location) => _preloads.Add((success, location));
@@ -26,8 +26,8 @@ public sealed class QueueTests : AdsTest
     /// <summary>Preloads and shows at the place, waits for the ad to be up, and returns its handler.</summary>
     private TestAdHandler ShowUp(TestAdWrapper wrapper, string location)
     {
-        AdvertisementHelper.PreloadAdvertisement(location, false);
-        AdvertisementHelper.ShowAdvertisement(location, 0, "", false);
+        AdvertisementHelper.In(Host.Engine).PreloadAdvertisement(location, false);
+        AdvertisementHelper.In(Host.Engine).ShowAdvertisement(location, 0, "", false);
         Assert.True(Host.StepUntil(() => wrapper.Handler is { IsShowing: true }, 30), "the ad did not come up");
         return wrapper.Handler!;
     }
@@ -35,12 +35,12 @@ public sealed class QueueTests : AdsTest
     [Fact]
     public void A_handler_subscribed_twice_is_called_once()
     {
-        AdvertisementHelper.OnPreloadResult += OnPreload;
+        AdvertisementHelper.In(Host.Engine).OnPreloadResult += OnPreload;
         Helper(On);
-        AdvertisementHelper.PreloadAdvertisement("MoreApps", false);
+        AdvertisementHelper.In(Host.Engine).PreloadAdvertisement("MoreApps", false);
         Assert.Single(_preloads);
-        AdvertisementHelper.OnPreloadResult -= OnPreload;
-        AdvertisementHelper.PreloadAdvertisement("MoreApps", false);
+        AdvertisementHelper.In(Host.Engine).OnPreloadResult -= OnPreload;
+        AdvertisementHelper.In(Host.Engine).PreloadAdvertisement("MoreApps", false);
         Assert.Single(_preloads);
     }
 
@@ -55,7 +55,7 @@ public sealed class QueueTests : AdsTest
 
         Assert.Contains(Logged(AdvertisementConsole.eLevel.ERROR), l => l.StartsWith("AdvertisementHelper is busy processing ad service : CROSSPROMO", StringComparison.Ordinal));
         Assert.Equal([(true, "MoreApps")], _preloads);
-        Assert.True(AdvertisementHelper.IsAttemptingToShowAd);
+        Assert.True(AdvertisementHelper.In(Host.Engine).IsAttemptingToShowAd);
         Assert.True(VoiceoverManager.Instance.IsPaused);
         Assert.Equal("CROSSPROMOAdHandler", handler.Owner.Name);
 
@@ -63,15 +63,15 @@ public sealed class QueueTests : AdsTest
         Host.Step(2);
 
         Assert.Equal(["shown"], _shows);
-        Assert.False(AdvertisementHelper.IsAttemptingToShowAd);
+        Assert.False(AdvertisementHelper.In(Host.Engine).IsAttemptingToShowAd);
         Assert.False(VoiceoverManager.Instance.IsPaused);
-        Assert.Equal("CROSSPROMO", AdvertisementHelper.LastServedService);
+        Assert.Equal("CROSSPROMO", AdvertisementHelper.In(Host.Engine).LastServedService);
         Assert.Equal(1, SaveManager.Instance.Load("MoreApps", 0));
         Assert.Equal(1, SaveManager.Instance.Load(AdvertisementTelemetry.INTERSTITIAL_WATCHED_COUNT, 0));
         Assert.Contains(Telemetry.Events, e => e.Name == "ADIMPRESSION.INTERSTITIAL.MOREAPPS.CROSSPROMO");
         Assert.Contains(Telemetry.Events, e => e.Name == "ADIMPRESSION" && e.Parameters["previous_network"] == "FIRST_IMPRESSION");
         Assert.Contains(Telemetry.Events, e => e.Name == "CompleteAd.CROSSPROMO");
-        Assert.Null(AdvertisementHelper.CurrentProcessingAdService);
+        Assert.Null(AdvertisementHelper.In(Host.Engine).CurrentProcessingAdService);
     }
 
     [Fact]
@@ -92,8 +92,8 @@ public sealed class QueueTests : AdsTest
     {
         Helper("""{ "Enabled": true, "ListOfAdServices": [] }""");
         var wrapper = TestAdWrapper.Register();
-        AdvertisementHelper.PreloadAdvertisement("MoreApps", false);
-        AdvertisementHelper.ShowAdvertisement("MoreApps", 0, "", false);
+        AdvertisementHelper.In(Host.Engine).PreloadAdvertisement("MoreApps", false);
+        AdvertisementHelper.In(Host.Engine).ShowAdvertisement("MoreApps", 0, "", false);
         Assert.Equal([(false, "MoreApps")], _preloads);
         Assert.Equal(["failed"], _shows);
         Assert.Empty(wrapper.Loads);
@@ -106,14 +106,14 @@ public sealed class QueueTests : AdsTest
         var wrapper = Service(Wrapper(Record("MoreApps", "pdp")));
         SaveManager.Instance.Save(AdvertisementHelper.PromoToggleKey, false);
 
-        AdvertisementHelper.PreloadAdvertisement("MoreApps", false);
-        AdvertisementHelper.ShowAdvertisement("MoreApps", 0, "", false);
-        AdvertisementHelper.PreloadRewardAdvertisement("MoreApps", false);
-        AdvertisementHelper.ShowRewardAdvertisement("MoreApps", true);
+        AdvertisementHelper.In(Host.Engine).PreloadAdvertisement("MoreApps", false);
+        AdvertisementHelper.In(Host.Engine).ShowAdvertisement("MoreApps", 0, "", false);
+        AdvertisementHelper.In(Host.Engine).PreloadRewardAdvertisement("MoreApps", false);
+        AdvertisementHelper.In(Host.Engine).ShowRewardAdvertisement("MoreApps", true);
         Host.Step(5);
 
-        Assert.False(AdvertisementHelper.AreAdvertisementsEnabled);
-        Assert.False(AdvertisementHelper.CanShowAdvertisement("MoreApps", true));
+        Assert.False(AdvertisementHelper.In(Host.Engine).AreAdvertisementsEnabled);
+        Assert.False(AdvertisementHelper.In(Host.Engine).CanShowAdvertisement("MoreApps", true));
         Assert.Equal([(false, "MoreApps")], _preloads);
         Assert.Equal(["failed", "failed"], _shows);
         Assert.Empty(wrapper.Loads);
@@ -128,15 +128,15 @@ public sealed class QueueTests : AdsTest
         var wrapper = Service(Wrapper(Record("MoreApps", "pdp")));
         var first = ShowUp(wrapper, "MoreApps");
         // Asked from the menu while the first ad is up; by its turn the settings are up again.
-        AdvertisementHelper.CurrentViewSource = () => "MAIN_MENU";
-        AdvertisementHelper.ShowAdvertisement("MoreApps", 0, "", false);
-        AdvertisementHelper.CurrentViewSource = () => "SETTINGS";
+        AdvertisementHelper.In(Host.Engine).CurrentViewSource = () => "MAIN_MENU";
+        AdvertisementHelper.In(Host.Engine).ShowAdvertisement("MoreApps", 0, "", false);
+        AdvertisementHelper.In(Host.Engine).CurrentViewSource = () => "SETTINGS";
         first.Close();
         Host.Step(2);
         Assert.Contains("The request view is different from the current view", Logged(AdvertisementConsole.eLevel.ERROR));
 
-        AdvertisementHelper.CanShowAdvertisements = static () => false;
-        AdvertisementHelper.ShowAdvertisement("MoreApps", 0, "", false);
+        AdvertisementHelper.In(Host.Engine).CanShowAdvertisements = static () => false;
+        AdvertisementHelper.In(Host.Engine).ShowAdvertisement("MoreApps", 0, "", false);
         Assert.Contains("Can Show Advertisements is False", Logged(AdvertisementConsole.eLevel.ERROR));
         Assert.Equal(["shown", "failed", "failed"], _shows);
         Assert.Equal(["pdp"], wrapper.Shows);
@@ -152,7 +152,7 @@ public sealed class QueueTests : AdsTest
         second.Answers["b"] = LoadAnswer.Failed;
         first.IsNetwork = second.IsNetwork = true;
 
-        AdvertisementHelper.PreloadAdvertisement("MoreApps", false);
+        AdvertisementHelper.In(Host.Engine).PreloadAdvertisement("MoreApps", false);
         Host.Step(10);
         Assert.Equal([(false, "MoreApps")], _preloads);
         Assert.Equal(["a"], first.Loads);
@@ -160,7 +160,7 @@ public sealed class QueueTests : AdsTest
 
         _preloads.Clear();
         second.Answers["b"] = LoadAnswer.Cached;
-        AdvertisementHelper.PreloadAdvertisement("MoreApps", false);
+        AdvertisementHelper.In(Host.Engine).PreloadAdvertisement("MoreApps", false);
         Host.Step(10);
         Assert.Equal([(true, "MoreApps")], _preloads);
     }
@@ -172,7 +172,7 @@ public sealed class QueueTests : AdsTest
         var wrapper = Service(Wrapper(Record("MoreApps", "silent", priority: 0), Record("MoreApps", "answers", priority: 1)));
         wrapper.Answers["silent"] = LoadAnswer.Silent;
 
-        AdvertisementHelper.PreloadAdvertisement("MoreApps", false);
+        AdvertisementHelper.In(Host.Engine).PreloadAdvertisement("MoreApps", false);
         StepSeconds(1);
         Assert.Empty(_preloads);
         StepSeconds(2);
@@ -188,7 +188,7 @@ public sealed class QueueTests : AdsTest
     {
         Helper(On);
         var wrapper = Service(Wrapper(Record("MoreApps", "pdp")));
-        var listener = AdvertisementHelper.GetAdServiceFromName("CROSSPROMO")!.Listener!;
+        var listener = AdvertisementHelper.In(Host.Engine).GetAdServiceFromName("CROSSPROMO")!.Listener!;
         listener.StartAdvertisementTimer(AdvertisementTimerTracker.eTimerType.AD_DISPLAY, 1);
         var stale = listener.CurrentTimer;
         listener.StartAdvertisementTimer(AdvertisementTimerTracker.eTimerType.AD_CACHING, 30);
@@ -246,7 +246,7 @@ public sealed class QueueTests : AdsTest
         wrapper.Cached.UnionWith(["broken", "fine"]);
         wrapper.Answers["broken"] = LoadAnswer.Failed;
 
-        AdvertisementHelper.ShowAdvertisement("Place", 0, "", false);
+        AdvertisementHelper.In(Host.Engine).ShowAdvertisement("Place", 0, "", false);
         Host.Step(6);
 
         Assert.Equal(triesNext ? ["broken", "fine"] : ["broken"], wrapper.Shows);
@@ -260,17 +260,17 @@ public sealed class QueueTests : AdsTest
     {
         Helper("""{ "Enabled": true, "PriorityType": "CYCLE", "ListOfAdServices": ["A", "B", "C"] }""");
         foreach (var name in new[] { "A", "B", "C" }) TestAdWrapper.Register(name);
-        AdvertisementHelper.MoveToNextService();
-        Assert.Equal(1, AdvertisementHelper.GetAdServiceIndex());
-        Assert.Equal(["B", "C", "A"], AdvertisementHelper.ServiceOrder());
+        AdvertisementHelper.In(Host.Engine).MoveToNextService();
+        Assert.Equal(1, AdvertisementHelper.In(Host.Engine).GetAdServiceIndex());
+        Assert.Equal(["B", "C", "A"], AdvertisementHelper.In(Host.Engine).ServiceOrder());
 
-        AdvertisementHelper.GetAdServiceFromName("B")!.Listener!.DidSucceedLastAttempt = true;
-        Assert.Equal(["C", "A", "B"], AdvertisementHelper.ServiceOrder());
+        AdvertisementHelper.In(Host.Engine).GetAdServiceFromName("B")!.Listener!.DidSucceedLastAttempt = true;
+        Assert.Equal(["C", "A", "B"], AdvertisementHelper.In(Host.Engine).ServiceOrder());
 
-        AdvertisementHelper.MoveToNextService();
-        Assert.Equal(2, AdvertisementHelper.GetAdServiceIndex());
-        AdvertisementHelper.MoveToNextService();
-        Assert.Equal(0, AdvertisementHelper.GetAdServiceIndex());
+        AdvertisementHelper.In(Host.Engine).MoveToNextService();
+        Assert.Equal(2, AdvertisementHelper.In(Host.Engine).GetAdServiceIndex());
+        AdvertisementHelper.In(Host.Engine).MoveToNextService();
+        Assert.Equal(0, AdvertisementHelper.In(Host.Engine).GetAdServiceIndex());
         Assert.Equal(0, SaveManager.Instance.Load(AdvertisementHelper.AdvertisementIndexSaveKey, -1));
     }
 
@@ -288,7 +288,7 @@ public sealed class QueueTests : AdsTest
         for (var n = 1; n <= due.Length; n++)
         {
             SaveManager.Instance.Save("Counted", n - 1);
-            answers.Add(AdvertisementHelper.ShouldShowAdvertisementWarning());
+            answers.Add(AdvertisementHelper.In(Host.Engine).ShouldShowAdvertisementWarning());
         }
         handler.Close();
         Assert.Equal(due, answers);
@@ -298,16 +298,16 @@ public sealed class QueueTests : AdsTest
     public void Away_from_any_show_the_warning_counts_as_attempt_zero_which_every_positive_frequency_takes()
     {
         Helper("""{ "AdvertisementWarningEnabled": true, "AdvertisementWarningFrequency": 3 }""");
-        Assert.True(AdvertisementHelper.ShouldShowAdvertisementWarning());
+        Assert.True(AdvertisementHelper.In(Host.Engine).ShouldShowAdvertisementWarning());
     }
 
     [Fact]
     public void Without_a_birth_year_a_user_is_underage_and_a_new_country_forgets_the_year_and_the_counts()
     {
         Helper(On);
-        Assert.True(AdvertisementHelper.IsUnderage());
+        Assert.True(AdvertisementHelper.In(Host.Engine).IsUnderage());
         SaveManager.Instance.Save(AdvertisementHelper.BirthYearSaveKey, 1980);
-        Assert.False(AdvertisementHelper.IsUnderage());
+        Assert.False(AdvertisementHelper.In(Host.Engine).IsUnderage());
         var wrapper = Service(Wrapper(Record("MoreApps", "pdp")));
         ShowUp(wrapper, "MoreApps").Close();
         Host.Step(2);
@@ -315,33 +315,33 @@ public sealed class QueueTests : AdsTest
 
         // The country the last session started in is the one every answer of this session is compared with.
         SaveManager.Instance.Save(AdvertisementHelper.LastCountryInitialized, "FR");
-        AdvertisementHelper.ResetAll();
-        AdvertisementHelper.Initialize();
-        AdvertisementHelper.CheckCountryChange("XX");
-        AdvertisementHelper.CheckCountryChange("FR");
+        AdvertisementHelper.In(Host.Engine).ResetAll();
+        AdvertisementHelper.In(Host.Engine).Initialize();
+        AdvertisementHelper.In(Host.Engine).CheckCountryChange("XX");
+        AdvertisementHelper.In(Host.Engine).CheckCountryChange("FR");
         Assert.True(SaveManager.Instance.ContainsKey(AdvertisementHelper.BirthYearSaveKey));
-        AdvertisementHelper.CheckCountryChange("DE");
+        AdvertisementHelper.In(Host.Engine).CheckCountryChange("DE");
 
         Assert.False(SaveManager.Instance.ContainsKey(AdvertisementHelper.BirthYearSaveKey));
         Assert.False(SaveManager.Instance.ContainsKey("MoreApps"));
-        Assert.True(AdvertisementHelper.IsUnderage());
+        Assert.True(AdvertisementHelper.In(Host.Engine).IsUnderage());
     }
 
     [Fact]
     public void A_second_start_only_says_it_was_started_already()
     {
-        AdvertisementHelper.Initialize();
+        AdvertisementHelper.In(Host.Engine).Initialize();
         Assert.Contains("Initialization request already made", Logged(AdvertisementConsole.eLevel.ERROR));
     }
 
     [Fact]
     public void The_dotted_form_carries_the_secondary_service_and_the_parameter_form_consumes_it()
     {
-        AdvertisementHelper.SecondaryAdService = "MEDIATED";
+        AdvertisementHelper.In(Host.Engine).SecondaryAdService = "MEDIATED";
         var entry = AdConfig.AdEntry.Empty with { Location = "MoreApps", Type = "Video" };
-        var dotted = AdvertisementTelemetry.GetTelemetryEvent(new AdTelemetryData("StartAd", entry, "CROSSPROMO", false, ""));
-        var mediated = AdvertisementTelemetry.GetTelemetryEvent(new AdTelemetryData("StartAd.CROSSPROMO", entry, "CROSSPROMO", true, "0"));
-        var plain = AdvertisementTelemetry.GetTelemetryEvent(new AdTelemetryData("StartAd", entry with { Type = "" }, "CROSSPROMO", true, ""));
+        var dotted = AdvertisementTelemetry.In(Host.Engine).GetTelemetryEvent(new AdTelemetryData("StartAd", entry, "CROSSPROMO", false, ""));
+        var mediated = AdvertisementTelemetry.In(Host.Engine).GetTelemetryEvent(new AdTelemetryData("StartAd.CROSSPROMO", entry, "CROSSPROMO", true, "0"));
+        var plain = AdvertisementTelemetry.In(Host.Engine).GetTelemetryEvent(new AdTelemetryData("StartAd", entry with { Type = "" }, "CROSSPROMO", true, ""));
 
         Assert.Equal("StartAd.VIDEO.MOREAPPS.CROSSPROMO.MEDIATED", dotted.Name);
         Assert.Equal(["view", "custom"], dotted.Parameters.Select(p => p.Key));
@@ -349,25 +349,25 @@ public sealed class QueueTests : AdsTest
         Assert.Equal("MEDIATED", mediated.Parameters.Single(p => p.Key == "provider").Value);
         Assert.Equal(["view", "custom", "ad_type", "provider", "location_name"], plain.Parameters.Select(p => p.Key));
         Assert.Equal("", plain.Parameters.Single(p => p.Key == "ad_type").Value);
-        Assert.Equal("StartAd..MOREAPPS.CROSSPROMO", AdvertisementTelemetry.GetTelemetryEvent(new AdTelemetryData("StartAd", entry with { Type = "" }, "CROSSPROMO", false, "")).Name);
+        Assert.Equal("StartAd..MOREAPPS.CROSSPROMO", AdvertisementTelemetry.In(Host.Engine).GetTelemetryEvent(new AdTelemetryData("StartAd", entry with { Type = "" }, "CROSSPROMO", false, "")).Name);
     }
 
     [Fact]
     public void Closing_a_reward_that_could_not_be_skipped_reports_its_whole_seconds()
     {
-        RewardAdsTelemetry.CloseRewardedAd(AdRewardInfo.RewardResult.RewardSucces, 12.9, false);
+        RewardAdsTelemetry.In(Host.Engine).CloseRewardedAd(AdRewardInfo.RewardResult.RewardSucces, 12.9, false);
         var closed = Assert.Single(Telemetry.Events, e => e.Name == "CloseRewardedAd");
         Assert.Equal("NotSkippable", closed.Parameters["skippable_result"]);
         Assert.Equal("12", closed.Parameters["total_duration"]);
-        AdvertisementTelemetry.SaveAdCount(AdConfig.AdType.Banner);
+        AdvertisementTelemetry.In(Host.Engine).SaveAdCount(AdConfig.AdType.Banner);
         Assert.False(SaveManager.Instance.ContainsKey(AdvertisementTelemetry.REWARD_WATCHED_COUNT));
     }
 
     public override void Dispose()
     {
-        AdvertisementHelper.OnPreloadResult -= OnPreload;
-        AdvertisementHelper.OnAdSuccess -= OnSuccess;
-        AdvertisementHelper.OnAdFailure -= OnFailure;
+        AdvertisementHelper.In(Host.Engine).OnPreloadResult -= OnPreload;
+        AdvertisementHelper.In(Host.Engine).OnAdSuccess -= OnSuccess;
+        AdvertisementHelper.In(Host.Engine).OnAdFailure -= OnFailure;
         base.Dispose();
     }
 }

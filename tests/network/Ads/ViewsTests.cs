@@ -136,7 +136,7 @@ public sealed class ViewsTests : AdsTest
     {
         Helper(On.TrimEnd('}') + """, "ListOfDisabledLocations": [], "IntroAdvertisementTimeOutTime": 1 }""");
         var wrapper = Service(Wrapper(Record("IntroVideo", "intro")));
-        AdvertisementHelper.CurrentViewSource = () => "INTRO";
+        AdvertisementHelper.In(Host.Engine).CurrentViewSource = () => "INTRO";
         var view = new SceneObject("Intro").AddComponent<AdvertisementIntroView>();
         view.Begin();
         Assert.True(Host.StepUntil(() => wrapper.Handler is { IsShowing: true }, 30), "the intro's ad did not come up");

@@ -84,7 +84,7 @@ public sealed class WrapperTests : AdsTest
         Helper(On);
         var wrapper = Service(Wrapper(Record("Reward", "r", "Reward", extra: """, "MaxAdsPerDay": 2 """)));
         SaveManager.Instance.Save(AdWrapper.ADS_SHOWN_TODAY_COUNT, 2);
-        var start = AdUtils.GetValidatedUnixTimestamp() - 25 * 3600 + 1;
+        var start = AdUtils.In(Host.Engine).GetValidatedUnixTimestamp() - 25 * 3600 + 1;
         SaveManager.Instance.Save(AdWrapper.FIRST_SHOWN_DAILY_AD, start.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
         Assert.Equal(AdWrapper.eShowInterstitialResult.MAX_ADS_SHOWN_TODAY, Check(wrapper, "Reward"));

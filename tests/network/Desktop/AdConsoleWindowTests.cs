@@ -54,11 +54,11 @@ public sealed class AdConsoleWindowTests : IDisposable
         var window = XdoPointer.WindowOf(_title);
         var play = _play = new WindowPlay(_host, () => window, Height);
         RecordingTelemetry.Install();
-        AdvertisementHelper.Initialize();
-        Assert.NotNull(AdvertisementConsole.Instance);
+        AdvertisementHelper.In(_host.Engine).Initialize();
+        Assert.NotNull(AdvertisementConsole.ExistingIn(_host.Engine));
         // House ads are off in the built-in copy: this request is refused, and the refusal is what the console lists.
-        AdvertisementHelper.ShowAdvertisement("MoreApps", 0, "", false);
-        Assert.Contains(AdvertisementConsole.Refusals, r => r.log == "IsAdvertisementEnabled");
+        AdvertisementHelper.In(_host.Engine).ShowAdvertisement("MoreApps", 0, "", false);
+        Assert.Contains(AdvertisementConsole.Refusals(_host.Engine), r => r.log == "IsAdvertisementEnabled");
         play.Frames(10);
         var list = AdvertisementConsole.WindowRect(Width, Height);
         var firstLines = new Rect(list.X + 8, list.Y + list.Height / 10 + 4, 500, 80);
@@ -71,13 +71,13 @@ public sealed class AdConsoleWindowTests : IDisposable
         Assert.True(play.Until(() => panel.IsOpen, 5), "the C key did not open the panel");
         var button = QVNWDebug.ButtonRect(QVNWDebug.PanelRect(Width, Height), 2);
         Click(button);
-        Assert.True(play.Until(() => AdvertisementConsole.ToggleButtonVisible, 5), "the panel's ad console button was not pressed");
+        Assert.True(play.Until(() => AdvertisementConsole.ToggleButtonVisible(_host.Engine), 5), "the panel's ad console button was not pressed");
         panel.Close();
         play.Frames(3);
 
         var toggle = AdvertisementConsole.ToggleRect(Width);
         Click(toggle);
-        Assert.True(play.Until(() => AdvertisementConsole.ShowGUIConsole, 5), "the toggle was not pressed");
+        Assert.True(play.Until(() => AdvertisementConsole.ShowGUIConsole(_host.Engine), 5), "the toggle was not pressed");
         play.Frames(3);
 
         Assert.True(HasRed(firstLines), "the console does not list the refusal");

@@ -72,7 +72,7 @@ public sealed class HubTurnedWindowTests : IDisposable
         Assert.True(play.Until(() => _host.Engine.Screen is { Width: 540, Height: 700 }, 10), "the window did not take its new size: " + _host.Engine.Screen.Width + "x" + _host.Engine.Screen.Height);
         Assert.True(play.Until(() => hub.IsDestroyed && !hubs.MoreTovelHubIsShowing(), 10), "the hub stayed in the turned window");
         Assert.Contains(AdvertisementServiceStatus.AdDismissed, statuses);
-        Assert.Equal(TovelNetworkHubMoreTovel.AspectRatioChangeReason, UserActivity.GetValueForKey(UserActivity.CloseReason));
+        Assert.Equal(TovelNetworkHubMoreTovel.AspectRatioChangeReason, UserActivity.In(_host.Engine).GetValueForKey(UserActivity.CloseReason));
 
         // What is drawn is the menu again, not the hub.
         Assert.True(play.Until(() => HeaderBlueOnTop() <= menuBlue + 50, 2), $"the hub's header is still drawn ({HeaderBlueOnTop()} blue points, the menu alone {menuBlue})");

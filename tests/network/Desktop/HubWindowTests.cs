@@ -177,7 +177,7 @@ public sealed class HubWindowTests : IDisposable
         if (On("AGE_GATE")) PassGate();
         Assert.True(Until(() => On("SETTINGS")), "the settings did not come after their gate");
         _host.Engine.FindAll<HouseAdsDemoSection>(includeInactive: true).Single().ToggleSwitch!.IsOn = true;
-        Assert.True(Until(() => AdWrapper.IsInitialized<TovelNetworkHubWrapper>() && CoreServices.Get<TovelNetworkHubAdService>() is not null), "the hub service never started");
+        Assert.True(Until(() => AdWrapper.IsInitialized<TovelNetworkHubWrapper>(_host.Engine) && CoreServices.Get<TovelNetworkHubAdService>() is not null), "the hub service never started");
         Frames(30);
         AudioManager.Instance?.StopMusic(false);
         var more = _host.Engine.FindAll<MoreAppsButtonEffect>().Single(b => b.Owner.ActiveInHierarchy);
@@ -195,7 +195,7 @@ public sealed class HubWindowTests : IDisposable
         ClickAt(Centre(more));
         Assert.True(Until(() => On("AGE_GATE"), 5), "the more-apps row's gate did not come: " + Flow.CurrentView?.Key + " at " + Centre(more));
         PassGate();
-        Assert.True(Until(() => ShownHub() is not null && On("SETTINGS")), "the hub did not come up: " + Flow.CurrentView?.Key + " " + string.Join(" / ", AdvertisementConsole.Events.TakeLast(12).Select(e => e.ToString())));
+        Assert.True(Until(() => ShownHub() is not null && On("SETTINGS")), "the hub did not come up: " + Flow.CurrentView?.Key + " " + string.Join(" / ", AdvertisementConsole.Events(_host.Engine).TakeLast(12).Select(e => e.ToString())));
         var hub = ShownHub()!;
         var cream = (R: 250, G: 242, B: 224);
         var icons = hub.Views.OfType<MoreTovelHubIcons>().Single().Icons;
@@ -271,7 +271,7 @@ public sealed class HubWindowTests : IDisposable
         if (On("AGE_GATE")) PassGate();
         Assert.True(Until(() => On("SETTINGS")), "the settings did not come after their gate");
         _host.Engine.FindAll<HouseAdsDemoSection>(includeInactive: true).Single().ToggleSwitch!.IsOn = true;
-        Assert.True(Until(() => AdWrapper.IsInitialized<TovelNetworkHubWrapper>() && TovelNetworkHubButtonManager.InstanceIn(_host.Engine).FirstAvailableIndex() >= 0), "the hub service never started");
+        Assert.True(Until(() => AdWrapper.IsInitialized<TovelNetworkHubWrapper>(_host.Engine) && TovelNetworkHubButtonManager.InstanceIn(_host.Engine).FirstAvailableIndex() >= 0), "the hub service never started");
         Frames(30);
         AudioManager.Instance?.StopMusic(false);
         var ear = MixerEar.On(_host.Engine.Audio.Mixer);

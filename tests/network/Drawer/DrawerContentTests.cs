@@ -36,7 +36,7 @@ public sealed class DrawerContentTests : NetworkTest
     {
         CoreServices.Set<ITovelNetworkService>(Launch());
         Configurations.DynamicConfiguration.Create<TovelNetworkCreativesConfiguration>().Load();
-        AdSaves.Save(AdvertisementHelper.DemoChosenKey, true);
+        AdSaves.Save(Host.Engine, AdvertisementHelper.DemoChosenKey, true);
         var media = new LateMedia();
         var drawer = CrossPromoDrawer.Instance;
         drawer.Load(media);
@@ -45,16 +45,16 @@ public sealed class DrawerContentTests : NetworkTest
         controller.RefreshContent();
 
         Assert.Empty(controller.DisplayedIcons);
-        Assert.Contains(MediaAddresses.BuildAssetUri("PDP/icon.png"), media.Waiting);
-        Assert.Equal("", DrawerUserActivity.Properties["list_icons_displayed"]);
+        Assert.Contains(MediaAddresses.BuildAssetUri(Host.Engine, "PDP/icon.png"), media.Waiting);
+        Assert.Equal("", DrawerUserActivity.In(Host.Engine).Properties["list_icons_displayed"]);
 
-        media.Arrive(MediaAddresses.BuildAssetUri("SLT/icon.png"));
-        media.Arrive(MediaAddresses.BuildAssetUri("PDP/icon.png"));
+        media.Arrive(MediaAddresses.BuildAssetUri(Host.Engine, "SLT/icon.png"));
+        media.Arrive(MediaAddresses.BuildAssetUri(Host.Engine, "PDP/icon.png"));
 
         Assert.Equal(["PDP", "SLT"], controller.DisplayedIcons.Select(i => i.AppCode));
         Assert.All(controller.DisplayedIcons, i => Assert.Equal(128, i.GateImage!.Width));
-        Assert.Equal("PDP,SLT", DrawerUserActivity.Properties["list_icons_displayed"]);
-        Assert.Equal("2", DrawerUserActivity.Properties["nb_icons_displayed"]);
+        Assert.Equal("PDP,SLT", DrawerUserActivity.In(Host.Engine).Properties["list_icons_displayed"]);
+        Assert.Equal("2", DrawerUserActivity.In(Host.Engine).Properties["nb_icons_displayed"]);
     }
 
     [Fact]
@@ -62,7 +62,7 @@ public sealed class DrawerContentTests : NetworkTest
     {
         CoreServices.Set<ITovelNetworkService>(Launch());
         Configurations.DynamicConfiguration.Create<TovelNetworkCreativesConfiguration>().Load();
-        AdSaves.Save(AdvertisementHelper.DemoChosenKey, true);
+        AdSaves.Save(Host.Engine, AdvertisementHelper.DemoChosenKey, true);
         var drawer = CrossPromoDrawer.Instance;
         drawer.Load(new LateMedia());
         drawer.Enable(SettingsDrawer.Location);

@@ -31,7 +31,7 @@ public sealed class DrawerFlowTests : IDisposable
         Assert.False(Drawer.Configuration!.Enabled);
         Assert.True(Drawer.Configuration.SkipLandingPage);
         Assert.False(Drawer.IsActive);
-        Assert.Equal(1, AdSaves.LoadInt(CrossPromoController.LaunchCountKey, 0));
+        Assert.Equal(1, AdSaves.LoadInt(Host.Engine, CrossPromoController.LaunchCountKey, 0));
 
         _game.OpenSettings();
         Host.Step(60);
@@ -82,7 +82,7 @@ public sealed class DrawerFlowTests : IDisposable
         _game.Until("AGE_GATE");
         _game.CloseGate(AgeGateChallengeResult.Failed);
         Assert.Empty(Host.Engine.FindAll<ProductPage>());
-        Assert.Equal(["2", "2", "4"], DrawerUserActivity.TappedPositions);
+        Assert.Equal(["2", "2", "4"], DrawerUserActivity.In(Host.Engine).TappedPositions);
 
         // Leaving the settings puts the tray away.
         FlowManager.Instance.TriggerAction("CLOSE");

@@ -56,11 +56,11 @@ public sealed class DrawerTablesTests : NetworkTest
     public void A_resumed_rotation_starts_from_the_saved_place_or_from_the_start_when_that_place_is_gone(int saved, string[] expected)
     {
         Creatives("A", "B", "C", "D");
-        AdSaves.Save(CrossPromoConfiguration.AppPositionSaveKey, saved);
+        AdSaves.Save(Host.Engine, CrossPromoConfiguration.AppPositionSaveKey, saved);
         var configuration = Drawer($$"""{ "CycleType": "ResumeCycle", "AppDetails": {{Apps("A", "B", "C", "D")}} }""");
         Assert.Equal(expected, configuration.AppCodes);
         configuration.SaveAppCycleSettings();
-        Assert.Equal((configuration.CycleIndex) % 4, AdSaves.LoadInt(CrossPromoConfiguration.AppPositionSaveKey, -1));
+        Assert.Equal((configuration.CycleIndex) % 4, AdSaves.LoadInt(Host.Engine, CrossPromoConfiguration.AppPositionSaveKey, -1));
     }
 
     [Fact]
@@ -127,9 +127,9 @@ public sealed class DrawerTablesTests : NetworkTest
     [InlineData(2147483646, 0)]
     public void The_launch_counter_wraps_before_the_largest_whole_number(int saved, int expected)
     {
-        AdSaves.Save(CrossPromoController.LaunchCountKey, saved);
-        Assert.Equal(expected, CrossPromoDrawer.IncrementAndSaveCounter(CrossPromoController.LaunchCountKey));
-        Assert.Equal(expected, AdSaves.LoadInt(CrossPromoController.LaunchCountKey, -1));
+        AdSaves.Save(Host.Engine, CrossPromoController.LaunchCountKey, saved);
+        Assert.Equal(expected, CrossPromoDrawer.IncrementAndSaveCounter(Host.Engine, CrossPromoController.LaunchCountKey));
+        Assert.Equal(expected, AdSaves.LoadInt(Host.Engine, CrossPromoController.LaunchCountKey, -1));
     }
 
     [Theory]
@@ -165,8 +165,8 @@ public sealed class DrawerTablesTests : NetworkTest
     [Fact]
     public void A_visit_without_a_tray_sends_its_summary_with_the_defaults()
     {
-        DrawerUserActivity.AddTelemetry("entry_point", "Settings");
-        DrawerUserActivity.CloseQVNLandingPage();
+        DrawerUserActivity.In(Host.Engine).AddTelemetry("entry_point", "Settings");
+        DrawerUserActivity.In(Host.Engine).CloseQVNLandingPage();
         var summary = Assert.Single(Events("CloseLandingPage")).Parameters;
         Assert.Equal("false", summary["drawer_displayed"]);
         Assert.Equal(DrawerUserActivity.NoApps, summary["list_icons_displayed"]);
@@ -178,22 +178,22 @@ public sealed class DrawerTablesTests : NetworkTest
         Assert.Equal(DrawerUserActivity.NoApps, summary["list_apps_owned"]);
         foreach (var key in new[] { "position_game_tapped", "list_icons_tapped", "list_icons_tapped_details", "campaign_name" })
             Assert.Equal(DrawerUserActivity.NoTap, summary[key]);
-        Assert.Empty(DrawerUserActivity.Properties);
+        Assert.Empty(DrawerUserActivity.In(Host.Engine).Properties);
     }
 
     [Fact]
     public void Two_taps_keep_the_last_app_and_both_positions_and_each_open_is_its_own_event()
     {
-        DrawerUserActivity.AddTelemetry("list_icons_displayed", "A,B");
-        DrawerUserActivity.AddTelemetry("nb_icons_displayed", "2");
-        DrawerUserActivity.OpenQVNDrawer();
-        DrawerUserActivity.OpenQVNDrawer();
-        DrawerUserActivity.IconTapped("A", "A_icon");
-        DrawerUserActivity.AddDrawerAppTappedPosition("1");
-        DrawerUserActivity.IconTapped("B", "B_icon");
-        DrawerUserActivity.AddDrawerAppTappedPosition("2");
-        DrawerUserActivity.AddTelemetry("drawer_displayed", "true");
-        DrawerUserActivity.CloseQVNLandingPage();
+        DrawerUserActivity.In(Host.Engine).AddTelemetry("list_icons_displayed", "A,B");
+        DrawerUserActivity.In(Host.Engine).AddTelemetry("nb_icons_displayed", "2");
+        DrawerUserActivity.In(Host.Engine).OpenQVNDrawer();
+        DrawerUserActivity.In(Host.Engine).OpenQVNDrawer();
+        DrawerUserActivity.In(Host.Engine).IconTapped("A", "A_icon");
+        DrawerUserActivity.In(Host.Engine).AddDrawerAppTappedPosition("1");
+        DrawerUserActivity.In(Host.Engine).IconTapped("B", "B_icon");
+        DrawerUserActivity.In(Host.Engine).AddDrawerAppTappedPosition("2");
+        DrawerUserActivity.In(Host.Engine).AddTelemetry("drawer_displayed", "true");
+        DrawerUserActivity.In(Host.Engine).CloseQVNLandingPage();
         Assert.Equal(2, Events("OpenQVNDrawer").Count());
         Assert.Equal("A,B", Events("OpenQVNDrawer").First().Parameters["list_icons_displayed"]);
         var summary = Assert.Single(Events("CloseLandingPage")).Parameters;

@@ -47,7 +47,7 @@ public sealed class HubButtonFlowTests : IDisposable
     {
         _game.OpenSettings();
         Host.Engine.FindAll<HouseAdsDemoSection>(includeInactive: true).Single().ToggleSwitch!.IsOn = true;
-        Assert.True(Host.StepUntil(() => AdWrapper.IsInitialized<TovelNetworkHubWrapper>() && CoreServices.Get<TovelNetworkHubAdService>() is not null, 600), "the hub service never started");
+        Assert.True(Host.StepUntil(() => AdWrapper.IsInitialized<TovelNetworkHubWrapper>(Host.Engine) && CoreServices.Get<TovelNetworkHubAdService>() is not null, 600), "the hub service never started");
         Assert.True(Host.StepUntil(() => Manager.FirstAvailableIndex() >= 0, 600), "the button's icons never came");
         FlowManager.Instance.OnBackButtonPressed();
         _game.Until("LANDING_PAGE");

@@ -149,16 +149,16 @@ public sealed class HubButtonTexturesTests : NetworkTest
     [InlineData("", "", new[] { "PDP/icon.png", "CLB/icon.png" })]
     public void Each_entrys_icons_are_fetched_then_the_mask_and_the_outline_even_for_an_app_the_creatives_do_not_know(string mask, string outline, string[] expected)
     {
-        var uris = TovelNetworkHubButtonConfiguration.GetRemoteTextureUris(["PDP", "NONE", "CLB_2"], mask, outline);
-        Assert.Equal(expected.Select(MediaAddresses.BuildAssetUri), uris);
+        var uris = TovelNetworkHubButtonConfiguration.GetRemoteTextureUris(Host.Engine, ["PDP", "NONE", "CLB_2"], mask, outline);
+        Assert.Equal(expected.Select(asset => MediaAddresses.BuildAssetUri(Host.Engine, asset)), uris);
     }
 
     [Fact]
     public void An_app_the_creatives_do_not_know_has_no_icon_name()
     {
-        Assert.Equal(string.Empty, TovelNetworkHubButtonConfiguration.ExpandIconName("NONE"));
-        Assert.Equal("SLT/icon.png", TovelNetworkHubButtonConfiguration.ExpandIconName("SLT"));
-        Assert.Throws<ArgumentNullException>(() => TovelNetworkHubButtonConfiguration.GetRemoteTextureUris(null!, "", ""));
+        Assert.Equal(string.Empty, TovelNetworkHubButtonConfiguration.ExpandIconName(Host.Engine, "NONE"));
+        Assert.Equal("SLT/icon.png", TovelNetworkHubButtonConfiguration.ExpandIconName(Host.Engine, "SLT"));
+        Assert.Throws<ArgumentNullException>(() => TovelNetworkHubButtonConfiguration.GetRemoteTextureUris(Host.Engine, null!, "", ""));
     }
 
     [Fact]

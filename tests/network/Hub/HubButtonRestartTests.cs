@@ -39,7 +39,7 @@ public sealed class HubButtonRestartTests : IDisposable
         {
             first.OpenSettings();
             Demo(first).ToggleSwitch!.IsOn = true;
-            Assert.True(first.Host.StepUntil(() => AdWrapper.IsInitialized<TovelNetworkHubWrapper>() && TovelNetworkHubButtonManager.InstanceIn(first.Host.Engine).FirstAvailableIndex() >= 0, 600), "the hub service never started");
+            Assert.True(first.Host.StepUntil(() => AdWrapper.IsInitialized<TovelNetworkHubWrapper>(first.Host.Engine) && TovelNetworkHubButtonManager.InstanceIn(first.Host.Engine).FirstAvailableIndex() >= 0, 600), "the hub service never started");
             first.Host.Step(30);
             if (!leftOn) Demo(first).ToggleSwitch!.IsOn = false;
             Assert.Equal(leftOn, HubButtonOnTheMenu(first));
@@ -47,8 +47,8 @@ public sealed class HubButtonRestartTests : IDisposable
         }
 
         using var second = new NetworkGame(dataDir: _data);
-        Assert.Equal(leftOn, AdvertisementHelper.IsDemoChosen);
-        Assert.Equal(leftOn, AdvertisementHelper.AreAdvertisementsEnabled);
+        Assert.Equal(leftOn, AdvertisementHelper.In(second.Host.Engine).IsDemoChosen);
+        Assert.Equal(leftOn, AdvertisementHelper.In(second.Host.Engine).AreAdvertisementsEnabled);
         second.Host.StepUntil(() => TovelNetworkHubButtonManager.InstanceIn(second.Host.Engine).IsTovelNetworkHubButtonVisible(), 600);
         Assert.Equal(leftOn, TovelNetworkHubButtonManager.InstanceIn(second.Host.Engine).IsTovelNetworkHubButtonVisible());
         second.OpenSettings();

@@ -42,10 +42,10 @@ public sealed class HubDownloadFiguresTests : NetworkTest
         _server = new ContentServer(_folder);
         _web = new WebClient(_server);
         CoreServices.Set<WebClient>(_web);
-        NetworkHosts.MediaRoot = "https://media.example/";
+        NetworkHosts.In(Host.Engine).MediaRoot = "https://media.example/";
         CoreServices.Set<ITovelNetworkService>(Launch());
         Configurations.DynamicConfiguration.Create<TovelNetworkCreativesConfiguration>().Load();
-        _media = new HubMedia(new ContentProvider(DataDir, _web, static () => -1));
+        _media = new HubMedia(Host.Engine, new ContentProvider(DataDir, _web, static () => -1));
         _parent = SceneObject.CreateUI("Popups").Transform;
     }
 
@@ -64,7 +64,7 @@ public sealed class HubDownloadFiguresTests : NetworkTest
         view.OnCachedAdSuccess += () => heard = "ready";
         view.OnCachedAdFailed += () => heard = "failed";
         view.ClearCache += () => heard = "no more apps";
-        view.CacheAd(new CachedAd { App = TovelNetworkHubCampaignConfiguration.GetAppMetadata(app) });
+        view.CacheAd(new CachedAd { App = TovelNetworkHubCampaignConfiguration.GetAppMetadata(Host.Engine, app) });
         for (var frame = 0; frame < 5000 && heard.Length == 0; frame++)
         {
             Host.Step();
@@ -124,7 +124,7 @@ public sealed class HubServedFiguresTests : IDisposable
         var folder = Path.Combine(RepositoryContent.Find(), NetworkHosts.LocalFolder);
         _web = new WebClient(new ContentServer(folder));
         CoreServices.Set<WebClient>(_web);
-        NetworkHosts.MediaRoot = "https://media.example/";
+        NetworkHosts.In(Host.Engine).MediaRoot = "https://media.example/";
     }
 
     public void Dispose()
@@ -141,13 +141,13 @@ public sealed class HubServedFiguresTests : IDisposable
         var telemetry = RecordingTelemetry.Install();
         _game.OpenSettings();
         Host.Engine.FindAll<Settings.HouseAdsDemoSection>(includeInactive: true).Single().ToggleSwitch!.IsOn = true;
-        Assert.True(Host.StepUntil(() => AdWrapper.IsInitialized<TovelNetworkHubWrapper>() && CoreServices.Get<TovelNetworkHubAdService>() is not null, 600), "the hub service never started");
+        Assert.True(Host.StepUntil(() => AdWrapper.IsInitialized<TovelNetworkHubWrapper>(Host.Engine) && CoreServices.Get<TovelNetworkHubAdService>() is not null, 600), "the hub service never started");
         // The demo's copy is put in place again when the data server answers, and each answer (the server here is out
         // of reach, so each is a failure) starts the services afresh. A configuration that asks later sends the failed
         // requests again, and a slow failure can come by the client's time-out first; so this hub's record goes over
         // the demo's only once the server has answered, nothing is in flight and the game has stayed so for a second
         // of its frames. The lookups take wall-clock time, hence the cap of minutes.
-        var wrapper = AdvertisementHelper.RegisteredServices.Select(s => s.Advertisement).OfType<TovelNetworkHubWrapper>().Single();
+        var wrapper = AdvertisementHelper.In(Host.Engine).RegisteredServices.Select(s => s.Advertisement).OfType<TovelNetworkHubWrapper>().Single();
         var client = Tovel.Configurations.DataServer.DataServerClient.Instance;
         var quietFrames = 0;
         Assert.True(WindowFrames.RunUntil(() => { Host.Step(); Thread.Sleep(1); },
@@ -158,8 +158,8 @@ public sealed class HubServedFiguresTests : IDisposable
               { "Location": "MoreApps", "Id": "MoreAppsHub", "Type": "Interstitial", "Enabled": true, "PaidFrequency": -1 } ] }
             """);
 
-        AdvertisementHelper.PreloadAdvertisement(MoreAppsHub.Location, false);
-        AdvertisementHelper.ShowAdvertisement(MoreAppsHub.Location, 0, string.Empty, true);
+        AdvertisementHelper.In(Host.Engine).PreloadAdvertisement(MoreAppsHub.Location, false);
+        AdvertisementHelper.In(Host.Engine).ShowAdvertisement(MoreAppsHub.Location, 0, string.Empty, true);
         TovelNetworkHubMoreTovel? hub = null;
         for (var frame = 0; frame < 5000 && hub is null; frame++)
         {
@@ -167,7 +167,7 @@ public sealed class HubServedFiguresTests : IDisposable
             Thread.Sleep(2);
             hub = _game.ShownHub();
         }
-        Assert.True(hub is not null, string.Join("\n", AdvertisementConsole.Events.Select(e => e.level + " " + e.log)));
+        Assert.True(hub is not null, string.Join("\n", AdvertisementConsole.Events(Host.Engine).Select(e => e.level + " " + e.log)));
         var popup = Assert.IsAssignableFrom<MoreTovelPopupView>(Assert.Single(hub.Views));
         Assert.StartsWith("https://media.example/", popup.Address, StringComparison.Ordinal);
         var sent = MoreTovelView.LastDownloadRequest(_game.Host.Engine);

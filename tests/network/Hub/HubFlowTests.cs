@@ -67,7 +67,7 @@ public sealed class HubFlowTests : IDisposable
         Assert.DoesNotContain(Host.Engine.FindAll<TovelNetworkHubMoreTovel>(includeInactive: true), h => !h.IsDestroyed && h.Owner.ActiveInHierarchy);
         Assert.True(OnView("SETTINGS"));
         Assert.False(AudioManager.Instance!.MusicPaused);
-        Assert.False(AdvertisementHelper.IsAttemptingToShowAd);
+        Assert.False(AdvertisementHelper.In(Host.Engine).IsAttemptingToShowAd);
 
         // Three taps were told, and the visit's summary names the page that opened and the place of the last tap.
         Assert.Equal(["CLB", "CLB", "SLT"], telemetry.Events.Where(e => e.Name == "TapCTAQVNHub").Select(e => e.Parameters["app_name"]));
@@ -79,7 +79,7 @@ public sealed class HubFlowTests : IDisposable
         Assert.DoesNotContain(",", close["campaign_name"]);
         Assert.Equal("Play", close["close_reason"]);
         Assert.Equal("PDP,CLB,SLT,MNB", close["list_games_displayed"]);
-        Assert.Empty(UserActivity.HubValues);
+        Assert.Empty(UserActivity.In(Host.Engine).HubValues);
     }
 
     [Fact]

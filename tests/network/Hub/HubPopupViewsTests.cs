@@ -39,7 +39,7 @@ public sealed class HubPopupViewsTests : NetworkTest
     {
         CoreServices.Set<ITovelNetworkService>(Launch());
         Configurations.DynamicConfiguration.Create<TovelNetworkCreativesConfiguration>().Load();
-        _media = new WaitingMedia(new HubMedia(new Delivery.ContentProvider(DataDir)));
+        _media = new WaitingMedia(new HubMedia(Host.Engine, new Delivery.ContentProvider(DataDir)));
         _parent = SceneObject.CreateUI("Popups").Transform;
     }
 
@@ -52,7 +52,7 @@ public sealed class HubPopupViewsTests : NetworkTest
 
     private static CachedAd Featuring(string app, LocationEntry? serving = null) => new()
     {
-        App = TovelNetworkHubCampaignConfiguration.GetAppMetadata(app),
+        App = TovelNetworkHubCampaignConfiguration.GetAppMetadata(Tovel.Engine.Engine.Current, app),
         CurrentServingRequest = serving,
     };
 
@@ -201,7 +201,7 @@ public sealed class HubPopupViewsTests : NetworkTest
     public void The_button_to_the_page_shows_only_for_an_app_with_a_page_or_an_allowed_address(string storeKey, string url, bool shown)
     {
         var button = SceneObject.CreateUI("Download");
-        MoreTovelPopupView.SetDownloadButtonStatus(button, new AppMetadata { StoreKey = storeKey, Url = url });
+        MoreTovelPopupView.SetDownloadButtonStatus(Host.Engine, button, new AppMetadata { StoreKey = storeKey, Url = url });
         Assert.Equal(shown, button.ActiveSelf);
     }
 

@@ -19,7 +19,7 @@ public sealed class HubServedFilmTests : IDisposable
         _server = new ContentServer(Path.Combine(RepositoryContent.Find(), NetworkHosts.LocalFolder));
         _web = new WebClient(_server);
         CoreServices.Set<WebClient>(_web);
-        NetworkHosts.MediaRoot = "https://media.example/";
+        NetworkHosts.In(Host.Engine).MediaRoot = "https://media.example/";
     }
 
     public void Dispose()

@@ -71,15 +71,15 @@ public sealed class HubSlotsTests : NetworkTest
     public void The_shipped_network_configuration_allows_no_outside_host_and_a_refused_address_lands_on_our_page()
     {
         var hubs = StartHub();
-        Assert.Empty(TovelNetworkService.AllowedAppHosts);
-        var app = TovelNetworkHubCampaignConfiguration.GetAppMetadata("CLB")!;
+        Assert.Empty(TovelNetworkService.AllowedAppHosts(Host.Engine));
+        var app = TovelNetworkHubCampaignConfiguration.GetAppMetadata(Host.Engine, "CLB")!;
         app.Url = "https://apps.example.org/cloud-bakery";
         var ad = new CachedAd { App = app, AdEntry = AdConfig.AdEntry.Empty with { EntryPoint = "Settings" } };
-        UserActivity.AddToHubTelemery(UserActivity.StoreActionType, "Ico");
+        UserActivity.In(Host.Engine).AddToHubTelemery(UserActivity.StoreActionType, "Ico");
         var page = hubs.OpenProductStorePage(ad);
         Assert.Equal("CLB", page!.App!.Name);
         Assert.StartsWith("DD_", (string)hubs.StoreParameters["utm_campaign"]);
         Assert.Equal("Ico", hubs.StoreParameters["utm_medium"]);
-        Assert.Equal([(string)hubs.StoreParameters["utm_campaign"]], UserActivity.CampaignTokens);
+        Assert.Equal([(string)hubs.StoreParameters["utm_campaign"]], UserActivity.In(Host.Engine).CampaignTokens);
     }
 }

@@ -65,13 +65,13 @@ public sealed class HubTablesTests : NetworkTest
     public void The_featured_app_rotates_by_the_campaigns_cycle_type(string cycle, int saved, string[] featured)
     {
         Start();
-        AdSaves.Save(string.Format(System.Globalization.CultureInfo.InvariantCulture, LocationEntry.CampaignIndexSaveKey, "Hub"), saved);
+        AdSaves.Save(Host.Engine, string.Format(System.Globalization.CultureInfo.InvariantCulture, LocationEntry.CampaignIndexSaveKey, "Hub"), saved);
         var entry = Campaigns($$"""{ "Campaigns": { "Hub": { "Locations": ["HubButton"], "Apps": ["A", "B", "C"], "CycleType": "{{cycle}}" } } }""").Locations.Single();
         var shown = new List<string>();
         for (var i = 0; i < 3; i++)
         {
             shown.Add(entry.GetApp());
-            entry.SaveAppCyclePosition();
+            entry.SaveAppCyclePosition(Host.Engine);
         }
         Assert.Equal(featured, shown);
     }

@@ -45,7 +45,7 @@ public sealed class HubWindowShapeTests : IDisposable
         Assert.True(hub.IsDestroyed, "the closed hub is gone");
         Assert.True(Host.StepUntil(() => OnView("SETTINGS"), 120), "the settings are not there again");
         Assert.False(AudioManager.Instance!.MusicPaused);
-        Assert.False(AdvertisementHelper.IsAttemptingToShowAd);
+        Assert.False(AdvertisementHelper.In(Host.Engine).IsAttemptingToShowAd);
         var close = Assert.Single(telemetry.Events, e => e.Name == "CloseHub").Parameters;
         Assert.Equal(closes ? TovelNetworkHubMoreTovel.AspectRatioChangeReason : "Play", close["close_reason"]);
 

@@ -41,14 +41,14 @@ public sealed class CreativesTests : NetworkTest
         Load("{\"Tiers\":{\"Low\":{\"Resolution\":720,\"Countries\":[\"CA\"]}},\"Creatives\":{\"PDP\":{\"VideoURI\":[{\"URI\":\"a_b_1080.mp4\"}]," +
              "\"IconURI\":[{\"URI\":\"a_b_1080.png\",\"Weight\":\"x\"},{\"URI\":\"../secret.png\"},{\"URI\":\"https://host/x.png\"}]}}}");
 
-        var app = TovelNetworkCreativesConfiguration.GetAppMetadata("PDP")!;
+        var app = TovelNetworkCreativesConfiguration.GetAppMetadata(Host.Engine, "PDP")!;
         Assert.Equal("a_b_720.mp4", app.VideoURIInfo!.Creatives[0].URI);
         var icon = Assert.Single(app.IconURIInfo!.Creatives);
         Assert.Equal(("a_b_1080.png", 100f), (icon.URI, icon.Weight));
-        Assert.Null(TovelNetworkCreativesConfiguration.GetAppMetadata("None"));
+        Assert.Null(TovelNetworkCreativesConfiguration.GetAppMetadata(Host.Engine, "None"));
 
         Load("{\"Creatives\":{\"CLB\":{\"VideoURI\":[{\"URI\":\"c_1080.mp4\"}]}}}");
-        Assert.Equal("c_720.mp4", TovelNetworkCreativesConfiguration.GetAppMetadata("CLB")!.VideoURIInfo!.Creatives[0].URI);
+        Assert.Equal("c_720.mp4", TovelNetworkCreativesConfiguration.GetAppMetadata(Host.Engine, "CLB")!.VideoURIInfo!.Creatives[0].URI);
     }
 
     [Fact]
@@ -57,7 +57,7 @@ public sealed class CreativesTests : NetworkTest
         var file = Json(File.ReadAllText(Path.Combine(RepositoryContent.Find(), "Resources", "Configs", "TovelNetworkCreatives.json")));
         Configurations.DynamicConfiguration.Create<TovelNetworkCreativesConfiguration>().LoadFromJsonFile(file);
 
-        var apps = TovelNetworkCreativesConfiguration.AppNames();
+        var apps = TovelNetworkCreativesConfiguration.AppNames(Host.Engine);
         Assert.Equal(6, apps.Count);
         foreach (var app in apps)
         foreach (var uri in app.IconURIInfo!.Creatives.Concat(app.ImageURIInfo!.Creatives))

@@ -35,14 +35,14 @@ public sealed class DebugPanelTests : NetworkTest
         Assert.Equal(QVNWDebug.ClearedId, panel.IdLabel);
         Assert.Equal("No network record", QVNWDebug.RecordText);
         Assert.Equal(string.Empty, UserDataManager.LoadString(PlayTimeTrackerEvents.SaveKey));
-        Assert.False(TovelNetworkService.IsReady);
+        Assert.False(TovelNetworkService.IsReady(Host.Engine));
         LaunchedBefore();
 
         Start();
         Launch();
         Assert.NotEqual(id, TovelUserData.Instance.PrivateId);
-        Assert.True(TovelNetworkService.UserTelemetry!.TovelIDCreated);
-        Assert.Equal(1, TovelNetworkService.UserTelemetry.TotalNbLaunch);
+        Assert.True(TovelNetworkService.UserTelemetry(Host.Engine)!.TovelIDCreated);
+        Assert.Equal(1, TovelNetworkService.UserTelemetry(Host.Engine)!.TotalNbLaunch);
     }
 
     [Fact]

@@ -38,9 +38,9 @@ public sealed class LaunchTablesTests : NetworkTest
     public void A_resume_after_an_hour_in_the_background_is_reported(int seconds, bool reported)
     {
         Launch();
-        ResumeLaunch.OnApplicationPaused(true);
+        ResumeLaunch.In(Host.Engine).OnApplicationPaused(true);
         Clock.Now = Clock.Now.AddSeconds(seconds);
-        ResumeLaunch.OnApplicationPaused(false);
+        ResumeLaunch.In(Host.Engine).OnApplicationPaused(false);
 
         var resume = Events("ResumeLaunch").ToList();
         Assert.Equal(reported ? 1 : 0, resume.Count);
@@ -57,7 +57,7 @@ public sealed class LaunchTablesTests : NetworkTest
         Launch();
         Clock.Now = Clock.Now.AddDays(3);
 
-        ResumeLaunch.OnApplicationPaused(false);
+        ResumeLaunch.In(Host.Engine).OnApplicationPaused(false);
 
         Assert.Empty(Events("ResumeLaunch"));
     }

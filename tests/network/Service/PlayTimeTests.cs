@@ -7,9 +7,9 @@ public sealed class PlayTimeTests : NetworkTest
     private PlayTimeTracking LaunchOn(DateTime day, bool first = false)
     {
         if (!first) LaunchedBefore();
-        PlayTimeTrackerEvents.Forget();
-        PlayTimeTrackerEvents.Initialize(day);
-        return PlayTimeTrackerEvents.PlayTimeTracking!;
+        PlayTimeTrackerEvents.In(Host.Engine).Forget();
+        PlayTimeTrackerEvents.In(Host.Engine).Initialize(day);
+        return PlayTimeTrackerEvents.In(Host.Engine).PlayTimeTracking!;
     }
 
     [Fact]
@@ -50,7 +50,7 @@ public sealed class PlayTimeTests : NetworkTest
     {
         LaunchOn(new DateTime(2024, 5, 1), first: true);
         var record = LaunchOn(new DateTime(2024, 5, 2));
-        for (var minute = 0; minute < 125; minute++) PlayTimeTrackerEvents.UpdatePlayTimeTelemetry();
+        for (var minute = 0; minute < 125; minute++) PlayTimeTrackerEvents.In(Host.Engine).UpdatePlayTimeTelemetry();
 
         Assert.Equal(125, record.TotalPlaytime);
         Assert.Equal(62, record.DailyPlayTime);
@@ -75,12 +75,12 @@ public sealed class PlayTimeTests : NetworkTest
     [Fact]
     public void The_launch_telemetry_reads_the_record_through_the_foundation()
     {
-        Services.CoreServices.Set<Telemetry.IPlayTimeTelemetry>(new PlayTimeTelemetry());
-        PlayTimeTrackerEvents.Forget();
+        Services.CoreServices.Set<Telemetry.IPlayTimeTelemetry>(new PlayTimeTelemetry(Host.Engine));
+        PlayTimeTrackerEvents.In(Host.Engine).Forget();
 
         new Launch.LaunchTelemetryAction().Invoke();
 
         Assert.Equal("1", Telemetry.UserProperties["TOTAL_NB_ACTIVE_DAYS"]);
-        Assert.NotNull(PlayTimeTrackerEvents.PlayTimeTracking);
+        Assert.NotNull(PlayTimeTrackerEvents.In(Host.Engine).PlayTimeTracking);
     }
 }

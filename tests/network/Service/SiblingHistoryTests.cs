@@ -17,7 +17,7 @@ public sealed class SiblingHistoryTests : NetworkTest
         [AppsQueryService.AuthenticatorPackage] = "Authenticator",
     };
 
-    private string Query(params string[] installed) => new AppsQueryService(new Packages(installed), Table).GetListOfInstalledApps();
+    private string Query(params string[] installed) => new AppsQueryService(Host.Engine, new Packages(installed), Table).GetListOfInstalledApps();
 
     private string Property(string key) => Telemetry.UserProperties[key.ToUpperInvariant()];
 
@@ -51,7 +51,7 @@ public sealed class SiblingHistoryTests : NetworkTest
     public void The_history_is_restored_from_the_user_data_and_no_package_list_keeps_it()
     {
         UserDataManager.SaveString(AppsQueryService.StatusKey, "PDP_02/01/2024 00:00:00_Installed;broken");
-        Assert.Equal(string.Empty, new AppsQueryService(InstalledPackages.In(Host.Engine).Current, Table).GetListOfInstalledApps());
+        Assert.Equal(string.Empty, new AppsQueryService(Host.Engine, InstalledPackages.In(Host.Engine).Current, Table).GetListOfInstalledApps());
         Assert.Equal("02/01/2024 00:00:00", SaveManager.Instance.Load(AppsQueryService.InstallKey("PDP"), ""));
         Assert.Equal("PDP_02/01/2024 00:00:00_Installed;broken", UserDataManager.LoadString(AppsQueryService.StatusKey));
     }

@@ -18,24 +18,24 @@ public sealed class StartUpTests : NetworkTest
         new Launch.LaunchTelemetryAction().Invoke();
 
         Assert.True(initializer.IsInitialized);
-        Assert.True(TovelNetworkService.IsReady);
+        Assert.True(TovelNetworkService.IsReady(Host.Engine));
         Assert.Single(Host.Engine.FindAll<QVNWDebug>());
         Assert.Equal("1", Telemetry.UserProperties["TOTAL_NB_SESSIONS_CURRENT_INSTALL"]);
         Assert.NotEqual(string.Empty, UserDataManager.LoadString(TovelNetworkUser.SaveKey));
-        Assert.NotNull(TovelNetworkCreativesConfiguration.GetAppMetadata("SLT"));
-        Assert.IsType<DesktopProductPages>(TovelNetworkService.Distributor);
+        Assert.NotNull(TovelNetworkCreativesConfiguration.GetAppMetadata(Host.Engine, "SLT"));
+        Assert.IsType<DesktopProductPages>(TovelNetworkService.Distributor(Host.Engine));
         Assert.NotNull(CoreServices.Get<ITovelNetworkService>());
     }
 
     [Fact]
     public void An_app_counts_as_installed_only_by_its_whole_code_once_the_network_is_ready()
     {
-        Assert.False(AppFilter.IsAppInstalled("PDP"));
+        Assert.False(AppFilter.IsAppInstalled(Host.Engine, "PDP"));
         Launch();
-        TovelNetworkService.UserTelemetry!.ListOfInstalledApps = "PDPX,CLB";
+        TovelNetworkService.UserTelemetry(Host.Engine)!.ListOfInstalledApps = "PDPX,CLB";
 
-        Assert.False(AppFilter.IsAppInstalled("PDP"));
-        Assert.True(AppFilter.IsAppInstalled("CLB"));
-        Assert.False(AppFilter.IsAppInstalled(""));
+        Assert.False(AppFilter.IsAppInstalled(Host.Engine, "PDP"));
+        Assert.True(AppFilter.IsAppInstalled(Host.Engine, "CLB"));
+        Assert.False(AppFilter.IsAppInstalled(Host.Engine, ""));
     }
 }

@@ -49,7 +49,7 @@ public sealed class UserRecordTests : NetworkTest
         Start();
         Launch();
 
-        record = TovelNetworkService.UserTelemetry!;
+        record = TovelNetworkService.UserTelemetry(Host.Engine)!;
         Assert.Equal(1, record.TotalNbInstall);
         Assert.Equal(2, record.TotalNbLaunch);
         Assert.Equal(2, record.NbDaysSinceInitialInstall);
@@ -74,7 +74,7 @@ public sealed class UserRecordTests : NetworkTest
 
         Launch();
 
-        var record = TovelNetworkService.UserTelemetry!;
+        var record = TovelNetworkService.UserTelemetry(Host.Engine)!;
         Assert.Equal(2, record.TotalNbInstall);
         Assert.Equal("2023-12-01", record.FirstTimeInstallDate);
         Assert.Equal("2024-02-28", record.ReInstallDate);
@@ -98,11 +98,11 @@ public sealed class UserRecordTests : NetworkTest
     [Fact]
     public void Media_addresses_lie_under_the_local_media_root_and_are_empty_without_the_service()
     {
-        Assert.Equal(string.Empty, MediaAddresses.BuildAssetUri("PDP/icon.png"));
+        Assert.Equal(string.Empty, MediaAddresses.BuildAssetUri(Host.Engine, "PDP/icon.png"));
 
         Services.CoreServices.Set<ITovelNetworkService>(Launch());
 
-        var address = MediaAddresses.BuildAssetUri("PDP/icon.png");
+        var address = MediaAddresses.BuildAssetUri(Host.Engine, "PDP/icon.png");
         Assert.StartsWith("file://", address, StringComparison.Ordinal);
         Assert.EndsWith("/Network/prod/PDP/icon.png", address, StringComparison.Ordinal);
     }

@@ -14,14 +14,14 @@ public sealed class ProductPageTests : NetworkTest
         Services.CoreServices.Set<ITovelNetworkService>(Launch());
         LoadShippedCreatives();
         string? location = null;
-        ((DesktopProductPages)TovelNetworkService.Distributor!).Gate = (where, passed) =>
+        ((DesktopProductPages)TovelNetworkService.Distributor(Host.Engine)!).Gate = (where, passed) =>
         {
             location = where;
             if (passes) passed();
             return true;
         };
 
-        TovelNetworkService.Distributor!.OpenProductPage("com.tovel.cloudbakery", new Dictionary<string, string>());
+        TovelNetworkService.Distributor(Host.Engine)!.OpenProductPage("com.tovel.cloudbakery", new Dictionary<string, string>());
         Host.Step();
 
         Assert.Equal(DesktopProductPages.FiringLocation, location);
@@ -41,6 +41,6 @@ public sealed class ProductPageTests : NetworkTest
     public void An_app_the_creatives_do_not_name_has_no_page()
     {
         LoadShippedCreatives();
-        Assert.Null(ProductPage.Show("org.unknown.app"));
+        Assert.Null(ProductPage.Show(Host.Engine, "org.unknown.app"));
     }
 }
