@@ -85,7 +85,7 @@ public sealed class AdvertisementHelper
         _currentView = () => FlowManager.ExistingIn(_engine)?.CurrentView?.Key ?? string.Empty;
     }
 
-    /// <summary>The AdvertisementHelper of <paramref name="engine"/>, made on first use.</summary>
+    /// <summary>The ad framework of <paramref name="engine"/>, made on first use.</summary>
     public static AdvertisementHelper In(Tovel.Engine.Engine engine) => engine.Services.State(() => new AdvertisementHelper(engine));
 
     // Events: adding a handler first removes the same one, so nothing is subscribed twice.

@@ -27,7 +27,7 @@ public sealed class AdvertisementTelemetry
 
     private AdvertisementTelemetry(Tovel.Engine.Engine engine) => _engine = engine;
 
-    /// <summary>The AdvertisementTelemetry of <paramref name="engine"/>, made on first use.</summary>
+    /// <summary>The ad telemetry of <paramref name="engine"/>, made on first use.</summary>
     public static AdvertisementTelemetry In(Tovel.Engine.Engine engine) => engine.Services.State(() => new AdvertisementTelemetry(engine));
 
     public AdTelemetryEvent GetTelemetryEvent(AdTelemetryData data)

@@ -29,7 +29,7 @@ public sealed class RewardAdsTelemetry
 
     private RewardAdsTelemetry(Tovel.Engine.Engine engine) => _engine = engine;
 
-    /// <summary>The RewardAdsTelemetry of <paramref name="engine"/>, made on first use.</summary>
+    /// <summary>The rewarded-ad telemetry of <paramref name="engine"/>, made on first use.</summary>
     public static RewardAdsTelemetry In(Tovel.Engine.Engine engine) => engine.Services.State(() => new RewardAdsTelemetry(engine));
 
     public void CacheRewardedAd(string adResult, string adType) =>

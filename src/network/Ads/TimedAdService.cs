@@ -17,7 +17,7 @@ public sealed class TimedAdService
 
     private TimedAdService(Tovel.Engine.Engine engine) => _engine = engine;
 
-    /// <summary>The TimedAdService of <paramref name="engine"/>, made on first use.</summary>
+    /// <summary>The timed ads of <paramref name="engine"/>, made on first use.</summary>
     public static TimedAdService In(Tovel.Engine.Engine engine) => engine.Services.State(() => new TimedAdService(engine));
 
     public event Action<string>? TimedAdReady

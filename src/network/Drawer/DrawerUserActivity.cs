@@ -26,7 +26,7 @@ public sealed class DrawerUserActivity
 
     private DrawerUserActivity(Tovel.Engine.Engine engine) => _engine = engine;
 
-    /// <summary>The DrawerUserActivity of <paramref name="engine"/>, made on first use.</summary>
+    /// <summary>The drawer activity of <paramref name="engine"/>, made on first use.</summary>
     public static DrawerUserActivity In(Tovel.Engine.Engine engine) => engine.Services.State(() => new DrawerUserActivity(engine));
 
     public IReadOnlyDictionary<string, string> Properties => _drawer;

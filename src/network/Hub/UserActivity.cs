@@ -59,7 +59,7 @@ public sealed class UserActivity
 
     private UserActivity(Tovel.Engine.Engine engine) => _engine = engine;
 
-    /// <summary>The UserActivity of <paramref name="engine"/>, made on first use.</summary>
+    /// <summary>The hub activity of <paramref name="engine"/>, made on first use.</summary>
     public static UserActivity In(Tovel.Engine.Engine engine) => engine.Services.State(() => new UserActivity(engine));
 
     public IReadOnlyDictionary<string, string> HubValues => _hubTelemetry;

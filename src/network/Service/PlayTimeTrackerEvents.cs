@@ -31,7 +31,7 @@ public sealed class PlayTimeTrackerEvents
 
     private PlayTimeTrackerEvents(Tovel.Engine.Engine engine) => _engine = engine;
 
-    /// <summary>The PlayTimeTrackerEvents of <paramref name="engine"/>, made on first use.</summary>
+    /// <summary>The play-time record of <paramref name="engine"/>, made on first use.</summary>
     public static PlayTimeTrackerEvents In(Tovel.Engine.Engine engine) => engine.Services.State(() => new PlayTimeTrackerEvents(engine));
 
     public PlayTimeTracking? PlayTimeTracking => _record;
@@ -108,7 +108,7 @@ public sealed class PlayTimeTrackerEvents
     /// <summary>Whole minutes per active day; 0 without an active day.</summary>
     public static int GetDailyPlaytime(PlayTimeTracking record) => record.ActiveDays == 0 ? 0 : record.TotalPlaytime / record.ActiveDays;
 
-    /// <summary>Forgets the running engine's record, so the next launch reads it again; for the debug reset and tests.</summary>
+    /// <summary>Forgets the engine's record, so the next launch reads it again; for the debug reset and tests.</summary>
     internal void Forget() => _record = null;
 
     private void ValidateActiveDays(PlayTimeTracking record, DateTime today, DateTime? lastLaunch)

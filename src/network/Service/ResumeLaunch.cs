@@ -28,7 +28,7 @@ public sealed class ResumeLaunch
 
     private ResumeLaunch(Tovel.Engine.Engine engine) => _engine = engine;
 
-    /// <summary>The ResumeLaunch of <paramref name="engine"/>, made on first use.</summary>
+    /// <summary>The resume telemetry of <paramref name="engine"/>, made on first use.</summary>
     public static ResumeLaunch In(Tovel.Engine.Engine engine) => engine.Services.State(() => new ResumeLaunch(engine));
 
     public void Init()

@@ -12,7 +12,7 @@ namespace Tovel.Network;
 /// The app's side of the network: the user record kept on this machine, its install and launch history, the store-page
 /// distributor and the launch telemetry. Nothing here sends a request: no id goes with the configuration requests and
 /// the events go to the telemetry facade, whose desktop client writes them to the local events file only. Its state is
-/// the running engine's.
+/// its engine's.
 /// </summary>
 public sealed class TovelNetworkService : ITovelNetworkService
 {
@@ -157,7 +157,7 @@ public sealed class TovelNetworkService : ITovelNetworkService
         State(engine).User?.SaveTelemetry();
     }
 
-    /// <summary>Forgets the running engine's service state; the debug panel's reset and tests start again from the stores.</summary>
+    /// <summary>Forgets the engine's service state; the debug panel's reset and tests start again from the stores.</summary>
     internal static void Forget(Tovel.Engine.Engine engine)
     {
         var state = State(engine);

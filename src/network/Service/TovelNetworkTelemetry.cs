@@ -20,7 +20,7 @@ public sealed class TovelNetworkTelemetry
 
     private TovelNetworkTelemetry(Tovel.Engine.Engine engine) => _engine = engine;
 
-    /// <summary>The TovelNetworkTelemetry of <paramref name="engine"/>, made on first use.</summary>
+    /// <summary>The install and launch telemetry of <paramref name="engine"/>, made on first use.</summary>
     public static TovelNetworkTelemetry In(Tovel.Engine.Engine engine) => engine.Services.State(() => new TovelNetworkTelemetry(engine));
 
     public bool IsFirstInstall => _isFirstInstall;
