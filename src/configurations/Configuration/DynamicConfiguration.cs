@@ -63,8 +63,8 @@ public abstract class DynamicConfiguration : DataAsset
     public static T Create<T>() where T : DynamicConfiguration, new() => CreateInstance<T>();
 
     /// <summary>True on a staff device: an authentication service is registered and reports it.</summary>
-    public static bool IsDeviceAuthenticated() =>
-        CoreServices.TryGet<IInternalDeviceFlag>(out var flag) && flag!.IsInternalDevice;
+    public static bool IsDeviceAuthenticated(global::Tovel.Engine.Engine engine) =>
+        engine.Services.Get<IInternalDeviceFlag>() is { IsInternalDevice: true };
 
     /// <summary>Runs when the configuration is created or loaded; it then asks for its key each time the client starts.</summary>
     protected override void OnEnable()
@@ -87,7 +87,7 @@ public abstract class DynamicConfiguration : DataAsset
     {
         if (!IsCacheEnabled) DataServer.DataServerClient.DeleteFromCache(key);
         var localPath = DataServer.DataServerClient.GetLocalFilePath(key);
-        if (!DataServer.DataServerClient.IsInstanceNull || string.IsNullOrEmpty(localPath) || !IsCacheEnabled)
+        if ((Engine is { } engine && DataServer.DataServerClient.ExistingIn(engine) is not null) || string.IsNullOrEmpty(localPath) || !IsCacheEnabled)
         {
             OnDataServerClientInitialized();
             return;
@@ -164,7 +164,7 @@ public abstract class DynamicConfiguration : DataAsset
         // The first document a configuration takes (its built-in or cached content, at start) is read quietly, so a
         // start does not log a line per configuration; a document that replaces one is told.
         if (previous is { Values.Count: > 0 }) Log.Info($"Updated configuration: \"{Key}\".", LogTag);
-        if (IsDeviceAuthenticated())
+        if (Engine is { } engine && IsDeviceAuthenticated(engine))
         {
             var debugPath = DataServer.DataServerClient.GetDebugFilePath(Key);
             if (!string.IsNullOrEmpty(debugPath)) file.WriteFile(debugPath);

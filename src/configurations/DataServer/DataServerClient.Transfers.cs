@@ -129,8 +129,8 @@ public sealed partial class DataServerClient
     private string BaseUrl()
     {
         var configuration = _configuration;
-        if (configuration is null) return BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull) ? DataServerClientConfiguration.Defaults.DevelopmentURL : DataServerClientConfiguration.Defaults.ProductionURL;
-        return BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull) ? configuration.DevelopmentURL : configuration.ProductionURL;
+        if (configuration is null) return BuildInfo.IsDevelopmentBuild(Engine) ? DataServerClientConfiguration.Defaults.DevelopmentURL : DataServerClientConfiguration.Defaults.ProductionURL;
+        return BuildInfo.IsDevelopmentBuild(Engine) ? configuration.DevelopmentURL : configuration.ProductionURL;
     }
 
     private void PollTransfers()

@@ -116,7 +116,7 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
         _parameters[AppNameKey] = settings.AppName;
         var identifier = UniqueProjectIdentifier.GlobalIdentifier(Engine);
         _parameters[PlatformKey] = AppPlatform.Name + identifier;
-        if (CoreServices.Get<IReachabilityEvents>() is { } reachability && !ReferenceEquals(reachability, _reachability))
+        if (Engine.Services.Get<IReachabilityEvents>() is { } reachability && !ReferenceEquals(reachability, _reachability))
         {
             _reachability = reachability;
             reachability.ReachabilityChanged += OnReachabilityChanged;

@@ -12,6 +12,7 @@ public sealed class ConfigurationsInitializer : ModuleInitializer<Configurations
 
     protected override void InitializeModule()
     {
+        var engine = Engine ?? throw new InvalidOperationException("The configurations module starts up inside an engine.");
         var settings = Settings;
         if (EngineObject.IsEmpty(settings) || !settings!.HasAppKeys)
         {
@@ -23,10 +24,11 @@ public sealed class ConfigurationsInitializer : ModuleInitializer<Configurations
         if (!string.IsNullOrEmpty(settings.ProductionUrl)) DataServerClientConfiguration.Defaults.ProductionURL = settings.ProductionUrl;
         if (!string.IsNullOrEmpty(settings.DevelopmentUrl)) DataServerClientConfiguration.Defaults.DevelopmentURL = settings.DevelopmentUrl;
         if (!settings.WaitForABTesting) DataServerClient.ABTestingInitialized = true;
-        DataServerClient.Instance.Initialize(settings, DataServerCallbackMode.Single);
-        ConfigurationManager.Instance.Initialize();
+        DataServerClient.InstanceIn(engine).Initialize(settings, DataServerCallbackMode.Single);
+        ConfigurationManager.InstanceIn(engine).Initialize();
         OnSuccess();
     }
 
-    protected override bool IsModuleInitialized() => !DataServerClient.IsInstanceNull && !ConfigurationManager.IsInstanceNull;
+    protected override bool IsModuleInitialized() =>
+        Engine is { } engine && DataServerClient.ExistingIn(engine) is not null && ConfigurationManager.ExistingIn(engine) is not null;
 }

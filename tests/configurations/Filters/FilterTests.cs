@@ -181,8 +181,8 @@ public sealed class FilterTests : ConfigurationTest
         Assert.Equal(8, configuration.Speed);
 
         CoreServices.Set<IInternalDeviceFlag>(new FakeAuthentication());
-        FilterStatusHandler.UpdateFilterStatuses();
-        FilterStatusHandler.UpdateFilterStatuses();
+        FilterStatusHandler.In(Host.Engine).UpdateFilterStatuses();
+        FilterStatusHandler.In(Host.Engine).UpdateFilterStatuses();
 
         Assert.Equal(1, configuration.Speed);
         Assert.Equal(1, configuration.Configuration!.Values["Speed"]! is double d ? (int)d : -1);
