@@ -12,10 +12,10 @@ public static class FilterRegistry
     private static readonly Dictionary<string, Func<Engine.Engine?, IFilter>> s_filters = new(StringComparer.Ordinal)
     {
         [nameof(DateTimeFilter)] = static engine => new DateTimeFilter(engine),
-        [nameof(RegionFilter)] = static _ => new RegionFilter(),
-        [nameof(OSVersionFilter)] = static _ => new OSVersionFilter(),
+        [nameof(RegionFilter)] = static engine => new RegionFilter(engine),
+        [nameof(OSVersionFilter)] = static engine => new OSVersionFilter(engine),
         [nameof(InternalDeviceFilter)] = static engine => new InternalDeviceFilter(engine),
-        [nameof(SaveManagerFilter)] = static _ => new SaveManagerFilter(),
+        [nameof(SaveManagerFilter)] = static engine => new SaveManagerFilter(engine),
     };
 
     /// <summary>A fresh filter of the type with this full name for the engine, or nothing for a name that is not a filter type.</summary>

@@ -20,10 +20,12 @@ public sealed class ConfigurationsInitializer : ModuleInitializer<Configurations
             OnFailure();
             return;
         }
-        DataServerClient.IsOffline = settings.IsOffline;
-        if (!string.IsNullOrEmpty(settings.ProductionUrl)) DataServerClientConfiguration.Defaults.ProductionURL = settings.ProductionUrl;
-        if (!string.IsNullOrEmpty(settings.DevelopmentUrl)) DataServerClientConfiguration.Defaults.DevelopmentURL = settings.DevelopmentUrl;
-        if (!settings.WaitForABTesting) DataServerClient.ABTestingInitialized = true;
+        var client = DataServerClientState.In(engine);
+        var defaults = DataServerClientConfiguration.Defaults.In(engine);
+        client.IsOffline = settings.IsOffline;
+        if (!string.IsNullOrEmpty(settings.ProductionUrl)) defaults.ProductionURL = settings.ProductionUrl;
+        if (!string.IsNullOrEmpty(settings.DevelopmentUrl)) defaults.DevelopmentURL = settings.DevelopmentUrl;
+        if (!settings.WaitForABTesting) client.ABTestingInitialized = true;
         DataServerClient.InstanceIn(engine).Initialize(settings, DataServerCallbackMode.Single);
         ConfigurationManager.InstanceIn(engine).Initialize();
         OnSuccess();

@@ -85,8 +85,8 @@ public sealed class ConfigurationManagerTests : DataServerTest
         var configuration = DynamicConfiguration.Create<Tovel.Configurations.DataServer.DataServerClientConfiguration>();
         configuration.LoadFromJsonString("{\"ProductionURL\":null, \"DevelopmentURL\":null}");
 
-        Assert.Equal(Tovel.Configurations.DataServer.DataServerClientConfiguration.Defaults.ProductionURL, configuration.ProductionURL);
-        Assert.Equal(Tovel.Configurations.DataServer.DataServerClientConfiguration.Defaults.DevelopmentURL, configuration.DevelopmentURL);
+        Assert.Equal(DataServerClientConfiguration.Defaults.In(Host.Engine).ProductionURL, configuration.ProductionURL);
+        Assert.Equal(DataServerClientConfiguration.Defaults.In(Host.Engine).DevelopmentURL, configuration.DevelopmentURL);
     }
 
     [Theory]
@@ -115,8 +115,8 @@ public sealed class ConfigurationManagerTests : DataServerTest
             "{\"type\":\"ConfigurationsSettings\", \"fields\":{\"brandName\":\"Tovel\", \"appName\":\"Dollhouse\"}}");
         WriteResource(ConfigurationManagerConfiguration.ConfigurationKey, "{\"Dial\":4}");
         var closed = "http://127.0.0.1:" + Server.ClosedPort + "/";
-        DataServerClientConfiguration.Defaults.ProductionURL = closed;
-        DataServerClientConfiguration.Defaults.DevelopmentURL = closed;
+        DataServerClientConfiguration.Defaults.In(Host.Engine).ProductionURL = closed;
+        DataServerClientConfiguration.Defaults.In(Host.Engine).DevelopmentURL = closed;
         var initializer = DataAsset.CreateInstance<ConfigurationsInitializer>();
         var succeeded = false;
         initializer.Succeeded += _ => succeeded = true;
