@@ -415,7 +415,7 @@ public sealed class AdvertisementHelper
         var actions = Configuration.FilterActions;
         var disabled = actions.GetValueOrDefault(FilterActionKeys.DISABLED_COUNTRIES_ACTION) ?? Array.Empty<string>();
         var enabled = actions.GetValueOrDefault(FilterActionKeys.ENABLED_COUNTRIES_ACTION) ?? Array.Empty<string>();
-        var country = DataServerClient.ClientCountryCode;
+        var country = DataServerClientState.In(_engine).ClientCountryCode;
         if (enabled.Length > 0) return enabled.Contains(country);
         return disabled.Length == 0 || !disabled.Contains(country);
     }
@@ -446,7 +446,7 @@ public sealed class AdvertisementHelper
         }
         _initializeStarted = true;
         AdvertisementConsole.Load(_engine);
-        _lastCountryInitialized = AdSaves.LoadString(_engine, LastCountryInitialized, DataServerClient.ClientCountryCode);
+        _lastCountryInitialized = AdSaves.LoadString(_engine, LastCountryInitialized, DataServerClientState.In(_engine).ClientCountryCode);
         _adServiceIndex = AdSaves.LoadInt(_engine, AdvertisementIndexSaveKey, _adServiceIndex);
         _lastServedService = AdSaves.LoadString(_engine, LastSuccessfulServiceKey, string.Empty);
         AdTelemetry.LoadAdWatchedCount();
@@ -474,7 +474,7 @@ public sealed class AdvertisementHelper
     }
 
     /// <summary>No data-server client has started, or it runs offline: nothing will answer but the built-in copy.</summary>
-    internal bool NoServerToAsk => DataServerClient.ExistingIn(_engine) is not { IsInitialized: true } || DataServerClient.IsOffline;
+    internal bool NoServerToAsk => DataServerClient.ExistingIn(_engine) is not { IsInitialized: true } || DataServerClientState.In(_engine).IsOffline;
 
     /// <summary>No answer from a server: the built-in copy (or the demo copy settings chose) counts as the answer.</summary>
     private void OnConfigurationError(Configurations.DynamicConfiguration configuration)
@@ -484,13 +484,13 @@ public sealed class AdvertisementHelper
     }
 
     private void ApplyLocalCopy(Configurations.DynamicConfiguration configuration) =>
-        configuration.Reload(DataServerClient.CachedJsonFileForKey(configuration.Key));
+        configuration.Reload(DataServerClient.CachedJsonFileForKey(_engine, configuration.Key));
 
     private void OnConfigurationResponse(Configurations.DynamicConfiguration configuration)
     {
         _onServerResponseReceived = true;
         if (IsDemoChosen) ApplyDemo(configuration);
-        CheckCountryChange(DataServerClient.ClientCountryCode);
+        CheckCountryChange(DataServerClientState.In(_engine).ClientCountryCode);
         if (_initializeStarted && !_initialized)
         {
             _initialized = true;

@@ -180,7 +180,7 @@ public sealed class CrossPromoItem : Component
     public ProductPage? OpenStorePage(CrossPromoDrawer? drawer)
     {
         _storeParameters.Clear();
-        var token = CampaignToken(TovelNetworkService.CampaignTokenPrefix(Engine), PlayerDefinition.CountryTierByLocale(), drawer?.CurrentLocationName ?? string.Empty, TovelNetworkService.StoreKitOverlayEnabled(Engine));
+        var token = CampaignToken(TovelNetworkService.CampaignTokenPrefix(Engine), PlayerDefinition.CountryTierByLocale(Engine), drawer?.CurrentLocationName ?? string.Empty, TovelNetworkService.StoreKitOverlayEnabled(Engine));
         _storeParameters["utm_campaign"] = token;
         _storeParameters["utm_medium"] = "Ico";
         _storeParameters["utm_source"] = EntryPoint;

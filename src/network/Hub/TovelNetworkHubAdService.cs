@@ -278,7 +278,7 @@ public sealed class TovelNetworkHubAdService
         var prefix = TovelNetworkService.CampaignTokenPrefix(_engine);
         if (app.Url.Length > 0) prefix = prefix.Replace("QVN", "DD", StringComparison.Ordinal);
         var kind = cachedAd.Layout?.Name == TovelNetworkHubLayoutConfiguration.eLayout.LargeIcons ? "But" : "Int";
-        return string.Join('_', prefix, PlayerDefinition.CountryTierByLocale(), creativeType, kind, cachedAd.AdEntry.EntryPoint);
+        return string.Join('_', prefix, PlayerDefinition.CountryTierByLocale(_engine), creativeType, kind, cachedAd.AdEntry.EntryPoint);
     }
 
     public void EnabledHubTouches() => MoreTovelAdService.EnableTouches();

@@ -53,7 +53,7 @@ public sealed class TovelNetworkCreativesConfiguration : FilterableConfiguration
             foreach (DictionaryEntry entry in creatives)
                 if (entry.Key is string name && entry.Value is IDictionary app)
                 {
-                    var metadata = ReadApp(state, app);
+                    var metadata = ReadApp(engine, state, app);
                     metadata.Name = name;
                     state.Apps[name] = metadata;
                 }
@@ -72,7 +72,7 @@ public sealed class TovelNetworkCreativesConfiguration : FilterableConfiguration
         Countries = tier["Countries"] is IList countries ? countries.OfType<object>().Select(c => Convert.ToString(c, CultureInfo.InvariantCulture)!).ToList() : null,
     };
 
-    private static AppMetadata ReadApp(Shared state, IDictionary app)
+    private static AppMetadata ReadApp(Tovel.Engine.Engine engine, Shared state, IDictionary app)
     {
         var metadata = new AppMetadata();
         if (app["Brand"] is string brand) metadata.Brand = brand;
@@ -81,7 +81,7 @@ public sealed class TovelNetworkCreativesConfiguration : FilterableConfiguration
         if (app.Contains("VideoURI"))
         {
             metadata.VideoURIInfo = ReadUris(app["VideoURI"]);
-            Tier.ApplyQualityTier(metadata.VideoURIInfo, state.Tiers.Select(t => t.Value), DataServerClient.ClientCountryCode);
+            Tier.ApplyQualityTier(metadata.VideoURIInfo, state.Tiers.Select(t => t.Value), DataServerClientState.In(engine).ClientCountryCode);
         }
         if (app.Contains("IconURI")) metadata.IconURIInfo = ReadUris(app["IconURI"]);
         if (app.Contains("ImageURI")) metadata.ImageURIInfo = ReadUris(app["ImageURI"]);

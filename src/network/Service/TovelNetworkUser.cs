@@ -13,10 +13,13 @@ public sealed class TovelNetworkUser : ITovelNetworkUser
     public const string SaveKey = "TovelNetwork";
     private const string NativeTag = "QVNW";
 
+    private readonly Tovel.Engine.Engine _engine;
+
     /// <param name="engine">The engine whose saves hold the older copy.</param>
     public TovelNetworkUser(Tovel.Engine.Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        _engine = engine;
         var fresh = TovelNetworkTracking.Fresh().ToJson();
         var legacy = NetworkSaves.Current(engine).Load(SaveKey, fresh);
         Zizivav.In(engine).LogNative(NativeTag, "Loading SaveData from KeyChain");
@@ -32,7 +35,7 @@ public sealed class TovelNetworkUser : ITovelNetworkUser
 
     public TovelNetworkTracking? UserTelemetry { get; }
 
-    public string PlayerTierByLocale => PlayerDefinition.CountryTierByLocale();
+    public string PlayerTierByLocale => PlayerDefinition.CountryTierByLocale(_engine);
 
     /// <summary>Writes the record to the user-data store.</summary>
     public void SaveTelemetry()

@@ -9,8 +9,12 @@ namespace Tovel.Network;
 /// <summary>The one distribution configuration of an engine, and whether an app may be promoted in the client's country.</summary>
 public sealed class TovelNetworkDistributionUtility
 {
+    private readonly Tovel.Engine.Engine _engine;
+
+    private TovelNetworkDistributionUtility(Tovel.Engine.Engine engine) => _engine = engine;
+
     /// <summary>The engine's distribution, made on first use.</summary>
-    public static TovelNetworkDistributionUtility In(Tovel.Engine.Engine engine) => engine.Services.State<TovelNetworkDistributionUtility>();
+    public static TovelNetworkDistributionUtility In(Tovel.Engine.Engine engine) => engine.Services.State(() => new TovelNetworkDistributionUtility(engine));
 
     public TovelNetworkDistributionConfiguration? Configuration { get; private set; }
 
@@ -29,7 +33,7 @@ public sealed class TovelNetworkDistributionUtility
     public bool IsAppAvailable(string appCode)
     {
         if (Configuration is not { } configuration) return true;
-        var country = DataServerClient.ClientCountryCode;
+        var country = DataServerClientState.In(_engine).ClientCountryCode;
         return configuration.IsAppAvailable(appCode, string.IsNullOrEmpty(country) ? "XX" : country);
     }
 
