@@ -164,7 +164,7 @@ public sealed class AssetSchedulerTests : IDisposable
     [Fact]
     public void TheOutdatedScanSkipsFilesTheServerDoesNotListAndOtherPlatformsBundles()
     {
-        var server = Manifest<ManifestData>.FromJSON<ServerManifest>("""
+        var server = Manifest<ManifestData>.FromJSON<ServerManifest>(_host.Host.Engine, """
             { "a.txt": { "hash": "1" }, "b.txt": { "hash": "2" }, "c.txt": { "hash": "3" }, "Bundles/Android/x.bundle": { "hash": "4" } }
             """);
         File.WriteAllText(EnsureFolder(server.FilePath), server.ToJson());
@@ -184,7 +184,7 @@ public sealed class AssetSchedulerTests : IDisposable
     [Fact]
     public void LocalEntriesReadFlagsInAnyCaseAndWriteTrueOrFalse()
     {
-        var local = Manifest<LocalManifestData>.FromJSON<LocalManifest>("""
+        var local = Manifest<LocalManifestData>.FromJSON<LocalManifest>(_host.Host.Engine, """
             { "a.txt": { "exists": "TRUE", "downloading": false, "date": 20261201 }, "b.txt": { "exists": true }, "skip": 3 }
             """);
         Assert.True(local["a.txt"]!.Exists);
@@ -195,7 +195,7 @@ public sealed class AssetSchedulerTests : IDisposable
         Assert.Contains("\"exists\": \"True\"", written, StringComparison.Ordinal);
         Assert.Contains("\"downloading\": \"False\"", written, StringComparison.Ordinal);
         Assert.DoesNotContain("hash", written, StringComparison.Ordinal);
-        Assert.Empty(Manifest<LocalManifestData>.FromJSON<LocalManifest>("not json"));
+        Assert.Empty(Manifest<LocalManifestData>.FromJSON<LocalManifest>(_host.Host.Engine, "not json"));
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public abstract class Manifest<TData> : IEnumerable<string> where TData : Manife
 
     public abstract string LocalFileName { get; }
 
-    /// <summary>The engine in whose downloader's folder the manifest's file lies; none for a manifest only read from text.</summary>
+    /// <summary>The engine in whose downloader's folder the manifest's file lies; none for a manifest made on its own.</summary>
     public global::Tovel.Engine.Engine? Engine { get; init; }
 
     public string FilePath => Path.Combine(Files.PersistentAssets(OwnEngine).Path, LocalFileName);
@@ -100,9 +100,10 @@ public abstract class Manifest<TData> : IEnumerable<string> where TData : Manife
 
     public static T Create<T>(global::Tovel.Engine.Engine engine) where T : Manifest<TData>, new() => new() { Engine = engine };
 
-    public static T FromJSON<T>(string? text) where T : Manifest<TData>, new()
+    public static T FromJSON<T>(global::Tovel.Engine.Engine engine, string? text) where T : Manifest<TData>, new()
     {
-        var manifest = new T();
+        ArgumentNullException.ThrowIfNull(engine);
+        var manifest = new T { Engine = engine };
         manifest.ParseJSON(text);
         return manifest;
     }
