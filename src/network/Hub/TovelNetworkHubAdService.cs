@@ -26,7 +26,7 @@ public sealed class TovelNetworkHubAdService
     public TovelNetworkHubAdService(Tovel.Engine.Engine engine)
     {
         _engine = engine;
-        Media = new HubMedia(engine, new ContentProvider(engine.Paths.PersistentDataPath));
+        Media = new HubMedia(engine, new ContentProvider(engine.Services, engine.Paths.PersistentDataPath));
     }
 
     public event Action<AdvertisementServiceStatus>? HubAdStatusUpdated;
