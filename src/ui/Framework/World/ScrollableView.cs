@@ -5,7 +5,6 @@ using Tovel.Platforms;
 using Tovel.Props;
 using Tovel.Props.TouchInput;
 using Tovel.Services;
-using Tovel.Theatre;
 
 namespace Tovel.UI.Components;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Tovel.Engine;
 using Tovel.Props;
 using Tovel.Props.TouchInput;
-using Tovel.Theatre;
 
 namespace Tovel.UI.Components;
 

@@ -3,7 +3,6 @@ using Tovel.Engine;
 using Tovel.Patterns;
 using Tovel.Props;
 using Tovel.Props.TouchInput;
-using Tovel.Theatre;
 
 namespace Tovel.UI.Components;
 
