@@ -1,6 +1,6 @@
 using Tovel.Engine;
 using Tovel.Flow;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Services;
 using Tovel.UI;
 
@@ -10,12 +10,13 @@ namespace Tovel.Props;
 public static class PropsTypes
 {
     /// <summary>
-    /// Makes the module's data names known to scene and template files, and registers the touch switch the screen flow
+    /// Makes the module's data names and the touch input's known to scene and template files, and registers the touch switch the screen flow
     /// uses and the input switch, over the touch manager and the UI of whichever engine runs.
     /// </summary>
     public static void Register()
     {
         DataTypeRegistry.RegisterAssembly(typeof(PropsTypes).Assembly);
+        TouchTypes.Register();
         var touches = new TouchSwitch();
         CoreServices.Set<ITouchSwitch>(touches);
         CoreServices.Set<IGameTouches>(touches);

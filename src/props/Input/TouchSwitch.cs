@@ -1,5 +1,5 @@
 using Tovel.Flow;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Services;
 using Tovel.UI;
 

@@ -3,7 +3,7 @@ using Tovel.Engine;
 using Tovel.Patterns;
 using Tovel.Platforms;
 using Tovel.Props;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Services;
 
 namespace Tovel.UI.Components;
