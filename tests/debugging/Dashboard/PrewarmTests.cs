@@ -17,6 +17,7 @@ public sealed class PrewarmTests : DebugTest
     {
         if (before is not null) Preferences.SetString(SerializableTab.PrewarmSaveKey, before);
         var tab = new NamedTab("X");
+        tab.Engine = Running;
 
         tab.UpdatePrewarmState(enable);
 
@@ -50,12 +51,14 @@ public sealed class PrewarmTests : DebugTest
     public void TheTabIndexIsSavedUnderTheTabsNameOnlyWhenItChanged()
     {
         var tab = new NamedTab("X");
+        tab.Engine = Running;
         tab.Save();
         Assert.False(Preferences.HasKey("ZizivavDashboard.Index.X"));
 
         tab.TabIndex = 3;
         tab.Save();
         var reloaded = new NamedTab("X");
+        reloaded.Engine = Running;
         reloaded.Load();
 
         Assert.Equal(3, reloaded.TabIndex);

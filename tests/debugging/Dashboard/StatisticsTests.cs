@@ -10,6 +10,8 @@ public sealed class StatisticsTests : DebugTest
 {
     private static string Id<T>() => typeof(T).FullName!;
 
+    private Statistics Statistics => Statistics.In(Running);
+
     [Theory]
     [InlineData("SetPassCallsCountRecorder", "Set Pass Calls Count Recorder")]
     [InlineData("GcUsedMemoryRecorder", "Gc Used Memory Recorder")]
@@ -88,10 +90,12 @@ public sealed class StatisticsTests : DebugTest
     public void TheStartUpChoiceIsSavedAsAJsonListAndRunsAgainAtTheNextLoad()
     {
         var tab = new StatisticsTab();
+        tab.Engine = Running;
         tab.SetLaunchValues(new[] { Id<DrawCallsCountRecorder>(), Id<TrianglesCountRecorder>() });
         Assert.Equal($"[\"{Id<DrawCallsCountRecorder>()}\",\"{Id<TrianglesCountRecorder>()}\"]", SaveManager.Instance.Load(StatisticsTab.StatisticsTabSaveKey, string.Empty));
 
         var next = new StatisticsTab();
+        next.Engine = Running;
         next.Load();
 
         Assert.True(next.IsEnabledOnLaunch);
