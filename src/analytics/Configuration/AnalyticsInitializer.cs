@@ -12,8 +12,11 @@ public sealed class AnalyticsInitializer : ModuleInitializer<AnalyticsSettings>
     {
         DynamicConfiguration.UserProperties = new ConfigurationsUserProperties();
         TovelTelemetry.Initialize();
-        TovelTelemetry.Safely(() => Services.CoreServices.Set<Game.CustomUserPropertyService>(new Game.CustomUserPropertyService()), nameof(Game.CustomUserPropertyService));
-        Analytics.Debugging.TelemetryConsole.CreateWhenAllowed();
+        if (Engine is { } engine)
+        {
+            TovelTelemetry.Safely(() => engine.Services.Set<Game.CustomUserPropertyService>(new Game.CustomUserPropertyService(engine)), nameof(Game.CustomUserPropertyService));
+            Analytics.Debugging.TelemetryConsole.CreateWhenAllowed(engine);
+        }
         OnSuccess();
     }
 

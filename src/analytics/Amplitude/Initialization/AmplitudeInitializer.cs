@@ -13,7 +13,7 @@ public sealed class AmplitudeInitializer : ModuleInitializer<AmplitudeSettings>
         AmplitudeWrapper.Load();
         if (Settings?.IsSearchAdAttributionEnabled ?? true)
         {
-            if (SearchAdAttributionDetailsListener.IsInstanceNull) SearchAdAttributionDetailsListener.PrewarmInstance();
+            if (Engine is { } engine && SearchAdAttributionDetailsListener.ExistingIn(engine) is null) SearchAdAttributionDetailsListener.InstanceIn(engine);
         }
         OnSuccess();
     }
