@@ -11,9 +11,9 @@ public sealed class AnalyticsInitializer : ModuleInitializer<AnalyticsSettings>
     protected override void InitializeModule()
     {
         DynamicConfiguration.UserProperties = new ConfigurationsUserProperties();
-        TovelTelemetry.Initialize();
         if (Engine is { } engine)
         {
+            TovelTelemetry.Initialize(engine);
             TovelTelemetry.Safely(() => engine.Services.Set<Game.CustomUserPropertyService>(new Game.CustomUserPropertyService(engine)), nameof(Game.CustomUserPropertyService));
             Analytics.Debugging.TelemetryConsole.CreateWhenAllowed(engine);
         }
