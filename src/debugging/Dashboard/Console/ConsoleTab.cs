@@ -97,8 +97,9 @@ public abstract class ConsoleTab<TEvent, TLayout> : ContentTab
     /// <summary>Drops the oldest events beyond the limit (all of them when the limit is 0 or less).</summary>
     public static void DestroyExtraEvents(Engine.Engine engine)
     {
-        var events = StateIn(engine).Events;
-        var keep = Math.Max(0, StateIn(engine).CurrentConsoleLimit);
+        var state = StateIn(engine);
+        var events = state.Events;
+        var keep = Math.Max(0, state.CurrentConsoleLimit);
         while (events.Count > keep)
         {
             var oldest = events[0];
