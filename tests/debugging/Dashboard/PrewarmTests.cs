@@ -16,8 +16,7 @@ public sealed class PrewarmTests : DebugTest
     public void ThePrewarmListGainsAndLosesTheTabsName(string? before, bool enable, string? after)
     {
         if (before is not null) Preferences.SetString(SerializableTab.PrewarmSaveKey, before);
-        var tab = new NamedTab("X");
-        tab.Engine = Running;
+        var tab = new NamedTab("X") { Engine = Host.Engine };
 
         tab.UpdatePrewarmState(enable);
 
@@ -50,15 +49,13 @@ public sealed class PrewarmTests : DebugTest
     [Fact]
     public void TheTabIndexIsSavedUnderTheTabsNameOnlyWhenItChanged()
     {
-        var tab = new NamedTab("X");
-        tab.Engine = Running;
+        var tab = new NamedTab("X") { Engine = Host.Engine };
         tab.Save();
         Assert.False(Preferences.HasKey("ZizivavDashboard.Index.X"));
 
         tab.TabIndex = 3;
         tab.Save();
-        var reloaded = new NamedTab("X");
-        reloaded.Engine = Running;
+        var reloaded = new NamedTab("X") { Engine = Host.Engine };
         reloaded.Load();
 
         Assert.Equal(3, reloaded.TabIndex);

@@ -89,13 +89,11 @@ public sealed class StatisticsTests : DebugTest
     [Fact]
     public void TheStartUpChoiceIsSavedAsAJsonListAndRunsAgainAtTheNextLoad()
     {
-        var tab = new StatisticsTab();
-        tab.Engine = Running;
+        var tab = new StatisticsTab { Engine = Host.Engine };
         tab.SetLaunchValues(new[] { Id<DrawCallsCountRecorder>(), Id<TrianglesCountRecorder>() });
         Assert.Equal($"[\"{Id<DrawCallsCountRecorder>()}\",\"{Id<TrianglesCountRecorder>()}\"]", SaveManager.Instance.Load(StatisticsTab.StatisticsTabSaveKey, string.Empty));
 
-        var next = new StatisticsTab();
-        next.Engine = Running;
+        var next = new StatisticsTab { Engine = Host.Engine };
         next.Load();
 
         Assert.True(next.IsEnabledOnLaunch);
