@@ -10,7 +10,7 @@ public sealed class AnalyticsInitializer : ModuleInitializer<AnalyticsSettings>
 {
     protected override void InitializeModule()
     {
-        DynamicConfiguration.UserProperties = new ConfigurationsUserProperties();
+        ConfigurationSourceReports.In(global::Tovel.Engine.EngineServices.Current).UserProperties = new ConfigurationsUserProperties();
         if (Engine is { } engine)
         {
             TovelTelemetry.Initialize(engine);

@@ -78,13 +78,14 @@ public static partial class TovelTelemetry
         {
             state.IsInitialized = true;
             engine.Services.Set<IEventService>(new EventService(engine.Services));
-            DataServerClient.LocaleUpdated -= OnDataServerLocaleUpdated;
-            DataServerClient.LocaleUpdated += OnDataServerLocaleUpdated;
-            DataServerClient.RsaVerificationSucceeded -= OnRsaVerificationSucceeded;
-            DataServerClient.RsaVerificationSucceeded += OnRsaVerificationSucceeded;
-            DataServerClient.RsaVerificationFailed -= OnRsaVerificationFailed;
-            DataServerClient.RsaVerificationFailed += OnRsaVerificationFailed;
-            SetDataServerLocale(DataServerClient.Locale);
+            var dataServer = DataServerClientState.In(engine);
+            dataServer.LocaleUpdated -= OnDataServerLocaleUpdated;
+            dataServer.LocaleUpdated += OnDataServerLocaleUpdated;
+            dataServer.RsaVerificationSucceeded -= OnRsaVerificationSucceeded;
+            dataServer.RsaVerificationSucceeded += OnRsaVerificationSucceeded;
+            dataServer.RsaVerificationFailed -= OnRsaVerificationFailed;
+            dataServer.RsaVerificationFailed += OnRsaVerificationFailed;
+            SetDataServerLocale(dataServer.Locale);
             if (state.Localization is not null) state.Localization.LocaleUpdated -= OnLocaleUpdated;
             state.Localization = engine.Services.Get<ILocalizationService>();
             if (state.Localization is not null) state.Localization.LocaleUpdated += OnLocaleUpdated;
