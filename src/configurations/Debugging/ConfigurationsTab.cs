@@ -40,7 +40,7 @@ public sealed class ConfigurationsTab : ContentTab
     public override string ContentTemplateUri => TemplateUri;
 
 #pragma warning disable RS0030 // a tab is made with no engine: the dashboard that shows it runs in the current one
-    private static Engine.Engine TabEngine => Engine.Engine.Current;
+    private static Engine.Engine TabEngine => global::Tovel.Engine.Engine.Current;
 #pragma warning restore RS0030
 
     private static PreferenceStore Preferences => TabEngine.Preferences;
