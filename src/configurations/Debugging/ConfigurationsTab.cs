@@ -39,7 +39,7 @@ public sealed class ConfigurationsTab : ContentTab
 
     public override string ContentTemplateUri => TemplateUri;
 
-    private static PreferenceStore Preferences => Engine.Engine.Current.Preferences;
+    private static PreferenceStore Preferences => global::Tovel.Engine.Engine.Current.Preferences;
 
     private (string Key, string SaveKey)[] ParameterSlots => new[]
     {

@@ -116,7 +116,7 @@ public sealed class LocalDLCManifest : IDisposable
     {
         _dirty = true;
         if (_saveTimer is not null) return;
-        _saveTimer = new AutoTimer(SaveDelaySeconds, useUnscaledTime: true);
+        _saveTimer = new AutoTimer(global::Tovel.Engine.Engine.Current, SaveDelaySeconds, useUnscaledTime: true);
         _saveTimer.Completed += OnSaveTimerCompleted;
         _saveTimer.Start();
     }

@@ -90,7 +90,7 @@ public abstract class ConsoleTab<TEvent, TLayout> : ContentTab
     public static void CreateNewTextEntry(string key)
     {
         if (ConsoleLayout?.TextParent is not { } parent) return;
-        var handle = Engine.Engine.Current.Assets.InstantiateAsync(key, parent);
+        var handle = global::Tovel.Engine.Engine.Current.Assets.InstantiateAsync(key, parent);
         State.Handles.Add(handle);
         handle.Completed += OnTextInstantiated;
     }
@@ -145,7 +145,7 @@ public abstract class ConsoleTab<TEvent, TLayout> : ContentTab
                 ReleaseHandle(handle);
                 break;
             }
-            if (Engine.Engine.Current.Assets.ReleaseInstance(node.Owner)) break;
+            if (global::Tovel.Engine.Engine.Current.Assets.ReleaseInstance(node.Owner)) break;
         }
         consoleEvent.Text = null;
     }
