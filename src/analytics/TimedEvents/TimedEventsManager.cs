@@ -41,7 +41,7 @@ public sealed class TimedEventsManager : IDisposable
         Logger = new TimedEventsLogger(_saveManagerKey) { IsEnabled = _isLoggingEnabled };
         OnEventEnded = Logger.LogEvent;
         _initializationTime = TrustedTime.In(global::Tovel.Engine.EngineServices.Current).LocalNow;
-        _sessionId = Md5Hex(string.Format(CultureInfo.InvariantCulture, "{0}{1}", DeviceIdentifier.Value, _initializationTime.Ticks));
+        _sessionId = Md5Hex(string.Format(CultureInfo.InvariantCulture, "{0}{1}", DeviceIdentifier.In(global::Tovel.Engine.Engine.Current).Value, _initializationTime.Ticks));
         _isInitialized = true;
         FlushSavedTimers();
     }

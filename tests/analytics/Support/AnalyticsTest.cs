@@ -88,7 +88,7 @@ public abstract class AnalyticsTest : IDisposable
         // What the modules below still keep once per process.
         DataServerClient.ABTestingInitialized = false;
         DynamicConfiguration.UserProperties = null;
-        SaveManagerTelemetry.QueuedEvents.Clear();
+        SaveManagerTelemetry.In(global::Tovel.Engine.Engine.Current).QueuedEvents.Clear();
         CoreServices.Remove<IAuthenticationService>(false);
         CoreServices.Remove<IInstallHistory>(false);
         CoreServices.Remove<IEventService>(false);
