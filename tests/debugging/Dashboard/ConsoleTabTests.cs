@@ -42,7 +42,7 @@ public sealed class ConsoleTabTests : DebugTest
     public void ATypedLimitTrimsAtOnceAndHoldsForLaterMessages(string typed, int afterTyping, int afterOneMore)
     {
         LogMany(50);
-        var tab = new EngineConsoleTab();
+        var tab = new EngineConsoleTab { Engine = Host.Engine };
 
         tab.OnConsoleContentLimitEndEdit(typed);
         Assert.Equal(afterTyping, Events.Count);
@@ -113,7 +113,7 @@ public sealed class ConsoleTabTests : DebugTest
     public void ClearingEmptiesTheConsoleAndTheStartUpOptionGoesToThePrewarmList()
     {
         LogMany(3);
-        var tab = new EngineConsoleTab();
+        var tab = new EngineConsoleTab { Engine = Host.Engine };
 
         tab.OnClearConsoleButtonFired();
         tab.OnReceiveInputOnLaunchToggle(true);

@@ -87,11 +87,11 @@ public sealed class StatisticsTests : DebugTest
     [Fact]
     public void TheStartUpChoiceIsSavedAsAJsonListAndRunsAgainAtTheNextLoad()
     {
-        var tab = new StatisticsTab();
+        var tab = new StatisticsTab { Engine = Host.Engine };
         tab.SetLaunchValues(new[] { Id<DrawCallsCountRecorder>(), Id<TrianglesCountRecorder>() });
         Assert.Equal($"[\"{Id<DrawCallsCountRecorder>()}\",\"{Id<TrianglesCountRecorder>()}\"]", SaveManager.Instance.Load(StatisticsTab.StatisticsTabSaveKey, string.Empty));
 
-        var next = new StatisticsTab();
+        var next = new StatisticsTab { Engine = Host.Engine };
         next.Load();
 
         Assert.True(next.IsEnabledOnLaunch);
