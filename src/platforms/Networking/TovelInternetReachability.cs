@@ -95,9 +95,12 @@ public sealed class TovelInternetReachability : SingletonComponent<TovelInternet
 
     private void OnNetworkChanged() => _networkChanged = true;
 
-    private sealed class Shared
+    /// <summary>Ended with the engine: the machine's network state made for it stops listening to the machine.</summary>
+    private sealed class Shared : IDisposable
     {
         public bool IsInternetReachable = true;
         public INetworkState? NetworkState;
+
+        public void Dispose() => (NetworkState as MachineNetworkState)?.Dispose();
     }
 }
