@@ -173,7 +173,7 @@ public sealed partial class Dashboard : Component
         {
             if (TypeRegistry.CreateInstance(type) is not IContent tab) continue;
             if (tab is SerializableTab serializable) serializable.Engine = engine;
-            if (BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull) || state.AuthorizedTabNames.Contains(tab.ContentName)) state.Tabs.Add(tab);
+            if (BuildInfo.IsDevelopmentBuild(engine) || state.AuthorizedTabNames.Contains(tab.ContentName)) state.Tabs.Add(tab);
         }
     }
 

@@ -36,7 +36,7 @@ public abstract class AnalyticsTest : IDisposable
         Logs = CapturedLog.BeginTest();
         Log.Logger = CapturedLog.Router;
         Host = StartHost();
-        GooglePlayInstallReferrerClient.Bridge = Referrer;
+        GooglePlayInstallReferrerClient.SetBridge(Host.Engine, Referrer);
     }
 
     protected HeadlessHost Host { get; private set; }
@@ -61,7 +61,7 @@ public abstract class AnalyticsTest : IDisposable
         Host.Dispose();
         ResetStatics();
         Host = StartHost();
-        GooglePlayInstallReferrerClient.Bridge = Referrer;
+        GooglePlayInstallReferrerClient.SetBridge(Host.Engine, Referrer);
     }
 
     public virtual void Dispose()

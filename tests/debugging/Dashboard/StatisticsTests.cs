@@ -10,6 +10,8 @@ public sealed class StatisticsTests : DebugTest
 {
     private static string Id<T>() => typeof(T).FullName!;
 
+    private Statistics Statistics => Statistics.In(Running);
+
     [Theory]
     [InlineData("SetPassCallsCountRecorder", "Set Pass Calls Count Recorder")]
     [InlineData("GcUsedMemoryRecorder", "Gc Used Memory Recorder")]
