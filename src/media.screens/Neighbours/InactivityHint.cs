@@ -1,4 +1,4 @@
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Timing;
 using ITimer = Tovel.Timing.ITimer;
 

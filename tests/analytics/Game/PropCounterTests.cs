@@ -2,7 +2,7 @@ using Tovel.Theatre;
 using Tovel.Analytics.Events;
 using Tovel.Analytics.Game;
 using Tovel.Engine;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Services;
 using Tovel.Tagging;
 

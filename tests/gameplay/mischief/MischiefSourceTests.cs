@@ -2,7 +2,7 @@ using Tovel.Engine;
 using Tovel.Gameplay.Tests.Puzzles;
 using Tovel.Props;
 using Tovel.Props.Behaviours;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Services;
 using Tovel.Tagging;
 using Tovel.Theatre;
