@@ -44,7 +44,7 @@ public sealed class TimedEventsManager : IDisposable
         Logger = new TimedEventsLogger(engine, _saveManagerKey) { IsEnabled = _isLoggingEnabled };
         OnEventEnded = Logger.LogEvent;
         _initializationTime = TrustedTime.In(engine.Services).LocalNow;
-        _sessionId = Md5Hex(string.Format(CultureInfo.InvariantCulture, "{0}{1}", DeviceIdentifier.Value, _initializationTime.Ticks));
+        _sessionId = Md5Hex(string.Format(CultureInfo.InvariantCulture, "{0}{1}", DeviceIdentifier.In(engine).Value, _initializationTime.Ticks));
         _isInitialized = true;
         FlushSavedTimers();
     }

@@ -145,7 +145,7 @@ public sealed class CharacterFreezeInactivityComponent : Component, ICharacterIn
 
     private AutoTimer MakeFallback()
     {
-        var timer = new AutoTimer(OutAnimationFallback, useUnscaledTime: false);
+        var timer = new AutoTimer(Engine, OutAnimationFallback, useUnscaledTime: false);
         timer.Completed += _ => EndFreeze();
         return timer;
     }

@@ -18,7 +18,7 @@ public abstract class InactivityHint : IDisposable
     {
         _engine = engine ?? throw new ArgumentNullException(nameof(engine));
         InactivityDuration = inactivityDuration;
-        Timer = new AutoTimer(inactivityDuration, useUnscaledTime: false);
+        Timer = new AutoTimer(Engine, inactivityDuration, useUnscaledTime: false);
         Timer.Completed += OnTimerCompleted;
     }
 

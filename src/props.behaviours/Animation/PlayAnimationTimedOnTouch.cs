@@ -42,7 +42,7 @@ public sealed class PlayAnimationTimedOnTouch : Component, ITouchable
     private AutoTimer EnsureTimer()
     {
         if (_animationTimer is not null) return _animationTimer;
-        _animationTimer = new AutoTimer(_onTapAnimationDuration, useUnscaledTime: false);
+        _animationTimer = new AutoTimer(Engine, _onTapAnimationDuration, useUnscaledTime: false);
         _animationTimer.Completed += OnTimerCompleted;
         return _animationTimer;
     }

@@ -131,7 +131,7 @@ public sealed class TapToPluck : Component, IPropComponent, ITappable, IDraggabl
             var to = camera.WorldToScreenPoint(p + GetRandomAreaOffset());
             thrown = evt with { Position = evt.Position + new Vector2(to.X - from.X, to.Y - from.Y) };
         }
-        DelayCall.ByOneFrame(() =>
+        DelayCall.In(Engine).ByOneFrame(() =>
         {
             if (touch.IsDestroyed) return;
             touch.SimulateTouchBegan(thrown with { Phase = TouchPhase.Began });

@@ -49,7 +49,7 @@ public sealed class TapToPlayMusicComponent : Component, ITappable, IPropCompone
 
     public SceneObject? RootSceneObject { get; set; }
 
-    public void OnDataLoaded(IPropData data) => _tracks ??= new MusicTrackPlayer();
+    public void OnDataLoaded(IPropData data) => _tracks ??= new MusicTrackPlayer(Engine);
 
     public bool OnTapped(TouchEvent evt)
     {
@@ -108,7 +108,7 @@ public sealed class TapToPlayMusicComponent : Component, ITappable, IPropCompone
     /// <summary>Plays the track at the current index (passing over entries without clips) or turns the music off; the name of the track started, or null.</summary>
     private string? PlayMusic(bool crossFade)
     {
-        var tracks = _tracks ??= new MusicTrackPlayer();
+        var tracks = _tracks ??= new MusicTrackPlayer(Engine);
         tracks.StopIntro();
         while (_currentIndex < _playlist.Count && (_playlist[_currentIndex] is not { } entry || IsEmpty(entry)))
         {

@@ -36,7 +36,7 @@ public sealed class PlaySFXTimedOnTouch : Component, ITouchable
 
     protected override void Start() => EnsureTimer();
 
-    private EffectCountdown EnsureTimer() => _sfxTapTimer ??= new EffectCountdown(_onTapSFXDuration, StopSound);
+    private EffectCountdown EnsureTimer() => _sfxTapTimer ??= new EffectCountdown(Engine, _onTapSFXDuration, StopSound);
 
     public bool OnTouchBegan(TouchEvent evt)
     {

@@ -36,7 +36,7 @@ public sealed class VOOnDrag : Component, IPropComponent, IDraggable
 
     public void OnDataLoaded(IPropData data)
     {
-        if (_cooldownDuration > 0f) _cooldownTimer ??= new EffectCountdown(_cooldownDuration, OnCooldownCompleted);
+        if (_cooldownDuration > 0f) _cooldownTimer ??= new EffectCountdown(Engine, _cooldownDuration, OnCooldownCompleted);
     }
 
     public void OnDragStarted(TouchEvent evt)

@@ -20,7 +20,7 @@ public sealed partial class TouchInputComponent
         var began = _currentTouchEvent;
         CollectionHandler?.ForEach<ITouchable>(t => t.OnTouchBegan(began), Self);
         CancelHoldTimer();
-        _holdSurveyorId = DelayCall.BySeconds(TapTime, OnHoldElapsed);
+        _holdSurveyorId = DelayCall.In(Engine).BySeconds(TapTime, OnHoldElapsed);
         if (_tapOnTouchBegan && IsTapAcceptable()) OnTapped(logTelemetry: true);
         return true;
     }
@@ -122,7 +122,7 @@ public sealed partial class TouchInputComponent
     private void CancelHoldTimer()
     {
         if (_holdSurveyorId == 0) return;
-        DelayCall.CancelWithID(_holdSurveyorId);
+        DelayCall.In(Engine).CancelWithID(_holdSurveyorId);
         _holdSurveyorId = 0;
     }
 

@@ -34,7 +34,7 @@ public sealed class FlyAcrossZoneTests : TappableStage, IDisposable
     public FlyAcrossZoneTests()
     {
         Log.Logger = new Ears(_logged);
-        TweenPauseHandler.Install();
+        TweenPauseHandler.Install(global::Tovel.Engine.EngineServices.Current);
     }
 
     void IDisposable.Dispose()

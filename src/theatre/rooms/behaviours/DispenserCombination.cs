@@ -47,7 +47,7 @@ public sealed class DispenserCombination : ToolCombination, ITappable
     protected override void Awake()
     {
         base.Awake();
-        _mergeDelayTimer = new AutoTimer(_mergeDelayTime, useUnscaledTime: false);
+        _mergeDelayTimer = new AutoTimer(Engine, _mergeDelayTime, useUnscaledTime: false);
         _mergeDelayTimer.Completed += OnMergeTimerDone;
     }
 
