@@ -10,11 +10,17 @@ namespace Tovel.Audio;
 /// </summary>
 public sealed class MusicTrackPlayer : IDisposable
 {
+    private readonly Engine.Engine _engine;
     private AutoTimer? _introTimer;
     private AudioClip? _queuedMusic;
 
     /// <summary>Made with its intro timer ready, so a track asked for in the frame it is made still gets its loop.</summary>
-    public MusicTrackPlayer() => Timer();
+    public MusicTrackPlayer(Engine.Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        _engine = engine;
+        Timer();
+    }
 
     /// <summary>The loop waiting for the intro to end.</summary>
     public AudioClip? QueuedMusic => _queuedMusic;
@@ -75,7 +81,7 @@ public sealed class MusicTrackPlayer : IDisposable
     {
         if (_introTimer is null)
         {
-            _introTimer = new AutoTimer(0f, false);
+            _introTimer = new AutoTimer(_engine, 0f, false);
             _introTimer.Completed += PlayLoop;
         }
         return _introTimer;

@@ -49,7 +49,7 @@ public class AdvertisementIntroView : View
         Ads.OnPreloadResult += OnPreloaded;
         Ads.PreloadAdvertisement(Location, false);
         if (_left) return;
-        _timeoutTimer = new AutoTimer(Ads.IntroAdvertisementTimeOutTime(), useUnscaledTime: false) { IsHandlingPauseManager = true };
+        _timeoutTimer = new AutoTimer(Engine, Ads.IntroAdvertisementTimeOutTime(), useUnscaledTime: false) { IsHandlingPauseManager = true };
         _timeoutTimer.Completed += OnTimedOut;
         _timeoutTimer.Start();
     }

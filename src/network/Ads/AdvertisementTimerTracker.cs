@@ -30,7 +30,7 @@ public sealed class AdvertisementTimerTracker
     {
         _engine = engine;
         _listener = listener;
-        _adTimer = new AutoTimer(time, useUnscaledTime: true) { IsHandlingPauseManager = false };
+        _adTimer = new AutoTimer(engine, time, useUnscaledTime: true) { IsHandlingPauseManager = false };
         _adTimer.Completed += OnCompleted;
     }
 

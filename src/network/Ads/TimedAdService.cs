@@ -93,7 +93,7 @@ public sealed class TimedAdService
             _service = service;
             Location = location;
             var engine = service._engine;
-            _adTimer = new AutoTimer(AdvertisementHelper.In(engine).Configuration.TimedAdInterval, useUnscaledTime: false) { IsHandlingPauseManager = false };
+            _adTimer = new AutoTimer(engine, AdvertisementHelper.In(engine).Configuration.TimedAdInterval, useUnscaledTime: false) { IsHandlingPauseManager = false };
             _adTimer.Completed += OnCompleted;
             _adTimer.Start();
             AdvertisementConsole.LogServiceResponse(engine, AdvertisementConsole.eLevel.INFO, "Timed ad in : " + _adTimer.TimeRemaining.ToString(System.Globalization.CultureInfo.InvariantCulture));

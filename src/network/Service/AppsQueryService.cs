@@ -65,7 +65,7 @@ public sealed class AppsQueryService
 
     private void Load()
     {
-        var stored = UserDataManager.LoadString(StatusKey);
+        var stored = UserDataManager.In(_engine).LoadString(StatusKey);
         if (string.IsNullOrEmpty(stored)) return;
         foreach (var entry in stored.Split(';'))
         {
@@ -78,7 +78,7 @@ public sealed class AppsQueryService
 
     private void Save()
     {
-        if (_status.Length > 0) UserDataManager.SaveString(StatusKey, _status);
+        if (_status.Length > 0) UserDataManager.In(_engine).SaveString(StatusKey, _status);
     }
 
     public static string InstallKey(string code) => string.Format(CultureInfo.InvariantCulture, "DATE_{0}_INSTALL_PROXY", code);

@@ -18,7 +18,7 @@ public sealed class PlayTimeTracker : IDisposable
     public PlayTimeTracker(Tovel.Engine.Engine engine, float seconds)
     {
         _engine = engine;
-        _timer = new AutoTimer(seconds, useUnscaledTime: true) { IsHandlingPauseManager = false };
+        _timer = new AutoTimer(engine, seconds, useUnscaledTime: true) { IsHandlingPauseManager = false };
         _timer.Completed += OnCompleted;
     }
 

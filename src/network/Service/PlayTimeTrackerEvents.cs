@@ -48,10 +48,10 @@ public sealed class PlayTimeTrackerEvents
     {
         var saves = NetworkSaves.Current(_engine);
         var legacy = saves.Load(SaveKey, string.Empty);
-        var stored = UserDataManager.LoadString(SaveKey);
+        var stored = UserDataManager.In(_engine).LoadString(SaveKey);
         if (string.IsNullOrEmpty(stored))
         {
-            UserDataManager.SaveString(SaveKey, legacy);
+            UserDataManager.In(_engine).SaveString(SaveKey, legacy);
             saves.Remove(SaveKey);
             stored = legacy;
         }
@@ -159,7 +159,7 @@ public sealed class PlayTimeTrackerEvents
     private void SetUserProperty(string key, int value)
     {
         TelemetryReporting.In(_engine).SetUserProperty(key, value.ToString(CultureInfo.InvariantCulture));
-        if (_record is { } record) UserDataManager.SaveString(SaveKey, record.ToJson());
+        if (_record is { } record) UserDataManager.In(_engine).SaveString(SaveKey, record.ToJson());
     }
 
     private DateTime? ReadDate(string key)

@@ -26,13 +26,10 @@ public sealed class QVNWDebug : Component, IOnGui
     public bool IsOpen { get; private set; }
 
     /// <summary>What the panel shows of the record: its stored JSON, or a line saying there is none.</summary>
-    public static string RecordText
+    public static string RecordText(Tovel.Engine.Engine engine)
     {
-        get
-        {
-            var stored = UserDataManager.LoadString(TovelNetworkUser.SaveKey);
-            return string.IsNullOrEmpty(stored) ? "No network record" : stored;
-        }
+        var stored = UserDataManager.In(engine).LoadString(TovelNetworkUser.SaveKey);
+        return string.IsNullOrEmpty(stored) ? "No network record" : stored;
     }
 
     public string IdLabel => _idLabel;
@@ -64,7 +61,7 @@ public sealed class QVNWDebug : Component, IOnGui
         if (!IsDevelopmentBuild) return;
         Saving.TovelUserData.InstanceIn(Engine).RemovePrivateId();
         foreach (var key in new[] { "TovelNetworkTelemetry", PlayTimeTrackerEvents.SaveKey, "SessionCounts", TovelNetworkUser.SaveKey })
-            UserDataManager.Remove(key);
+            UserDataManager.In(Engine).Remove(key);
         NetworkSaves.Current(Engine).Remove(TovelNetworkService.FirstInstallKey);
         TovelNetworkService.Forget(Engine);
         PlayTime.Forget();
@@ -86,7 +83,7 @@ public sealed class QVNWDebug : Component, IOnGui
     /// <summary>Makes the ad console's toggle button show at the top of the window.</summary>
     public void ShowAdConsoleToggle() => AdvertisementConsole.SetToggleButtonVisibility(Engine, true);
 
-    public void ResetRatingPopupAvailability() => UserDataManager.SaveString(RateThisAppAnalytics.TrackingKey, new RateThisAppTracking().ToJson());
+    public void ResetRatingPopupAvailability() => UserDataManager.In(Engine).SaveString(RateThisAppAnalytics.TrackingKey, new RateThisAppTracking().ToJson());
 
     public void OnGui()
     {
@@ -96,7 +93,7 @@ public sealed class QVNWDebug : Component, IOnGui
         var panel = PanelRect(w, h);
         Gui.Box(panel, string.Empty);
         Gui.Label(new Rect(panel.X + 16, panel.Y + 16, panel.Width - 32, 32), "Private id: " + _idLabel);
-        Gui.Label(new Rect(panel.X + 16, panel.Y + 56, panel.Width - 32, panel.Height - 160), RecordText.Replace(",", ",\n", StringComparison.Ordinal));
+        Gui.Label(new Rect(panel.X + 16, panel.Y + 56, panel.Width - 32, panel.Height - 160), RecordText(Engine).Replace(",", ",\n", StringComparison.Ordinal));
         if (Gui.Button(ButtonRect(panel, 0), "Reset")) ResetIdentity();
         if (Gui.Button(ButtonRect(panel, 1), "Reset rating")) ResetRatingPopupAvailability();
         if (Gui.Button(ButtonRect(panel, 2), AdConsoleLabel)) ShowAdConsoleToggle();

@@ -23,11 +23,11 @@ public sealed class TovelNetworkUser : ITovelNetworkUser
         var fresh = TovelNetworkTracking.Fresh().ToJson();
         var legacy = NetworkSaves.Current(engine).Load(SaveKey, fresh);
         Zizivav.In(engine).LogNative(NativeTag, "Loading SaveData from KeyChain");
-        var stored = UserDataManager.LoadString(SaveKey);
+        var stored = UserDataManager.In(engine).LoadString(SaveKey);
         if (string.IsNullOrEmpty(stored))
         {
             stored = string.IsNullOrEmpty(legacy) ? fresh : legacy;
-            UserDataManager.SaveString(SaveKey, stored);
+            UserDataManager.In(engine).SaveString(SaveKey, stored);
             NetworkSaves.Current(engine).Remove(SaveKey);
         }
         UserTelemetry = TovelNetworkTracking.FromJson(stored) ?? Unreadable();
@@ -40,7 +40,7 @@ public sealed class TovelNetworkUser : ITovelNetworkUser
     /// <summary>Writes the record to the user-data store.</summary>
     public void SaveTelemetry()
     {
-        if (UserTelemetry is { } record) UserDataManager.SaveString(SaveKey, record.ToJson());
+        if (UserTelemetry is { } record) UserDataManager.In(_engine).SaveString(SaveKey, record.ToJson());
     }
 
     private static TovelNetworkTracking Unreadable()

@@ -2,7 +2,7 @@ using Tovel.Analytics.Game;
 using Tovel.Audio;
 using Tovel.Engine;
 using Tovel.Props;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 
 namespace Tovel.Props.Behaviours;
 
@@ -49,7 +49,7 @@ public sealed class TapToPlayMusicComponent : Component, ITappable, IPropCompone
 
     public SceneObject? RootSceneObject { get; set; }
 
-    public void OnDataLoaded(IPropData data) => _tracks ??= new MusicTrackPlayer();
+    public void OnDataLoaded(IPropData data) => _tracks ??= new MusicTrackPlayer(Engine);
 
     public bool OnTapped(TouchEvent evt)
     {
@@ -108,7 +108,7 @@ public sealed class TapToPlayMusicComponent : Component, ITappable, IPropCompone
     /// <summary>Plays the track at the current index (passing over entries without clips) or turns the music off; the name of the track started, or null.</summary>
     private string? PlayMusic(bool crossFade)
     {
-        var tracks = _tracks ??= new MusicTrackPlayer();
+        var tracks = _tracks ??= new MusicTrackPlayer(Engine);
         tracks.StopIntro();
         while (_currentIndex < _playlist.Count && (_playlist[_currentIndex] is not { } entry || IsEmpty(entry)))
         {

@@ -56,11 +56,11 @@ public sealed class NetworkWindowTests : IDisposable
         Xdotool("key", "--window", window, "c");
         Assert.True(play.Until(() => panel.IsOpen, 5), "the C key did not open the panel");
         Assert.True(play.Until(() => Near(_host.Renderer.PixelFromTop(resetX, resetY), (before.R, before.G, before.B)) > 60, 1), "the panel was not drawn");
-        Assert.Contains("\"TotalNbLaunch\":1", QVNWDebug.RecordText, StringComparison.Ordinal);
+        Assert.Contains("\"TotalNbLaunch\":1", QVNWDebug.RecordText(_host.Engine), StringComparison.Ordinal);
 
         play.Click(new System.Numerics.Vector2(resetX, Height - resetY));
         Assert.True(play.Until(() => panel.IdLabel == QVNWDebug.ClearedId, 5), "the reset was not pressed");
-        Assert.Equal("No network record", QVNWDebug.RecordText);
+        Assert.Equal("No network record", QVNWDebug.RecordText(_host.Engine));
         panel.Close();
 
         var pages = new DesktopProductPages(_host.Engine);

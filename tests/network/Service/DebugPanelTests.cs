@@ -28,13 +28,13 @@ public sealed class DebugPanelTests : NetworkTest
         Assert.True(panel.IsOpen);
         Assert.Single(Events("QVNWDebug"));
         Assert.Equal(id, panel.IdLabel);
-        Assert.Contains("\"TotalNbLaunch\":1", QVNWDebug.RecordText, StringComparison.Ordinal);
+        Assert.Contains("\"TotalNbLaunch\":1", QVNWDebug.RecordText(Host.Engine), StringComparison.Ordinal);
 
         panel.ResetIdentity();
 
         Assert.Equal(QVNWDebug.ClearedId, panel.IdLabel);
-        Assert.Equal("No network record", QVNWDebug.RecordText);
-        Assert.Equal(string.Empty, UserDataManager.LoadString(PlayTimeTrackerEvents.SaveKey));
+        Assert.Equal("No network record", QVNWDebug.RecordText(Host.Engine));
+        Assert.Equal(string.Empty, UserDataManager.In(Host.Engine).LoadString(PlayTimeTrackerEvents.SaveKey));
         Assert.False(TovelNetworkService.IsReady(Host.Engine));
         LaunchedBefore();
 

@@ -21,7 +21,7 @@ public sealed class StartUpTests : NetworkTest
         Assert.True(TovelNetworkService.IsReady(Host.Engine));
         Assert.Single(Host.Engine.FindAll<QVNWDebug>());
         Assert.Equal("1", Telemetry.UserProperties["TOTAL_NB_SESSIONS_CURRENT_INSTALL"]);
-        Assert.NotEqual(string.Empty, UserDataManager.LoadString(TovelNetworkUser.SaveKey));
+        Assert.NotEqual(string.Empty, UserDataManager.In(Host.Engine).LoadString(TovelNetworkUser.SaveKey));
         Assert.NotNull(TovelNetworkCreativesConfiguration.GetAppMetadata(Host.Engine, "SLT"));
         Assert.IsType<DesktopProductPages>(TovelNetworkService.Distributor(Host.Engine));
         Assert.NotNull(CoreServices.Get<ITovelNetworkService>());
