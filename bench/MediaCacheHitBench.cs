@@ -22,7 +22,7 @@ public class MediaCacheHitBench
     public void Setup()
     {
         _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = KitchenRoom.RepositoryContent, DataDir = Path.Combine(_work, "data") });
-        _cache = new ContentProvider(_host.Engine.Paths.PersistentDataPath, web: null, freeSpace: static () => -1);
+        _cache = new ContentProvider(_host.Engine.Services, _host.Engine.Paths.PersistentDataPath, web: null, freeSpace: static () => -1);
         _links = Enumerable.Range(0, Pictures).Select(static i => "https://content.example/hub/picture" + i + ".png").ToArray();
         var png = PngEncoder.Encode(new byte[16 * 16 * 4], 16, 16);
         Directory.CreateDirectory(_cache.CacheFolder);

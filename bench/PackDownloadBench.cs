@@ -56,7 +56,7 @@ public class PackDownloadBench
 
         DeliveryTypes.Register();
         _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = KitchenRoom.RepositoryContent, DataDir = Path.Combine(_work, "data") });
-        _catalogue = new PackCatalogue(_host.Engine.Paths.PersistentDataPath);
+        _catalogue = new PackCatalogue(_host.Engine);
         _catalogue.Load();
         var packs = new Dictionary<string, DLCConfiguration.Data.DLCPack>(StringComparer.Ordinal)
         {

@@ -15,6 +15,6 @@ public static class AnalyticsTypes
         DataTypeRegistry.RegisterAssembly(typeof(AnalyticsTypes).Assembly);
         TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).Current = TelemetryReporter.Instance;
         // The configurations that load before the telemetry step report their sources too; the table keeps them.
-        Configurations.DynamicConfiguration.UserProperties = new ConfigurationsUserProperties();
+        Configurations.ConfigurationSourceReports.In(global::Tovel.Engine.EngineServices.Current).UserProperties = new ConfigurationsUserProperties();
     }
 }

@@ -19,18 +19,18 @@ public sealed class DeliveryInitializer : ModuleInitializer
     protected override void InitializeModule()
     {
         var engine = Engine ?? throw new InvalidOperationException("Content delivery starts up inside an engine.");
-        PackDownloadKey.LoadFromDeployment(engine.Paths.PersistentDataPath);
-        AssetSignedCookies.LoadFromDeployment(engine.Paths.PersistentDataPath);
-        var catalogue = new PackCatalogue(engine.Paths.PersistentDataPath);
+        PackDownloadKey.In(engine).LoadFromDeployment(engine.Paths.PersistentDataPath);
+        AssetSignedCookies.In(engine).LoadFromDeployment(engine.Paths.PersistentDataPath);
+        var catalogue = new PackCatalogue(engine);
         catalogue.Load();
         // A development build may take some packs from a download host: its release lies in the data folder.
         if (BuildInfo.IsDevelopmentBuild(engine)) catalogue.LoadFromDeployment(engine.Paths.PersistentDataPath);
         engine.Services.Set<PackCatalogue>(catalogue);
-        var web = new WebClient { AllowLoopbackHttp = AllowsLoopbackHttp() };
+        var web = new WebClient { AllowLoopbackHttp = AllowsLoopbackHttp(engine) };
         engine.Services.Set<WebClient>(web);
         // The media cache of pictures from the network's content server, one for every user.
-        engine.Services.Set<ContentProvider>(new ContentProvider(engine.Paths.PersistentDataPath, web));
-        var downloads = new TovelBundleDownload(catalogue, web, engine.Paths.PersistentDataPath, new TrustedClock(),
+        engine.Services.Set<ContentProvider>(new ContentProvider(engine.Services, engine.Paths.PersistentDataPath, web));
+        var downloads = new TovelBundleDownload(catalogue, web, engine.Paths.PersistentDataPath, new TrustedClock(engine.Services),
             () => engine.Services.Get<IDeviceStorageSpace>()?.AvailableFreeSpace ?? -1, () => Release(engine));
         engine.Services.Set<TovelBundleDownload>(downloads);
         engine.Services.Set<IAssetPackDelivery>(new StorePackDelivery(engine.Paths.PersistentDataPath));
@@ -46,7 +46,7 @@ public sealed class DeliveryInitializer : ModuleInitializer
         // Bundles of packs, and those blocking loads name, open through these providers.
         engine.Assets.ResourceManager.ResourceProviders.AddRange(new IResourceProvider[] { new DLCAssetBundleProvider(engine), new SyncBundleProvider(), new SyncBundledAssetProvider() });
         // A development build may take assets from packs of a download host; a shipped one holds every pack inside the app.
-        if (BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull)) PackCatalogueLocations.LoadFromDeployment(engine.Assets, engine.Paths.PersistentDataPath);
+        if (BuildInfo.IsDevelopmentBuild(engine)) PackCatalogueLocations.LoadFromDeployment(engine.Assets, engine.Paths.PersistentDataPath);
         // Testers reach the older asset downloader through its debug window (its button, or the D key).
         DebugWindow.EnsureInDevelopmentBuild(engine);
         // The engine's catalogue is read with the engine, so blocking loads may start now.
@@ -58,7 +58,7 @@ public sealed class DeliveryInitializer : ModuleInitializer
     /// <summary>The development setting that lets downloads reach a loopback test server over plain http.</summary>
     public const string LoopbackHttpVariable = "TOVEL_DOWNLOADS_LOOPBACK_HTTP";
 
-    private static bool AllowsLoopbackHttp() => BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull) && Environment.GetEnvironmentVariable(LoopbackHttpVariable) == "1";
+    private static bool AllowsLoopbackHttp(global::Tovel.Engine.Engine engine) => BuildInfo.IsDevelopmentBuild(engine) && Environment.GetEnvironmentVariable(LoopbackHttpVariable) == "1";
 
     private static CdnRelease Release(global::Tovel.Engine.Engine engine)
     {
@@ -66,10 +66,10 @@ public sealed class DeliveryInitializer : ModuleInitializer
         return new CdnRelease(app?.Version ?? "0", app?.Revision, TovelProjectSettings.ProjectShortCode(engine) ?? string.Empty);
     }
 
-    /// <summary>The trusted clock as it stands at each reading; the time service may replace it after start-up.</summary>
-    private sealed class TrustedClock : TimeProvider
+    /// <summary>The engine's trusted clock as it stands at each reading; the time service may replace it after start-up.</summary>
+    private sealed class TrustedClock(EngineServices services) : TimeProvider
     {
-        public override DateTimeOffset GetUtcNow() => TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock.GetUtcNow();
+        public override DateTimeOffset GetUtcNow() => TrustedTime.In(services).Clock.GetUtcNow();
     }
 
     protected override bool IsModuleInitialized() => Engine?.Services.Get<IDLCService>() is not null;

@@ -1,7 +1,5 @@
 using Tovel.Engine;
 using Tovel.Flow;
-using Tovel.Props.TouchInput;
-using Tovel.Services;
 using Tovel.UI;
 
 namespace Tovel.Props;
@@ -16,13 +14,17 @@ public static class PropsTypes
     public static void Register()
     {
         DataTypeRegistry.RegisterAssembly(typeof(PropsTypes).Assembly);
-        var touches = new TouchSwitch();
-        CoreServices.Set<ITouchSwitch>(touches);
-        CoreServices.Set<IGameTouches>(touches);
-        if (CoreServices.Get<IInputService>() is not null) return;
+#pragma warning disable RS0030 // start-up before any host is made: the services of this flow, which the next engine takes over and whose code asks the switches while it runs
+        var services = EngineServices.Current;
+        var running = static () => Engine.Engine.CurrentOrNull;
+#pragma warning restore RS0030
+        var touches = new TouchSwitch(running);
+        services.Set<ITouchSwitch>(touches);
+        services.Set<IGameTouches>(touches);
+        if (services.Get<IInputService>() is not null) return;
         var input = new InputService();
-        input.AddHandler(new TouchManagerInputHandler());
+        input.AddHandler(new TouchManagerInputHandler(running));
         input.AddHandler(new EventSystemInputHandler());
-        CoreServices.Set<IInputService>(input);
+        services.Set<IInputService>(input);
     }
 }

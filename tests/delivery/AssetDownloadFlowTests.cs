@@ -17,7 +17,7 @@ public sealed class AssetDownloadFlowTests : IDisposable
 
     private AssetDownloadRequest Run(string path, Action<AssetDownloadRequest>? before = null)
     {
-        var request = RequestFactory.CreateRequest(path);
+        var request = RequestFactory.CreateRequest(_rig.Host.Host.Engine, path);
         var completed = false;
         request.OnCompleted += _ => completed = true;
         before?.Invoke(request);
@@ -33,7 +33,7 @@ public sealed class AssetDownloadFlowTests : IDisposable
         var whole = File.ReadAllBytes(Path.Combine(_rig.ServerRoot, Picture));
         Directory.CreateDirectory(Path.GetDirectoryName(_rig.Working(Picture))!);
         File.WriteAllBytes(_rig.Working(Picture), whole[..Math.Min(bytes, whole.Length)]);
-        ManifestManager.LocalManifest.AddFromServerManifest(Picture, true);
+        ManifestManager.In(_rig.Host.Host.Engine).LocalManifest.AddFromServerManifest(Picture, true);
         return whole;
     }
 
@@ -41,8 +41,8 @@ public sealed class AssetDownloadFlowTests : IDisposable
     {
         _rig.Initialize();
         var done = false;
-        ManifestManager.DownloadComplete += () => done = true;
-        ManifestManager.DownloadAll();
+        ManifestManager.In(_rig.Host.Host.Engine).DownloadComplete += () => done = true;
+        ManifestManager.In(_rig.Host.Host.Engine).DownloadAll();
         _rig.Pump(() => done, "the synchronisation never ended");
     }
 
@@ -53,12 +53,12 @@ public sealed class AssetDownloadFlowTests : IDisposable
         foreach (var path in new[] { Picture, Welcome, Rooms })
         {
             Assert.Equal(ServedMd5(path), CryptographyHelper.Md5(_rig.Downloaded(path)));
-            Assert.True(ManifestManager.LocalManifest[path] is { Exists: true, Downloading: false }, path);
-            Assert.Equal(ServedMd5(path), ManifestManager.LocalManifest[path]!.Hash);
+            Assert.True(ManifestManager.In(_rig.Host.Host.Engine).LocalManifest[path] is { Exists: true, Downloading: false }, path);
+            Assert.Equal(ServedMd5(path), ManifestManager.In(_rig.Host.Host.Engine).LocalManifest[path]!.Hash);
         }
-        Assert.Empty(ManifestManager.GetOutdatedFiles());
+        Assert.Empty(ManifestManager.In(_rig.Host.Host.Engine).GetOutdatedFiles());
         Assert.True(File.Exists(Path.Combine(_rig.Downloads, "Local.json")));
-        Assert.Equal(1f, ManifestManager.UpdateProgress);
+        Assert.Equal(1f, ManifestManager.In(_rig.Host.Host.Engine).UpdateProgress);
     }
 
     [Fact]
@@ -67,10 +67,10 @@ public sealed class AssetDownloadFlowTests : IDisposable
         Sync();
         _rig.ChangeServedFile(Welcome, "Welcome back to the doll house!\n");
         _rig.Initialize();
-        Assert.Equal(new[] { Welcome }, ManifestManager.GetOutdatedFiles());
+        Assert.Equal(new[] { Welcome }, ManifestManager.In(_rig.Host.Host.Engine).GetOutdatedFiles());
         var done = false;
-        ManifestManager.DownloadComplete += () => done = true;
-        ManifestManager.UpdateAllOutdated();
+        ManifestManager.In(_rig.Host.Host.Engine).DownloadComplete += () => done = true;
+        ManifestManager.In(_rig.Host.Host.Engine).UpdateAllOutdated();
         _rig.Pump(() => done);
         Assert.Equal("Welcome back to the doll house!\n", File.ReadAllText(_rig.Downloaded(Welcome)));
         Assert.Equal(2, _rig.Cdn.AssetGetCount(Welcome));
@@ -89,9 +89,9 @@ public sealed class AssetDownloadFlowTests : IDisposable
         _rig.Initialize();
         Assert.Contains(logged, l => l.Contains("Logging Event: ServerNotAvailable", StringComparison.Ordinal));
         Assert.Equal(manifest, File.ReadAllText(Path.Combine(_rig.Downloads, "Manifest.json")));
-        Assert.Equal(3, ManifestManager.ServerManifest.Count);
+        Assert.Equal(3, ManifestManager.In(_rig.Host.Host.Engine).ServerManifest.Count);
         Assert.Equal(ServedMd5(Picture), CryptographyHelper.Md5(_rig.Downloaded(Picture)));
-        Assert.Empty(ManifestManager.GetOutdatedFiles());
+        Assert.Empty(ManifestManager.In(_rig.Host.Host.Engine).GetOutdatedFiles());
     }
 
     [Fact]
@@ -148,7 +148,7 @@ public sealed class AssetDownloadFlowTests : IDisposable
     {
         Sync();
         var before = File.ReadAllText(_rig.Downloaded(Welcome));
-        var record = ManifestManager.LocalManifest[Welcome]!.Hash;
+        var record = ManifestManager.In(_rig.Host.Host.Engine).LocalManifest[Welcome]!.Hash;
         _rig.ChangeServedFile(Welcome, "A much longer welcome text that will not arrive whole.\n");
         _rig.Initialize();
         _rig.Cdn.DropAfterBytes = 5;
@@ -157,7 +157,7 @@ public sealed class AssetDownloadFlowTests : IDisposable
 
         Assert.True(request.Failed);
         Assert.Equal(before, File.ReadAllText(_rig.Downloaded(Welcome)));
-        Assert.Equal(record, ManifestManager.LocalManifest[Welcome]!.Hash);
+        Assert.Equal(record, ManifestManager.In(_rig.Host.Host.Engine).LocalManifest[Welcome]!.Hash);
         Assert.Equal(record, LocalManifestOnDisk()[Welcome]!.Hash);
     }
 
@@ -179,7 +179,7 @@ public sealed class AssetDownloadFlowTests : IDisposable
         _rig.Initialize();
         _rig.Cdn.RequiredCookie = "CloudFront-Signature=fixture";
         Assert.Equal(FailReason.InvalidResponse, Run(Welcome).FailReason);
-        AssetSignedCookies.Current = new[] { "CloudFront-Policy=p", "CloudFront-Signature=fixture" };
+        AssetSignedCookies.In(_rig.Host.Host.Engine).Current = new[] { "CloudFront-Policy=p", "CloudFront-Signature=fixture" };
         Assert.True(Run(Welcome).IsComplete);
     }
 
@@ -201,8 +201,8 @@ public sealed class AssetDownloadFlowTests : IDisposable
         _rig.Initialize();
         _rig.Cdn.HoldBody = true;
         var cancelled = new List<FailReason>();
-        ManifestManager.DownloadAll();
-        var bulk = ManifestManager.BulkRequest!;
+        ManifestManager.In(_rig.Host.Host.Engine).DownloadAll();
+        var bulk = ManifestManager.In(_rig.Host.Host.Engine).BulkRequest!;
         var child = bulk.ActiveRequest!;
         child.OnFailed += r => cancelled.Add(r.FailReason);
         _rig.Pump(() => child.WebRequest is { ResponseCode: 200 });
@@ -216,7 +216,7 @@ public sealed class AssetDownloadFlowTests : IDisposable
 
         _rig.Cdn.HoldBody = false;
         var done = false;
-        ManifestManager.DownloadComplete += () => done = true;
+        ManifestManager.In(_rig.Host.Host.Engine).DownloadComplete += () => done = true;
         _rig.Host.Host.Engine.SetPaused(false);
         _rig.Pump(() => done);
         foreach (var path in new[] { Picture, Welcome, Rooms }) Assert.Equal(ServedMd5(path), CryptographyHelper.Md5(_rig.Downloaded(path)));
@@ -227,8 +227,8 @@ public sealed class AssetDownloadFlowTests : IDisposable
     {
         _rig.Initialize();
         var heard = 0;
-        var first = RequestFactory.CreateRequest(Picture);
-        var second = RequestFactory.CreateRequest(Picture);
+        var first = RequestFactory.CreateRequest(_rig.Host.Host.Engine, Picture);
+        var second = RequestFactory.CreateRequest(_rig.Host.Host.Engine, Picture);
         first.OnCompleted += _ => heard++;
         second.OnCompleted += _ => heard++;
         first.StartDownload();
@@ -256,13 +256,13 @@ public sealed class AssetDownloadFlowTests : IDisposable
         var logged = new List<string>();
         Tovel.Engine.Log.MessageLogged += (text, _, _) => logged.Add(text);
         var seenDuring = true;
-        ManifestManager.OnInitialized += () => seenDuring = ManifestManager.IsInitialized;
+        ManifestManager.In(_rig.Host.Host.Engine).OnInitialized += () => seenDuring = ManifestManager.In(_rig.Host.Host.Engine).IsInitialized;
         _rig.Initialize();
         Assert.False(seenDuring);
         Assert.Contains(logged, l => l.Contains("Logging Event: InternetNotAvailable", StringComparison.Ordinal));
-        Assert.Equal(3, ManifestManager.ServerManifest.Count);
-        Assert.False(ManifestManager.IsInitializing);
+        Assert.Equal(3, ManifestManager.In(_rig.Host.Host.Engine).ServerManifest.Count);
+        Assert.False(ManifestManager.In(_rig.Host.Host.Engine).IsInitializing);
     }
 
-    private static LocalManifest LocalManifestOnDisk() => Manifest<LocalManifestData>.CreateOrLoad<LocalManifest>();
+    private LocalManifest LocalManifestOnDisk() => Manifest<LocalManifestData>.CreateOrLoad<LocalManifest>(_rig.Host.Host.Engine);
 }

@@ -78,14 +78,14 @@ public sealed class AssetDownloaderWindowTests : IDisposable
 
         // Refresh loads the manifests; Update has nothing outdated yet; Download All fetches the three files.
         Click(150, 240);
-        Assert.True(play.Until(() => ManifestManager.IsInitialized, 10), "the manifests never loaded");
+        Assert.True(play.Until(() => ManifestManager.In(global::Tovel.Engine.Engine.Current).IsInitialized, 10), "the manifests never loaded");
         Click(665, 70);
         var blue = new Color32(0, 0, 255, 255);
         play.Frames(2);
         Assert.False(Near(blue, 200, 115), "no bar before a synchronisation: " + At(200, 115));
         Click(766, 70);
-        Assert.True(play.Until(() => ManifestManager.BulkRequest is { HasStarted: true, IsComplete: true }, 10), "the files never came");
-        var downloads = Files.PersistentAssets.Path;
+        Assert.True(play.Until(() => ManifestManager.In(global::Tovel.Engine.Engine.Current).BulkRequest is { HasStarted: true, IsComplete: true }, 10), "the files never came");
+        var downloads = Files.PersistentAssets(global::Tovel.Engine.Engine.Current).Path;
         Assert.True(File.Exists(Path.Combine(downloads, "Texts", "welcome.txt")));
         // The overall bar is full, blue from left to right; the file bar below is empty, with no file on its way.
         Assert.True(play.Until(() => new[] { 60, 200, 960 }.All(x => Near(blue, x, 115)), 1), "the overall bar: " + string.Join("; ", new[] { 60, 200, 960 }.Select(x => At(x, 115))));
@@ -99,6 +99,6 @@ public sealed class AssetDownloaderWindowTests : IDisposable
         Assert.True(File.Exists(Path.Combine(downloads, "Data", "rooms.json")));
         Click(864, 152);
         Assert.True(play.Until(() => !File.Exists(Path.Combine(downloads, "Data", "rooms.json")), 1), "the second press did not remove the file");
-        Assert.False(ManifestManager.LocalManifest.Contains("Data/rooms.json"));
+        Assert.False(ManifestManager.In(global::Tovel.Engine.Engine.Current).LocalManifest.Contains("Data/rooms.json"));
     }
 }

@@ -11,7 +11,7 @@ public sealed class AssetFilesTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private string Downloads => Files.PersistentAssets.Path;
+    private string Downloads => Files.PersistentAssets(_host.Host.Engine).Path;
 
     [Theory]
     [InlineData("Texts/a.txt", true)]
@@ -22,7 +22,7 @@ public sealed class AssetFilesTests : IDisposable
     [InlineData("", false)]
     public void ARelativePathIsUsedOnlyWhenItStaysInsideTheDownloadersFolder(string relative, bool inside)
     {
-        var full = Files.PersistentAssets.Contained(relative);
+        var full = Files.PersistentAssets(_host.Host.Engine).Contained(relative);
         Assert.Equal(inside, full is not null);
         if (full is not null) Assert.StartsWith(Downloads + Path.DirectorySeparatorChar, full, StringComparison.Ordinal);
     }
@@ -31,16 +31,16 @@ public sealed class AssetFilesTests : IDisposable
     public void TheContentFolderIsContentUnlessACustomOneIsNamedAndOnlyALeadingRootIsStripped()
     {
         AssetDownloaderConfiguration.Instance!.Set("cdn.example", contentDirectory: "");
-        Assert.EndsWith(Path.DirectorySeparatorChar + "Content", Files.PersistentAssets.Path, StringComparison.Ordinal);
+        Assert.EndsWith(Path.DirectorySeparatorChar + "Content", Files.PersistentAssets(_host.Host.Engine).Path, StringComparison.Ordinal);
         AssetDownloaderConfiguration.Instance!.Set("cdn.example", contentDirectory: "Extras");
-        Assert.EndsWith(Path.DirectorySeparatorChar + "Extras", Files.PersistentAssets.Path, StringComparison.Ordinal);
+        Assert.EndsWith(Path.DirectorySeparatorChar + "Extras", Files.PersistentAssets(_host.Host.Engine).Path, StringComparison.Ordinal);
         AssetDownloaderConfiguration.Instance!.Set("cdn.example");
-        var root = Files.PersistentAssets.Path;
+        var root = Files.PersistentAssets(_host.Host.Engine).Path;
         var sep = Path.DirectorySeparatorChar;
-        Assert.Equal(sep + "Texts" + sep + "a.txt", Files.PersistentAssets.AbsoluteToRelativePath(root + sep + "Texts" + sep + "a.txt"));
+        Assert.Equal(sep + "Texts" + sep + "a.txt", Files.PersistentAssets(_host.Host.Engine).AbsoluteToRelativePath(root + sep + "Texts" + sep + "a.txt"));
         // The root's text further in is part of the relative path.
-        Assert.Equal(sep + "x" + root + sep + "a.txt", Files.PersistentAssets.AbsoluteToRelativePath(root + sep + "x" + root + sep + "a.txt"));
-        Assert.Equal(string.Empty, Files.PersistentAssets.AbsoluteToRelativePath(string.Empty));
+        Assert.Equal(sep + "x" + root + sep + "a.txt", Files.PersistentAssets(_host.Host.Engine).AbsoluteToRelativePath(root + sep + "x" + root + sep + "a.txt"));
+        Assert.Equal(string.Empty, Files.PersistentAssets(_host.Host.Engine).AbsoluteToRelativePath(string.Empty));
     }
 
     [Fact]
@@ -142,8 +142,8 @@ public sealed class AssetFilesTests : IDisposable
     [Fact]
     public void SignedCookiesGoAsOneCookieHeaderInTheirOrderEachOnce()
     {
-        AssetSignedCookies.Current = new[] { "CloudFront-Policy=p1", "CloudFront-Signature=s2", "CloudFront-Policy=p1" };
-        var headers = new AssetDownloadRequestHeaders();
+        AssetSignedCookies.In(_host.Host.Engine).Current = new[] { "CloudFront-Policy=p1", "CloudFront-Signature=s2", "CloudFront-Policy=p1" };
+        var headers = new AssetDownloadRequestHeaders(_host.Host.Engine);
         headers.Add("Accept", "a");
         headers.Add("Accept", "b");
         var flat = headers.GetHeaders();
@@ -152,8 +152,8 @@ public sealed class AssetFilesTests : IDisposable
         headers.Remove("Accept", "a");
         headers.Remove("Accept", "b");
         Assert.False(headers.GetHeaders().ContainsKey("Accept"));
-        AssetSignedCookies.Current = Array.Empty<string>();
-        Assert.Empty(new AssetDownloadRequestHeaders().GetHeaders());
+        AssetSignedCookies.In(_host.Host.Engine).Current = Array.Empty<string>();
+        Assert.Empty(new AssetDownloadRequestHeaders(_host.Host.Engine).GetHeaders());
     }
 
     [Fact]
@@ -161,13 +161,13 @@ public sealed class AssetFilesTests : IDisposable
     {
         var lines = new List<string>();
         Log.MessageLogged += (text, _, _) => lines.Add(text);
-        AssetSignedCookies.LoadFromDeployment(_host.PersistentData, _ => "A=1; B=2");
-        Assert.Equal(new[] { "A=1", "B=2" }, AssetSignedCookies.Current);
+        AssetSignedCookies.In(_host.Host.Engine).LoadFromDeployment(_host.PersistentData, _ => "A=1; B=2");
+        Assert.Equal(new[] { "A=1", "B=2" }, AssetSignedCookies.In(_host.Host.Engine).Current);
         var file = Path.Combine(_host.PersistentData, AssetSignedCookies.Folder, AssetSignedCookies.FileName);
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllLines(file, new[] { "C=3", "", "D=4" });
-        AssetSignedCookies.LoadFromDeployment(_host.PersistentData, _ => null);
-        Assert.Equal(new[] { "C=3", "D=4" }, AssetSignedCookies.Current);
+        AssetSignedCookies.In(_host.Host.Engine).LoadFromDeployment(_host.PersistentData, _ => null);
+        Assert.Equal(new[] { "C=3", "D=4" }, AssetSignedCookies.In(_host.Host.Engine).Current);
         Assert.DoesNotContain(lines, l => l.Contains("=1", StringComparison.Ordinal) || l.Contains("C=3", StringComparison.Ordinal));
         var committed = File.ReadAllText(Path.Combine(RepositoryContent.Find(), "Resources", AssetDownloaderConfiguration.ResourcesAssetPath + ".asset.json"));
         Assert.DoesNotContain("ookie", committed, StringComparison.Ordinal);
@@ -185,7 +185,7 @@ public sealed class AssetFilesTests : IDisposable
     {
         AssetDownloaderConfiguration.Instance!.Set("cdn.example", subDirectory: "assets");
         var version = CoreServices.Get<IApplicationService>()?.Version ?? "0";
-        var uri = new Uri(AssetLocator.GetRemoteUri(AssetLocator.GetBundlePath("a.bundle")));
+        var uri = new Uri(AssetLocator.GetRemoteUri(_host.Host.Engine, AssetLocator.GetBundlePath("a.bundle")));
         Assert.Equal("https", uri.Scheme);
         Assert.Equal("cdn.example", uri.Host);
         Assert.Equal("/assets/" + version + "/dev/Bundles/Desktop/a.bundle", uri.AbsolutePath);
@@ -220,13 +220,13 @@ public sealed class AssetFilesTests : IDisposable
     [Fact]
     public void TheFactoryPicksTheRequestByItsExactExtension()
     {
-        Assert.IsType<TextDownloadRequest>(RequestFactory.CreateRequest("Texts/a.txt"));
-        Assert.IsType<TextureDownloadRequest>(RequestFactory.CreateRequest("Pictures/a.jpg"));
-        Assert.IsType<ManifestRequest>(RequestFactory.CreateRequest("Bundles/Desktop/a.manifest"));
-        Assert.Equal("Bundles/Desktop/a.bundle", RequestFactory.CreateRequest("a.bundle").RelativePath);
-        Assert.Throws<NotSupportedException>(() => RequestFactory.CreateRequest("Pictures/a.PNG"));
-        Assert.Throws<InvalidOperationException>(() => RequestFactory.CreateRequest("Pictures/readme"));
-        Assert.Throws<InvalidCastException>(() => RequestFactory.CreateRequest<TextDownloadRequest>("Pictures/a.png"));
+        Assert.IsType<TextDownloadRequest>(RequestFactory.CreateRequest(_host.Host.Engine, "Texts/a.txt"));
+        Assert.IsType<TextureDownloadRequest>(RequestFactory.CreateRequest(_host.Host.Engine, "Pictures/a.jpg"));
+        Assert.IsType<ManifestRequest>(RequestFactory.CreateRequest(_host.Host.Engine, "Bundles/Desktop/a.manifest"));
+        Assert.Equal("Bundles/Desktop/a.bundle", RequestFactory.CreateRequest(_host.Host.Engine, "a.bundle").RelativePath);
+        Assert.Throws<NotSupportedException>(() => RequestFactory.CreateRequest(_host.Host.Engine, "Pictures/a.PNG"));
+        Assert.Throws<InvalidOperationException>(() => RequestFactory.CreateRequest(_host.Host.Engine, "Pictures/readme"));
+        Assert.Throws<InvalidCastException>(() => RequestFactory.CreateRequest<TextDownloadRequest>(_host.Host.Engine, "Pictures/a.png"));
     }
 
     [Fact]

@@ -38,7 +38,7 @@ public sealed class AssetRequestKindsTests : IDisposable
         var bundle = ServeBundle("h1");
         _rig.Initialize();
         var heard = new List<string>();
-        var request = new ManifestRequest("Bundles/Desktop/extras.manifest");
+        var request = new ManifestRequest(_rig.Host.Host.Engine, "Bundles/Desktop/extras.manifest");
         request.OnSucceeded += r => heard.Add("succeeded " + r.RelativePath);
         request.OnCompleted += r => heard.Add("completed " + r.RelativePath);
         request.StartDownload();
@@ -48,8 +48,8 @@ public sealed class AssetRequestKindsTests : IDisposable
         Assert.Equal("Bundles/Desktop/extras.bundle", request.ChildRelativePath);
         Assert.Equal(bundle, File.ReadAllBytes(_rig.Downloaded("Bundles/Desktop/extras.bundle")));
         Assert.False(File.Exists(_rig.Downloaded("Bundles/Desktop/extras.manifest" + ManifestRequest.NewManifestPersistentPostfix)));
-        Assert.Equal("h1", AssetManifestEntry.LoadFromDisk("Bundles/Desktop/extras.asset_manifest")!.AssetFileHash);
-        Assert.False(AssetManifestEntry.LoadFromDisk("Bundles/Desktop/extras.manifest")!.RequiresContentDownload());
+        Assert.Equal("h1", AssetManifestEntry.LoadFromDisk(Files.PersistentAssets(_rig.Host.Host.Engine), "Bundles/Desktop/extras.asset_manifest")!.AssetFileHash);
+        Assert.False(AssetManifestEntry.LoadFromDisk(Files.PersistentAssets(_rig.Host.Host.Engine), "Bundles/Desktop/extras.manifest")!.RequiresContentDownload());
         Assert.True(new AssetBundleInfo(_rig.Downloaded("Bundles/Desktop/extras.bundle")).IsValid);
     }
 
@@ -58,14 +58,14 @@ public sealed class AssetRequestKindsTests : IDisposable
     {
         ServeBundle("h1");
         _rig.Initialize();
-        var first = new ManifestRequest("Bundles/Desktop/extras.manifest");
+        var first = new ManifestRequest(_rig.Host.Host.Engine, "Bundles/Desktop/extras.manifest");
         var done = false;
         first.OnCompleted += _ => done = true;
         first.StartDownload();
         _rig.Pump(() => done);
         var gets = _rig.Cdn.AssetGetCount("Bundles/Desktop/extras.manifest");
 
-        var again = new ManifestRequest("Bundles/Desktop/extras.manifest");
+        var again = new ManifestRequest(_rig.Host.Host.Engine, "Bundles/Desktop/extras.manifest");
         var succeeded = false;
         again.OnSucceeded += _ => succeeded = true;
         again.StartDownload();
@@ -82,7 +82,7 @@ public sealed class AssetRequestKindsTests : IDisposable
     {
         ServeBundle("h1");
         _rig.Initialize();
-        var request = Run(new BundleDownloadRequest("extras.bundle"));
+        var request = Run(new BundleDownloadRequest(_rig.Host.Host.Engine, "extras.bundle"));
         Assert.True(request.IsComplete);
         var bundle = request.GetRequestContents();
         Assert.NotNull(bundle);
@@ -94,7 +94,7 @@ public sealed class AssetRequestKindsTests : IDisposable
     {
         _rig.Initialize();
         var fallback = new Tovel.Engine.Texture2D(4, 4);
-        var request = new TextureDownloadRequest("Pictures/missing.png");
+        var request = new TextureDownloadRequest(_rig.Host.Host.Engine, "Pictures/missing.png");
         request.SetFallbackTexture(fallback);
         Tovel.Engine.Texture2D? inHandler = null;
         request.OnSucceeded += r => inHandler = ((TextureDownloadRequest)r).GetRequestContents();
@@ -102,7 +102,7 @@ public sealed class AssetRequestKindsTests : IDisposable
         Assert.Same(fallback, inHandler);
         Assert.False(request.Failed);
 
-        var picture = Run(new TextureDownloadRequest(Picture));
+        var picture = Run(new TextureDownloadRequest(_rig.Host.Host.Engine, Picture));
         Assert.Equal(16, picture.GetRequestContents()!.Width);
     }
 
@@ -111,7 +111,7 @@ public sealed class AssetRequestKindsTests : IDisposable
     {
         _rig.Initialize();
         var progress = new List<float>();
-        var bulk = new BulkRequest("test", new[] { "Texts/welcome.txt", "Texts/missing.txt", "Data/rooms.json" });
+        var bulk = new BulkRequest(_rig.Host.Host.Engine, "test", new[] { "Texts/welcome.txt", "Texts/missing.txt", "Data/rooms.json" });
         var failures = 0;
         var started = new List<string>();
         bulk.OnProgressUpdated += r => progress.Add(r.Progress);
@@ -126,7 +126,7 @@ public sealed class AssetRequestKindsTests : IDisposable
         Assert.All(progress, p => Assert.InRange(p, 0f, 1f));
         Assert.False(File.Exists(_rig.Downloaded("Data/rooms.json")));
 
-        var goOn = new BulkRequest("go on", new[] { "Texts/welcome.txt", "Texts/missing.txt", "Data/rooms.json" }) { AbortOnChildRequestFailed = false };
+        var goOn = new BulkRequest(_rig.Host.Host.Engine, "go on", new[] { "Texts/welcome.txt", "Texts/missing.txt", "Data/rooms.json" }) { AbortOnChildRequestFailed = false };
         var childEnds = 0;
         var succeeded = false;
         goOn.OnChildRequestSucceeded = _ => childEnds++;
@@ -142,11 +142,11 @@ public sealed class AssetRequestKindsTests : IDisposable
     {
         _rig.Initialize();
         Tovel.Services.CoreServices.Set<Tovel.Configurations.DataServer.IDeviceStorageSpace>(new Space(10));
-        var request = Run(RequestFactory.CreateRequest(Picture));
+        var request = Run(RequestFactory.CreateRequest(_rig.Host.Host.Engine, Picture));
         Assert.Equal(FailReason.DiskFull, request.FailReason);
         Assert.Equal(0, _rig.Cdn.AssetGetCount(Picture));
         Tovel.Services.CoreServices.Set<Tovel.Configurations.DataServer.IDeviceStorageSpace>(new Space(-1));
-        Assert.True(Run(RequestFactory.CreateRequest(Picture)).IsComplete);
+        Assert.True(Run(RequestFactory.CreateRequest(_rig.Host.Host.Engine, Picture)).IsComplete);
     }
 
     [Fact]
@@ -154,7 +154,7 @@ public sealed class AssetRequestKindsTests : IDisposable
     {
         _rig.Initialize();
         _rig.Cdn.TrickleBody = TimeSpan.FromMilliseconds(15);
-        var request = RequestFactory.CreateRequest(Picture);
+        var request = RequestFactory.CreateRequest(_rig.Host.Host.Engine, Picture);
         var completed = false;
         request.OnCompleted += _ => completed = true;
         request.StartDownload();
@@ -178,7 +178,7 @@ public sealed class AssetRequestKindsTests : IDisposable
         _rig.Initialize();
         _rig.Initialize();
         Assert.Equal(1, _rig.Cdn.AssetGetCount("Manifest.json"));
-        Assert.Equal(3, ManifestManager.ServerManifest.Count);
+        Assert.Equal(3, ManifestManager.In(_rig.Host.Host.Engine).ServerManifest.Count);
     }
 
     [Fact]
@@ -189,13 +189,13 @@ public sealed class AssetRequestKindsTests : IDisposable
         var done = false;
         var logged = new List<string>();
         Log.MessageLogged += (text, _, _) => logged.Add(text);
-        ManifestManager.DownloadComplete += () => done = true;
-        ManifestManager.DownloadAll();
+        ManifestManager.In(_rig.Host.Host.Engine).DownloadComplete += () => done = true;
+        ManifestManager.In(_rig.Host.Host.Engine).DownloadAll();
         _rig.Pump(() => done);
         Assert.True(File.Exists(_rig.Downloaded("Texts/welcome.txt")));
         Assert.Contains(logged, l => l.Contains("Logging Event: ServerMissingFile", StringComparison.Ordinal));
         Assert.False(File.Exists(Path.GetFullPath(Path.Combine(_rig.Downloads, "..", "..", "escape.txt"))));
-        Assert.Equal(FailReason.InvalidRequest, Run(new TextDownloadRequest("../../escape.txt")).FailReason);
+        Assert.Equal(FailReason.InvalidRequest, Run(new TextDownloadRequest(_rig.Host.Host.Engine, "../../escape.txt")).FailReason);
     }
 
     [Fact]
@@ -207,20 +207,20 @@ public sealed class AssetRequestKindsTests : IDisposable
         _rig.Cdn.DropAfterBytes = 10;
         _rig.Initialize();
         Assert.Equal(before, File.ReadAllText(Path.Combine(_rig.Downloads, "Manifest.json")));
-        Assert.Equal(3, ManifestManager.ServerManifest.Count);
+        Assert.Equal(3, ManifestManager.In(_rig.Host.Host.Engine).ServerManifest.Count);
     }
 
     [Fact]
     public void TheManagerReportsUpdatingWhileASynchronisationRuns()
     {
         _rig.Initialize();
-        Assert.False(ManifestManager.IsUpdating);
+        Assert.False(ManifestManager.In(_rig.Host.Host.Engine).IsUpdating);
         _rig.Cdn.HoldBody = true;
-        ManifestManager.DownloadAll();
-        _rig.Pump(() => ManifestManager.BulkRequest?.ActiveRequest?.WebRequest is { ResponseCode: 200 });
-        Assert.True(ManifestManager.IsUpdating);
+        ManifestManager.In(_rig.Host.Host.Engine).DownloadAll();
+        _rig.Pump(() => ManifestManager.In(_rig.Host.Host.Engine).BulkRequest?.ActiveRequest?.WebRequest is { ResponseCode: 200 });
+        Assert.True(ManifestManager.In(_rig.Host.Host.Engine).IsUpdating);
         AssetDownloader.Instance.AbortAllRequests();
-        Assert.False(ManifestManager.IsUpdating);
+        Assert.False(ManifestManager.In(_rig.Host.Host.Engine).IsUpdating);
     }
 
     [Fact]

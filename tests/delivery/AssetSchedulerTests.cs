@@ -13,7 +13,7 @@ public sealed class AssetSchedulerTests : IDisposable
     /// <summary>A request that runs until it is let go, without a network.</summary>
     private sealed class HeldRequest : AssetDownloadRequest
     {
-        public HeldRequest(string relativePath) : base(relativePath)
+        public HeldRequest(string relativePath) : base(global::Tovel.Engine.Engine.Current, relativePath)
         {
         }
 
@@ -142,16 +142,16 @@ public sealed class AssetSchedulerTests : IDisposable
     [Fact]
     public void BulkRequestsCountTheirFilesOnceAndAnEmptyOneCompletesAtOnce()
     {
-        var bulk = new BulkRequest("tag", new[] { "a.txt", "", "b.txt", "a.txt" });
+        var bulk = new BulkRequest(_host.Host.Engine, "tag", new[] { "a.txt", "", "b.txt", "a.txt" });
         Assert.Equal(3, bulk.Count);
         Assert.Equal(new[] { "a.txt", "b.txt" }, bulk.RequestQueue);
         Assert.Equal(string.Empty, bulk.RelativePath);
         Assert.Throws<InvalidOperationException>(() => bulk.RelativePath = "x");
         Assert.Throws<NotImplementedException>(() => bulk.Clone("x"));
-        Assert.Equal(bulk, new BulkRequest("tag", new[] { "a.txt", "", "b.txt", "a.txt" }));
-        Assert.NotEqual(bulk, new BulkRequest("other", new[] { "a.txt", "b.txt", "a.txt" }));
+        Assert.Equal(bulk, new BulkRequest(_host.Host.Engine, "tag", new[] { "a.txt", "", "b.txt", "a.txt" }));
+        Assert.NotEqual(bulk, new BulkRequest(_host.Host.Engine, "other", new[] { "a.txt", "b.txt", "a.txt" }));
 
-        var empty = new BulkRequest("empty", new[] { "", "" });
+        var empty = new BulkRequest(_host.Host.Engine, "empty", new[] { "", "" });
         var succeeded = false;
         empty.OnSucceeded += _ => succeeded = true;
         empty.StartDownload();
@@ -164,19 +164,19 @@ public sealed class AssetSchedulerTests : IDisposable
     [Fact]
     public void TheOutdatedScanSkipsFilesTheServerDoesNotListAndOtherPlatformsBundles()
     {
-        var server = Manifest<ManifestData>.FromJSON<ServerManifest>("""
+        var server = Manifest<ManifestData>.FromJSON<ServerManifest>(_host.Host.Engine, """
             { "a.txt": { "hash": "1" }, "b.txt": { "hash": "2" }, "c.txt": { "hash": "3" }, "Bundles/Android/x.bundle": { "hash": "4" } }
             """);
         File.WriteAllText(EnsureFolder(server.FilePath), server.ToJson());
-        var local = ManifestManager.LocalManifest;
+        var local = ManifestManager.In(_host.Host.Engine).LocalManifest;
         local.Add("a.txt", new LocalManifestData { Hash = "1", Downloading = true }, false);
         local.Add("b.txt", new LocalManifestData { Hash = "old", Exists = true }, false);
         local.Add("c.txt", new LocalManifestData { Hash = "3" }, false);
         local.Add("gone.txt", new LocalManifestData { Hash = "9" }, false);
         local.Add("Bundles/Android/x.bundle", new LocalManifestData { Hash = "0" }, true);
         AssetRig.GoOffline();
-        ManifestManager.InitializeManifest();
-        Assert.Equal(new[] { "b.txt", "c.txt" }, ManifestManager.GetOutdatedFiles());
+        ManifestManager.In(_host.Host.Engine).InitializeManifest();
+        Assert.Equal(new[] { "b.txt", "c.txt" }, ManifestManager.In(_host.Host.Engine).GetOutdatedFiles());
         Assert.DoesNotContain("Bundles/Android/x.bundle", server.Keys);
         Assert.Contains("Bundles/Android/x.bundle", server);
     }
@@ -184,7 +184,7 @@ public sealed class AssetSchedulerTests : IDisposable
     [Fact]
     public void LocalEntriesReadFlagsInAnyCaseAndWriteTrueOrFalse()
     {
-        var local = Manifest<LocalManifestData>.FromJSON<LocalManifest>("""
+        var local = Manifest<LocalManifestData>.FromJSON<LocalManifest>(_host.Host.Engine, """
             { "a.txt": { "exists": "TRUE", "downloading": false, "date": 20261201 }, "b.txt": { "exists": true }, "skip": 3 }
             """);
         Assert.True(local["a.txt"]!.Exists);
@@ -195,7 +195,7 @@ public sealed class AssetSchedulerTests : IDisposable
         Assert.Contains("\"exists\": \"True\"", written, StringComparison.Ordinal);
         Assert.Contains("\"downloading\": \"False\"", written, StringComparison.Ordinal);
         Assert.DoesNotContain("hash", written, StringComparison.Ordinal);
-        Assert.Empty(Manifest<LocalManifestData>.FromJSON<LocalManifest>("not json"));
+        Assert.Empty(Manifest<LocalManifestData>.FromJSON<LocalManifest>(_host.Host.Engine, "not json"));
     }
 
     [Fact]
@@ -204,13 +204,13 @@ public sealed class AssetSchedulerTests : IDisposable
         AssetRig.GoOffline();
         var calls = 0;
         void Handler() => calls++;
-        ManifestManager.OnInitialized += Handler;
-        ManifestManager.OnInitialized += Handler;
-        ManifestManager.InitializeManifest();
+        ManifestManager.In(_host.Host.Engine).OnInitialized += Handler;
+        ManifestManager.In(_host.Host.Engine).OnInitialized += Handler;
+        ManifestManager.In(_host.Host.Engine).InitializeManifest();
         Assert.Equal(1, calls);
-        Assert.False(File.Exists(ManifestManager.LocalManifest.FilePath));
-        ManifestManager.LocalManifest.Add("a.txt", new LocalManifestData { Hash = "1" }, true);
-        Assert.True(File.Exists(ManifestManager.LocalManifest.FilePath));
+        Assert.False(File.Exists(ManifestManager.In(_host.Host.Engine).LocalManifest.FilePath));
+        ManifestManager.In(_host.Host.Engine).LocalManifest.Add("a.txt", new LocalManifestData { Hash = "1" }, true);
+        Assert.True(File.Exists(ManifestManager.In(_host.Host.Engine).LocalManifest.FilePath));
     }
 
     [Fact]
@@ -228,19 +228,19 @@ public sealed class AssetSchedulerTests : IDisposable
     [Fact]
     public void TheDebugWindowAsksForASecondPressWithinThreeSecondsToRemoveAFile()
     {
-        ManifestManager.LocalManifest.Add("a.txt", new LocalManifestData { Hash = "1" }, true);
+        ManifestManager.In(_host.Host.Engine).LocalManifest.Add("a.txt", new LocalManifestData { Hash = "1" }, true);
         var window = DebugWindow.Instance;
         Assert.False(window.PressRemove("a.txt"));
         _host.Run(2, 1.0);
         Assert.True(window.PressRemove("a.txt"));
-        Assert.False(ManifestManager.LocalManifest.Contains("a.txt"));
+        Assert.False(ManifestManager.In(_host.Host.Engine).LocalManifest.Contains("a.txt"));
 
-        ManifestManager.LocalManifest.Add("b.txt", new LocalManifestData { Hash = "1" }, true);
+        ManifestManager.In(_host.Host.Engine).LocalManifest.Add("b.txt", new LocalManifestData { Hash = "1" }, true);
         window.PressRemove("b.txt");
         _host.Run(4, 1.0);
         Assert.False(window.IsPendingDelete("b.txt"));
         Assert.False(window.PressRemove("b.txt"));
-        Assert.True(ManifestManager.LocalManifest.Contains("b.txt"));
+        Assert.True(ManifestManager.In(_host.Host.Engine).LocalManifest.Contains("b.txt"));
     }
 
     [Fact]

@@ -13,7 +13,7 @@ public sealed class BundleDownloadTests : IDisposable
     {
         _packs.Catalogue.Configuration.Data.DownloadHosts!["google"] = "{0}.cdn.example";
         _packs.Web.AllowLoopbackHttp = false;
-        var record = new TelemetryData("a.bundle", TelemetryDataType.Bundle);
+        var record = new TelemetryData(global::Tovel.Engine.Engine.Current.Services, "a.bundle", TelemetryDataType.Bundle);
 
         var link = _packs.Downloads.CreateLink("a.bundle", record);
 

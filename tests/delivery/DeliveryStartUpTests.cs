@@ -70,12 +70,12 @@ public sealed class DeliveryStartUpTests : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllText(file, " file-secret-key \n");
 
-        PackDownloadKey.LoadFromDeployment(_host.PersistentData, static _ => null);
-        Assert.Equal("file-secret-key", PackDownloadKey.Current);
-        PackDownloadKey.LoadFromDeployment(_host.PersistentData, static name => name == PackDownloadKey.EnvironmentVariable ? "environment-secret-key" : null);
-        Assert.Equal("environment-secret-key", PackDownloadKey.Current);
+        PackDownloadKey.In(_host.Host.Engine).LoadFromDeployment(_host.PersistentData, static _ => null);
+        Assert.Equal("file-secret-key", PackDownloadKey.In(_host.Host.Engine).Current);
+        PackDownloadKey.In(_host.Host.Engine).LoadFromDeployment(_host.PersistentData, static name => name == PackDownloadKey.EnvironmentVariable ? "environment-secret-key" : null);
+        Assert.Equal("environment-secret-key", PackDownloadKey.In(_host.Host.Engine).Current);
 
-        var catalogue = new PackCatalogue(_host.PersistentData);
+        var catalogue = new PackCatalogue(_host.Host.Engine);
         catalogue.Load();
         Assert.Equal("environment-secret-key", catalogue.DownloadApiKey());
         Assert.DoesNotContain("secret", catalogue.Settings!.ToString(), StringComparison.Ordinal);
@@ -93,7 +93,7 @@ public sealed class DeliveryStartUpTests : IDisposable
         Directory.CreateDirectory(folder);
         if (configuration) File.WriteAllText(Path.Combine(folder, PackCatalogue.DeploymentConfigurationFile), release.ConfigurationText);
         if (manifest) File.WriteAllText(Path.Combine(folder, PackCatalogue.DeploymentManifestFile), release.ManifestText);
-        var catalogue = new PackCatalogue(_host.PersistentData);
+        var catalogue = new PackCatalogue(_host.Host.Engine);
         catalogue.Load();
         var builtIn = catalogue.Configuration.GetDeliveryMode("Beach");
 
@@ -110,7 +110,7 @@ public sealed class DeliveryStartUpTests : IDisposable
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, PackCatalogue.DeploymentConfigurationFile), "{ not json");
         File.WriteAllText(Path.Combine(folder, PackCatalogue.DeploymentManifestFile), "{}");
-        var catalogue = new PackCatalogue(_host.PersistentData);
+        var catalogue = new PackCatalogue(_host.Host.Engine);
         catalogue.Load();
         var packs = catalogue.Configuration.GetAllPackNames();
 

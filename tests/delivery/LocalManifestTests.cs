@@ -53,7 +53,7 @@ public sealed class LocalManifestTests : IDisposable
         GameTypes.Register();
         var keeper = new SceneObject("Keeper");
         keeper.AddComponent<PackManifestKeeper>();
-        var catalogue = new PackCatalogue(_host.PersistentData, _clock);
+        var catalogue = new PackCatalogue(_host.Host.Engine, _clock);
         catalogue.LocalManifest.Load();
         Services.CoreServices.Set<PackCatalogue>(catalogue);
 

@@ -19,7 +19,7 @@ public sealed class ManifestFileFuzzTests : IDisposable
 
     private const string GoodPacks = """{ "DLCPacks": { "Kitchen": { "Oven": { "AssetBundles": [ { "Name": "o.bundle", "Hash": "aa", "LastAccess": "12/01/2026 10:00:00" } ] } } } }""";
 
-    private static string LocalPath => new LocalManifest().FilePath;
+    private static string LocalPath => new LocalManifest { Engine = global::Tovel.Engine.Engine.Current }.FilePath;
 
     private static void Write(string path, byte[] bytes)
     {
@@ -45,14 +45,14 @@ public sealed class ManifestFileFuzzTests : IDisposable
         Write(LocalPath, System.Text.Encoding.UTF8.GetBytes(text));
         using var log = new LogCapture();
 
-        var manifest = Manifest<LocalManifestData>.CreateOrLoad<LocalManifest>();
+        var manifest = Manifest<LocalManifestData>.CreateOrLoad<LocalManifest>(global::Tovel.Engine.Engine.Current);
 
         Assert.Equal(0, manifest.Count);
         Assert.Equal(text, File.ReadAllText(LocalPath + ".1.corrupt"));
         Assert.Single(log.Lines, l => l.Type == LogType.Error && l.Message.Contains("cannot be read", StringComparison.Ordinal));
         manifest.Add("Bundles/oven.bundle", new LocalManifestData { Hash = "aa", Exists = true }, saveImmediate: true);
         Assert.Equal(text, File.ReadAllText(LocalPath + ".1.corrupt"));
-        Assert.Equal(1, Manifest<LocalManifestData>.CreateOrLoad<LocalManifest>().Count);
+        Assert.Equal(1, Manifest<LocalManifestData>.CreateOrLoad<LocalManifest>(global::Tovel.Engine.Engine.Current).Count);
     }
 
     [Theory]
@@ -78,7 +78,7 @@ public sealed class ManifestFileFuzzTests : IDisposable
         FuzzInputs.Check(new FuzzInputs(7301, new[] { GoodLocal }).Bytes(1500), bytes =>
         {
             Write(LocalPath, bytes);
-            Manifest<LocalManifestData>.CreateOrLoad<LocalManifest>();
+            Manifest<LocalManifestData>.CreateOrLoad<LocalManifest>(global::Tovel.Engine.Engine.Current);
             AssertKept(LocalPath, bytes);
         });
     }

@@ -31,7 +31,7 @@ public sealed class MediaCacheTests : IDisposable
         return PngEncoder.Encode(rgba, width, height);
     }
 
-    private ContentProvider Cache(long freeSpace = -1) => new(_data, _web, () => freeSpace);
+    private ContentProvider Cache(long freeSpace = -1) => new(_host.Host.Engine.Services, _data, _web, () => freeSpace);
 
     /// <summary>Runs frames until the condition holds (the transfers run on their own threads, the completions in a frame).</summary>
     private void Pump(Func<bool> condition)

@@ -42,7 +42,7 @@ public sealed class MediaCacheWindowTests : IDisposable
         _host!.Engine.MakeCurrent();
         bool Until(Func<bool> condition, double seconds) => WindowFrames.RunUntil(() => _host.Step(), condition, WindowPlay.FramesOf(seconds));
         using var web = new WebClient { AllowLoopbackHttp = true };
-        var cache = new ContentProvider(_host.Engine.Paths.PersistentDataPath, web);
+        var cache = new ContentProvider(_host.Engine.Services, _host.Engine.Paths.PersistentDataPath, web);
         var link = _server.Link("/hub/banner.png");
         CachedDownloadRequest? fetched = null;
 

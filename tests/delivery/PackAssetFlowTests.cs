@@ -62,7 +62,7 @@ public sealed class PackAssetFlowTests : IDisposable
         _packs.Pump(() => kitchen.Status != DownloadStatus.InProgress);
         _packs.Catalogue.LocalManifest.Save();
 
-        using var later = new PackCatalogue(_packs.Host.PersistentData);
+        using var later = new PackCatalogue(_packs.Host.Host.Engine);
         later.Load();
         _packs.ApplyRelease(later);
         _packs.Host.Host.Engine.Services.Set<IDLCService>(new DesktopDLCService(global::Tovel.Engine.Engine.Current, later, _packs.Downloads));

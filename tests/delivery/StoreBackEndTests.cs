@@ -14,7 +14,7 @@ public sealed class StoreBackEndTests : IDisposable
 
     public StoreBackEndTests()
     {
-        _catalogue = new PackCatalogue(_host.PersistentData);
+        _catalogue = new PackCatalogue(_host.Host.Engine);
         _catalogue.Load();
         _store = new StorePackDelivery(_host.PersistentData);
         var services = _host.Host.Engine.Services;

@@ -13,7 +13,7 @@ public sealed class TelemetryDataTests : IDisposable
 
     private TelemetryData Bundle(string name, int kb, int milliseconds)
     {
-        var record = new TelemetryData(name, TelemetryDataType.Bundle) { KbSize = kb };
+        var record = new TelemetryData(_host.Host.Engine.Services, name, TelemetryDataType.Bundle) { KbSize = kb };
         record.StartTotalTime();
         _clock.Advance(TimeSpan.FromMilliseconds(milliseconds));
         record.EndTotalTime();
@@ -23,7 +23,7 @@ public sealed class TelemetryDataTests : IDisposable
     [Fact]
     public void APacksReportAddsItsBundlesSizesAveragesTheirSpeedsAndListsTheTenPropertiesInOrder()
     {
-        var pack = new TelemetryData("Kitchen", TelemetryDataType.Pack);
+        var pack = new TelemetryData(_host.Host.Engine.Services, "Kitchen", TelemetryDataType.Pack);
         pack.StartTotalTime();
         pack.AddChild(Bundle("a.bundle", 100, 10_000));
         var b = Bundle("b.bundle", 200, 10_000);
@@ -48,11 +48,11 @@ public sealed class TelemetryDataTests : IDisposable
     [Fact]
     public void ARecordThatNeverStartedItsClockReportsNothingKnownUnlessAChildDoes()
     {
-        var group = new TelemetryData("Kitchen,Garden", TelemetryDataType.Pack);
+        var group = new TelemetryData(_host.Host.Engine.Services, "Kitchen,Garden", TelemetryDataType.Pack);
         Assert.All(group.ToEventProperty().Where(p => p.Key != "pack_name"), p => Assert.Equal("N/A", p.Value));
         Assert.False(group.HasDownloadData());
 
-        var pack = new TelemetryData("Kitchen", TelemetryDataType.Pack);
+        var pack = new TelemetryData(_host.Host.Engine.Services, "Kitchen", TelemetryDataType.Pack);
         pack.AddChild(Bundle("a.bundle", 50, 2_000));
         group.AddChild(pack);
         Assert.Equal(("50", "25", "2000"), (group.ToEventProperty()["KB_size"], group.ToEventProperty()["KB_speed"], group.ToEventProperty()["total_duration"]));
@@ -75,7 +75,7 @@ public sealed class TelemetryDataTests : IDisposable
     [InlineData(RequestErrorType.InvalidHash, "InvalidHash")]
     public void AResultNamesOneReasonOrSumsUpSeveral(RequestErrorType type, string result)
     {
-        var record = new TelemetryData("a", TelemetryDataType.Bundle);
+        var record = new TelemetryData(_host.Host.Engine.Services, "a", TelemetryDataType.Bundle);
         record.SetResult(type);
         Assert.Equal(result, record.Result);
     }
@@ -84,12 +84,12 @@ public sealed class TelemetryDataTests : IDisposable
     public void EventsGoOutUnderTheirNamesAndTheDeletionReportNamesItsFailure()
     {
         var recorder = RecordingTelemetry.Install();
-        var bundle = new TelemetryData("a.bundle", TelemetryDataType.Bundle) { ErrorMessage = "Download hash does not match what was expected.", ResponseCode = 200 };
+        var bundle = new TelemetryData(_host.Host.Engine.Services, "a.bundle", TelemetryDataType.Bundle) { ErrorMessage = "Download hash does not match what was expected.", ResponseCode = 200 };
         bundle.SetResult(RequestErrorType.InvalidHash);
         bundle.LogStartEvent();
         bundle.LogCompleteEvent();
-        new TelemetryData("x", TelemetryDataType.None).LogCompleteEvent();
-        TelemetryData.LogRemoveBundleEvent("a.bundle", "disk says no");
+        new TelemetryData(_host.Host.Engine.Services, "x", TelemetryDataType.None).LogCompleteEvent();
+        TelemetryData.LogRemoveBundleEvent(_host.Host.Engine.Services, "a.bundle", "disk says no");
 
         Assert.Equal(new[] { "StartDLCBundle", "CompleteDLCBundle", "RemoveDLCBundle" }, recorder.Events.Select(e => e.Name));
         Assert.True(bundle.HasErrorData());

@@ -72,7 +72,7 @@ public sealed class CarouselFillTests : MenusTest
     [Fact]
     public void AMissingLowerDialInTheConfigurationFallsBackForBothDials()
     {
-        Configurations.ConfigurationManager.Instance.CurrentConfiguration?.Configuration?.Values.Remove(MainMenuCarousel.LowerDialKey);
+        Configurations.ConfigurationManager.InstanceIn(_carousel.Engine).CurrentConfiguration?.Configuration?.Values.Remove(MainMenuCarousel.LowerDialKey);
         var buttons = Enumerable.Range(0, 4).Select(i => Button("Room" + i)).ToArray();
         _carousel.Initialize(buttons);
         Assert.Equal(["Room0", "Room1"], Names(_upper));

@@ -37,7 +37,7 @@ public static class ABTest
             State.Provider = new ABTestParameterProvider();
             DataServerClient.Instance.Add(State.Provider);
         }
-        DataServerClient.ABTestingInitialized = true;
+        DataServerClientState.In(global::Tovel.Engine.Engine.Current).ABTestingInitialized = true;
         if (!DataServerClient.IsInstanceNull && DataServerClient.Instance.IsInitialized) DataServerClient.Instance.DispatchQueuedRequests();
     }
 

@@ -56,7 +56,7 @@ public sealed class ABTestingTab : ContentTab
     {
         if (!ABTest.IsInitialized) return;
         ShowAbGroup();
-        new DataServerRequest { Key = ABTestConfiguration.ConfigurationKey, WriteToDisk = false, RequestCallback = AbRequestReceived }.Send();
+        new DataServerRequest { Key = ABTestConfiguration.ConfigurationKey, WriteToDisk = false, RequestCallback = AbRequestReceived }.Send(global::Tovel.Engine.Engine.Current);
     }
 
     public void AbRequestReceived(DataServerRequest request)

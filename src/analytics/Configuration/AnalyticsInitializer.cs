@@ -10,7 +10,7 @@ public sealed class AnalyticsInitializer : ModuleInitializer<AnalyticsSettings>
 {
     protected override void InitializeModule()
     {
-        DynamicConfiguration.UserProperties = new ConfigurationsUserProperties();
+        ConfigurationSourceReports.In(global::Tovel.Engine.EngineServices.Current).UserProperties = new ConfigurationsUserProperties();
         TovelTelemetry.Initialize();
         TovelTelemetry.Safely(() => Services.CoreServices.Set<Game.CustomUserPropertyService>(new Game.CustomUserPropertyService()), nameof(Game.CustomUserPropertyService));
         Analytics.Debugging.TelemetryConsole.CreateWhenAllowed();

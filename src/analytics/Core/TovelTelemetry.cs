@@ -78,13 +78,14 @@ public static partial class TovelTelemetry
         {
             state.IsInitialized = true;
             CoreServices.Set<IEventService>(new EventService());
-            DataServerClient.LocaleUpdated -= OnDataServerLocaleUpdated;
-            DataServerClient.LocaleUpdated += OnDataServerLocaleUpdated;
-            DataServerClient.RsaVerificationSucceeded -= OnRsaVerificationSucceeded;
-            DataServerClient.RsaVerificationSucceeded += OnRsaVerificationSucceeded;
-            DataServerClient.RsaVerificationFailed -= OnRsaVerificationFailed;
-            DataServerClient.RsaVerificationFailed += OnRsaVerificationFailed;
-            SetDataServerLocale(DataServerClient.Locale);
+            var dataServer = DataServerClientState.In(global::Tovel.Engine.Engine.Current);
+            dataServer.LocaleUpdated -= OnDataServerLocaleUpdated;
+            dataServer.LocaleUpdated += OnDataServerLocaleUpdated;
+            dataServer.RsaVerificationSucceeded -= OnRsaVerificationSucceeded;
+            dataServer.RsaVerificationSucceeded += OnRsaVerificationSucceeded;
+            dataServer.RsaVerificationFailed -= OnRsaVerificationFailed;
+            dataServer.RsaVerificationFailed += OnRsaVerificationFailed;
+            SetDataServerLocale(dataServer.Locale);
             if (state.Localization is not null) state.Localization.LocaleUpdated -= OnLocaleUpdated;
             state.Localization = CoreServices.Get<ILocalizationService>();
             if (state.Localization is not null) state.Localization.LocaleUpdated += OnLocaleUpdated;

@@ -26,13 +26,6 @@ public abstract class DynamicConfiguration : DataAsset
         [Location.AbTest] = "abTest",
     };
 
-    /// <summary>Where sources are reported; the telemetry module sets it during its start-up.</summary>
-    public static IUserProperties? UserProperties
-    {
-        get => EngineServices.Current.PeekState<Shared>()?.UserProperties;
-        set => EngineServices.Current.State<Shared>().UserProperties = value;
-    }
-
     /// <summary>Raised when the server answer for the key is an error or empty.</summary>
     public event Action<DynamicConfiguration>? ErrorReceived;
 
@@ -63,13 +56,13 @@ public abstract class DynamicConfiguration : DataAsset
     public static T Create<T>() where T : DynamicConfiguration, new() => CreateInstance<T>();
 
     /// <summary>True on a staff device: an authentication service is registered and reports it.</summary>
-    public static bool IsDeviceAuthenticated() =>
-        CoreServices.TryGet<IInternalDeviceFlag>(out var flag) && flag!.IsInternalDevice;
+    public static bool IsDeviceAuthenticated(global::Tovel.Engine.Engine engine) =>
+        engine.Services.Get<IInternalDeviceFlag>() is { IsInternalDevice: true };
 
     /// <summary>Runs when the configuration is created or loaded; it then asks for its key each time the client starts.</summary>
     protected override void OnEnable()
     {
-        DataServer.DataServerClient.OnDataServerInitialized += OnDataServerClientInitialized;
+        if (Engine is { } engine) DataServer.DataServerClientState.In(engine).OnDataServerInitialized += OnDataServerClientInitialized;
         _metadata.VersionChanged += OnVersionChangedHandler;
     }
 
@@ -77,7 +70,7 @@ public abstract class DynamicConfiguration : DataAsset
     protected override void OnDisable()
     {
         _metadata.VersionChanged -= OnVersionChangedHandler;
-        DataServer.DataServerClient.OnDataServerInitialized -= OnDataServerClientInitialized;
+        if (Engine is { } engine) DataServer.DataServerClientState.In(engine).OnDataServerInitialized -= OnDataServerClientInitialized;
     }
 
     public void Load() => Load(Key);
@@ -85,15 +78,16 @@ public abstract class DynamicConfiguration : DataAsset
     /// <summary>Applies the best local content for the key at once and asks the client for the server copy.</summary>
     public virtual void Load(string key)
     {
-        if (!IsCacheEnabled) DataServer.DataServerClient.DeleteFromCache(key);
-        var localPath = DataServer.DataServerClient.GetLocalFilePath(key);
-        if (!DataServer.DataServerClient.IsInstanceNull || string.IsNullOrEmpty(localPath) || !IsCacheEnabled)
+        var engine = EngineOrThrow;
+        if (!IsCacheEnabled) DataServer.DataServerClient.DeleteFromCache(engine, key);
+        var localPath = DataServer.DataServerClient.GetLocalFilePath(engine, key);
+        if (DataServer.DataServerClient.ExistingIn(engine) is not null || string.IsNullOrEmpty(localPath) || !IsCacheEnabled)
         {
             OnDataServerClientInitialized();
             return;
         }
         // Only a cached payload whose signature verifies may stand in for the built-in resource.
-        Reload(DataServer.DataServerClient.CachedJsonFileForKey(key));
+        Reload(DataServer.DataServerClient.CachedJsonFileForKey(engine, key));
     }
 
     public abstract void LoadFromJsonFile(JsonFile? file);
@@ -164,18 +158,19 @@ public abstract class DynamicConfiguration : DataAsset
         // The first document a configuration takes (its built-in or cached content, at start) is read quietly, so a
         // start does not log a line per configuration; a document that replaces one is told.
         if (previous is { Values.Count: > 0 }) Log.Info($"Updated configuration: \"{Key}\".", LogTag);
-        if (IsDeviceAuthenticated())
+        if (Engine is { } engine && IsDeviceAuthenticated(engine))
         {
-            var debugPath = DataServer.DataServerClient.GetDebugFilePath(Key);
-            if (!string.IsNullOrEmpty(debugPath)) file.WriteFile(debugPath);
+            var debugPath = DataServer.DataServerClient.GetDebugFilePath(engine, Key);
+            if (!string.IsNullOrEmpty(debugPath)) file.WriteFile(engine.Services, debugPath);
         }
         Updated?.Invoke(this);
     }
 
     internal void OnDataServerClientInitialized()
     {
-        IsGdprComplianceRequired = DataServer.DataServerClient.IsGdprComplianceRequired(Key);
-        var file = DataServer.DataServerClient.GetJsonFileForKey(Key, OnDataServerResponse);
+        var engine = EngineOrThrow;
+        IsGdprComplianceRequired = DataServer.DataServerClient.IsGdprComplianceRequired(engine, Key);
+        var file = DataServer.DataServerClient.GetJsonFileForKey(engine, Key, OnDataServerResponse);
         if (IsCacheEnabled) Reload(file);
     }
 
@@ -200,13 +195,11 @@ public abstract class DynamicConfiguration : DataAsset
     private void ReportLocation()
     {
         if (_location == _previousLocation) return;
-        if (LocationMap.TryGetValue(_location, out var text) && UserProperties is { } sink)
+        if (LocationMap.TryGetValue(_location, out var text) && Engine is { } engine && ConfigurationSourceReports.In(engine).UserProperties is { } sink)
             sink["CONFIG_" + Key.ToUpper(CultureInfo.InvariantCulture)] = text;
         _previousLocation = _location;
     }
 
-    private sealed class Shared
-    {
-        public IUserProperties? UserProperties;
-    }
+    /// <summary>The engine the configuration's content is fetched through: only a configuration of an engine loads.</summary>
+    private global::Tovel.Engine.Engine EngineOrThrow => Engine ?? throw new InvalidOperationException("No engine is running: start a host first.");
 }

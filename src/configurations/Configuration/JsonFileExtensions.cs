@@ -78,13 +78,14 @@ public static class JsonFileExtensions
         return copy;
     }
 
-    /// <summary>Writes a readable copy of the document, unless the first storage device reports too little room for it.</summary>
-    public static void WriteFile(this JsonFile document, string path)
+    /// <summary>Writes a readable copy of the document, unless the storage device of <paramref name="services"/> reports too little room for it.</summary>
+    public static void WriteFile(this JsonFile document, EngineServices services, string path)
     {
+        ArgumentNullException.ThrowIfNull(services);
         ArgumentNullException.ThrowIfNull(document);
         ArgumentNullException.ThrowIfNull(path);
         if (path.Length == 0) return;
-        if (DataServer.DataServerClientCache.KnownStorage() is { HasDiskSpace: false } storage)
+        if (DataServer.DataServerClientCache.KnownStorage(services) is { HasDiskSpace: false } storage)
         {
             Log.Warning($"JsonFileExtensions.WriteFile: not enough free space to write '{path}' ({storage.AvailableFreeSpace} bytes free).", "DynamicConfiguration");
             return;

@@ -35,7 +35,7 @@ public sealed partial class DataServerClient
     /// <summary>Sends the queued keys that are not sent yet, at most 200 of them in one HTTP request.</summary>
     public void DispatchQueuedRequests()
     {
-        if (!ABTestingInitialized || _requests is null || _requests.Values.All(r => r.IsSent)) return;
+        if (!State.ABTestingInitialized || _requests is null || _requests.Values.All(r => r.IsSent)) return;
         if (!_isInternetReachable)
         {
             Fail(Idle(), DataServerRequestError.NoInternet, "DataServerClient: No Internet");
@@ -129,8 +129,8 @@ public sealed partial class DataServerClient
     private string BaseUrl()
     {
         var configuration = _configuration;
-        if (configuration is null) return BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull) ? DataServerClientConfiguration.Defaults.DevelopmentURL : DataServerClientConfiguration.Defaults.ProductionURL;
-        return BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull) ? configuration.DevelopmentURL : configuration.ProductionURL;
+        if (configuration is null) return BuildInfo.IsDevelopmentBuild(Engine) ? DataServerClientConfiguration.Defaults.In(Engine).DevelopmentURL : DataServerClientConfiguration.Defaults.In(Engine).ProductionURL;
+        return BuildInfo.IsDevelopmentBuild(Engine) ? configuration.DevelopmentURL : configuration.ProductionURL;
     }
 
     private void PollTransfers()
@@ -244,21 +244,22 @@ public sealed partial class DataServerClient
         {
             if (listed is not string key || _requests is null || !_requests.TryGetValue(key, out var request)) continue;
             ApplyAnswer(request, key, answer[key]);
-            request.IsGdprComplianceRequired = IsGdprComplianceRequired(key);
+            request.IsGdprComplianceRequired = IsGdprComplianceRequired(Engine, key);
             _requests.Remove(key);
             request.RequestComplete();
         }
     }
 
-    private static void ApplyAnswer(DataServerRequest request, string key, object? value)
+    private void ApplyAnswer(DataServerRequest request, string key, object? value)
     {
+        var state = State;
         switch (value)
         {
             case string marker when marker == HashSameMarker:
-                request.Data = Cache.Read(key);
+                request.Data = state.Cache.Read(key);
                 break;
-            case string payload when VerifyData(payload):
-                if (request.WriteToDisk) Cache.Write(key, payload);
+            case string payload when state.VerifyData(payload):
+                if (request.WriteToDisk) state.Cache.Write(key, payload);
                 if (request.RequestCallback is not null)
                 {
                     request.Data = payload;
@@ -278,7 +279,7 @@ public sealed partial class DataServerClient
         }
     }
 
-    private static void UpdateLocale(Hashtable answer)
+    private void UpdateLocale(Hashtable answer)
     {
         string? country;
         string? region = null;
@@ -292,10 +293,7 @@ public sealed partial class DataServerClient
             country = answer["ClientCountryCode"] as string;
         }
         if (string.IsNullOrEmpty(country)) return;
-        var state = State;
-        state.Locale.CountryCode = country;
-        state.Locale.RegionCode = region ?? string.Empty;
-        state.LocaleUpdated?.Invoke(state.Locale);
+        State.UpdateLocale(country, region);
     }
 
     private sealed record TransferOutcome(string? Body, string? Error);

@@ -41,57 +41,8 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
     private readonly List<IParameterProvider> _parameterProviders = new();
     private IReachabilityEvents? _reachability;
 
-    public static event Action? RsaVerificationSucceeded
-    {
-        add => State.RsaVerificationSucceeded += value;
-        remove => State.RsaVerificationSucceeded -= value;
-    }
-
-    public static event Action? RsaVerificationFailed
-    {
-        add => State.RsaVerificationFailed += value;
-        remove => State.RsaVerificationFailed -= value;
-    }
-
-    public static event Action<DataServerClientLocale>? LocaleUpdated
-    {
-        add => State.LocaleUpdated += value;
-        remove => State.LocaleUpdated -= value;
-    }
-
-    /// <summary>Raised once the client has been initialized at start-up; every configuration then asks for its key.</summary>
-    public static event Action? OnDataServerInitialized
-    {
-        add => State.DataServerInitialized += value;
-        remove => State.DataServerInitialized -= value;
-    }
-
-    public static bool ABTestingInitialized { get => State.ABTestingInitialized; set => State.ABTestingInitialized = value; }
-
-    public static bool IsOffline { get => State.IsOffline; set => State.IsOffline = value; }
-
-    /// <summary>Where the server says this client is; each engine starts not knowing.</summary>
-    public static DataServerClientLocale Locale => State.Locale;
-
-    public static string CachePath => Path.Combine(global::Tovel.Engine.Engine.Current.Paths.PersistentDataPath, "DataServerClient");
-
-    /// <summary>The cache of the running engine's data folder, made on first use.</summary>
-    public static DataServerClientCache Cache
-    {
-        get
-        {
-            var state = State;
-            var path = CachePath;
-            if (state.Cache is null || state.Cache.Path != path) state.Cache = new DataServerClientCache(path, state.Locale);
-            return state.Cache;
-        }
-    }
-
-    private static Shared State => EngineServices.Current.State<Shared>();
-
-    public static string ClientCountryCode => Locale.CountryCode;
-
-    public static string ClientRegionCode => Locale.RegionCode;
+    /// <summary>What the client keeps for its engine, beyond its own life.</summary>
+    private DataServerClientState State => DataServerClientState.In(Engine);
 
     /// <summary>The base addresses; absent until <see cref="Initialize"/> has run.</summary>
     public DataServerClientConfiguration? Configuration => _configuration;
@@ -105,51 +56,27 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
     public void Initialize(ConfigurationsSettings settings, DataServerCallbackMode callbackMode)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        TrustPublicKey(settings.SigningPublicKey);
+        State.TrustPublicKey(settings.SigningPublicKey);
         if (_configuration is null)
         {
             _configuration = DynamicConfiguration.Create<DataServerClientConfiguration>();
             _configuration.Load();
         }
-        _parameters[ParameterKeys.VersionKey] = DataServerClientCache.AppVersionSource();
+        _parameters[ParameterKeys.VersionKey] = State.AppVersionSource();
         _parameters[BrandKey] = settings.BrandName;
         _parameters[AppNameKey] = settings.AppName;
         var identifier = UniqueProjectIdentifier.GlobalIdentifier(Engine);
         _parameters[PlatformKey] = AppPlatform.Name + identifier;
-        if (CoreServices.Get<IReachabilityEvents>() is { } reachability && !ReferenceEquals(reachability, _reachability))
+        if (Engine.Services.Get<IReachabilityEvents>() is { } reachability && !ReferenceEquals(reachability, _reachability))
         {
             _reachability = reachability;
             reachability.ReachabilityChanged += OnReachabilityChanged;
         }
         CheckConfigVersion();
         _callbackMode = callbackMode;
-        Owner.Engine.Services.State<Shared>().DataServerInitialized?.Invoke();
+        State.RaiseDataServerInitialized();
         AppStartup.In(Engine).Initialized -= OnAppInitialized;
         AppStartup.In(Engine).Initialized += OnAppInitialized;
-    }
-
-    /// <summary>
-    /// The key trusted when no other is set: at first use, and again once a client is destroyed, so a client made later
-    /// in the same engine starts as a fresh one would. Tests stand their own server's key in for the build's.
-    /// </summary>
-    internal static string BuiltInPublicKey
-    {
-        get => State.BuiltInPublicKey;
-        set => State.BuiltInPublicKey = string.IsNullOrEmpty(value) ? PayloadVerifier.BuiltInPublicKey : value;
-    }
-
-    /// <summary>Makes the verifier trust this public key (the XML key-value form); an empty key keeps the current one.</summary>
-    public static void TrustPublicKey(string? publicKeyXml)
-    {
-        if (string.IsNullOrEmpty(publicKeyXml)) return;
-        try
-        {
-            State.Trust(new PayloadVerifier(publicKeyXml));
-        }
-        catch (System.Security.Cryptography.CryptographicException e)
-        {
-            Log.Error($"DataServerClient: the signing key setting is not a readable RSA public key ({e.Message}); the current key stays.", LogTag);
-        }
     }
 
     public void Add(IParameterProvider provider)
@@ -184,15 +111,18 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
         if (_isInitialized) DispatchQueuedRequests();
     }
 
-    /// <summary>The main entry of configurations: the best local copy now, the server's answer later through the callback.</summary>
-    public static JsonFile GetJsonFileForKey(string key, Action<DataServerRequest>? callback)
+    /// <summary>
+    /// The main entry of configurations: the best local copy now, the server's answer later through the callback, from
+    /// the client of <paramref name="engine"/>.
+    /// </summary>
+    public static JsonFile GetJsonFileForKey(global::Tovel.Engine.Engine engine, string key, Action<DataServerRequest>? callback)
     {
         var request = new DataServerRequest();
-        var resourcePath = GetResourcesFilePath(key);
-        if (IsOffline)
+        var resourcePath = GetResourcesFilePath(engine, key);
+        if (DataServerClientState.In(engine).IsOffline)
         {
             var builtIn = new JsonFile();
-            builtIn.Initialize(global::Tovel.Engine.Engine.CurrentOrNull, resourcePath);
+            builtIn.Initialize(engine, resourcePath);
             request.Data = builtIn.ToJson(false);
             callback?.Invoke(request);
             return builtIn;
@@ -200,67 +130,56 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
         request.Key = key;
         request.RequestCallback = callback;
         request.WriteToDisk = true;
-        var verified = VerifiedCachedJson(key);
+        var verified = VerifiedCachedJson(engine, key);
         if (verified is not null)
         {
             request.ProcessedJsonFile.ParseFromString(verified);
             var hash = request.ProcessedJsonFile.GetHash();
             if (!string.IsNullOrEmpty(hash)) request.Hash = hash;
         }
-        request.Send();
-        return LocalJsonFile(key, verified, resourcePath);
+        request.Send(engine);
+        return LocalJsonFile(engine, key, verified, resourcePath);
     }
 
     /// <summary>The verified cached copy of the key, else its built-in resource; nothing when neither exists.</summary>
-    public static JsonFile? CachedJsonFileForKey(string key)
+    public static JsonFile? CachedJsonFileForKey(global::Tovel.Engine.Engine engine, string key)
     {
-        var resourcePath = GetResourcesFilePath(key);
-        var verified = VerifiedCachedJson(key);
-        return verified is null && resourcePath is null ? null : LocalJsonFile(key, verified, resourcePath);
+        var resourcePath = GetResourcesFilePath(engine, key);
+        var verified = VerifiedCachedJson(engine, key);
+        return verified is null && resourcePath is null ? null : LocalJsonFile(engine, key, verified, resourcePath);
     }
 
-    public static bool IsGdprComplianceRequired(string key)
+    public static bool IsGdprComplianceRequired(global::Tovel.Engine.Engine engine, string key)
     {
-        var country = Locale.CountryCode;
-        var codes = Cache.GetUsedCountryCodes(key);
+        var state = DataServerClientState.In(engine);
+        var country = state.Locale.CountryCode;
+        var codes = state.Cache.GetUsedCountryCodes(key);
         if (!codes.Contains(country)) codes.Add(country);
-        return Locale.IsGdprComplianceRequired(codes) || country == CountryCodes.Unknown;
+        return state.Locale.IsGdprComplianceRequired(codes) || country == CountryCodes.Unknown;
     }
 
-    public static void DeleteFromCache(string key) => Cache.Delete(key);
+    public static void DeleteFromCache(global::Tovel.Engine.Engine engine, string key) => DataServerClientState.In(engine).Cache.Delete(key);
 
-    public static string? GetLocalFilePath(string key)
+    public static string? GetLocalFilePath(global::Tovel.Engine.Engine engine, string key)
     {
         if (string.IsNullOrEmpty(key)) return null;
-        var cachePath = GetCacheFilePath(Cache, key);
-        return !string.IsNullOrEmpty(cachePath) && File.Exists(cachePath) ? cachePath : GetResourcesFilePath(key);
+        var cachePath = GetCacheFilePath(DataServerClientState.In(engine).Cache, key);
+        return !string.IsNullOrEmpty(cachePath) && File.Exists(cachePath) ? cachePath : GetResourcesFilePath(engine, key);
     }
 
-    public static string? GetResourcesFilePath(string key) => JsonFile.DefaultPathWithKey(global::Tovel.Engine.Engine.CurrentOrNull, key, true);
+    public static string? GetResourcesFilePath(global::Tovel.Engine.Engine? engine, string key) => JsonFile.DefaultPathWithKey(engine, key, true);
 
     public static string? GetCacheFilePath(DataServerClientCache? cache, string key) => cache?.GetFilePath(key);
 
-    public static string? GetDebugFilePath(string key)
+    public static string? GetDebugFilePath(global::Tovel.Engine.Engine engine, string key)
     {
         if (string.IsNullOrEmpty(key)) return null;
-        var path = Cache.GetFilePath(key);
+        var path = DataServerClientState.In(engine).Cache.GetFilePath(key);
         return string.IsNullOrEmpty(path) ? null : Path.ChangeExtension(path, ".debug.json");
     }
 
     /// <summary>The JSON text of a payload, without its signature.</summary>
     public static string PayloadJson(string payload) => PayloadVerifier.JsonPart(payload);
-
-    /// <summary>Whether a signed payload verifies; every well-formed payload raises one of the two verification events.</summary>
-    public static bool VerifyData(string? text)
-    {
-        if (text is null) return false;
-        var state = State;
-        var verified = state.Verifier.Verify(text, out var wellFormed);
-        if (!wellFormed) return false;
-        if (verified) state.RsaVerificationSucceeded?.Invoke();
-        else state.RsaVerificationFailed?.Invoke();
-        return verified;
-    }
 
     /// <summary>Runs when the component is destroyed: pending requests are dropped and the engine's client state lets go of them.</summary>
     protected override void Clear()
@@ -274,9 +193,9 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
         AppStartup.In(Engine).Initialized -= OnAppInitialized;
         // The settings' key may be empty, which keeps the current verifier; a released one would make the next client
         // of this engine reject every payload.
-        var state = Owner.Engine.Services.State<Shared>();
+        var state = State;
         state.Trust(null);
-        state.DataServerInitialized = null;
+        state.ForgetDataServerInitialized();
     }
 
     /// <summary>Runs once per frame: completes answered requests and fails those whose time ran out.</summary>
@@ -293,18 +212,19 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
         DispatchQueuedRequests();
     }
 
-    private static string? VerifiedCachedJson(string key)
+    private static string? VerifiedCachedJson(global::Tovel.Engine.Engine engine, string key)
     {
-        var cached = Cache.Read(key);
-        return !string.IsNullOrEmpty(cached) && VerifyData(cached) ? PayloadJson(cached) : null;
+        var state = DataServerClientState.In(engine);
+        var cached = state.Cache.Read(key);
+        return !string.IsNullOrEmpty(cached) && state.VerifyData(cached) ? PayloadJson(cached) : null;
     }
 
-    private static JsonFile LocalJsonFile(string key, string? verifiedJson, string? resourcePath)
+    private static JsonFile LocalJsonFile(global::Tovel.Engine.Engine engine, string key, string? verifiedJson, string? resourcePath)
     {
         var file = new JsonFile();
         if (verifiedJson is null)
         {
-            file.Initialize(global::Tovel.Engine.Engine.CurrentOrNull, resourcePath);
+            file.Initialize(engine, resourcePath);
             return file;
         }
         file.FileKey = key;
@@ -323,40 +243,8 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
         if (!_parameters.TryGetValue(ParameterKeys.VersionKey, out var version) || string.IsNullOrEmpty(version)) return;
         var preferences = Owner.Engine.Preferences;
         var previous = preferences.GetString(ConfigVersionPreference, string.Empty);
-        if (string.IsNullOrEmpty(previous) || !string.Equals(previous, version, StringComparison.Ordinal)) Cache.Delete();
+        if (string.IsNullOrEmpty(previous) || !string.Equals(previous, version, StringComparison.Ordinal)) State.Cache.Delete();
         preferences.SetString(ConfigVersionPreference, version);
         preferences.Save();
-    }
-
-    /// <summary>What the client keeps for its engine: the cache, the trusted key, the locale and the client's events.</summary>
-    private sealed class Shared : IDisposable
-    {
-        private PayloadVerifier? _verifier;
-
-        public DataServerClientCache? Cache;
-        public string BuiltInPublicKey = PayloadVerifier.BuiltInPublicKey;
-        public DataServerClientLocale Locale = new();
-        public bool ABTestingInitialized;
-        public bool IsOffline;
-        public Action? RsaVerificationSucceeded;
-        public Action? RsaVerificationFailed;
-        public Action<DataServerClientLocale>? LocaleUpdated;
-        public Action? DataServerInitialized;
-
-        /// <summary>The verifier of the trusted key; the build's own key until another is trusted.</summary>
-        public PayloadVerifier Verifier => _verifier ??= new PayloadVerifier(BuiltInPublicKey);
-
-        /// <summary>Trusts the verifier's key from now on; nothing goes back to the built-in key.</summary>
-        public void Trust(PayloadVerifier? verifier)
-        {
-            _verifier?.Dispose();
-            _verifier = verifier;
-        }
-
-        public void Dispose()
-        {
-            _verifier?.Dispose();
-            _verifier = null;
-        }
     }
 }

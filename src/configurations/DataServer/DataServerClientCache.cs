@@ -1,6 +1,5 @@
 using System.Text;
 using Tovel.Engine;
-using Tovel.Services;
 
 namespace Tovel.Configurations.DataServer;
 
@@ -14,31 +13,29 @@ public sealed class DataServerClientCache
     private const string CreateFailedMessage = "Could not create new directory.";
 
     private readonly DataServerClientLocale _locale;
+    private readonly Engine.Engine _engine;
     private readonly string _path;
     private readonly Dictionary<string, string> _cachedConfigurations = new(StringComparer.Ordinal);
 
-    public DataServerClientCache(string path, DataServerClientLocale locale)
+    /// <summary>A cache in the folder, of the app version and storage device of <paramref name="engine"/>.</summary>
+    public DataServerClientCache(string path, DataServerClientLocale locale, Engine.Engine engine)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentException.ThrowIfNullOrEmpty(path);
         _path = path;
         _locale = locale ?? throw new ArgumentNullException(nameof(locale));
+        _engine = engine ?? throw new ArgumentNullException(nameof(engine));
         // The folder is made by the first payload kept in it: a run that keeps none leaves no empty folder behind.
-    }
-
-    /// <summary>The app version whose folder holds the payloads; the client's "v" parameter.</summary>
-    public static Func<string> AppVersionSource
-    {
-        get => EngineServices.Current.State<Shared>().AppVersion;
-        set => EngineServices.Current.State<Shared>().AppVersion = value;
     }
 
     public string Path => _path;
 
+    private string AppVersion() => DataServerClientState.In(_engine).AppVersionSource();
+
     public string? GetFilePath(string key)
     {
         if (string.IsNullOrEmpty(key)) return null;
-        var folder = System.IO.Path.Combine(_path, AppVersionSource(), key);
+        var folder = System.IO.Path.Combine(_path, AppVersion(), key);
         var country = SafeSegment(_locale.CountryCode);
         if (country.Length > 0)
         {
@@ -76,7 +73,7 @@ public sealed class DataServerClientCache
         if (path is null) return;
         // Without a storage device the free space reads -1, so the payload stays in memory for this run.
         var size = Encoding.UTF8.GetByteCount(content);
-        var free = GetAvailableFreeSpace();
+        var free = GetAvailableFreeSpace(_engine.Services);
         if (size >= free)
         {
             if (free < 0) Log.Info($"No storage device reports its free space; {key} stays in memory for this run.", LogTag);
@@ -86,7 +83,7 @@ public sealed class DataServerClientCache
         try
         {
             DeleteIfExists(GetLegacyFilePath(key));
-            Create(_path);
+            Create(_engine.Services, _path);
             AtomicFile.WriteAllText(path, content);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -130,7 +127,7 @@ public sealed class DataServerClientCache
     public List<string> GetUsedCountryCodes(string key)
     {
         var codes = new List<string>();
-        var keyFolder = System.IO.Path.Combine(_path, AppVersionSource(), key);
+        var keyFolder = System.IO.Path.Combine(_path, AppVersion(), key);
         if (!Directory.Exists(keyFolder)) return codes;
         var fileName = System.IO.Path.ChangeExtension(key, ".json");
         try
@@ -148,7 +145,7 @@ public sealed class DataServerClientCache
         return codes;
     }
 
-    public static void Create(string path)
+    public static void Create(EngineServices services, string path)
     {
         try
         {
@@ -156,18 +153,18 @@ public sealed class DataServerClientCache
         }
         catch (IOException e)
         {
-            var megabytes = KnownStorage() is { } storage ? storage.AvailableFreeSpace >> 20 : -1;
+            var megabytes = KnownStorage(services) is { } storage ? storage.AvailableFreeSpace >> 20 : -1;
             var message = megabytes > 5 ? CreateFailedMessage : $"{CreateFailedMessage} Available disk space: {megabytes} MB.";
             Log.Exception(new IOException(message, e), LogTag);
         }
     }
 
     /// <summary>Free bytes of the registered storage device; -1 when there is none.</summary>
-    public static long GetAvailableFreeSpace() => CoreServices.Get<IDeviceStorageSpace>()?.AvailableFreeSpace ?? -1;
+    public static long GetAvailableFreeSpace(EngineServices services) => services.Get<IDeviceStorageSpace>()?.AvailableFreeSpace ?? -1;
 
     /// <summary>The storage device when it reports its free space; nothing when the space is unknown.</summary>
-    internal static IDeviceStorageSpace? KnownStorage() =>
-        CoreServices.Get<IDeviceStorageSpace>() is { AvailableFreeSpace: >= 0 } storage ? storage : null;
+    internal static IDeviceStorageSpace? KnownStorage(EngineServices services) =>
+        services.Get<IDeviceStorageSpace>() is { AvailableFreeSpace: >= 0 } storage ? storage : null;
 
     /// <summary>
     /// A folder name made from outside text: letters, digits, space and "-" stay, every other character becomes the
@@ -194,10 +191,5 @@ public sealed class DataServerClientCache
     private static void DeleteIfExists(string path)
     {
         if (File.Exists(path)) File.Delete(path);
-    }
-
-    private sealed class Shared
-    {
-        public Func<string> AppVersion = ApplicationVersion.Get;
     }
 }

@@ -18,34 +18,40 @@ public sealed class DataServerClientConfiguration : FilterableConfiguration
     /// The deployment's endpoints; the configurations settings may replace them before the client starts. Each engine
     /// starts from the build's own addresses.
     /// </summary>
-    public static class Defaults
+    public sealed class Defaults
     {
-        public static string ProductionURL { get => State.ProductionURL; set => State.ProductionURL = value; }
+        /// <summary>The endpoints of <paramref name="engine"/>, made on first use.</summary>
+        public static Defaults In(global::Tovel.Engine.Engine engine) => engine.Services.State<Defaults>();
 
-        public static string DevelopmentURL { get => State.DevelopmentURL; set => State.DevelopmentURL = value; }
+        public string ProductionURL { get; set; } = "https://config.dollhouse.invalid/";
 
-        private static Shared State => EngineServices.Current.State<Shared>();
-
-        private sealed class Shared
-        {
-            public string ProductionURL = "https://config.dollhouse.invalid/";
-            public string DevelopmentURL = "https://config-dev.dollhouse.invalid/";
-        }
+        public string DevelopmentURL { get; set; } = "https://config-dev.dollhouse.invalid/";
     }
 
-    public string ProductionURL = Defaults.ProductionURL;
+    public string ProductionURL;
 
-    public string DevelopmentURL = Defaults.DevelopmentURL;
+    public string DevelopmentURL;
+
+    public DataServerClientConfiguration()
+    {
+        var defaults = EngineDefaults;
+        ProductionURL = defaults.ProductionURL;
+        DevelopmentURL = defaults.DevelopmentURL;
+    }
 
     public override string Key => ConfigurationKey;
 
     public override bool IsCacheEnabled => false;
 
+    /// <summary>The endpoints of the configuration's engine; the build's own with none.</summary>
+    private Defaults EngineDefaults => Engine is { } engine ? Defaults.In(engine) : new Defaults();
+
     public override void LoadFromJsonFile(JsonFile? file)
     {
         if (file is null || file.Values.Count == 0) return;
         // A null member reads as absent: a null address would only fail later, at the first request.
-        DevelopmentURL = file.Values.GetValue(Keys.DevelopmentURL, Defaults.DevelopmentURL) ?? Defaults.DevelopmentURL;
-        ProductionURL = file.Values.GetValue(Keys.ProductionURL, Defaults.ProductionURL) ?? Defaults.ProductionURL;
+        var defaults = EngineDefaults;
+        DevelopmentURL = file.Values.GetValue(Keys.DevelopmentURL, defaults.DevelopmentURL) ?? defaults.DevelopmentURL;
+        ProductionURL = file.Values.GetValue(Keys.ProductionURL, defaults.ProductionURL) ?? defaults.ProductionURL;
     }
 }

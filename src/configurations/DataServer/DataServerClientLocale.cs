@@ -9,8 +9,12 @@ public sealed class DataServerClientLocale
         public const string LastKnownRegionCode = "LastKnownRegionCode";
     }
 
+    private readonly Engine.Engine? _engine;
     private string _countryCode = string.Empty;
     private string _regionCode = string.Empty;
+
+    /// <summary>A place remembered through the save manager of <paramref name="engine"/>; with none, nothing is remembered.</summary>
+    public DataServerClientLocale(Engine.Engine? engine) => _engine = engine;
 
     public string CountryCode
     {
@@ -30,23 +34,25 @@ public sealed class DataServerClientLocale
 
     public static bool IsUnknownCountryCode(string? countryCode) => countryCode == CountryCodes.Unknown;
 
-    public static string Load(string key, string defaultValue)
+    public string Load(string key, string defaultValue)
     {
-        var saved = SavedValues.Current;
+        var saved = Saved;
         if (saved is null) return defaultValue;
         var value = saved.Load(key, defaultValue);
         return string.IsNullOrEmpty(value) ? defaultValue : value;
     }
 
-    public static void Save(string key, string value) => SavedValues.Current?.Save(key, value);
+    public void Save(string key, string value) => Saved?.Save(key, value);
 
-    private static string GetCode(ref string field, string saveKey)
+    private ISavedValues? Saved => _engine is { } engine ? SavedValues.In(engine).Current : null;
+
+    private string GetCode(ref string field, string saveKey)
     {
         if (string.IsNullOrEmpty(field) || field == CountryCodes.Unknown) field = Load(saveKey, CountryCodes.Unknown);
         return field;
     }
 
-    private static void SetCode(ref string field, string saveKey, string? value)
+    private void SetCode(ref string field, string saveKey, string? value)
     {
         if (string.IsNullOrEmpty(value)) value = CountryCodes.Unknown;
         if (value != field) Save(saveKey, value);

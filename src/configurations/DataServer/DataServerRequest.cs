@@ -33,7 +33,8 @@ public sealed class DataServerRequest
 
     public bool DidError => ErrorType != DataServerRequestError.Ok;
 
-    public void Send() => DataServerClient.Instance.Request(this);
+    /// <summary>Queues the request with the client of <paramref name="engine"/>, made when there is none.</summary>
+    public void Send(global::Tovel.Engine.Engine engine) => DataServerClient.InstanceIn(engine).Request(this);
 
     public void Cancel() => IsCanceled = true;
 

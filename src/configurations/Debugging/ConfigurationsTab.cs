@@ -39,7 +39,11 @@ public sealed class ConfigurationsTab : ContentTab
 
     public override string ContentTemplateUri => TemplateUri;
 
-    private static PreferenceStore Preferences => Engine.Engine.Current.Preferences;
+#pragma warning disable RS0030 // a tab is made with no engine: the dashboard that shows it runs in the current one
+    private static Engine.Engine TabEngine => Engine.Engine.Current;
+#pragma warning restore RS0030
+
+    private static PreferenceStore Preferences => TabEngine.Preferences;
 
     private (string Key, string SaveKey)[] ParameterSlots => new[]
     {
@@ -55,8 +59,9 @@ public sealed class ConfigurationsTab : ContentTab
         _platformDefault = ParameterOrEmpty(_platformKey);
         _versionDefault = ParameterOrEmpty(_versionKey);
         // The dashboard loads every tab each time it opens: subscribe once, not once per opening.
-        DataServerClient.OnDataServerInitialized -= Load;
-        DataServerClient.OnDataServerInitialized += Load;
+        var state = DataServerClientState.In(TabEngine);
+        state.OnDataServerInitialized -= Load;
+        state.OnDataServerInitialized += Load;
 
         if (SavedText(ProductionURLSaveKey) is { } production)
         {
@@ -154,8 +159,9 @@ public sealed class ConfigurationsTab : ContentTab
         if (Preferences.HasKey(ProductionURLSaveKey)) Preferences.DeleteKey(ProductionURLSaveKey);
         if (Preferences.HasKey(StagingURLSaveKey)) Preferences.DeleteKey(StagingURLSaveKey);
         if (_configuration is null) return;
-        if (_productionDefaultUrl.Length == 0) _productionDefaultUrl = DataServerClientConfiguration.Defaults.ProductionURL;
-        if (_stagingDefaultUrl.Length == 0) _stagingDefaultUrl = DataServerClientConfiguration.Defaults.DevelopmentURL;
+        var defaults = DataServerClientConfiguration.Defaults.In(TabEngine);
+        if (_productionDefaultUrl.Length == 0) _productionDefaultUrl = defaults.ProductionURL;
+        if (_stagingDefaultUrl.Length == 0) _stagingDefaultUrl = defaults.DevelopmentURL;
         _configuration.ProductionURL = _productionDefaultUrl;
         _configuration.DevelopmentURL = _stagingDefaultUrl;
         _layout?.ProductionUrlInputField?.SetTextWithoutNotify(_productionDefaultUrl);
@@ -175,7 +181,7 @@ public sealed class ConfigurationsTab : ContentTab
     {
         if (_configuration is null)
         {
-            var client = DataServerClient.Instance;
+            var client = DataServerClient.InstanceIn(TabEngine);
             _configuration = client.Configuration;
             _parameters = client.Parameters;
         }

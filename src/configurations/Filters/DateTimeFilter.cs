@@ -12,9 +12,14 @@ public sealed class DateTimeFilter : ConfigurationFilter
     public const string EndTimeKey = "EndTime";
     public const string DateFormat = "MM/dd/yyyy HH:mm:ss";
 
+    private readonly Engine.Engine? _engine;
+
+    /// <summary>A filter reading the trusted clock of <paramref name="engine"/>; the device's own clock without one.</summary>
+    public DateTimeFilter(Engine.Engine? engine) => _engine = engine;
+
     public override bool AreRequirementsMet(IDictionary entry)
     {
-        var now = TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock.GetUtcNow().UtcDateTime;
+        var now = (_engine is { } engine ? TrustedTime.In(engine).Clock : TimeProvider.System).GetUtcNow().UtcDateTime;
         var start = entry.Contains(StartTimeKey) ? Parse(entry[StartTimeKey] as string, now) : now;
         var end = entry.Contains(EndTimeKey) ? Parse(entry[EndTimeKey] as string, now) : now;
         return start <= now && end >= now;

@@ -1,36 +1,30 @@
-using System.Collections;
 using Tovel.Engine;
-using Tovel.Types;
 
 namespace Tovel.Configurations.Filters;
 
-/// <summary>The callbacks that re-run every live configuration's filters when a filter's state may have changed.</summary>
-public static class FilterStatusHandler
+/// <summary>An engine's callbacks that re-run every live configuration's filters when a filter's state may have changed.</summary>
+public sealed class FilterStatusHandler
 {
-    private static List<Action> Callbacks => EngineServices.Current.State<Shared>().Callbacks;
+    private readonly List<Action> _callbacks = new();
 
-    public static void RegisterCallback(Action? callback)
+    /// <summary>The engine's callbacks, made on first use.</summary>
+    public static FilterStatusHandler In(Engine.Engine engine) => engine.Services.State<FilterStatusHandler>();
+
+    public void RegisterCallback(Action? callback)
     {
         if (callback is null) return;
-        var callbacks = Callbacks;
-        callbacks.Remove(callback);
-        callbacks.Add(callback);
+        _callbacks.Remove(callback);
+        _callbacks.Add(callback);
     }
 
-    public static void DeregisterCallback(Action? callback)
+    public void DeregisterCallback(Action? callback)
     {
         if (callback is null) return;
-        EngineServices.Current.PeekState<Shared>()?.Callbacks.Remove(callback);
+        _callbacks.Remove(callback);
     }
 
-    public static void UpdateFilterStatuses()
+    public void UpdateFilterStatuses()
     {
-        if (EngineServices.Current.PeekState<Shared>() is not { } state) return;
-        foreach (var callback in state.Callbacks.ToArray()) callback();
-    }
-
-    private sealed class Shared
-    {
-        public readonly List<Action> Callbacks = new();
+        foreach (var callback in _callbacks.ToArray()) callback();
     }
 }

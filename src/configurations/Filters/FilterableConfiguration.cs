@@ -22,14 +22,14 @@ public abstract class FilterableConfiguration : DynamicConfiguration
     protected override void OnEnable()
     {
         base.OnEnable();
-        FilterStatusHandler.RegisterCallback(ReloadOverrides);
+        if (Engine is { } engine) FilterStatusHandler.In(engine).RegisterCallback(ReloadOverrides);
     }
 
     /// <summary>Runs when the configuration is destroyed or unloaded.</summary>
     protected override void OnDisable()
     {
         base.OnDisable();
-        FilterStatusHandler.DeregisterCallback(ReloadOverrides);
+        if (Engine is { } engine) FilterStatusHandler.In(engine).DeregisterCallback(ReloadOverrides);
     }
 
     public override void Preprocess(JsonFile file)
@@ -125,7 +125,7 @@ public abstract class FilterableConfiguration : DynamicConfiguration
                 content = value as IList;
             }
             // Names from the document are looked up in the fixed registry only; an unknown one is told once, below.
-            var filter = FilterRegistry.CreateByShortName(name);
+            var filter = FilterRegistry.CreateByShortName(name, configuration.Engine);
             if (filter is null)
             {
                 Log.Error($"The Filter Type '{name}' could not be found. This filter was requested by the json file '{file.FileKey}'. You might have a spelling mistake in the filter name or an out of date module.", LogTag);
@@ -160,12 +160,12 @@ public abstract class FilterableConfiguration : DynamicConfiguration
         }
     }
 
-    /// <summary>A new filter of a known type by its name; filter types come only from the fixed registry.</summary>
-    public static T? CreateInstance<T>(string? typeName, string? typeNamespace) where T : class
+    /// <summary>A new filter for the engine of a known type by its name; filter types come only from the fixed registry.</summary>
+    public static T? CreateInstance<T>(global::Tovel.Engine.Engine? engine, string? typeName, string? typeNamespace) where T : class
     {
         if (string.IsNullOrEmpty(typeName)) return null;
         var fullName = string.IsNullOrEmpty(typeNamespace) ? typeName : typeNamespace + "." + typeName;
-        if (FilterRegistry.Create(fullName) is T instance) return instance;
+        if (FilterRegistry.Create(fullName, engine) is T instance) return instance;
         Log.Exception(new InvalidOperationException($"Invalid filter type: \"{fullName}\"."), LogTag);
         return null;
     }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Tovel.Engine;
 using Tovel.Services;
 
 namespace Tovel.Configurations.Filters;
@@ -10,9 +11,10 @@ public sealed class InternalDeviceFilter : ConfigurationFilter
     private readonly IInternalDeviceFlag? _service;
     private readonly bool _wasAuthenticated;
 
-    public InternalDeviceFilter()
+    /// <summary>A filter reading the staff state registered in <paramref name="engine"/>; never met without one.</summary>
+    public InternalDeviceFilter(Engine.Engine? engine)
     {
-        _service = CoreServices.Get<IInternalDeviceFlag>();
+        _service = engine?.Services.Get<IInternalDeviceFlag>();
         if (_service is null) return;
         _wasAuthenticated = _service.IsInternalDevice;
         _service.Updated += OnAuthenticationUpdated;

@@ -27,16 +27,21 @@ public sealed class OSVersionFilter : ConfigurationFilter
         (OSVersionFilterKeys.LessThanOrEqualKey, static c => c <= 0),
     };
 
-    /// <summary>The operating-system description the device reports; tests put a fixed one here.</summary>
-    public static Func<string> OperatingSystemSource
-    {
-        get => EngineServices.Current.State<Shared>().OperatingSystem;
-        set => EngineServices.Current.State<Shared>().OperatingSystem = value;
-    }
+    private readonly Engine.Engine? _engine;
+
+    /// <summary>A filter reading the operating system <paramref name="engine"/> reports; the device's own without one.</summary>
+    public OSVersionFilter(Engine.Engine? engine) => _engine = engine;
+
+    /// <summary>The operating-system description the devices of <paramref name="engine"/> report; tests put a fixed one there.</summary>
+    public static Func<string> OperatingSystemSource(Engine.Engine engine) => engine.Services.State<Shared>().OperatingSystem;
+
+    /// <summary>Makes every filter of <paramref name="engine"/> read this operating-system description.</summary>
+    public static void SetOperatingSystemSource(Engine.Engine engine, Func<string> source) => engine.Services.State<Shared>().OperatingSystem = source;
 
     public override bool AreRequirementsMet(IDictionary entry)
     {
-        var device = DeviceVersionText(OperatingSystemSource());
+        var source = _engine is { } engine ? OperatingSystemSource(engine) : DeviceOperatingSystem;
+        var device = DeviceVersionText(source());
         var met = true;
         if (entry.Contains(OSVersionFilterKeys.AnyKey))
         {
@@ -81,6 +86,8 @@ public sealed class OSVersionFilter : ConfigurationFilter
         return passes(deviceVersion.CompareTo(targetVersion));
     }
 
+    private static string DeviceOperatingSystem() => RuntimeInformation.OSDescription;
+
     private static bool TryParse(string text, out Version version) =>
         Version.TryParse(text.Contains('.', StringComparison.Ordinal) ? text : text + ".0", out version!);
 
@@ -93,6 +100,6 @@ public sealed class OSVersionFilter : ConfigurationFilter
 
     private sealed class Shared
     {
-        public Func<string> OperatingSystem = static () => RuntimeInformation.OSDescription;
+        public Func<string> OperatingSystem = DeviceOperatingSystem;
     }
 }

@@ -13,14 +13,20 @@ public sealed class RegionFilter : ConfigurationFilter
         public const string Regions = "Regions";
     }
 
+    private readonly Engine.Engine? _engine;
+
+    /// <summary>A filter reading where the data server of <paramref name="engine"/> says the device is; unknown without one.</summary>
+    public RegionFilter(Engine.Engine? engine) => _engine = engine;
+
     public override bool AreRequirementsMet(IDictionary entry)
     {
         var countries = entry.GetValue<ArrayList?>(RegionKeys.Countries, null);
         if (countries is null) return false;
         if (countries.Contains(CountryCodes.Wildcard)) return true;
-        var country = DataServerClient.ClientCountryCode;
+        var locale = _engine is { } engine ? DataServerClientState.In(engine).Locale : null;
+        var country = locale?.CountryCode ?? CountryCodes.Unknown;
         if (country == CountryCodes.Unknown || !countries.Contains(country)) return false;
         var regions = entry.GetValue<ArrayList?>(RegionKeys.Regions, null);
-        return regions is null || regions.Count == 0 || regions.Contains(DataServerClient.ClientRegionCode) || regions.Contains(CountryCodes.Wildcard);
+        return regions is null || regions.Count == 0 || regions.Contains(locale!.RegionCode) || regions.Contains(CountryCodes.Wildcard);
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Tovel.Engine;
 using Tovel.Types;
 
 namespace Tovel.Configurations.Filters;
@@ -27,15 +28,20 @@ public sealed class SaveManagerFilter : AnyAllFilter
 
     private static readonly SaveManagerFilterKeys s_keys = new();
 
+    private readonly Engine.Engine? _engine;
+
+    /// <summary>A filter reading the saved values of <paramref name="engine"/>; never met without one.</summary>
+    public SaveManagerFilter(Engine.Engine? engine) => _engine = engine;
+
     public override AnyAllKeys AnyAllFilterKeys => s_keys;
 
     public override bool IsAnyValid(IList list) => list.OfType<IDictionary>().Any(IsPairValid);
 
     public override bool IsAllValid(IList list) => list.OfType<IDictionary>().Select(IsPairValid).ToList().All(valid => valid);
 
-    private static bool IsPairValid(IDictionary pair)
+    private bool IsPairValid(IDictionary pair)
     {
-        var saved = SavedValues.Current;
+        var saved = _engine is { } engine ? SavedValues.In(engine).Current : null;
         var key = pair.GetValue<string?>(SaveManagerFilterKeys.Key, null);
         if (saved is null || string.IsNullOrEmpty(key) || !(saved.ContainsKey(key) || saved.ContainsEncryptedKey(key))) return false;
         return pair.GetValue(SaveManagerFilterKeys.ValueType, EValueTypes.Int) switch

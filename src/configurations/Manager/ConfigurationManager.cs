@@ -12,18 +12,13 @@ public sealed class ConfigurationManager
     private ConfigurationManagerConfiguration? _customConfiguration;
 
     /// <summary>Raised after every update of the "Configurations" content.</summary>
-    public static event ConfigManagerInitialized? OnConfigManagerInitialized
-    {
-        add => State.Initialized += value;
-        remove => State.Initialized -= value;
-    }
+    public event ConfigManagerInitialized? OnConfigManagerInitialized;
 
-    /// <summary>The current engine's manager, made on first use.</summary>
-    public static ConfigurationManager Instance => State.Instance ??= new ConfigurationManager();
+    /// <summary>The engine's manager, made on first use.</summary>
+    public static ConfigurationManager InstanceIn(Engine.Engine engine) => engine.Services.State<ConfigurationManager>();
 
-    public static bool IsInstanceNull => EngineServices.Current.PeekState<Shared>()?.Instance is null;
-
-    private static Shared State => EngineServices.Current.State<Shared>();
+    /// <summary>The engine's manager when one has been made; never makes one.</summary>
+    public static ConfigurationManager? ExistingIn(Engine.Engine engine) => engine.Services.PeekState<ConfigurationManager>();
 
     public ConfigurationManagerConfiguration? CurrentConfiguration { get; private set; }
 
@@ -71,12 +66,7 @@ public sealed class ConfigurationManager
     {
         CurrentConfiguration = _mainConfiguration;
         ResetCustomConfigFile();
-        State.Initialized?.Invoke();
+        OnConfigManagerInitialized?.Invoke();
     }
 
-    private sealed class Shared
-    {
-        public ConfigurationManager? Instance;
-        public ConfigManagerInitialized? Initialized;
-    }
 }

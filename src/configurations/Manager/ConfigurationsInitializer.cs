@@ -12,6 +12,7 @@ public sealed class ConfigurationsInitializer : ModuleInitializer<Configurations
 
     protected override void InitializeModule()
     {
+        var engine = Engine ?? throw new InvalidOperationException("The configurations module starts up inside an engine.");
         var settings = Settings;
         if (EngineObject.IsEmpty(settings) || !settings!.HasAppKeys)
         {
@@ -19,14 +20,17 @@ public sealed class ConfigurationsInitializer : ModuleInitializer<Configurations
             OnFailure();
             return;
         }
-        DataServerClient.IsOffline = settings.IsOffline;
-        if (!string.IsNullOrEmpty(settings.ProductionUrl)) DataServerClientConfiguration.Defaults.ProductionURL = settings.ProductionUrl;
-        if (!string.IsNullOrEmpty(settings.DevelopmentUrl)) DataServerClientConfiguration.Defaults.DevelopmentURL = settings.DevelopmentUrl;
-        if (!settings.WaitForABTesting) DataServerClient.ABTestingInitialized = true;
-        DataServerClient.Instance.Initialize(settings, DataServerCallbackMode.Single);
-        ConfigurationManager.Instance.Initialize();
+        var client = DataServerClientState.In(engine);
+        var defaults = DataServerClientConfiguration.Defaults.In(engine);
+        client.IsOffline = settings.IsOffline;
+        if (!string.IsNullOrEmpty(settings.ProductionUrl)) defaults.ProductionURL = settings.ProductionUrl;
+        if (!string.IsNullOrEmpty(settings.DevelopmentUrl)) defaults.DevelopmentURL = settings.DevelopmentUrl;
+        if (!settings.WaitForABTesting) client.ABTestingInitialized = true;
+        DataServerClient.InstanceIn(engine).Initialize(settings, DataServerCallbackMode.Single);
+        ConfigurationManager.InstanceIn(engine).Initialize();
         OnSuccess();
     }
 
-    protected override bool IsModuleInitialized() => !DataServerClient.IsInstanceNull && !ConfigurationManager.IsInstanceNull;
+    protected override bool IsModuleInitialized() =>
+        Engine is { } engine && DataServerClient.ExistingIn(engine) is not null && ConfigurationManager.ExistingIn(engine) is not null;
 }

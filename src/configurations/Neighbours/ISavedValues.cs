@@ -4,7 +4,7 @@ using Tovel.Saving;
 namespace Tovel.Configurations;
 
 /// <summary>
-/// What this module reads and writes through the save manager, reached through <see cref="SavedValues.Current"/>
+/// What this module reads and writes through the save manager, reached through <see cref="SavedValues.Current"/> of an engine
 /// (tests put a table of their own there).
 /// </summary>
 public interface ISavedValues

@@ -3,27 +3,36 @@ using Tovel.Saving;
 
 namespace Tovel.Configurations;
 
-/// <summary>The one place this module finds the save manager.</summary>
-public static class SavedValues
+/// <summary>The one place this module finds the save manager of an engine.</summary>
+public sealed class SavedValues
 {
-    /// <summary>The save manager's values; nothing while no engine runs (the callers then use their defaults).</summary>
-    public static ISavedValues? Current
+    private readonly SaveManagerValues _default;
+    private ISavedValues? _values;
+
+    private SavedValues(Engine.Engine engine) => _default = new SaveManagerValues(engine);
+
+    /// <summary>The saved values of <paramref name="engine"/>, made on first use.</summary>
+    public static SavedValues In(Engine.Engine engine)
     {
-        get => EngineServices.Current.PeekState<Shared>()?.Values ?? (Engine.Engine.HasCurrent ? s_default : null);
-        set => EngineServices.Current.State<Shared>().Values = value;
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.Services.State(() => new SavedValues(engine));
     }
 
-    private static readonly SaveManagerValues s_default = new();
-
-    private sealed class Shared
+    /// <summary>The save manager's values, unless a table of its own was put here.</summary>
+    public ISavedValues? Current
     {
-        public ISavedValues? Values;
+        get => _values ?? _default;
+        set => _values = value;
     }
 
     /// <summary>Forwards to the save manager, so its override table and secure keys are the ones filters and overrides see.</summary>
     private sealed class SaveManagerValues : ISavedValues
     {
-        private static SaveManager Manager => SaveManager.Instance;
+        private readonly Engine.Engine _engine;
+
+        public SaveManagerValues(Engine.Engine engine) => _engine = engine;
+
+        private SaveManager Manager => SaveManager.InstanceIn(_engine);
 
         public IDictionary<string, object?> Overrides => Manager.Overrides;
 

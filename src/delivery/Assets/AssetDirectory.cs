@@ -10,13 +10,19 @@ namespace Tovel.Delivery;
 /// </summary>
 public abstract class AssetDirectory
 {
-    protected AssetDirectory(string pathDirectory) => PathDirectory = pathDirectory ?? throw new ArgumentNullException(nameof(pathDirectory));
+    private readonly Engine.Engine _engine;
+
+    protected AssetDirectory(Engine.Engine engine, string pathDirectory)
+    {
+        _engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        PathDirectory = pathDirectory ?? throw new ArgumentNullException(nameof(pathDirectory));
+    }
 
     /// <summary>The root the content directory sits in.</summary>
     public string PathDirectory { get; }
 
-    /// <summary>The content directory under the root.</summary>
-    public string Path => Combine(PathDirectory, AssetDownloaderConfiguration.CurrentContentDirectory);
+    /// <summary>The content directory under the root, as the engine's settings asset names it.</summary>
+    public string Path => Combine(PathDirectory, AssetDownloaderConfiguration.ContentDirectoryIn(_engine));
 
     /// <summary>The platform join: a rooted second part replaces the first.</summary>
     public static string Combine(string path1, string path2) => System.IO.Path.Combine(path1, path2);

@@ -53,16 +53,20 @@ public abstract class AssetDownloadRequest : CustomYieldInstruction, IAssetReque
     private long _runHeadStatus = ResponseCodes.None;
     private float _sentAt;
 
-    protected AssetDownloadRequest(string relativePath) : this(relativePath, (relativePath ?? string.Empty).GetHashCode(StringComparison.Ordinal))
+    protected AssetDownloadRequest(global::Tovel.Engine.Engine engine, string relativePath) : this(engine, relativePath, (relativePath ?? string.Empty).GetHashCode(StringComparison.Ordinal))
     {
     }
 
-    protected AssetDownloadRequest(string relativePath, int hashCode)
+    protected AssetDownloadRequest(global::Tovel.Engine.Engine engine, string relativePath, int hashCode)
     {
+        Engine = engine ?? throw new ArgumentNullException(nameof(engine));
         _relativePath = relativePath ?? string.Empty;
         HashCode = hashCode;
-        Headers = new AssetDownloadRequestHeaders();
+        Headers = new AssetDownloadRequestHeaders(engine);
     }
+
+    /// <summary>The engine whose downloader runs the request, whose folders hold its file and whose manifests list it.</summary>
+    public global::Tovel.Engine.Engine Engine { get; }
 
     public int HashCode { get; protected set; }
 
@@ -153,7 +157,7 @@ public abstract class AssetDownloadRequest : CustomYieldInstruction, IAssetReque
     /// <summary>Hands the request to the downloader when it has not run, or its last run failed, and it is not running.</summary>
     public virtual AssetDownloadRequest StartDownload()
     {
-        if ((!HasStarted || Failed) && !IsDownloading) AssetDownloader.Instance.Download(this);
+        if ((!HasStarted || Failed) && !IsDownloading) Downloader.Download(this);
         return this;
     }
 
@@ -167,13 +171,13 @@ public abstract class AssetDownloadRequest : CustomYieldInstruction, IAssetReque
 
     public AssetDownloadRequest Clone() => Clone(RelativePath);
 
-    public virtual string GetRemoteUri() => AssetLocator.GetRemoteUri(RelativePath);
+    public virtual string GetRemoteUri() => AssetLocator.GetRemoteUri(Engine, RelativePath);
 
-    public virtual string GetPersistentUri() => Files.PersistentAssets.RelativeToAbsolutePath(RelativePath);
+    public virtual string GetPersistentUri() => Files.PersistentAssets(Engine).RelativeToAbsolutePath(RelativePath);
 
-    public virtual string GetStreamingUri() => Files.StreamingAssets.RelativeToAbsolutePath(RelativePath);
+    public virtual string GetStreamingUri() => Files.StreamingAssets(Engine).RelativeToAbsolutePath(RelativePath);
 
-    public static AssetDownloadRequest CreateRequest(string relativePath) => RequestFactory.CreateRequest(relativePath);
+    public static AssetDownloadRequest CreateRequest(global::Tovel.Engine.Engine engine, string relativePath) => RequestFactory.CreateRequest(engine, relativePath);
 
     /// <summary>Guards loading: the run must have started and completed.</summary>
     public virtual void LoadAll()
@@ -235,9 +239,9 @@ public abstract class AssetDownloadRequest : CustomYieldInstruction, IAssetReque
         }
         IsDownloading = true;
         LastProgressUpdateTime = Now;
-        var existsLocally = Files.Exists(RelativePath);
+        var existsLocally = Files.Exists(Engine, RelativePath);
         yield return CheckForFreeSpace();
-        if (existsLocally && Files.GetLocalPath(RelativePath).Length > 0) yield return CompareToServerHash();
+        if (existsLocally && Files.GetLocalPath(Engine, RelativePath).Length > 0) yield return CompareToServerHash();
         if (existsLocally && HashMatches)
         {
             Progress = 1f;
@@ -275,7 +279,7 @@ public abstract class AssetDownloadRequest : CustomYieldInstruction, IAssetReque
 
     private IEnumerator Transfer(bool withResume)
     {
-        var persistent = Files.PersistentAssets.Path;
+        var persistent = Files.PersistentAssets(Engine).Path;
         var handler = new AssetDownloadHandler(persistent, RelativePath, OnDownloadHandlerMoveAsset);
         DownloadHandler = handler;
         if (!Uri.TryCreate(GetRemoteUri(), UriKind.Absolute, out var uri) || handler.CompletedPath.Length == 0)
@@ -293,7 +297,7 @@ public abstract class AssetDownloadRequest : CustomYieldInstruction, IAssetReque
         long lastBytes = 0;
         while (!get.IsDone)
         {
-            if (!Reachability.GetIsInternetReachable())
+            if (!Reachability.GetIsInternetReachable(Engine))
             {
                 OnFail(FailReason.CannotConnectToInternet);
                 yield break;
@@ -388,12 +392,20 @@ public abstract class AssetDownloadRequest : CustomYieldInstruction, IAssetReque
             var etag = WebRequest?.ResponseHeaders.TryGetValue(RequestHeaderHelper.Keys.Etag, out var value) == true ? value.Trim('"') : string.Empty;
             return etag.Length == 32 && etag.All(Uri.IsHexDigit) ? etag : string.Empty;
         }
-        return ManifestManager.IsInitialized ? ManifestManager.ServerManifest.GetHash(RelativePath) : string.Empty;
+        return Manifests.IsInitialized ? Manifests.ServerManifest.GetHash(RelativePath) : string.Empty;
     }
 
-    private static bool IsListedLocally(string relativePath) => ManifestManager.LocalManifest.Contains(relativePath);
+    private bool IsListedLocally(string relativePath) => Manifests.LocalManifest.Contains(relativePath);
 
-    protected static WebClient Web => CoreServices.Get<WebClient>() ?? throw new InvalidOperationException("The asset downloader needs the HTTP client.");
+    /// <summary>The engine's downloader, made when it has none.</summary>
+    protected AssetDownloader Downloader => AssetDownloader.InstanceIn(Engine);
+
+    /// <summary>The engine's manifests.</summary>
+    protected ManifestManager Manifests => ManifestManager.In(Engine);
+
+    protected WebClient Web => WebOf(Engine);
+
+    private static WebClient WebOf(global::Tovel.Engine.Engine engine) => engine.Services.Get<WebClient>() ?? throw new InvalidOperationException("The asset downloader needs the HTTP client.");
 
     protected virtual void ResetState()
     {
@@ -449,7 +461,7 @@ public abstract class AssetDownloadRequest : CustomYieldInstruction, IAssetReque
     /// <summary>Brings the local manifest up to date for the file, then moves the checked working file over the old copy.</summary>
     protected virtual void OnDownloadHandlerMoveAsset(string source, string destination)
     {
-        ManifestManager.UpdateManifests(Files.PersistentAssets.AbsoluteToRelativePath(destination).TrimStart(Path.DirectorySeparatorChar, '/'));
+        Manifests.UpdateManifests(Files.PersistentAssets(Engine).AbsoluteToRelativePath(destination).TrimStart(Path.DirectorySeparatorChar, '/'));
         MoveFile(source, destination);
     }
 
@@ -476,7 +488,7 @@ public abstract class AssetDownloadRequest : CustomYieldInstruction, IAssetReque
     {
         long size = -1;
         yield return RequestContentLength((parsed, value) => size = parsed ? value : -1);
-        var free = CoreServices.Get<IDeviceStorageSpace>()?.AvailableFreeSpace ?? -1;
+        var free = Engine.Services.Get<IDeviceStorageSpace>()?.AvailableFreeSpace ?? -1;
         if (free < 0) free = long.MaxValue;
         // A size the server does not give cannot be checked; the write itself reports a full disk.
         HasFreeSpace = size < 0 || size < free;
@@ -484,10 +496,10 @@ public abstract class AssetDownloadRequest : CustomYieldInstruction, IAssetReque
 
     private IEnumerator CompareToServerHash()
     {
-        var localPath = Files.GetLocalPath(RelativePath);
+        var localPath = Files.GetLocalPath(Engine, RelativePath);
         if (localPath.Length > 0) yield return GetServerHash(localPath);
         var localHash = CryptographyHelper.Md5(localPath);
-        HashMatches = Files.StreamingAssets.Exists(RelativePath) && !Files.PersistentAssets.Exists(RelativePath) || CompareHashes(localHash, ServerHash);
+        HashMatches = Files.StreamingAssets(Engine).Exists(RelativePath) && !Files.PersistentAssets(Engine).Exists(RelativePath) || CompareHashes(localHash, ServerHash);
     }
 
     /// <summary>Equal digests; an empty server hash is unknown, so it never vouches for a copy.</summary>
@@ -501,10 +513,11 @@ public abstract class AssetDownloadRequest : CustomYieldInstruction, IAssetReque
             yield return RequestServerHashAsync(hash => ServerHash = hash);
             yield break;
         }
-        var relative = Files.PersistentAssets.AbsoluteToRelativePath(path);
-        if (ReferenceEquals(relative, path)) relative = Files.StreamingAssets.AbsoluteToRelativePath(path);
-        yield return ManifestManager.WaitForInitialization;
-        ServerHash = ManifestManager.IsInitialized ? ManifestManager.ServerManifest.GetHash(relative.TrimStart(Path.DirectorySeparatorChar, '/')) : string.Empty;
+        var relative = Files.PersistentAssets(Engine).AbsoluteToRelativePath(path);
+        if (ReferenceEquals(relative, path)) relative = Files.StreamingAssets(Engine).AbsoluteToRelativePath(path);
+        var manifests = Manifests;
+        yield return manifests.WaitForInitialization;
+        ServerHash = manifests.IsInitialized ? manifests.ServerManifest.GetHash(relative.TrimStart(Path.DirectorySeparatorChar, '/')) : string.Empty;
     }
 
     public IEnumerator RequestServerHashAsync(Action<string> callback)
@@ -514,19 +527,19 @@ public abstract class AssetDownloadRequest : CustomYieldInstruction, IAssetReque
         callback?.Invoke(hash);
     }
 
-    public void RequestServerHash(Action<string> callback) => AssetDownloader.Instance.RequestServerHash(this, callback);
+    public void RequestServerHash(Action<string> callback) => Downloader.RequestServerHash(this, callback);
 
-    public void ValidateUpToDate(Action<bool> callback) => AssetDownloader.Instance.ValidateUpToDate(this, callback);
+    public void ValidateUpToDate(Action<bool> callback) => Downloader.ValidateUpToDate(this, callback);
 
     /// <summary>Calls back true when there is no local copy, or its MD5 is not the server's.</summary>
     public IEnumerator ValidateUpToDateAsync(Action<bool> callback)
     {
-        if (!Files.Exists(RelativePath))
+        if (!Files.Exists(Engine, RelativePath))
         {
             callback?.Invoke(true);
             yield break;
         }
-        var local = CryptographyHelper.Md5(Files.GetLocalPath(RelativePath));
+        var local = CryptographyHelper.Md5(Files.GetLocalPath(Engine, RelativePath));
         var server = string.Empty;
         yield return RequestServerHashAsync(hash => server = hash);
         callback?.Invoke(!CompareHashes(local, server));
@@ -539,7 +552,7 @@ public abstract class AssetDownloadRequest : CustomYieldInstruction, IAssetReque
         {
             var status = ResponseCodes.None;
             IReadOnlyDictionary<string, string>? headers = null;
-            yield return Head(GetRemoteUri(), (code, answer) =>
+            yield return Head(Engine, GetRemoteUri(), (code, answer) =>
             {
                 status = code;
                 headers = answer;
@@ -572,10 +585,10 @@ public abstract class AssetDownloadRequest : CustomYieldInstruction, IAssetReque
     }
 
     /// <summary>
-    /// A HEAD carrying the default headers, ended after <see cref="HeadTimeout"/> of unscaled time; the callback gets its
-    /// status (0 without an answer) and its headers.
+    /// A HEAD through the engine's HTTP client carrying its default headers, ended after <see cref="HeadTimeout"/> of
+    /// unscaled time; the callback gets its status (0 without an answer) and its headers.
     /// </summary>
-    public static IEnumerator Head(string address, Action<long, IReadOnlyDictionary<string, string>> callback)
+    public static IEnumerator Head(global::Tovel.Engine.Engine engine, string address, Action<long, IReadOnlyDictionary<string, string>> callback)
     {
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri))
         {
@@ -583,8 +596,8 @@ public abstract class AssetDownloadRequest : CustomYieldInstruction, IAssetReque
             yield break;
         }
         var head = WebClient.Head(uri);
-        foreach (var (name, value) in new AssetDownloadRequestHeaders().GetHeaders()) head.RequestHeaders[name] = value;
-        Web.Send(head, null);
+        foreach (var (name, value) in new AssetDownloadRequestHeaders(engine).GetHeaders()) head.RequestHeaders[name] = value;
+        WebOf(engine).Send(head, null);
         var deadline = Now + HeadTimeout;
         while (!head.IsDone && Now < deadline) yield return null;
         if (!head.IsDone) head.Abort();
@@ -642,11 +655,11 @@ public abstract class AssetDownloadRequest : CustomYieldInstruction, IAssetReque
 /// <summary>A request whose finished file becomes content of type <typeparamref name="T"/>.</summary>
 public abstract class AssetDownloadRequest<T> : AssetDownloadRequest
 {
-    protected AssetDownloadRequest(string relativePath) : base(relativePath)
+    protected AssetDownloadRequest(global::Tovel.Engine.Engine engine, string relativePath) : base(engine, relativePath)
     {
     }
 
-    protected AssetDownloadRequest(string relativePath, int hashCode) : base(relativePath, hashCode)
+    protected AssetDownloadRequest(global::Tovel.Engine.Engine engine, string relativePath, int hashCode) : base(engine, relativePath, hashCode)
     {
     }
 

@@ -12,8 +12,14 @@ public sealed class AssetDownloadRequestHeaders
     public const string CookieHeader = "Cookie";
 
     private readonly Dictionary<string, List<string>> _headers = new(StringComparer.Ordinal);
+    private readonly Engine.Engine _engine;
 
-    public AssetDownloadRequestHeaders() => AddCloudFrontCookie();
+    /// <summary>Starts with the engine's signed cookies.</summary>
+    public AssetDownloadRequestHeaders(Engine.Engine engine)
+    {
+        _engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        AddCloudFrontCookie();
+    }
 
     public IReadOnlyDictionary<string, string> Headers => GetHeaders();
 
@@ -51,6 +57,6 @@ public sealed class AssetDownloadRequestHeaders
     /// <summary>Adds each configured signed cookie pair under "Cookie".</summary>
     public void AddCloudFrontCookie()
     {
-        foreach (var pair in AssetSignedCookies.Current) Add(CookieHeader, pair);
+        foreach (var pair in AssetSignedCookies.In(_engine).Current) Add(CookieHeader, pair);
     }
 }

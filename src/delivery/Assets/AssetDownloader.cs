@@ -158,15 +158,15 @@ public sealed class AssetDownloader : SingletonComponent<AssetDownloader>
     {
         ArgumentNullException.ThrowIfNull(request);
         var ok = false;
-        yield return AssetDownloadRequest.Head(request.GetRemoteUri(), (status, _) => ok = status is >= 200 and < 300);
+        yield return AssetDownloadRequest.Head(Engine, request.GetRemoteUri(), (status, _) => ok = status is >= 200 and < 300);
         callback?.Invoke(ok);
     }
 
     public void ValidateUpToDate(AssetDownloadRequest request, Action<bool> callback) => StartRoutine(request.ValidateUpToDateAsync(callback));
 
-    public bool FileExists(string filePath) => Files.Exists(filePath);
+    public bool FileExists(string filePath) => Files.Exists(Engine, filePath);
 
-    public void DeleteBundle(string bundleName) => Files.PersistentAssets.Delete(AssetLocator.GetBundlePath(bundleName));
+    public void DeleteBundle(string bundleName) => Files.PersistentAssets(Engine).Delete(AssetLocator.GetBundlePath(bundleName));
 
     /// <summary>The bundle's name for the current locale; unchanged without a localization service or a locale.</summary>
     public static string GetLocalizedBundleName(global::Tovel.Engine.Engine engine, string bundleName)
@@ -196,7 +196,7 @@ public sealed class AssetDownloader : SingletonComponent<AssetDownloader>
             return;
         }
         // Back from the background: the synchronisation that was cut goes on from its working files.
-        ManifestManager.ResumeAfterPause();
+        ManifestManager.ExistingIn(Engine)?.ResumeAfterPause();
     }
 
     protected override void OnDestroy()

@@ -34,14 +34,14 @@ public sealed class AssetDownloaderConfiguration : ScriptableSingleton<AssetDown
 
     public string ContentDirectory => _customContentDirectory && !string.IsNullOrEmpty(_contentDirectory) ? _contentDirectory : DefaultContentDirectory;
 
-    public IReadOnlyList<string> SignedCookiePairs => AssetSignedCookies.Current;
+    public IReadOnlyList<string> SignedCookiePairs => Engine is { } engine ? AssetSignedCookies.In(engine).Current : Array.Empty<string>();
 
     public bool ShowButton => _showButton;
 
     public AssetDownloaderEditorAnchor ButtonAnchor => _buttonAnchor;
 
-    /// <summary>The running engine's content directory, "Content" without the asset.</summary>
-    public static string CurrentContentDirectory => global::Tovel.Engine.Engine.CurrentOrNull is null ? DefaultContentDirectory : Instance?.ContentDirectory ?? DefaultContentDirectory;
+    /// <summary>The engine's content directory, "Content" without the asset.</summary>
+    public static string ContentDirectoryIn(global::Tovel.Engine.Engine engine) => InstanceIn(engine)?.ContentDirectory ?? DefaultContentDirectory;
 
     /// <summary>For tests and tools: sets the values a settings asset holds.</summary>
     public void Set(string? remoteHost, string? contentDirectory = null, string? subDirectory = null, bool showButton = true,

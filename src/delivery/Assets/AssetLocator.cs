@@ -22,14 +22,15 @@ public static class AssetLocator
 
     public static string PlatformBundleFolder => string.Format(CultureInfo.InvariantCulture, BundlesFolder + "/{0}", PlatformName);
 
-    public static string RemoteHost => AssetDownloaderConfiguration.Instance?.RemoteHost ?? string.Empty;
+    /// <summary>The content server's host from the engine's settings asset; empty without one.</summary>
+    public static string RemoteHost(Engine.Engine engine) => AssetDownloaderConfiguration.InstanceIn(engine)?.RemoteHost ?? string.Empty;
 
     /// <summary>"https://" + host + "/" + the app's version + "/dev/" + path.</summary>
-    public static string GetRemoteUri(string path)
+    public static string GetRemoteUri(Engine.Engine engine, string path)
     {
-        var host = RemoteHost;
-        var version = CoreServices.Get<IApplicationService>()?.Version ?? "0";
-        var scheme = IsLoopbackHost(host) && CoreServices.Get<WebClient>() is { AllowLoopbackHttp: true } ? "http" : "https";
+        var host = RemoteHost(engine);
+        var version = engine.Services.Get<IApplicationService>()?.Version ?? "0";
+        var scheme = IsLoopbackHost(host) && engine.Services.Get<WebClient>() is { AllowLoopbackHttp: true } ? "http" : "https";
         return scheme + "://" + host + "/" + string.Format(CultureInfo.InvariantCulture, "{0}/dev/{1}", version, path);
     }
 

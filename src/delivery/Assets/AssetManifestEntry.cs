@@ -24,10 +24,14 @@ public sealed class AssetManifestEntry
 
     public string FilePath { get; set; } = string.Empty;
 
+    /// <summary>The downloader's folder the entry was read from, which holds its content's record; none for an entry made in code.</summary>
+    public PersistentAssets? Folder { get; private set; }
+
     /// <summary>The entry of a file in the downloader's folder; none for a missing or unreadable file.</summary>
-    public static AssetManifestEntry? LoadFromDisk(string relativePath)
+    public static AssetManifestEntry? LoadFromDisk(PersistentAssets folder, string relativePath)
     {
-        var path = Files.PersistentAssets.Contained(relativePath);
+        ArgumentNullException.ThrowIfNull(folder);
+        var path = folder.Contained(relativePath);
         if (path is null || !File.Exists(path)) return null;
         try
         {
@@ -38,6 +42,7 @@ public sealed class AssetManifestEntry
                 AssetFileHash = (string?)json[nameof(AssetFileHash)] ?? string.Empty,
                 BuildEngineVersion = (string?)json[EngineVersionKey] ?? string.Empty,
                 FilePath = path,
+                Folder = folder,
             };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or Newtonsoft.Json.JsonException or ArgumentException or InvalidCastException)
@@ -48,14 +53,14 @@ public sealed class AssetManifestEntry
 
     public string AssetManifestPath => RelativePath.Length == 0 ? string.Empty : Path.ChangeExtension(RelativePath, AssetExtension);
 
-    public AssetManifestEntry? GetAssetManifest() => RelativePath.Length == 0 ? null : LoadFromDisk(AssetManifestPath);
+    public AssetManifestEntry? GetAssetManifest() => RelativePath.Length == 0 || Folder is null ? null : LoadFromDisk(Folder, AssetManifestPath);
 
     public bool RequiresContentDownload() => GetAssetManifest() is not { } current || current != this;
 
     /// <summary>Records this manifest as the one the content was fetched for.</summary>
     public void OverwriteAssetManifest()
     {
-        if (Files.PersistentAssets.Contained(AssetManifestPath) is not { } target || FilePath.Length == 0) return;
+        if (Folder?.Contained(AssetManifestPath) is not { } target || FilePath.Length == 0) return;
         Directory.CreateDirectory(Path.GetDirectoryName(target)!);
         File.Copy(FilePath, target, overwrite: true);
     }

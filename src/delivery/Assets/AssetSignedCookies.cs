@@ -14,25 +14,25 @@ namespace Tovel.Delivery;
 /// running engine: the environment variable <see cref="EnvironmentVariable"/> (pairs separated by ";") or the untracked
 /// file <see cref="FileName"/> in the data folder (one pair a line). Never committed, logged or shown.
 /// </summary>
-public static class AssetSignedCookies
+public sealed class AssetSignedCookies
 {
     public const string EnvironmentVariable = "TOVEL_ASSET_SIGNED_COOKIES";
     public const string Folder = "AssetDownloader";
     public const string FileName = "SignedCookies.txt";
 
-    private sealed class Held
-    {
-        public IReadOnlyList<string> Pairs = Array.Empty<string>();
-    }
+    private IReadOnlyList<string> _pairs = Array.Empty<string>();
 
-    public static IReadOnlyList<string> Current
+    /// <summary>The engine's pairs, none until they are set or loaded.</summary>
+    public static AssetSignedCookies In(Engine.Engine engine) => engine.Services.State<AssetSignedCookies>();
+
+    public IReadOnlyList<string> Current
     {
-        get => Engine.Engine.CurrentOrNull is null ? Array.Empty<string>() : EngineServices.Current.State<Held>().Pairs;
-        set => EngineServices.Current.State<Held>().Pairs = (value ?? Array.Empty<string>()).Where(static p => !string.IsNullOrWhiteSpace(p)).Select(static p => p.Trim()).ToArray();
+        get => _pairs;
+        set => _pairs = (value ?? Array.Empty<string>()).Where(static p => !string.IsNullOrWhiteSpace(p)).Select(static p => p.Trim()).ToArray();
     }
 
     /// <summary>Takes the pairs from the environment, else from the data folder's file; says only where they came from.</summary>
-    public static void LoadFromDeployment(string persistentDataPath, Func<string, string?>? environment = null)
+    public void LoadFromDeployment(string persistentDataPath, Func<string, string?>? environment = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
         var fromEnvironment = environment(EnvironmentVariable);

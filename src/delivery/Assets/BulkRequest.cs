@@ -17,7 +17,7 @@ public sealed class BulkRequest : AssetDownloadRequest
     private AssetDownloadRequest? _activeRequest;
     private AssetDownloadRequest? _failingRequest;
 
-    public BulkRequest(string tag, IEnumerable<string> paths) : base(string.Empty, 0)
+    public BulkRequest(global::Tovel.Engine.Engine engine, string tag, IEnumerable<string> paths) : base(engine, string.Empty, 0)
     {
         ArgumentNullException.ThrowIfNull(paths);
         AbortOnChildRequestFailed = true;
@@ -63,12 +63,12 @@ public sealed class BulkRequest : AssetDownloadRequest
         set => throw new InvalidOperationException("You can't set the relative path of a bulk request. The path is controlled by the download process. To assign paths use the Constructor");
     }
 
-    /// <summary>A live bulk request of the downloader with the same tag and files, else a new one.</summary>
-    public static BulkRequest CreateOrGetRequest(string tag, IEnumerable<string> paths)
+    /// <summary>A live bulk request of the engine's downloader with the same tag and files, else a new one.</summary>
+    public static BulkRequest CreateOrGetRequest(global::Tovel.Engine.Engine engine, string tag, IEnumerable<string> paths)
     {
         var list = paths.ToList();
-        var live = AssetDownloader.IsInstanceNull ? null : AssetDownloader.Instance.GetBulkDownloadRequest(tag);
-        return live is not null && live.HashCode == CalculateAssetHash(tag, list) ? live : new BulkRequest(tag, list);
+        var live = AssetDownloader.ExistingIn(engine)?.GetBulkDownloadRequest(tag);
+        return live is not null && live.HashCode == CalculateAssetHash(tag, list) ? live : new BulkRequest(engine, tag, list);
     }
 
     public static int CalculateAssetHash(string tag, IEnumerable<string> paths)
@@ -97,7 +97,7 @@ public sealed class BulkRequest : AssetDownloadRequest
 
     public override AssetDownloadRequest? GetFailingRequest() => _failingRequest;
 
-    public override string GetRemoteUri() => AssetLocator.GetRemoteUri(string.Empty);
+    public override string GetRemoteUri() => AssetLocator.GetRemoteUri(Engine, string.Empty);
 
     public override AssetDownloadRequest Clone(string relativePath) => throw new NotImplementedException("You can clone an instance of BulkRequest just a relative path");
 
@@ -120,11 +120,11 @@ public sealed class BulkRequest : AssetDownloadRequest
         {
             while (wait.MoveNext()) yield return null;
             // A live request of the path is joined; one whose run failed is left to its owner and a new one made.
-            var child = AssetDownloader.Instance.GetRequest(path);
+            var child = Downloader.GetRequest(path);
             if (child is { IsDownloading: false, HasStarted: true, IsComplete: false }) child = null;
             if (child is null)
             {
-                child = RequestFactory.CreateRequest(path);
+                child = RequestFactory.CreateRequest(Engine, path);
                 child.IsChild = true;
             }
             ActiveRequest = child;
@@ -180,7 +180,7 @@ public sealed class BulkRequest : AssetDownloadRequest
         var activeWasIdle = active is not null && !active.IsDownloading;
         if (active is not null) owner.AbortRequest(active);
         base.OnRequestAborted(owner);
-        return activeWasIdle && RequestQueue.Any(Files.Exists);
+        return activeWasIdle && RequestQueue.Any(path => Files.Exists(Engine, path));
     }
 
     protected override void OnDisposed()

@@ -10,11 +10,11 @@ namespace Tovel.Delivery;
 [AssetRequest(FileExtensions.AssetBundle)]
 public sealed class BundleDownloadRequest : AssetDownloadRequest<AssetBundle>
 {
-    public BundleDownloadRequest(string relativePath) : base(AssetLocator.GetBundlePath(relativePath))
+    public BundleDownloadRequest(global::Tovel.Engine.Engine engine, string relativePath) : base(engine, AssetLocator.GetBundlePath(relativePath))
     {
     }
 
-    public override AssetDownloadRequest Clone(string relativePath) => new BundleDownloadRequest(relativePath);
+    public override AssetDownloadRequest Clone(string relativePath) => new BundleDownloadRequest(Engine, relativePath);
 
     public override AssetBundle? GetRequestContents() => GetPersistentUri() is { Length: > 0 } path && File.Exists(path) ? AssetBundle.LoadFromFile(path) : null;
 }

@@ -28,7 +28,7 @@ public sealed class LocalManifest : Manifest<LocalManifestData>
 
     public void AddFromServerManifest(string path, bool saveImmediate)
     {
-        if (ManifestManager.ServerManifest[path] is { } entry) Add(path, entry, saveImmediate);
+        if (ManifestManager.In(OwnEngine).ServerManifest[path] is { } entry) Add(path, entry, saveImmediate);
     }
 
     public void Update(string path, LocalManifestData? data, bool saveImmediate)
@@ -44,7 +44,7 @@ public sealed class LocalManifest : Manifest<LocalManifestData>
     {
         Log.Info("Removing " + path, LogCategory);
         RemoveEntry(path);
-        Files.PersistentAssets.Delete(path);
+        Files.PersistentAssets(OwnEngine).Delete(path);
         HasChanged = true;
         if (saveImmediate) Save();
     }

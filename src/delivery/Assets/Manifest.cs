@@ -18,7 +18,12 @@ public abstract class Manifest<TData> : IEnumerable<string> where TData : Manife
 
     public abstract string LocalFileName { get; }
 
-    public string FilePath => Path.Combine(Files.PersistentAssets.Path, LocalFileName);
+    /// <summary>The engine in whose downloader's folder the manifest's file lies; none for a manifest made on its own.</summary>
+    public global::Tovel.Engine.Engine? Engine { get; init; }
+
+    public string FilePath => Path.Combine(Files.PersistentAssets(OwnEngine).Path, LocalFileName);
+
+    protected global::Tovel.Engine.Engine OwnEngine => Engine ?? throw new InvalidOperationException("The manifest " + LocalFileName + " was made without an engine and has no file.");
 
     public int Count => _table.Count;
 
@@ -93,11 +98,12 @@ public abstract class Manifest<TData> : IEnumerable<string> where TData : Manife
         return true;
     }
 
-    public static T Create<T>() where T : Manifest<TData>, new() => new();
+    public static T Create<T>(global::Tovel.Engine.Engine engine) where T : Manifest<TData>, new() => new() { Engine = engine };
 
-    public static T FromJSON<T>(string? text) where T : Manifest<TData>, new()
+    public static T FromJSON<T>(global::Tovel.Engine.Engine engine, string? text) where T : Manifest<TData>, new()
     {
-        var manifest = new T();
+        ArgumentNullException.ThrowIfNull(engine);
+        var manifest = new T { Engine = engine };
         manifest.ParseJSON(text);
         return manifest;
     }
@@ -106,9 +112,10 @@ public abstract class Manifest<TData> : IEnumerable<string> where TData : Manife
     /// The manifest file's contents, or an empty manifest when there is none or it is empty. A file that is not a JSON
     /// object is moved aside as "NAME.N.corrupt" with an error line, so the next save does not write over what it held.
     /// </summary>
-    public static T CreateOrLoad<T>() where T : Manifest<TData>, new()
+    public static T CreateOrLoad<T>(global::Tovel.Engine.Engine engine) where T : Manifest<TData>, new()
     {
-        var manifest = new T();
+        ArgumentNullException.ThrowIfNull(engine);
+        var manifest = new T { Engine = engine };
         try
         {
             if (File.Exists(manifest.FilePath) && File.ReadAllText(manifest.FilePath) is { Length: > 0 } text && !manifest.TryParseJSON(text))

@@ -7,73 +7,73 @@ namespace Tovel.Delivery;
 /// The asset downloader's two manifests: it refreshes the server's "Manifest.json" when it changed (keeping the copy
 /// it had until a new one has landed), loads it with the device's "Local.json", finds this platform's files whose copy
 /// is missing or out of date, and fetches them as one bulk request, keeping the local manifest in step as each lands.
-/// Local entries the server does not list are left alone. State belongs to the running engine; main thread only.
+/// Local entries the server does not list are left alone. Each engine has its own; main thread only.
 /// </summary>
-public static class ManifestManager
+public sealed class ManifestManager
 {
     public const string BulkRequestTag = "ManifestManagerBulkRequest";
 
-    private sealed class State
+    private readonly Engine.Engine _engine;
+    private bool _isInitialized;
+    private ServerManifest _serverManifest;
+    private LocalManifest? _localManifest;
+    private Action? _onInitialized;
+
+    private ManifestManager(Engine.Engine engine)
     {
-        public bool IsInitializing;
-        public bool IsInitialized;
-        public TextDownloadRequest? ManifestRequest;
-        public ServerManifest ServerManifest = new();
-        public LocalManifest? LocalManifest;
-        public BulkRequest? BulkRequest;
-        public Action? OnInitialized;
-        public Action? DownloadComplete;
+        _engine = engine;
+        _serverManifest = new ServerManifest { Engine = engine };
     }
 
-    private static State Current => EngineServices.Current.State<State>();
+    /// <summary>The engine's manifests, made on first use.</summary>
+    public static ManifestManager In(Engine.Engine engine) => engine.Services.State(() => new ManifestManager(engine));
 
-    public static bool IsInitializing => Current.IsInitializing;
+    /// <summary>The engine's manifests when they were asked for before; never makes them.</summary>
+    public static ManifestManager? ExistingIn(Engine.Engine engine) => engine.Services.PeekState<ManifestManager>();
+
+    public bool IsInitializing { get; private set; }
 
     /// <summary>Setting it true raises <see cref="OnInitialized"/> before the flag is stored.</summary>
-    public static bool IsInitialized
+    public bool IsInitialized
     {
-        get => Current.IsInitialized;
+        get => _isInitialized;
         set
         {
-            if (value) Current.OnInitialized?.Invoke();
-            Current.IsInitialized = value;
+            if (value) _onInitialized?.Invoke();
+            _isInitialized = value;
         }
     }
 
-    public static ServerManifest ServerManifest => Current.ServerManifest;
+    public ServerManifest ServerManifest => _serverManifest;
 
-    public static LocalManifest LocalManifest => Current.LocalManifest ??= Manifest<LocalManifestData>.CreateOrLoad<LocalManifest>();
+    public LocalManifest LocalManifest => _localManifest ??= Manifest<LocalManifestData>.CreateOrLoad<LocalManifest>(_engine);
 
-    public static BulkRequest? BulkRequest => Current.BulkRequest;
+    public BulkRequest? BulkRequest { get; private set; }
 
-    public static TextDownloadRequest? ManifestRequest => Current.ManifestRequest;
+    public TextDownloadRequest? ManifestRequest { get; private set; }
 
-    public static string PersistentDataPath => Files.PersistentAssets.Path;
+    public string PersistentDataPath => Files.PersistentAssets(_engine).Path;
 
     /// <summary>Raised when the manifests are loaded; a handler is held at most once.</summary>
-    public static event Action? OnInitialized
+    public event Action? OnInitialized
     {
         add
         {
-            Current.OnInitialized -= value;
-            Current.OnInitialized += value;
+            _onInitialized -= value;
+            _onInitialized += value;
         }
-        remove => Current.OnInitialized -= value;
+        remove => _onInitialized -= value;
     }
 
-    public static event Action? DownloadComplete
-    {
-        add => Current.DownloadComplete += value;
-        remove => Current.DownloadComplete -= value;
-    }
+    public event Action? DownloadComplete;
 
     /// <summary>Keeps a routine waiting while initialisation runs.</summary>
-    public static CustomYieldInstruction WaitForInitialization => new YieldWhile(static () => IsInitializing && !IsInitialized);
+    public CustomYieldInstruction WaitForInitialization => new YieldWhile(() => IsInitializing && !IsInitialized);
 
     /// <summary>Keeps a routine waiting until the manifests are loaded and no synchronisation runs.</summary>
-    public static CustomYieldInstruction WaitForFileSynchronization => new YieldWhile(static () => !IsInitialized || BulkRequest is { IsComplete: false });
+    public CustomYieldInstruction WaitForFileSynchronization => new YieldWhile(() => !IsInitialized || BulkRequest is { IsComplete: false });
 
-    public static float UpdateProgress => BulkRequest switch
+    public float UpdateProgress => BulkRequest switch
     {
         null => 0f,
         { IsDownloading: true } bulk => bulk.Progress,
@@ -82,68 +82,67 @@ public static class ManifestManager
     };
 
     /// <summary>Initialisation, or a synchronisation, is running.</summary>
-    public static bool IsUpdating => IsInitializing || BulkRequest is { IsDownloading: true };
+    public bool IsUpdating => IsInitializing || BulkRequest is { IsDownloading: true };
 
     /// <summary>Refreshes and loads the manifests; nothing while initialisation runs.</summary>
-    public static void InitializeManifest()
+    public void InitializeManifest()
     {
-        var state = Current;
-        if (state.IsInitializing) return;
-        state.IsInitializing = true;
-        state.IsInitialized = false;
-        state.LocalManifest = Manifest<LocalManifestData>.CreateOrLoad<LocalManifest>();
-        state.LocalManifest.Save();
-        if (!Reachability.GetIsInternetReachable())
+        if (IsInitializing) return;
+        IsInitializing = true;
+        _isInitialized = false;
+        var local = Manifest<LocalManifestData>.CreateOrLoad<LocalManifest>(_engine);
+        _localManifest = local;
+        local.Save();
+        if (!Reachability.GetIsInternetReachable(_engine))
         {
             AssetDownloaderTelemetry.LogEvent(nameof(ManifestErrors.InternetNotAvailable));
             LoadManifest();
-            DebugWindow.EnsureInDevelopmentBuild(global::Tovel.Engine.Engine.Current);
+            DebugWindow.EnsureInDevelopmentBuild(_engine);
             return;
         }
-        var request = RequestFactory.CreateRequest<TextDownloadRequest>(AssetDownloadRequest.ServerManifestFile);
-        state.ManifestRequest = request;
-        AssetDownloader.Instance.ValidateServer(request, answered => OnServerChecked(request, answered));
-        DebugWindow.EnsureInDevelopmentBuild(global::Tovel.Engine.Engine.Current);
+        var request = RequestFactory.CreateRequest<TextDownloadRequest>(_engine, AssetDownloadRequest.ServerManifestFile);
+        ManifestRequest = request;
+        AssetDownloader.InstanceIn(_engine).ValidateServer(request, answered => OnServerChecked(request, answered));
+        DebugWindow.EnsureInDevelopmentBuild(_engine);
     }
 
-    private static void OnServerChecked(TextDownloadRequest request, bool answered)
+    private void OnServerChecked(TextDownloadRequest request, bool answered)
     {
         if (!answered)
         {
             AssetDownloaderTelemetry.LogEvent(nameof(ManifestErrors.ServerNotAvailable), new Dictionary<string, string>
             {
-                ["RemoteHost"] = AssetLocator.RemoteHost,
+                ["RemoteHost"] = AssetLocator.RemoteHost(_engine),
                 ["RemoteUri"] = request.GetRemoteUri(),
             });
             LoadManifest();
             return;
         }
-        AssetDownloader.Instance.ValidateUpToDate(request, changed =>
+        AssetDownloader.InstanceIn(_engine).ValidateUpToDate(request, changed =>
         {
             if (!changed)
             {
                 LoadManifest();
                 return;
             }
-            request.OnCompleted += static _ => LoadManifest();
+            request.OnCompleted += _ => LoadManifest();
             request.StartDownload();
         });
     }
 
-    private static void LoadManifest()
+    private void LoadManifest()
     {
-        var state = Current;
-        state.ServerManifest = Manifest<ManifestData>.CreateOrLoad<ServerManifest>();
+        _serverManifest = Manifest<ManifestData>.CreateOrLoad<ServerManifest>(_engine);
         IsInitialized = true;
-        state.IsInitializing = false;
-        if (!File.Exists(state.ServerManifest.FilePath)) AssetDownloaderTelemetry.LogEvent(nameof(ManifestErrors.ServerManifestMissing));
+        IsInitializing = false;
+        if (!File.Exists(_serverManifest.FilePath)) AssetDownloaderTelemetry.LogEvent(nameof(ManifestErrors.ServerManifestMissing));
     }
 
     /// <summary>A bundle path passes only under this platform's bundle folder; every other path passes.</summary>
     public static bool IsFileForCurrentPlatform(string path) => !AssetLocator.IsBundle(path) || AssetLocator.BundleIsForCurrentPlatform(path);
 
     /// <summary>This platform's local entries whose copy is missing or not the server's; entries the server does not list are skipped.</summary>
-    public static IReadOnlyList<string> GetOutdatedFiles()
+    public IReadOnlyList<string> GetOutdatedFiles()
     {
         var local = LocalManifest;
         var outdated = new List<string>();
@@ -159,23 +158,23 @@ public static class ManifestManager
         return outdated;
     }
 
-    public static IReadOnlyList<string> OutdatedFiles => GetOutdatedFiles();
+    public IReadOnlyList<string> OutdatedFiles => GetOutdatedFiles();
 
-    public static IReadOnlyList<string> GetActiveDownloads() =>
+    public IReadOnlyList<string> GetActiveDownloads() =>
         LocalManifest.Where(p => IsFileForCurrentPlatform(p) && LocalManifest[p] is { Downloading: true, Exists: false }).ToList();
 
-    public static void UpdateAllOutdated()
+    public void UpdateAllOutdated()
     {
         UpdateFiles(GetOutdatedFiles(), null);
         LocalManifest.Save();
     }
 
-    public static void UpdateFile(string path, Action<AssetDownloadRequest>? onFileStartDownload = null) => UpdateFiles(new[] { path }, onFileStartDownload);
+    public void UpdateFile(string path, Action<AssetDownloadRequest>? onFileStartDownload = null) => UpdateFiles(new[] { path }, onFileStartDownload);
 
     /// <summary>In a development build: lists every server file of this platform locally, then fetches what is outdated.</summary>
-    public static void DownloadAll()
+    public void DownloadAll()
     {
-        if (!BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull)) return;
+        if (!BuildInfo.IsDevelopmentBuild(_engine)) return;
         var local = LocalManifest;
         foreach (var path in ServerManifest.Keys)
             if (!local.Contains(path) && ServerManifest[path] is { } entry) local.Add(path, entry, false);
@@ -183,7 +182,7 @@ public static class ManifestManager
     }
 
     /// <summary>Fetches the given files as one bulk request; one failed file does not stop the others.</summary>
-    public static void UpdateFiles(IReadOnlyList<string> paths, Action<AssetDownloadRequest>? onFileStartDownload)
+    public void UpdateFiles(IReadOnlyList<string> paths, Action<AssetDownloadRequest>? onFileStartDownload)
     {
         ArgumentNullException.ThrowIfNull(paths);
         var local = LocalManifest;
@@ -191,25 +190,25 @@ public static class ManifestManager
             if (local[path] is { } entry) entry.Downloading = true;
         if (paths.Count == 0)
         {
-            Current.DownloadComplete?.Invoke();
+            DownloadComplete?.Invoke();
             return;
         }
-        var bulk = BulkRequest.CreateOrGetRequest(BulkRequestTag, paths);
-        Current.BulkRequest = bulk;
+        var bulk = Delivery.BulkRequest.CreateOrGetRequest(_engine, BulkRequestTag, paths);
+        BulkRequest = bulk;
         bulk.AbortOnChildRequestFailed = false;
         Subscribe(bulk);
         if (onFileStartDownload is not null) bulk.OnFileStartDownload += onFileStartDownload;
         bulk.StartDownload();
     }
 
-    private static void Subscribe(BulkRequest bulk)
+    private void Subscribe(BulkRequest bulk)
     {
         bulk.OnChildRequestSucceeded = OnChildSucceeded;
         bulk.OnFailed += OnBulkFailed;
         bulk.OnCompleted += OnBulkCompleted;
     }
 
-    private static void OnChildSucceeded(AssetDownloadRequest child)
+    private void OnChildSucceeded(AssetDownloadRequest child)
     {
         if (child.Failed) return;
         MarkArrived(child.RelativePath);
@@ -218,22 +217,22 @@ public static class ManifestManager
         LocalManifest.Save();
     }
 
-    private static void MarkArrived(string path)
+    private void MarkArrived(string path)
     {
         if (LocalManifest[path] is not { } entry) return;
         entry.Downloading = false;
         entry.Exists = true;
     }
 
-    private static void OnBulkFailed(AssetDownloadRequest request)
+    private void OnBulkFailed(AssetDownloadRequest request)
     {
         if (request.GetFailingRequest() is { } failing)
             AssetDownloaderTelemetry.LogEvent(nameof(ManifestErrors.ServerMissingFile), new Dictionary<string, string> { ["RemoteUri"] = failing.GetRemoteUri() });
     }
 
-    private static void OnBulkCompleted(AssetDownloadRequest request)
+    private void OnBulkCompleted(AssetDownloadRequest request)
     {
-        Current.DownloadComplete?.Invoke();
+        DownloadComplete?.Invoke();
         LocalManifest.Save();
     }
 
@@ -241,7 +240,7 @@ public static class ManifestManager
     /// The local-manifest upkeep as a file lands: once initialised, a file the server lists is recorded with the server's
     /// hash and date and saved at once.
     /// </summary>
-    public static void UpdateManifests(string relativePath)
+    public void UpdateManifests(string relativePath)
     {
         if (!IsInitialized || ServerManifest[relativePath] is not { } server) return;
         var local = LocalManifest;
@@ -256,23 +255,22 @@ public static class ManifestManager
     }
 
     /// <summary>Back from the background: a synchronisation the pause cut starts again and resumes its working files.</summary>
-    public static void ResumeAfterPause()
+    public void ResumeAfterPause()
     {
-        if (Engine.Engine.CurrentOrNull?.Services.PeekState<State>() is not { BulkRequest: { IsCancelled: true } bulk }) return;
+        if (BulkRequest is not { IsCancelled: true } bulk) return;
         Subscribe(bulk);
         bulk.StartDownload();
     }
 
-    /// <summary>Forgets the manifests of the running engine (the debug window's clear, and tests).</summary>
-    public static void Reset()
+    /// <summary>Forgets the engine's manifests (the debug window's clear, and tests).</summary>
+    public void Reset()
     {
-        var state = Current;
-        state.IsInitializing = false;
-        state.IsInitialized = false;
-        state.ManifestRequest = null;
-        state.ServerManifest = new ServerManifest();
-        state.LocalManifest = null;
-        state.BulkRequest = null;
+        IsInitializing = false;
+        _isInitialized = false;
+        ManifestRequest = null;
+        _serverManifest = new ServerManifest { Engine = _engine };
+        _localManifest = null;
+        BulkRequest = null;
     }
 
     private sealed class YieldWhile : CustomYieldInstruction

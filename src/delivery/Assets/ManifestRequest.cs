@@ -20,7 +20,7 @@ public sealed class ManifestRequest : AssetDownloadRequest
     public const string NotStarted = "[Not Started]";
     public const string ManifestError = "[Manifest Error]";
 
-    public ManifestRequest(string relativePath) : base(relativePath)
+    public ManifestRequest(global::Tovel.Engine.Engine engine, string relativePath) : base(engine, relativePath)
     {
     }
 
@@ -32,16 +32,17 @@ public sealed class ManifestRequest : AssetDownloadRequest
 
     public AssetManifestEntry? NewManifest { get; private set; }
 
-    public override AssetDownloadRequest Clone(string relativePath) => new ManifestRequest(relativePath);
+    public override AssetDownloadRequest Clone(string relativePath) => new ManifestRequest(Engine, relativePath);
 
     protected override void OnDownloadHandlerMoveAsset(string source, string destination) => MoveFile(source, destination + NewManifestPersistentPostfix);
 
     protected override void OnSuccess()
     {
         var staged = RelativePath + NewManifestPersistentPostfix;
-        var downloaded = Files.PersistentAssets.Exists(staged);
-        NewManifest = AssetManifestEntry.LoadFromDisk(downloaded ? staged : RelativePath);
-        CurrentManifest = AssetManifestEntry.LoadFromDisk(RelativePath);
+        var persistent = Files.PersistentAssets(Engine);
+        var downloaded = persistent.Exists(staged);
+        NewManifest = AssetManifestEntry.LoadFromDisk(persistent, downloaded ? staged : RelativePath);
+        CurrentManifest = AssetManifestEntry.LoadFromDisk(persistent, RelativePath);
         if (NewManifest is null)
         {
             ChildRelativePath = ManifestError;
@@ -50,7 +51,7 @@ public sealed class ManifestRequest : AssetDownloadRequest
         }
         ChildRelativePath = NewManifest.RelativePath;
         AssetDownloadRequest child;
-        try { child = RequestFactory.CreateRequest(ChildRelativePath); }
+        try { child = RequestFactory.CreateRequest(Engine, ChildRelativePath); }
         catch (Exception e) when (e is InvalidOperationException or NotSupportedException)
         {
             Log.Warning($"The manifest {RelativePath} names content no request serves: {e.Message}", LogTag);
@@ -68,13 +69,13 @@ public sealed class ManifestRequest : AssetDownloadRequest
             {
                 if (NewManifest.RequiresContentDownload())
                 {
-                    if (CurrentManifest is not null && Files.PersistentAssets.Exists(CurrentManifest.RelativePath)) Files.PersistentAssets.Delete(CurrentManifest.RelativePath);
-                    if (Files.PersistentAssets.Exists(NewManifest.RelativePath)) Files.PersistentAssets.Delete(NewManifest.RelativePath);
+                    if (CurrentManifest is not null && persistent.Exists(CurrentManifest.RelativePath)) persistent.Delete(CurrentManifest.RelativePath);
+                    if (persistent.Exists(NewManifest.RelativePath)) persistent.Delete(NewManifest.RelativePath);
                     NewManifest.OverwriteAssetManifest();
                 }
-                File.Copy(Files.PersistentAssets.Contained(staged)!, Files.PersistentAssets.Contained(RelativePath)!, overwrite: true);
+                File.Copy(persistent.Contained(staged)!, persistent.Contained(RelativePath)!, overwrite: true);
             }
-            Files.PersistentAssets.Delete(staged);
+            persistent.Delete(staged);
         }
         IsDownloading = false;
         child.StartDownload();
@@ -82,14 +83,15 @@ public sealed class ManifestRequest : AssetDownloadRequest
 
     protected override void OnFail(FailReason reason)
     {
-        var current = AssetManifestEntry.LoadFromDisk(RelativePath);
+        var persistent = Files.PersistentAssets(Engine);
+        var current = AssetManifestEntry.LoadFromDisk(persistent, RelativePath);
         if (current is null || current.RequiresContentDownload())
             base.OnFail(reason == FailReason.CannotConnectToInternet ? FailReason.ManifestOfflineRequiresDownload : reason);
         else
             SetFailure(reason);
         // The staged copy is dropped; the manifest on the device stays, since a failed refresh must not lose it.
         var staged = RelativePath + NewManifestPersistentPostfix;
-        if (Files.PersistentAssets.Exists(staged)) Files.PersistentAssets.Delete(staged);
+        if (persistent.Exists(staged)) persistent.Delete(staged);
     }
 
     protected override void OnComplete()

@@ -8,7 +8,7 @@ public sealed class PersistentAssets : AssetDirectory
 {
     public const string LogCategory = "PersistentAssets";
 
-    public PersistentAssets(string persistentDataPath) : base(persistentDataPath)
+    public PersistentAssets(Engine.Engine engine, string persistentDataPath) : base(engine, persistentDataPath)
     {
     }
 

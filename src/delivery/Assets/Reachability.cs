@@ -12,7 +12,5 @@ namespace Tovel.Delivery;
 /// <summary>Whether the internet can be reached, as the platform's reachability tells.</summary>
 public static class Reachability
 {
-    public static bool IsInternetReachable => GetIsInternetReachable();
-
-    public static bool GetIsInternetReachable() => TovelInternetReachability.IsInternetReachable(global::Tovel.Engine.Engine.Current);
+    public static bool GetIsInternetReachable(global::Tovel.Engine.Engine engine) => TovelInternetReachability.IsInternetReachable(engine);
 }

@@ -10,15 +10,15 @@ namespace Tovel.Delivery;
 [AssetRequest(FileExtensions.TXT, FileExtensions.XML, FileExtensions.YAML, FileExtensions.JSON)]
 public sealed class TextDownloadRequest : AssetDownloadRequest<string>
 {
-    public TextDownloadRequest(string relativePath) : base(relativePath)
+    public TextDownloadRequest(global::Tovel.Engine.Engine engine, string relativePath) : base(engine, relativePath)
     {
     }
 
-    public override AssetDownloadRequest Clone(string relativePath) => new TextDownloadRequest(relativePath);
+    public override AssetDownloadRequest Clone(string relativePath) => new TextDownloadRequest(Engine, relativePath);
 
     public override string GetRequestContents()
     {
         if (!IsComplete) throw new InvalidOperationException("The request has not finished downloading; cannot get text from " + RelativePath);
-        return Files.PersistentAssets.ReadAllText(RelativePath) ?? Files.StreamingAssets.ReadAllText(RelativePath) ?? string.Empty;
+        return Files.PersistentAssets(Engine).ReadAllText(RelativePath) ?? Files.StreamingAssets(Engine).ReadAllText(RelativePath) ?? string.Empty;
     }
 }

@@ -19,24 +19,24 @@ public sealed class TextureDownloadRequest : AssetDownloadRequest<Texture2D>
     private Texture2D? _loadedTexture;
     private bool _primaryTextureSuccessful;
 
-    public TextureDownloadRequest(string relativePath) : base(relativePath)
+    public TextureDownloadRequest(global::Tovel.Engine.Engine engine, string relativePath) : base(engine, relativePath)
     {
     }
 
-    public override AssetDownloadRequest Clone(string relativePath) => new TextureDownloadRequest(relativePath);
+    public override AssetDownloadRequest Clone(string relativePath) => new TextureDownloadRequest(Engine, relativePath);
 
     public void SetFallbackTexture(Texture2D? texture) => _loadedTexture = texture;
 
     public override Texture2D? GetRequestContents()
     {
         if (!_primaryTextureSuccessful) return _loadedTexture;
-        var persistent = Files.PersistentAssets;
+        var persistent = Files.PersistentAssets(Engine);
         if (persistent.Exists(RelativePath))
         {
             if (Decode(persistent.ReadAllBytes(RelativePath), RelativePath) is { } texture) _loadedTexture = texture;
             else persistent.Delete(RelativePath);
         }
-        else if (Decode(Files.StreamingAssets.ReadAllBytes(RelativePath), RelativePath) is { } shipped)
+        else if (Decode(Files.StreamingAssets(Engine).ReadAllBytes(RelativePath), RelativePath) is { } shipped)
         {
             _loadedTexture = shipped;
         }

@@ -10,16 +10,16 @@ namespace Tovel.Delivery;
 [AssetRequest(FileExtensions.MP4)]
 public sealed class VideoDownloadRequest : AssetDownloadRequest<Texture>
 {
-    public VideoDownloadRequest(string relativePath) : base(relativePath)
+    public VideoDownloadRequest(global::Tovel.Engine.Engine engine, string relativePath) : base(engine, relativePath)
     {
     }
 
-    public override AssetDownloadRequest Clone(string relativePath) => new VideoDownloadRequest(relativePath);
+    public override AssetDownloadRequest Clone(string relativePath) => new VideoDownloadRequest(Engine, relativePath);
 
     public override Texture? GetRequestContents()
     {
         if (!IsComplete) throw new InvalidOperationException("The request has not finished downloading; cannot get Moview Texture from " + RelativePath);
-        if (!Files.PersistentAssets.Exists(RelativePath)) throw new InvalidOperationException("The file does not exist on disk; cannot get Movie Texture from " + RelativePath);
+        if (!Files.PersistentAssets(Engine).Exists(RelativePath)) throw new InvalidOperationException("The file does not exist on disk; cannot get Movie Texture from " + RelativePath);
         throw new NotImplementedException("Loading an video from disk has not been implemented yet.");
     }
 }

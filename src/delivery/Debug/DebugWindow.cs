@@ -40,6 +40,12 @@ public sealed class DebugWindow : SingletonComponent<DebugWindow>, IOnGui
     private float _guiScale = 1f;
     private bool _subscribed;
 
+    private ManifestManager Manifests => ManifestManager.In(Engine);
+
+    private PauseManager? ExistingPauses => PauseManager.ExistingIn(Engine);
+
+    private PauseManager Pauses => PauseManager.InstanceIn(Engine);
+
     public bool IsShowing { get; private set; }
 
     public TabType ActiveTab { get; set; } = TabType.Overview;
@@ -63,12 +69,12 @@ public sealed class DebugWindow : SingletonComponent<DebugWindow>, IOnGui
 
     public void Show()
     {
-        if (BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull)) IsShowing = true;
+        if (BuildInfo.IsDevelopmentBuild(Engine)) IsShowing = true;
     }
 
     public void Hide()
     {
-        if (BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull)) IsShowing = false;
+        if (BuildInfo.IsDevelopmentBuild(Engine)) IsShowing = false;
     }
 
     public void SetWindowVisibility(bool isVisible) => IsShowing = isVisible;
@@ -84,7 +90,7 @@ public sealed class DebugWindow : SingletonComponent<DebugWindow>, IOnGui
     protected override void Awake()
     {
         base.Awake();
-        if (!BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull)) return;
+        if (!BuildInfo.IsDevelopmentBuild(Engine)) return;
         Log.MessageLogged += OnLogMessage;
         _subscribed = true;
         // Like every module's debug button, the open button follows the debug buttons' switch.
@@ -101,7 +107,7 @@ public sealed class DebugWindow : SingletonComponent<DebugWindow>, IOnGui
 
     protected override void Update()
     {
-        if (!BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull)) return;
+        if (!BuildInfo.IsDevelopmentBuild(Engine)) return;
         if (!IsShowing && Input.GetKeyDown(OpenKey)) Show();
         var now = Time.UnscaledTime;
         foreach (var (name, since) in _pendingDelete.ToArray())
@@ -138,7 +144,7 @@ public sealed class DebugWindow : SingletonComponent<DebugWindow>, IOnGui
 
     public void OnGui()
     {
-        if (!BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull)) return;
+        if (!BuildInfo.IsDevelopmentBuild(Engine)) return;
         var screen = Owner.Engine.Screen;
         _guiScale = Math.Min(screen.Width / ScreenWidth, screen.Height / ScreenHeight);
         if (IsShowing)
@@ -209,8 +215,8 @@ public sealed class DebugWindow : SingletonComponent<DebugWindow>, IOnGui
             }
         }
         var right = ScreenWidth - 4 * ButtonWidth;
-        if (Button(new Rect(right, TabBarTop, ButtonWidth - 2f, ToolbarButtonHeight), "Update", ManifestManager.IsInitialized)) ManifestManager.UpdateFiles(ManifestManager.GetOutdatedFiles(), null);
-        if (Button(new Rect(right + ButtonWidth, TabBarTop, ButtonWidth - 2f, ToolbarButtonHeight), "Download All", ManifestManager.IsInitialized)) ManifestManager.DownloadAll();
+        if (Button(new Rect(right, TabBarTop, ButtonWidth - 2f, ToolbarButtonHeight), "Update", Manifests.IsInitialized)) Manifests.UpdateFiles(Manifests.GetOutdatedFiles(), null);
+        if (Button(new Rect(right + ButtonWidth, TabBarTop, ButtonWidth - 2f, ToolbarButtonHeight), "Download All", Manifests.IsInitialized)) Manifests.DownloadAll();
         if (Button(new Rect(right + 2 * ButtonWidth, TabBarTop, ButtonWidth - 2f, ToolbarButtonHeight), "Free Scroll", KeepAtBottom)) KeepAtBottom = false;
         if (Button(new Rect(right + 3 * ButtonWidth, TabBarTop, ButtonWidth - 2f, ToolbarButtonHeight), "Fixed Scroll", !KeepAtBottom)) KeepAtBottom = true;
         DragToScroll();
@@ -236,41 +242,41 @@ public sealed class DebugWindow : SingletonComponent<DebugWindow>, IOnGui
     }
 
     /// <summary>The overall bar's text: complete, or which file of how many is on its way.</summary>
-    public static string OverallText(BulkRequest bulk)
+    public string OverallText(BulkRequest bulk)
     {
-        var active = ManifestManager.GetActiveDownloads().Count;
+        var active = Manifests.GetActiveDownloads().Count;
         return active == 0 || bulk.IsComplete ? "Complete" : string.Format(CultureInfo.InvariantCulture, "Downloading file {0} of {1}", bulk.ChildRequestCount - active + 1, bulk.ChildRequestCount);
     }
 
     private void DrawOverview()
     {
         var y = ContentTop;
-        var bulk = ManifestManager.BulkRequest;
+        var bulk = Manifests.BulkRequest;
         var screenHeight = ScreenHeight * _guiScale;
         if (bulk is not null)
         {
-            DownloaderProgressBar.Draw(ToScreen(new Rect(16f, y, ScreenWidth - 32f, 40f)), ManifestManager.UpdateProgress, OverallText(bulk), screenHeight, _guiScale);
+            DownloaderProgressBar.Draw(ToScreen(new Rect(16f, y, ScreenWidth - 32f, 40f)), Manifests.UpdateProgress, OverallText(bulk), screenHeight, _guiScale);
             y += 40f;
             var child = bulk.IsComplete ? null : bulk.ActiveRequest;
             DownloaderProgressBar.Draw(ToScreen(new Rect(16f, y, ScreenWidth - 32f, 40f)), child?.Progress ?? 0f, child?.RelativePath ?? "None", screenHeight, _guiScale);
             y += 48f;
         }
-        var paused = !PauseManager.IsInstanceNull && PauseManager.Instance.IsPaused;
+        var paused = ExistingPauses is { IsPaused: true };
         if (Button(new Rect(16f, y, 200f, ButtonHeight), paused ? "Resume" : "Pause", bulk is not null))
         {
-            if (paused) PauseManager.Instance.Resume();
-            else PauseManager.Instance.Pause();
+            if (paused) Pauses.Resume();
+            else Pauses.Pause();
         }
         y += ButtonHeight + 8f;
-        if (Button(new Rect(16f, y, 300f, ButtonHeight), "Clear All Downloaded Assets", Directory.Exists(Files.PersistentAssets.Path))) ClearAllDownloadedAssets();
+        if (Button(new Rect(16f, y, 300f, ButtonHeight), "Clear All Downloaded Assets", Directory.Exists(Files.PersistentAssets(Engine).Path))) ClearAllDownloadedAssets();
         y += ButtonHeight + 8f;
-        if (Button(new Rect(16f, y, 300f, ButtonHeight), "Refresh Manifest", !ManifestManager.IsUpdating)) ManifestManager.InitializeManifest();
+        if (Button(new Rect(16f, y, 300f, ButtonHeight), "Refresh Manifest", !Manifests.IsUpdating)) Manifests.InitializeManifest();
     }
 
     /// <summary>Deletes the downloader's folder with all it holds, then empties the local manifest.</summary>
-    public static void ClearAllDownloadedAssets()
+    public void ClearAllDownloadedAssets()
     {
-        var folder = Files.PersistentAssets.Path;
+        var folder = Files.PersistentAssets(Engine).Path;
         try
         {
             if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
@@ -279,23 +285,23 @@ public sealed class DebugWindow : SingletonComponent<DebugWindow>, IOnGui
         {
             Log.Error($"The downloaded assets cannot all be deleted: {e.Message}", AssetDownloader.LogTag);
         }
-        ManifestManager.LocalManifest.RemoveAllEntries();
+        Manifests.LocalManifest.RemoveAllEntries();
     }
 
     /// <summary>The Local tab's status text of a file.</summary>
-    public static string StatusOf(string name)
+    public string StatusOf(string name)
     {
-        var local = ManifestManager.LocalManifest[name];
+        var local = Manifests.LocalManifest[name];
         if (local is { Downloading: true, Exists: false }) return "Downloading.";
-        if (ManifestManager.GetOutdatedFiles().Contains(name, StringComparer.Ordinal)) return "Out of Date.";
-        if (local is { Exists: true } || Files.Exists(name)) return "Up To Date.";
+        if (Manifests.GetOutdatedFiles().Contains(name, StringComparer.Ordinal)) return "Out of Date.";
+        if (local is { Exists: true } || Files.Exists(Engine, name)) return "Up To Date.";
         return "Waiting to download.";
     }
 
     /// <summary>The Local tab's bar of a file: the active child's progress, else 0 while still queued and 1 once done.</summary>
-    public static float FileRatio(string name)
+    public float FileRatio(string name)
     {
-        var bulk = ManifestManager.BulkRequest;
+        var bulk = Manifests.BulkRequest;
         if (bulk?.ActiveRequest is { } active && string.Equals(active.RelativePath, name, StringComparison.Ordinal) && !bulk.IsComplete) return active.Progress;
         if (bulk is null) return 0f;
         var order = bulk.RequestQueue.ToList();
@@ -311,7 +317,7 @@ public sealed class DebugWindow : SingletonComponent<DebugWindow>, IOnGui
     {
         if (_pendingDelete.ContainsKey(name))
         {
-            ManifestManager.LocalManifest.Remove(name, true);
+            Manifests.LocalManifest.Remove(name, true);
             _pendingDelete.Remove(name);
             return true;
         }
@@ -323,7 +329,7 @@ public sealed class DebugWindow : SingletonComponent<DebugWindow>, IOnGui
 
     private void DrawFiles(bool server)
     {
-        var names = server ? ManifestManager.ServerManifest.ToList() : ManifestManager.LocalManifest.ToList();
+        var names = server ? Manifests.ServerManifest.ToList() : Manifests.LocalManifest.ToList();
         var y = ContentTop - Scroll;
         var bottom = ScreenHeight;
         if (KeepAtBottom)
@@ -332,10 +338,10 @@ public sealed class DebugWindow : SingletonComponent<DebugWindow>, IOnGui
             Scroll = Math.Max(0f, total - (bottom - ContentTop));
             y = ContentTop - Scroll;
         }
-        var local = ManifestManager.LocalManifest;
+        var local = Manifests.LocalManifest;
         foreach (var name in names)
         {
-            ManifestData? data = server ? ManifestManager.ServerManifest[name] : local[name];
+            ManifestData? data = server ? Manifests.ServerManifest[name] : local[name];
             if (data is null) continue;
             if (y + FileBoxHeight < ContentTop || y > bottom)
             {
@@ -381,8 +387,8 @@ public sealed class DebugWindow : SingletonComponent<DebugWindow>, IOnGui
     {
         var status = StatusOf(name);
         Label(new Rect(16f, y + 72f, 600f, 20f), string.Format(CultureInfo.InvariantCulture, "<b>{0}:</b> {1}", "Status", status));
-        if (status == "Out of Date." && Button(new Rect(ScreenWidth - 220f, y + 30f, 200f, 44f), "Update")) ManifestManager.UpdateFile(name);
-        if (status == "Downloading." && ManifestManager.BulkRequest is not null)
+        if (status == "Out of Date." && Button(new Rect(ScreenWidth - 220f, y + 30f, 200f, 44f), "Update")) Manifests.UpdateFile(name);
+        if (status == "Downloading." && Manifests.BulkRequest is not null)
         {
             var ratio = FileRatio(name);
             DownloaderProgressBar.Draw(ToScreen(new Rect(16f, y + 92f, ScreenWidth - 48f, 20f)), ratio, PercentText(ratio), ScreenHeight * _guiScale * 0.6f, _guiScale);

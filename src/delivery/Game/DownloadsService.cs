@@ -86,7 +86,7 @@ public sealed class DownloadsService : IDownloadsService
     private void OnDownloadSucceeded(IDownloadable handle)
     {
         if (!_packsToAutoUpdate.Contains(handle.PackName)) _packsToAutoUpdate.Add(handle.PackName);
-        SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(PacksToAutoUpdateKey, JsonConvert.SerializeObject(_packsToAutoUpdate, Formatting.None), allowICloud: true);
+        SaveManagers.In(_engine).Current.Save(PacksToAutoUpdateKey, JsonConvert.SerializeObject(_packsToAutoUpdate, Formatting.None), allowICloud: true);
         // The child hears that what they asked for has come.
         if (handle is Downloadable { WasAskedFor: true } && UISounds.In(_engine).Player is { } play && _engine.Assets.LoadResource<AudioClip>(DownloadDoneSound) is { } clip) play(clip);
     }
@@ -100,9 +100,9 @@ public sealed class DownloadsService : IDownloadsService
         DownloadPackRequest.DisplayPopup(_engine, key);
     }
 
-    private static List<string> LoadAutoUpdateList()
+    private List<string> LoadAutoUpdateList()
     {
-        var text = SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load(PacksToAutoUpdateKey, "[]");
+        var text = SaveManagers.In(_engine).Current.Load(PacksToAutoUpdateKey, "[]");
         try
         {
             return JsonConvert.DeserializeObject<List<string?>>(text)?.Where(n => !string.IsNullOrEmpty(n)).Select(n => n!).ToList() ?? new List<string>();

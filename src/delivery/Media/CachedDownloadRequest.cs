@@ -18,17 +18,18 @@ public sealed class CachedDownloadRequest
     private bool _sent;
     private bool _firstByteSeen;
 
-    /// <summary>A request for <paramref name="uri"/>; with no cache folder given, the media cache's folder in the data folder.</summary>
-    public CachedDownloadRequest(string uri, string? cachePath = null, WebClient? web = null, TimeProvider? clock = null)
+    /// <summary>A request for <paramref name="uri"/> cached in the folder <paramref name="cachePath"/>, sent through <paramref name="web"/> (none: it cannot be sent).</summary>
+    public CachedDownloadRequest(string uri, string cachePath, WebClient? web, TimeProvider? clock = null)
     {
         ArgumentNullException.ThrowIfNull(uri);
         Uri.TryCreate(uri, UriKind.Absolute, out var parsed);
         RemoteUri = parsed;
         UriText = uri;
-        var folder = cachePath ?? MediaCachePath.Folder(Engine.Engine.Current.Paths.PersistentDataPath);
+        ArgumentNullException.ThrowIfNull(cachePath);
+        var folder = cachePath;
         LocalPath = parsed is null ? null : MediaCachePath.For(folder, parsed);
         LocalUri = LocalPath is null ? null : new Uri(Path.GetFullPath(LocalPath));
-        _web = web ?? CoreServices.Get<WebClient>();
+        _web = web;
         _transfer = new DurationTracker(clock);
         _firstByte = new DurationTracker(clock);
     }

@@ -19,6 +19,7 @@ public sealed class ContentProvider
     public const string DownloadFailedType = "TovelNetworkHubImageDownloadFailed";
     public const string DiskWriteFailType = "TovelNetworkHubImageDiskWriteFail";
 
+    private readonly EngineServices _services;
     private readonly string _folder;
     private readonly WebClient? _web;
     private readonly Func<long> _freeSpace;
@@ -28,15 +29,18 @@ public sealed class ContentProvider
     private bool _canSaveToDevice = true;
     private int _cleanupRequestsRequired;
 
+    /// <param name="services">The engine's services, whose HTTP facade and storage service serve what is not given.</param>
     /// <param name="persistentDataPath">The data folder; the cache keeps its own folder inside it.</param>
     /// <param name="web">The HTTP facade; the registered one when not given.</param>
     /// <param name="freeSpace">Free bytes of the data folder's drive, -1 when unknown; the registered storage service's when not given.</param>
-    public ContentProvider(string persistentDataPath, WebClient? web = null, Func<long>? freeSpace = null)
+    public ContentProvider(EngineServices services, string persistentDataPath, WebClient? web = null, Func<long>? freeSpace = null)
     {
+        ArgumentNullException.ThrowIfNull(services);
         ArgumentNullException.ThrowIfNull(persistentDataPath);
+        _services = services;
         _folder = MediaCachePath.Folder(persistentDataPath);
         _web = web;
-        _freeSpace = freeSpace ?? (static () => CoreServices.Get<IDeviceStorageSpace>()?.AvailableFreeSpace ?? -1);
+        _freeSpace = freeSpace ?? (() => services.Get<IDeviceStorageSpace>()?.AvailableFreeSpace ?? -1);
     }
 
     public event Action<CachedDownloadRequest>? DownloadCompleted;
@@ -85,7 +89,7 @@ public sealed class ContentProvider
 
     private void Start(string uri)
     {
-        var request = new CachedDownloadRequest(uri, _folder, _web);
+        var request = new CachedDownloadRequest(uri, _folder, _web ?? _services.Get<WebClient>());
         // A link already on its way is not fetched again: its completion settles this caller too.
         if (request.LocalPath is { } path && !File.Exists(path) && !_inFlight.Add(path)) return;
         request.Completed += OnCompleted;

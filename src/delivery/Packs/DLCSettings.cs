@@ -48,7 +48,7 @@ public sealed class DLCSettings : DataAsset
     /// <summary>The fallback download key: the one set for this engine's run, else the asset's own (empty when committed).</summary>
     public string GetDownloadApiKey()
     {
-        var key = PackDownloadKey.Current;
+        var key = Engine is { } engine ? PackDownloadKey.In(engine).Current : string.Empty;
         return key.Length > 0 ? key : _googleDownloadApiKey ?? string.Empty;
     }
 

@@ -9,13 +9,19 @@ namespace Tovel.Delivery;
 /// </summary>
 public sealed class PackCatalogue : IDisposable
 {
-    public PackCatalogue(string persistentDataPath, TimeProvider? clock = null)
+    /// <summary>The engine's catalogue, its local manifest in the engine's data folder.</summary>
+    public PackCatalogue(global::Tovel.Engine.Engine engine, TimeProvider? clock = null)
     {
+        Engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        var persistentDataPath = engine.Paths.PersistentDataPath;
         Configuration = PackConfiguration.Create<PackConfiguration>();
         GeneratedManifest = PackConfiguration.Create<DLCManifest>();
         RequiredManifest = PackConfiguration.Create<RequiredDLCManifest>();
         LocalManifest = new LocalDLCManifest(persistentDataPath, clock);
     }
+
+    /// <summary>The engine whose packs these are: its deployment key, its telemetry and trusted clock serve their downloads.</summary>
+    public global::Tovel.Engine.Engine Engine { get; }
 
     public PackConfiguration Configuration { get; }
 
@@ -88,7 +94,7 @@ public sealed class PackCatalogue : IDisposable
     {
         var key = Configuration.GetDownloadApiKey();
         if (key.Length > 0) return key;
-        return Settings?.GetDownloadApiKey() ?? PackDownloadKey.Current;
+        return Settings?.GetDownloadApiKey() ?? PackDownloadKey.In(Engine).Current;
     }
 
     public void Dispose() => LocalManifest.Dispose();

@@ -3,33 +3,31 @@ using Tovel.Engine;
 namespace Tovel.Delivery;
 
 /// <summary>
-/// The key that signs download links, a deployment setting of the running engine. It comes from the environment
+/// The key that signs download links, a deployment setting of each engine. It comes from the environment
 /// variable <see cref="EnvironmentVariable"/> or from the untracked file <see cref="FileName"/> in the data folder, and
 /// is never committed, logged or shown; without either it is empty and no link can be signed.
 /// </summary>
-public static class PackDownloadKey
+public sealed class PackDownloadKey
 {
     public const string EnvironmentVariable = "TOVEL_PACK_DOWNLOAD_KEY";
     public const string FileName = "DownloadKey.txt";
     public const string Folder = "DLC";
 
-    private sealed class Held
+    private string _key = string.Empty;
+
+    /// <summary>The engine's key, empty until it is set or loaded.</summary>
+    public static PackDownloadKey In(Engine.Engine engine) => engine.Services.State<PackDownloadKey>();
+
+    public string Current
     {
-        public string Key = string.Empty;
+        get => _key;
+        set => _key = value?.Trim() ?? string.Empty;
     }
 
-    private static Held State => EngineServices.Current.State<Held>();
-
-    public static string Current
-    {
-        get => State.Key;
-        set => State.Key = value?.Trim() ?? string.Empty;
-    }
-
-    public static bool IsSet => Current.Length > 0;
+    public bool IsSet => Current.Length > 0;
 
     /// <summary>Takes the key from the environment, else from the data folder's file; says only where it came from.</summary>
-    public static void LoadFromDeployment(string persistentDataPath, Func<string, string?>? environment = null)
+    public void LoadFromDeployment(string persistentDataPath, Func<string, string?>? environment = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
         var fromEnvironment = environment(EnvironmentVariable);

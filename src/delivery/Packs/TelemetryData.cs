@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tovel.Engine;
 using Tovel.Telemetry;
 using Tovel.Timing;
 
@@ -19,6 +20,7 @@ public sealed class TelemetryData
     public const string RemoveBundleEvent = "RemoveDLCBundle";
     public const string NotKnown = "N/A";
 
+    private readonly EngineServices _services;
     private readonly string _name;
     private readonly TelemetryDataType _type;
     private readonly List<TelemetryData> _children = new();
@@ -31,8 +33,10 @@ public sealed class TelemetryData
     private DateTime _totalStartDateTime;
     private int _totalTime = -1;
 
-    public TelemetryData(string name, TelemetryDataType type)
+    /// <summary>A record timed by the engine's trusted clock, reporting to the engine's telemetry.</summary>
+    public TelemetryData(EngineServices services, string name, TelemetryDataType type)
     {
+        _services = services ?? throw new ArgumentNullException(nameof(services));
         _name = name;
         _type = type;
     }
@@ -63,26 +67,26 @@ public sealed class TelemetryData
 
     public IReadOnlyList<TelemetryData> Children => _children.AsReadOnly();
 
-    private static DateTime TrustedUtcNow => TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock.GetUtcNow().UtcDateTime;
+    private DateTime TrustedUtcNow => TrustedTime.In(_services).Clock.GetUtcNow().UtcDateTime;
 
     public void LogStartEvent()
     {
         var name = _type switch { TelemetryDataType.Bundle => StartBundleEvent, TelemetryDataType.Pack => StartPackEvent, _ => null };
         if (name is null) return;
-        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).LogEvent(name, new OrderedDictionary<string, string>(StringComparer.Ordinal) { ["pack_name"] = _name });
+        TelemetryReporting.In(_services).LogEvent(name, new OrderedDictionary<string, string>(StringComparer.Ordinal) { ["pack_name"] = _name });
     }
 
     public void LogCompleteEvent()
     {
         var name = _type switch { TelemetryDataType.Bundle => CompleteBundleEvent, TelemetryDataType.Pack => CompletePackEvent, _ => null };
         if (name is null) return;
-        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).LogEvent(name, ToEventProperty());
+        TelemetryReporting.In(_services).LogEvent(name, ToEventProperty());
     }
 
-    /// <summary>The deletion report of a downloaded bundle: "Success" with no message, or "BundleDeleteError" with the failure's.</summary>
-    public static void LogRemoveBundleEvent(string bundleName, string? failure)
+    /// <summary>The deletion report of a downloaded bundle to the engine's telemetry: "Success" with no message, or "BundleDeleteError" with the failure's.</summary>
+    public static void LogRemoveBundleEvent(EngineServices services, string bundleName, string? failure)
     {
-        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).LogEvent(RemoveBundleEvent, new OrderedDictionary<string, string>(StringComparer.Ordinal)
+        TelemetryReporting.In(services).LogEvent(RemoveBundleEvent, new OrderedDictionary<string, string>(StringComparer.Ordinal)
         {
             ["pack_name"] = bundleName,
             ["result"] = failure is null ? "Success" : "BundleDeleteError",

@@ -77,14 +77,14 @@ public sealed class TovelBundleDownload
             return;
         }
 
-        var record = new TelemetryData(packName, TelemetryDataType.Pack);
+        var record = new TelemetryData(_catalogue.Engine.Services, packName, TelemetryDataType.Pack);
         if (fireStartTelemetryEvent) record.LogStartEvent();
         record.StartTotalTime();
         foreach (var content in target.Values)
         {
             foreach (var bundle in content?.AssetBundles ?? Array.Empty<DLCManifestFileData>())
             {
-                var child = new TelemetryData(bundle?.Name ?? string.Empty, TelemetryDataType.Bundle);
+                var child = new TelemetryData(_catalogue.Engine.Services, bundle?.Name ?? string.Empty, TelemetryDataType.Bundle);
                 child.LogStartEvent();
                 child.StartTotalTime();
                 record.AddChild(child);
@@ -384,7 +384,7 @@ public sealed class TovelBundleDownload
             BundleFiles.DeleteEmptyFolders(FileSaveDirectory, Path.GetDirectoryName(file));
             localManifest.Data?.RemoveBundle(packName, content.NameHash, bundle.NameHash);
             localManifest.SetDirty();
-            TelemetryData.LogRemoveBundleEvent(bundle.Name ?? string.Empty, failure);
+            TelemetryData.LogRemoveBundleEvent(_catalogue.Engine.Services, bundle.Name ?? string.Empty, failure);
         }
     }
 

@@ -120,16 +120,20 @@ public sealed class WebClient : IDisposable
         completed?.Invoke(request);
     }
 
+#pragma warning disable RS0030 // the frame step goes in and out through the engine's frame-loop facade, which only works while an engine runs
+    private static bool CanHookFrames => Engine.Engine.HasCurrent;
+#pragma warning restore RS0030
+
     private void EnsureStep()
     {
-        if (_stepInstalled || !Engine.Engine.HasCurrent) return;
+        if (_stepInstalled || !CanHookFrames) return;
         PlayerLoopHooks.AddSubsystem<Phases.Update>(typeof(WebClient), Poll);
         _stepInstalled = true;
     }
 
     private void RemoveStep()
     {
-        if (!_stepInstalled || !Engine.Engine.HasCurrent) return;
+        if (!_stepInstalled || !CanHookFrames) return;
         PlayerLoopHooks.RemoveSubsystem<Phases.Update>(typeof(WebClient));
         _stepInstalled = false;
     }

@@ -41,7 +41,7 @@ public sealed class CancelableAsyncOperationHandle<T>
     public static void TryRelease(AsyncOperationHandle<T> handle, bool isDestructive)
     {
         if (!handle.IsValid) return;
-        if (isDestructive && handle.Result is EngineObject made && !made.IsDestroyed && Engine.Engine.HasCurrent) SceneObject.DestroyImmediate(made);
+        if (isDestructive && handle.Result is EngineObject made && !made.IsDestroyed && CanDestroy) SceneObject.DestroyImmediate(made);
         handle.Release();
     }
 
@@ -50,11 +50,15 @@ public sealed class CancelableAsyncOperationHandle<T>
         if (_isCancelled)
         {
             // A result that came after the cancel is destroyed when the cancel asked for it; the handle is not released twice.
-            if (_isCancelDestructive && handle.Result is EngineObject made && !made.IsDestroyed && Engine.Engine.HasCurrent) SceneObject.DestroyImmediate(made);
+            if (_isCancelDestructive && handle.Result is EngineObject made && !made.IsDestroyed && CanDestroy) SceneObject.DestroyImmediate(made);
             return;
         }
         Completed?.Invoke(handle);
     }
+
+#pragma warning disable RS0030 // a result is destroyed through the engine's destroy facade, which only works while an engine runs
+    private static bool CanDestroy => Engine.Engine.HasCurrent;
+#pragma warning restore RS0030
 
     private void Release()
     {

@@ -126,8 +126,8 @@ public sealed class MainMenuAnimations : Component
     [SignalOperation]
     public void AnimateCarouselIn()
     {
-        var delay = ConfigurationManager.IsInstanceNull ? MainMenuCarousel.DefaultAutoRotationDelay
-            : ConfigurationManager.Instance.GetValue(MainMenuCarousel.AutoRotationDelayKey, MainMenuCarousel.DefaultAutoRotationDelay);
+        var delay = ConfigurationManager.ExistingIn(Engine) is not { } configurations ? MainMenuCarousel.DefaultAutoRotationDelay
+            : configurations.GetValue(MainMenuCarousel.AutoRotationDelayKey, MainMenuCarousel.DefaultAutoRotationDelay);
         if (!float.IsFinite(delay) || delay < 0f) delay = MainMenuCarousel.DefaultAutoRotationDelay;
         var speed = _rotator?.AutoRotationSpeed ?? 0f;
         SetDialsEnabled(true);

@@ -34,7 +34,7 @@ public sealed class MainMenuCarousel : Component
         ArgumentNullException.ThrowIfNull(buttons);
         if (_rotator is not null)
         {
-            if (!ConfigurationManager.IsInstanceNull) _rotator.AutoRotationSpeed = ConfigurationManager.Instance.GetValue(AutoRotationSpeedKey, _rotator.AutoRotationSpeed);
+            if (ConfigurationManager.ExistingIn(Engine) is { } configurations) _rotator.AutoRotationSpeed = configurations.GetValue(AutoRotationSpeedKey, _rotator.AutoRotationSpeed);
         }
         foreach (var button in buttons)
         {
@@ -56,8 +56,7 @@ public sealed class MainMenuCarousel : Component
 
     private bool TrySortedFill(IReadOnlyList<StageTravelButton?> buttons)
     {
-        if (ConfigurationManager.IsInstanceNull) return false;
-        var configuration = ConfigurationManager.Instance;
+        if (ConfigurationManager.ExistingIn(Engine) is not { } configuration) return false;
         // A JSON array in the configuration is read as the list it was decoded into.
         if (!TryReadIds(configuration.GetValue<System.Collections.ArrayList?>(UpperDialKey, null), out var upper)
             || !TryReadIds(configuration.GetValue<System.Collections.ArrayList?>(LowerDialKey, null), out var lower)) return false;

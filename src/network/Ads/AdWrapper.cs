@@ -187,13 +187,13 @@ public abstract class AdWrapper
         configuration.ErrorReceived -= OnNoResponseFromServer;
         configuration.ErrorReceived += OnNoResponseFromServer;
         configuration.Load();
-        if (configuration.Configuration is null) configuration.Reload(DataServerClient.CachedJsonFileForKey(configuration.Key));
+        if (configuration.Configuration is null) configuration.Reload(DataServerClient.CachedJsonFileForKey(Engine, configuration.Key));
         if (!m_IsUpdatedFromServer && AdvertisementHelper.NoServerToAsk) OnResponseReceivedFromServer(configuration);
     }
 
     private void OnNoResponseFromServer(DynamicConfiguration configuration)
     {
-        if (!configuration.DidReceiveDataFromServer) configuration.Reload(DataServerClient.CachedJsonFileForKey(configuration.Key));
+        if (!configuration.DidReceiveDataFromServer) configuration.Reload(DataServerClient.CachedJsonFileForKey(Engine, configuration.Key));
         OnResponseReceivedFromServer(configuration);
     }
 

@@ -106,7 +106,7 @@ public abstract class AdWrapperConfiguration : FilterableConfiguration
                     Locations = new[] { AdConfig.AdEntry.Empty };
                     break;
                 case IList list:
-                    var country = DataServerClient.ClientCountryCode.ToUpper(CultureInfo.InvariantCulture);
+                    var country = DataServerClientState.In(global::Tovel.Engine.Engine.Current).ClientCountryCode.ToUpper(CultureInfo.InvariantCulture);
                     Locations = list.Cast<object?>().Select(element =>
                     {
                         var entry = AdConfig.AdEntry.FromHashtable(element);

@@ -409,7 +409,7 @@ public static class AdvertisementHelper
         var actions = Configuration.FilterActions;
         var disabled = actions.GetValueOrDefault(FilterActionKeys.DISABLED_COUNTRIES_ACTION) ?? Array.Empty<string>();
         var enabled = actions.GetValueOrDefault(FilterActionKeys.ENABLED_COUNTRIES_ACTION) ?? Array.Empty<string>();
-        var country = DataServerClient.ClientCountryCode;
+        var country = DataServerClientState.In(global::Tovel.Engine.Engine.Current).ClientCountryCode;
         if (enabled.Length > 0) return enabled.Contains(country);
         return disabled.Length == 0 || !disabled.Contains(country);
     }
@@ -441,7 +441,7 @@ public static class AdvertisementHelper
         }
         state.InitializeStarted = true;
         AdvertisementConsole.Load();
-        state.LastCountryInitialized = AdSaves.LoadString(LastCountryInitialized, DataServerClient.ClientCountryCode);
+        state.LastCountryInitialized = AdSaves.LoadString(LastCountryInitialized, DataServerClientState.In(global::Tovel.Engine.Engine.Current).ClientCountryCode);
         state.AdServiceIndex = AdSaves.LoadInt(AdvertisementIndexSaveKey, state.AdServiceIndex);
         state.LastServedService = AdSaves.LoadString(LastSuccessfulServiceKey, string.Empty);
         AdvertisementTelemetry.LoadAdWatchedCount();
@@ -469,7 +469,7 @@ public static class AdvertisementHelper
     }
 
     /// <summary>No data-server client has started, or it runs offline: nothing will answer but the built-in copy.</summary>
-    internal static bool NoServerToAsk => DataServerClient.IsInstanceNull || !DataServerClient.Instance.IsInitialized || DataServerClient.IsOffline;
+    internal static bool NoServerToAsk => DataServerClient.IsInstanceNull || !DataServerClient.Instance.IsInitialized || DataServerClientState.In(global::Tovel.Engine.Engine.Current).IsOffline;
 
     /// <summary>No answer from a server: the built-in copy (or the demo copy settings chose) counts as the answer.</summary>
     private static void OnConfigurationError(Configurations.DynamicConfiguration configuration)
@@ -479,14 +479,14 @@ public static class AdvertisementHelper
     }
 
     private static void ApplyLocalCopy(Configurations.DynamicConfiguration configuration) =>
-        configuration.Reload(DataServerClient.CachedJsonFileForKey(configuration.Key));
+        configuration.Reload(DataServerClient.CachedJsonFileForKey(global::Tovel.Engine.Engine.Current, configuration.Key));
 
     private static void OnConfigurationResponse(Configurations.DynamicConfiguration configuration)
     {
         var state = State;
         state.OnServerResponseReceived = true;
         if (IsDemoChosen) ApplyDemo(configuration);
-        CheckCountryChange(DataServerClient.ClientCountryCode);
+        CheckCountryChange(DataServerClientState.In(global::Tovel.Engine.Engine.Current).ClientCountryCode);
         if (state.InitializeStarted && !state.Initialized)
         {
             state.Initialized = true;

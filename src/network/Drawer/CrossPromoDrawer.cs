@@ -118,7 +118,7 @@ public sealed class CrossPromoDrawer : SingletonComponent<CrossPromoDrawer>
         if (Controller is { } controller) return controller;
         _ui = CrossPromoUI.Create();
         _controller = _ui.Owner.AddComponent<CrossPromoController>();
-        _controller.Init(_ui, _media ??= new HubMedia(new Delivery.ContentProvider(Owner.Engine.Paths.PersistentDataPath)));
+        _controller.Init(_ui, _media ??= new HubMedia(new Delivery.ContentProvider(Owner.Engine.Services, Owner.Engine.Paths.PersistentDataPath)));
         if (Configuration is { } configuration) _ui.OnConfigurationUpdated(configuration);
         return _controller;
     }

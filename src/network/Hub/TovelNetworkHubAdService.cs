@@ -24,7 +24,7 @@ public sealed class TovelNetworkHubAdService
     public TovelNetworkHubAdService(Tovel.Engine.Engine engine)
     {
         _engine = engine;
-        Media = new HubMedia(new ContentProvider(engine.Paths.PersistentDataPath));
+        Media = new HubMedia(new ContentProvider(engine.Services, engine.Paths.PersistentDataPath));
     }
 
     public event Action<AdvertisementServiceStatus>? HubAdStatusUpdated;

@@ -16,7 +16,7 @@ public static class PlayerDefinition
     };
 
     /// <summary>The tier of the client's country ("XX" while it is not known).</summary>
-    public static string CountryTierByLocale() => CountryTier(DataServerClient.ClientCountryCode);
+    public static string CountryTierByLocale() => CountryTier(DataServerClientState.In(global::Tovel.Engine.Engine.Current).ClientCountryCode);
 
     public static string CountryTier(string? countryCode)
     {

@@ -81,7 +81,7 @@ public sealed class TovelNetworkCreativesConfiguration : FilterableConfiguration
         if (app.Contains("VideoURI"))
         {
             metadata.VideoURIInfo = ReadUris(app["VideoURI"]);
-            Tier.ApplyQualityTier(metadata.VideoURIInfo, Tiers, DataServerClient.ClientCountryCode);
+            Tier.ApplyQualityTier(metadata.VideoURIInfo, Tiers, DataServerClientState.In(global::Tovel.Engine.Engine.Current).ClientCountryCode);
         }
         if (app.Contains("IconURI")) metadata.IconURIInfo = ReadUris(app["IconURI"]);
         if (app.Contains("ImageURI")) metadata.ImageURIInfo = ReadUris(app["ImageURI"]);

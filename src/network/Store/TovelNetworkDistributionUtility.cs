@@ -29,7 +29,7 @@ public sealed class TovelNetworkDistributionUtility
     public bool IsAppAvailable(string appCode)
     {
         if (Configuration is not { } configuration) return true;
-        var country = DataServerClient.ClientCountryCode;
+        var country = DataServerClientState.In(global::Tovel.Engine.Engine.Current).ClientCountryCode;
         return configuration.IsAppAvailable(appCode, string.IsNullOrEmpty(country) ? "XX" : country);
     }
 

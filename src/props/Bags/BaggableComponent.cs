@@ -148,7 +148,7 @@ public sealed partial class BaggableComponent : Component, IPropComponent, ITapp
         // Out of the bag, the prop is the room's: the bag lets go of the copy it made, and the room is told of it as of
         // any prop handed out, so it keeps it across visits and restarts.
         LetGoOfMadeItem(item);
-        Tovel.JEX.GameEvents.SpawnEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, Tovel.JEX.GameEvents.SpawnEvent.Type.SpawnComplete, item, null);
+        Tovel.JEX.GameEvents.SpawnEvent.SendEvent(Engine.Services, Tovel.JEX.GameEvents.SpawnEvent.Type.SpawnComplete, item, null);
         if (_spawnOnDragOut && _currentTouch.IsDown && touchInput is not null)
         {
             _draggedProp = touchInput;

@@ -9,12 +9,18 @@ namespace Tovel.Props;
 public sealed class TouchManagerInputHandler : IInputHandler
 {
     private readonly TouchManager? _touchManager;
+    private readonly Func<Engine.Engine?>? _engine;
     private readonly TouchHandler _touchHandler = new();
 
-    /// <summary>Over the touch manager of whichever engine is running.</summary>
-    public TouchManagerInputHandler()
+    /// <summary>Over the engine's touch manager, made when it has none.</summary>
+    public TouchManagerInputHandler(Engine.Engine engine)
     {
+        ArgumentNullException.ThrowIfNull(engine);
+        _engine = () => engine;
     }
+
+    /// <summary>Over the touch manager of the engine <paramref name="engine"/> names each time it is asked.</summary>
+    internal TouchManagerInputHandler(Func<Engine.Engine?> engine) => _engine = engine ?? throw new ArgumentNullException(nameof(engine));
 
     public TouchManagerInputHandler(TouchManager touchManager) => _touchManager = touchManager ?? throw new ArgumentNullException(nameof(touchManager));
 
@@ -28,5 +34,5 @@ public sealed class TouchManagerInputHandler : IInputHandler
         else manager.AddToAllowableTouches(_touchHandler);
     }
 
-    private TouchManager Manager => _touchManager ?? TouchManager.Instance;
+    private TouchManager Manager => _touchManager ?? TouchManager.InstanceIn(_engine!() ?? throw new InvalidOperationException("No engine is running: start a host first."));
 }

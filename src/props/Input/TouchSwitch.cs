@@ -1,6 +1,6 @@
+using Tovel.Engine;
 using Tovel.Flow;
 using Tovel.Props.TouchInput;
-using Tovel.Services;
 using Tovel.UI;
 
 namespace Tovel.Props;
@@ -12,20 +12,34 @@ namespace Tovel.Props;
 /// </summary>
 public sealed class TouchSwitch : ITouchSwitch, IGameTouches
 {
+    private readonly Func<Engine.Engine?> _engine;
     private readonly EventSystemInputHandler _ui = new();
+
+    /// <summary>Over the touch manager, the input switch and the UI of the engine.</summary>
+    public TouchSwitch(Engine.Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        _engine = () => engine;
+    }
+
+    /// <summary>Over those of the engine <paramref name="engine"/> names each time it is asked (none: no engine runs).</summary>
+    internal TouchSwitch(Func<Engine.Engine?> engine) => _engine = engine ?? throw new ArgumentNullException(nameof(engine));
 
     public bool IsHandlingTouches
     {
-        get => TouchManager.Instance.IsHandlingTouches;
+        get => TouchManager.InstanceIn(Served).IsHandlingTouches;
         set
         {
-            TouchManager.Instance.IsHandlingTouches = value;
-            if (!value || CoreServices.Get<IInputService>() is not { } input || input.AreInputsEnabled()) _ui.SetInputEnabled(value);
+            var engine = Served;
+            TouchManager.InstanceIn(engine).IsHandlingTouches = value;
+            if (!value || engine.Services.Get<IInputService>() is not { } input || input.AreInputsEnabled()) _ui.SetInputEnabled(value);
         }
     }
 
     public void CancelAllTouches()
     {
-        if (!TouchManager.IsInstanceNull) TouchManager.Instance.CancelAllTouches();
+        if (_engine() is { } engine) TouchManager.ExistingIn(engine)?.CancelAllTouches();
     }
+
+    private Engine.Engine Served => _engine() ?? throw new InvalidOperationException("No engine is running: start a host first.");
 }

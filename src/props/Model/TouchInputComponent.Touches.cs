@@ -173,7 +173,7 @@ public sealed partial class TouchInputComponent
         {
             _onDragStarted?.Invoke(this);
             // The room hears of it too: its camera follows a prop dragged towards the screen's edge.
-            PropDragEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, RootSceneObject ?? Owner, isDragStart: true, signalID: null);
+            PropDragEvent.SendEvent(Engine.Services, RootSceneObject ?? Owner, isDragStart: true, signalID: null);
         }
         else if (_handleCameraDrag) CameraDragEvent.SendEvent(_currentTouchEvent, CameraDragEvent.CameraDragState.DragStarted);
         if (_blockDragInteractions) return;
@@ -197,7 +197,7 @@ public sealed partial class TouchInputComponent
         if (_handleDrag)
         {
             _onDragEnded?.Invoke(this);
-            PropDragEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, RootSceneObject ?? Owner, isDragStart: false, signalID: null);
+            PropDragEvent.SendEvent(Engine.Services, RootSceneObject ?? Owner, isDragStart: false, signalID: null);
         }
         else if (_handleCameraDrag) CameraDragEvent.SendEvent(_currentTouchEvent, CameraDragEvent.CameraDragState.DragEnded);
         var evt = _currentTouchEvent;

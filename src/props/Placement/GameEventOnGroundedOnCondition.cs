@@ -20,7 +20,7 @@ public abstract class GameEventOnGroundedOnCondition : Component, IPropComponent
 
     public virtual void OnGrounded()
     {
-        if (CanSendSignal() && RootSceneObject is { } root) TypedSignalEvent<SceneObject>.SendEvent(global::Tovel.Engine.EngineServices.Current, _signalId, root, string.Empty);
+        if (CanSendSignal() && RootSceneObject is { } root) TypedSignalEvent<SceneObject>.SendEvent(Engine.Services, _signalId, root, string.Empty);
     }
 
     public virtual void OnUngrounded()

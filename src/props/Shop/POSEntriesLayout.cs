@@ -47,6 +47,9 @@ public sealed partial class POSEntriesLayout : Component, IInitializable, IDispo
     private Action<TypedSignalEvent<PropPriceDataBase>>? _priceHandler;
     private Action<TypedSignalEvent<PropPaymentData>>? _paymentHandler;
 
+    /// <summary>The game event bus of the till's engine.</summary>
+    private GameEventDispatcher Events => GameEventDispatcher.In(Engine);
+
     public int AmountDue => _amountDue;
 
     public IReadOnlyList<PropPriceDataBase> PriceDatas => _priceDatas;
@@ -94,10 +97,10 @@ public sealed partial class POSEntriesLayout : Component, IInitializable, IDispo
         RefreshLayout();
         _priceHandler ??= OnPriceSignal;
         _paymentHandler ??= OnPaymentSignal;
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(_priceHandler);
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(_priceHandler);
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(_paymentHandler);
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(_paymentHandler);
+        Events.RemoveEventHandler(_priceHandler);
+        Events.AddEventHandler(_priceHandler);
+        Events.RemoveEventHandler(_paymentHandler);
+        Events.AddEventHandler(_paymentHandler);
         _warningTimer ??= MakeTimer(_warningDisplayDuration, OnWarningTimerCompleted);
         _hintDelayTimer ??= MakeTimer(_hintDelayDuration, OnHintTimerCompleted);
         _scanningTimer ??= MakeTimer(_scanningDelay, OnScanningTimerCompleted);
@@ -106,8 +109,8 @@ public sealed partial class POSEntriesLayout : Component, IInitializable, IDispo
 
     public void Dispose()
     {
-        if (_priceHandler is not null) GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(_priceHandler);
-        if (_paymentHandler is not null) GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(_paymentHandler);
+        if (_priceHandler is not null) Events.RemoveEventHandler(_priceHandler);
+        if (_paymentHandler is not null) Events.RemoveEventHandler(_paymentHandler);
         DisposeTimer(ref _warningTimer, OnWarningTimerCompleted);
         DisposeTimer(ref _hintDelayTimer, OnHintTimerCompleted);
         DisposeTimer(ref _scanningTimer, OnScanningTimerCompleted);
@@ -139,7 +142,7 @@ public sealed partial class POSEntriesLayout : Component, IInitializable, IDispo
             _scanningTimer.Stop();
             _scanningTimer.Start();
         }
-        SignalEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, _posHasScannedSignalId, string.Empty);
+        SignalEvent.SendEvent(Engine.Services, _posHasScannedSignalId, string.Empty);
         _scanSFX.Play(Engine);
         RefreshLayout();
     }
@@ -155,7 +158,7 @@ public sealed partial class POSEntriesLayout : Component, IInitializable, IDispo
             BeginHintDelay();
             return;
         }
-        SignalEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, _posPayoffSignalId, string.Empty);
+        SignalEvent.SendEvent(Engine.Services, _posPayoffSignalId, string.Empty);
         PropAudio.In(Engine).PlaySFX(_payFullSFX);
         ClearDisplay();
         SendBool(_posIsEnabledSignalId, false);
@@ -248,7 +251,7 @@ public sealed partial class POSEntriesLayout : Component, IInitializable, IDispo
     private void OnScanningTimerCompleted(ITimer timer)
     {
         timer.Stop();
-        SignalEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, _posHasScannedSignalId, string.Empty);
+        SignalEvent.SendEvent(Engine.Services, _posHasScannedSignalId, string.Empty);
     }
 
     private void ClearDisplay()
@@ -260,7 +263,7 @@ public sealed partial class POSEntriesLayout : Component, IInitializable, IDispo
         StopHints();
     }
 
-    private static void SendBool(string signalId, bool value) => TypedSignalEvent<bool>.SendEvent(global::Tovel.Engine.EngineServices.Current, signalId, value, string.Empty);
+    private void SendBool(string signalId, bool value) => TypedSignalEvent<bool>.SendEvent(Engine.Services, signalId, value, string.Empty);
 
     private static AutoTimer MakeTimer(float duration, Action<ITimer> onCompleted)
     {

@@ -25,7 +25,7 @@ public sealed class POSPaymentTerminalCombination : POSTerminalCombination
         combinations?.HideHints(draggedItem);
         _isTerminalInUse = true;
         IsPaying = true;
-        TypedSignalEvent<PropPaymentData>.SendEvent(global::Tovel.Engine.EngineServices.Current, _posSignalId, payment.PaymentData, string.Empty);
+        TypedSignalEvent<PropPaymentData>.SendEvent(Engine.Services, _posSignalId, payment.PaymentData, string.Empty);
         combinations?.DisplayHints(draggedItem);
         payment.OnPaid();
         IsPaying = false;

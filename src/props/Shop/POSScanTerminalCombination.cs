@@ -36,15 +36,15 @@ public class POSScanTerminalCombination : POSTerminalCombination, IPropsLoaded
     {
         if (_posTag is not null) _layout = POSEntriesLayout.GetNearestLayout(_posTag, Owner.Scene);
         _signalHandler ??= OnSignal;
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(_signalHandler);
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(_signalHandler);
+        Events.RemoveEventHandler(_signalHandler);
+        Events.AddEventHandler(_signalHandler);
         RefreshScanVisual();
     }
 
     public override void Dispose()
     {
         base.Dispose();
-        if (_signalHandler is not null) GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(_signalHandler);
+        if (_signalHandler is not null) Events.RemoveEventHandler(_signalHandler);
     }
 
     protected override void UpdatePosOnCombinedEntered(ICombinable draggedItem)
@@ -54,7 +54,7 @@ public class POSScanTerminalCombination : POSTerminalCombination, IPropsLoaded
         {
             if (!price.CanBeCombinedWith(self)) continue;
             _isScanningItem = true;
-            TypedSignalEvent<PropPriceDataBase>.SendEvent(global::Tovel.Engine.EngineServices.Current, _posSignalId, price.PriceData, string.Empty);
+            TypedSignalEvent<PropPriceDataBase>.SendEvent(Engine.Services, _posSignalId, price.PriceData, string.Empty);
             return;
         }
     }

@@ -16,6 +16,9 @@ public abstract class POSTerminalCombination : CombinationBehaviour, IInitializa
     private bool _isEnabled = true;
     private Action<TypedSignalEvent<bool>>? _boolHandler;
 
+    /// <summary>The game event bus of the till's engine.</summary>
+    protected GameEventDispatcher Events => GameEventDispatcher.In(Engine);
+
     public bool UpdatePosOnHovered { get => _updatePosOnHovered; set => _updatePosOnHovered = value; }
 
     public bool UpdatePosOnDraggedOver { get => _updatePosOnDraggedOver; set => _updatePosOnDraggedOver = value; }
@@ -66,12 +69,12 @@ public abstract class POSTerminalCombination : CombinationBehaviour, IInitializa
     protected void Subscribe()
     {
         _boolHandler ??= OnBoolSignal;
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(_boolHandler);
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(_boolHandler);
+        Events.RemoveEventHandler(_boolHandler);
+        Events.AddEventHandler(_boolHandler);
     }
 
     protected void Unsubscribe()
     {
-        if (_boolHandler is not null) GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(_boolHandler);
+        if (_boolHandler is not null) Events.RemoveEventHandler(_boolHandler);
     }
 }

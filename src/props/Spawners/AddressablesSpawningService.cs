@@ -17,12 +17,14 @@ public sealed class AddressablesSpawningService : ISpawningService, IDisposable
     private readonly List<SpawningData> _spawningDatas = new();
     private readonly List<AssetHandle<SceneObject>> _spawnedHandles = new();
     private readonly AssetSystem _assets;
+    private readonly EngineServices _services;
 
     /// <summary>A service that makes its props from the given engine's assets.</summary>
     public AddressablesSpawningService(Tovel.Engine.Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         _assets = engine.Assets;
+        _services = engine.Services;
     }
 
     public int PendingCount => _spawningDatas.Count;
@@ -75,7 +77,7 @@ public sealed class AddressablesSpawningService : ISpawningService, IDisposable
             }
             foreach (var spawnable in prop.GetCachedComponents<ISpawnable>()) spawnable.OnSpawn(returnHandle);
         }
-        SpawnEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, SpawnEvent.Type.SpawnComplete, instance, null);
+        SpawnEvent.SendEvent(_services, SpawnEvent.Type.SpawnComplete, instance, null);
     }
 
     /// <summary>The key an item still held by this service was spawned from; null for anything else.</summary>
@@ -107,7 +109,7 @@ public sealed class AddressablesSpawningService : ISpawningService, IDisposable
         {
             SceneObject.Destroy(item);
         }
-        if (!returnSilently) SpawnEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, SpawnEvent.Type.DespawnComplete, null, tags);
+        if (!returnSilently) SpawnEvent.SendEvent(_services, SpawnEvent.Type.DespawnComplete, null, tags);
     }
 
     /// <summary>Releases every instance this service made; requests still under way stay, and are dropped when they arrive.</summary>

@@ -28,12 +28,12 @@ internal sealed class TagSpawnListener
     {
         if (_listening) return;
         _listening = true;
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<SpawnEvent>(OnSpawnEvent);
+        GameEventDispatcher.In(_owner.Engine.Services).AddEventHandler<SpawnEvent>(OnSpawnEvent);
     }
 
     public void Stop()
     {
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler<SpawnEvent>(OnSpawnEvent);
+        GameEventDispatcher.In(_owner.Engine.Services).RemoveEventHandler<SpawnEvent>(OnSpawnEvent);
         _listening = false;
     }
 

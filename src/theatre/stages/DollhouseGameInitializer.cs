@@ -83,11 +83,11 @@ public sealed class DollhouseGameInitializer : Tovel.Initialization.GameInitiali
 
     private void SetupSeasonalService(EngineServices services) => services.Set<ISeasonalService>(new SeasonalService(services, _seasonalConfiguration));
 
-    private static void SetupInput(EngineServices services)
+    private void SetupInput(EngineServices services)
     {
         if (services.Get<IInputService>() is not null) return;
         var input = new InputService();
-        input.AddHandler(new TouchManagerInputHandler());
+        input.AddHandler(new TouchManagerInputHandler(Engine!));
         input.AddHandler(new EventSystemInputHandler());
         services.Set<IInputService>(input);
     }

@@ -45,7 +45,7 @@ public sealed class ABTestTests : AnalyticsTest
         var sent = Assert.IsType<Hashtable>(TovelJson.JSONDecode(ABTest.ParameterJsonContent(false, false)));
         Assert.Equal(new object[] { "XX", "XX", true, true, false, false }, new[] { "StoreLocation", "Language", "IsUserNew", "IsUserEligible", "IsInternal", "IsUserReinstall" }.Select(k => sent[k]));
         Assert.Empty(Assert.IsType<ArrayList>(sent["UserGroups"]));
-        Assert.True(DataServerClient.ABTestingInitialized);
+        Assert.True(DataServerClientState.In(Host.Engine).ABTestingInitialized);
     }
 
     [Fact]
@@ -224,11 +224,11 @@ public sealed class ABTestRequestTests : AnalyticsTest
         settings.BrandName = "Tovel";
         settings.AppName = "Dollhouse";
         settings.SigningPublicKey = _server.PublicKeyXml;
-        DataServerClientConfiguration.Defaults.ProductionURL = _server.BaseUrl;
-        DataServerClientConfiguration.Defaults.DevelopmentURL = _server.BaseUrl;
+        DataServerClientConfiguration.Defaults.In(Host.Engine).ProductionURL = _server.BaseUrl;
+        DataServerClientConfiguration.Defaults.In(Host.Engine).DevelopmentURL = _server.BaseUrl;
         var client = DataServerClient.Instance;
         client.Initialize(settings, DataServerCallbackMode.Single);
-        new DataServerRequest { Key = "Sample" }.Send();
+        new DataServerRequest { Key = "Sample" }.Send(Host.Engine);
 
         client.DispatchQueuedRequests();
         Assert.Equal(0, client.WaitingForRequests);

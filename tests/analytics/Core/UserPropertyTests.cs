@@ -65,8 +65,8 @@ public sealed class UserPropertyTests : AnalyticsTest
     [Fact]
     public void A_configurations_source_reaches_the_facade_through_the_hook()
     {
-        DynamicConfiguration.UserProperties = new ConfigurationsUserProperties();
-        DynamicConfiguration.UserProperties["CONFIG_AMPLITUDE"] = "dataServer";
+        ConfigurationSourceReports.In(Host.Engine).UserProperties = new ConfigurationsUserProperties();
+        ConfigurationSourceReports.In(Host.Engine).UserProperties!["CONFIG_AMPLITUDE"] = "dataServer";
         Assert.Equal("dataServer", TelemetryServiceManager.UserProperties["CONFIG_AMPLITUDE"]);
     }
 

@@ -86,8 +86,9 @@ public abstract class AnalyticsTest : IDisposable
     protected static void ResetStatics()
     {
         // What the modules below still keep once per process.
-        DataServerClient.ABTestingInitialized = false;
-        DynamicConfiguration.UserProperties = null;
+        // A new engine starts with A/B testing not yet initialized; only a running one can have it set.
+        if (global::Tovel.Engine.Engine.CurrentOrNull is { } engine) DataServerClientState.In(engine).ABTestingInitialized = false;
+        ConfigurationSourceReports.In(global::Tovel.Engine.EngineServices.Current).UserProperties = null;
         SaveManagerTelemetry.QueuedEvents.Clear();
         CoreServices.Remove<IAuthenticationService>(false);
         CoreServices.Remove<IInstallHistory>(false);

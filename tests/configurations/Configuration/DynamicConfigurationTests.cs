@@ -87,14 +87,14 @@ public sealed class DynamicConfigurationTests : ConfigurationTest
     {
         WriteResource(SampleConfiguration.ConfigurationKey, "{\"Speed\":2}");
         using var server = new LoopbackDataServer();
-        DataServerClient.TrustPublicKey(server.PublicKeyXml);
+        DataServerClientState.In(Host.Engine).TrustPublicKey(server.PublicKeyXml);
         var good = server.Sign("{\"Speed\":5}");
 
-        DataServerClient.Cache.Write(SampleConfiguration.ConfigurationKey, good);
+        DataServerClientState.In(Host.Engine).Cache.Write(SampleConfiguration.ConfigurationKey, good);
         var trusted = SampleConfiguration.CreateTracked();
         trusted.Load();
 
-        DataServerClient.Cache.Write(SampleConfiguration.ConfigurationKey, good.Replace("5", "9", StringComparison.Ordinal));
+        DataServerClientState.In(Host.Engine).Cache.Write(SampleConfiguration.ConfigurationKey, good.Replace("5", "9", StringComparison.Ordinal));
         var forged = SampleConfiguration.CreateTracked();
         forged.Load();
 
@@ -108,15 +108,15 @@ public sealed class DynamicConfigurationTests : ConfigurationTest
     {
         RegisterStorage();
         WriteResource(SampleConfiguration.ConfigurationKey, "{\"Speed\":2}");
-        DataServerClient.Cache.Write("DataServerClient", "old");
-        var file = DataServerClient.Cache.GetFilePath("DataServerClient")!;
+        DataServerClientState.In(Host.Engine).Cache.Write("DataServerClient", "old");
+        var file = DataServerClientState.In(Host.Engine).Cache.GetFilePath("DataServerClient")!;
         var configuration = DynamicConfiguration.Create<DataServerClientConfiguration>();
 
         configuration.Load();
 
         Assert.False(File.Exists(file));
         Assert.Null(configuration.Configuration);
-        Assert.Equal(DataServerClientConfiguration.Defaults.ProductionURL, configuration.ProductionURL);
+        Assert.Equal(DataServerClientConfiguration.Defaults.In(Host.Engine).ProductionURL, configuration.ProductionURL);
     }
 
     [Theory]
@@ -129,7 +129,7 @@ public sealed class DynamicConfigurationTests : ConfigurationTest
         if (freeBytes is { } free) RegisterStorage(free);
         var path = Path.Combine(DataDir, "copy.debug.json");
 
-        Parse("{\"a\":1}").WriteFile(path);
+        Parse("{\"a\":1}").WriteFile(Host.Engine.Services, path);
 
         Assert.Equal(written, File.Exists(path));
         Assert.Equal(written ? 0 : 1, Logs.Of(LogType.Warning).Count(m => m.Contains("not enough free space", StringComparison.Ordinal)));

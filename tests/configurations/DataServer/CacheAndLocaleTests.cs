@@ -11,8 +11,8 @@ public sealed class CacheAndLocaleTests : ConfigurationTest
     [Fact]
     public void PayloadFilesLieByVersionKeyCountryAndRegion()
     {
-        var locale = new DataServerClientLocale { CountryCode = "CA", RegionCode = "Ontario" };
-        var cache = new DataServerClientCache(CacheFolder, locale);
+        var locale = new DataServerClientLocale(Host.Engine) { CountryCode = "CA", RegionCode = "Ontario" };
+        var cache = new DataServerClientCache(CacheFolder, locale, Host.Engine);
 
         Assert.Equal(Path.Combine(CacheFolder, "1.4.0", "Settings", "CA", "Ontario", "Settings.json"), cache.GetFilePath("Settings"));
         Assert.Equal(Path.Combine(CacheFolder, "1.4.0", "Room.Data", "CA", "Ontario", "Room.json"), cache.GetFilePath("Room.Data"));
@@ -29,7 +29,7 @@ public sealed class CacheAndLocaleTests : ConfigurationTest
     public void ServerGivenNamesBecomeSafeFolderNames(string region, string folder)
     {
         RegisterStorage();
-        var cache = new DataServerClientCache(CacheFolder, new DataServerClientLocale { CountryCode = "AU", RegionCode = region });
+        var cache = new DataServerClientCache(CacheFolder, new DataServerClientLocale(Host.Engine) { CountryCode = "AU", RegionCode = region }, Host.Engine);
 
         cache.Write("Settings", "payload");
 
@@ -45,12 +45,12 @@ public sealed class CacheAndLocaleTests : ConfigurationTest
     public void WithoutAStorageDeviceThePayloadStaysInMemoryOnly(bool deviceWithoutSpaceFigure)
     {
         if (deviceWithoutSpaceFigure) RegisterStorage(freeBytes: -1);
-        var cache = new DataServerClientCache(CacheFolder, new DataServerClientLocale());
+        var cache = new DataServerClientCache(CacheFolder, new DataServerClientLocale(Host.Engine), Host.Engine);
         cache.Write("A", "payload");
 
         Assert.False(File.Exists(cache.GetFilePath("A")));
         Assert.Equal("payload", cache.Read("A"));
-        Assert.Equal(string.Empty, new DataServerClientCache(CacheFolder, new DataServerClientLocale()).Read("A"));
+        Assert.Equal(string.Empty, new DataServerClientCache(CacheFolder, new DataServerClientLocale(Host.Engine), Host.Engine).Read("A"));
         Assert.DoesNotContain(Logs.Of(LogType.Warning), m => m.Contains("free space", StringComparison.Ordinal));
     }
 
@@ -58,20 +58,20 @@ public sealed class CacheAndLocaleTests : ConfigurationTest
     public void WritesReachDiskAndANewRunReadsThem()
     {
         RegisterStorage();
-        var cache = new DataServerClientCache(CacheFolder, new DataServerClientLocale());
+        var cache = new DataServerClientCache(CacheFolder, new DataServerClientLocale(Host.Engine), Host.Engine);
         // An older version's payload, in the folder it left.
         Directory.CreateDirectory(CacheFolder);
         File.WriteAllText(cache.GetLegacyFilePath("A"), "legacy");
         cache.Write("A", "payload ü");
 
         Assert.False(File.Exists(cache.GetLegacyFilePath("A")));
-        Assert.Equal("payload ü", new DataServerClientCache(CacheFolder, new DataServerClientLocale()).Read("A"));
+        Assert.Equal("payload ü", new DataServerClientCache(CacheFolder, new DataServerClientLocale(Host.Engine), Host.Engine).Read("A"));
     }
 
     [Fact]
     public void ACacheThatKeepsNothingMakesNoFolder()
     {
-        var cache = new DataServerClientCache(CacheFolder, new DataServerClientLocale());
+        var cache = new DataServerClientCache(CacheFolder, new DataServerClientLocale(Host.Engine), Host.Engine);
 
         Assert.Equal(string.Empty, cache.Read("A"));
         Assert.False(Directory.Exists(CacheFolder));
@@ -81,7 +81,7 @@ public sealed class CacheAndLocaleTests : ConfigurationTest
     public void TooLittleFreeSpaceSkipsTheDiskWrite()
     {
         RegisterStorage(freeBytes: 4);
-        var cache = new DataServerClientCache(CacheFolder, new DataServerClientLocale());
+        var cache = new DataServerClientCache(CacheFolder, new DataServerClientLocale(Host.Engine), Host.Engine);
         cache.Write("A", "payload");
 
         Assert.False(File.Exists(cache.GetFilePath("A")));
@@ -93,7 +93,7 @@ public sealed class CacheAndLocaleTests : ConfigurationTest
     public void DeletingAKeyKeepsTheMemoryCopyForThisRun()
     {
         RegisterStorage();
-        var cache = new DataServerClientCache(CacheFolder, new DataServerClientLocale());
+        var cache = new DataServerClientCache(CacheFolder, new DataServerClientLocale(Host.Engine), Host.Engine);
         cache.Write("A", "payload");
         cache.Delete("A");
 
@@ -105,8 +105,8 @@ public sealed class CacheAndLocaleTests : ConfigurationTest
     public void UsedCountriesListOneEntryPerCachedFile()
     {
         RegisterStorage();
-        var locale = new DataServerClientLocale { CountryCode = "DE", RegionCode = "Bayern" };
-        var cache = new DataServerClientCache(CacheFolder, locale);
+        var locale = new DataServerClientLocale(Host.Engine) { CountryCode = "DE", RegionCode = "Bayern" };
+        var cache = new DataServerClientCache(CacheFolder, locale, Host.Engine);
         cache.Write("A", "1");
         locale.RegionCode = "Berlin";
         cache.Write("A", "2");
@@ -126,18 +126,18 @@ public sealed class CacheAndLocaleTests : ConfigurationTest
     [InlineData("ME", true)]
     [InlineData("US", false)]
     [InlineData("", false)]
-    public void GdprCountries(string code, bool required) => Assert.Equal(required, new DataServerClientLocale().IsGDPRComplianceRequired(code));
+    public void GdprCountries(string code, bool required) => Assert.Equal(required, new DataServerClientLocale(Host.Engine).IsGDPRComplianceRequired(code));
 
     [Fact]
     public void TheLastReportedCountrySurvivesARelaunch()
     {
-        Assert.Equal("XX", DataServerClient.ClientCountryCode);
-        DataServerClient.Locale.CountryCode = "FR";
-        DataServerClient.Locale.RegionCode = "";
+        Assert.Equal("XX", DataServerClientState.In(Host.Engine).ClientCountryCode);
+        DataServerClientState.In(Host.Engine).Locale.CountryCode = "FR";
+        DataServerClientState.In(Host.Engine).Locale.RegionCode = "";
 
         Relaunch();
 
-        Assert.Equal(("FR", "XX"), (DataServerClient.ClientCountryCode, DataServerClient.ClientRegionCode));
+        Assert.Equal(("FR", "XX"), (DataServerClientState.In(Host.Engine).ClientCountryCode, DataServerClientState.In(Host.Engine).ClientRegionCode));
         Assert.Equal("FR", Host.Engine.Preferences.GetString(DataServerClientLocale.SaveManagerKeys.LastKnownCountryCode));
     }
 
@@ -145,13 +145,13 @@ public sealed class CacheAndLocaleTests : ConfigurationTest
     public void GdprFlagOfAKeyCoversEveryCountryItWasCachedFor()
     {
         RegisterStorage();
-        DataServerClient.Locale.CountryCode = "DE";
-        DataServerClient.Cache.Write("A", "payload");
-        DataServerClient.Locale.CountryCode = "US";
+        DataServerClientState.In(Host.Engine).Locale.CountryCode = "DE";
+        DataServerClientState.In(Host.Engine).Cache.Write("A", "payload");
+        DataServerClientState.In(Host.Engine).Locale.CountryCode = "US";
 
-        Assert.True(DataServerClient.IsGdprComplianceRequired("A"));
-        Assert.False(DataServerClient.IsGdprComplianceRequired("B"));
-        DataServerClient.Locale.CountryCode = "XX";
-        Assert.True(DataServerClient.IsGdprComplianceRequired("B"));
+        Assert.True(DataServerClient.IsGdprComplianceRequired(Host.Engine, "A"));
+        Assert.False(DataServerClient.IsGdprComplianceRequired(Host.Engine, "B"));
+        DataServerClientState.In(Host.Engine).Locale.CountryCode = "XX";
+        Assert.True(DataServerClient.IsGdprComplianceRequired(Host.Engine, "B"));
     }
 }

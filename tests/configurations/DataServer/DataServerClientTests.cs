@@ -35,14 +35,14 @@ public sealed class DataServerClientTests : DataServerTest
         Assert.Equal(new[] { "DataServerClient", "Sample" }, query.Entries);
         var cached = Path.Combine(DataDir, "DataServerClient", "1.4.0", "Sample", "CA", "Ontario", "Sample.json");
         Assert.Equal(Server.Payloads["Sample"], File.ReadAllText(cached));
-        Assert.Equal(("CA", "Ontario"), (DataServerClient.ClientCountryCode, DataServerClient.ClientRegionCode));
+        Assert.Equal(("CA", "Ontario"), (DataServerClientState.In(Host.Engine).ClientCountryCode, DataServerClientState.In(Host.Engine).ClientRegionCode));
     }
 
     [Fact]
     public void HeldCopyIsSentWithItsHashAndHashSameKeepsIt()
     {
         Server.Publish(SampleConfiguration.ConfigurationKey, SampleJson);
-        DataServerClient.Cache.Write(SampleConfiguration.ConfigurationKey, Server.Payloads["Sample"]);
+        DataServerClientState.In(Host.Engine).Cache.Write(SampleConfiguration.ConfigurationKey, Server.Payloads["Sample"]);
         Server.Respond = q => (200, Server.Answer(q.Keys, _ => DataServerClient.HashSameMarker));
         StartClient();
         var configuration = SampleConfiguration.CreateTracked();
@@ -70,7 +70,7 @@ public sealed class DataServerClientTests : DataServerTest
         var configuration = SampleConfiguration.CreateTracked();
         configuration.Load();
         DataServerRequest? answer = null;
-        DataServerClient.GetJsonFileForKey("Other", r => answer = r);
+        DataServerClient.GetJsonFileForKey(Host.Engine, "Other", r => answer = r);
         Server.Respond = q => (200, Server.Answer(q.Keys, _ => TovelJsonDecode(member)));
 
         FinishStartUp();
@@ -82,7 +82,7 @@ public sealed class DataServerClientTests : DataServerTest
         Assert.Equal(2, configuration.Speed);
         Assert.Equal(1, configuration.ErrorCount);
         Assert.False(configuration.DidReceiveDataFromServer);
-        Assert.Equal(string.Empty, DataServerClient.Cache.Read("Other"));
+        Assert.Equal(string.Empty, DataServerClientState.In(Host.Engine).Cache.Read("Other"));
     }
 
     [Fact]
@@ -90,19 +90,19 @@ public sealed class DataServerClientTests : DataServerTest
     {
         var signed = Server.Sign("{\"Title\":\"Küche\"}");
         var failures = 0;
-        DataServerClient.RsaVerificationFailed += () => failures++;
-        Assert.False(DataServerClient.VerifyData(signed));
-        DataServerClient.TrustPublicKey(Server.PublicKeyXml);
+        DataServerClientState.In(Host.Engine).RsaVerificationFailed += () => failures++;
+        Assert.False(DataServerClientState.In(Host.Engine).VerifyData(signed));
+        DataServerClientState.In(Host.Engine).TrustPublicKey(Server.PublicKeyXml);
 
-        Assert.True(DataServerClient.VerifyData(signed));
-        Assert.False(DataServerClient.VerifyData(signed.Replace("ü", "ö", StringComparison.Ordinal)));
+        Assert.True(DataServerClientState.In(Host.Engine).VerifyData(signed));
+        Assert.False(DataServerClientState.In(Host.Engine).VerifyData(signed.Replace("ü", "ö", StringComparison.Ordinal)));
         Assert.Equal(2, failures);
     }
 
     [Fact]
     public void AClientMadeAfterAnotherWasDestroyedStillTrustsTheBuiltInKey()
     {
-        DataServerClient.BuiltInPublicKey = Server.PublicKeyXml;
+        DataServerClientState.In(Host.Engine).BuiltInPublicKey = Server.PublicKeyXml;
         Server.Publish("A", "{\"x\":1}");
         StartClient();
         SceneObject.DestroyImmediate(Client.Owner);
@@ -110,10 +110,10 @@ public sealed class DataServerClientTests : DataServerTest
 
         var settings = NewSettings();
         settings.SigningPublicKey = string.Empty;
-        DataServerClient.ABTestingInitialized = true;
+        DataServerClientState.In(Host.Engine).ABTestingInitialized = true;
         Client.Initialize(settings, DataServerCallbackMode.Single);
         DataServerRequest? answer = null;
-        DataServerClient.GetJsonFileForKey("A", r => answer = r);
+        DataServerClient.GetJsonFileForKey(Host.Engine, "A", r => answer = r);
         FinishStartUp();
         Settle();
 
@@ -127,10 +127,10 @@ public sealed class DataServerClientTests : DataServerTest
     public void MalformedPayloadsFailWithoutAnEvent(string payload)
     {
         var events = 0;
-        DataServerClient.RsaVerificationFailed += () => events++;
-        DataServerClient.RsaVerificationSucceeded += () => events++;
+        DataServerClientState.In(Host.Engine).RsaVerificationFailed += () => events++;
+        DataServerClientState.In(Host.Engine).RsaVerificationSucceeded += () => events++;
 
-        Assert.False(DataServerClient.VerifyData(payload));
+        Assert.False(DataServerClientState.In(Host.Engine).VerifyData(payload));
         Assert.Equal(0, events);
     }
 
@@ -166,7 +166,7 @@ public sealed class DataServerClientTests : DataServerTest
         Server.Hold = new TaskCompletionSource();
         StartClient();
         DataServerRequest? answer = null;
-        DataServerClient.GetJsonFileForKey("Other", r => answer = r);
+        DataServerClient.GetJsonFileForKey(Host.Engine, "Other", r => answer = r);
         FinishStartUp();
 
         Host.Step(11 * 60, 1.0 / 60.0);
@@ -211,7 +211,7 @@ public sealed class DataServerClientTests : DataServerTest
     {
         StartClient();
         var keys = Enumerable.Range(0, 250).Select(i => "Key" + i).ToList();
-        foreach (var key in keys) DataServerClient.GetJsonFileForKey(key, _ => { });
+        foreach (var key in keys) DataServerClient.GetJsonFileForKey(Host.Engine, key, _ => { });
 
         FinishStartUp();
         Settle();
@@ -233,8 +233,8 @@ public sealed class DataServerClientTests : DataServerTest
         StartClient();
         DataServerRequest? b = null;
         var bAnswers = 0;
-        DataServerClient.GetJsonFileForKey("A", _ => { });
-        DataServerClient.GetJsonFileForKey("B", r => { b = r; bAnswers++; });
+        DataServerClient.GetJsonFileForKey(Host.Engine, "A", _ => { });
+        DataServerClient.GetJsonFileForKey(Host.Engine, "B", r => { b = r; bAnswers++; });
         FinishStartUp();
         Settle();
 
@@ -257,12 +257,12 @@ public sealed class DataServerClientTests : DataServerTest
         StartClient();
         DataServerRequest? a = null;
         DataServerRequest? b = null;
-        DataServerClient.GetJsonFileForKey("A", r => a = r);
+        DataServerClient.GetJsonFileForKey(Host.Engine, "A", r => a = r);
         FinishStartUp();
         var held = Server.Hold;
         Server.Hold = null;
         Server.Respond = q => q.Keys.Contains("A") ? (200, Server.Answer(q.Keys, k => (object?)Server.Payloads.GetValueOrDefault(k) ?? new Hashtable())) : (500, "down");
-        DataServerClient.GetJsonFileForKey("B", r => b = r);
+        DataServerClient.GetJsonFileForKey(Host.Engine, "B", r => b = r);
         Assert.True(SpinUntil(() => Server.Queries.Count == 2));
         held.SetResult();
         Settle();
@@ -283,9 +283,9 @@ public sealed class DataServerClientTests : DataServerTest
         StartClient(mode: mode);
         DataServerRequest? a = null;
         DataServerRequest? b = null;
-        DataServerClient.GetJsonFileForKey("A", _ => throw new InvalidOperationException("faulty listener"));
-        if (mode == DataServerCallbackMode.Additive) DataServerClient.GetJsonFileForKey("A", r => a = r);
-        DataServerClient.GetJsonFileForKey("B", r => b = r);
+        DataServerClient.GetJsonFileForKey(Host.Engine, "A", _ => throw new InvalidOperationException("faulty listener"));
+        if (mode == DataServerCallbackMode.Additive) DataServerClient.GetJsonFileForKey(Host.Engine, "A", r => a = r);
+        DataServerClient.GetJsonFileForKey(Host.Engine, "B", r => b = r);
         FinishStartUp();
         Settle();
 
@@ -302,7 +302,7 @@ public sealed class DataServerClientTests : DataServerTest
         Server.Publish("A", "{\"x\":1}");
         Server.Country = "DE";
         var broken = true;
-        DataServerClient.LocaleUpdated += _ =>
+        DataServerClientState.In(Host.Engine).LocaleUpdated += _ =>
         {
             if (broken) throw new InvalidOperationException("faulty locale listener");
         };
@@ -318,7 +318,7 @@ public sealed class DataServerClientTests : DataServerTest
     {
         StartClient();
         Client.Add(new Provider("uuid", "user-secret-id"));
-        DataServerClient.GetJsonFileForKey("A", _ => { });
+        DataServerClient.GetJsonFileForKey(Host.Engine, "A", _ => { });
         FinishStartUp();
         Settle();
 
@@ -337,7 +337,7 @@ public sealed class DataServerClientTests : DataServerTest
     {
         StartClient();
         Client.Add(new Provider(key, value));
-        DataServerClient.GetJsonFileForKey("A", _ => { });
+        DataServerClient.GetJsonFileForKey(Host.Engine, "A", _ => { });
         FinishStartUp();
         Settle();
 
@@ -390,11 +390,11 @@ public sealed class DataServerClientTests : DataServerTest
     public void OfflineAnswersFromTheBuiltInResourceBeforeReturning()
     {
         WriteResource("A", "{\"x\":1}");
-        DataServerClient.IsOffline = true;
+        DataServerClientState.In(Host.Engine).IsOffline = true;
         var answers = new List<DataServerRequest>();
 
-        var file = DataServerClient.GetJsonFileForKey("A", answers.Add);
-        DataServerClient.GetJsonFileForKey("Missing", answers.Add);
+        var file = DataServerClient.GetJsonFileForKey(Host.Engine, "A", answers.Add);
+        DataServerClient.GetJsonFileForKey(Host.Engine, "Missing", answers.Add);
 
         Assert.Equal(new[] { "{\"x\":1}", string.Empty }, answers.Select(a => a.Data));
         Assert.Equal(1.0, file.Values["x"]);
@@ -409,8 +409,8 @@ public sealed class DataServerClientTests : DataServerTest
         Server.Publish("A", "{\"x\":1}");
         StartClient(mode: mode);
         var errors = new List<DataServerRequestError>();
-        DataServerClient.GetJsonFileForKey("A", r => errors.Add(r.ErrorType));
-        DataServerClient.GetJsonFileForKey("a", r => errors.Add(r.ErrorType));
+        DataServerClient.GetJsonFileForKey(Host.Engine, "A", r => errors.Add(r.ErrorType));
+        DataServerClient.GetJsonFileForKey(Host.Engine, "a", r => errors.Add(r.ErrorType));
         FinishStartUp();
         Settle();
 
@@ -422,13 +422,13 @@ public sealed class DataServerClientTests : DataServerTest
     {
         RegisterStorage();
         StartClient();
-        DataServerClient.Cache.Write("A", "payload");
-        var file = DataServerClient.Cache.GetFilePath("A")!;
+        DataServerClientState.In(Host.Engine).Cache.Write("A", "payload");
+        var file = DataServerClientState.In(Host.Engine).Cache.GetFilePath("A")!;
         Assert.True(File.Exists(file));
 
         Relaunch();
         RegisterStorage();
-        DataServerClientCache.AppVersionSource = static () => "1.5.0";
+        DataServerClientState.In(Host.Engine).AppVersionSource = static () => "1.5.0";
         StartClient();
 
         Assert.False(File.Exists(file));
@@ -439,14 +439,14 @@ public sealed class DataServerClientTests : DataServerTest
     public void ACountryReportedAtTopLevelLeavesTheRegionUnknown()
     {
         Server.Respond = _ => (200, "{\"ClientCountryCode\":\"DE\", \"query\":{\"s\":[]}}");
-        DataServerClient.Locale.RegionCode = "Bayern";
+        DataServerClientState.In(Host.Engine).Locale.RegionCode = "Bayern";
         var updates = 0;
-        DataServerClient.LocaleUpdated += _ => updates++;
+        DataServerClientState.In(Host.Engine).LocaleUpdated += _ => updates++;
         StartClient();
         FinishStartUp();
         Settle();
 
-        Assert.Equal(("DE", "XX", 1), (DataServerClient.ClientCountryCode, DataServerClient.ClientRegionCode, updates));
+        Assert.Equal(("DE", "XX", 1), (DataServerClientState.In(Host.Engine).ClientCountryCode, DataServerClientState.In(Host.Engine).ClientRegionCode, updates));
     }
 
     [Fact]
@@ -455,7 +455,7 @@ public sealed class DataServerClientTests : DataServerTest
         Server.Respond = _ => (200, "<html>");
         StartClient();
         DataServerRequest? answer = null;
-        DataServerClient.GetJsonFileForKey("A", r => answer = r);
+        DataServerClient.GetJsonFileForKey(Host.Engine, "A", r => answer = r);
         FinishStartUp();
         Settle();
 
@@ -467,15 +467,15 @@ public sealed class DataServerClientTests : DataServerTest
     public void NothingLeavesBeforeStartUpHasFinishedOrABTestingIsReady()
     {
         StartClient();
-        DataServerClient.ABTestingInitialized = false;
-        DataServerClient.GetJsonFileForKey("A", _ => { });
+        DataServerClientState.In(Host.Engine).ABTestingInitialized = false;
+        DataServerClient.GetJsonFileForKey(Host.Engine, "A", _ => { });
         Host.Step(5);
         FinishStartUp();
         Host.Step(5);
         Assert.Empty(Server.Queries);
 
-        DataServerClient.ABTestingInitialized = true;
-        DataServerClient.GetJsonFileForKey("B", _ => { });
+        DataServerClientState.In(Host.Engine).ABTestingInitialized = true;
+        DataServerClient.GetJsonFileForKey(Host.Engine, "B", _ => { });
         Settle();
         Assert.Single(Server.Queries);
     }
@@ -484,7 +484,7 @@ public sealed class DataServerClientTests : DataServerTest
     private List<DataServerRequest> AskExpectingAFailureThatSendsAgain(string key)
     {
         var answers = new List<DataServerRequest>();
-        DataServerClient.GetJsonFileForKey(key, answers.Add);
+        DataServerClient.GetJsonFileForKey(Host.Engine, key, answers.Add);
         FinishStartUp();
         Settle();
 

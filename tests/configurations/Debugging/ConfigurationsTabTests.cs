@@ -50,7 +50,7 @@ public sealed class ConfigurationsTabTests : DataServerTest
         tab.Load();
         tab.VersionChanged("9.9.9");
         tab.Save();
-        DataServerClient.GetJsonFileForKey("A", _ => { });
+        DataServerClient.GetJsonFileForKey(Host.Engine, "A", _ => { });
         FinishStartUp();
         Settle();
 
@@ -90,7 +90,7 @@ public sealed class ConfigurationsTabTests : DataServerTest
     public void CrashReportsCarryTheUnknownLocationUntilTheServerReportsOne()
     {
         // The crash-report wiring looks for implementations of the foundation's interface only.
-        Tovel.Debugging.ITovelDynamicAttributeProvider provider = new TovelConfigurationsDynamicAttributeProvider();
+        Tovel.Debugging.ITovelDynamicAttributeProvider provider = new TovelConfigurationsDynamicAttributeProvider(Host.Engine.Services);
         var attributes = provider.GetAttributes()!;
 
         Assert.Equal("XX", attributes["tovel.configurations.data_country"]);

@@ -36,8 +36,8 @@ public sealed class FilterTests : ConfigurationTest
     [InlineData("FR", "Bretagne", "\"Regions\":[\"Bretagne\"]", false)]
     public void Regions(string country, string region, string requirements, bool met)
     {
-        DataServerClient.Locale.CountryCode = country;
-        DataServerClient.Locale.RegionCode = region;
+        DataServerClientState.In(Host.Engine).Locale.CountryCode = country;
+        DataServerClientState.In(Host.Engine).Locale.RegionCode = region;
         Assert.Equal(met, Evaluate("RegionFilter", requirements));
     }
 
@@ -54,7 +54,7 @@ public sealed class FilterTests : ConfigurationTest
     [InlineData("Android OS 12 / API-31", "", true)]
     public void OperatingSystemVersions(string description, string requirements, bool met)
     {
-        OSVersionFilter.OperatingSystemSource = () => description;
+        OSVersionFilter.SetOperatingSystemSource(Host.Engine, () => description);
         Assert.Equal(met, Evaluate("OSVersionFilter", requirements));
     }
 
@@ -75,7 +75,7 @@ public sealed class FilterTests : ConfigurationTest
         saved.Values["Name"] = "Ann";
         saved.Values["Ratio"] = 0.5f;
         saved.Values["Tutorial"] = true;
-        Configurations.SavedValues.Current = saved;
+        Configurations.SavedValues.In(Host.Engine).Current = saved;
 
         Assert.Equal(met, Evaluate("SaveManagerFilter", requirements));
     }
@@ -93,7 +93,7 @@ public sealed class FilterTests : ConfigurationTest
     [Fact]
     public void EqualPrioritiesAreLoweredInNameOrderAndTheHigherWins()
     {
-        DataServerClient.Locale.CountryCode = "FR";
+        DataServerClientState.In(Host.Engine).Locale.CountryCode = "FR";
         var configuration = SampleConfiguration.CreateTracked();
         configuration.LoadFromJsonString("""
             {"Speed":1, "Title":"plain", "Filters":{
@@ -108,7 +108,7 @@ public sealed class FilterTests : ConfigurationTest
     [Fact]
     public void ATakenPriorityMovesToTheNearestFreeOneBelowWhateverIsTakenThere()
     {
-        DataServerClient.Locale.CountryCode = "FR";
+        DataServerClientState.In(Host.Engine).Locale.CountryCode = "FR";
         var configuration = SampleConfiguration.CreateTracked();
         // In name order: InternalDeviceFilter takes 1, OSVersionFilter finds 1 taken and takes 0, RegionFilter wants 0
         // and goes to -1. Filters run from the lowest, so the internal-device filter (staff only, unmet) runs last and
@@ -181,8 +181,8 @@ public sealed class FilterTests : ConfigurationTest
         Assert.Equal(8, configuration.Speed);
 
         CoreServices.Set<IInternalDeviceFlag>(new FakeAuthentication());
-        FilterStatusHandler.UpdateFilterStatuses();
-        FilterStatusHandler.UpdateFilterStatuses();
+        FilterStatusHandler.In(Host.Engine).UpdateFilterStatuses();
+        FilterStatusHandler.In(Host.Engine).UpdateFilterStatuses();
 
         Assert.Equal(1, configuration.Speed);
         Assert.Equal(1, configuration.Configuration!.Values["Speed"]! is double d ? (int)d : -1);

@@ -11,17 +11,17 @@ public sealed class ConfigurationManagerTests : DataServerTest
     public void LooseValuesReadTheirDefaultUntilInitialized()
     {
         WriteResource(ConfigurationManagerConfiguration.ConfigurationKey, "{\"UseSnapshotSavingService\":true, \"Dial\":\"3\"}");
-        Assert.False(ConfigurationManager.Instance.GetBoolValue("UseSnapshotSavingService", false));
+        Assert.False(ConfigurationManager.InstanceIn(Host.Engine).GetBoolValue("UseSnapshotSavingService", false));
 
         StartClient();
         var raised = 0;
-        ConfigurationManager.OnConfigManagerInitialized += () => raised++;
-        ConfigurationManager.Instance.Initialize();
-        ConfigurationManager.Instance.Initialize();
+        ConfigurationManager.InstanceIn(Host.Engine).OnConfigManagerInitialized += () => raised++;
+        ConfigurationManager.InstanceIn(Host.Engine).Initialize();
+        ConfigurationManager.InstanceIn(Host.Engine).Initialize();
 
-        Assert.True(ConfigurationManager.Instance.GetBoolValue("UseSnapshotSavingService", false));
-        Assert.Equal(3, ConfigurationManager.Instance.GetIntValue("Dial", 0));
-        Assert.Equal(7, ConfigurationManager.Instance.GetIntValue("Missing", 7));
+        Assert.True(ConfigurationManager.InstanceIn(Host.Engine).GetBoolValue("UseSnapshotSavingService", false));
+        Assert.Equal(3, ConfigurationManager.InstanceIn(Host.Engine).GetIntValue("Dial", 0));
+        Assert.Equal(7, ConfigurationManager.InstanceIn(Host.Engine).GetIntValue("Missing", 7));
         Assert.Equal(1, raised);
     }
 
@@ -33,17 +33,17 @@ public sealed class ConfigurationManagerTests : DataServerTest
         Server.Publish(ConfigurationManagerConfiguration.ConfigurationKey, json);
         StartClient();
         var raised = 0;
-        ConfigurationManager.OnConfigManagerInitialized += () => raised++;
-        ConfigurationManager.Instance.Initialize();
+        ConfigurationManager.InstanceIn(Host.Engine).OnConfigManagerInitialized += () => raised++;
+        ConfigurationManager.InstanceIn(Host.Engine).Initialize();
         FinishStartUp();
         Settle();
         Assert.Equal(1, raised);
 
         Server.Publish(ConfigurationManagerConfiguration.ConfigurationKey, "{\"UseSnapshotSavingService\":false}");
-        ConfigurationManager.Instance.CurrentConfiguration!.OnDataServerClientInitialized();
+        ConfigurationManager.InstanceIn(Host.Engine).CurrentConfiguration!.OnDataServerClientInitialized();
         Settle();
         Assert.Equal(2, raised);
-        Assert.False(ConfigurationManager.Instance.GetBoolValue("UseSnapshotSavingService", true));
+        Assert.False(ConfigurationManager.InstanceIn(Host.Engine).GetBoolValue("UseSnapshotSavingService", true));
     }
 
     [Fact]
@@ -85,8 +85,8 @@ public sealed class ConfigurationManagerTests : DataServerTest
         var configuration = DynamicConfiguration.Create<Tovel.Configurations.DataServer.DataServerClientConfiguration>();
         configuration.LoadFromJsonString("{\"ProductionURL\":null, \"DevelopmentURL\":null}");
 
-        Assert.Equal(Tovel.Configurations.DataServer.DataServerClientConfiguration.Defaults.ProductionURL, configuration.ProductionURL);
-        Assert.Equal(Tovel.Configurations.DataServer.DataServerClientConfiguration.Defaults.DevelopmentURL, configuration.DevelopmentURL);
+        Assert.Equal(DataServerClientConfiguration.Defaults.In(Host.Engine).ProductionURL, configuration.ProductionURL);
+        Assert.Equal(DataServerClientConfiguration.Defaults.In(Host.Engine).DevelopmentURL, configuration.DevelopmentURL);
     }
 
     [Theory]
@@ -115,8 +115,8 @@ public sealed class ConfigurationManagerTests : DataServerTest
             "{\"type\":\"ConfigurationsSettings\", \"fields\":{\"brandName\":\"Tovel\", \"appName\":\"Dollhouse\"}}");
         WriteResource(ConfigurationManagerConfiguration.ConfigurationKey, "{\"Dial\":4}");
         var closed = "http://127.0.0.1:" + Server.ClosedPort + "/";
-        DataServerClientConfiguration.Defaults.ProductionURL = closed;
-        DataServerClientConfiguration.Defaults.DevelopmentURL = closed;
+        DataServerClientConfiguration.Defaults.In(Host.Engine).ProductionURL = closed;
+        DataServerClientConfiguration.Defaults.In(Host.Engine).DevelopmentURL = closed;
         var initializer = DataAsset.CreateInstance<ConfigurationsInitializer>();
         var succeeded = false;
         initializer.Succeeded += _ => succeeded = true;
@@ -125,10 +125,10 @@ public sealed class ConfigurationManagerTests : DataServerTest
 
         Assert.True(succeeded);
         Assert.True(initializer.IsInitialized);
-        Assert.Equal(4, ConfigurationManager.Instance.GetIntValue("Dial", 0));
+        Assert.Equal(4, ConfigurationManager.InstanceIn(Host.Engine).GetIntValue("Dial", 0));
         FinishStartUp();
         Settle();
-        Assert.Equal(4, ConfigurationManager.Instance.GetIntValue("Dial", 0));
+        Assert.Equal(4, ConfigurationManager.InstanceIn(Host.Engine).GetIntValue("Dial", 0));
         Assert.Single(Logs.Of(LogType.Warning), m => m.Contains("configuration server could not be reached", StringComparison.Ordinal));
     }
 

@@ -21,6 +21,7 @@ public abstract class ConfigurationTest : IDisposable
         DataDir = Path.Combine(Path.GetTempPath(), "cfg-data-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(ContentDir, "Resources", "Configs"));
         Host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = ContentDir, DataDir = DataDir });
+        SetUpEngineFakes(Host.Engine);
     }
 
     protected HeadlessHost Host { get; private set; }
@@ -51,6 +52,7 @@ public abstract class ConfigurationTest : IDisposable
         Host.Dispose();
         SetUpFakes();
         Host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = ContentDir, DataDir = DataDir });
+        SetUpEngineFakes(Host.Engine);
     }
 
     /// <summary>Registers a storage device with room to spare, so the cache writes its files.</summary>
@@ -77,13 +79,19 @@ public abstract class ConfigurationTest : IDisposable
     private void SetUpFakes()
     {
         CapturedLog.Listen(Logs);
-        DynamicConfiguration.UserProperties = UserProperties;
+        ConfigurationSourceReports.In(global::Tovel.Engine.EngineServices.Current).UserProperties = UserProperties;
         UserProperties.Values.Clear();
-        OSVersionFilter.OperatingSystemSource = static () => "Android OS 13 / API-33";
         TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock = TimeProvider.System;
-        DataServerClientConfiguration.Defaults.ProductionURL = "http://127.0.0.1:9/";
-        DataServerClientConfiguration.Defaults.DevelopmentURL = "http://127.0.0.1:9/";
-        DataServerClientCache.AppVersionSource = static () => "1.4.0";
+    }
+
+    /// <summary>What the new host's configuration state starts with, set before the test uses it.</summary>
+    private static void SetUpEngineFakes(global::Tovel.Engine.Engine engine)
+    {
+        OSVersionFilter.SetOperatingSystemSource(engine, static () => "Android OS 13 / API-33");
+        var defaults = DataServerClientConfiguration.Defaults.In(engine);
+        defaults.ProductionURL = "http://127.0.0.1:9/";
+        defaults.DevelopmentURL = "http://127.0.0.1:9/";
+        DataServerClientState.In(engine).AppVersionSource = static () => "1.4.0";
     }
 }
 

@@ -16,15 +16,15 @@ public abstract class DataServerTest : ConfigurationTest
         settings.BrandName = "Tovel";
         settings.AppName = "Dollhouse";
         settings.SigningPublicKey = Server.PublicKeyXml;
-        DataServerClientConfiguration.Defaults.ProductionURL = url ?? Server.BaseUrl;
-        DataServerClientConfiguration.Defaults.DevelopmentURL = url ?? Server.BaseUrl;
+        DataServerClientConfiguration.Defaults.In(Host.Engine).ProductionURL = url ?? Server.BaseUrl;
+        DataServerClientConfiguration.Defaults.In(Host.Engine).DevelopmentURL = url ?? Server.BaseUrl;
         return settings;
     }
 
     /// <summary>Initializes the client as the start-up step does; requests still wait for the end of start-up.</summary>
     protected DataServerClient StartClient(string? url = null, DataServerCallbackMode mode = DataServerCallbackMode.Single)
     {
-        DataServerClient.ABTestingInitialized = true;
+        DataServerClientState.In(Host.Engine).ABTestingInitialized = true;
         var client = DataServerClient.Instance;
         client.Initialize(NewSettings(url), mode);
         return client;

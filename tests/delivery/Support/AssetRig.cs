@@ -30,7 +30,7 @@ public sealed class AssetRig : IDisposable
     public string ServerRoot { get; }
 
     /// <summary>The downloader's folder in the data folder.</summary>
-    public string Downloads => Files.PersistentAssets.Path;
+    public string Downloads => Files.PersistentAssets(Host.Host.Engine).Path;
 
     public string Downloaded(string relativePath) => Path.Combine(Downloads, relativePath);
 
@@ -51,8 +51,8 @@ public sealed class AssetRig : IDisposable
     /// <summary>Initialises the manifests and waits for them.</summary>
     public void Initialize()
     {
-        ManifestManager.InitializeManifest();
-        Pump(() => ManifestManager.IsInitialized && !ManifestManager.IsInitializing, "the manifests never loaded");
+        ManifestManager.In(Host.Host.Engine).InitializeManifest();
+        Pump(() => ManifestManager.In(Host.Host.Engine).IsInitialized && !ManifestManager.In(Host.Host.Engine).IsInitializing, "the manifests never loaded");
     }
 
     /// <summary>Starts a request whose answer begins and then stalls; <paramref name="completed"/> runs when it ends.</summary>
@@ -60,7 +60,7 @@ public sealed class AssetRig : IDisposable
     {
         Initialize();
         Cdn.HoldBody = true;
-        var request = RequestFactory.CreateRequest(path);
+        var request = RequestFactory.CreateRequest(Host.Host.Engine, path);
         request.OnCompleted += _ => completed();
         request.StartDownload();
         Pump(() => request.WebRequest is { ResponseCode: 200 }, "the answer never began");

@@ -13,7 +13,7 @@ public sealed class CdnPacks : IDisposable
 
     public CdnPacks()
     {
-        Catalogue = new PackCatalogue(Host.PersistentData);
+        Catalogue = new PackCatalogue(Host.Host.Engine);
         Catalogue.Load();
         _release.Apply(Catalogue);
         Web = new WebClient { AllowLoopbackHttp = true };

@@ -58,7 +58,7 @@ public sealed class AdRecordsTests : AdsTest
     [Fact]
     public void In_a_country_of_static_interstitials_every_record_becomes_an_interstitial()
     {
-        Configurations.DataServer.DataServerClient.Locale.CountryCode = "FR";
+        Configurations.DataServer.DataServerClientState.In(Host.Engine).Locale.CountryCode = "FR";
         var configuration = Configurations.DynamicConfiguration.Create<TestAdConfiguration>();
         configuration.LoadFromJsonString("""{ "ShowStaticInterstitialsOnly": ["fr"], "Locations": [{ "Type": "Video" }, { "Type": "Reward" }] }""");
         Assert.All(configuration.Locations, l => Assert.Equal("Interstitial", l.Type));

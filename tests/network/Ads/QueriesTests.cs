@@ -36,7 +36,7 @@ public sealed class QueriesTests : AdsTest
     public void The_mixed_audience_gate_follows_the_enabled_list_alone_or_else_the_disabled_one(string actions, string country, bool applies)
     {
         Helper($$"""{ "FilterActions": {{actions}} }""");
-        DataServerClient.Locale.CountryCode = country;
+        DataServerClientState.In(Host.Engine).Locale.CountryCode = country;
         Assert.Equal(applies, AdvertisementHelper.IsAdvertisementMixedAudienceGateEnabledByCountry());
     }
 

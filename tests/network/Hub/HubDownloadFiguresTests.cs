@@ -45,7 +45,7 @@ public sealed class HubDownloadFiguresTests : NetworkTest
         NetworkHosts.MediaRoot = "https://media.example/";
         CoreServices.Set<ITovelNetworkService>(Launch());
         Configurations.DynamicConfiguration.Create<TovelNetworkCreativesConfiguration>().Load();
-        _media = new HubMedia(new ContentProvider(DataDir, _web, static () => -1));
+        _media = new HubMedia(new ContentProvider(Host.Engine.Services, DataDir, _web, static () => -1));
         _parent = SceneObject.CreateUI("Popups").Transform;
     }
 

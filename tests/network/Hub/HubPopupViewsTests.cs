@@ -39,7 +39,7 @@ public sealed class HubPopupViewsTests : NetworkTest
     {
         CoreServices.Set<ITovelNetworkService>(Launch());
         Configurations.DynamicConfiguration.Create<TovelNetworkCreativesConfiguration>().Load();
-        _media = new WaitingMedia(new HubMedia(new Delivery.ContentProvider(DataDir)));
+        _media = new WaitingMedia(new HubMedia(new Delivery.ContentProvider(Host.Engine.Services, DataDir)));
         _parent = SceneObject.CreateUI("Popups").Transform;
     }
 

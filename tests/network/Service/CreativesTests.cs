@@ -37,7 +37,7 @@ public sealed class CreativesTests : NetworkTest
     [Fact]
     public void The_videos_of_a_tiered_country_change_and_icons_do_not_and_unsafe_paths_are_left_out()
     {
-        Configurations.DataServer.DataServerClient.Locale.CountryCode = "CA";
+        Configurations.DataServer.DataServerClientState.In(Host.Engine).Locale.CountryCode = "CA";
         Load("{\"Tiers\":{\"Low\":{\"Resolution\":720,\"Countries\":[\"CA\"]}},\"Creatives\":{\"PDP\":{\"VideoURI\":[{\"URI\":\"a_b_1080.mp4\"}]," +
              "\"IconURI\":[{\"URI\":\"a_b_1080.png\",\"Weight\":\"x\"},{\"URI\":\"../secret.png\"},{\"URI\":\"https://host/x.png\"}]}}}");
 

@@ -204,7 +204,7 @@ public sealed class UiInputSwitchTests : PropStage
     public void TheFlowsTouchSwitchTurnsOffTheStageAndTheUi()
     {
         var clicks = MakeButton(switchable: true);
-        var touches = new TouchSwitch();
+        var touches = new TouchSwitch(Host.Engine);
         touches.IsHandlingTouches = false;
         Assert.False(TouchManager.IsHandlingTouches);
         Click();
@@ -224,7 +224,7 @@ public sealed class TouchSwitchUnderLockTests : PropStage
         var module = system.AddComponent<TovuiStandaloneInputModule>();
         Step();
         var input = Tovel.Services.CoreServices.Get<IInputService>()!;
-        var touches = new TouchSwitch();
+        var touches = new TouchSwitch(Host.Engine);
         input.SetInputEnabled(false, "LoadingScreen", clearInputs: false);
         touches.IsHandlingTouches = false;
         touches.IsHandlingTouches = true;

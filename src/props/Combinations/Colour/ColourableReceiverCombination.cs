@@ -117,7 +117,7 @@ public sealed class ColourableReceiverCombination : Component, ICombination, IPr
                 piece.SetVisibility(true);
                 piece.ApplyRampIndex(sender.ColorRampIndex);
             }
-            SignalEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, _onColourAppliedSignalId, SignalEvent.SenderIdOf(Owner));
+            SignalEvent.SendEvent(Engine.Services, _onColourAppliedSignalId, SignalEvent.SenderIdOf(Owner));
             _appliedRamps ??= Enumerable.Repeat(-1, _orderedColourables.Count).ToArray();
             if (sender.ColorRampIndex >= 0) _appliedRamps[_index] = sender.ColorRampIndex;
             _index++;

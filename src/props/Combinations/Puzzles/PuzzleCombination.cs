@@ -101,7 +101,7 @@ public class PuzzleCombination : Component, IBin, IPropComponent
         }
         else StepCompletedReactionBroadcaster?.BroadcastReaction(Owner, Owner.Name + "_solved");
         Save();
-        if (GetRemainingPropsCount() > 1) SignalEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, _onCombinedBeforePayoffSignalId, string.Empty);
+        if (GetRemainingPropsCount() > 1) SignalEvent.SendEvent(Engine.Services, _onCombinedBeforePayoffSignalId, string.Empty);
     }
 
     public int GetRemainingPropsCount()
