@@ -183,6 +183,8 @@ public sealed class PlaythingsWindowTests
             window.SlowDrag(() => (OnPicture(window, stars[star].Owner, 0.5f, 0.6f), OnPicture(window, board!.Owner, 0.5f, 0.7f)),
                 held: () => lifted.Add(board!.Owner.GetComponent<VisualComponent>()!.MainSprite!.Transform.LocalPosition.Y - rest));
             window.Pause(0.6);
+            // The board's hint puffs, let go of as the star went in, live on for up to their lifetime and may drift over a hole.
+            window.Then(() => window.FindAll<Tovel.Theatre.EmphasisVFXModifier>().All(e => e.ParticleSystem is not { ParticleCount: > 0 }), () => { });
             window.Keep($"playroom-puzzle-{star + 1}.png");
             window.Then(() =>
             {
