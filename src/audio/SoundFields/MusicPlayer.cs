@@ -18,7 +18,7 @@ public sealed class MusicPlayer : Component
     /// Runs when the component is created. The intro timer is made here rather than before the first frame, so a
     /// track asked for in the same frame still gets its loop after the intro.
     /// </summary>
-    protected override void Awake() => _tracks ??= new MusicTrackPlayer();
+    protected override void Awake() => _tracks ??= new MusicTrackPlayer(Engine);
 
     protected override void OnDestroy()
     {
@@ -28,7 +28,7 @@ public sealed class MusicPlayer : Component
 
     public void PlayMusic(bool crossFade)
     {
-        var tracks = _tracks ??= new MusicTrackPlayer();
+        var tracks = _tracks ??= new MusicTrackPlayer(Engine);
         tracks.StopIntro();
         if (_musicList.Count == 0) return;
         var track = _musicList[EngineRandom.Range(0, _musicList.Count)];
@@ -36,5 +36,5 @@ public sealed class MusicPlayer : Component
         tracks.Play(track, crossFade);
     }
 
-    internal void PlayMusic(AudioClip? music, bool isLooping, bool crossFade) => MusicTrackPlayer.PlayClip(music, isLooping, crossFade);
+    internal void PlayMusic(AudioClip? music, bool isLooping, bool crossFade) => MusicTrackPlayer.PlayClip(Engine, music, isLooping, crossFade);
 }
