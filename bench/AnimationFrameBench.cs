@@ -75,7 +75,7 @@ public class AnimationFrameBench
                 var piece = new SceneObject("Limb" + limb);
                 piece.Transform.SetParent(root.Transform);
                 if (!animate) continue;
-                var machine = new StateMachine { Name = "Limb" + limb };
+                var machine = new StateMachine(piece.Engine) { Name = "Limb" + limb };
                 foreach (var (name, next) in new[] { ("Idle", "Reach"), ("Reach", "Hold"), ("Hold", "Idle") }) machine.Add(new TimedState(name, next, 8 + limb));
                 machine.SetState("Idle");
                 machine.SetAutoUpdateEnabled(true);

@@ -3,7 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Tovel.Engine;
 using Tovel.Props;
 using Tovel.Props.Behaviours;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 
 namespace Tovel.Bench;
 

@@ -51,7 +51,7 @@ public class CentralRoomMischiefFrameBench
             {
                 data.MischiefTasks.Add(new MischiefStageData.MischiefTask { MischiefId = id, CountdownTime = 4f, MischiefInterval = 3f, LookAwayTime = 3f, RequiredFixedTasks = 1000 });
             }
-            _service = new MischiefService(data);
+            _service = new MischiefService(Host.Engine, data);
             CoreServices.Set<IMischiefService>(_service);
             var n = 0;
             foreach (var id in MischiefTags.Ids)

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Tovel.Engine;
 using Tovel.Props;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Services;
 using Tovel.Theatre;
 

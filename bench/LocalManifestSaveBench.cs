@@ -12,6 +12,7 @@ namespace Tovel.Bench;
 public class LocalManifestSaveBench
 {
     private string _folder = "";
+    private Tovel.Engine.HeadlessHost _host = null!;
     private LocalDLCManifest _manifest = null!;
     private byte[] _bytes = Array.Empty<byte>();
 
@@ -19,7 +20,8 @@ public class LocalManifestSaveBench
     public void Setup()
     {
         _folder = Path.Combine(Path.GetTempPath(), "manifest-save-bench-" + Guid.NewGuid().ToString("N"));
-        _manifest = new LocalDLCManifest(_folder);
+        _host = Tovel.Engine.HeadlessHost.Create(new Tovel.Engine.EngineOptions { Headless = true });
+        _manifest = new LocalDLCManifest(_host.Engine, _folder);
         _manifest.Load();
         for (var pack = 0; pack < 50; pack++)
         {
@@ -39,6 +41,7 @@ public class LocalManifestSaveBench
     [GlobalCleanup]
     public void Cleanup()
     {
+        _host.Dispose();
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 

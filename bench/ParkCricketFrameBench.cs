@@ -5,7 +5,7 @@ using Tovel.Engine;
 using Tovel.Gameplay;
 using Tovel.Props;
 using Tovel.Props.Behaviours;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Services;
 using Tovel.Theatre;
 

@@ -3,7 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Tovel.Engine;
 using Tovel.Engine.Jitter;
 using Tovel.Props;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Tagging;
 
 namespace Tovel.Bench;

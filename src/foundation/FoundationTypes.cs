@@ -10,7 +10,10 @@ public static class FoundationTypes
     public static void Register()
     {
         DataTypeRegistry.RegisterAssembly(typeof(FoundationTypes).Assembly);
-        AnimationPauseHandler.Install();
-        TweenPauseHandler.Install();
+#pragma warning disable RS0030 // start-up before any host is made: the services of this flow, which the next engine takes over
+        var services = EngineServices.Current;
+#pragma warning restore RS0030
+        AnimationPauseHandler.Install(services);
+        TweenPauseHandler.Install(services);
     }
 }

@@ -1,5 +1,6 @@
 using Tovel.Engine;
 using Tovel.Flow;
+using Tovel.Touch;
 using Tovel.UI;
 
 namespace Tovel.Props;
@@ -8,12 +9,13 @@ namespace Tovel.Props;
 public static class PropsTypes
 {
     /// <summary>
-    /// Makes the module's data names known to scene and template files, and registers the touch switch the screen flow
+    /// Makes the module's data names and the touch input's known to scene and template files, and registers the touch switch the screen flow
     /// uses and the input switch, over the touch manager and the UI of whichever engine runs.
     /// </summary>
     public static void Register()
     {
         DataTypeRegistry.RegisterAssembly(typeof(PropsTypes).Assembly);
+        TouchTypes.Register();
 #pragma warning disable RS0030 // start-up before any host is made: the services of this flow, which the next engine takes over and whose code asks the switches while it runs
         var services = EngineServices.Current;
         var running = static () => Engine.Engine.CurrentOrNull;

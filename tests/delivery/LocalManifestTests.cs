@@ -12,7 +12,7 @@ public sealed class LocalManifestTests : IDisposable
 
     private LocalDLCManifest Loaded()
     {
-        var manifest = new LocalDLCManifest(_host.PersistentData, _clock);
+        var manifest = new LocalDLCManifest(_host.Host.Engine, _host.PersistentData, _clock);
         manifest.Load();
         return manifest;
     }
@@ -71,7 +71,7 @@ public sealed class LocalManifestTests : IDisposable
     [Fact]
     public void AnOlderFileIsConvertedWithScenesBeforeAssetsAndWrittenAgainInTheCurrentForm()
     {
-        var manifest = new LocalDLCManifest(_host.PersistentData, _clock);
+        var manifest = new LocalDLCManifest(_host.Host.Engine, _host.PersistentData, _clock);
         WriteFile(manifest, """
             { "DLCPacks": { "Empty": {}, "Kitchen": {
                 "Oven": { "AssetBundle": { "Hash": "a1", "LastAccess": "01/01/2025 00:00:00" }, "SceneBundle": { "Hash": "s1" } },
@@ -95,7 +95,7 @@ public sealed class LocalManifestTests : IDisposable
     [Fact]
     public void AFileWhoseFirstContentHasNeitherOlderBundleIsReadAsTheCurrentForm()
     {
-        var manifest = new LocalDLCManifest(_host.PersistentData, _clock);
+        var manifest = new LocalDLCManifest(_host.Host.Engine, _host.PersistentData, _clock);
         WriteFile(manifest, """{ "DLCPacks": { "Kitchen": { "Oven": { "AssetBundles": [ { "Name": "o.bundle", "Hash": "aa" } ] } } } }""");
         manifest.Load();
         Assert.False(manifest.IsDirty);
@@ -105,7 +105,7 @@ public sealed class LocalManifestTests : IDisposable
     [Fact]
     public void ACorruptFileIsKeptAsideAndTheManifestStartsEmpty()
     {
-        var manifest = new LocalDLCManifest(_host.PersistentData, _clock);
+        var manifest = new LocalDLCManifest(_host.Host.Engine, _host.PersistentData, _clock);
         WriteFile(manifest, """{ "DLCPacks": { "Kitchen": [ 1, """);
         using var log = new LogCapture();
 

@@ -61,7 +61,7 @@ public sealed class ManifestFileFuzzTests : IDisposable
     [InlineData("")]
     public void A_local_pack_manifest_holding_no_manifest_is_kept_aside_and_starts_empty(string text)
     {
-        var manifest = new LocalDLCManifest(_host.PersistentData, _clock);
+        var manifest = new LocalDLCManifest(_host.Host.Engine, _host.PersistentData, _clock);
         Write(manifest.FilePath, System.Text.Encoding.UTF8.GetBytes(text));
         using var log = new LogCapture();
 
@@ -86,7 +86,7 @@ public sealed class ManifestFileFuzzTests : IDisposable
     [Fact]
     public void Damaged_local_pack_manifests_are_read_or_kept_whole()
     {
-        var manifest = new LocalDLCManifest(_host.PersistentData, _clock);
+        var manifest = new LocalDLCManifest(_host.Host.Engine, _host.PersistentData, _clock);
         FuzzInputs.Check(new FuzzInputs(7302, new[] { GoodPacks }).Bytes(1500), bytes =>
         {
             Write(manifest.FilePath, bytes);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Theatre;
 
 namespace Tovel.Engine.Desktop.Tests;

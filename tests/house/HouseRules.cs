@@ -65,6 +65,7 @@ public static partial class HouseRules
         ["src/audio/"] = "Tovel.Audio",
         ["src/animations/"] = "Tovel.Animations",
         ["src/media/"] = "Tovel.Media",
+        ["src/touch/"] = "Tovel.Touch",
         ["src/props/"] = "Tovel.Props",
         ["src/media.screens/"] = "Tovel.Media.Screens",
         ["src/theatre/"] = "Tovel.Theatre",

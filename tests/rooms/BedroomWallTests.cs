@@ -1,6 +1,6 @@
 using Tovel.Engine;
 using Tovel.Media;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Rooms.Tests.Support;
 
 namespace Tovel.Rooms.Tests;

@@ -22,6 +22,7 @@ public sealed partial class ContentComponentsTests
         typeof(Tovel.Media.MediaTypes).Assembly,
         typeof(Tovel.Media.MediaScreensTypes).Assembly,
         typeof(Tovel.Props.PropsTypes).Assembly,
+        typeof(Tovel.Touch.TouchTypes).Assembly,
         typeof(Tovel.Theatre.TheatreTypes).Assembly,
     };
 

@@ -3,7 +3,7 @@ using Tovel.Engine;
 using Tovel.JEX.GameEvents;
 using Tovel.Props;
 using Tovel.Props.Behaviours;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.RoomFurnisher;
 using Tovel.Rooms.Tests.Support;
 using Tovel.Theatre;

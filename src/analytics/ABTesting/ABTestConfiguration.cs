@@ -46,6 +46,10 @@ public sealed class ABTestConfiguration : FilterableConfiguration
     private bool _isInternalSet;
     private IAuthenticationService? _authentication;
 
+    private EngineServices? Services => Engine?.Services;
+
+    private SaveManager? Saves => Engine is { } engine ? SaveManager.ExistingIn(engine) : null;
+
     public static class Keys
     {
         public const string StoreLocation = "StoreLocation";
@@ -112,7 +116,7 @@ public sealed class ABTestConfiguration : FilterableConfiguration
         set
         {
             _isUserNew = value;
-            if (!SaveManager.IsInstanceNull) SaveManager.Instance.Save(IsUserNewSaveKey, value);
+            Saves?.Save(IsUserNewSaveKey, value);
             SetTelemetryUserProperty(TelemetryUserPropertyKeys.IsUserNew, Flag(value));
         }
     }
@@ -123,7 +127,7 @@ public sealed class ABTestConfiguration : FilterableConfiguration
         set
         {
             _isUserEligible = value;
-            if (!SaveManager.IsInstanceNull) SaveManager.Instance.Save(IsUserEligibleSaveKey, value);
+            Saves?.Save(IsUserEligibleSaveKey, value);
             SetTelemetryUserProperty(TelemetryUserPropertyKeys.IsUserEligible, Flag(value));
         }
     }
@@ -170,29 +174,29 @@ public sealed class ABTestConfiguration : FilterableConfiguration
 
     public void SetLocalValues()
     {
-        if (CoreServices.Get<ILocalizationService>()?.Locale is { } locale) Language = locale.Language.GetTag() ?? Defaults.Language;
+        if (Services?.Get<ILocalizationService>()?.Locale is { } locale) Language = locale.Language.GetTag() ?? Defaults.Language;
         var isNewDefault = true;
-        if (CoreServices.Get<IInstallHistory>() is { IsReady: true } installs)
+        if (Services?.Get<IInstallHistory>() is { IsReady: true } installs)
         {
             IsUserReinstall = installs.TotalNbInstall > 1;
             isNewDefault = installs.TotalNbInstall < 2;
         }
-        var saveManager = SaveManager.IsInstanceNull ? null : SaveManager.Instance;
+        var saveManager = Saves;
         saveManager?.AddEncryptedKey(IsUserNewSaveKey);
         IsUserNew = saveManager?.Load(IsUserNewSaveKey, isNewDefault) ?? isNewDefault;
         saveManager?.AddEncryptedKey(IsUserEligibleSaveKey);
         IsUserEligible = saveManager?.Load(IsUserEligibleSaveKey, true) ?? true;
-        if (CoreServices.Get<IAuthenticationService>() is { } authentication)
+        if (Services?.Get<IAuthenticationService>() is { } authentication)
         {
             IsInternal = IsInternal || authentication.IsAuthenticated;
             if (_authentication is not null) _authentication.Updated -= OnDeviceAuthenticationUpdated;
             _authentication = authentication;
             authentication.Updated += OnDeviceAuthenticationUpdated;
         }
-        if (ABTestUserGroup.HasExistingData())
+        if (ABTestUserGroup.HasExistingData(saveManager))
         {
             _userGroups.Clear();
-            var group = new ABTestUserGroup();
+            var group = new ABTestUserGroup(saveManager);
             group.Load();
             _userGroups.Add(group);
             _existingGroupName = group.Name;
@@ -204,7 +208,7 @@ public sealed class ABTestConfiguration : FilterableConfiguration
     /// <summary>The "ab" object: the facts and the first group when it is valid.</summary>
     public List<KeyValuePair<string, object?>> ParameterTable(out ABTestUserGroup group)
     {
-        group = _userGroups.Count > 0 ? _userGroups[0] : new ABTestUserGroup();
+        group = _userGroups.Count > 0 ? _userGroups[0] : new ABTestUserGroup(Saves);
         var groups = new ArrayList();
         if (group.IsValid)
         {
@@ -271,7 +275,7 @@ public sealed class ABTestConfiguration : FilterableConfiguration
             foreach (var element in received)
             {
                 if (element is not IDictionary entry) continue;
-                var group = new ABTestUserGroup(entry.GetValue("Name", string.Empty) ?? string.Empty, entry.GetValue("Variant", string.Empty) ?? string.Empty,
+                var group = new ABTestUserGroup(Saves, entry.GetValue("Name", string.Empty) ?? string.Empty, entry.GetValue("Variant", string.Empty) ?? string.Empty,
                     entry["Configs"] as IList ?? Defaults.UserGroups);
                 if (!group.IsValid) continue;
                 group.Save();
@@ -327,9 +331,9 @@ public sealed class ABTestConfiguration : FilterableConfiguration
     {
         foreach (var group in _userGroups) group.ClearSavedData();
         _userGroups.Clear();
-        if (SaveManager.IsInstanceNull) return;
-        SaveManager.Instance.Remove(IsUserNewSaveKey);
-        SaveManager.Instance.Remove(IsUserEligibleSaveKey);
+        if (Saves is not { } saves) return;
+        saves.Remove(IsUserNewSaveKey);
+        saves.Remove(IsUserEligibleSaveKey);
     }
 
     public static void SetTelemetryUserProperty(string key, string value) => TovelTelemetry.SetUserProperty(key, value);

@@ -10,13 +10,18 @@ public sealed class ABTestUserGroup
     public const string VariantSaveKey = "ABTestUserGroupVariant";
     public const string ConfigsSaveKey = "ABTestUserGroupConfigs";
 
-    public ABTestUserGroup()
+    private readonly SaveManager? _saveManager;
+
+    /// <param name="saveManager">The save manager of the engine the group belongs to; none saves or loads nothing.</param>
+    public ABTestUserGroup(SaveManager? saveManager)
     {
+        _saveManager = saveManager;
         MarkSecure();
     }
 
-    public ABTestUserGroup(string name, string variant, IList configsAffected)
+    public ABTestUserGroup(SaveManager? saveManager, string name, string variant, IList configsAffected)
     {
+        _saveManager = saveManager;
         MarkSecure();
         Name = name ?? string.Empty;
         Variant = variant ?? string.Empty;
@@ -36,17 +41,15 @@ public sealed class ABTestUserGroup
     public bool IsValid => !string.IsNullOrEmpty(Name) && !string.IsNullOrEmpty(Variant) && ConfigsAffected.Count > 0;
 
     /// <summary>True only when all three keys are in the save file.</summary>
-    public static bool HasExistingData()
+    public static bool HasExistingData(SaveManager? saveManager)
     {
-        if (SaveManager.IsInstanceNull) return false;
-        var saveManager = SaveManager.Instance;
+        if (saveManager is null) return false;
         return saveManager.ContainsEncryptedKey(NameSaveKey) && saveManager.ContainsEncryptedKey(VariantSaveKey) && saveManager.ContainsEncryptedKey(ConfigsSaveKey);
     }
 
     public void Load()
     {
-        if (SaveManager.IsInstanceNull) return;
-        var saveManager = SaveManager.Instance;
+        if (_saveManager is not { } saveManager) return;
         Name = saveManager.Load(NameSaveKey, string.Empty) ?? string.Empty;
         Variant = saveManager.Load(VariantSaveKey, string.Empty) ?? string.Empty;
         ConfigsAffected = new ArrayList((saveManager.Load(ConfigsSaveKey, string.Empty) ?? string.Empty).Split(','));
@@ -54,8 +57,7 @@ public sealed class ABTestUserGroup
 
     public void Save()
     {
-        if (SaveManager.IsInstanceNull) return;
-        var saveManager = SaveManager.Instance;
+        if (_saveManager is not { } saveManager) return;
         saveManager.Save(NameSaveKey, Name);
         saveManager.Save(VariantSaveKey, Variant);
         saveManager.Save(ConfigsSaveKey, JoinedConfigs);
@@ -63,9 +65,8 @@ public sealed class ABTestUserGroup
 
     public void ClearSavedData()
     {
-        if (!SaveManager.IsInstanceNull)
+        if (_saveManager is { } saveManager)
         {
-            var saveManager = SaveManager.Instance;
             saveManager.Remove(NameSaveKey);
             saveManager.Remove(VariantSaveKey);
             saveManager.Remove(ConfigsSaveKey);
@@ -73,10 +74,9 @@ public sealed class ABTestUserGroup
         Load();
     }
 
-    private static void MarkSecure()
+    private void MarkSecure()
     {
-        if (SaveManager.IsInstanceNull) return;
-        var saveManager = SaveManager.Instance;
+        if (_saveManager is not { } saveManager) return;
         saveManager.AddEncryptedKey(NameSaveKey);
         saveManager.AddEncryptedKey(VariantSaveKey);
         saveManager.AddEncryptedKey(ConfigsSaveKey);

@@ -5,9 +5,17 @@ namespace Tovel.Analytics.Amplitude;
 /// <summary>The analytics back end: events and user properties go to the analytics client once it has started.</summary>
 public sealed class AmplitudeTelemetryService : TelemetryService
 {
+    private readonly Engine.Engine _engine;
+
+    /// <param name="engine">The engine whose analytics client the back end drives.</param>
+    public AmplitudeTelemetryService(Engine.Engine engine) => _engine = engine;
+
     public override string Name => "Amplitude";
 
-    public static IReadOnlyDictionary<string, string> CurrentUserProperties => Properties.Values;
+    /// <summary>The user properties the engine's analytics client was given.</summary>
+    public IReadOnlyDictionary<string, string> CurrentUserProperties => Properties.Values;
+
+    private AmplitudeWrapper Wrapper => AmplitudeWrapper.In(_engine);
 
     public override void Initialize(string saveManagerKey)
     {
@@ -36,15 +44,15 @@ public sealed class AmplitudeTelemetryService : TelemetryService
     }
 
     public override void AddUserProperty(string key, IDictionary<string, string>? parameters) =>
-        AmplitudeWrapper.Sdk.AddUserProperty(key, AmplitudeExtension.ToObjValue(parameters));
+        Wrapper.Sdk.AddUserProperty(key, AmplitudeExtension.ToObjValue(parameters));
 
     public override void AppendUserProperty(string key, IDictionary<string, string>? parameters) =>
-        AmplitudeWrapper.Sdk.AppendUserProperty(key, AmplitudeExtension.ToObjValue(parameters));
+        Wrapper.Sdk.AppendUserProperty(key, AmplitudeExtension.ToObjValue(parameters));
 
     public override void UpdateUserProperties()
     {
-        if (!AmplitudeWrapper.Initialized) return;
-        AmplitudeWrapper.Sdk.SetUserProperties(Properties.Values.ToDictionary(p => p.Key, p => (object)p.Value, StringComparer.OrdinalIgnoreCase));
+        if (!Wrapper.Initialized) return;
+        Wrapper.Sdk.SetUserProperties(Properties.Values.ToDictionary(p => p.Key, p => (object)p.Value, StringComparer.OrdinalIgnoreCase));
     }
 
     public override bool CanLogEvent(string eventName) => IsEventAllowed(eventName) && !IsEventBlocked(eventName);
@@ -52,14 +60,14 @@ public sealed class AmplitudeTelemetryService : TelemetryService
     public override void LogEvent(string eventName, IDictionary<string, string>? parameters)
     {
         UpdateUserProperties();
-        AmplitudeWrapper.LogEvent(eventName, parameters);
+        Wrapper.LogEvent(eventName, parameters);
     }
 
-    public static bool IsEventAllowed(string eventName) => IsEventListed(eventName, AmplitudeWrapper.Configuration.TelemetryWhitelist);
+    public bool IsEventAllowed(string eventName) => IsEventListed(eventName, Wrapper.Configuration.TelemetryWhitelist);
 
-    public static bool IsEventBlocked(string eventName) => IsEventListed(eventName, AmplitudeWrapper.Configuration.TelemetryBlacklist);
+    public bool IsEventBlocked(string eventName) => IsEventListed(eventName, Wrapper.Configuration.TelemetryBlacklist);
 
-    private static UserPropertiesOfEngine Properties => EngineServices.Current.State<UserPropertiesOfEngine>();
+    private UserPropertiesOfEngine Properties => _engine.Services.State<UserPropertiesOfEngine>();
 
     /// <summary>The user properties the engine's analytics client was given.</summary>
     private sealed class UserPropertiesOfEngine

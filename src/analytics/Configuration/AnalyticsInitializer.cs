@@ -11,9 +11,12 @@ public sealed class AnalyticsInitializer : ModuleInitializer<AnalyticsSettings>
     protected override void InitializeModule()
     {
         ConfigurationSourceReports.In(global::Tovel.Engine.EngineServices.Current).UserProperties = new ConfigurationsUserProperties();
-        TovelTelemetry.Initialize();
-        TovelTelemetry.Safely(() => Services.CoreServices.Set<Game.CustomUserPropertyService>(new Game.CustomUserPropertyService()), nameof(Game.CustomUserPropertyService));
-        Analytics.Debugging.TelemetryConsole.CreateWhenAllowed();
+        if (Engine is { } engine)
+        {
+            TovelTelemetry.Initialize(engine);
+            TovelTelemetry.Safely(() => engine.Services.Set<Game.CustomUserPropertyService>(new Game.CustomUserPropertyService(engine)), nameof(Game.CustomUserPropertyService));
+            Analytics.Debugging.TelemetryConsole.CreateWhenAllowed(engine);
+        }
         OnSuccess();
     }
 

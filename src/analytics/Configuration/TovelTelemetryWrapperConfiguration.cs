@@ -74,7 +74,7 @@ public sealed class TovelTelemetryWrapperConfiguration : FilterableConfiguration
                 PackagesUserProperties = Defaults.PackagesUserProperties.Concat(Strings(values[Keys.ModulesUserProperties])).ToArray();
         }
         // The list of every event name is a development aid: it is honoured in development builds only.
-        IsEventNameCollectionEnabled = collectNames && BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull);
+        IsEventNameCollectionEnabled = collectNames && BuildInfo.IsDevelopmentBuild(Engine);
     }
 
     private static string[] Strings(object? value) =>

@@ -70,15 +70,15 @@ public static partial class TovelTelemetry
 
     public static string GetTelemetryEventsFilePath() => Path.Combine(Engine.Engine.Current.Paths.PersistentDataPath, EventNamesFileName);
 
-    /// <summary>Start-up of the subsystem; later calls (one per configuration update) refresh the module versions.</summary>
-    public static void Initialize()
+    /// <summary>Start-up of the engine's subsystem; later calls (one per configuration update) refresh the module versions.</summary>
+    public static void Initialize(Engine.Engine engine)
     {
         var state = State;
         if (!state.IsInitialized)
         {
             state.IsInitialized = true;
-            CoreServices.Set<IEventService>(new EventService());
-            var dataServer = DataServerClientState.In(global::Tovel.Engine.Engine.Current);
+            engine.Services.Set<IEventService>(new EventService(engine.Services));
+            var dataServer = DataServerClientState.In(engine);
             dataServer.LocaleUpdated -= OnDataServerLocaleUpdated;
             dataServer.LocaleUpdated += OnDataServerLocaleUpdated;
             dataServer.RsaVerificationSucceeded -= OnRsaVerificationSucceeded;
@@ -87,14 +87,14 @@ public static partial class TovelTelemetry
             dataServer.RsaVerificationFailed += OnRsaVerificationFailed;
             SetDataServerLocale(dataServer.Locale);
             if (state.Localization is not null) state.Localization.LocaleUpdated -= OnLocaleUpdated;
-            state.Localization = CoreServices.Get<ILocalizationService>();
+            state.Localization = engine.Services.Get<ILocalizationService>();
             if (state.Localization is not null) state.Localization.LocaleUpdated += OnLocaleUpdated;
             Configuration.Updated -= OnConfigurationUpdated;
             Configuration.Updated += OnConfigurationUpdated;
             LoadLoggedEvents();
-            state.InstallReferrer = new GooglePlayTelemetry();
+            state.InstallReferrer = new GooglePlayTelemetry(engine);
             state.InstallReferrer.LogInstallReferrerDetails();
-            SetUserProperty("ICLOUD_ENABLED", !SaveManager.IsInstanceNull && SaveManager.Instance.IsCloudEnabled ? "True" : "False");
+            SetUserProperty("ICLOUD_ENABLED", SaveManager.ExistingIn(engine) is { IsCloudEnabled: true } ? "True" : "False");
         }
         SetPackageUserProperties();
     }
@@ -299,7 +299,10 @@ public static partial class TovelTelemetry
         }
     }
 
-    private static void OnConfigurationUpdated(DynamicConfiguration configuration) => Initialize();
+    private static void OnConfigurationUpdated(DynamicConfiguration configuration)
+    {
+        if (configuration.Engine is { } engine) Initialize(engine);
+    }
 
     private static void OnLocaleUpdated(Locale locale) => UpdateUserProperties();
 

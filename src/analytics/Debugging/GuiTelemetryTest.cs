@@ -16,7 +16,7 @@ public sealed class GuiTelemetryTest : Component, IOnGui
 
     public void OnGui()
     {
-        if (!TelemetryConsole.IsAllowed) return;
+        if (!TelemetryConsole.IsAllowed(Engine)) return;
         var row = 0;
         Rect Next() => new(Owner.Engine.Screen.Width - ButtonWidth - 12f, 12f + row++ * (ButtonHeight + 6f), ButtonWidth, ButtonHeight);
         if (Gui.Button(Next(), "Telemetry Enabled: " + (_enableTelemetry ? "True" : "False"))) ToggleTelemetry();

@@ -54,42 +54,40 @@ public sealed class TelemetryConsole : Component, IOnGui, IEventHandler, ISavedE
         public string PropertyValue { get; init; } = string.Empty;
     }
 
-    public static Vector3 GuiScale
-    {
-        get => State.GuiScale;
-        private set => State.GuiScale = value;
-    }
+    public static Vector3 GuiScale(Engine.Engine engine) => StateIn(engine).GuiScale;
 
-    public static IReadOnlyCollection<BaseEvent> Contents => State.ConsoleContents;
+    public static IReadOnlyCollection<BaseEvent> Contents(Engine.Engine engine) => StateIn(engine).ConsoleContents;
 
-    public static Rect WindowRect => State.ConsoleWindowRect;
+    public static Rect WindowRect(Engine.Engine engine) => StateIn(engine).ConsoleWindowRect;
 
     /// <summary>Lines scrolled back from the newest; 0 shows the end of the list.</summary>
-    public static Vector2 ScrollPosition => State.ScrollPosition;
+    public static Vector2 ScrollPosition(Engine.Engine engine) => StateIn(engine).ScrollPosition;
 
     public int SessionEventCount => _telemetryEventCurrentSession.Count;
 
-    /// <summary>Whether diagnostics may be shown here: a development build, or a staff device.</summary>
-    public static bool IsAllowed => BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull) || CoreServices.Get<IInternalDeviceFlag>() is { IsInternalDevice: true };
+    private Shared State => StateIn(Engine);
 
-    /// <summary>Creates the console and registers it with the facade when this device may show diagnostics.</summary>
-    public static TelemetryConsole? CreateWhenAllowed()
+    /// <summary>Whether diagnostics may be shown here: a development build, or a staff device.</summary>
+    public static bool IsAllowed(Engine.Engine engine) => BuildInfo.IsDevelopmentBuild(engine) || engine.Services.Get<IInternalDeviceFlag>() is { IsInternalDevice: true };
+
+    /// <summary>Creates the engine's console and registers it with the facade when this device may show diagnostics.</summary>
+    public static TelemetryConsole? CreateWhenAllowed(Engine.Engine engine)
     {
-        if (!IsAllowed) return null;
-        var owner = new SceneObject(nameof(TelemetryConsole));
+        if (!IsAllowed(engine)) return null;
+        var owner = new SceneObject(engine, nameof(TelemetryConsole));
         SceneObject.DontDestroyOnLoad(owner);
         return owner.AddComponent<TelemetryConsole>();
     }
 
-    public static void LogEvent(string eventName, IDictionary<string, string>? parameters, bool isWhitelisted) =>
-        Append(new TelemetryEvent { EventName = eventName, Parameters = parameters, IsWhitelisted = isWhitelisted });
+    public static void LogEvent(Engine.Engine engine, string eventName, IDictionary<string, string>? parameters, bool isWhitelisted) =>
+        Append(engine, new TelemetryEvent { EventName = eventName, Parameters = parameters, IsWhitelisted = isWhitelisted });
 
-    public static void LogUserProperty(string name, string? value, IDictionary<string, string>? parameters) =>
-        Append(new UserPropertyEvent { PropertyName = name, PropertyValue = value ?? string.Empty, Parameters = parameters });
+    public static void LogUserProperty(Engine.Engine engine, string name, string? value, IDictionary<string, string>? parameters) =>
+        Append(engine, new UserPropertyEvent { PropertyName = name, PropertyValue = value ?? string.Empty, Parameters = parameters });
 
     public void OnEventLogged(string eventName, IDictionary<string, string>? parameters, bool isWhitelisted)
     {
-        LogEvent(eventName, parameters, isWhitelisted);
+        LogEvent(Engine, eventName, parameters, isWhitelisted);
         _telemetryEventCurrentSession.Add(eventName);
     }
 
@@ -97,40 +95,44 @@ public sealed class TelemetryConsole : Component, IOnGui, IEventHandler, ISavedE
 
     public void OnTimedEventEnded(string eventName, IDictionary<string, string>? parameters, bool isWhitelisted) => OnEventLogged(eventName, parameters, isWhitelisted);
 
-    public void OnEventLoaded(string eventName, IDictionary<string, string>? parameters, bool isWhitelisted) => LogEvent(eventName, parameters, isWhitelisted);
+    public void OnEventLoaded(string eventName, IDictionary<string, string>? parameters, bool isWhitelisted) => LogEvent(Engine, eventName, parameters, isWhitelisted);
 
-    public void OnUserPropertyUpdated(string name, string? value) => LogUserProperty(name, value, null);
+    public void OnUserPropertyUpdated(string name, string? value) => LogUserProperty(Engine, name, value, null);
 
-    public void OnUserPropertyUpdated(string name, IDictionary<string, string>? parameters) => LogUserProperty(name, string.Empty, parameters);
+    public void OnUserPropertyUpdated(string name, IDictionary<string, string>? parameters) => LogUserProperty(Engine, name, string.Empty, parameters);
 
     /// <summary>Flips the window between its collapsed and full height; the width stays.</summary>
-    public static void ToggleCollapsed()
+    public static void ToggleCollapsed(Engine.Engine engine)
     {
-        State.IsConsoleCollapsed = !State.IsConsoleCollapsed;
-        State.ConsoleWindowRect.Height = State.IsConsoleCollapsed ? CollapsedWindowH : ConsoleWindowH;
+        var state = StateIn(engine);
+        state.IsConsoleCollapsed = !state.IsConsoleCollapsed;
+        state.ConsoleWindowRect.Height = state.IsConsoleCollapsed ? CollapsedWindowH : ConsoleWindowH;
     }
 
-    public static void ToggleParameters()
+    public static void ToggleParameters(Engine.Engine engine)
     {
-        ReadSwitches();
-        State.LogParameters = !State.LogParameters;
-        global::Tovel.Engine.Engine.Current.Preferences.SetInt(ShowParametersPreference, State.LogParameters ? 1 : 0);
+        var state = StateIn(engine);
+        ReadSwitches(engine);
+        state.LogParameters = !state.LogParameters;
+        engine.Preferences.SetInt(ShowParametersPreference, state.LogParameters ? 1 : 0);
     }
 
-    public static void ToggleUserProperties()
+    public static void ToggleUserProperties(Engine.Engine engine)
     {
-        ReadSwitches();
-        State.LogUserProperties = !State.LogUserProperties;
-        global::Tovel.Engine.Engine.Current.Preferences.SetInt(ShowUserPropertiesPreference, State.LogUserProperties ? 1 : 0);
+        var state = StateIn(engine);
+        ReadSwitches(engine);
+        state.LogUserProperties = !state.LogUserProperties;
+        engine.Preferences.SetInt(ShowUserPropertiesPreference, state.LogUserProperties ? 1 : 0);
     }
 
-    /// <summary>The lines the list shows now, oldest first, with their colours.</summary>
-    public static List<(string Text, Color Colour)> Lines()
+    /// <summary>The lines the engine's list shows now, oldest first, with their colours.</summary>
+    public static List<(string Text, Color Colour)> Lines(Engine.Engine engine)
     {
-        ReadSwitches();
+        var state = StateIn(engine);
+        ReadSwitches(engine);
         var lines = new List<(string, Color)>();
         var colour = Color.White;
-        foreach (var entry in State.ConsoleContents)
+        foreach (var entry in state.ConsoleContents)
         {
             switch (entry)
             {
@@ -138,12 +140,12 @@ public sealed class TelemetryConsole : Component, IOnGui, IEventHandler, ISavedE
                     colour = logged.IsWhitelisted ? Color.White : new Color(1f, 0f, 0f);
                     lines.Add((logged.EventName, colour));
                     break;
-                case UserPropertyEvent property when State.LogUserProperties:
+                case UserPropertyEvent property when state.LogUserProperties:
                     colour = new Color(0f, 1f, 1f);
                     lines.Add((property.PropertyValue.Length == 0 ? property.PropertyName : property.PropertyName + "=" + property.PropertyValue, colour));
                     break;
             }
-            if (entry.Parameters is null || !State.LogParameters) continue;
+            if (entry.Parameters is null || !state.LogParameters) continue;
             foreach (var (key, value) in entry.Parameters) lines.Add(("   " + key + "=" + value, colour));
         }
         return lines;
@@ -171,8 +173,8 @@ public sealed class TelemetryConsole : Component, IOnGui, IEventHandler, ISavedE
 
     public void OnGui()
     {
-        if (!TovelTelemetry.IsConsoleEnabled || !IsAllowed) return;
-        var scale = GuiScale;
+        if (!TovelTelemetry.IsConsoleEnabled || !IsAllowed(Engine)) return;
+        var scale = State.GuiScale;
         var window = Scaled(State.ConsoleWindowRect);
         _labelStyle ??= new GuiStyle();
         _labelStyle.FontSize = Math.Max(8, (int)(14 * scale.Y));
@@ -196,10 +198,10 @@ public sealed class TelemetryConsole : Component, IOnGui, IEventHandler, ISavedE
             column.Height += buttonHeight;
             return rect;
         }
-        if (Pressed(Next(), "Collapse")) ToggleCollapsed();
+        if (Pressed(Next(), "Collapse")) ToggleCollapsed(Engine);
         if (Pressed(Next(), "E-Mail")) SendEmail(false);
-        if (Pressed(Next(), "Parameters: " + (State.LogParameters ? "True" : "False"))) ToggleParameters();
-        if (Pressed(Next(), "User Properties: " + (State.LogUserProperties ? "True" : "False"))) ToggleUserProperties();
+        if (Pressed(Next(), "Parameters: " + (State.LogParameters ? "True" : "False"))) ToggleParameters(Engine);
+        if (Pressed(Next(), "User Properties: " + (State.LogUserProperties ? "True" : "False"))) ToggleUserProperties(Engine);
         if (Gui.Button(Next(), "E-Mail QA", _buttonStyle)) SendEmail(true);
         if (Gui.Button(Next(), "Older", _buttonStyle)) State.ScrollPosition.Y += 5f;
         if (Gui.Button(Next(), "Newer", _buttonStyle)) State.ScrollPosition.Y = MathF.Max(0f, State.ScrollPosition.Y - 5f);
@@ -207,7 +209,7 @@ public sealed class TelemetryConsole : Component, IOnGui, IEventHandler, ISavedE
         var list = new Rect(window.X + 6f * scale.X, window.Y + TitleHeight * scale.Y, window.Width - (ColumnWidth + 20f) * scale.X, window.Height - (TitleHeight + 6f) * scale.Y);
         var lineHeight = LineHeight * scale.Y;
         var visible = Math.Max(0, (int)(list.Height / lineHeight));
-        var lines = Lines();
+        var lines = Lines(Engine);
         State.ScrollPosition.Y = Math.Clamp(State.ScrollPosition.Y, 0f, Math.Max(0, lines.Count - visible));
         var first = Math.Max(0, lines.Count - visible - (int)State.ScrollPosition.Y);
         for (var i = 0; i < visible && first + i < lines.Count; i++)
@@ -222,7 +224,7 @@ public sealed class TelemetryConsole : Component, IOnGui, IEventHandler, ISavedE
     private bool Pressed(Rect rect, string text)
     {
         if (!Gui.Button(rect, text, _buttonStyle)) return false;
-        CoreServices.Get<IGameTouches>()?.CancelAllTouches();
+        Engine.Services.Get<IGameTouches>()?.CancelAllTouches();
         return true;
     }
 
@@ -230,7 +232,7 @@ public sealed class TelemetryConsole : Component, IOnGui, IEventHandler, ISavedE
     protected override void Awake()
     {
         var screen = Owner.Engine.Screen;
-        GuiScale = new Vector3(screen.Width / 1024f, screen.Height / 768f, 1f);
+        State.GuiScale = new Vector3(screen.Width / 1024f, screen.Height / 768f, 1f);
         State.ConsoleWindowRect = new Rect(62f, 84f, ConsoleWindowW, State.IsConsoleCollapsed ? CollapsedWindowH : ConsoleWindowH);
         TovelTelemetry.AddEventHandler(this);
         TovelTelemetry.AddSavedEventHandler(this);
@@ -238,23 +240,29 @@ public sealed class TelemetryConsole : Component, IOnGui, IEventHandler, ISavedE
         TovelTelemetry.AddUserPropertyHandler(this);
     }
 
-    private static void Append(BaseEvent entry)
+    private static void Append(Engine.Engine engine, BaseEvent entry)
     {
-        State.ConsoleContents.AddLast(entry);
-        while (State.ConsoleContents.Count > MaxEntries) State.ConsoleContents.RemoveFirst();
-        State.ScrollPosition.Y = 0f;
+        var state = StateIn(engine);
+        state.ConsoleContents.AddLast(entry);
+        while (state.ConsoleContents.Count > MaxEntries) state.ConsoleContents.RemoveFirst();
+        state.ScrollPosition.Y = 0f;
     }
 
-    private static void ReadSwitches()
+    private static void ReadSwitches(Engine.Engine engine)
     {
-        var preferences = global::Tovel.Engine.Engine.Current.Preferences;
-        State.LogParameters = preferences.GetInt(ShowParametersPreference) == 1;
-        State.LogUserProperties = preferences.GetInt(ShowUserPropertiesPreference, 1) != 0;
+        var state = StateIn(engine);
+        var preferences = engine.Preferences;
+        state.LogParameters = preferences.GetInt(ShowParametersPreference) == 1;
+        state.LogUserProperties = preferences.GetInt(ShowUserPropertiesPreference, 1) != 0;
     }
 
-    private static Rect Scaled(Rect rect) => new(rect.X * GuiScale.X, rect.Y * GuiScale.Y, rect.Width * GuiScale.X, rect.Height * GuiScale.Y);
+    private Rect Scaled(Rect rect)
+    {
+        var scale = State.GuiScale;
+        return new(rect.X * scale.X, rect.Y * scale.Y, rect.Width * scale.X, rect.Height * scale.Y);
+    }
 
-    private static Shared State => EngineServices.Current.State<Shared>();
+    private static Shared StateIn(Engine.Engine engine) => engine.Services.State<Shared>();
 
     /// <summary>The engine's console: the entries listed, the window's place and state, and the scale of its drawing.</summary>
     private sealed class Shared

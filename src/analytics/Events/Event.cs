@@ -26,7 +26,7 @@ public abstract class Event : ITypedEvent
     /// <summary>Starts a timer of its own in scaled time; each timer raises <see cref="DelayComplete"/> when it ends.</summary>
     public virtual void DelayBy(float duration)
     {
-        var timer = new AutoTimer(duration, useUnscaledTime: false);
+        var timer = new AutoTimer(global::Tovel.Engine.Engine.Current, duration, useUnscaledTime: false);
         timer.Completed += OnTimerCompleted;
         _timer = timer;
         timer.Start();

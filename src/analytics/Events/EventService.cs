@@ -5,6 +5,10 @@ namespace Tovel.Analytics.Events;
 
 public sealed class EventService : IEventService
 {
+    private readonly EngineServices _services;
+
+    /// <param name="services">The services of the engine whose events this service gathers.</param>
+    public EventService(EngineServices services) => _services = services;
 
     public T Create<T>() where T : class, ITypedEvent, new()
     {
@@ -32,7 +36,7 @@ public sealed class EventService : IEventService
         live.DelayBy(duration);
     }
 
-    private static Dictionary<Type, ITypedEvent> Events => EngineServices.Current.State<Live>().Events;
+    private Dictionary<Type, ITypedEvent> Events => _services.State<Live>().Events;
 
     /// <summary>The engine's events being gathered, one per type; what is left unlogged goes with the engine.</summary>
     private sealed class Live : IDisposable

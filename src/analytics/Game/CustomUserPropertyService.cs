@@ -29,11 +29,14 @@ public sealed class CustomUserPropertyService
 
     private const string Absent = "\u0000";
 
+    private readonly Engine.Engine _engine;
     private readonly Dictionary<string, int> _intValues = new(StringComparer.Ordinal);
 
-    public CustomUserPropertyService()
+    /// <param name="engine">The engine whose save file keeps the properties.</param>
+    public CustomUserPropertyService(Engine.Engine engine)
     {
-        var saves = SaveManagers.In(global::Tovel.Engine.Engine.Current).Current;
+        _engine = engine;
+        var saves = SaveManagers.In(engine).Current;
         foreach (var key in s_designatedIntKeys)
         {
             var value = saves.Load(Prefix + key, 0);
@@ -45,7 +48,7 @@ public sealed class CustomUserPropertyService
         var stored = saves.Load(Prefix + DeviceTier, Absent);
         if (stored is "True" or "False") SetStringValue(DeviceTier, stored == "True" ? LowEndTier : StandardTier);
         if (stored != Absent) return;
-        if (CoreServices.Get<IHardwareService>() is not { } hardware) return;
+        if (engine.Services.Get<IHardwareService>() is not { } hardware) return;
         var isLowEnd = hardware.SystemMemorySize <= LowEndThresholdInMB;
         SetStringValue(DeviceTier, isLowEnd ? LowEndTier : StandardTier);
     }
@@ -54,7 +57,7 @@ public sealed class CustomUserPropertyService
 
     public void SetStringValue(string key, string value)
     {
-        SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(Prefix + key, value, true);
+        SaveManagers.In(_engine).Current.Save(Prefix + key, value, true);
         TovelTelemetry.SetUserProperty(key, value);
     }
 
@@ -93,7 +96,7 @@ public sealed class CustomUserPropertyService
     private void Store(string key, int value)
     {
         _intValues[key] = value;
-        SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(Prefix + key, value, true);
+        SaveManagers.In(_engine).Current.Save(Prefix + key, value, true);
         TovelTelemetry.SetUserProperty(key, () => value.ToString(CultureInfo.InvariantCulture));
     }
 }

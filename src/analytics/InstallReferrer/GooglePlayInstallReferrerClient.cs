@@ -18,23 +18,26 @@ public sealed class GooglePlayInstallReferrerClient : IInstallReferrerCallbacks,
 
     private readonly List<Action> _connected = new();
     private readonly Queue<Action> _queuedActions = new();
+    private readonly Engine.Engine _engine;
     private readonly IInstallReferrerBridge _bridge;
     private volatile bool _isConnecting;
 
-    public GooglePlayInstallReferrerClient(IInstallReferrerBridge? bridge = null)
+    /// <param name="engine">The engine whose preferences keep the details and whose frames run the work.</param>
+    /// <param name="bridge">The store to ask; by default the engine's platform service.</param>
+    public GooglePlayInstallReferrerClient(Engine.Engine engine, IInstallReferrerBridge? bridge = null)
     {
-        _bridge = bridge ?? Bridge;
+        _engine = engine;
+        _bridge = bridge ?? BridgeIn(engine);
         var stored = ReferrerDetailsJson;
         if (!string.IsNullOrEmpty(stored)) Details = GooglePlayInstallReferrerDetails.FromJson(stored);
         PlayerLoopHooks.AddSubsystem<Phases.Update>(typeof(GooglePlayInstallReferrerClient), RunQueuedActions);
     }
 
-    /// <summary>The platform service the running engine's new clients use; tests put their own here.</summary>
-    public static IInstallReferrerBridge Bridge
-    {
-        get => EngineServices.Current.State<PlatformService>().Bridge;
-        set => EngineServices.Current.State<PlatformService>().Bridge = value;
-    }
+    /// <summary>The platform service the engine's new clients use.</summary>
+    public static IInstallReferrerBridge BridgeIn(Engine.Engine engine) => engine.Services.State<PlatformService>().Bridge;
+
+    /// <summary>Replaces the platform service the engine's new clients use; tests put their own here.</summary>
+    public static void SetBridge(Engine.Engine engine, IInstallReferrerBridge bridge) => engine.Services.State<PlatformService>().Bridge = bridge;
 
     public event Action<GooglePlayInstallReferrerDetails>? DetailsReceived;
 
@@ -44,10 +47,10 @@ public sealed class GooglePlayInstallReferrerClient : IInstallReferrerCallbacks,
     {
         get
         {
-            var preferences = Engine.Engine.Current.Preferences;
+            var preferences = _engine.Preferences;
             return preferences.HasKey(s_referrerDetailsJson) ? preferences.GetString(s_referrerDetailsJson, string.Empty) : null;
         }
-        set => Enqueue(() => Engine.Engine.Current.Preferences.SetString(s_referrerDetailsJson, value ?? string.Empty));
+        set => Enqueue(() => _engine.Preferences.SetString(s_referrerDetailsJson, value ?? string.Empty));
     }
 
     public void RequestDetails()

@@ -15,14 +15,21 @@ public sealed class GooglePlayTelemetry : IDisposable
     /// <summary>Set once the event went out, so a relaunch does not count the install again.</summary>
     public const string SentPreference = "GooglePlayInstallReferrerClientReferrerDetailsSent";
 
+    private readonly Engine.Engine _engine;
     private readonly GooglePlayInstallReferrerClient _client;
     private bool _subscribed;
 
-    public GooglePlayTelemetry(GooglePlayInstallReferrerClient? client = null) => _client = client ?? new GooglePlayInstallReferrerClient();
+    /// <param name="engine">The engine whose preferences remember that the event went out.</param>
+    /// <param name="client">The client that asks the store; by default one of the engine's.</param>
+    public GooglePlayTelemetry(Engine.Engine engine, GooglePlayInstallReferrerClient? client = null)
+    {
+        _engine = engine;
+        _client = client ?? new GooglePlayInstallReferrerClient(engine);
+    }
 
     public void LogInstallReferrerDetails()
     {
-        if (Engine.Engine.Current.Preferences.GetInt(SentPreference) == 1) return;
+        if (_engine.Preferences.GetInt(SentPreference) == 1) return;
         if (!_subscribed)
         {
             _client.DetailsReceived += OnInstallReferrerDetailsReceived;
@@ -34,7 +41,7 @@ public sealed class GooglePlayTelemetry : IDisposable
     public void OnInstallReferrerDetailsReceived(GooglePlayInstallReferrerDetails details)
     {
         ArgumentNullException.ThrowIfNull(details);
-        var preferences = Engine.Engine.Current.Preferences;
+        var preferences = _engine.Preferences;
         if (preferences.GetInt(SentPreference) == 1) return;
         TovelTelemetry.LogEvent(EventName, new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase)
         {

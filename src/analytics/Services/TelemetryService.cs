@@ -57,10 +57,10 @@ public abstract class TelemetryService
     /// <summary>Called by the back end once its service is ready: the queue is replayed, then the save manager's events follow.</summary>
     public virtual void LogInitEvents()
     {
-        SaveManagerTelemetry.EventQueued -= OnSaveManagerEventQueued;
-        SaveManagerTelemetry.EventQueued += OnSaveManagerEventQueued;
+        SaveManagerTelemetry.In(global::Tovel.Engine.Engine.Current).EventQueued -= OnSaveManagerEventQueued;
+        SaveManagerTelemetry.In(global::Tovel.Engine.Engine.Current).EventQueued += OnSaveManagerEventQueued;
         LogPendingEventAndFlush();
-        Flush(SaveManagerTelemetry.QueuedEvents);
+        Flush(SaveManagerTelemetry.In(global::Tovel.Engine.Engine.Current).QueuedEvents);
     }
 
     public abstract bool CanQueueEvents();
@@ -116,7 +116,7 @@ public abstract class TelemetryService
         }
     }
 
-    public static void OnSaveManagerEventQueued() => Flush(SaveManagerTelemetry.QueuedEvents);
+    public static void OnSaveManagerEventQueued() => Flush(SaveManagerTelemetry.In(global::Tovel.Engine.Engine.Current).QueuedEvents);
 
     /// <summary>The app's version from the platform service, else the program's own.</summary>
     internal static string AppVersion() =>

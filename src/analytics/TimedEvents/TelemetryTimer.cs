@@ -49,9 +49,10 @@ public sealed class TelemetryTimer
         IsStarted = false;
     }
 
-    public void Tick(float unscaledDeltaTime)
+    /// <summary>Counts a frame of the engine the timer runs in.</summary>
+    public void Tick(Engine.Engine engine, float unscaledDeltaTime)
     {
-        if (!IsStarted || IsHandlingPauseManager && PauseManager.Instance.IsPaused) return;
+        if (!IsStarted || IsHandlingPauseManager && PauseManager.InstanceIn(engine).IsPaused) return;
         if (unscaledDeltaTime > MaxCountedFrame)
         {
             TovelTelemetry.LogEvent("DEBUG.Timer.DeltaTime", new Dictionary<string, string>

@@ -10,10 +10,13 @@ namespace Tovel.Analytics.TimedEvents;
 /// </summary>
 public sealed class TimedEventsLogger
 {
+    private readonly Engine.Engine _engine;
     private readonly string _logFileName;
 
-    public TimedEventsLogger(string? fileName)
+    /// <param name="engine">The engine whose data folder holds the file.</param>
+    public TimedEventsLogger(Engine.Engine engine, string? fileName)
     {
+        _engine = engine;
         _logFileName = string.IsNullOrEmpty(fileName) ? string.Empty : Path.ChangeExtension(fileName, ".csv");
     }
 
@@ -22,7 +25,7 @@ public sealed class TimedEventsLogger
     /// <summary>The most lines the file keeps; 0 keeps every line.</summary>
     public int MaxLogLineCount { get; set; }
 
-    public string LogFilePath => Path.Combine(Engine.Engine.Current.Paths.PersistentDataPath, _logFileName);
+    public string LogFilePath => Path.Combine(_engine.Paths.PersistentDataPath, _logFileName);
 
     public void LogEvent(TelemetryTimer? timer)
     {
@@ -36,7 +39,7 @@ public sealed class TimedEventsLogger
                 if (lines.Length >= MaxLogLineCount)
                     AtomicFile.WriteAllText(path, string.Concat(lines.Skip(lines.Length - (MaxLogLineCount - 1)).Select(l => l + "\n")));
             }
-            LineFile.Append(path, Line(timer, TrustedTime.In(global::Tovel.Engine.EngineServices.Current).LocalNow));
+            LineFile.Append(path, Line(timer, TrustedTime.In(_engine.Services).LocalNow));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

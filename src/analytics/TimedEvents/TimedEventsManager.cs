@@ -24,6 +24,7 @@ public sealed class TimedEventsManager : IDisposable
 
     private readonly Dictionary<string, TelemetryTimer> _eventTimers = new(StringComparer.Ordinal);
     private readonly List<TelemetryTimer> _thresholdedTimers = new();
+    private readonly Engine.Engine _engine;
     private readonly string _saveManagerKey;
     private readonly DateTime _initializationTime;
     private readonly string _sessionId;
@@ -34,14 +35,16 @@ public sealed class TimedEventsManager : IDisposable
     private bool _isLoggingEnabled = true;
     private bool _isDisposed;
 
-    public TimedEventsManager(string? saveManagerKey = null)
+    /// <param name="engine">The engine whose frames count the timers and whose save file keeps them.</param>
+    public TimedEventsManager(Engine.Engine engine, string? saveManagerKey = null)
     {
+        _engine = engine;
         _saveManagerKey = string.IsNullOrEmpty(saveManagerKey) ? DefaultSaveManagerKey : saveManagerKey;
         PlayerLoopHooks.AddSubsystem<Phases.Update>(typeof(TimedEventsManager), Update);
-        Logger = new TimedEventsLogger(_saveManagerKey) { IsEnabled = _isLoggingEnabled };
+        Logger = new TimedEventsLogger(engine, _saveManagerKey) { IsEnabled = _isLoggingEnabled };
         OnEventEnded = Logger.LogEvent;
-        _initializationTime = TrustedTime.In(global::Tovel.Engine.EngineServices.Current).LocalNow;
-        _sessionId = Md5Hex(string.Format(CultureInfo.InvariantCulture, "{0}{1}", DeviceIdentifier.Value, _initializationTime.Ticks));
+        _initializationTime = TrustedTime.In(engine.Services).LocalNow;
+        _sessionId = Md5Hex(string.Format(CultureInfo.InvariantCulture, "{0}{1}", DeviceIdentifier.In(engine).Value, _initializationTime.Ticks));
         _isInitialized = true;
         FlushSavedTimers();
     }
@@ -177,7 +180,7 @@ public sealed class TimedEventsManager : IDisposable
             _autoSaveTimer = 0f;
             SaveTimers();
         }
-        if (!_isInitialized || IsPaused || IsHandlingPauseManager && PauseManager.Instance.IsPaused) return;
+        if (!_isInitialized || IsPaused || IsHandlingPauseManager && PauseManager.InstanceIn(_engine).IsPaused) return;
         if (MathF.Abs(AutoFlushInterval) > float.Epsilon)
         {
             _autoFlushTimer += deltaTime;
@@ -190,7 +193,7 @@ public sealed class TimedEventsManager : IDisposable
         _thresholdedTimers.Clear();
         foreach (var timer in _eventTimers.Values)
         {
-            timer.Tick(unscaledDeltaTime);
+            timer.Tick(_engine, unscaledDeltaTime);
             if (FlushThreshold > 0f && timer.AccumulatedTime > FlushThreshold) _thresholdedTimers.Add(timer);
         }
         foreach (var timer in _thresholdedTimers) FlushTimedEvent(timer.EventName);
@@ -199,11 +202,10 @@ public sealed class TimedEventsManager : IDisposable
 
     internal void SaveTimers()
     {
-        if (SaveManager.IsInstanceNull) return;
+        if (SaveManager.ExistingIn(_engine) is not { } saveManager) return;
         var table = new Hashtable();
         foreach (var (name, timer) in _eventTimers) table[name] = timer.ToHashtable();
         var text = TovelJson.JSONEncode(table) ?? string.Empty;
-        var saveManager = SaveManager.Instance;
         if (text.Length > 0) saveManager.Save(_saveManagerKey, text);
         saveManager.Save(TimerValidationHashKey, Md5Hex(TimerValidationHashSalt + text));
         foreach (var timer in _eventTimers.Values)
@@ -214,8 +216,7 @@ public sealed class TimedEventsManager : IDisposable
     internal Dictionary<string, TelemetryTimer> LoadTimers()
     {
         var loaded = new Dictionary<string, TelemetryTimer>(StringComparer.Ordinal);
-        if (SaveManager.IsInstanceNull) return loaded;
-        var saveManager = SaveManager.Instance;
+        if (SaveManager.ExistingIn(_engine) is not { } saveManager) return loaded;
         var text = saveManager.Load(_saveManagerKey, string.Empty) ?? string.Empty;
         var digest = saveManager.Load(TimerValidationHashKey, string.Empty) ?? string.Empty;
         if (text.Length == 0) return loaded;

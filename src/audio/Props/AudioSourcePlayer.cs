@@ -113,7 +113,7 @@ public sealed class AudioSourcePlayer : Component, IDisposable
     {
         if (_endOfSfxTimer is null)
         {
-            _endOfSfxTimer = new AutoTimer(0f, false);
+            _endOfSfxTimer = new AutoTimer(Engine, 0f, false);
             _endOfSfxTimer.Completed += OnEndOfSfx;
         }
         return _endOfSfxTimer;

@@ -50,14 +50,14 @@ public sealed class Jingle
         PropAudio.In(engine).PauseAmbientSFX();
         if (_jingleTimer is null)
         {
-            _jingleTimer = new AutoTimer(0f, false);
+            _jingleTimer = new AutoTimer(engine, 0f, false);
             _jingleTimer.Completed += _ => PropAudio.In(engine).PlayAmbientSFX();
         }
         _jingleTimer.Duration = _jingle.Length * _restartMusicTime;
         _jingleTimer.Start();
         if (_sfxTimer is null)
         {
-            _sfxTimer = new AutoTimer(0f, false);
+            _sfxTimer = new AutoTimer(engine, 0f, false);
             _sfxTimer.Completed += _ => _isPlaying = false;
         }
         _sfxTimer.Duration = _jingle.Length;

@@ -83,7 +83,7 @@ public sealed class MusicTrackPlayer : IDisposable
     {
         if (_introTimer is null)
         {
-            _introTimer = new AutoTimer(0f, false);
+            _introTimer = new AutoTimer(_engine, 0f, false);
             _introTimer.Completed += PlayLoop;
         }
         return _introTimer;

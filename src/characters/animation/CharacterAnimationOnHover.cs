@@ -35,7 +35,7 @@ public sealed class CharacterAnimationOnHover : Component, IHoverableTransmitter
         if (!Enabled) return;
         ECharacterAnimation end = _hoverEndedAnimation;
         if (_hovered?.GetCachedComponent<CharacterAnimator>() is { } animator && end != ECharacterAnimation.None)
-            DelayCall.ByOneFrame(() => animator.PlayAnimation(end, 0));
+            DelayCall.In(Engine).ByOneFrame(() => animator.PlayAnimation(end, 0));
         _hovered = null;
     }
 

@@ -3,7 +3,7 @@ using Tovel.Engine;
 using Tovel.JEX.GameEvents;
 using Tovel.Props;
 using Tovel.Props.Behaviours;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Theatre;
 using Tovel.Timing;
 using Tovel.Utilities;
@@ -145,7 +145,7 @@ public sealed class CharacterFreezeInactivityComponent : Component, ICharacterIn
 
     private AutoTimer MakeFallback()
     {
-        var timer = new AutoTimer(OutAnimationFallback, useUnscaledTime: false);
+        var timer = new AutoTimer(Engine, OutAnimationFallback, useUnscaledTime: false);
         timer.Completed += _ => EndFreeze();
         return timer;
     }

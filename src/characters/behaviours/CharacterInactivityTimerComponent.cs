@@ -3,7 +3,7 @@ using Tovel.Engine;
 using Tovel.JEX.GameEvents;
 using Tovel.Props;
 using Tovel.Props.Behaviours;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Theatre;
 using Tovel.Timing;
 using Tovel.Utilities;
@@ -57,7 +57,7 @@ public sealed class CharacterInactivityTimerComponent : Component, IPropComponen
         }
         GameEventDispatcher.In(Engine.Services).AddEventHandler<CharacterInactivityAnimationPlayedEvent>(OnIdleAnimationPlayed);
         if (_tick is not null) return;
-        _tick = new AutoTimer(1f, useUnscaledTime: false);
+        _tick = new AutoTimer(Engine, 1f, useUnscaledTime: false);
         _tick.Completed += OnSecond;
     }
 
@@ -108,7 +108,7 @@ public sealed class CharacterInactivityTimerComponent : Component, IPropComponen
     public void OnAnchoredCancel(IAnchorReceiver receiver) => StartInactivityTimer();
 
     // The slot is still the parent while it lets go; the count starts once it has.
-    public void OnDetached(IAnchorReceiver receiver) => DelayCall.ByOneFrame(StartInactivityTimer);
+    public void OnDetached(IAnchorReceiver receiver) => DelayCall.In(Engine).ByOneFrame(StartInactivityTimer);
 
     private void OnTrayStateChanged(bool isTray)
     {

@@ -51,7 +51,7 @@ public sealed class GiveBatOnAnchor : OnAnchorReaction, IPropsLoaded
     {
     }
 
-    protected override void OnPropAnchored(IAnchorAttacher prop) => DelayCall.ByOneFrame(() => GiveBat(prop));
+    protected override void OnPropAnchored(IAnchorAttacher prop) => DelayCall.In(Engine).ByOneFrame(() => GiveBat(prop));
 
     private void GiveBat(IAnchorAttacher prop)
     {

@@ -66,7 +66,7 @@ public sealed class PlayCharacterAnimationOnAnchor : OnAnchorReaction, IDisposab
         base.OnDataLoaded(data);
         if (_loopTimer is null)
         {
-            _loopTimer = new AutoTimer(0f, useUnscaledTime: false);
+            _loopTimer = new AutoTimer(Engine, 0f, useUnscaledTime: false);
             _loopTimer.Completed += OnLoopCompleted;
         }
         if (_isListOfAnimations) FillBag();

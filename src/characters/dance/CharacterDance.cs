@@ -65,14 +65,14 @@ public sealed class CharacterDance : Component
         StopOwnTimers();
         if (_useOffsetDelay)
         {
-            _delayTimer = new AutoTimer((float)Random.NextDouble() * _maxDelayTime, useUnscaledTime: false);
+            _delayTimer = new AutoTimer(Engine, (float)Random.NextDouble() * _maxDelayTime, useUnscaledTime: false);
             _delayTimer.Completed += OnDelayCompleted;
         }
         if (!_isSynchronized) return;
         Loops.Subscribe(_danceID, _loopAnimationDuration, this);
-        _syncLoopIntervalDelayedStartTimer = new AutoTimer(_inAnimationDuration, useUnscaledTime: false);
+        _syncLoopIntervalDelayedStartTimer = new AutoTimer(Engine, _inAnimationDuration, useUnscaledTime: false);
         _syncLoopIntervalDelayedStartTimer.Completed += OnInAnimationEnded;
-        _syncStartDelayTimer = new AutoTimer(_loopAnimationDuration - _inAnimationDuration, useUnscaledTime: false);
+        _syncStartDelayTimer = new AutoTimer(Engine, _loopAnimationDuration - _inAnimationDuration, useUnscaledTime: false);
         _syncStartDelayTimer.Completed += OnSyncStartDelayCompleted;
     }
 

@@ -30,7 +30,7 @@ public sealed class DanceLoopTimers
     {
         if (!_loops.TryGetValue(danceId, out var loop))
         {
-            loop = new SharedLoop(new AutoTimer(loopDuration, useUnscaledTime: false));
+            loop = new SharedLoop(new AutoTimer(dance.Engine, loopDuration, useUnscaledTime: false));
             var made = loop;
             loop.Timer.Completed += _ => Completed(made);
             _loops[danceId] = loop;

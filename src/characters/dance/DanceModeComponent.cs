@@ -2,7 +2,7 @@ using System.Numerics;
 using Tovel.Engine;
 using Tovel.Props;
 using Tovel.Props.Behaviours;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 
 namespace Tovel.Characters;
 
@@ -33,7 +33,7 @@ public sealed class DanceModeComponent : Component, IPropComponent, IPlayMusic
     public void OnDataLoaded(IPropData data)
     {
         if (_proximityTimer is not null) return;
-        _proximityTimer = new Tovel.Timing.AutoTimer(ProximityCheckInterval, useUnscaledTime: false);
+        _proximityTimer = new Tovel.Timing.AutoTimer(Engine, ProximityCheckInterval, useUnscaledTime: false);
         _proximityTimer.Completed += OnCheckDue;
     }
 

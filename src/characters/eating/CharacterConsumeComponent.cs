@@ -2,7 +2,7 @@ using Tovel.Analytics.Game;
 using Tovel.Audio;
 using Tovel.Engine;
 using Tovel.Props;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Tagging;
 
 namespace Tovel.Characters;

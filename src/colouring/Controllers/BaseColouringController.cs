@@ -3,7 +3,7 @@ using System.Numerics;
 using Tovel.Colouring.Pages;
 using Tovel.Engine;
 using Tovel.Props;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 
 namespace Tovel.Colouring.Controllers;
 

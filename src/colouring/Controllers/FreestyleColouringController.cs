@@ -6,7 +6,7 @@ using Tovel.Colouring.Telemetry;
 using Tovel.Platforms;
 using Tovel.Services;
 using Tovel.Engine;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using static Tovel.Colouring.Controllers.FreestyleColouringToolController;
 
 namespace Tovel.Colouring.Controllers;

@@ -142,7 +142,7 @@ public sealed class DrawingsMenuView : View
             var screen = Owner.Engine.Screen;
             AdjustGridLayout(screen.Height > 0 ? (float)screen.Width / screen.Height : 16f / 9f);
         }
-        DelayCall.ByOneFrame(PrepareAndPlayIntro);
+        DelayCall.In(Engine).ByOneFrame(PrepareAndPlayIntro);
     }
 
     /// <summary>The grid's left padding and its number of rows for a screen of this shape.</summary>

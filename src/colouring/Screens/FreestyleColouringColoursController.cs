@@ -4,7 +4,7 @@ using Tovel.Colouring.Telemetry;
 using Tovel.Engine;
 using Tovel.Inventory;
 using Tovel.Media;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Services;
 using Tovel.UI.Components;
 using Tovel.UI.Scrollers;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tovel.Colouring.Controllers;
 using Tovel.Colouring.Telemetry;
 using Tovel.Engine;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 
 namespace Tovel.Colouring.Screens;
 

@@ -39,11 +39,7 @@ public sealed class ConfigurationsTab : ContentTab
 
     public override string ContentTemplateUri => TemplateUri;
 
-#pragma warning disable RS0030 // a tab is made with no engine: the dashboard that shows it runs in the current one
-    private static Engine.Engine TabEngine => Engine.Engine.Current;
-#pragma warning restore RS0030
-
-    private static PreferenceStore Preferences => TabEngine.Preferences;
+    private PreferenceStore Preferences => TabEngine.Preferences;
 
     private (string Key, string SaveKey)[] ParameterSlots => new[]
     {
@@ -211,5 +207,5 @@ public sealed class ConfigurationsTab : ContentTab
 
     private string ParameterOrEmpty(string key) => _parameters is not null && _parameters.TryGetValue(key, out var value) ? value : string.Empty;
 
-    private static string? SavedText(string key) => Preferences.GetString(key, string.Empty) is { Length: > 0 } text ? text : null;
+    private string? SavedText(string key) => Preferences.GetString(key, string.Empty) is { Length: > 0 } text ? text : null;
 }

@@ -134,7 +134,7 @@ public sealed class CrashReportClient : Component, ICrashReportClient
         _configuration = configuration;
         _engine = Owner.Engine;
         _engine.Services.State<Listening>().Clients.Add(this);
-        _clock = clock ?? TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock;
+        _clock = clock ?? TrustedTime.In(_engine.Services).Clock;
         _folder = Path.Combine(_engine.Paths.PersistentDataPath, configuration.ReportFolder);
         _breadcrumbs = configuration.EnableBreadcrumbsSupport ? new BreadcrumbTrail(configuration.LogLevel, configuration.MaxBreadcrumbs, _clock) : null;
         if (attributes is not null) SetAttributes(attributes.ToDictionary(p => p.Key, p => p.Value));

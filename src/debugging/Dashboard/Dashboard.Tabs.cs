@@ -100,7 +100,7 @@ public sealed partial class Dashboard
     internal void LoadContent(IContent? content)
     {
         if (content is null || ReferenceEquals(content, _activeTab)) return;
-        if (!BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull) && (State.AuthorizedTabNames is not { } authorized || !authorized.Contains(content.ContentName))) return;
+        if (!BuildInfo.IsDevelopmentBuild(Engine) && (State.AuthorizedTabNames is not { } authorized || !authorized.Contains(content.ContentName))) return;
         UnloadContent(_activeTab);
         _activeTab = content;
         CreateScrollViewContent(content, () =>

@@ -172,7 +172,8 @@ public sealed partial class Dashboard : Component
         foreach (var type in DiscoverTabTypes())
         {
             if (TypeRegistry.CreateInstance(type) is not IContent tab) continue;
-            if (BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull) || state.AuthorizedTabNames.Contains(tab.ContentName)) state.Tabs.Add(tab);
+            if (tab is SerializableTab serializable) serializable.Engine = engine;
+            if (BuildInfo.IsDevelopmentBuild(engine) || state.AuthorizedTabNames.Contains(tab.ContentName)) state.Tabs.Add(tab);
         }
     }
 

@@ -29,7 +29,7 @@ public sealed class DisplayDebugButtons : Component, IOnGui
     /// <summary>Runs in every GUI pass: draws the switch's button in development builds.</summary>
     public void OnGui()
     {
-        if (!BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull)) return;
+        if (!BuildInfo.IsDevelopmentBuild(Engine)) return;
         var screen = Owner.Engine.Screen;
         float w = screen.Width, h = screen.Height;
         var rect = new Rect(ScreenSpacePosition.X * w, ScreenSpacePosition.Y * h, ScreenPercentageSize.X * w, ScreenPercentageSize.Y * h);

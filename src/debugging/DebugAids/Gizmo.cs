@@ -11,8 +11,11 @@ namespace Tovel.Debugging;
 /// </summary>
 public abstract class Gizmo : Component
 {
-    public Timer HideTimer = new(0f, false);
-    public Timer AutoDestroyTimer = new(0f, false);
+    private Timer? _hideTimer;
+    private Timer? _autoDestroyTimer;
+
+    public Timer HideTimer => _hideTimer ??= new(Engine, 0f, false);
+    public Timer AutoDestroyTimer => _autoDestroyTimer ??= new(Engine, 0f, false);
     public bool IsHidden;
 
     public bool IsAutoDestroy { get; set; } = true;

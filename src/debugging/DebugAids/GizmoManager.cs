@@ -60,7 +60,7 @@ public class GizmoManager : Component
 
     private T? Make<T>(Color color, bool isAutoDestroy, float autoDestroyDelay) where T : Gizmo, new()
     {
-        if (!BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull)) return null;
+        if (!BuildInfo.IsDevelopmentBuild(Engine)) return null;
         var owner = new SceneObject(typeof(T).Name);
         owner.Transform.SetParent(Transform, worldPositionStays: false);
         var gizmo = owner.AddComponent<T>();

@@ -24,13 +24,15 @@ public sealed class ProfilerRecorder : IDisposable
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     private readonly long[] _samples;
+    private readonly Engine.Engine _engine;
     private readonly Func<Engine.Engine, long>? _read;
     private int _count;
     private int _next;
     private Running? _joined;
 
-    private ProfilerRecorder(string name, ProfilerCategory category, int capacity)
+    private ProfilerRecorder(Engine.Engine engine, string name, ProfilerCategory category, int capacity)
     {
+        _engine = engine;
         Name = name;
         Category = category;
         _samples = new long[Math.Max(1, capacity)];
@@ -47,10 +49,10 @@ public sealed class ProfilerRecorder : IDisposable
 
     public int Count => _count;
 
-    /// <summary>Starts recording the counter, keeping the newest <paramref name="capacity"/> samples.</summary>
-    public static ProfilerRecorder StartNew(ProfilerCategory category, string name, int capacity)
+    /// <summary>Starts recording the counter in the engine's frames, keeping the newest <paramref name="capacity"/> samples.</summary>
+    public static ProfilerRecorder StartNew(Engine.Engine engine, ProfilerCategory category, string name, int capacity)
     {
-        var recorder = new ProfilerRecorder(name, category, capacity);
+        var recorder = new ProfilerRecorder(engine, name, category, capacity);
         recorder.Start();
         return recorder;
     }
@@ -64,15 +66,15 @@ public sealed class ProfilerRecorder : IDisposable
         return _samples[(first + index) % _samples.Length];
     }
 
-    /// <summary>Starts sampling in the running engine's frames.</summary>
+    /// <summary>Starts sampling in its engine's frames.</summary>
     public void Start()
     {
         IsRunning = true;
-        var running = EngineServices.Current.State<Running>();
+        var running = _engine.Services.State<Running>();
         _joined?.Recorders.Remove(this);
         _joined = running;
         running.Recorders.Add(this);
-        running.HookFrameLoop();
+        running.HookFrameLoop(_engine);
     }
 
     public void Stop()
@@ -94,9 +96,8 @@ public sealed class ProfilerRecorder : IDisposable
     private static IEnumerable<MeshRenderer> MeshRenderers(Engine.Engine engine) =>
         engine.Renderers.All.OfType<MeshRenderer>().Where(r => r.IsActiveAndEnabled);
 
-    private static void SampleAll()
+    private static void SampleAll(Engine.Engine engine)
     {
-        var engine = Engine.Engine.Current;
         if (engine.Services.PeekState<Running>() is not { } running) return;
         foreach (var recorder in running.Recorders.ToList()) recorder.Sample(engine);
     }
@@ -107,11 +108,11 @@ public sealed class ProfilerRecorder : IDisposable
         public readonly List<ProfilerRecorder> Recorders = new();
         private bool _isHooked;
 
-        public void HookFrameLoop()
+        public void HookFrameLoop(Engine.Engine engine)
         {
-            if (_isHooked || !Engine.Engine.HasCurrent) return;
+            if (_isHooked) return;
             _isHooked = true;
-            PlayerLoopHooks.AddSubsystem<Engine.LowLevel.Phases.PostLateUpdate>(typeof(ProfilerRecorder), SampleAll);
+            PlayerLoopHooks.AddSubsystem<Engine.LowLevel.Phases.PostLateUpdate>(typeof(ProfilerRecorder), () => SampleAll(engine));
         }
     }
 }

@@ -76,7 +76,9 @@ public abstract class AssetDownloadRequest : CustomYieldInstruction, IAssetReque
 
     public float LastProgressUpdateTime { get; protected set; }
 
-    public IEnumerator WaitIfPaused { get; set; } = new WaitIfPaused(false);
+    public IEnumerator WaitIfPaused { get => _waitIfPaused ??= new WaitIfPaused(Engine, false); set => _waitIfPaused = value; }
+
+    private IEnumerator? _waitIfPaused;
 
     public AssetDownloadRequestHeaders Headers { get; }
 

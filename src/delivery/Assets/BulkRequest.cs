@@ -115,7 +115,7 @@ public sealed class BulkRequest : AssetDownloadRequest
         _completedCount = 0;
         HasStarted = true;
         IsDownloading = true;
-        var wait = new WaitIfPaused(false);
+        var wait = new WaitIfPaused(Engine, false);
         foreach (var path in RequestQueue.ToArray())
         {
             while (wait.MoveNext()) yield return null;

@@ -234,7 +234,7 @@ public abstract class DownloadPackRequest : IDownloadPackRequest
 
     private void StartBackoff()
     {
-        var timer = new AutoTimer(BackoffSeconds(_exponentialBackoffAttempts), useUnscaledTime: true);
+        var timer = new AutoTimer(Engine, BackoffSeconds(_exponentialBackoffAttempts), useUnscaledTime: true);
         timer.Completed += BackoffCompleted;
         _backoffTimer = timer;
         _exponentialBackoffAttempts++;

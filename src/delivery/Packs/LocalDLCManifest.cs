@@ -21,13 +21,17 @@ public sealed class LocalDLCManifest : IDisposable
     /// <summary>How a bundle's last use is written: the invariant culture's general date and time, in UTC.</summary>
     public const string LastAccessFormat = "MM/dd/yyyy HH:mm:ss";
 
+    private readonly global::Tovel.Engine.Engine _engine;
     private readonly TimeProvider _clock;
     private AutoTimer? _saveTimer;
     private bool _dirty;
 
-    public LocalDLCManifest(string persistentDataPath, TimeProvider? clock = null)
+    /// <summary>The manifest in <paramref name="persistentDataPath"/>, its delayed write timed by <paramref name="engine"/>.</summary>
+    public LocalDLCManifest(global::Tovel.Engine.Engine engine, string persistentDataPath, TimeProvider? clock = null)
     {
+        ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(persistentDataPath);
+        _engine = engine;
         FilePath = Path.Combine(persistentDataPath, FolderName, FileName);
         _clock = clock ?? TimeProvider.System;
     }
@@ -116,7 +120,7 @@ public sealed class LocalDLCManifest : IDisposable
     {
         _dirty = true;
         if (_saveTimer is not null) return;
-        _saveTimer = new AutoTimer(SaveDelaySeconds, useUnscaledTime: true);
+        _saveTimer = new AutoTimer(_engine, SaveDelaySeconds, useUnscaledTime: true);
         _saveTimer.Completed += OnSaveTimerCompleted;
         _saveTimer.Start();
     }

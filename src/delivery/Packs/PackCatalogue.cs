@@ -17,7 +17,7 @@ public sealed class PackCatalogue : IDisposable
         Configuration = PackConfiguration.Create<PackConfiguration>();
         GeneratedManifest = PackConfiguration.Create<DLCManifest>();
         RequiredManifest = PackConfiguration.Create<RequiredDLCManifest>();
-        LocalManifest = new LocalDLCManifest(persistentDataPath, clock);
+        LocalManifest = new LocalDLCManifest(engine, persistentDataPath, clock);
     }
 
     /// <summary>The engine whose packs these are: its deployment key, its telemetry and trusted clock serve their downloads.</summary>

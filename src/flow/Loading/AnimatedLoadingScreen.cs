@@ -40,7 +40,7 @@ public class AnimatedLoadingScreen : LoadingScreen
             Log.Warning($"{nameof(AnimatedLoadingScreen)} '{Owner.Name}': its hierarchy needs a clip animation component; state-machine animations are not supported by this screen.");
         }
         // Unscaled and deaf to the game-wide pause: the flow waits on this screen, and a pause must not hold a move up.
-        AnimationTimer = new AutoTimer(0f, useUnscaledTime: true);
+        AnimationTimer = new AutoTimer(Engine, 0f, useUnscaledTime: true);
         AnimationTimer.Completed += OnAnimationTimerDone;
     }
 

@@ -58,7 +58,7 @@ public class ScreenBufferLoadingScreen : LoadingScreen
         IsBusy = true;
         IsCapturingFrame = true;
         if (OwnCamera is not null) OwnCamera.Enabled = true;
-        DelayCall.ByOneFrame(() =>
+        DelayCall.In(Engine).ByOneFrame(() =>
         {
             if (!IsDestroyed) base.Show(callback, flowParameters);
         });

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Tovel.Engine;
 using Tovel.Scenes;
-using Tovel.Theatre;
 
 namespace Tovel.Flow;
 

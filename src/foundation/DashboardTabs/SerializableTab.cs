@@ -32,16 +32,23 @@ public abstract class SerializableTab : IContent
 
     public string TabIndexSaveKey => TabIndexPrefix + ContentName;
 
-    private static PreferenceStore Preferences => Engine.Engine.Current.Preferences;
+    /// <summary>The engine whose dashboard shows the tab; the dashboard gives it when it makes the tab.</summary>
+    public global::Tovel.Engine.Engine? Engine { get; set; }
 
-    public virtual void Load() => _tabIndex = SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load(TabIndexSaveKey, -1);
+    /// <summary>The tab's engine; an error while its dashboard has not given it one.</summary>
+    protected global::Tovel.Engine.Engine TabEngine =>
+        Engine ?? throw new InvalidOperationException($"The tab '{ContentName}' has no engine yet; its dashboard gives it one.");
+
+    private PreferenceStore Preferences => TabEngine.Preferences;
+
+    public virtual void Load() => _tabIndex = SaveManagers.In(TabEngine).Current.Load(TabIndexSaveKey, -1);
 
     public abstract void LoadElements(Transform parent);
 
     public virtual void Save()
     {
         if (!_isDirty) return;
-        SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(TabIndexSaveKey, _tabIndex, true);
+        SaveManagers.In(TabEngine).Current.Save(TabIndexSaveKey, _tabIndex, true);
         _isDirty = false;
     }
 

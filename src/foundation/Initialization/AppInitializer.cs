@@ -36,7 +36,7 @@ public sealed class AppInitializer : Component
     {
         Own.InitializationScreenInstance = null;
 #pragma warning disable CS0618 // older code still listens to the relay, which must exist from start-up on
-        Tovel.Utilities.UpdateRunner.CreateInstance();
+        Tovel.Utilities.UpdateRunner.CreateInstance(Engine);
 #pragma warning restore CS0618
         _queuedInitializers = new Queue<ModuleInitializer?>(_moduleInitializers ?? Array.Empty<ModuleInitializer?>());
     }

@@ -8,22 +8,19 @@ namespace Tovel.Pause;
 /// </summary>
 public static class AnimationPauseHandler
 {
-    /// <summary>What the running engine's pause stopped, to be let go on resume.</summary>
+    /// <summary>What an engine's pause stopped, to be let go on resume.</summary>
     private sealed class Held
     {
         public readonly List<ClipAnimation> Animations = new();
         public readonly List<Animator> Animators = new();
     }
 
-    private static Held State => EngineServices.Current.State<Held>();
+    /// <summary>Subscribes to the pause of the engine owning <paramref name="services"/> once, at start-up.</summary>
+    public static void Install(EngineServices services) => PauseEvents.In(services).SubscribeOnce(typeof(AnimationPauseHandler), OnPaused, OnResumed);
 
-    /// <summary>Subscribes to the running engine's pause manager once, at start-up.</summary>
-    public static void Install() => PauseManager.SubscribeOnce(typeof(AnimationPauseHandler), OnPaused, OnResumed);
-
-    private static void OnPaused()
+    private static void OnPaused(global::Tovel.Engine.Engine engine)
     {
-        if (Engine.Engine.CurrentOrNull is not { } engine) return;
-        var held = State;
+        var held = engine.Services.State<Held>();
         foreach (var animation in engine.FindAll<ClipAnimation>())
         {
             if (EngineObject.IsEmpty(animation) || !animation.IsPlaying || !animation.Enabled) continue;
@@ -38,9 +35,9 @@ public static class AnimationPauseHandler
         }
     }
 
-    private static void OnResumed()
+    private static void OnResumed(global::Tovel.Engine.Engine engine)
     {
-        var held = State;
+        var held = engine.Services.State<Held>();
         foreach (var animation in held.Animations)
         {
             if (EngineObject.IsAlive(animation)) animation.Enabled = true;

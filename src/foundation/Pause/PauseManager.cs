@@ -13,28 +13,15 @@ public sealed class PauseManager : Singleton<PauseManager>
     private List<PausableComponent>? _listeners = new();
     private bool _isPaused;
 
-    /// <summary>The handlers of the running engine's pause, and which start-up handlers it has.</summary>
-    private sealed class Handlers
+    /// <summary>The handlers of this manager's pause, kept by its engine.</summary>
+    private PauseEvents Events
     {
-        public Action? Paused;
-        public Action? Resumed;
-        public readonly HashSet<Type> Installed = new();
-    }
-
-    private static Handlers State => EngineServices.Current.State<Handlers>();
-
-    /// <summary>Raised when the pause begins, before the flag is set.</summary>
-    public static event Action? Paused
-    {
-        add => State.Paused += value;
-        remove => State.Paused -= value;
-    }
-
-    /// <summary>Raised when the pause ends, after the flag is cleared.</summary>
-    public static event Action? Resumed
-    {
-        add => State.Resumed += value;
-        remove => State.Resumed -= value;
+        get
+        {
+            var events = PauseEvents.In(Services);
+            events.Bind(OwningEngine);
+            return events;
+        }
     }
 
     public bool IsPaused => _isPaused;
@@ -42,7 +29,7 @@ public sealed class PauseManager : Singleton<PauseManager>
     public void Pause()
     {
         if (_isPaused) return;
-        RaiseGuarded(State.Paused, "Paused");
+        RaiseGuarded(Events.PausedHandlers, "Paused");
         _isPaused = true;
         foreach (var listener in Snapshot())
         {
@@ -62,16 +49,7 @@ public sealed class PauseManager : Singleton<PauseManager>
             catch (Exception e) { Log.Exception(e, $"PauseManager: resuming {listener}"); }
         }
         _isPaused = false;
-        RaiseGuarded(State.Resumed, "Resumed");
-    }
-
-    /// <summary>Subscribes the pair of handlers of <paramref name="owner"/> to the running engine's pause the first time it is asked; start-up set-up uses it.</summary>
-    internal static void SubscribeOnce(Type owner, Action onPaused, Action onResumed)
-    {
-        var state = State;
-        if (!state.Installed.Add(owner)) return;
-        state.Paused += onPaused;
-        state.Resumed += onResumed;
+        RaiseGuarded(Events.ResumedHandlers, "Resumed");
     }
 
     public void RegisterListener(PausableComponent pausable) => (_listeners ??= new()).Add(pausable);

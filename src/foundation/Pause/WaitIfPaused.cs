@@ -5,13 +5,17 @@ namespace Tovel.Pause;
 /// <summary>A routine wait that holds while the game is paused; it never creates the pause manager.</summary>
 public sealed class WaitIfPaused : System.Collections.IEnumerator
 {
+    private readonly global::Tovel.Engine.Engine _engine;
     private readonly bool _waitForEndOfFrame;
-    private Func<bool> _predicate = IsPausedNow;
+    private Func<bool> _predicate;
 
-    public WaitIfPaused(bool waitForEndOfFrame)
+    /// <summary>A wait on the pause of <paramref name="engine"/>.</summary>
+    public WaitIfPaused(global::Tovel.Engine.Engine engine, bool waitForEndOfFrame)
     {
+        ArgumentNullException.ThrowIfNull(engine);
+        _engine = engine;
         _waitForEndOfFrame = waitForEndOfFrame;
-        Reset();
+        _predicate = IsPausedNow;
     }
 
     public object? Current => _waitForEndOfFrame ? WaitForEndOfFrame.Instance : null;
@@ -20,5 +24,5 @@ public sealed class WaitIfPaused : System.Collections.IEnumerator
 
     public void Reset() => _predicate = IsPausedNow;
 
-    private static bool IsPausedNow() => !PauseManager.IsInstanceNull && PauseManager.Instance.IsPaused;
+    private bool IsPausedNow() => PauseManager.ExistingIn(_engine) is { IsPaused: true };
 }

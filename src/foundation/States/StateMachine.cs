@@ -14,6 +14,19 @@ public class StateMachine
     private string? _nextState;
     private IState? _state;
     private Type _updateType = typeof(Phases.Update);
+    private readonly global::Tovel.Engine.Engine? _engine;
+
+    /// <summary>A machine its owner updates; it cannot be updated automatically.</summary>
+    public StateMachine()
+    {
+    }
+
+    /// <summary>A machine that can also be updated automatically by the state steps of <paramref name="engine"/>.</summary>
+    public StateMachine(global::Tovel.Engine.Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        _engine = engine;
+    }
 
     public event Action<IState>? StateEntered;
 
@@ -98,12 +111,14 @@ public class StateMachine
         }
     }
 
+    /// <summary>Turns the automatic update by the engine's state step on or off; only a machine made with an engine has one.</summary>
     public void SetAutoUpdateEnabled(bool autoUpdate)
     {
         if (_isAutoUpdateEnabled == autoUpdate) return;
+        var loops = StatePlayerLoop.In(_engine ?? throw new InvalidOperationException($"The state machine '{_name}' was made without an engine; it cannot be updated automatically."));
         _isAutoUpdateEnabled = autoUpdate;
-        if (autoUpdate) StatePlayerLoop.Add(this);
-        else StatePlayerLoop.Remove(this);
+        if (autoUpdate) loops.Add(this);
+        else loops.Remove(this);
     }
 
     private void ChangeState(string name)

@@ -7,32 +7,28 @@ namespace Tovel.States;
 
 /// <summary>
 /// The state steps: one per frame-loop phase that has automatically updated machines, each first in its phase. The
-/// update phase's step stays for the life of the engine; another phase's step goes with its last machine.
+/// update phase's step stays for the life of the engine; another phase's step goes with its last machine. One engine
+/// has one, reached with <see cref="In"/>.
 /// </summary>
-public static class StatePlayerLoop
+public sealed class StatePlayerLoop
 {
-    /// <summary>The running engine's state steps, and the handlers of <see cref="Updated"/>.</summary>
-    private sealed class Loops
+    private readonly List<StateUpdateLoop> _stateUpdateLoops = new();
+    private bool _started;
+
+    public static StatePlayerLoop In(global::Tovel.Engine.Engine engine)
     {
-        public readonly List<StateUpdateLoop> StateUpdateLoops = new();
-        public bool Started;
-        public Action? Updated;
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.Services.State<StatePlayerLoop>();
     }
 
-    private static Loops State => EngineServices.Current.State<Loops>();
-
-    private static List<StateUpdateLoop> StateUpdateLoops => State.StateUpdateLoops;
+    private List<StateUpdateLoop> StateUpdateLoops => _stateUpdateLoops;
 
     /// <summary>Raised after the update phase's state pass each frame.</summary>
-    public static event Action? Updated
-    {
-        add => State.Updated += value;
-        remove => State.Updated -= value;
-    }
+    public event Action? Updated;
 
     internal static bool IsDeepProfilingEnabled => false;
 
-    public static ReadOnlyCollection<StateMachine> StateMachines
+    public ReadOnlyCollection<StateMachine> StateMachines
     {
         get
         {
@@ -41,7 +37,7 @@ public static class StatePlayerLoop
         }
     }
 
-    public static void Add(StateMachine stateMachine)
+    public void Add(StateMachine stateMachine)
     {
         ArgumentNullException.ThrowIfNull(stateMachine);
         EnsureEngine();
@@ -57,7 +53,7 @@ public static class StatePlayerLoop
         loop.Add(stateMachine);
     }
 
-    public static void Remove(StateMachine stateMachine)
+    public void Remove(StateMachine stateMachine)
     {
         ArgumentNullException.ThrowIfNull(stateMachine);
         EnsureEngine();
@@ -75,7 +71,7 @@ public static class StatePlayerLoop
     }
 
     /// <summary>Runs every loop's pass once, in list order.</summary>
-    public static void Step()
+    public void Step()
     {
         EnsureEngine();
         foreach (var loop in StateUpdateLoops.ToArray()) loop.Step();
@@ -88,7 +84,7 @@ public static class StatePlayerLoop
         return updateSystemIndex < 0 ? default : root.SubSystemList![updateSystemIndex];
     }
 
-    private static StateUpdateLoop? GetStateUpdateLoop(Type loopType)
+    private StateUpdateLoop? GetStateUpdateLoop(Type loopType)
     {
         var existing = StateUpdateLoops.Find(l => l.UpdateType == loopType);
         if (existing is not null) return existing;
@@ -99,13 +95,12 @@ public static class StatePlayerLoop
         return loop;
     }
 
-    /// <summary>Puts the update-phase state step into the running engine's frame loop the first time it is needed.</summary>
-    private static void EnsureEngine()
+    /// <summary>Puts the update-phase state step into the engine's frame loop the first time it is needed.</summary>
+    private void EnsureEngine()
     {
-        var state = State;
-        if (state.Started || !Engine.Engine.HasCurrent) return;
-        state.Started = true;
-        state.StateUpdateLoops.Clear();
+        if (_started) return;
+        _started = true;
+        _stateUpdateLoops.Clear();
         var loop = GetStateUpdateLoop(typeof(Phases.Update));
         if (loop is null)
         {
@@ -117,5 +112,5 @@ public static class StatePlayerLoop
         loop.Updated += RaiseUpdated;
     }
 
-    private static void RaiseUpdated() => State.Updated?.Invoke();
+    private void RaiseUpdated() => Updated?.Invoke();
 }

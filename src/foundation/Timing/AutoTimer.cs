@@ -3,13 +3,14 @@ namespace Tovel.Timing;
 /// <summary>A timer advanced automatically once per frame, before any component's per-frame update.</summary>
 public class AutoTimer : BaseTimer
 {
-    public AutoTimer(float startTime, bool useUnscaledTime) : base(startTime, useUnscaledTime)
+    /// <summary>A timer advanced by the timing step of <paramref name="engine"/>.</summary>
+    public AutoTimer(global::Tovel.Engine.Engine engine, float startTime, bool useUnscaledTime) : base(engine ?? throw new ArgumentNullException(nameof(engine)), startTime, useUnscaledTime)
     {
-        TimingPlayerLoop.Updated += UpdateTime;
+        TimingPlayerLoop.In(engine).Updated += UpdateTime;
     }
 
-    [Obsolete("AutoTimer(object, float) is obsolete. Use AutoTimer(float, bool).")]
-    public AutoTimer(object owner, float startTime) : this(startTime, false)
+    [Obsolete("AutoTimer(object, float) is obsolete. Use AutoTimer(Engine, float, bool).")]
+    public AutoTimer(global::Tovel.Engine.Engine engine, object owner, float startTime) : this(engine, startTime, false)
     {
     }
 
@@ -17,6 +18,6 @@ public class AutoTimer : BaseTimer
     {
         if (Disposed) return;
         base.Dispose(disposing);
-        TimingPlayerLoop.Updated -= UpdateTime;
+        TimingPlayerLoop.In(Engine!).Updated -= UpdateTime;
     }
 }

@@ -10,8 +10,10 @@ public abstract class BaseTimer : ITimer
     private readonly bool _useUnscaledTime;
     private bool _pausedByPauseManager;
 
-    protected BaseTimer(float startTime, bool useUnscaledTime)
+    /// <summary>A timer of <paramref name="engine"/>, whose pause it follows when asked to; without an engine it cannot follow one.</summary>
+    protected BaseTimer(global::Tovel.Engine.Engine? engine, float startTime, bool useUnscaledTime)
     {
+        Engine = engine;
         Duration = startTime;
         TimeRemaining = startTime;
         _useUnscaledTime = useUnscaledTime;
@@ -52,11 +54,15 @@ public abstract class BaseTimer : ITimer
 
     protected bool Disposed { get; private set; }
 
+    /// <summary>The engine the timer belongs to, if it was made with one.</summary>
+    protected global::Tovel.Engine.Engine? Engine { get; }
+
     protected float DeltaTime => _useUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
 
     /// <summary>
     /// When true the timer pauses with the global pause and resumes with it. Only a pause the global pause made is undone
-    /// on resume: a timer that was paused, stopped, completed or never started before stays as it was.
+    /// on resume: a timer that was paused, stopped, completed or never started before stays as it was. Only a timer made
+    /// with an engine follows a pause.
     /// </summary>
     public bool IsHandlingPauseManager
     {
@@ -64,6 +70,7 @@ public abstract class BaseTimer : ITimer
         set
         {
             if (_isHandlingPauseManager == value) return;
+            if (value && Engine is null) throw new InvalidOperationException("A timer made without an engine cannot follow the pause.");
             _isHandlingPauseManager = value;
             if (value) Subscribe();
             else Unsubscribe();
@@ -155,16 +162,20 @@ public abstract class BaseTimer : ITimer
 
     private void Subscribe()
     {
-        PauseManager.Paused -= OnGlobalPaused;
-        PauseManager.Paused += OnGlobalPaused;
-        PauseManager.Resumed -= OnGlobalResumed;
-        PauseManager.Resumed += OnGlobalResumed;
+        if (Engine is null) return;
+        var pause = PauseEvents.In(Engine);
+        pause.Paused -= OnGlobalPaused;
+        pause.Paused += OnGlobalPaused;
+        pause.Resumed -= OnGlobalResumed;
+        pause.Resumed += OnGlobalResumed;
     }
 
     private void Unsubscribe()
     {
-        PauseManager.Paused -= OnGlobalPaused;
-        PauseManager.Resumed -= OnGlobalResumed;
+        if (Engine is null) return;
+        var pause = PauseEvents.In(Engine);
+        pause.Paused -= OnGlobalPaused;
+        pause.Resumed -= OnGlobalResumed;
     }
 
     private void OnGlobalPaused()

@@ -6,39 +6,37 @@ using Tovel.Utilities;
 namespace Tovel.Timing;
 
 /// <summary>
-/// The timing step: it sits first in the update phase of the running engine and raises <see cref="Updated"/> once per
-/// frame, which advances every auto timer in the order they were made.
+/// The timing step of one engine: it sits first in the update phase of that engine's frame loop and raises
+/// <see cref="Updated"/> once per frame, which advances every auto timer in the order they were made.
 /// </summary>
-public static class TimingPlayerLoop
+public sealed class TimingPlayerLoop
 {
-    /// <summary>The running engine's timers and whether its frame loop has the step yet.</summary>
-    private sealed class Timers
+    private Action? _updated;
+    private bool _installed;
+
+    public static TimingPlayerLoop In(global::Tovel.Engine.Engine engine)
     {
-        public Action? Updated;
-        public bool Installed;
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.Services.State<TimingPlayerLoop>();
     }
 
-    private static Timers State => EngineServices.Current.State<Timers>();
-
     /// <summary>Raised once per frame from the timing step; a handler is subscribed at most once.</summary>
-    public static event Action Updated
+    public event Action Updated
     {
         add
         {
             EnsureInstalled();
-            var state = State;
-            state.Updated -= value;
-            state.Updated += value;
+            _updated -= value;
+            _updated += value;
         }
-        remove => State.Updated -= value;
+        remove => _updated -= value;
     }
 
-    /// <summary>Puts the timing step into the running engine's frame loop when it is not there yet.</summary>
-    internal static void EnsureInstalled()
+    /// <summary>Puts the timing step into the engine's frame loop when it is not there yet.</summary>
+    internal void EnsureInstalled()
     {
-        var state = State;
-        if (state.Installed || !Engine.Engine.HasCurrent) return;
-        state.Installed = true;
+        if (_installed) return;
+        _installed = true;
         var root = PlayerLoop.GetCurrentPlayerLoop();
         if (PlayerLoopHooks.GetSubsystemIndex(root, typeof(Phases.Update)) < 0)
         {
@@ -53,5 +51,5 @@ public static class TimingPlayerLoop
     /// Runs first in the update phase. The handler list is taken now, so a timer made during the pass starts next frame;
     /// each timer has its own guard because the engine's frame loop does not catch.
     /// </summary>
-    private static void OnUpdated() => Guarded.InvokeEach(State.Updated, "AutoTimer");
+    private void OnUpdated() => Guarded.InvokeEach(_updated, "AutoTimer");
 }

@@ -8,49 +8,51 @@ namespace Tovel.Utilities;
 /// (<see cref="BySeconds"/>, cancellable by id or tag). Its one step sits at the end of the update phase while work is
 /// pending and is taken out when idle. The global pause does not stop delayed calls.
 /// </summary>
-public static class DelayCall
+public sealed class DelayCall
 {
     private const int MaxId = ushort.MaxValue;
 
-    /// <summary>The running engine's pending calls; its step sits in that engine's frame loop.</summary>
-    private sealed class Pending
+    // This engine's pending calls; its step sits in that engine's frame loop.
+    private readonly global::Tovel.Engine.Engine _engine;
+    private readonly List<TimeDelayedCall> _timeDelayedCalls = new(5);
+    private List<Action> _delayedInvoke = new();
+    private List<Action> _queuedDelayedInvoke = new();
+    private bool _delayedSubscribed;
+    private bool _subscribed;
+    private bool _timedCallsUpdateSubscribed;
+    private int _nextID;
+
+    private DelayCall(global::Tovel.Engine.Engine engine) => _engine = engine;
+
+    public static DelayCall In(global::Tovel.Engine.Engine engine)
     {
-        public readonly List<TimeDelayedCall> TimeDelayedCalls = new(5);
-        public List<Action> DelayedInvoke = new();
-        public List<Action> QueuedDelayedInvoke = new();
-        public bool DelayedSubscribed;
-        public bool Subscribed;
-        public bool TimedCallsUpdateSubscribed;
-        public int NextID;
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.Services.State(() => new DelayCall(engine));
     }
 
-    private static Pending State => EngineServices.Current.State<Pending>();
-
     /// <summary>Runs <paramref name="callback"/> in the second delayed-call step after this request.</summary>
-    public static void ByOneFrame(Action callback)
+    public void ByOneFrame(Action callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        var state = State;
-        state.QueuedDelayedInvoke.Add(callback);
-        if (state.DelayedSubscribed) return;
-        state.DelayedSubscribed = true;
-        Hook(state);
+        _queuedDelayedInvoke.Add(callback);
+        if (_delayedSubscribed) return;
+        _delayedSubscribed = true;
+        Hook();
     }
 
     /// <summary>Runs <paramref name="callback"/> once <paramref name="length"/> seconds of game time have passed; answers the call's id.</summary>
-    public static int BySeconds(float length, Action callback, string tag = "")
+    public int BySeconds(float length, Action callback, string tag = "")
     {
         ArgumentNullException.ThrowIfNull(callback);
         tag ??= string.Empty;
-        var state = State;
-        var calls = state.TimeDelayedCalls;
-        var id = GetNextID(state);
+        var calls = _timeDelayedCalls;
+        var id = GetNextID();
         var index = calls.FindIndex(static c => c.IsComplete);
         if (index >= 0)
         {
             var slot = calls[index];
             slot.SecondsRemaining = length;
-            slot.SetCallback(callback);
+            slot.SetCallback(callback, BuildInfo.IsDevelopmentBuild(_engine));
             slot.IsComplete = false;
             slot.Tag = tag;
             slot.ID = id;
@@ -60,18 +62,18 @@ public static class DelayCall
         {
             calls.Add(new TimeDelayedCall(length, callback, tag, id));
         }
-        if (!state.TimedCallsUpdateSubscribed)
+        if (!_timedCallsUpdateSubscribed)
         {
-            state.TimedCallsUpdateSubscribed = true;
-            Hook(state);
+            _timedCallsUpdateSubscribed = true;
+            Hook();
         }
         return id;
     }
 
     /// <summary>Cancels the unfinished call with that id; false when there is none.</summary>
-    public static bool CancelWithID(int callID)
+    public bool CancelWithID(int callID)
     {
-        var calls = State.TimeDelayedCalls;
+        var calls = _timeDelayedCalls;
         for (var i = 0; i < calls.Count; i++)
         {
             var slot = calls[i];
@@ -84,10 +86,10 @@ public static class DelayCall
     }
 
     /// <summary>Cancels every unfinished call with the tag; false for an empty tag or when none matched.</summary>
-    public static bool CancelWithTag(string tag)
+    public bool CancelWithTag(string tag)
     {
         if (string.IsNullOrEmpty(tag)) return false;
-        var calls = State.TimeDelayedCalls;
+        var calls = _timeDelayedCalls;
         var any = false;
         for (var i = 0; i < calls.Count; i++)
         {
@@ -100,59 +102,58 @@ public static class DelayCall
         return any;
     }
 
-    internal static bool IsHooked => State.Subscribed;
+    internal bool IsHooked => _subscribed;
 
-    internal static int SlotCount => State.TimeDelayedCalls.Count;
+    internal int SlotCount => _timeDelayedCalls.Count;
 
     /// <summary>Sets the id counter, so that tests can reach the wrap-around without 65535 calls.</summary>
-    internal static void SetNextIdForTests(int last) => State.NextID = last;
+    internal void SetNextIdForTests(int last) => _nextID = last;
 
     /// <summary>
     /// Ids run 1 to 65535 and wrap to 1; an id still held by an unfinished call is skipped, so a stale id can never
     /// cancel somebody else's call.
     /// </summary>
-    private static int GetNextID(Pending state)
+    private int GetNextID()
     {
         for (var attempt = 0; attempt < MaxId; attempt++)
         {
-            state.NextID = state.NextID >= MaxId ? 1 : state.NextID + 1;
-            if (!IsIdInUse(state, state.NextID)) return state.NextID;
+            _nextID = _nextID >= MaxId ? 1 : _nextID + 1;
+            if (!IsIdInUse(_nextID)) return _nextID;
         }
-        return state.NextID;
+        return _nextID;
     }
 
-    private static bool IsIdInUse(Pending state, int id)
+    private bool IsIdInUse(int id)
     {
-        foreach (var slot in state.TimeDelayedCalls)
+        foreach (var slot in _timeDelayedCalls)
         {
             if (!slot.IsComplete && slot.ID == id) return true;
         }
         return false;
     }
 
-    private static void Hook(Pending state)
+    private void Hook()
     {
-        if (state.Subscribed) return;
-        state.Subscribed = true;
+        if (_subscribed) return;
+        _subscribed = true;
         PlayerLoopHooks.AddSubsystem<Phases.Update>(typeof(DelayCall), Step);
     }
 
     /// <summary>Runs once per frame at the end of the update phase while calls are pending.</summary>
-    private static void Step()
+    private void Step()
     {
-        var state = State;
-        if (state.TimedCallsUpdateSubscribed) UpdateTimedCalls(state);
-        if (state.DelayedSubscribed) UpdateDelayedCalls(state);
-        if (state.TimedCallsUpdateSubscribed || state.DelayedSubscribed) return;
+        if (_timedCallsUpdateSubscribed) UpdateTimedCalls();
+        if (_delayedSubscribed) UpdateDelayedCalls();
+        if (_timedCallsUpdateSubscribed || _delayedSubscribed) return;
         PlayerLoopHooks.RemoveSubsystem<Phases.Update>(typeof(DelayCall));
-        state.Subscribed = false;
+        _subscribed = false;
     }
 
-    private static void UpdateTimedCalls(Pending state)
+    private void UpdateTimedCalls()
     {
         var seen = false;
         var delta = Time.DeltaTime;
-        var calls = state.TimeDelayedCalls;
+        var calls = _timeDelayedCalls;
         for (var i = 0; i < calls.Count; i++)
         {
             var slot = calls[i];
@@ -161,20 +162,20 @@ public static class DelayCall
             slot.Tick(delta);
             calls[i] = slot;
         }
-        if (!seen) state.TimedCallsUpdateSubscribed = false;
+        if (!seen) _timedCallsUpdateSubscribed = false;
     }
 
-    private static void UpdateDelayedCalls(Pending state)
+    private void UpdateDelayedCalls()
     {
-        if (state.DelayedInvoke.Count > 0)
+        if (_delayedInvoke.Count > 0)
         {
-            var batch = state.DelayedInvoke;
-            state.DelayedInvoke = new List<Action>();
+            var batch = _delayedInvoke;
+            _delayedInvoke = new List<Action>();
             foreach (var callback in batch) InvokeCallback(callback);
         }
-        (state.DelayedInvoke, state.QueuedDelayedInvoke) = (state.QueuedDelayedInvoke, state.DelayedInvoke);
-        state.QueuedDelayedInvoke.Clear();
-        if (state.DelayedInvoke.Count == 0) state.DelayedSubscribed = false;
+        (_delayedInvoke, _queuedDelayedInvoke) = (_queuedDelayedInvoke, _delayedInvoke);
+        _queuedDelayedInvoke.Clear();
+        if (_delayedInvoke.Count == 0) _delayedSubscribed = false;
     }
 
     /// <summary>Each next-frame callback has its own guard: one caller's fault must not drop the rest of the frame's calls.</summary>

@@ -45,10 +45,11 @@ internal struct TimeDelayedCall
         IsComplete = true;
     }
 
-    public void SetCallback(Action? callback)
+    /// <summary>Takes the next callback of a reused slot; a development build records who made it, for the logs.</summary>
+    public void SetCallback(Action? callback, bool isDevelopmentBuild)
     {
         if (callback is null) return;
-        if (BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull))
+        if (isDevelopmentBuild)
         {
             var target = callback.Target?.ToString() ?? "Static";
             _targetName = $"{target}:{callback.Method.DeclaringType?.Name}:{callback.Method.Name}()";

@@ -3,14 +3,14 @@ using Tovel.Engine;
 namespace Tovel.Utilities;
 
 /// <summary>
-/// A hidden object kept across scene loads whose per-frame and after-frame hooks raise two static events.
+/// A hidden object kept across scene loads whose per-frame and after-frame hooks raise two events, kept by its engine.
 /// Older code subscribes to it while a request runs; new code hooks the frame loop directly.
 /// </summary>
 [Obsolete("Tovel.Utilities.UpdateRunner is obsolete. Use Tovel.Utilities.PlayerLoopHooks.")]
 [DataName("UpdateRunner")]
 public sealed class UpdateRunner : Component
 {
-    /// <summary>The running engine's runner and the handlers of its two events.</summary>
+    /// <summary>An engine's runner and the handlers of its two events.</summary>
     private sealed class Relay
     {
         public UpdateRunner? Instance;
@@ -18,50 +18,49 @@ public sealed class UpdateRunner : Component
         public Action? LateUpdateCallback;
     }
 
-    private static Relay State => EngineServices.Current.State<Relay>();
+    private Relay Handlers => Engine.Services.State<Relay>();
 
     /// <summary>Raised once per frame from the runner's per-frame hook.</summary>
-    public static event Action? UpdateCallback
+    public event Action? UpdateCallback
     {
-        add => State.UpdateCallback += value;
-        remove => State.UpdateCallback -= value;
+        add => Handlers.UpdateCallback += value;
+        remove => Handlers.UpdateCallback -= value;
     }
 
     /// <summary>Raised once per frame from the runner's after-frame hook.</summary>
-    public static event Action? LateUpdateCallback
+    public event Action? LateUpdateCallback
     {
-        add => State.LateUpdateCallback += value;
-        remove => State.LateUpdateCallback -= value;
+        add => Handlers.LateUpdateCallback += value;
+        remove => Handlers.LateUpdateCallback -= value;
     }
 
-    public static UpdateRunner Instance
+    /// <summary>The engine's runner, made when there is none.</summary>
+    public static UpdateRunner InstanceIn(global::Tovel.Engine.Engine engine)
     {
-        get
-        {
-            CreateInstance();
-            return State.Instance!;
-        }
+        CreateInstance(engine);
+        return engine.Services.State<Relay>().Instance!;
     }
 
-    /// <summary>Adopts a runner already in the loaded scenes, or makes one; run once at start-up.</summary>
-    public static void CreateInstance()
+    /// <summary>Adopts a runner already in the engine's loaded scenes, or makes one; run once at start-up.</summary>
+    public static void CreateInstance(global::Tovel.Engine.Engine engine)
     {
-        var state = State;
+        ArgumentNullException.ThrowIfNull(engine);
+        var state = engine.Services.State<Relay>();
         if (EngineObject.IsAlive(state.Instance)) return;
-        var found = global::Tovel.Engine.Engine.Current.FindAll<UpdateRunner>();
+        var found = engine.FindAll<UpdateRunner>();
         if (found.Count > 0)
         {
             state.Instance = found[0];
             return;
         }
-        var host = new SceneObject("UpdateRunner");
+        var host = new SceneObject(engine, "UpdateRunner");
         state.Instance = host.AddComponent<UpdateRunner>();
         SceneObject.DontDestroyOnLoad(host);
     }
 
     /// <summary>Runs once per frame in the update phase; raises <see cref="UpdateCallback"/>.</summary>
-    protected override void Update() => Owner.Engine.Services.State<Relay>().UpdateCallback?.Invoke();
+    protected override void Update() => Handlers.UpdateCallback?.Invoke();
 
     /// <summary>Runs once per frame after every component's update; raises <see cref="LateUpdateCallback"/>.</summary>
-    protected override void LateUpdate() => Owner.Engine.Services.State<Relay>().LateUpdateCallback?.Invoke();
+    protected override void LateUpdate() => Handlers.LateUpdateCallback?.Invoke();
 }

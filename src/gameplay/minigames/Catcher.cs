@@ -131,7 +131,7 @@ public sealed class Catcher
     }
 
     /// <summary>A hand was emptied: a frame later the pose comes back and the balls are followed again.</summary>
-    public void PropDetached(IAnchorAttacher child) => DelayCall.ByOneFrame(Resume);
+    public void PropDetached(IAnchorAttacher child) => DelayCall.In(_prop.Engine).ByOneFrame(Resume);
 
     public void ArmStoppedTracking()
     {

@@ -64,7 +64,7 @@ public sealed class TicTacToe : Component, IPropsLoaded
     {
         GameEventDispatcher.In(Engine.Services).AddEventHandler<TypedSignalEvent<TicTacToeBlock>>(OnBlockTapped);
         GameEventDispatcher.In(Engine.Services).AddEventHandler<TypedSignalEvent<TicTacToeBlock>>(UpdateGameState);
-        _payoffTimer = new AutoTimer(_finishedAnimationDuration, useUnscaledTime: false);
+        _payoffTimer = new AutoTimer(Engine, _finishedAnimationDuration, useUnscaledTime: false);
         _payoffTimer.Completed += OnPayoffDone;
     }
 

@@ -26,14 +26,14 @@ public sealed class MischiefHandle : IDisposable
     private int _fixedTasks;
     private bool _applyMischiefOnNextSource;
 
-    public MischiefHandle(float countdownTime, float mischiefInterval, float minLookAwayTime, int requiredCompletedTasks, int fixedTasks)
+    public MischiefHandle(Engine.Engine engine, float countdownTime, float mischiefInterval, float minLookAwayTime, int requiredCompletedTasks, int fixedTasks)
     {
         _countdownTime = countdownTime;
         _mischiefInterval = mischiefInterval;
         MinLookAwayTime = minLookAwayTime;
         _requiredCompletedTasks = requiredCompletedTasks;
         _fixedTasks = fixedTasks;
-        _mischiefTimer = new AutoTimer(countdownTime, false);
+        _mischiefTimer = new AutoTimer(engine, countdownTime, false);
         _mischiefTimer.Completed += OnTimerCompleted;
     }
 

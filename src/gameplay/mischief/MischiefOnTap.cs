@@ -1,6 +1,6 @@
 using Tovel.Engine;
 using Tovel.Props;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 
 namespace Tovel.Gameplay;
 

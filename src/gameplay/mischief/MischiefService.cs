@@ -16,6 +16,7 @@ public sealed class MischiefService : IMischiefService, IAsyncInitializable, IDi
     private readonly Dictionary<string, MischiefHandle> _mischiefs = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Queue<bool>> _mischiefsToFixOnLoaded = new(StringComparer.Ordinal);
     private readonly AssetHandle<MischiefStageData>? _stageDataHandle;
+    private readonly Engine.Engine? _engine;
     private Action<IAsyncInitializable>? _initializationComplete;
     private bool _settled;
 
@@ -23,6 +24,7 @@ public sealed class MischiefService : IMischiefService, IAsyncInitializable, IDi
     public MischiefService(Engine.Engine? engine, string dataGuid)
     {
         DataGuid = dataGuid ?? string.Empty;
+        _engine = engine;
         if (engine is null || DataGuid.Length == 0)
         {
             Log.Error("Failed to load Mischief Stage Data.");
@@ -33,10 +35,12 @@ public sealed class MischiefService : IMischiefService, IAsyncInitializable, IDi
         _stageDataHandle.Completed += OnLoaded;
     }
 
-    /// <summary>Builds the handles from <paramref name="data"/> at once, as a loaded asset would.</summary>
-    public MischiefService(MischiefStageData data)
+    /// <summary>Builds the handles from <paramref name="data"/> at once, as a loaded asset would, timed by <paramref name="engine"/>.</summary>
+    public MischiefService(Engine.Engine engine, MischiefStageData data)
     {
+        ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(data);
+        _engine = engine;
         DataGuid = string.Empty;
         SetupMischiefs(data);
         _settled = true;
@@ -84,7 +88,7 @@ public sealed class MischiefService : IMischiefService, IAsyncInitializable, IDi
                 Log.Error("Duplicate mischief IDs for " + id.Value + " detected.");
                 continue;
             }
-            _mischiefs[id.Value] = new MischiefHandle(task.CountdownTime, task.MischiefInterval, task.LookAwayTime,
+            _mischiefs[id.Value] = new MischiefHandle(_engine!, task.CountdownTime, task.MischiefInterval, task.LookAwayTime,
                 task.CanBeFixedPermanently ? task.RequiredFixedTasks : -1, task.FixTasksOnLoaded ? -task.LoadedFixedTasksCount : 0);
             if (task.FixTasksOnLoaded) AddToMischiefsLoadedQueue(id.Value, task.TotalItemCount, task.LoadedFixedTasksCount);
         }

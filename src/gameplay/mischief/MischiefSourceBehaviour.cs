@@ -67,7 +67,7 @@ public abstract class MischiefSourceBehaviour : Component, IMischiefSource
         if (_frustumComponent is null) return;
         if (_lookAwayTimer is null)
         {
-            _lookAwayTimer = new AutoTimer(minLookAwayTime, false);
+            _lookAwayTimer = new AutoTimer(Engine, minLookAwayTime, false);
             _lookAwayTimer.Completed += MarkAsAvailable;
         }
         else _lookAwayTimer.Duration = minLookAwayTime;

@@ -2,7 +2,7 @@ using Tovel.Audio;
 using Tovel.Engine;
 using Tovel.Media;
 using Tovel.Props;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 
 namespace Tovel.Gameplay;
 

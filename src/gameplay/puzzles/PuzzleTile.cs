@@ -4,7 +4,7 @@ using Tovel.Characters;
 using Tovel.Engine;
 using Tovel.Media;
 using Tovel.Props;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Services;
 
 namespace Tovel.Gameplay;

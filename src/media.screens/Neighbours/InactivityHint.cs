@@ -1,4 +1,4 @@
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Timing;
 using ITimer = Tovel.Timing.ITimer;
 
@@ -18,7 +18,7 @@ public abstract class InactivityHint : IDisposable
     {
         _engine = engine ?? throw new ArgumentNullException(nameof(engine));
         InactivityDuration = inactivityDuration;
-        Timer = new AutoTimer(inactivityDuration, useUnscaledTime: false);
+        Timer = new AutoTimer(Engine, inactivityDuration, useUnscaledTime: false);
         Timer.Completed += OnTimerCompleted;
     }
 

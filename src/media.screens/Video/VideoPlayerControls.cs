@@ -231,9 +231,9 @@ public sealed class VideoPlayerControls : Component
 
     private static T? Alive<T>(T? value) where T : EngineObject => EngineObject.IsAlive(value) ? value : null;
 
-    private static AutoTimer MakeTimer(Action done)
+    private AutoTimer MakeTimer(Action done)
     {
-        var timer = new AutoTimer(0f, useUnscaledTime: false);
+        var timer = new AutoTimer(Engine, 0f, useUnscaledTime: false);
         timer.Completed += _ => done();
         return timer;
     }

@@ -80,7 +80,7 @@ public partial class TovelSprite
                 if (_materialReference?.Asset is not null && !_delayOneFrameActive)
                 {
                     _delayOneFrameActive = true;
-                    DelayCall.ByOneFrame(ReleaseAsset);
+                    DelayCall.In(Engine).ByOneFrame(ReleaseAsset);
                 }
             }
             else if (_addressableLoading)

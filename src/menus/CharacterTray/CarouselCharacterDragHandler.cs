@@ -5,7 +5,7 @@ using Tovel.Engine;
 using Tovel.Inventory;
 using Tovel.JEX.GameEvents;
 using Tovel.Props;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Services;
 
 namespace Tovel.Menus;

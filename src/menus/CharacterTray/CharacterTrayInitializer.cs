@@ -29,11 +29,11 @@ public sealed class CharacterTrayInitializer : ModuleInitializer
 
     protected override void InitializeModule()
     {
-        if (Services?.Get<Tovel.Props.ICharacterTrayService>() is null)
+        if (Engine is { } engine && engine.Services.Get<Tovel.Props.ICharacterTrayService>() is null)
         {
-            var service = new CharacterTrayService();
-            Services?.Set<Tovel.Props.ICharacterTrayService>(service);
-            Services?.Set<IActivityService>(service);
+            var service = new CharacterTrayService(engine);
+            engine.Services.Set<Tovel.Props.ICharacterTrayService>(service);
+            engine.Services.Set<IActivityService>(service);
         }
         _onRoomReady ??= OnRoomReady;
         if (Services is { } services)

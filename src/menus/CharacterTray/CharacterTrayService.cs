@@ -14,14 +14,15 @@ public sealed class CharacterTrayService : Tovel.Props.ICharacterTrayService, IA
     private CharacterTrayConfiguration? _config;
     private bool _autoCloseActive = true;
 
-    public CharacterTrayService() : this(DynamicConfiguration.Create<CharacterTrayConfiguration>())
+    public CharacterTrayService(Tovel.Engine.Engine engine) : this(engine, DynamicConfiguration.Create<CharacterTrayConfiguration>())
     {
     }
 
+    /// <param name="engine">The engine whose frames count the delay down.</param>
     /// <param name="configuration">The configuration whose first update sets the delay; none keeps the defaults.</param>
-    public CharacterTrayService(CharacterTrayConfiguration? configuration)
+    public CharacterTrayService(Tovel.Engine.Engine engine, CharacterTrayConfiguration? configuration)
     {
-        _inactivityTimer = new AutoTimer(CharacterTrayConfiguration.DefaultAutoCloseDelay, useUnscaledTime: false);
+        _inactivityTimer = new AutoTimer(engine, CharacterTrayConfiguration.DefaultAutoCloseDelay, useUnscaledTime: false);
         _inactivityTimer.Completed -= OnTimerCompleted;
         _inactivityTimer.Completed += OnTimerCompleted;
         _config = configuration;

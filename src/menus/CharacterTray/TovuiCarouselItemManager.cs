@@ -29,7 +29,7 @@ public sealed class TovuiCarouselItemManager : IDisposable
     {
         _carousel = carousel ?? throw new ArgumentNullException(nameof(carousel));
         _itemButtonComparer = carousel.ItemComparerAsset?.Comparer ?? new TovuiCarouselItemComparer();
-        _waveAnimationTimer = new AutoTimer(WaveAnimationIdleTime, useUnscaledTime: false);
+        _waveAnimationTimer = new AutoTimer(carousel.Engine, WaveAnimationIdleTime, useUnscaledTime: false);
         _waveAnimationTimer.Completed += OnWaveTimerCompleted;
     }
 

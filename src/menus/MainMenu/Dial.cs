@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tovel.Engine;
 using Tovel.Flow;
-using Tovel.Theatre;
 using Tovel.Platforms;
 using Tovel.Services;
 

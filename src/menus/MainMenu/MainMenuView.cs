@@ -238,7 +238,7 @@ public sealed class MainMenuView : TovuiView, IScreenMusic
     private void OnMainMenuOpened()
     {
         SetInputEnabled(false);
-        DelayCall.ByOneFrame(TryShowPopups);
+        DelayCall.In(Engine).ByOneFrame(TryShowPopups);
     }
 
     /// <summary>
@@ -463,7 +463,7 @@ public sealed class MainMenuView : TovuiView, IScreenMusic
     {
         _voiceoverHint?.EnableInactivityHint();
         if (_isTovelNetworkButtonActive && !_locationTransitionStarted) HubButton?.ShowHubButton(QVNWLocationMainMenu, null);
-        DelayCall.ByOneFrame(() =>
+        DelayCall.In(Engine).ByOneFrame(() =>
         {
             if (!IsDestroyed) PlayIntro(ExistingFlow?.LastActiveViewKey);
         });
@@ -484,7 +484,7 @@ public sealed class MainMenuView : TovuiView, IScreenMusic
         _hasFocus = false;
         base.OnFocusLost();
         // The lock a tap took holds until the screen that tap opened has taken over.
-        DelayCall.ByOneFrame(() => SetInputEnabled(true));
+        DelayCall.In(Engine).ByOneFrame(() => SetInputEnabled(true));
         _carousel?.HaltRotation();
     }
 

@@ -226,7 +226,7 @@ public sealed class NewContentPopupView : TovuiView
     }
 
     // Back in the window the game's sound stays at rest behind the popup, whose own music goes on.
-    protected override void OnApplicationFocus(bool focused) => DelayCall.ByOneFrame(() =>
+    protected override void OnApplicationFocus(bool focused) => DelayCall.In(Engine).ByOneFrame(() =>
     {
         PauseAudio();
         if (focused && !IsDestroyed && _popupMusic is not null) Audio?.PlayUIMusic();

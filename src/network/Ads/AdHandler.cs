@@ -318,7 +318,7 @@ public abstract class AdHandler : Component
         if (_adHandlerTimer is not null) return;
         Log(AdvertisementConsole.eLevel.WARNING, string.Format(CultureInfo.InvariantCulture, "Starting cleanup timer as {0} handler is not cleared properly", ServiceName));
         var seconds = m_Service?.Advertisement?.Configuration?.AdHandlerCleanupTimer ?? AdWrapperConfiguration.Defaults.AdHandlerCleanupTimer;
-        _adHandlerTimer = new AutoTimer(seconds, useUnscaledTime: true) { IsHandlingPauseManager = false };
+        _adHandlerTimer = new AutoTimer(Engine, seconds, useUnscaledTime: true) { IsHandlingPauseManager = false };
         _adHandlerTimer.Completed += OnAdHandlerTimerDone;
         _adHandlerTimer.Start();
     }

@@ -39,7 +39,7 @@ public sealed class AdvertisementConsole : Component, IOnGui
 
     private static Shared State => EngineServices.Current.State<Shared>();
 
-    private Props.TouchInput.TouchManager? Touches => Props.TouchInput.TouchManager.ExistingIn(Engine);
+    private Touch.TouchManager? Touches => Touch.TouchManager.ExistingIn(Engine);
 
     /// <summary>Every line logged in this run, oldest first (development builds only).</summary>
     public static IReadOnlyList<AdvertisementEvent> Events => State.Contents;

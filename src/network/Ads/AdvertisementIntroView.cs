@@ -47,7 +47,7 @@ public class AdvertisementIntroView : View
         AdvertisementHelper.OnPreloadResult += OnPreloaded;
         AdvertisementHelper.PreloadAdvertisement(Location, false);
         if (_left) return;
-        _timeoutTimer = new AutoTimer(AdvertisementHelper.IntroAdvertisementTimeOutTime(), useUnscaledTime: false) { IsHandlingPauseManager = true };
+        _timeoutTimer = new AutoTimer(Engine, AdvertisementHelper.IntroAdvertisementTimeOutTime(), useUnscaledTime: false) { IsHandlingPauseManager = true };
         _timeoutTimer.Completed += OnTimedOut;
         _timeoutTimer.Start();
     }

@@ -25,7 +25,7 @@ public sealed class AdvertisementTimerTracker
     public AdvertisementTimerTracker(float time, AdStatusListener? listener = null)
     {
         _listener = listener;
-        _adTimer = new AutoTimer(time, useUnscaledTime: true) { IsHandlingPauseManager = false };
+        _adTimer = new AutoTimer(global::Tovel.Engine.Engine.Current, time, useUnscaledTime: true) { IsHandlingPauseManager = false };
         _adTimer.Completed += OnCompleted;
     }
 

@@ -87,7 +87,7 @@ public static class TimedAdService
         public TimedAd(string location)
         {
             Location = location;
-            _adTimer = new AutoTimer(AdvertisementHelper.Configuration.TimedAdInterval, useUnscaledTime: false) { IsHandlingPauseManager = false };
+            _adTimer = new AutoTimer(global::Tovel.Engine.Engine.Current, AdvertisementHelper.Configuration.TimedAdInterval, useUnscaledTime: false) { IsHandlingPauseManager = false };
             _adTimer.Completed += OnCompleted;
             _adTimer.Start();
             AdvertisementConsole.LogServiceResponse(AdvertisementConsole.eLevel.INFO, "Timed ad in : " + _adTimer.TimeRemaining.ToString(System.Globalization.CultureInfo.InvariantCulture));

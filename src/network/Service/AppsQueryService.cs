@@ -62,7 +62,7 @@ public sealed class AppsQueryService
 
     private static void Load()
     {
-        var stored = UserDataManager.LoadString(StatusKey);
+        var stored = UserDataManager.In(global::Tovel.Engine.Engine.Current).LoadString(StatusKey);
         if (string.IsNullOrEmpty(stored)) return;
         foreach (var entry in stored.Split(';'))
         {
@@ -75,7 +75,7 @@ public sealed class AppsQueryService
 
     private void Save()
     {
-        if (_status.Length > 0) UserDataManager.SaveString(StatusKey, _status);
+        if (_status.Length > 0) UserDataManager.In(global::Tovel.Engine.Engine.Current).SaveString(StatusKey, _status);
     }
 
     public static string InstallKey(string code) => string.Format(CultureInfo.InvariantCulture, "DATE_{0}_INSTALL_PROXY", code);

@@ -13,7 +13,7 @@ public sealed class PlayTimeTracker : IDisposable
 
     public PlayTimeTracker(float seconds)
     {
-        _timer = new AutoTimer(seconds, useUnscaledTime: true) { IsHandlingPauseManager = false };
+        _timer = new AutoTimer(global::Tovel.Engine.Engine.Current, seconds, useUnscaledTime: true) { IsHandlingPauseManager = false };
         _timer.Completed += OnCompleted;
     }
 

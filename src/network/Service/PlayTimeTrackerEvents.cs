@@ -47,10 +47,10 @@ public static class PlayTimeTrackerEvents
     {
         var saves = NetworkSaves.Current;
         var legacy = saves.Load(SaveKey, string.Empty);
-        var stored = UserDataManager.LoadString(SaveKey);
+        var stored = UserDataManager.In(global::Tovel.Engine.Engine.Current).LoadString(SaveKey);
         if (string.IsNullOrEmpty(stored))
         {
-            UserDataManager.SaveString(SaveKey, legacy);
+            UserDataManager.In(global::Tovel.Engine.Engine.Current).SaveString(SaveKey, legacy);
             saves.Remove(SaveKey);
             stored = legacy;
         }
@@ -158,7 +158,7 @@ public static class PlayTimeTrackerEvents
     private static void SetUserProperty(string key, int value)
     {
         TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).SetUserProperty(key, value.ToString(CultureInfo.InvariantCulture));
-        if (State.Record is { } record) UserDataManager.SaveString(SaveKey, record.ToJson());
+        if (State.Record is { } record) UserDataManager.In(global::Tovel.Engine.Engine.Current).SaveString(SaveKey, record.ToJson());
     }
 
     private static DateTime? ReadDate(string key)

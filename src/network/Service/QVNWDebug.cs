@@ -26,7 +26,7 @@ public sealed class QVNWDebug : Component, IOnGui
     {
         get
         {
-            var stored = UserDataManager.LoadString(TovelNetworkUser.SaveKey);
+            var stored = UserDataManager.In(global::Tovel.Engine.Engine.Current).LoadString(TovelNetworkUser.SaveKey);
             return string.IsNullOrEmpty(stored) ? "No network record" : stored;
         }
     }
@@ -60,7 +60,7 @@ public sealed class QVNWDebug : Component, IOnGui
         if (!BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull)) return;
         Saving.TovelUserData.Instance.RemovePrivateId();
         foreach (var key in new[] { "TovelNetworkTelemetry", PlayTimeTrackerEvents.SaveKey, "SessionCounts", TovelNetworkUser.SaveKey })
-            UserDataManager.Remove(key);
+            UserDataManager.In(Engine).Remove(key);
         NetworkSaves.Current.Remove(TovelNetworkService.FirstInstallKey);
         TovelNetworkService.Forget();
         PlayTimeTrackerEvents.Forget();
@@ -82,7 +82,7 @@ public sealed class QVNWDebug : Component, IOnGui
     /// <summary>Makes the ad console's toggle button show at the top of the window.</summary>
     public void ShowAdConsoleToggle() => AdvertisementConsole.SetToggleButtonVisibility(true);
 
-    public void ResetRatingPopupAvailability() => UserDataManager.SaveString(RateThisAppAnalytics.TrackingKey, new RateThisAppTracking().ToJson());
+    public void ResetRatingPopupAvailability() => UserDataManager.In(Engine).SaveString(RateThisAppAnalytics.TrackingKey, new RateThisAppTracking().ToJson());
 
     public void OnGui()
     {

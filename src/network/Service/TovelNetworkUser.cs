@@ -18,11 +18,11 @@ public sealed class TovelNetworkUser : ITovelNetworkUser
         var fresh = TovelNetworkTracking.Fresh().ToJson();
         var legacy = NetworkSaves.Current.Load(SaveKey, fresh);
         Zizivav.In(global::Tovel.Engine.EngineServices.Current).LogNative(NativeTag, "Loading SaveData from KeyChain");
-        var stored = UserDataManager.LoadString(SaveKey);
+        var stored = UserDataManager.In(global::Tovel.Engine.Engine.Current).LoadString(SaveKey);
         if (string.IsNullOrEmpty(stored))
         {
             stored = string.IsNullOrEmpty(legacy) ? fresh : legacy;
-            UserDataManager.SaveString(SaveKey, stored);
+            UserDataManager.In(global::Tovel.Engine.Engine.Current).SaveString(SaveKey, stored);
             NetworkSaves.Current.Remove(SaveKey);
         }
         UserTelemetry = TovelNetworkTracking.FromJson(stored) ?? Unreadable();
@@ -35,7 +35,7 @@ public sealed class TovelNetworkUser : ITovelNetworkUser
     /// <summary>Writes the record to the user-data store.</summary>
     public void SaveTelemetry()
     {
-        if (UserTelemetry is { } record) UserDataManager.SaveString(SaveKey, record.ToJson());
+        if (UserTelemetry is { } record) UserDataManager.In(global::Tovel.Engine.Engine.Current).SaveString(SaveKey, record.ToJson());
     }
 
     private static TovelNetworkTracking Unreadable()

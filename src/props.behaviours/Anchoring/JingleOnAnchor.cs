@@ -1,7 +1,7 @@
 using Tovel.Audio;
 using Tovel.Engine;
 using Tovel.JEX.GameEvents;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Props;
 using Tovel.Tagging;
 using Tovel.Theatre;

@@ -46,7 +46,7 @@ public abstract class AtAnimationTime<TEntry> : Component where TEntry : class
             if (!state.IsName(StateOf(entry))) continue;
             if (_timer is null)
             {
-                _timer = new AutoTimer(0f, useUnscaledTime: false);
+                _timer = new AutoTimer(Engine, 0f, useUnscaledTime: false);
                 _timer.Completed += OnCompleted;
             }
             _timer.Duration = TimeOf(entry) * length;

@@ -3,7 +3,7 @@ using Tovel.Animations;
 using Tovel.Engine;
 using Tovel.JEX.GameEvents;
 using Tovel.Props;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Timing;
 using ITimer = Tovel.Timing.ITimer;
 
@@ -42,7 +42,7 @@ public sealed class PlayAnimationTimedOnTouch : Component, ITouchable
     private AutoTimer EnsureTimer()
     {
         if (_animationTimer is not null) return _animationTimer;
-        _animationTimer = new AutoTimer(_onTapAnimationDuration, useUnscaledTime: false);
+        _animationTimer = new AutoTimer(Engine, _onTapAnimationDuration, useUnscaledTime: false);
         _animationTimer.Completed += OnTimerCompleted;
         return _animationTimer;
     }

@@ -3,7 +3,7 @@ using Tovel.Animations;
 using Tovel.Engine;
 using Tovel.JEX.GameEvents;
 using Tovel.Props;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Timing;
 using ITimer = Tovel.Timing.ITimer;
 

@@ -1,7 +1,7 @@
 using Tovel.Engine;
 using Tovel.Media;
 using Tovel.Props;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Tagging;
 
 namespace Tovel.Props.Behaviours;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tovel.Audio;
 using Tovel.Engine;
 using Tovel.Props;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Utilities;
 
 namespace Tovel.Props.Behaviours;

@@ -92,7 +92,7 @@ public sealed class ReplaceProp : Component, IPropComponent
         {
             if (_timer is null)
             {
-                _timer = new AutoTimer(_replaceChildDelay, useUnscaledTime: false);
+                _timer = new AutoTimer(Engine, _replaceChildDelay, useUnscaledTime: false);
                 _timer.Completed += OnTimerCompleted;
             }
             _timer.Duration = _replaceChildDelay;

@@ -1,6 +1,6 @@
 using Tovel.Engine;
 using Tovel.Props;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Tagging;
 using Tovel.Timing;
 using ITimer = Tovel.Timing.ITimer;
@@ -58,7 +58,7 @@ public class TaggedHintVfx : Component, IDraggable
         if (entry is null || _vfxPlayer is not { IsDestroyed: false } player || string.IsNullOrWhiteSpace(entry.VFXId)) return;
         if (_timer is null)
         {
-            _timer = new AutoTimer(0f, useUnscaledTime: false);
+            _timer = new AutoTimer(Engine, 0f, useUnscaledTime: false);
             _timer.Completed += OnTimerCompleted;
         }
         StopHint(false);

@@ -1,6 +1,6 @@
 using Tovel.Engine;
 using Tovel.Props;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Tagging;
 using Tovel.Timing;
 using ITimer = Tovel.Timing.ITimer;

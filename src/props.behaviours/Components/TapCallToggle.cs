@@ -1,5 +1,5 @@
 using Tovel.Engine;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Timing;
 
 namespace Tovel.Props.Behaviours;
@@ -50,7 +50,7 @@ public sealed class TapCallToggle : Component, IPropComponent, ITappable, IDispo
         _data = data;
         _toggleValue = data.HasKey(ToggleValueKey) ? data.Get<bool>(ToggleValueKey) : _initialToggleValue;
         if (_delayTimer is not null) return;
-        _delayTimer = new AutoTimer(_delayDuration, useUnscaledTime: false);
+        _delayTimer = new AutoTimer(Engine, _delayDuration, useUnscaledTime: false);
         _delayTimer.Completed += OnDelayCompleted;
     }
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tovel.Audio;
 using Tovel.Engine;
 using Tovel.Props;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Utilities;
 
 namespace Tovel.Props.Behaviours;
@@ -131,7 +131,7 @@ public sealed class TapToPluck : Component, IPropComponent, ITappable, IDraggabl
             var to = camera.WorldToScreenPoint(p + GetRandomAreaOffset());
             thrown = evt with { Position = evt.Position + new Vector2(to.X - from.X, to.Y - from.Y) };
         }
-        DelayCall.ByOneFrame(() =>
+        DelayCall.In(Engine).ByOneFrame(() =>
         {
             if (touch.IsDestroyed) return;
             touch.SimulateTouchBegan(thrown with { Phase = TouchPhase.Began });

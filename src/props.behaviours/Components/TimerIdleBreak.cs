@@ -1,5 +1,5 @@
 using Tovel.Engine;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Theatre;
 using Tovel.Timing;
 
@@ -40,7 +40,7 @@ public sealed class TimerIdleBreak : Component, ITappable
 
     protected override void Start()
     {
-        _timer = new AutoTimer(0f, useUnscaledTime: false);
+        _timer = new AutoTimer(Engine, 0f, useUnscaledTime: false);
         _timer.Completed += OnBreak;
         _idleBreaksBag = new RandomBag<string>(_idleBreakAnimation);
         if (_idleBreakAnimation.Count == 0) Log.Warning($"{Owner.Name} has no idle breaks to play; it stays still.");

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tovel.Engine;
 using Tovel.Media;
 using Tovel.Props;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Tagging;
 
 namespace Tovel.Props.Behaviours;

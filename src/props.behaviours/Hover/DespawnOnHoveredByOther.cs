@@ -54,14 +54,14 @@ public sealed class DespawnOnHoveredByOther : Component, IHoverableReceiver, IPr
         _returnItemHandle = prop?.GetCachedComponent<IReturnItemHandle>() ?? Root.GetComponent<IReturnItemHandle>();
         _distanceScalingComponent = prop?.GetCachedComponent<DistanceScalingComponent>() ?? Root.GetComponent<DistanceScalingComponent>();
         DisposeTimers();
-        _shrinkTimer = new AutoTimer(_shrinkDuration, useUnscaledTime: false);
+        _shrinkTimer = new AutoTimer(Engine, _shrinkDuration, useUnscaledTime: false);
         _shrinkTimer.Updated += OnShrinkUpdated;
         _shrinkTimer.Completed += OnShrinkCompleted;
         _isStartDelayFinished = true;
         if (_startDelay > 0f)
         {
             _isStartDelayFinished = false;
-            _delayTimer = new AutoTimer(_startDelay, useUnscaledTime: false);
+            _delayTimer = new AutoTimer(Engine, _startDelay, useUnscaledTime: false);
             _delayTimer.Completed += OnDelayOver;
             _delayTimer.Start();
         }

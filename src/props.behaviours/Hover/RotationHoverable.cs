@@ -2,7 +2,7 @@ using System.Numerics;
 using Tovel.Audio;
 using Tovel.Engine;
 using Tovel.Props;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 
 namespace Tovel.Props.Behaviours;
 

@@ -43,7 +43,7 @@ public sealed class ShinyEffectHoverable : Component, IHoverableReceiver, IPropC
 
     public void OnDataLoaded(IPropData data)
     {
-        if (_effectTimer is null && !_disposed) _effectTimer = new EffectCountdown(_shinyVFXDuration, StopEffect);
+        if (_effectTimer is null && !_disposed) _effectTimer = new EffectCountdown(Engine, _shinyVFXDuration, StopEffect);
     }
 
     public void OnHoveredStarted(IProp transmitter)

@@ -3,7 +3,7 @@ using Tovel.Analytics.Game;
 using Tovel.Engine;
 using Tovel.Patterns;
 using Tovel.Props;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Tagging;
 using Tovel.Theatre;
 

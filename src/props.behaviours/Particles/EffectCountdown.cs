@@ -8,11 +8,17 @@ namespace Tovel.Props.Behaviours;
 /// </summary>
 internal sealed class EffectCountdown : IDisposable
 {
+    private readonly Engine.Engine _engine;
     private readonly Action _ended;
     private AutoTimer? _timer;
     private bool _disposed;
 
-    public EffectCountdown(float duration, Action ended) => _ended = ended;
+    public EffectCountdown(Engine.Engine engine, float duration, Action ended)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        _engine = engine;
+        _ended = ended;
+    }
 
     public bool IsRunning => _timer is { IsStarted: true };
 
@@ -22,7 +28,7 @@ internal sealed class EffectCountdown : IDisposable
         if (duration <= 0f || _disposed) return;
         if (_timer is null)
         {
-            _timer = new AutoTimer(duration, useUnscaledTime: false);
+            _timer = new AutoTimer(_engine, duration, useUnscaledTime: false);
             _timer.Completed += OnCompleted;
         }
         _timer.Duration = duration;

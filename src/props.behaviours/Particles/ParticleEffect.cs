@@ -74,7 +74,7 @@ public class ParticleEffect : Component, IParticleEffect, IPropComponent, IDispo
 
     public virtual void OnDataLoaded(IPropData data)
     {
-        if (_effectTimer is null && !_disposed) _effectTimer = new EffectCountdown(_vfxDuration, () => StopVfx(false));
+        if (_effectTimer is null && !_disposed) _effectTimer = new EffectCountdown(Engine, _vfxDuration, () => StopVfx(false));
         _tags = (RootSceneObject ?? Owner).GetComponent<SceneObjectTags>();
     }
 

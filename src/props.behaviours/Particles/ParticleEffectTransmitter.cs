@@ -34,7 +34,7 @@ public sealed class ParticleEffectTransmitter : Hoverable, IDisposable
     {
         base.OnDataLoaded(data);
         if (_transmitAfterDuration <= 0f || _effectTimer is not null) return;
-        _effectTimer = new AutoTimer(_transmitAfterDuration, false);
+        _effectTimer = new AutoTimer(Engine, _transmitAfterDuration, false);
         _effectTimer.Completed += OnTimerCompleted;
     }
 

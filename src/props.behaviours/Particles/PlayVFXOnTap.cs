@@ -1,7 +1,7 @@
 using Tovel.Engine;
 using Tovel.JEX.GameEvents;
 using Tovel.Props;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Theatre;
 
 namespace Tovel.Props.Behaviours;

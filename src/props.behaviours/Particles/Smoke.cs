@@ -135,7 +135,7 @@ public sealed class Smoke : Component
     {
         if (_showTimer is null)
         {
-            _showTimer = new AutoTimer(duration, false);
+            _showTimer = new AutoTimer(Engine, duration, false);
             _showTimer.Completed += OnShowTimerCompleted;
         }
         _showTimer.Stop();

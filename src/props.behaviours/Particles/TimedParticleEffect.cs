@@ -34,7 +34,7 @@ public class TimedParticleEffect : Component, IParticleEffect, IDisposable, IPro
 
     public virtual void OnDataLoaded(IPropData data)
     {
-        if (_effectTimer is null && !_disposed) _effectTimer = new EffectCountdown(_vfxDuration, () => StopVfx(false));
+        if (_effectTimer is null && !_disposed) _effectTimer = new EffectCountdown(Engine, _vfxDuration, () => StopVfx(false));
     }
 
     public virtual void StartTimer(float customDuration) => RestartTimer();

@@ -1,7 +1,7 @@
 using Tovel.Audio;
 using Tovel.Engine;
 using Tovel.Props;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Timing;
 
 namespace Tovel.Props.Behaviours;
@@ -36,7 +36,7 @@ public sealed class PlaySFXTimedOnTouch : Component, ITouchable
 
     protected override void Start() => EnsureTimer();
 
-    private EffectCountdown EnsureTimer() => _sfxTapTimer ??= new EffectCountdown(_onTapSFXDuration, StopSound);
+    private EffectCountdown EnsureTimer() => _sfxTapTimer ??= new EffectCountdown(Engine, _onTapSFXDuration, StopSound);
 
     public bool OnTouchBegan(TouchEvent evt)
     {

@@ -1,7 +1,7 @@
 using Tovel.Audio;
 using Tovel.Engine;
 using Tovel.Props;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Theatre;
 using Tovel.Timing;
 
@@ -78,7 +78,7 @@ public sealed class SFXBarrierOnTap : Component, IInitializable, ITappable, IDis
         _loopingSfxClosedId = LoopingSfxId + "_";
         if (_loopingSfxDuration > 0f && _loopingSfxTimer is null)
         {
-            _loopingSfxTimer = new AutoTimer(_loopingSfxDuration, false);
+            _loopingSfxTimer = new AutoTimer(Engine, _loopingSfxDuration, false);
             _loopingSfxTimer.Completed += OnLoopTimerCompleted;
         }
     }

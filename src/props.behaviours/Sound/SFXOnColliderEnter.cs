@@ -1,7 +1,7 @@
 using Tovel.Audio;
 using Tovel.Engine;
 using Tovel.Props;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Tagging;
 using Tovel.Theatre;
 using Tovel.Timing;
@@ -32,7 +32,7 @@ public sealed class SFXOnColliderEnter : Component
 
     public bool HasCooldownFinished => _hasCooldownFinished;
 
-    protected override void Awake() => _cooldownTimer = new EffectCountdown(_cooldownDuration, () => _hasCooldownFinished = true);
+    protected override void Awake() => _cooldownTimer = new EffectCountdown(Engine, _cooldownDuration, () => _hasCooldownFinished = true);
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -52,7 +52,7 @@ public sealed class SFXOnColliderEnter : Component
         if (_ignoreOnDrag && tags.Contains(PropTags.DraggedProp)) return false;
         if (!SoundPicks.Shares(tags.Tags, _tags)) return false;
         _hasCooldownFinished = false;
-        _cooldownTimer ??= new EffectCountdown(_cooldownDuration, () => _hasCooldownFinished = true);
+        _cooldownTimer ??= new EffectCountdown(Engine, _cooldownDuration, () => _hasCooldownFinished = true);
         if (_cooldownDuration > 0f) _cooldownTimer.Restart(_cooldownDuration);
         else _hasCooldownFinished = true;
         _enterSFX.Play(Engine);

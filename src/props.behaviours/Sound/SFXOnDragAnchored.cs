@@ -1,7 +1,7 @@
 using Tovel.Audio;
 using Tovel.Engine;
 using Tovel.Props;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Tagging;
 using Tovel.Utilities;
 
@@ -49,7 +49,7 @@ public sealed class SFXOnDragAnchored : Component, IDraggable, IAnchorable
     public void OnDragEnded(TouchEvent evt)
     {
         _isDragging = false;
-        DelayCall.ByOneFrame(() =>
+        DelayCall.In(Engine).ByOneFrame(() =>
         {
             if (IsDestroyed || _isAnchoring) return;
             if (_dragMoveSFX.IsValid) _dragMoveSFX.End();
@@ -70,7 +70,7 @@ public sealed class SFXOnDragAnchored : Component, IDraggable, IAnchorable
     {
         _isAnchoring = false;
         _detachedSFX.Play(Engine);
-        DelayCall.ByOneFrame(() =>
+        DelayCall.In(Engine).ByOneFrame(() =>
         {
             if (IsDestroyed || _isDragging || !_dragMoveSFX.IsValid) return;
             _dragMoveSFX.End();

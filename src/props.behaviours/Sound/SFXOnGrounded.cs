@@ -72,7 +72,7 @@ public sealed class SFXOnGrounded : Component, IGroundable, IAnchorGroundable, I
     private void MakeDelayTimer()
     {
         if (_sfxDelayCallTimer is not null || !_skipSFXOnSurfaceTags || _surfaceTrackerComponent is null) return;
-        _sfxDelayCallTimer = new AutoTimer(_playSfxCallDelay, false);
+        _sfxDelayCallTimer = new AutoTimer(Engine, _playSfxCallDelay, false);
         _sfxDelayCallTimer.Completed += OnDelayCompleted;
     }
 

@@ -30,7 +30,7 @@ public sealed class ToggleGroundSFXSplineFollow : Component, ISplineBeginHandler
     {
         var sound = _sfxOnGrounded;
         _sfxOnGrounded = null;
-        DelayCall.ByOneFrame(() =>
+        DelayCall.In(Engine).ByOneFrame(() =>
         {
             if (EngineObject.IsAlive(sound)) sound!.Enabled = true;
         });

@@ -2,7 +2,7 @@ using Tovel.Audio;
 using Tovel.Engine;
 using Tovel.JEX.GameEvents;
 using Tovel.Props.Spawners;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 
 namespace Tovel.Props.Behaviours;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tovel.Engine;
 using Tovel.Props.Spawners;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Services;
 
 namespace Tovel.Props.Behaviours;

@@ -25,7 +25,7 @@ public sealed class DespawnStateChange : StateChange
         if (Find<DespawnState>(stateId) is not { } record) return;
         if (!string.IsNullOrEmpty(record.DespawnVfx)) _vfxPlayer?.Play(record.DespawnVfx);
         if (!record.DespawnObject) return;
-        DelayCall.ByOneFrame(() =>
+        DelayCall.In(Engine).ByOneFrame(() =>
         {
             if (IsDestroyed) return;
             if (GetComponentInParent<Prop>() is { } prop && prop.Owner.ActiveInHierarchy) prop.Despawn(unAnchor: true);

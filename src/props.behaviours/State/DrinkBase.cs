@@ -1,6 +1,6 @@
 using Tovel.Engine;
 using Tovel.Props;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Tagging;
 
 namespace Tovel.Props.Behaviours;
@@ -45,7 +45,7 @@ public class DrinkBase : RotationHoverable, IInitializable
 
     public virtual void Initialize()
     {
-        if (!_isEmptiedOnCallback) _drinkingTimer ??= new EffectCountdown(_drinkDuration, OnDrinkEnded);
+        if (!_isEmptiedOnCallback) _drinkingTimer ??= new EffectCountdown(Engine, _drinkDuration, OnDrinkEnded);
         if (_disableChildAnchorOnDrinking) _childAnchorComponents = (RootSceneObject ?? Owner).GetComponentsInChildren<ChildAnchorComponent>(includeInactive: true).ToList();
     }
 

@@ -39,7 +39,7 @@ public sealed class PropWaterSinkable : Component, IPropComponent, ISurfaceStack
                 if (part?.Asset is Collider collider) _colliders.Add(collider);
             }
         }
-        _despawnTimer ??= new EffectCountdown(_despawnDelay, OnSunk);
+        _despawnTimer ??= new EffectCountdown(Engine, _despawnDelay, OnSunk);
     }
 
     public void OnAddToSurface(Tag surfaceTag, Collider surface)
@@ -48,7 +48,7 @@ public sealed class PropWaterSinkable : Component, IPropComponent, ISurfaceStack
         _sinking = true;
         foreach (var collider in _colliders) collider.Enabled = false;
         _collection?.GetCachedComponent<PlacementComponent>()?.SinkThroughGround(_despawnDelay, snapToGround: false);
-        _despawnTimer ??= new EffectCountdown(_despawnDelay, OnSunk);
+        _despawnTimer ??= new EffectCountdown(Engine, _despawnDelay, OnSunk);
         _despawnTimer.Restart(_despawnDelay);
     }
 

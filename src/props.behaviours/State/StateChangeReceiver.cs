@@ -42,7 +42,7 @@ public sealed class StateChangeReceiver : Component, IStateChangeReceiver, IInit
 
     public void Initialize()
     {
-        _timer ??= new EffectCountdown(0f, OnTimerCompleted);
+        _timer ??= new EffectCountdown(Engine, 0f, OnTimerCompleted);
         _prop = Owner.GetComponent<Prop>();
     }
 
@@ -89,7 +89,7 @@ public sealed class StateChangeReceiver : Component, IStateChangeReceiver, IInit
         if (state.Duration > 0f)
         {
             // A prop put into a slot as it is made hears of it before its own start-up.
-            _timer ??= new EffectCountdown(0f, OnTimerCompleted);
+            _timer ??= new EffectCountdown(Engine, 0f, OnTimerCompleted);
             _timer.Stop();
             _timer.Restart(state.Duration);
         }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tovel.Audio;
 using Tovel.Engine;
 using Tovel.Props.Spawners;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Tagging;
 using Tovel.Theatre;
 using Tovel.Timing;
@@ -92,7 +92,7 @@ public sealed class Pinata : Component, ITappable, IPropComponent, ISpawnable, I
     {
         if (_breakBehaviourTimer is null)
         {
-            _breakBehaviourTimer = new AutoTimer(_breakBehaviourTime, useUnscaledTime: false);
+            _breakBehaviourTimer = new AutoTimer(Engine, _breakBehaviourTime, useUnscaledTime: false);
             _breakBehaviourTimer.Completed += OnBreakTimeOver;
         }
         if (!ReferenceEquals(_subscribed, _spawner))
@@ -211,7 +211,7 @@ public sealed class Pinata : Component, ITappable, IPropComponent, ISpawnable, I
         if (_spawner.TrySpawn(false, true, false)) return;
         if (!TakeOneLollyBack()) return;
         // One call on the next frame serves every drop of this frame that had to wait.
-        if (++_pendingLolliesToSpawn == 1) DelayCall.ByOneFrame(RetryDrops);
+        if (++_pendingLolliesToSpawn == 1) DelayCall.In(Engine).ByOneFrame(RetryDrops);
     }
 
     private void RetryDrops()

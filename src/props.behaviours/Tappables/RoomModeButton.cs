@@ -1,6 +1,6 @@
 using Tovel.Audio;
 using Tovel.Engine;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Theatre;
 
 namespace Tovel.Props.Behaviours;

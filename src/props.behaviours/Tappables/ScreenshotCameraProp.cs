@@ -2,7 +2,7 @@ using System.Numerics;
 using Tovel.Analytics.Game;
 using Tovel.Engine;
 using Tovel.Patterns;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Tagging;
 using Tovel.Theatre;
 

@@ -1,5 +1,5 @@
 using Tovel.Engine;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Timing;
 
 namespace Tovel.Props.Behaviours;
@@ -37,7 +37,7 @@ public sealed class TapToRemove : Component, IPropComponent, ITappable
             return false;
         }
         if (CollectionHandler?.GetCachedComponent<TouchInputComponent>() is { } touch) touch.IsTapEnabled = false;
-        _delayTimer = new AutoTimer(_delay, useUnscaledTime: false);
+        _delayTimer = new AutoTimer(Engine, _delay, useUnscaledTime: false);
         _delayTimer.Completed += OnDelayOver;
         _delayTimer.Start();
         return false;

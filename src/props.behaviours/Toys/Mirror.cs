@@ -3,7 +3,7 @@ using Tovel.Audio;
 using Tovel.Engine;
 using Tovel.JEX.GameEvents;
 using Tovel.Media;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 
 namespace Tovel.Props.Behaviours;
 

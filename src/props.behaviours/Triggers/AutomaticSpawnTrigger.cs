@@ -1,6 +1,6 @@
 using Tovel.Engine;
 using Tovel.JEX.GameEvents;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Tagging;
 using Tovel.Utilities;
 
@@ -97,7 +97,7 @@ public sealed class AutomaticSpawnTrigger : Component, ITappable, IInitializable
     private void OnSpawnEvent(SpawnEvent e)
     {
         if (e.EventType != SpawnEvent.Type.DespawnComplete || _destroyedPropTag.Tag is not { } tag || e.Tags is not { } tags || !tags.Contains(tag)) return;
-        DelayCall.ByOneFrame(() =>
+        DelayCall.In(Engine).ByOneFrame(() =>
         {
             if (IsDestroyed) return;
             if (_spawningDelay <= 0f)

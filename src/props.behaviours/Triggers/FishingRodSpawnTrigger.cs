@@ -1,6 +1,6 @@
 using Tovel.Engine;
 using Tovel.JEX.GameEvents;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 
 namespace Tovel.Props.Behaviours;
 

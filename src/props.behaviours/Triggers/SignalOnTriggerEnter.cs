@@ -1,6 +1,6 @@
 using Tovel.Engine;
 using Tovel.JEX.GameEvents;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Tagging;
 
 namespace Tovel.Props.Behaviours;

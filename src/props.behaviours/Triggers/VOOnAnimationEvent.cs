@@ -2,7 +2,7 @@ using Tovel.Audio.Voiceovers;
 using Tovel.Audio.Voiceovers.Assets;
 using Tovel.Engine;
 using Tovel.Props;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Theatre;
 
 namespace Tovel.Props.Behaviours;
@@ -41,7 +41,7 @@ public sealed class VOOnAnimationEvent : Component
         var index = _indexBag.QueueNextItem();
         if (index >= 0 && index < _voiceovers.Count) VoiceoverManager.InstanceIn(Engine)?.Play(_voiceovers[index]);
         if (_cooldownDuration <= 0f) return;
-        _cooldownTimer ??= new EffectCountdown(_cooldownDuration, () => _isOnCooldown = false);
+        _cooldownTimer ??= new EffectCountdown(Engine, _cooldownDuration, () => _isOnCooldown = false);
         _isOnCooldown = true;
         _cooldownTimer.Restart(_cooldownDuration);
     }

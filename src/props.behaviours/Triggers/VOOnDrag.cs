@@ -2,7 +2,7 @@ using Tovel.Audio.Voiceovers;
 using Tovel.Audio.Voiceovers.Assets;
 using Tovel.Engine;
 using Tovel.Props;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Theatre;
 
 namespace Tovel.Props.Behaviours;
@@ -36,7 +36,7 @@ public sealed class VOOnDrag : Component, IPropComponent, IDraggable
 
     public void OnDataLoaded(IPropData data)
     {
-        if (_cooldownDuration > 0f) _cooldownTimer ??= new EffectCountdown(_cooldownDuration, OnCooldownCompleted);
+        if (_cooldownDuration > 0f) _cooldownTimer ??= new EffectCountdown(Engine, _cooldownDuration, OnCooldownCompleted);
     }
 
     public void OnDragStarted(TouchEvent evt)

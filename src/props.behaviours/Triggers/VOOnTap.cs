@@ -2,7 +2,7 @@ using Tovel.Audio.Voiceovers;
 using Tovel.Audio.Voiceovers.Assets;
 using Tovel.Engine;
 using Tovel.Props;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Theatre;
 
 namespace Tovel.Props.Behaviours;

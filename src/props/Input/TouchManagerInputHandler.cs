@@ -1,4 +1,4 @@
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 
 namespace Tovel.Props;
 

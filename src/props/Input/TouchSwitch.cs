@@ -1,6 +1,6 @@
 using Tovel.Engine;
 using Tovel.Flow;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.UI;
 
 namespace Tovel.Props;

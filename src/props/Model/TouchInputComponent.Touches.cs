@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tovel.Engine;
 using Tovel.JEX.GameEvents;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Utilities;
 
 namespace Tovel.Props;
@@ -20,7 +20,7 @@ public sealed partial class TouchInputComponent
         var began = _currentTouchEvent;
         CollectionHandler?.ForEach<ITouchable>(t => t.OnTouchBegan(began), Self);
         CancelHoldTimer();
-        _holdSurveyorId = DelayCall.BySeconds(TapTime, OnHoldElapsed);
+        _holdSurveyorId = DelayCall.In(Engine).BySeconds(TapTime, OnHoldElapsed);
         if (_tapOnTouchBegan && IsTapAcceptable()) OnTapped(logTelemetry: true);
         return true;
     }
@@ -122,7 +122,7 @@ public sealed partial class TouchInputComponent
     private void CancelHoldTimer()
     {
         if (_holdSurveyorId == 0) return;
-        DelayCall.CancelWithID(_holdSurveyorId);
+        DelayCall.In(Engine).CancelWithID(_holdSurveyorId);
         _holdSurveyorId = 0;
     }
 
@@ -175,7 +175,7 @@ public sealed partial class TouchInputComponent
             // The room hears of it too: its camera follows a prop dragged towards the screen's edge.
             PropDragEvent.SendEvent(Engine.Services, RootSceneObject ?? Owner, isDragStart: true, signalID: null);
         }
-        else if (_handleCameraDrag) CameraDragEvent.SendEvent(_currentTouchEvent, CameraDragEvent.CameraDragState.DragStarted);
+        else if (_handleCameraDrag) CameraDragEvent.SendEvent(Engine.Services, _currentTouchEvent, CameraDragEvent.CameraDragState.DragStarted);
         if (_blockDragInteractions) return;
         var began = _onTouchBeganEvent;
         if (CollectionHandler?.ForEach<IDraggable>(d => d.OnDragStarted(began)) == true && RootSceneObject is { } root)
@@ -185,7 +185,7 @@ public sealed partial class TouchInputComponent
     private void OnDragMoved()
     {
         if (_handleDrag) _onDragMoved?.Invoke(this);
-        else if (_handleCameraDrag) CameraDragEvent.SendEvent(_currentTouchEvent, CameraDragEvent.CameraDragState.DragMoved);
+        else if (_handleCameraDrag) CameraDragEvent.SendEvent(Engine.Services, _currentTouchEvent, CameraDragEvent.CameraDragState.DragMoved);
         var evt = _currentTouchEvent;
         if (!_blockDragInteractions) CollectionHandler?.ForEach<IDraggable>(d => d.OnDragMoved(evt));
     }
@@ -199,7 +199,7 @@ public sealed partial class TouchInputComponent
             _onDragEnded?.Invoke(this);
             PropDragEvent.SendEvent(Engine.Services, RootSceneObject ?? Owner, isDragStart: false, signalID: null);
         }
-        else if (_handleCameraDrag) CameraDragEvent.SendEvent(_currentTouchEvent, CameraDragEvent.CameraDragState.DragEnded);
+        else if (_handleCameraDrag) CameraDragEvent.SendEvent(Engine.Services, _currentTouchEvent, CameraDragEvent.CameraDragState.DragEnded);
         var evt = _currentTouchEvent;
         if (!_blockDragInteractions) CollectionHandler?.ForEachReversed<IDraggable>(d => d.OnDragEnded(evt));
         _handleDrag = _dragStatus.HandleDrag;

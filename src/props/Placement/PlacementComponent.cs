@@ -139,8 +139,8 @@ public sealed partial class PlacementComponent : Component, IPropComponent, IDis
     public void OnAllPropsLoaded()
     {
         if (_isUsingRigidbodyGravity) return;
-        DelayCall.CancelWithID(_initializeDelayTimer);
-        _initializeDelayTimer = DelayCall.BySeconds(PlacementDelay, () =>
+        DelayCall.In(Engine).CancelWithID(_initializeDelayTimer);
+        _initializeDelayTimer = DelayCall.In(Engine).BySeconds(PlacementDelay, () =>
         {
             _initializeDelayTimer = 0;
             if (RootSceneObject is not { IsDestroyed: false }) return;
@@ -183,7 +183,7 @@ public sealed partial class PlacementComponent : Component, IPropComponent, IDis
     {
         Unsubscribe();
         _colliders = new List<Collider>();
-        DelayCall.CancelWithID(_initializeDelayTimer);
+        DelayCall.In(Engine).CancelWithID(_initializeDelayTimer);
         _initializeDelayTimer = 0;
         StopRotateTweener();
         StopSearch();

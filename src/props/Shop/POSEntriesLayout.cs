@@ -265,9 +265,9 @@ public sealed partial class POSEntriesLayout : Component, IInitializable, IDispo
 
     private void SendBool(string signalId, bool value) => TypedSignalEvent<bool>.SendEvent(Engine.Services, signalId, value, string.Empty);
 
-    private static AutoTimer MakeTimer(float duration, Action<ITimer> onCompleted)
+    private AutoTimer MakeTimer(float duration, Action<ITimer> onCompleted)
     {
-        var timer = new AutoTimer(duration, false) { Duration = duration };
+        var timer = new AutoTimer(Engine, duration, false) { Duration = duration };
         timer.Completed += onCompleted;
         return timer;
     }

@@ -1,7 +1,7 @@
 using Tovel.Audio;
 using Tovel.Audio.Voiceovers.Behaviours;
 using Tovel.Engine;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 
 namespace Tovel.Props;
 

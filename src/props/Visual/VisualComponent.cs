@@ -1,6 +1,6 @@
 using Tovel.Engine;
 using Tovel.Media;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Tagging;
 
 namespace Tovel.Props;
@@ -13,7 +13,7 @@ namespace Tovel.Props;
 /// front of a tall one, or on a holder's shelf, is drawn in front of it. While a finger holds the prop, the prop (with whatever it carries) draws in front of everything in the room.
 /// </summary>
 [DataName("VisualComponent")]
-public sealed class VisualComponent : Component, IPropComponent, IDisposable, IDraggable, IAnchorable, ILevitatedGroundable, ITrayStowable, ISurfaceStackable
+public sealed class VisualComponent : Component, IPropComponent, IDisposable, IDraggable, IAnchorable, ILevitatedGroundable, ITrayStowable, ISurfaceStackable, ITouchPictures
 {
     public enum Direction
     {
@@ -60,6 +60,8 @@ public sealed class VisualComponent : Component, IPropComponent, IDisposable, ID
     }
 
     public List<Transform?> Visuals => _visuals;
+
+    IReadOnlyList<Transform?> ITouchPictures.Visuals => _visuals;
 
     public TovelSprite? MainSprite
     {

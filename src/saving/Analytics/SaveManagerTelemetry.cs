@@ -7,20 +7,23 @@ namespace Tovel.Saving;
 /// The save manager's queue of save-failure events. They wait here until the telemetry module starts, which sends them
 /// all in order and then each new one as it is queued.
 /// </summary>
-public static class SaveManagerTelemetry
+public sealed class SaveManagerTelemetry
 {
     public const string FirstLaunchEvent = "FirstLaunch";
 
-    /// <summary>The engine's queue; the events of one app run are that run's.</summary>
-    private sealed class Shared
+    // The engine's queue; the events of one app run are that run's.
+    private SaveManagerTelemetry(Engine.Engine engine) => Queue = new SaveTelemetryQueue(() => BuildInfo.IsDevelopmentBuild(engine));
+
+    public static SaveManagerTelemetry In(Engine.Engine engine)
     {
-        public readonly SaveTelemetryQueue Queue = new();
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.Services.State(() => new SaveManagerTelemetry(engine));
     }
 
-    public static Queue<TelemetryEvent> QueuedEvents => Queue.QueuedEvents;
+    public Queue<TelemetryEvent> QueuedEvents => Queue.QueuedEvents;
 
     /// <summary>Raised after an event was queued, inside the failing save operation's call.</summary>
-    public static event Action? EventQueued
+    public event Action? EventQueued
     {
         add => Queue.EventQueued += value;
         remove => Queue.EventQueued -= value;
@@ -35,14 +38,14 @@ public static class SaveManagerTelemetry
 
     public static void CloudUserProperty(bool enabled) => CloudEnabled = enabled;
 
-    internal static SaveTelemetryQueue Queue => EngineServices.Current.State<Shared>().Queue;
+    internal SaveTelemetryQueue Queue { get; }
 
-    public static void LogEvent(string logType, SavingTelemetryEventType eventType, Dictionary<string, string>? parameters = null) =>
+    public void LogEvent(string logType, SavingTelemetryEventType eventType, Dictionary<string, string>? parameters = null) =>
         Queue.LogEvent(logType, eventType, parameters);
 
     /// <summary>In development builds the error is also logged under <paramref name="logType"/>.</summary>
-    public static void LogException(string logType, SavingTelemetryEventType eventType, Exception? exception) =>
+    public void LogException(string logType, SavingTelemetryEventType eventType, Exception? exception) =>
         Queue.LogException(logType, eventType, exception);
 
-    public static void LogException(string logType, InvalidSignatureException? exception) => Queue.LogException(logType, exception);
+    public void LogException(string logType, InvalidSignatureException? exception) => Queue.LogException(logType, exception);
 }

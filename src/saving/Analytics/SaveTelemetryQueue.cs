@@ -20,7 +20,7 @@ public sealed class SaveTelemetryQueue
 
     private readonly Func<bool>? _logsExceptions;
 
-    /// <param name="logsExceptions">When errors are also written to the log; null means in development builds.</param>
+    /// <param name="logsExceptions">When errors are also written to the log; null means in development builds of the app.</param>
     public SaveTelemetryQueue(Func<bool>? logsExceptions = null) => _logsExceptions = logsExceptions;
 
     public Queue<TelemetryEvent> QueuedEvents { get; } = new();
@@ -40,7 +40,7 @@ public sealed class SaveTelemetryQueue
 
     public void LogException(string logType, SavingTelemetryEventType eventType, Exception? exception)
     {
-        if (exception is not null && (_logsExceptions?.Invoke() ?? BuildState.IsDevelopmentBuild)) Log.Exception(exception, logType);
+        if (exception is not null && (_logsExceptions?.Invoke() ?? BuildState.IsDevelopmentBuild(null))) Log.Exception(exception, logType);
         var parameters = new Dictionary<string, string>();
         if (exception is not null) parameters["EXCEPTION"] = exception.ToString();
         LogEvent(logType, eventType, parameters);

@@ -10,7 +10,7 @@ public static class AndroidFileStorage
     public const string WriteExternalStoragePermission = "android.permission.WRITE_EXTERNAL_STORAGE";
     public const string InternalFilesFolderName = "files";
 
-    public static string? InternalFilesPath => GetInternalFilesPath();
+    public static string? InternalFilesPathIn(Engine.Engine engine) => GetInternalFilesPath(engine);
 
     public static string? ExternalFilesPath => GetExternalFilesPath();
 
@@ -23,12 +23,12 @@ public static class AndroidFileStorage
 
     /// <summary>
     /// The data folder's "files" folder. Where there is no data folder the persistent data folder stands in, so a save
-    /// path can always be built.
+    /// path can always be built: <paramref name="engine"/>'s.
     /// </summary>
-    public static string GetInternalFilesPath()
+    public static string GetInternalFilesPath(Engine.Engine engine)
     {
         var data = GetDataDirectoryPath();
-        return data is null ? BuildState.PersistentDataPath : Path.Combine(data, InternalFilesFolderName);
+        return data is null ? BuildState.PersistentDataPath(engine) : Path.Combine(data, InternalFilesFolderName);
     }
 
     public static string? GetExternalFilesPath() => null;

@@ -17,6 +17,7 @@ public class EncryptedSaveFile : ISaveFile
     public const string DefaultFolderName = "AppSaveFile";
     public const string DebugTag = "EncryptedSaveFile";
 
+    private readonly Engine.Engine _engine;
     private readonly string _hashname;
     private readonly string _filePath;
     private readonly string _filename;
@@ -25,17 +26,20 @@ public class EncryptedSaveFile : ISaveFile
     private byte[]? _hashOnDisk;
     private byte[]? _confirmationHash;
 
-    public EncryptedSaveFile(string filePath, string filename)
+    /// <summary>The legacy file in the data folder of <paramref name="engine"/>.</summary>
+    public EncryptedSaveFile(Engine.Engine engine, string filePath, string filename)
     {
+        ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(filePath);
+        _engine = engine;
         ArgumentNullException.ThrowIfNull(filename);
         _hashname = filename + HashExtension;
         _filePath = filePath + Path.DirectorySeparatorChar;
         _filename = filename + DataExtension;
-        _useUniqueIdentifier = SaveManager.UseUniqueIdentifierInEncryption;
+        _useUniqueIdentifier = SaveManager.UseUniqueIdentifierInEncryption(engine);
     }
 
-    public EncryptedSaveFile(string filename) : this(DefaultFolderName, filename)
+    public EncryptedSaveFile(Engine.Engine engine, string filename) : this(engine, DefaultFolderName, filename)
     {
     }
 
@@ -68,7 +72,7 @@ public class EncryptedSaveFile : ISaveFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            SaveManagerTelemetry.LogException(DebugTag, SavingTelemetryEventType.SaveFileReadException, e);
+            SaveManagerTelemetry.In(_engine).LogException(DebugTag, SavingTelemetryEventType.SaveFileReadException, e);
         }
         _hashOnDisk = null;
         _confirmationHash = null;
@@ -82,7 +86,7 @@ public class EncryptedSaveFile : ISaveFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            SaveManagerTelemetry.LogException(DebugTag, SavingTelemetryEventType.HashReadException, e);
+            SaveManagerTelemetry.In(_engine).LogException(DebugTag, SavingTelemetryEventType.HashReadException, e);
         }
         _confirmationHash = Digest(text);
         if (!SameDigest(_hashOnDisk, _confirmationHash)) throw new InvalidSignatureException(_confirmationHash, _hashOnDisk, text);
@@ -112,11 +116,11 @@ public class EncryptedSaveFile : ISaveFile
         {
             try
             {
-                SaveFileIO.WriteAllBytes(FilePath, Encoding.UTF8.GetBytes(text));
+                SaveFileIO.WriteAllBytes(_engine.Services, FilePath, Encoding.UTF8.GetBytes(text));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                SaveManagerTelemetry.LogException(DebugTag, SavingTelemetryEventType.SaveFileWriteException, e);
+                SaveManagerTelemetry.In(_engine).LogException(DebugTag, SavingTelemetryEventType.SaveFileWriteException, e);
                 dataWritten = false;
             }
         }
@@ -125,11 +129,11 @@ public class EncryptedSaveFile : ISaveFile
         {
             try
             {
-                SaveFileIO.WriteAllBytes(HashPath, Digest(text));
+                SaveFileIO.WriteAllBytes(_engine.Services, HashPath, Digest(text));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                SaveManagerTelemetry.LogException(DebugTag, SavingTelemetryEventType.HashWriteException, e);
+                SaveManagerTelemetry.In(_engine).LogException(DebugTag, SavingTelemetryEventType.HashWriteException, e);
                 hashWritten = false;
             }
         }
@@ -151,12 +155,12 @@ public class EncryptedSaveFile : ISaveFile
 
     public Hashtable? CopyData() => new(_hashtable);
 
-    public virtual string GetDeviceUniqueIdentifier() => DeviceIdentifier.Value;
+    public virtual string GetDeviceUniqueIdentifier() => DeviceIdentifier.In(_engine).Value;
 
     /// <summary>Each byte as two upper-case hexadecimal digits, separated by single spaces.</summary>
     public static string BytesToString(byte[] bytes) => string.Join(" ", bytes.Select(b => b.ToString("X2", CultureInfo.InvariantCulture)));
 
-    protected virtual string GetPersistentDataPath() => BuildState.PersistentDataPath;
+    protected virtual string GetPersistentDataPath() => BuildState.PersistentDataPath(_engine);
 
     private void DeleteFiles()
     {
@@ -166,7 +170,8 @@ public class EncryptedSaveFile : ISaveFile
 
     private byte[] Digest(string text)
     {
-        var input = SavingSecrets.LegacyDigestPrefix + (_useUniqueIdentifier ? GetDeviceUniqueIdentifier() : string.Empty) + text + SavingSecrets.LegacyDigestSuffix;
+        var secrets = SavingSecrets.In(_engine.Services);
+        var input = secrets.LegacyDigestPrefix + (_useUniqueIdentifier ? GetDeviceUniqueIdentifier() : string.Empty) + text + secrets.LegacyDigestSuffix;
         return SHA256.HashData(Encoding.Unicode.GetBytes(input));
     }
 

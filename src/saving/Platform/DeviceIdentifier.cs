@@ -12,28 +12,32 @@ namespace Tovel.Saving;
 /// identifier that a damaged byte, a cut or stray text has changed is restored from that copy (the damaged file kept as
 /// <c>DeviceIdentifier.N.corrupt</c>), since any change of the identifier would make every signed save fail its check.
 /// </summary>
-public static class DeviceIdentifier
+public sealed class DeviceIdentifier
 {
     public const string FileName = "DeviceIdentifier";
     public const string CopyFileName = FileName + ".copy";
     public const int MinimumLength = 10;
 
-    /// <summary>The engine's identifier as read in this run, and the folder it was read from.</summary>
-    private sealed class Shared
+    // The engine's identifier as read in this run, and the folder it was read from.
+    private readonly Engine.Engine _engine;
+    private readonly object _lock = new();
+    private string? _cachedFolder;
+    private string? _cached;
+    private bool _unwritten;
+    private volatile string? _override;
+
+    private DeviceIdentifier(Engine.Engine engine) => _engine = engine;
+
+    public static DeviceIdentifier In(Engine.Engine engine)
     {
-        public readonly object Lock = new();
-        public string? CachedFolder;
-        public string? Cached;
-        public bool Unwritten;
-        public volatile string? Override;
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.Services.State(() => new DeviceIdentifier(engine));
     }
 
-    private static Shared State => EngineServices.Current.State<Shared>();
-
     /// <summary>Used instead of the kept identifier when set; one shorter than <see cref="MinimumLength"/> is ignored.</summary>
-    public static string? Override { get => State.Override; set => State.Override = value; }
+    public string? Override { get => _override; set => _override = value; }
 
-    public static string Value
+    public string Value
     {
         get
         {
@@ -43,14 +47,13 @@ public static class DeviceIdentifier
                 if (overridden.Length >= MinimumLength) return overridden;
                 Log.Warning($"DeviceIdentifier: the configured identifier is shorter than {MinimumLength} characters and is ignored.", "SaveManager");
             }
-            var folder = BuildState.PersistentDataPath;
-            var state = State;
-            lock (state.Lock)
+            var folder = BuildState.PersistentDataPath(_engine);
+            lock (_lock)
             {
-                if (state.Cached is not null && state.CachedFolder == folder) return state.Cached;
-                state.Cached = ReadOrCreate(Path.Combine(folder, FileName), out state.Unwritten);
-                state.CachedFolder = folder;
-                return state.Cached;
+                if (_cached is not null && _cachedFolder == folder) return _cached;
+                _cached = ReadOrCreate(_engine, Path.Combine(folder, FileName), out _unwritten);
+                _cachedFolder = folder;
+                return _cached;
             }
         }
     }
@@ -59,19 +62,18 @@ public static class DeviceIdentifier
     /// Writes the identifier of this run to the data folder if making it could not (a full disk): a signed file saved
     /// with a salt that no later run finds again would fail its check at the next start. Nothing when it is kept.
     /// </summary>
-    public static void Keep()
+    public void Keep()
     {
-        var state = State;
-        lock (state.Lock)
+        lock (_lock)
         {
-            if (!state.Unwritten || state.Cached is null || state.CachedFolder is null) return;
-            var path = Path.Combine(state.CachedFolder, FileName);
-            if (Write(path, state.Cached)) state.Unwritten = !Write(Path.Combine(state.CachedFolder, CopyFileName), CopyText(state.Cached));
+            if (!_unwritten || _cached is null || _cachedFolder is null) return;
+            var path = Path.Combine(_cachedFolder, FileName);
+            if (Write(_engine, path, _cached)) _unwritten = !Write(_engine, Path.Combine(_cachedFolder, CopyFileName), CopyText(_cached));
         }
     }
 
     /// <param name="unwritten">Set when the identifier returned could not be written where the next run reads it.</param>
-    private static string ReadOrCreate(string path, out bool unwritten)
+    private static string ReadOrCreate(Engine.Engine engine, string path, out bool unwritten)
     {
         unwritten = false;
         AtomicFile.DiscardLeftover(path);
@@ -98,7 +100,7 @@ public static class DeviceIdentifier
                 var aside = CorruptCopies.MoveAside(path);
                 Log.Error($"DeviceIdentifier: '{path}' differs from its checked copy; it is restored{Kept(aside)}.", "SaveManager");
             }
-            unwritten = !Write(path, copy);
+            unwritten = !Write(engine, path, copy);
             return copy;
         }
         var trimmed = kept?.Trim();
@@ -110,7 +112,7 @@ public static class DeviceIdentifier
                 var aside = CorruptCopies.MoveAside(copyPath);
                 Log.Warning($"DeviceIdentifier: '{copyPath}' does not check out; it is written again{Kept(aside)}.", "SaveManager");
             }
-            WriteCopy(copyPath, trimmed);
+            WriteCopy(engine, copyPath, trimmed);
             return trimmed;
         }
         if (kept is not null)
@@ -120,7 +122,7 @@ public static class DeviceIdentifier
         }
         if (File.Exists(copyPath)) CorruptCopies.MoveAside(copyPath);
         var made = NewIdentifier();
-        unwritten = !Write(path, made) || !Write(copyPath, CopyText(made));
+        unwritten = !Write(engine, path, made) || !Write(engine, copyPath, CopyText(made));
         return made;
     }
 
@@ -140,13 +142,13 @@ public static class DeviceIdentifier
 
     private static string Kept(string? aside) => aside is null ? "" : $" and the damaged file kept as '{Path.GetFileName(aside)}'";
 
-    private static void WriteCopy(string copyPath, string identifier) => Write(copyPath, CopyText(identifier));
+    private static void WriteCopy(Engine.Engine engine, string copyPath, string identifier) => Write(engine, copyPath, CopyText(identifier));
 
-    private static bool Write(string path, string text)
+    private static bool Write(Engine.Engine engine, string path, string text)
     {
         try
         {
-            SaveFileIO.WriteAllBytes(path, Encoding.UTF8.GetBytes(text));
+            SaveFileIO.WriteAllBytes(engine.Services, path, Encoding.UTF8.GetBytes(text));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

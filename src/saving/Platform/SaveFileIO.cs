@@ -12,15 +12,15 @@ internal static class SaveFileIO
     /// Runs inside a write after the bytes reached the temporary file and before it replaces the target. Tests throw
     /// from here to stand for a process killed at that moment.
     /// </summary>
-    internal static Action<string, Stream>? BeforeReplace
-    {
-        get => EngineServices.Current.State<Hooks>().BeforeReplace;
-        set => EngineServices.Current.State<Hooks>().BeforeReplace = value;
-    }
+    internal static Action<string, Stream>? BeforeReplace(EngineServices services) => services.State<Hooks>().BeforeReplace;
 
-    public static void WriteAllBytes(string path, byte[] bytes)
+    internal static void SetBeforeReplace(EngineServices services, Action<string, Stream>? hook) => services.State<Hooks>().BeforeReplace = hook;
+
+    /// <summary>Writes the file; the test hook of <paramref name="services"/> runs before the temporary file replaces it.</summary>
+    public static void WriteAllBytes(EngineServices services, string path, byte[] bytes)
     {
-        var beforeReplace = BeforeReplace;
+        ArgumentNullException.ThrowIfNull(services);
+        var beforeReplace = BeforeReplace(services);
         AtomicFile.Write(path, stream =>
         {
             stream.Write(bytes);
@@ -29,7 +29,7 @@ internal static class SaveFileIO
     }
 
     /// <summary>Copies a file with the same guarantee for the destination.</summary>
-    public static void Copy(string source, string destination) => WriteAllBytes(destination, File.ReadAllBytes(source));
+    public static void Copy(EngineServices services, string source, string destination) => WriteAllBytes(services, destination, File.ReadAllBytes(source));
 
     private sealed class Hooks
     {

@@ -54,7 +54,7 @@ public sealed partial class SaveManager
     /// </summary>
     private void WriteSecureFile()
     {
-        if (!SignedSaveFiles.TrySaveWithBackup(SignedFile, SaveManagerTelemetry.Queue, SignedSaveFileDebugTag)) return;
+        if (!SignedSaveFiles.In(Engine).TrySaveWithBackup(SignedFile, SaveManagerTelemetry.In(Engine).Queue, SignedSaveFileDebugTag)) return;
         foreach (var key in _movedPreferences) Store.DeleteKey(key);
         _movedPreferences.Clear();
     }
@@ -77,32 +77,33 @@ public sealed partial class SaveManager
     }
 
     /// <summary>Where the signed file lies: the internal files folder (the persistent data folder off Android).</summary>
-    public static string GetSignedSaveFilePath() =>
-        Path.Combine(AndroidFileStorage.GetInternalFilesPath(), SaveFileDirectoryName, EncryptedSaveFileName + SignedSaveFileExtension);
+    public static string GetSignedSaveFilePath(Engine.Engine engine) =>
+        Path.Combine(AndroidFileStorage.GetInternalFilesPath(engine), SaveFileDirectoryName, EncryptedSaveFileName + SignedSaveFileExtension);
 
-    /// <summary>The one salt of the save manager's file.</summary>
-    public static IReadOnlyList<string?> SignedSaveFileSalts => new[] { DeviceIdentifier.Value };
+    /// <summary>The one salt of the save manager's file in <paramref name="engine"/>.</summary>
+    public static IReadOnlyList<string?> SignedSaveFileSalts(Engine.Engine engine) => new[] { DeviceIdentifier.In(engine).Value };
 
-    private static SignedSaveFile? LoadFile() =>
-        SignedSaveFiles.Acquire(GetSignedSaveFilePath(), SignedSaveFileSalts, SaveManagerTelemetry.Queue, SignedSaveFileDebugTag);
+    private SignedSaveFile? LoadFile() =>
+        SignedSaveFiles.In(Engine).Acquire(GetSignedSaveFilePath(Engine), SignedSaveFileSalts(Engine), SaveManagerTelemetry.In(Engine).Queue, SignedSaveFileDebugTag);
 
-    /// <summary>The legacy save file of earlier builds, not yet loaded; nothing when there is none.</summary>
-    public static EncryptedSaveFile? LoadEncryptedSaveFile()
+    /// <summary>The legacy save file of earlier builds in <paramref name="engine"/>, not yet loaded; nothing when there is none.</summary>
+    public static EncryptedSaveFile? LoadEncryptedSaveFile(Engine.Engine engine)
     {
-        var path = Path.Combine(BuildState.PersistentDataPath, SaveFileDirectoryName, EncryptedSaveFileName + EncryptedSaveFile.DataExtension);
-        return File.Exists(path) ? new EncryptedSaveFile(SaveFileDirectoryName, EncryptedSaveFileName) : null;
+        var path = Path.Combine(BuildState.PersistentDataPath(engine), SaveFileDirectoryName, EncryptedSaveFileName + EncryptedSaveFile.DataExtension);
+        return File.Exists(path) ? new EncryptedSaveFile(engine, SaveFileDirectoryName, EncryptedSaveFileName) : null;
     }
 
-    /// <summary>Moves the values of a legacy save file into a signed file and deletes the legacy files once all arrived.</summary>
-    public static void AttemptFileFormatUpgrade(EncryptedSaveFile? source, SignedSaveFile? destination)
+    /// <summary>Moves the values of a legacy save file into a signed file and deletes the legacy files once all arrived; failures go to <paramref name="engine"/>'s queue.</summary>
+    public static void AttemptFileFormatUpgrade(Engine.Engine engine, EncryptedSaveFile? source, SignedSaveFile? destination)
     {
         if (source is null) return;
+        var telemetry = SaveManagerTelemetry.In(engine);
         try
         {
             var copy = source.CopyData();
             if (destination is null || copy is null || copy.Count == 0)
             {
-                SaveManagerTelemetry.LogEvent(SignedSaveFileDebugTag, SavingTelemetryEventType.ModuleUpdateFailure);
+                telemetry.LogEvent(SignedSaveFileDebugTag, SavingTelemetryEventType.ModuleUpdateFailure);
                 return;
             }
             destination.SetSignedData(copy);
@@ -112,18 +113,18 @@ public sealed partial class SaveManager
             {
                 if (!destination.ContainsKey(key.ToString() ?? string.Empty))
                 {
-                    SaveManagerTelemetry.LogEvent(SignedSaveFileDebugTag, SavingTelemetryEventType.ModuleUpdateFailure);
+                    telemetry.LogEvent(SignedSaveFileDebugTag, SavingTelemetryEventType.ModuleUpdateFailure);
                     return;
                 }
             }
-            SaveManagerTelemetry.LogEvent(SignedSaveFileDebugTag, SavingTelemetryEventType.ModuleUpdateSuccess);
+            telemetry.LogEvent(SignedSaveFileDebugTag, SavingTelemetryEventType.ModuleUpdateSuccess);
             source.Delete();
         }
         catch (Exception e)
         {
             Log.Warning($"SaveManager.AttemptFileFormatUpgrade: {e.Message}", LogTag);
-            SaveManagerTelemetry.LogException(SignedSaveFileDebugTag, SavingTelemetryEventType.ModuleUpdateFailure, e);
-            SaveManagerTelemetry.LogEvent(SignedSaveFileDebugTag, SavingTelemetryEventType.ModuleUpdateFailure);
+            telemetry.LogException(SignedSaveFileDebugTag, SavingTelemetryEventType.ModuleUpdateFailure, e);
+            telemetry.LogEvent(SignedSaveFileDebugTag, SavingTelemetryEventType.ModuleUpdateFailure);
         }
     }
 }

@@ -41,11 +41,11 @@ public sealed partial class SaveManager
     }
 
     /// <summary>The legacy preference of a key; a stored text that does not decode counts as absent, with a log line.</summary>
-    private static string? LoadLegacy(string key)
+    private string? LoadLegacy(string key)
     {
         try
         {
-            return EncryptedPlayerPrefs.GetValue(key);
+            return EncryptedPlayerPrefs.GetValue(Engine, key);
         }
         catch (Exception e) when (e is FormatException or Org.BouncyCastle.Crypto.CryptoException or ArgumentException)
         {

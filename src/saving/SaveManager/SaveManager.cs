@@ -40,12 +40,10 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>, ISave
     private bool _isSaving;
     private Action? _onLoad;
 
-    /// <summary>Read by the legacy encrypted save file: whether the device identifier enters its digest.</summary>
-    public static bool UseUniqueIdentifierInEncryption
-    {
-        get => EngineServices.Current.State<EncryptionOptions>().UseUniqueIdentifier;
-        set => EngineServices.Current.State<EncryptionOptions>().UseUniqueIdentifier = value;
-    }
+    /// <summary>Read by the legacy encrypted save file: whether the device identifier of <paramref name="engine"/> enters its digest.</summary>
+    public static bool UseUniqueIdentifierInEncryption(Engine.Engine engine) => engine.Services.State<EncryptionOptions>().UseUniqueIdentifier;
+
+    public static void SetUseUniqueIdentifierInEncryption(Engine.Engine engine, bool value) => engine.Services.State<EncryptionOptions>().UseUniqueIdentifier = value;
 
     /// <summary>Runs inside <see cref="Load()"/>, before <see cref="OnLoad"/>.</summary>
     public event Action? LoadImpl;
@@ -186,7 +184,7 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>, ISave
             return;
         }
         if (_secureSaveFile is not null) _secureSaveFile.Remove(key);
-        else EncryptedPlayerPrefs.RemoveKey(key);
+        else EncryptedPlayerPrefs.RemoveKey(Engine, key);
     }
 
     public void PushCloudValues()
@@ -224,7 +222,7 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>, ISave
         SaveManagers.In(Engine).Release(this);
         _cloudKeys.Clear();
         _secureKeys.Clear();
-        SignedSaveFiles.Release(SignedFile);
+        SignedSaveFiles.In(Engine).Release(SignedFile);
         _secureSaveFile = null;
     }
 
@@ -274,7 +272,7 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>, ISave
     private void SaveSecure(string key, object value, string legacyText)
     {
         if (_secureSaveFile is not null) _secureSaveFile.Save(key, value);
-        else EncryptedPlayerPrefs.SetValue(key, legacyText);
+        else EncryptedPlayerPrefs.SetValue(Engine, key, legacyText);
     }
 
     private void WaitForSaves()

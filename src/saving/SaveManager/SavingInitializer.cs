@@ -9,8 +9,8 @@ public sealed class SavingInitializer : ModuleInitializer<SavingSettings>
 {
     protected override void InitializeModule()
     {
-        if (EngineObject.IsAlive(Settings)) SavingSecrets.Apply(Settings!);
         var engine = Engine ?? throw new InvalidOperationException("No engine is running: start a host first.");
+        if (EngineObject.IsAlive(Settings)) SavingSecrets.Apply(engine, Settings!);
         SaveManager.InstanceIn(engine).Load();
         OnSuccess();
     }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using Tovel.Engine;
 using Tovel.Types;
 
 namespace Tovel.Saving;
@@ -21,16 +22,17 @@ public sealed partial class SignedSaveFile
     /// The text that is hashed: prefix token, version, every stored entry as key then value, the salts, suffix token.
     /// Keys are in ordinal order and numbers in the invariant culture, so the device's language never changes it.
     /// </summary>
-    public static string PrepareHashInput(Hashtable? content, IReadOnlyList<string?> salts) =>
-        PrepareHashInput(content, salts, StringComparer.Ordinal, CultureInfo.InvariantCulture);
+    public static string PrepareHashInput(EngineServices services, Hashtable? content, IReadOnlyList<string?> salts) =>
+        PrepareHashInput(services, content, salts, StringComparer.Ordinal, CultureInfo.InvariantCulture);
 
     /// <summary>The SHA-256 digest of the hash input; absent when there is no document.</summary>
-    public static byte[]? ComputeSignature(Hashtable? content, IReadOnlyList<string?> salts) =>
-        content is null ? null : SHA256.HashData(CharacterEncoding.GetBytes(PrepareHashInput(content, salts)));
+    public static byte[]? ComputeSignature(EngineServices services, Hashtable? content, IReadOnlyList<string?> salts) =>
+        content is null ? null : SHA256.HashData(CharacterEncoding.GetBytes(PrepareHashInput(services, content, salts)));
 
-    internal static string PrepareHashInput(Hashtable? content, IReadOnlyList<string?> salts, IComparer<string> keyOrder, CultureInfo numbers)
+    internal static string PrepareHashInput(EngineServices services, Hashtable? content, IReadOnlyList<string?> salts, IComparer<string> keyOrder, CultureInfo numbers)
     {
-        var input = new StringBuilder(SavingSecrets.SignaturePrefix);
+        var secrets = SavingSecrets.In(services);
+        var input = new StringBuilder(secrets.SignaturePrefix);
         if (content?[Format.Signed.Key] is Hashtable signed)
         {
             input.Append(signed.GetValue(Format.Signed.Version.Key, 0).ToString(numbers));
@@ -45,7 +47,7 @@ public sealed partial class SignedSaveFile
         {
             if (!string.IsNullOrEmpty(salt)) input.Append(salt);
         }
-        return input.Append(SavingSecrets.SignatureSuffix).ToString();
+        return input.Append(secrets.SignatureSuffix).ToString();
     }
 
     internal static string ValueText(object? value, CultureInfo numbers) => value switch
@@ -68,19 +70,19 @@ public sealed partial class SignedSaveFile
         return double.TryParse(text, NumberStyles.Float, numbers, out var back) && back == value ? text : value.ToString("G17", numbers);
     }
 
-    internal static SignatureMatch CheckSignature(Hashtable read, IReadOnlyList<string?> salts)
+    internal static SignatureMatch CheckSignature(EngineServices services, Hashtable read, IReadOnlyList<string?> salts)
     {
         // Without its data table a file signs nothing but the version, so its signature proves nothing about the values;
         // taken as good, it would leave no table for later saves to go into.
         if ((read[Format.Signed.Key] as Hashtable)?[Format.Signed.Data.Key] is not Hashtable) return SignatureMatch.None;
         var expected = DecodeSignature(read);
         if (expected is null) return SignatureMatch.None;
-        if (Matches(expected, PrepareHashInput(read, salts))) return SignatureMatch.Current;
+        if (Matches(expected, PrepareHashInput(services, read, salts))) return SignatureMatch.Current;
         // Earlier builds ordered the keys by the device's culture, and the save manager also wrote its numbers in it.
         var culture = CultureInfo.CurrentCulture;
         var cultureOrder = StringComparer.Create(culture, ignoreCase: false);
-        if (Matches(expected, PrepareHashInput(read, salts, cultureOrder, culture))) return SignatureMatch.Legacy;
-        if (Matches(expected, PrepareHashInput(read, salts, cultureOrder, CultureInfo.InvariantCulture))) return SignatureMatch.Legacy;
+        if (Matches(expected, PrepareHashInput(services, read, salts, cultureOrder, culture))) return SignatureMatch.Legacy;
+        if (Matches(expected, PrepareHashInput(services, read, salts, cultureOrder, CultureInfo.InvariantCulture))) return SignatureMatch.Legacy;
         return SignatureMatch.None;
     }
 

@@ -18,14 +18,17 @@ public sealed partial class SignedSaveFile : ISaveFile
 
     private static readonly byte[] s_byteOrderMark = { 0xEF, 0xBB, 0xBF };
 
+    private readonly EngineServices _services;
     private readonly List<string?> _salts;
     private Hashtable _content;
 
-    public SignedSaveFile(string path, IEnumerable<string?> salts)
+    /// <summary>The file at <paramref name="path"/>, signed with the secrets of <paramref name="services"/> and the salts.</summary>
+    public SignedSaveFile(EngineServices services, string path, IEnumerable<string?> salts)
     {
+        _services = services ?? throw new ArgumentNullException(nameof(services));
         FilePath = path ?? throw new ArgumentNullException(nameof(path));
         _salts = salts?.ToList() ?? throw new ArgumentNullException(nameof(salts));
-        _content = InitializeContentFormat(_salts);
+        _content = InitializeContentFormat(_services, _salts);
     }
 
     public static class Format
@@ -185,12 +188,12 @@ public sealed partial class SignedSaveFile : ISaveFile
     {
         var read = ReadContentFromFile();
         if (read is null) return;
-        var match = CheckSignature(read, _salts);
+        var match = CheckSignature(_services, read, _salts);
         IsTrusted = match != SignatureMatch.None;
         if (match == SignatureMatch.None)
         {
             var data = (read[Format.Signed.Key] as Hashtable)?[Format.Signed.Data.Key] as Hashtable;
-            throw new InvalidSignatureException(ComputeSignature(read, _salts), DecodeSignature(read), data is null ? null : TovelJson.JSONEncode(data));
+            throw new InvalidSignatureException(ComputeSignature(_services, read, _salts), DecodeSignature(read), data is null ? null : TovelJson.JSONEncode(data));
         }
         _content = read;
         if (match == SignatureMatch.Legacy || Version < Format.Signed.Version.Value) UpgradeFormat();
@@ -206,7 +209,7 @@ public sealed partial class SignedSaveFile : ISaveFile
             string? json;
             lock (SyncRoot)
             {
-                var signature = ComputeSignature(_content, _salts);
+                var signature = ComputeSignature(_services, _content, _salts);
                 _content[Format.Signature.Key] = signature is null ? null : Convert.ToBase64String(signature);
                 json = TovelJson.JSONEncode(_content);
             }
@@ -246,7 +249,7 @@ public sealed partial class SignedSaveFile : ISaveFile
         }
     }
 
-    private static Hashtable InitializeContentFormat(IReadOnlyList<string?> salts)
+    private static Hashtable InitializeContentFormat(EngineServices services, IReadOnlyList<string?> salts)
     {
         var content = new Hashtable
         {
@@ -256,7 +259,7 @@ public sealed partial class SignedSaveFile : ISaveFile
                 [Format.Signed.Version.Key] = Format.Signed.Version.Value,
             },
         };
-        content[Format.Signature.Key] = Convert.ToBase64String(ComputeSignature(content, salts)!);
+        content[Format.Signature.Key] = Convert.ToBase64String(ComputeSignature(services, content, salts)!);
         return content;
     }
 
@@ -286,7 +289,7 @@ public sealed partial class SignedSaveFile : ISaveFile
         text.CopyTo(bytes, s_byteOrderMark.Length);
         try
         {
-            SaveFileIO.WriteAllBytes(FilePath, bytes);
+            SaveFileIO.WriteAllBytes(_services, FilePath, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -8,16 +8,23 @@ namespace Tovel.Saving;
 /// Opening also decides what to do with a file that does not verify: fall back to the backup copy, and when that
 /// fails too, keep both aside for inspection and start a fresh file so that later secure values are still saved.
 /// </summary>
-public static class SignedSaveFiles
+public sealed class SignedSaveFiles
 {
     public const string BackupExtension = ".ssfbackup";
     /// <summary>Files that could not be used are kept as numbered copies ending in this (see <see cref="CorruptCopies"/>).</summary>
     public const string CorruptSuffix = CorruptCopies.Suffix;
 
-    /// <summary>The engine's open files by full path; they end with the app run that opened them.</summary>
-    private sealed class OpenFiles
+    private readonly Engine.Engine _engine;
+
+    // The engine's open files by full path; they end with the app run that opened them.
+    private readonly Dictionary<string, Entry> _open = new(StringComparer.Ordinal);
+
+    private SignedSaveFiles(Engine.Engine engine) => _engine = engine;
+
+    public static SignedSaveFiles In(Engine.Engine engine)
     {
-        public readonly Dictionary<string, Entry> ByPath = new(StringComparer.Ordinal);
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.Services.State(() => new SignedSaveFiles(engine));
     }
 
     private sealed class Entry
@@ -30,9 +37,9 @@ public static class SignedSaveFiles
     public static string GetBackupPath(string path) => Path.ChangeExtension(path, BackupExtension);
 
     /// <summary>The file object already open for <paramref name="path"/>, if any.</summary>
-    public static SignedSaveFile? Find(string path)
+    public SignedSaveFile? Find(string path)
     {
-        var open = Open;
+        var open = _open;
         lock (open) return open.TryGetValue(Path.GetFullPath(path), out var entry) ? entry.File : null;
     }
 
@@ -40,10 +47,10 @@ public static class SignedSaveFiles
     /// Joins the open object for the path, or loads it (with the backup fallback). Nothing when neither the file nor its
     /// backup could be read at all; the failures are reported to <paramref name="telemetry"/> under <paramref name="logType"/>.
     /// </summary>
-    public static SignedSaveFile? Acquire(string path, IReadOnlyList<string?> salts, SaveTelemetryQueue telemetry, string logType)
+    public SignedSaveFile? Acquire(string path, IReadOnlyList<string?> salts, SaveTelemetryQueue telemetry, string logType)
     {
         var key = Path.GetFullPath(path);
-        var open = Open;
+        var open = _open;
         lock (open)
         {
             if (open.TryGetValue(key, out var entry))
@@ -59,10 +66,10 @@ public static class SignedSaveFiles
     }
 
     /// <summary>One owner lets go; the object is forgotten when no owner is left, and the next open reads the disk again.</summary>
-    public static void Release(SignedSaveFile? file)
+    public void Release(SignedSaveFile? file)
     {
         if (file is null) return;
-        var open = Open;
+        var open = _open;
         lock (open)
         {
             var key = Path.GetFullPath(file.FilePath);
@@ -72,19 +79,19 @@ public static class SignedSaveFiles
     }
 
     /// <summary>Writes the file, then copies it over the backup. Failures are the caller's to report.</summary>
-    public static void SaveWithBackup(SignedSaveFile file)
+    public void SaveWithBackup(SignedSaveFile file)
     {
         // The file is signed with the device identifier: it must be on disk too, or the next start cannot verify this one.
-        DeviceIdentifier.Keep();
+        DeviceIdentifier.In(_engine).Keep();
         if (!file.Save()) throw new IOException("Failed to write content to file (\"" + file.FilePath + "\")");
-        if (File.Exists(file.FilePath)) SaveFileIO.Copy(file.FilePath, GetBackupPath(file.FilePath));
+        if (File.Exists(file.FilePath)) SaveFileIO.Copy(_engine.Services, file.FilePath, GetBackupPath(file.FilePath));
     }
 
     /// <summary>
     /// Writes the file and its backup; false when there is no file or the write failed, each reported to
     /// <paramref name="telemetry"/> as a save-failure event under <paramref name="logType"/>, never raised.
     /// </summary>
-    public static bool TrySaveWithBackup(SignedSaveFile? file, SaveTelemetryQueue telemetry, string logType)
+    public bool TrySaveWithBackup(SignedSaveFile? file, SaveTelemetryQueue telemetry, string logType)
     {
         if (file is null)
         {
@@ -103,7 +110,7 @@ public static class SignedSaveFiles
         }
     }
 
-    private static SignedSaveFile? LoadWithBackup(string path, IReadOnlyList<string?> salts, SaveTelemetryQueue telemetry, string logType)
+    private SignedSaveFile? LoadWithBackup(string path, IReadOnlyList<string?> salts, SaveTelemetryQueue telemetry, string logType)
     {
         var first = TryLoad(path, salts, telemetry, logType, out _);
         if (first is { IsTrusted: true }) return first;
@@ -118,7 +125,7 @@ public static class SignedSaveFiles
         {
             try
             {
-                SaveFileIO.Copy(backup, path);
+                SaveFileIO.Copy(_engine.Services, backup, path);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -132,13 +139,13 @@ public static class SignedSaveFiles
         TryDelete(path);
         CorruptCopies.MoveAside(backup);
         Log.Error($"SignedSaveFiles: neither '{path}' nor its backup verifies; both were kept aside and a new file is started.", logType);
-        return new SignedSaveFile(path, salts);
+        return new SignedSaveFile(_engine.Services, path, salts);
     }
 
-    private static SignedSaveFile? TryLoad(string path, IReadOnlyList<string?> salts, SaveTelemetryQueue telemetry, string logType, out bool mismatched)
+    private SignedSaveFile? TryLoad(string path, IReadOnlyList<string?> salts, SaveTelemetryQueue telemetry, string logType, out bool mismatched)
     {
         mismatched = false;
-        var file = new SignedSaveFile(path, salts);
+        var file = new SignedSaveFile(_engine.Services, path, salts);
         try
         {
             file.Load();
@@ -167,6 +174,4 @@ public static class SignedSaveFiles
             Log.Warning($"SignedSaveFiles: could not remove '{path}' ({e.Message}).", "SignedSaveFile");
         }
     }
-
-    private static Dictionary<string, Entry> Open => EngineServices.Current.State<OpenFiles>().ByPath;
 }

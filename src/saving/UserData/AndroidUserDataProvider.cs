@@ -16,7 +16,18 @@ public sealed class AndroidUserDataProvider : IUserDataProvider
     public const string ZizivavTag = "UserData";
     private const char Separator = ',';
 
-    private static SaveManager Manager => SaveManager.Instance;
+    private readonly Engine.Engine _engine;
+
+    /// <summary>Records kept in the save manager of <paramref name="engine"/>, told to its backup agent.</summary>
+    public AndroidUserDataProvider(Engine.Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        _engine = engine;
+    }
+
+    private SaveManager Manager => SaveManager.InstanceIn(_engine);
+
+    private IBackupAgent Backup => BackupAgents.In(_engine.Services);
 
     public void SaveString(string key, string? value)
     {
@@ -26,7 +37,7 @@ public sealed class AndroidUserDataProvider : IUserDataProvider
         Manager.Save(key, value);
         RemoveGoogleBackupKey(key, BackupRemoveKeysSaveKey);
         AddGoogleBackupKey(key, BackupKeysSaveKey);
-        BackupAgents.Current.BackupDataChanged();
+        Backup.BackupDataChanged();
     }
 
     public string LoadString(string key) => Manager.Load(key, string.Empty);
@@ -37,10 +48,10 @@ public sealed class AndroidUserDataProvider : IUserDataProvider
         Manager.Remove(key);
         RemoveGoogleBackupKey(key, BackupKeysSaveKey);
         AddGoogleBackupKey(key, BackupRemoveKeysSaveKey);
-        BackupAgents.Current.BackupDataChanged();
+        Backup.BackupDataChanged();
     }
 
-    private static void RemoveGoogleBackupKey(string keyToRemove, string saveManagerKey)
+    private void RemoveGoogleBackupKey(string keyToRemove, string saveManagerKey)
     {
         var members = Manager.Load(saveManagerKey, string.Empty).Split(Separator).ToList();
         var index = members.IndexOf(keyToRemove);
@@ -54,7 +65,7 @@ public sealed class AndroidUserDataProvider : IUserDataProvider
 
     // Members are compared whole: a key that is only part of a listed key ("ID" in "TOVEL_UNIQUE_USER_ID") must still
     // be listed, or the backup would leave it out.
-    private static void AddGoogleBackupKey(string keyToAdd, string saveManagerKey)
+    private void AddGoogleBackupKey(string keyToAdd, string saveManagerKey)
     {
         var list = Manager.Load(saveManagerKey, string.Empty);
         if (!list.Split(Separator).Contains(keyToAdd, StringComparer.Ordinal))
@@ -66,6 +77,6 @@ public sealed class AndroidUserDataProvider : IUserDataProvider
         UpdateLastEditTime();
     }
 
-    private static void UpdateLastEditTime() =>
-        Manager.Save(BackupLastEditTime, TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock.GetUtcNow().ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture));
+    private void UpdateLastEditTime() =>
+        Manager.Save(BackupLastEditTime, TrustedTime.In(_engine.Services).Clock.GetUtcNow().ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture));
 }

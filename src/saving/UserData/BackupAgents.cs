@@ -1,13 +1,17 @@
-using Tovel.Services;
+using Tovel.Engine;
 
 namespace Tovel.Saving;
 
-/// <summary>The registered backup agent, or one that keeps nothing.</summary>
+/// <summary>The backup agent registered with an engine, or one that keeps nothing.</summary>
 public static class BackupAgents
 {
     private static readonly IBackupAgent s_none = new NoBackupAgent();
 
-    public static IBackupAgent Current => CoreServices.Get<IBackupAgent>() ?? s_none;
+    public static IBackupAgent In(EngineServices services)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        return services.Get<IBackupAgent>() ?? s_none;
+    }
 
     private sealed class NoBackupAgent : IBackupAgent
     {

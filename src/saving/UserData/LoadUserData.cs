@@ -11,5 +11,8 @@ public abstract class LoadUserData<T> : Singleton<T> where T : LoadUserData<T>, 
 
     public abstract void LoadData();
 
-    protected static string LoadString(string key) => UserDataManager.LoadString(key);
+    /// <summary>The engine the record belongs to.</summary>
+    protected Engine.Engine Engine => OwningEngine ?? throw new InvalidOperationException($"{typeof(T).Name} was made with no engine running; its records have nowhere to come from.");
+
+    protected string LoadString(string key) => UserDataManager.In(Engine).LoadString(key);
 }

@@ -22,32 +22,32 @@ public sealed class TovelUserData : LoadUserData<TovelUserData>
     public override void LoadData()
     {
         if (!string.IsNullOrEmpty(_privateId)) return;
-        LegacyDataConverter.ConvertOldUserIdToNewFormat();
+        LegacyDataConverter.ConvertOldUserIdToNewFormat(Engine);
         var stored = LoadString(PrivateSaveKey);
         if (string.IsNullOrEmpty(stored))
         {
             _newPrivateId = true;
             _privateId = Guid.NewGuid().ToString("D");
-            UserDataManager.SaveString(PrivateSaveKey, _privateId);
-            Log.Info("Created new Private ID: " + ForLog(_privateId), LogTag);
+            UserDataManager.In(Engine).SaveString(PrivateSaveKey, _privateId);
+            Log.Info("Created new Private ID: " + ForLog(Engine, _privateId), LogTag);
         }
         else
         {
             _privateId = stored;
-            Log.Info("Loaded Private ID: " + ForLog(_privateId), LogTag);
+            Log.Info("Loaded Private ID: " + ForLog(Engine, _privateId), LogTag);
         }
     }
 
     /// <summary>Deletes the stored id; the id in memory stays until the app ends.</summary>
-    public void RemovePrivateId() => UserDataManager.Remove(PrivateSaveKey);
+    public void RemovePrivateId() => UserDataManager.In(Engine).Remove(PrivateSaveKey);
 
     /// <summary>
     /// The id as it may be logged: whole in development builds only, elsewhere its first characters, since logs and
     /// crash reports leave the device and the id identifies the child's install.
     /// </summary>
-    public static string ForLog(string id)
+    public static string ForLog(Engine.Engine engine, string id)
     {
-        if (BuildState.IsDevelopmentBuild) return id;
+        if (BuildState.IsDevelopmentBuild(engine)) return id;
         return id.Length <= 4 ? "****" : id[..4] + "****";
     }
 }

@@ -1,28 +1,26 @@
-using Tovel.Engine;
-
 namespace Tovel.Saving;
 
 /// <summary>
 /// The one way modules keep per-user records: on a phone their keys enter the device backup's key lists; elsewhere, where
-/// no backup agent reads such lists, they are kept as they are.
+/// no backup agent reads such lists, they are kept as they are. One engine has one, reached with <see cref="In"/>.
 /// </summary>
-public static class UserDataManager
+public sealed class UserDataManager
 {
-    /// <summary>Where the running engine's records go; set only by tests that check one provider.</summary>
-    public static IUserDataProvider Provider
+    private UserDataManager(Engine.Engine engine) =>
+        Provider = OperatingSystem.IsAndroid() ? new AndroidUserDataProvider(engine) : new PlainUserDataProvider(engine);
+
+    public static UserDataManager In(Engine.Engine engine)
     {
-        get => EngineServices.Current.State<Shared>().Provider;
-        set => EngineServices.Current.State<Shared>().Provider = value;
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.Services.State(() => new UserDataManager(engine));
     }
 
-    public static void SaveString(string key, string? value) => Provider.SaveString(key, value);
+    /// <summary>Where the engine's records go; set only by tests that check one provider.</summary>
+    public IUserDataProvider Provider { get; set; }
 
-    public static string LoadString(string key) => Provider.LoadString(key);
+    public void SaveString(string key, string? value) => Provider.SaveString(key, value);
 
-    public static void Remove(string key) => Provider.Remove(key);
+    public string LoadString(string key) => Provider.LoadString(key);
 
-    private sealed class Shared
-    {
-        public IUserDataProvider Provider = OperatingSystem.IsAndroid() ? new AndroidUserDataProvider() : new PlainUserDataProvider();
-    }
+    public void Remove(string key) => Provider.Remove(key);
 }

@@ -71,7 +71,7 @@ public sealed class YoyoTweenAnimation : Component
         var delay = _randomStartDelay ? EngineRandom.Range(_minRandomStartDelayTime, _maxRandomStartDelayTime) : _tweenStartDelayTime;
         if (delay > 0f)
         {
-            _startTimer = new AutoTimer(delay, useUnscaledTime: false);
+            _startTimer = new AutoTimer(Engine, delay, useUnscaledTime: false);
             _startTimer.Completed += OnStartTimerCompleted;
             _startTimer.Start();
         }

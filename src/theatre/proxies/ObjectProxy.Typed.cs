@@ -11,7 +11,7 @@ namespace Tovel.Theatre;
 /// </summary>
 public abstract class ObjectProxy<TData> : ObjectProxy where TData : ObjectProxyData, new()
 {
-    private readonly StateMachine _stateMachine = new();
+    private StateMachine? _machine;
     private readonly List<ObjectProxyState> _stateQueue = new(7);
     [SerializeField] private AssetReference? _assetReference;
     [SerializeField] private TData? _data = new();
@@ -37,6 +37,8 @@ public abstract class ObjectProxy<TData> : ObjectProxy where TData : ObjectProxy
     }
 
     public override Bounds Bounds => _data?.Bounds ?? new Bounds(default, System.Numerics.Vector3.One);
+
+    private StateMachine _stateMachine => _machine ??= new StateMachine(Engine);
 
     public override bool IsLoading => _stateMachine.State is LoadingAssetsState;
 

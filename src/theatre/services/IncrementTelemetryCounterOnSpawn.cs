@@ -1,7 +1,7 @@
 using Tovel.Analytics.Game;
 using Tovel.Engine;
 using Tovel.Props;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Services;
 
 namespace Tovel.Theatre;

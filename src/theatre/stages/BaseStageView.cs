@@ -88,7 +88,7 @@ public class BaseStageView : StageView
     {
         if (delayByOneFrame)
         {
-            DelayCall.ByOneFrame(() => SetTouch(enabled, false));
+            DelayCall.In(Engine).ByOneFrame(() => SetTouch(enabled, false));
             return;
         }
         InputService?.SetInputEnabled(enabled, TouchLockId, true);

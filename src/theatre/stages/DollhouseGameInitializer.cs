@@ -92,10 +92,10 @@ public sealed class DollhouseGameInitializer : Tovel.Initialization.GameInitiali
         services.Set<IInputService>(input);
     }
 
-    private static void SetupCustomUserPropertyService(EngineServices services)
+    private void SetupCustomUserPropertyService(EngineServices services)
     {
         if (services.Get<CustomUserPropertyService>() is not null) return;
-        try { services.Set<CustomUserPropertyService>(new CustomUserPropertyService()); }
+        try { services.Set<CustomUserPropertyService>(new CustomUserPropertyService(Engine!)); }
         catch (Exception exception) { Log.Exception(exception, "The game starts without its custom user properties"); }
     }
 

@@ -471,7 +471,7 @@ public class Stage : Component, IStage, IStageSerializable
             screens.HideScreen();
             return;
         }
-        DelayCall.ByOneFrame(() =>
+        DelayCall.In(Engine).ByOneFrame(() =>
         {
             _transition?.Hide();
             if (_transitionProbe is { IsDestroyed: false } transitionProbe) transitionProbe.Owner.SetActive(false);

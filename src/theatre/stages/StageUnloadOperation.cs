@@ -24,7 +24,7 @@ public sealed class StageUnloadOperation
             if (composition?.ProxyGroup is null) continue;
             _proxies.AddRange(composition.ProxyGroup.Members);
         }
-        _timer = new AutoTimer(UnloadingTimerTimeout, useUnscaledTime: false);
+        _timer = new AutoTimer(stage.Engine, UnloadingTimerTimeout, useUnscaledTime: false);
         _timer.Completed += OnTimerCompleted;
         _timer.Updated += OnTimerUpdated;
         _timer.Start();

@@ -114,7 +114,7 @@ public class AgeGate : Component
     protected override void Awake()
     {
         base.Awake();
-        _waitTimer = new AutoTimer(0f, useUnscaledTime: false);
+        _waitTimer = new AutoTimer(Engine, 0f, useUnscaledTime: false);
         _waitTimer.Completed += _ => RunPendingActions();
         Keypad ??= Owner.GetComponentInChildren<IAgeGateKeypad>(includeInactive: true);
         Labels ??= Owner.GetComponentInChildren<IAgeGateLabels>(includeInactive: true);

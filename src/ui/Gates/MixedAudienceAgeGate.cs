@@ -72,7 +72,7 @@ public sealed class MixedAudienceAgeGate : AgeGate
             _normalCheckMark = _validateButtonImage!.Sprite;
             if (_validateButtonImage.Image is { } image) _normalCheckMarkColor = image.Color;
         }
-        _validAgeTimer = new AutoTimer(Configuration?.AgeEnteredDelay ?? AgeGateConfiguration.Defaults.AgeEnteredDelay, useUnscaledTime: false);
+        _validAgeTimer = new AutoTimer(Engine, Configuration?.AgeEnteredDelay ?? AgeGateConfiguration.Defaults.AgeEnteredDelay, useUnscaledTime: false);
         _validAgeTimer.Completed += _ => ApplyLook(validated: true);
         _hasSucceeded = false;
     }

@@ -35,13 +35,13 @@ public sealed class RateThisAppAnalytics
     public void LoadTracking()
     {
         var saved = SaveManagers.In(_engine).Current;
-        var text = UserDataManager.LoadString(TrackingKey);
+        var text = UserDataManager.In(_engine).LoadString(TrackingKey);
         if (string.IsNullOrEmpty(text))
         {
             var older = saved.Load(TrackingKey, string.Empty);
             if (older.Length > 0)
             {
-                UserDataManager.SaveString(TrackingKey, older);
+                UserDataManager.In(_engine).SaveString(TrackingKey, older);
                 saved.Remove(TrackingKey);
                 text = older;
             }
@@ -64,7 +64,7 @@ public sealed class RateThisAppAnalytics
 
     public void UpdateCloseButtonCount() => Count(t => ++t.CloseButtonPopupCount, CloseButtonProperty);
 
-    public void SaveRatingsTrackingTelemetry() => UserDataManager.SaveString(TrackingKey, RatingsTracking.ToJson());
+    public void SaveRatingsTrackingTelemetry() => UserDataManager.In(_engine).SaveString(TrackingKey, RatingsTracking.ToJson());
 
     public void CloseRatingPopupEvent(string entryPoint, string closeReason) =>
         TovelTelemetry.LogEvent(CloseRatingPopup, new Dictionary<string, string>(StringComparer.Ordinal)

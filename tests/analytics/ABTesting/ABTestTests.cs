@@ -156,7 +156,7 @@ public sealed class ABTestTests : AnalyticsTest
         ABTest.Initialize();
         Answer("{\"UserGroups\": [" + element + "]}");
         Assert.Empty(Configuration.UserGroups);
-        Assert.False(ABTestUserGroup.HasExistingData());
+        Assert.False(ABTestUserGroup.HasExistingData(SaveManager.ExistingIn(Host.Engine)));
     }
 
     [Fact]
@@ -202,7 +202,7 @@ public sealed class ABTestTests : AnalyticsTest
         Answer(OneGroup);
         Configuration.ClearSavedData();
         Assert.Empty(Configuration.UserGroups);
-        Assert.False(ABTestUserGroup.HasExistingData());
+        Assert.False(ABTestUserGroup.HasExistingData(SaveManager.ExistingIn(Host.Engine)));
         Assert.False(SaveManager.Instance.ContainsKey(ABTestConfiguration.IsUserNewSaveKey) && SaveManager.Instance.ContainsEncryptedKey(ABTestConfiguration.IsUserNewSaveKey));
     }
 }

@@ -63,7 +63,7 @@ public sealed class AdapterTests : AnalyticsTest
 {
     private readonly RecordingSdk _sdk = new();
 
-    public AdapterTests() => AmplitudeWrapper.Sdk = _sdk;
+    public AdapterTests() => AmplitudeWrapper.In(Host.Engine).Sdk = _sdk;
 
     private void Configure(string members) => WriteConfig("Amplitude", "{\"ServerUrlOverride\": \"https://example.invalid\", " + members + "}");
 
@@ -74,10 +74,10 @@ public sealed class AdapterTests : AnalyticsTest
         TovelTelemetry.LogEvent("Early", new Dictionary<string, string> { ["k"] = "v" });
         TovelTelemetry.LogEvent("Unlisted");
 
-        AmplitudeWrapper.Load();
+        AmplitudeWrapper.In(Host.Engine).Load();
         TovelTelemetry.LogEvent("Late");
 
-        Assert.True(AmplitudeWrapper.Initialized);
+        Assert.True(AmplitudeWrapper.In(Host.Engine).Initialized);
         Assert.Equal(new[]
         {
             "options", "coppa", "sessions:False", "init", "server:https://example.invalid", "logging:False", "once:INSTALL_DATE",
@@ -91,21 +91,21 @@ public sealed class AdapterTests : AnalyticsTest
     public void An_empty_whitelist_sends_nothing_and_the_blacklist_wins()
     {
         Configure("\"TelemetryBlacklist\": [\"Both\"]");
-        AmplitudeWrapper.Load();
+        AmplitudeWrapper.In(Host.Engine).Load();
         TovelTelemetry.LogEvent("Anything");
         Assert.DoesNotContain(_sdk.Calls, c => c.StartsWith("event:", StringComparison.Ordinal));
 
         Configure("\"TelemetryWhitelist\": [\"Both\"], \"TelemetryBlacklist\": [\"Both\"]");
-        Assert.False(AmplitudeWrapper.Service!.CanLogEvent("Both"));
+        Assert.False(AmplitudeWrapper.In(Host.Engine).Service!.CanLogEvent("Both"));
     }
 
     [Fact]
     public void A_disabled_configuration_never_starts_the_client()
     {
         Configure("\"Enabled\": false, \"TelemetryWhitelist\": [\"E\"]");
-        AmplitudeWrapper.Load();
+        AmplitudeWrapper.In(Host.Engine).Load();
         TovelTelemetry.LogEvent("E");
-        Assert.False(AmplitudeWrapper.Initialized);
+        Assert.False(AmplitudeWrapper.In(Host.Engine).Initialized);
         Assert.Empty(_sdk.Calls);
     }
 
@@ -114,7 +114,7 @@ public sealed class AdapterTests : AnalyticsTest
     {
         CoreServices.Set<IAuthenticationService>(new FakeAuthentication { IsAuthenticated = true });
         Configure("\"ApiKey\": \"public\", \"InternalDevApiKey\": \"staff\", \"UseID\": false");
-        AmplitudeWrapper.Load();
+        AmplitudeWrapper.In(Host.Engine).Load();
         Assert.Equal("staff", _sdk.ApiKey);
         Assert.Null(_sdk.UserId);
     }
@@ -123,13 +123,13 @@ public sealed class AdapterTests : AnalyticsTest
     public void A_later_update_switches_the_back_end_off_without_starting_again()
     {
         Configure("\"TelemetryWhitelist\": [\"E\"]");
-        AmplitudeWrapper.Load();
+        AmplitudeWrapper.In(Host.Engine).Load();
         var file = new Types.JsonFile();
         file.ParseFromString("{\"TelemetryEnabled\": false, \"TelemetryWhitelist\": [\"E\"], \"Version\": 2}");
-        AmplitudeWrapper.Configuration.Reload(file);
+        AmplitudeWrapper.In(Host.Engine).Configuration.Reload(file);
         TovelTelemetry.LogEvent("E");
 
-        Assert.False(AmplitudeWrapper.Service!.IsEnabled);
+        Assert.False(AmplitudeWrapper.In(Host.Engine).Service!.IsEnabled);
         Assert.Single(_sdk.Calls, "init");
         Assert.DoesNotContain("event:E", _sdk.Calls);
     }
@@ -138,20 +138,20 @@ public sealed class AdapterTests : AnalyticsTest
     public void Tracking_options_keep_a_value_until_a_later_document_names_it_again()
     {
         Configure("\"TrackingOptions\": {\"disableCity\": false}");
-        AmplitudeWrapper.Load();
+        AmplitudeWrapper.In(Host.Engine).Load();
         Assert.False(_sdk.Options!["DISABLECITY"]);
         var file = new Types.JsonFile();
         file.ParseFromString("{\"TrackingOptions\": {}, \"Version\": 2}");
-        AmplitudeWrapper.Configuration.LoadFromJsonFile(file);
-        Assert.False(AmplitudeWrapper.Configuration.TrackingOptions["disableCity"]);
-        Assert.True(AmplitudeWrapper.Configuration.TrackingOptions["disableRegion"]);
+        AmplitudeWrapper.In(Host.Engine).Configuration.LoadFromJsonFile(file);
+        Assert.False(AmplitudeWrapper.In(Host.Engine).Configuration.TrackingOptions["disableCity"]);
+        Assert.True(AmplitudeWrapper.In(Host.Engine).Configuration.TrackingOptions["disableRegion"]);
     }
 
     [Fact]
     public void Each_call_gets_a_table_of_its_own()
     {
         Configure("\"TelemetryWhitelist\": [\"A\", \"B\"]");
-        AmplitudeWrapper.Load();
+        AmplitudeWrapper.In(Host.Engine).Load();
         TovelTelemetry.LogEvent("A", new Dictionary<string, string> { ["n"] = "1" });
         TovelTelemetry.LogEvent("B", new Dictionary<string, string> { ["n"] = "2" });
         Assert.Equal(new object[] { "1", "2" }, _sdk.Tables.Select(t => t["n"]));
@@ -160,9 +160,9 @@ public sealed class AdapterTests : AnalyticsTest
     [Fact]
     public void Empty_keys_and_missing_values_change_no_user_property()
     {
-        var service = new AmplitudeTelemetryService();
+        var service = new AmplitudeTelemetryService(Host.Engine);
         service.SetUserProperty("", "x");
         service.SetUserProperty("K", null);
-        Assert.Empty(AmplitudeTelemetryService.CurrentUserProperties);
+        Assert.Empty(service.CurrentUserProperties);
     }
 }

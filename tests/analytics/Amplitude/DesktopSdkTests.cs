@@ -17,7 +17,7 @@ public sealed class DesktopSdkTests : AnalyticsTest
     [InlineData(false)]
     public void Events_and_property_changes_become_lines_and_the_id_is_whole_only_in_development(bool development)
     {
-        var sdk = new DesktopAnalyticsSdk(() => Folder, () => development);
+        var sdk = new DesktopAnalyticsSdk(Host.Engine, () => Folder, () => development);
         sdk.LogEvent("Before");
         sdk.Init("key", "child-private-id-1234");
         sdk.SetUserProperties(new Dictionary<string, object> { ["ROOM"] = "kitchen", ["MUSIC"] = "On" });
@@ -38,7 +38,7 @@ public sealed class DesktopSdkTests : AnalyticsTest
     {
         Directory.CreateDirectory(Folder);
         File.WriteAllText(Path.Combine(Folder, DesktopAnalyticsSdk.FileName), new string('x', (int)DesktopAnalyticsSdk.MaxFileBytes));
-        var sdk = new DesktopAnalyticsSdk(() => Folder, () => true);
+        var sdk = new DesktopAnalyticsSdk(Host.Engine, () => Folder, () => true);
         sdk.Init("key", null);
 
         Assert.True(File.Exists(Path.Combine(Folder, DesktopAnalyticsSdk.RotatedFileName)));
@@ -51,7 +51,7 @@ public sealed class DesktopSdkTests : AnalyticsTest
         var blocker = Path.Combine(DataDir, "blocked");
         Directory.CreateDirectory(DataDir);
         File.WriteAllText(blocker, "a file where the folder should be");
-        var sdk = new DesktopAnalyticsSdk(() => blocker, () => true);
+        var sdk = new DesktopAnalyticsSdk(Host.Engine, () => blocker, () => true);
         sdk.Init("key", null);
         sdk.LogEvent("E");
         Assert.Single(Logs.Entries, e => e.Message.Contains("could not be written", StringComparison.Ordinal));
@@ -92,7 +92,7 @@ public sealed class DesktopSdkTests : AnalyticsTest
     [Fact]
     public void A_number_that_is_not_finite_is_written_as_null_and_the_event_is_kept()
     {
-        var sdk = new DesktopAnalyticsSdk(() => Folder, () => true);
+        var sdk = new DesktopAnalyticsSdk(Host.Engine, () => Folder, () => true);
         sdk.Init("key", null);
 
         sdk.LogEvent("Drop", new Dictionary<string, object>
@@ -113,7 +113,7 @@ public sealed class DesktopSdkTests : AnalyticsTest
     {
         Directory.CreateDirectory(Folder);
         File.AppendAllText(EventFile, "{\"event\":\"Before\"}\n{\"event\":\"Cut\", \"ti");
-        var sdk = new DesktopAnalyticsSdk(() => Folder, () => true);
+        var sdk = new DesktopAnalyticsSdk(Host.Engine, () => Folder, () => true);
         sdk.Init("key", null);
         sdk.LogEvent("After");
 
@@ -127,7 +127,7 @@ public sealed class DesktopSdkTests : AnalyticsTest
     [Fact]
     public void A_lone_surrogate_is_written_as_the_replacement_character_and_a_whole_pair_is_kept()
     {
-        var sdk = new DesktopAnalyticsSdk(() => Folder, () => true);
+        var sdk = new DesktopAnalyticsSdk(Host.Engine, () => Folder, () => true);
         sdk.Init("key", null);
 
         sdk.LogEvent("Name\uD800", new Dictionary<string, object>

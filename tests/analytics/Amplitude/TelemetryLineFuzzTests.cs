@@ -19,7 +19,7 @@ public sealed class TelemetryLineFuzzTests : AnalyticsTest
     {
         var folder = Path.Combine(DataDir, "Telemetry");
         var path = Path.Combine(folder, DesktopAnalyticsSdk.FileName);
-        var sdk = new DesktopAnalyticsSdk(() => folder, () => true);
+        var sdk = new DesktopAnalyticsSdk(Host.Engine, () => folder, () => true);
         sdk.Init("key", null);
         var cuts = new HashSet<string>(StringComparer.Ordinal);
         var step = 0;

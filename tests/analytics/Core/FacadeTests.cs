@@ -161,15 +161,15 @@ public sealed class FacadeTests : AnalyticsTest
     [Fact]
     public void The_save_managers_queued_events_follow_the_replay_and_later_ones_are_sent_at_once()
     {
-        SaveManagerTelemetry.LogEvent("SignedSaveFile", SavingTelemetryEventType.SaveFileWriteException);
+        SaveManagerTelemetry.In(global::Tovel.Engine.Engine.Current).LogEvent("SignedSaveFile", SavingTelemetryEventType.SaveFileWriteException);
         var service = new RecordingTelemetryService();
         service.Allowed.Add("DEBUG");
         TelemetryServiceManager.Add(service);
         service.BecomeReady();
-        SaveManagerTelemetry.LogEvent("SignedSaveFile", SavingTelemetryEventType.HashWriteException);
+        SaveManagerTelemetry.In(global::Tovel.Engine.Engine.Current).LogEvent("SignedSaveFile", SavingTelemetryEventType.HashWriteException);
 
         Assert.Equal(new[] { "SaveFileWriteException", "HashWriteException" }, service.LoggedParameters.Select(p => p!["eventType"]));
-        Assert.Empty(SaveManagerTelemetry.QueuedEvents);
+        Assert.Empty(SaveManagerTelemetry.In(global::Tovel.Engine.Engine.Current).QueuedEvents);
         Assert.Equal("events", Assert.Throws<ArgumentNullException>(() => TelemetryService.Flush(null)).ParamName);
     }
 

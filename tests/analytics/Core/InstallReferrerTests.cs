@@ -16,7 +16,7 @@ public sealed class InstallReferrerTests : AnalyticsTest
     public void The_install_is_reported_once_and_a_relaunch_neither_asks_nor_reports_again()
     {
         Referrer.DetailsJson = """{"installreferrer": "utm_source=shop", "InstallBeginTimestampSeconds": 1700000000, "ReferrerClickTimestampSeconds": 0}""";
-        using (var telemetry = new GooglePlayTelemetry())
+        using (var telemetry = new GooglePlayTelemetry(Host.Engine))
         {
             telemetry.LogInstallReferrerDetails();
             telemetry.LogInstallReferrerDetails();
@@ -32,7 +32,7 @@ public sealed class InstallReferrerTests : AnalyticsTest
 
         Relaunch();
         TelemetryServiceManager.Add(_service);
-        using var again = new GooglePlayTelemetry();
+        using var again = new GooglePlayTelemetry(Host.Engine);
         again.LogInstallReferrerDetails();
         Host.Step(1, 0f);
         Assert.Single(_service.Logged);
@@ -42,7 +42,7 @@ public sealed class InstallReferrerTests : AnalyticsTest
     [Fact]
     public void Without_a_store_there_are_no_details_and_nothing_is_stored()
     {
-        using var telemetry = new GooglePlayTelemetry(new GooglePlayInstallReferrerClient(new DesktopInstallReferrerBridge()));
+        using var telemetry = new GooglePlayTelemetry(Host.Engine, new GooglePlayInstallReferrerClient(Host.Engine, new DesktopInstallReferrerBridge()));
         telemetry.LogInstallReferrerDetails();
         Host.Step(1, 0f);
 

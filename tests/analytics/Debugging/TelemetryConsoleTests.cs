@@ -8,23 +8,23 @@ public sealed class TelemetryConsoleTests : AnalyticsTest
     [Fact]
     public void The_list_keeps_the_newest_thousand_entries()
     {
-        for (var i = 0; i < TelemetryConsole.MaxEntries + 250; i++) TelemetryConsole.LogEvent("E" + i, null, true);
-        Assert.Equal(TelemetryConsole.MaxEntries, TelemetryConsole.Contents.Count);
-        Assert.Equal("E250", ((TelemetryConsole.TelemetryEvent)TelemetryConsole.Contents.First()).EventName);
+        for (var i = 0; i < TelemetryConsole.MaxEntries + 250; i++) TelemetryConsole.LogEvent(Host.Engine, "E" + i, null, true);
+        Assert.Equal(TelemetryConsole.MaxEntries, TelemetryConsole.Contents(Host.Engine).Count);
+        Assert.Equal("E250", ((TelemetryConsole.TelemetryEvent)TelemetryConsole.Contents(Host.Engine).First()).EventName);
     }
 
     [Fact]
     public void The_switches_hide_property_entries_and_show_parameter_lines()
     {
-        var console = TelemetryConsole.CreateWhenAllowed()!;
+        var console = TelemetryConsole.CreateWhenAllowed(Host.Engine)!;
         TovelTelemetry.LogEvent("Open", new Dictionary<string, string> { ["room"] = "attic" });
         TovelTelemetry.SetUserProperty("MUSIC", "On");
         TovelTelemetry.AddUserProperty("SESSIONS", new Dictionary<string, string> { ["n"] = "1" });
 
-        Assert.Equal(new[] { "Open", "MUSIC=On", "SESSIONS" }, TelemetryConsole.Lines().Select(l => l.Text));
-        TelemetryConsole.ToggleUserProperties();
-        TelemetryConsole.ToggleParameters();
-        Assert.Equal(new[] { "Open", "   room=attic", "   n=1" }, TelemetryConsole.Lines().Select(l => l.Text));
+        Assert.Equal(new[] { "Open", "MUSIC=On", "SESSIONS" }, TelemetryConsole.Lines(Host.Engine).Select(l => l.Text));
+        TelemetryConsole.ToggleUserProperties(Host.Engine);
+        TelemetryConsole.ToggleParameters(Host.Engine);
+        Assert.Equal(new[] { "Open", "   room=attic", "   n=1" }, TelemetryConsole.Lines(Host.Engine).Select(l => l.Text));
         Assert.Equal(0, Host.Engine.Preferences.GetInt(TelemetryConsole.ShowUserPropertiesPreference, 1));
         Assert.Equal(1, console.SessionEventCount);
     }
@@ -32,10 +32,10 @@ public sealed class TelemetryConsoleTests : AnalyticsTest
     [Fact]
     public void Collapsing_changes_only_the_height()
     {
-        TelemetryConsole.ToggleCollapsed();
-        Assert.Equal((900f, 120f), (TelemetryConsole.WindowRect.Width, TelemetryConsole.WindowRect.Height));
-        TelemetryConsole.ToggleCollapsed();
-        Assert.Equal(600f, TelemetryConsole.WindowRect.Height);
+        TelemetryConsole.ToggleCollapsed(Host.Engine);
+        Assert.Equal((900f, 120f), (TelemetryConsole.WindowRect(Host.Engine).Width, TelemetryConsole.WindowRect(Host.Engine).Height));
+        TelemetryConsole.ToggleCollapsed(Host.Engine);
+        Assert.Equal(600f, TelemetryConsole.WindowRect(Host.Engine).Height);
     }
 
     [Fact]
@@ -57,7 +57,7 @@ public sealed class ReleaseTelemetryConsoleTests : AnalyticsTest
     [Fact]
     public void A_release_build_on_a_players_device_has_no_console()
     {
-        Assert.Null(TelemetryConsole.CreateWhenAllowed());
+        Assert.Null(TelemetryConsole.CreateWhenAllowed(Host.Engine));
         Assert.Empty(Host.Engine.FindAll<TelemetryConsole>());
     }
 }

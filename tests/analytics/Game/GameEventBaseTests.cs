@@ -64,7 +64,7 @@ public sealed class GameEventBaseTests : GameTelemetryTest
     {
         SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save("CUP_DEVICE_TIER", stored, true);
 
-        _ = new CustomUserPropertyService();
+        _ = new CustomUserPropertyService(Host.Engine);
 
         Assert.Equal(expected, SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load("CUP_DEVICE_TIER", "none"));
     }
@@ -77,11 +77,11 @@ public sealed class GameEventBaseTests : GameTelemetryTest
         CoreServices.Set<IHardwareService>(new HardwareService(Host.Engine, new PermissionsService(Host.Engine)) { SystemMemorySize = megabytes });
         try
         {
-            _ = new CustomUserPropertyService();
+            _ = new CustomUserPropertyService(Host.Engine);
             Assert.Equal(expected, SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load("CUP_DEVICE_TIER", "none"));
             Assert.Contains(("DEVICE_TIER", expected), _handler.Properties);
             _handler.Properties.Clear();
-            _ = new CustomUserPropertyService();
+            _ = new CustomUserPropertyService(Host.Engine);
             Assert.DoesNotContain(_handler.Properties, p => p.Name == "DEVICE_TIER");
         }
         finally
@@ -93,7 +93,7 @@ public sealed class GameEventBaseTests : GameTelemetryTest
     [Fact]
     public void Designated_counts_persist_and_others_are_refused_with_a_warning()
     {
-        var properties = new CustomUserPropertyService();
+        var properties = new CustomUserPropertyService(Host.Engine);
         properties.IncrementIntValue(CustomUserPropertyService.TotalNbSession, 1);
         properties.IncrementIntValue(CustomUserPropertyService.NbFreestylePictureColored, 2);
         properties.IncrementIntValue("NB_STICKERS", 1);
@@ -104,7 +104,7 @@ public sealed class GameEventBaseTests : GameTelemetryTest
         Assert.Equal("none", SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load("CUP_NB_STICKERS", "none"));
 
         Kill();
-        var relaunched = new CustomUserPropertyService();
+        var relaunched = new CustomUserPropertyService(Host.Engine);
         Assert.Equal(1, relaunched.GetIntValue(CustomUserPropertyService.TotalNbSession));
         Assert.Equal(2, relaunched.GetIntValue(CustomUserPropertyService.NbFreestylePictureColored));
     }

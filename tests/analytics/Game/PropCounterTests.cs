@@ -2,7 +2,7 @@ using Tovel.Theatre;
 using Tovel.Analytics.Events;
 using Tovel.Analytics.Game;
 using Tovel.Engine;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Services;
 using Tovel.Tagging;
 
@@ -64,7 +64,7 @@ public sealed class PropCounterTests : GameTelemetryTest
     [Fact]
     public void A_tap_adds_to_a_designated_user_property()
     {
-        CoreServices.Set<CustomUserPropertyService>(new CustomUserPropertyService());
+        CoreServices.Set<CustomUserPropertyService>(new CustomUserPropertyService(Host.Engine));
         var tap = new SceneObject("Easel").AddComponent<TapToIncrementTelemetryValue>();
         tap.Key = CustomUserPropertyService.NbFreestylePictureColored;
         Assert.False(tap.OnTapped(default(TouchEvent)));

@@ -36,7 +36,7 @@ public abstract class AnalyticsTest : IDisposable
         Logs = CapturedLog.BeginTest();
         Log.Logger = CapturedLog.Router;
         Host = StartHost();
-        GooglePlayInstallReferrerClient.Bridge = Referrer;
+        GooglePlayInstallReferrerClient.SetBridge(Host.Engine, Referrer);
     }
 
     protected HeadlessHost Host { get; private set; }
@@ -61,7 +61,7 @@ public abstract class AnalyticsTest : IDisposable
         Host.Dispose();
         ResetStatics();
         Host = StartHost();
-        GooglePlayInstallReferrerClient.Bridge = Referrer;
+        GooglePlayInstallReferrerClient.SetBridge(Host.Engine, Referrer);
     }
 
     public virtual void Dispose()
@@ -89,7 +89,7 @@ public abstract class AnalyticsTest : IDisposable
         // A new engine starts with A/B testing not yet initialized; only a running one can have it set.
         if (global::Tovel.Engine.Engine.CurrentOrNull is { } engine) DataServerClientState.In(engine).ABTestingInitialized = false;
         ConfigurationSourceReports.In(global::Tovel.Engine.EngineServices.Current).UserProperties = null;
-        SaveManagerTelemetry.QueuedEvents.Clear();
+        if (global::Tovel.Engine.Engine.CurrentOrNull is { } running) SaveManagerTelemetry.In(running).QueuedEvents.Clear();
         CoreServices.Remove<IAuthenticationService>(false);
         CoreServices.Remove<IInstallHistory>(false);
         CoreServices.Remove<IEventService>(false);

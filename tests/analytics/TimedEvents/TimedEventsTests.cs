@@ -13,7 +13,7 @@ public sealed class TimedEventsTests : AnalyticsTest
 
     private TimedEventsManager NewManager()
     {
-        var manager = new TimedEventsManager();
+        var manager = new TimedEventsManager(Host.Engine);
         manager.OnEventEnded += _ended.Add;
         return manager;
     }
@@ -137,7 +137,7 @@ public sealed class TimedEventsTests : AnalyticsTest
     [Fact]
     public void The_log_keeps_its_newest_lines_within_its_limit()
     {
-        var logger = new TimedEventsLogger("Limited") { MaxLogLineCount = 3 };
+        var logger = new TimedEventsLogger(Host.Engine, "Limited") { MaxLogLineCount = 3 };
         for (var i = 0; i < 5; i++) logger.LogEvent(new TelemetryTimer("E" + i, "") { EventId = "id" });
         var lines = File.ReadAllLines(logger.LogFilePath);
         Assert.Equal(3, lines.Length);
@@ -147,7 +147,7 @@ public sealed class TimedEventsTests : AnalyticsTest
     [Fact]
     public void After_a_line_cut_by_a_crash_the_next_measurement_starts_a_line_of_its_own()
     {
-        var logger = new TimedEventsLogger("Cut");
+        var logger = new TimedEventsLogger(Host.Engine, "Cut");
         logger.LogEvent(new TelemetryTimer("E1", "") { EventId = "id" });
         File.AppendAllText(logger.LogFilePath, "\"2026/03/05\",\"14:0");
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tovel.Colouring.Controllers;
 using Tovel.Engine;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 
 namespace Tovel.Colouring.Tests.Controllers;
 

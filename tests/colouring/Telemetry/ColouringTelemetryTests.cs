@@ -10,7 +10,7 @@ namespace Tovel.Colouring.Tests.Telemetry;
 
 public sealed class ColouringTelemetryTests : SavingFixture
 {
-    private readonly EventService _events = new();
+    private EventService _events => new(Host.Engine.Services);
 
     public ColouringTelemetryTests() => CoreServices.Set<IEventService>(_events);
 

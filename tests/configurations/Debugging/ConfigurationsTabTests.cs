@@ -10,7 +10,7 @@ public sealed class ConfigurationsTabTests : DataServerTest
     public void ATypedStagingAddressIsKeptAndAppliedAtTheNextLaunch()
     {
         StartClient();
-        var tab = new ConfigurationsTab();
+        var tab = new ConfigurationsTab { Engine = Host.Engine };
         tab.Load();
         tab.StagingUrlChanged("http://staging.example/");
         tab.Save();
@@ -18,7 +18,7 @@ public sealed class ConfigurationsTabTests : DataServerTest
         Assert.True(tab.GetPrewarmState());
 
         Relaunch();
-        var prewarmed = new ConfigurationsTab();
+        var prewarmed = new ConfigurationsTab { Engine = Host.Engine };
         prewarmed.Load();
         StartClient();
 
@@ -29,7 +29,7 @@ public sealed class ConfigurationsTabTests : DataServerTest
     public void ResettingAddressesRestoresTheDefaultsAndForgetsThem()
     {
         StartClient();
-        var tab = new ConfigurationsTab();
+        var tab = new ConfigurationsTab { Engine = Host.Engine };
         tab.Load();
         tab.ProductionUrlChanged("http://p.example/");
         tab.StagingUrlChanged("http://s.example/");
@@ -46,7 +46,7 @@ public sealed class ConfigurationsTabTests : DataServerTest
     public void AnEditedVersionGoesWithTheNextRequestAndIsKept()
     {
         StartClient();
-        var tab = new ConfigurationsTab();
+        var tab = new ConfigurationsTab { Engine = Host.Engine };
         tab.Load();
         tab.VersionChanged("9.9.9");
         tab.Save();
@@ -65,7 +65,7 @@ public sealed class ConfigurationsTabTests : DataServerTest
     public void TheLayoutShowsAndEditsTheClientsValues()
     {
         StartClient();
-        var tab = new ConfigurationsTab();
+        var tab = new ConfigurationsTab { Engine = Host.Engine };
         tab.Load();
         var content = new SceneObject("Content");
         var layout = content.AddComponent<ConfigurationsTabLayout>();

@@ -5,11 +5,11 @@ namespace Tovel.Debugging.Tests.Dashboard;
 
 public sealed class ConsoleTabTests : DebugTest
 {
-    private static List<EngineConsoleTabEvent> Events => EngineConsoleTab.ConsoleEvents;
+    private List<EngineConsoleTabEvent> Events => EngineConsoleTab.ConsoleEvents(Running);
 
-    private static void LogMany(int count, string prefix = "line ")
+    private void LogMany(int count, string prefix = "line ")
     {
-        for (var i = 0; i < count; i++) EngineConsoleTab.HandleLog(prefix + i, "at Kitchen.Open()", LogType.Log);
+        for (var i = 0; i < count; i++) EngineConsoleTab.HandleLog(Running, prefix + i, "at Kitchen.Open()", LogType.Log);
     }
 
     [Theory]
@@ -20,7 +20,7 @@ public sealed class ConsoleTabTests : DebugTest
     [InlineData(LogType.Assert, "x")]
     public void MessagesAreColouredByKind(LogType type, string shown)
     {
-        EngineConsoleTab.HandleLog("x", string.Empty, type);
+        EngineConsoleTab.HandleLog(Running, "x", string.Empty, type);
 
         Assert.Equal(shown, Assert.Single(Events).Message);
     }
@@ -42,11 +42,11 @@ public sealed class ConsoleTabTests : DebugTest
     public void ATypedLimitTrimsAtOnceAndHoldsForLaterMessages(string typed, int afterTyping, int afterOneMore)
     {
         LogMany(50);
-        var tab = new EngineConsoleTab();
+        var tab = new EngineConsoleTab { Engine = Host.Engine };
 
         tab.OnConsoleContentLimitEndEdit(typed);
         Assert.Equal(afterTyping, Events.Count);
-        EngineConsoleTab.HandleLog("late", string.Empty, LogType.Log);
+        EngineConsoleTab.HandleLog(Running, "late", string.Empty, LogType.Log);
 
         Assert.Equal(afterOneMore, Events.Count);
         if (afterOneMore > 0) Assert.Equal("late", Events[^1].Message);
@@ -55,14 +55,14 @@ public sealed class ConsoleTabTests : DebugTest
     [Fact]
     public void TheStackTraceOptionAddsAndRemovesEachMessagesTrace()
     {
-        EngineConsoleTab.HandleLog("broken", "at Kitchen.Open()", LogType.Error);
+        EngineConsoleTab.HandleLog(Running, "broken", "at Kitchen.Open()", LogType.Error);
 
-        EngineConsoleTab.OnStackTraceToggle(true);
+        EngineConsoleTab.OnStackTraceToggle(Running, true);
         Assert.Equal("<color=red>broken</color>\nat Kitchen.Open()", Events[0].Message);
-        EngineConsoleTab.HandleLog("next", "at Shelf.Drop()", LogType.Log);
+        EngineConsoleTab.HandleLog(Running, "next", "at Shelf.Drop()", LogType.Log);
         Assert.Equal("next\nat Shelf.Drop()", Events[1].Message);
 
-        EngineConsoleTab.OnStackTraceToggle(false);
+        EngineConsoleTab.OnStackTraceToggle(Running, false);
         Assert.Equal("<color=red>broken</color>", Events[0].Message);
     }
 
@@ -75,7 +75,7 @@ public sealed class ConsoleTabTests : DebugTest
         var dashboard = DashboardActivator.CurrentDashboard(global::Tovel.Engine.Engine.Current)!;
         dashboard.LoadContent(EngineConsoleTab.TabName);
         Step(8);
-        Assert.True(EngineConsoleTab.ConsoleIsListening);
+        Assert.True(EngineConsoleTab.ConsoleIsListening(Running));
 
         Zizivav.LogWarning("Kitchen", "the kettle is cold");
         Step(3);
@@ -102,18 +102,18 @@ public sealed class ConsoleTabTests : DebugTest
         LogMany(30);
         Step(3);
         Assert.Equal(5, Events.Count);
-        Assert.Equal(Events.Count(e => e.Text is not null), EngineConsoleTab.HandleCount);
-        Assert.InRange(EngineConsoleTab.HandleCount, 1, 5);
+        Assert.Equal(Events.Count(e => e.Text is not null), EngineConsoleTab.HandleCount(Running));
+        Assert.InRange(EngineConsoleTab.HandleCount(Running), 1, 5);
 
         tab.OnClearConsoleButtonFired();
-        Assert.Equal(0, EngineConsoleTab.HandleCount);
+        Assert.Equal(0, EngineConsoleTab.HandleCount(Running));
     }
 
     [Fact]
     public void ClearingEmptiesTheConsoleAndTheStartUpOptionGoesToThePrewarmList()
     {
         LogMany(3);
-        var tab = new EngineConsoleTab();
+        var tab = new EngineConsoleTab { Engine = Host.Engine };
 
         tab.OnClearConsoleButtonFired();
         tab.OnReceiveInputOnLaunchToggle(true);
@@ -121,6 +121,6 @@ public sealed class ConsoleTabTests : DebugTest
         Assert.Empty(Events);
         Assert.True(tab.GetPrewarmState());
         tab.Load();
-        Assert.True(EngineConsoleTab.ConsoleIsListening);
+        Assert.True(EngineConsoleTab.ConsoleIsListening(Running));
     }
 }

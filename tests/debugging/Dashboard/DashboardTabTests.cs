@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tovel.Debugging.Dashboard;
 using Tovel.Debugging.Dashboard.Statistics;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Saving;
 using Tovel.Types;
 using Board = Tovel.Debugging.Dashboard.Dashboard;

@@ -1,6 +1,6 @@
 using Tovel.Debugging.Dashboard;
 using Tovel.Engine;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Types;
 using Tovel.UI;
 

@@ -16,7 +16,7 @@ public sealed class PrewarmTests : DebugTest
     public void ThePrewarmListGainsAndLosesTheTabsName(string? before, bool enable, string? after)
     {
         if (before is not null) Preferences.SetString(SerializableTab.PrewarmSaveKey, before);
-        var tab = new NamedTab("X");
+        var tab = new NamedTab("X") { Engine = Host.Engine };
 
         tab.UpdatePrewarmState(enable);
 
@@ -49,13 +49,13 @@ public sealed class PrewarmTests : DebugTest
     [Fact]
     public void TheTabIndexIsSavedUnderTheTabsNameOnlyWhenItChanged()
     {
-        var tab = new NamedTab("X");
+        var tab = new NamedTab("X") { Engine = Host.Engine };
         tab.Save();
         Assert.False(Preferences.HasKey("ZizivavDashboard.Index.X"));
 
         tab.TabIndex = 3;
         tab.Save();
-        var reloaded = new NamedTab("X");
+        var reloaded = new NamedTab("X") { Engine = Host.Engine };
         reloaded.Load();
 
         Assert.Equal(3, reloaded.TabIndex);

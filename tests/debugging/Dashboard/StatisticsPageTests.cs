@@ -27,8 +27,8 @@ public sealed class StatisticsPageTests : DebugTest
         Step(6);
 
         Assert.False(dashboard.IsOpen);
-        Assert.Equal(new[] { typeof(TrianglesCountRecorder).FullName! }, Statistics.GetProfilerIds());
-        Assert.Equal("Triangles Count:", Assert.Single(Statistics.Overlay!.DataLabels).Value.Title);
+        Assert.Equal(new[] { typeof(TrianglesCountRecorder).FullName! }, Statistics.In(Running).GetProfilerIds());
+        Assert.Equal("Triangles Count:", Assert.Single(Statistics.In(Running).Overlay!.DataLabels).Value.Title);
         // Closing gives input back to the default event system that start-up made.
         Assert.Equal(InputSystemHandler.In(Host.Engine).DefaultSystem?.Id, InputSystemHandler.In(Host.Engine).CurrentSystemId);
         Assert.NotEqual("ZizivavDashboard", InputSystemHandler.In(Host.Engine).CurrentSystemId);

@@ -10,6 +10,8 @@ public sealed class StatisticsTests : DebugTest
 {
     private static string Id<T>() => typeof(T).FullName!;
 
+    private Statistics Statistics => Statistics.In(Running);
+
     [Theory]
     [InlineData("SetPassCallsCountRecorder", "Set Pass Calls Count Recorder")]
     [InlineData("GcUsedMemoryRecorder", "Gc Used Memory Recorder")]
@@ -87,11 +89,11 @@ public sealed class StatisticsTests : DebugTest
     [Fact]
     public void TheStartUpChoiceIsSavedAsAJsonListAndRunsAgainAtTheNextLoad()
     {
-        var tab = new StatisticsTab();
+        var tab = new StatisticsTab { Engine = Host.Engine };
         tab.SetLaunchValues(new[] { Id<DrawCallsCountRecorder>(), Id<TrianglesCountRecorder>() });
         Assert.Equal($"[\"{Id<DrawCallsCountRecorder>()}\",\"{Id<TrianglesCountRecorder>()}\"]", SaveManager.Instance.Load(StatisticsTab.StatisticsTabSaveKey, string.Empty));
 
-        var next = new StatisticsTab();
+        var next = new StatisticsTab { Engine = Host.Engine };
         next.Load();
 
         Assert.True(next.IsEnabledOnLaunch);

@@ -31,8 +31,8 @@ public sealed class PauseTests : PauseTest
         var seen = new List<string>();
         void OnPaused() => seen.Add("paused:" + PauseManager.Instance.IsPaused);
         void OnResumed() => seen.Add("resumed:" + PauseManager.Instance.IsPaused);
-        PauseManager.Paused += OnPaused;
-        PauseManager.Resumed += OnResumed;
+        PauseEvents.In(Host.Engine).Paused += OnPaused;
+        PauseEvents.In(Host.Engine).Resumed += OnResumed;
         var owner = new Owner();
         _ = new PausableComponent(Host.Engine, owner);
         try
@@ -46,8 +46,8 @@ public sealed class PauseTests : PauseTest
         }
         finally
         {
-            PauseManager.Paused -= OnPaused;
-            PauseManager.Resumed -= OnResumed;
+            PauseEvents.In(Host.Engine).Paused -= OnPaused;
+            PauseEvents.In(Host.Engine).Resumed -= OnResumed;
         }
     }
 
@@ -55,7 +55,7 @@ public sealed class PauseTests : PauseTest
     public void A_throwing_pause_handler_is_logged_and_the_pause_still_completes()
     {
         static void Throwing() => throw new InvalidOperationException("handler fault");
-        PauseManager.Paused += Throwing;
+        PauseEvents.In(Host.Engine).Paused += Throwing;
         var owner = new Owner();
         _ = new PausableComponent(Host.Engine, owner);
         try
@@ -67,7 +67,7 @@ public sealed class PauseTests : PauseTest
         }
         finally
         {
-            PauseManager.Paused -= Throwing;
+            PauseEvents.In(Host.Engine).Paused -= Throwing;
             PauseManager.Instance.Resume();
         }
     }
@@ -156,7 +156,7 @@ public sealed class PauseTests : PauseTest
     public void Wait_if_paused_ends_at_once_without_a_manager_and_never_makes_one()
     {
         PauseManager.Instance.Clear();
-        IEnumerator wait = new WaitIfPaused(false);
+        IEnumerator wait = new WaitIfPaused(Host.Engine, false);
         Assert.False(wait.MoveNext());
         Assert.True(PauseManager.IsInstanceNull);
         PauseManager.Instance.Pause();

@@ -60,10 +60,10 @@ public sealed class EngineStateTests : EngineTest
         ["crash breadcrumbs"] = (() => BacktraceWrapper.In(global::Tovel.Engine.EngineServices.Current).LogBreadcrumb("tapped", LogType.Log, null), () => BacktraceWrapper.In(global::Tovel.Engine.EngineServices.Current).QueuedBreadcrumbs is { Count: > 0 }),
         ["start-up budget"] = (() => AppStartup.In(Engine.Engine.Current).FrameBudgetSeconds = 5, () => AppStartup.In(Engine.Engine.Current).FrameBudgetSeconds == 5),
         ["tagged object"] = (() => new Tag("OnlyHere").Add(new SceneObject("tagged")), () => Tag.All.ContainsKey("OnlyHere")),
-        ["delayed call"] = (() => DelayCall.BySeconds(60f, static () => { }), () => DelayCall.SlotCount > 0),
+        ["delayed call"] = (() => DelayCall.In(Engine.Engine.Current).BySeconds(60f, static () => { }), () => DelayCall.In(Engine.Engine.Current).SlotCount > 0),
         ["game event bus"] = (() => GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<Heard>(static _ => { }), () => GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).GetEvent<Heard>() is not null),
         ["set asset"] = (() => ScriptableTag.GetOrCreate(Engine.Engine.Current, "Only here"), () => ScriptableTag.All(Engine.Engine.Current).Any(static t => t.Name == "Only here")),
-        ["pause handler"] = (() => PauseManager.Paused += HearPause, () =>
+        ["pause handler"] = (() => PauseEvents.In(Engine.Engine.Current).Paused += HearPause, () =>
         {
             var before = s_pausesHeard;
             PauseManager.Instance.Pause();

@@ -153,14 +153,14 @@ public sealed class StateMachineTests : EngineTest
     [Fact]
     public void Automatic_update_runs_once_per_frame_and_a_machine_added_twice_is_updated_once()
     {
-        var machine = new StateMachine();
+        var machine = new StateMachine(Host.Engine);
         var a = new CountingState("A");
         var updates = 0;
         a.Updated += _ => updates++;
         machine.Add(a);
         machine.SetState("A");
         machine.SetAutoUpdateEnabled(true);
-        StatePlayerLoop.Add(machine);
+        StatePlayerLoop.In(Host.Engine).Add(machine);
         Host.Step(3);
         Assert.Equal(3, updates);
         machine.SetAutoUpdateEnabled(false);
@@ -175,7 +175,7 @@ public sealed class StateMachineTests : EngineTest
         var machines = new List<StateMachine>();
         for (var i = 0; i < 200; i++)
         {
-            var machine = new StateMachine { Name = "M" + i };
+            var machine = new StateMachine(Host.Engine) { Name = "M" + i };
             var state = new CountingState("S");
             state.Updated += _ => order.Add(machine.Name);
             machine.Add(state);
@@ -207,13 +207,13 @@ public sealed class StateMachineTests : EngineTest
         order.Clear();
         Host.Step();
         Assert.Equal(expected.Where(n => n != "M5"), order);
-        Assert.Equal(expected.Where(n => n != "M5"), StatePlayerLoop.StateMachines.Select(m => m.Name));
+        Assert.Equal(expected.Where(n => n != "M5"), StatePlayerLoop.In(Host.Engine).StateMachines.Select(m => m.Name));
     }
 
     [Fact]
     public void A_throwing_state_switches_automatic_update_off_and_is_logged()
     {
-        var machine = new StateMachine { Name = "Faulty" };
+        var machine = new StateMachine(Host.Engine) { Name = "Faulty" };
         var a = new CountingState("A") { Throw = new InvalidOperationException("state fault") };
         machine.Add(a);
         machine.SetState("A");
@@ -226,7 +226,7 @@ public sealed class StateMachineTests : EngineTest
     [Fact]
     public void Machine_of_another_phase_gets_its_own_step_which_leaves_with_the_last_machine()
     {
-        var machine = new StateMachine { UpdateType = typeof(Phases.PreLateUpdate) };
+        var machine = new StateMachine(Host.Engine) { UpdateType = typeof(Phases.PreLateUpdate) };
         var a = new CountingState("A");
         var updates = 0;
         a.Updated += _ => updates++;
@@ -243,7 +243,7 @@ public sealed class StateMachineTests : EngineTest
     [Fact]
     public void Invalid_phase_falls_back_to_the_update_phase_with_a_warning()
     {
-        var machine = new StateMachine { Name = "Lost", UpdateType = typeof(string) };
+        var machine = new StateMachine(Host.Engine) { Name = "Lost", UpdateType = typeof(string) };
         machine.SetAutoUpdateEnabled(true);
         Assert.Equal(typeof(Phases.Update), machine.UpdateType);
         Assert.Contains(Logs.Of(LogType.Warning), m => m.StartsWith("Invalid update type System.String for StateMachine Lost.", StringComparison.Ordinal));

@@ -18,7 +18,7 @@ public sealed class TimerTests : PauseTest
     [Fact]
     public void Auto_timer_completes_in_the_frame_its_time_runs_out_before_component_updates()
     {
-        using var timer = new AutoTimer(1f, false);
+        using var timer = new AutoTimer(Host.Engine, 1f, false);
         var probe = new SceneObject("probe").AddComponent<Probe>();
         probe.Timer = timer;
         var completed = 0;
@@ -38,7 +38,7 @@ public sealed class TimerTests : PauseTest
     [Fact]
     public void Auto_timer_runs_stops_pauses_and_resumes_on_the_frame_clock_and_completes_once()
     {
-        using var timer = new AutoTimer(0f, false);
+        using var timer = new AutoTimer(Host.Engine, 0f, false);
         var completed = new List<Tovel.Timing.ITimer>();
         var updates = 0;
         timer.Completed += completed.Add;
@@ -79,7 +79,7 @@ public sealed class TimerTests : PauseTest
         Assert.Equal(new Tovel.Timing.ITimer[] { timer }, completed);
         Assert.Equal(5, updates); // the frames that did not end it: one, resumed, and three after the restart
 
-        using var never = new AutoTimer(0.5f, false);
+        using var never = new AutoTimer(Host.Engine, 0.5f, false);
         never.Resume();
         Assert.True(never.IsStarted);
         Host.Step(2, 0.25);
@@ -89,7 +89,7 @@ public sealed class TimerTests : PauseTest
     [Fact]
     public void A_disposed_auto_timer_is_no_longer_advanced()
     {
-        var timer = new AutoTimer(1f, false);
+        var timer = new AutoTimer(Host.Engine, 1f, false);
         timer.Start();
         Host.Step(1, 0.25);
         timer.Dispose();
@@ -150,16 +150,16 @@ public sealed class TimerTests : PauseTest
     [Fact]
     public void Global_resume_restarts_no_timer_that_was_not_running_or_was_paused_on_purpose()
     {
-        var completed = new Tovel.Timing.Timer(0.1f, false) { IsHandlingPauseManager = true };
+        var completed = new Tovel.Timing.Timer(Host.Engine, 0.1f, false) { IsHandlingPauseManager = true };
         completed.Start();
         completed.ManagedUpdate(1f);
-        var stopped = new Tovel.Timing.Timer(1f, false) { IsHandlingPauseManager = true };
+        var stopped = new Tovel.Timing.Timer(Host.Engine, 1f, false) { IsHandlingPauseManager = true };
         stopped.Start();
         stopped.Stop();
-        var pausedOnPurpose = new Tovel.Timing.Timer(1f, false) { IsHandlingPauseManager = true };
+        var pausedOnPurpose = new Tovel.Timing.Timer(Host.Engine, 1f, false) { IsHandlingPauseManager = true };
         pausedOnPurpose.Start();
         pausedOnPurpose.Pause();
-        var running = new Tovel.Timing.Timer(1f, false) { IsHandlingPauseManager = true };
+        var running = new Tovel.Timing.Timer(Host.Engine, 1f, false) { IsHandlingPauseManager = true };
         running.Start();
 
         PauseManager.Instance.Pause();
@@ -178,7 +178,7 @@ public sealed class TimerTests : PauseTest
     [Fact]
     public void Following_the_pause_twice_subscribes_once_and_disposal_unsubscribes()
     {
-        var timer = new Tovel.Timing.Timer(1f, false);
+        var timer = new Tovel.Timing.Timer(Host.Engine, 1f, false);
         timer.Start();
         var paused = 0;
         timer.Paused += _ => paused++;

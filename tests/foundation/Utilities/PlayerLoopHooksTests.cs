@@ -73,17 +73,17 @@ public sealed class PlayerLoopHooksTests : EngineTest
     public void Update_runner_raises_its_events_and_adopts_an_existing_runner()
     {
         var existing = new SceneObject("placed").AddComponent<UpdateRunner>();
-        UpdateRunner.CreateInstance();
-        Assert.Same(existing, UpdateRunner.Instance);
+        UpdateRunner.CreateInstance(Host.Engine);
+        Assert.Same(existing, UpdateRunner.InstanceIn(Host.Engine));
         var updates = 0;
         var lates = 0;
         void OnUpdate() => updates++;
         void OnLate() => lates++;
-        UpdateRunner.UpdateCallback += OnUpdate;
-        UpdateRunner.LateUpdateCallback += OnLate;
+        existing.UpdateCallback += OnUpdate;
+        existing.LateUpdateCallback += OnLate;
         Host.Step(2);
-        UpdateRunner.UpdateCallback -= OnUpdate;
-        UpdateRunner.LateUpdateCallback -= OnLate;
+        existing.UpdateCallback -= OnUpdate;
+        existing.LateUpdateCallback -= OnLate;
         Assert.Equal(2, updates);
         Assert.Equal(2, lates);
     }

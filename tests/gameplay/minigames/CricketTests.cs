@@ -3,7 +3,7 @@ using Tovel.Characters;
 using Tovel.Engine;
 using Tovel.Props;
 using Tovel.Props.Behaviours;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Tagging;
 
 namespace Tovel.Gameplay.Tests.Minigames;

@@ -83,7 +83,7 @@ public sealed class MischiefServiceTests : IDisposable
     [InlineData(0, 3, "F")]
     public void TheThingsThatStartAVisitPutRightAreFixedAtLoad(int total, int fixes, string expected)
     {
-        var service = new MischiefService(Data(Loaded(total, fixes)));
+        var service = new MischiefService(_host.Engine, Data(Loaded(total, fixes)));
         Assert.Equal(expected, Queue(service, expected.Length));
         // The load-time fixes are counted back when those things report their fix.
         Assert.Equal(-fixes, service.Handles[Frames.Value].FixedTasks);
@@ -96,7 +96,7 @@ public sealed class MischiefServiceTests : IDisposable
         for (var seed = 0; seed < 40; seed++)
         {
             EngineRandom.InitState(seed);
-            var queue = Queue(new MischiefService(Data(Loaded(3, 1))), 3);
+            var queue = Queue(new MischiefService(_host.Engine, Data(Loaded(3, 1))), 3);
             Assert.Equal(1, queue.Count(c => c == 'T'));
             seen.Add(queue);
         }
@@ -106,7 +106,7 @@ public sealed class MischiefServiceTests : IDisposable
 
     private (MischiefService Service, MischiefHandle Handle, Source[] Sources) Room(MischiefStageData.MischiefTask task, int sources = 3)
     {
-        var service = new MischiefService(Data(task));
+        var service = new MischiefService(_host.Engine, Data(task));
         var all = Enumerable.Range(0, sources).Select(i => new Source("source " + i)).ToArray();
         foreach (var source in all) service.Register(Frames, source);
         return (service, service.Handles[Frames.Value], all);
@@ -243,7 +243,7 @@ public sealed class MischiefServiceTests : IDisposable
         second.FixTasksOnLoaded = true;
         second.TotalItemCount = 2;
         second.LoadedFixedTasksCount = 2;
-        var service = new MischiefService(Data(first, second));
+        var service = new MischiefService(_host.Engine, Data(first, second));
         Assert.Equal("Duplicate mischief IDs for PropMischief_Frames detected.", Assert.Single(_errors));
         Assert.Equal(4f, service.Handles[Frames.Value].Timer.Duration);
         Assert.False(service.GetIsNextMischiefFixedOnLoaded(Frames));
@@ -252,7 +252,7 @@ public sealed class MischiefServiceTests : IDisposable
     [Fact]
     public void AnIdTheDataLeavesOutDoesNothing()
     {
-        var service = new MischiefService(Data(Task(Frames)));
+        var service = new MischiefService(_host.Engine, Data(Task(Frames)));
         var koalas = MischiefTags.PropMischief_Koalas;
         var source = new Source("koala");
         service.Register(koalas, source);

@@ -2,7 +2,7 @@ using Tovel.Engine;
 using Tovel.Gameplay.Tests.Puzzles;
 using Tovel.Props;
 using Tovel.Props.Behaviours;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Services;
 using Tovel.Tagging;
 using Tovel.Theatre;
@@ -21,7 +21,7 @@ public sealed class MischiefSourceTests : PuzzleStage
     {
         var data = DataAsset.CreateInstance<MischiefStageData>();
         data.MischiefTasks.Add(new MischiefStageData.MischiefTask { MischiefId = Frames, CountdownTime = 1f, MischiefInterval = 1f, LookAwayTime = LookAway });
-        _service = new MischiefService(data);
+        _service = new MischiefService(Host.Engine, data);
         CoreServices.Set<IMischiefService>(_service);
     }
 

@@ -1,7 +1,7 @@
 using Tovel.Engine;
 using Tovel.Flow;
 using Tovel.Props;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 
 namespace Tovel.Media.Tests;
 

@@ -13,7 +13,7 @@ public sealed class TrayServiceAndPanelTests : MenusTest
     [Fact]
     public void AResetBeforeTheStartDoesNotStartTheCountdown()
     {
-        using var service = new CharacterTrayService(null);
+        using var service = new CharacterTrayService(Host.Engine, null);
         var over = 0;
         service.InactivityDelayOver += () => over++;
         service.ResetInactivityDelay();
@@ -25,7 +25,7 @@ public sealed class TrayServiceAndPanelTests : MenusTest
     [Fact]
     public void ThreeResetsFourSecondsApartPushTheCloseToTenSecondsAfterTheLastAndItFiresOnce()
     {
-        using var service = new CharacterTrayService(null);
+        using var service = new CharacterTrayService(Host.Engine, null);
         var over = 0;
         service.InactivityDelayOver += () => over++;
         service.StartMonitoringInactivity();
@@ -47,7 +47,7 @@ public sealed class TrayServiceAndPanelTests : MenusTest
     public void TheFirstConfigurationUpdateTurningAutoCloseOffStopsTheRunningCountdownAndLaterUpdatesAreNotTaken()
     {
         var configuration = DynamicConfiguration.Create<CharacterTrayConfiguration>();
-        using var service = new CharacterTrayService(configuration);
+        using var service = new CharacterTrayService(Host.Engine, configuration);
         var over = 0;
         service.InactivityDelayOver += () => over++;
         service.StartMonitoringInactivity();

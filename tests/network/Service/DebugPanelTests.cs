@@ -34,7 +34,7 @@ public sealed class DebugPanelTests : NetworkTest
 
         Assert.Equal(QVNWDebug.ClearedId, panel.IdLabel);
         Assert.Equal("No network record", QVNWDebug.RecordText);
-        Assert.Equal(string.Empty, UserDataManager.LoadString(PlayTimeTrackerEvents.SaveKey));
+        Assert.Equal(string.Empty, UserDataManager.In(global::Tovel.Engine.Engine.Current).LoadString(PlayTimeTrackerEvents.SaveKey));
         Assert.False(TovelNetworkService.IsReady);
         LaunchedBefore();
 

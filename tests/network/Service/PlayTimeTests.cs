@@ -22,7 +22,7 @@ public sealed class PlayTimeTests : NetworkTest
         record = LaunchOn(new DateTime(2024, 3, 14));
         Assert.Equal((1, 1, 1, 2), (record.ActiveDays, record.ActiveCalendarMonths, record.Active30DayMonths, record.SessionsCurrentInstall));
         Assert.Equal("2", Telemetry.UserProperties["TOTAL_NB_SESSIONS_CURRENT_INSTALL"]);
-        Assert.Equal(2, PlayTimeTracking.FromJson(UserDataManager.LoadString(PlayTimeTrackerEvents.SaveKey))!.SessionsCurrentInstall);
+        Assert.Equal(2, PlayTimeTracking.FromJson(UserDataManager.In(global::Tovel.Engine.Engine.Current).LoadString(PlayTimeTrackerEvents.SaveKey))!.SessionsCurrentInstall);
     }
 
     [Fact]
@@ -55,7 +55,7 @@ public sealed class PlayTimeTests : NetworkTest
         Assert.Equal(125, record.TotalPlaytime);
         Assert.Equal(62, record.DailyPlayTime);
         Assert.Equal("62", Telemetry.UserProperties["DAILY_PLAYTIME"]);
-        Assert.Equal(62, PlayTimeTracking.FromJson(UserDataManager.LoadString(PlayTimeTrackerEvents.SaveKey))!.DailyPlayTime);
+        Assert.Equal(62, PlayTimeTracking.FromJson(UserDataManager.In(global::Tovel.Engine.Engine.Current).LoadString(PlayTimeTrackerEvents.SaveKey))!.DailyPlayTime);
     }
 
     [Fact]

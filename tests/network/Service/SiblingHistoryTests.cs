@@ -50,9 +50,9 @@ public sealed class SiblingHistoryTests : NetworkTest
     [Fact]
     public void The_history_is_restored_from_the_user_data_and_no_package_list_keeps_it()
     {
-        UserDataManager.SaveString(AppsQueryService.StatusKey, "PDP_02/01/2024 00:00:00_Installed;broken");
+        UserDataManager.In(global::Tovel.Engine.Engine.Current).SaveString(AppsQueryService.StatusKey, "PDP_02/01/2024 00:00:00_Installed;broken");
         Assert.Equal(string.Empty, new AppsQueryService(InstalledPackages.In(Host.Engine).Current, Table).GetListOfInstalledApps());
         Assert.Equal("02/01/2024 00:00:00", SaveManager.Instance.Load(AppsQueryService.InstallKey("PDP"), ""));
-        Assert.Equal("PDP_02/01/2024 00:00:00_Installed;broken", UserDataManager.LoadString(AppsQueryService.StatusKey));
+        Assert.Equal("PDP_02/01/2024 00:00:00_Installed;broken", UserDataManager.In(global::Tovel.Engine.Engine.Current).LoadString(AppsQueryService.StatusKey));
     }
 }

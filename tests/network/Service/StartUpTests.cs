@@ -21,7 +21,7 @@ public sealed class StartUpTests : NetworkTest
         Assert.True(TovelNetworkService.IsReady);
         Assert.Single(Host.Engine.FindAll<QVNWDebug>());
         Assert.Equal("1", Telemetry.UserProperties["TOTAL_NB_SESSIONS_CURRENT_INSTALL"]);
-        Assert.NotEqual(string.Empty, UserDataManager.LoadString(TovelNetworkUser.SaveKey));
+        Assert.NotEqual(string.Empty, UserDataManager.In(global::Tovel.Engine.Engine.Current).LoadString(TovelNetworkUser.SaveKey));
         Assert.NotNull(TovelNetworkCreativesConfiguration.GetAppMetadata("SLT"));
         Assert.IsType<DesktopProductPages>(TovelNetworkService.Distributor);
         Assert.NotNull(CoreServices.Get<ITovelNetworkService>());

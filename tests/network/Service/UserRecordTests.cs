@@ -28,7 +28,7 @@ public sealed class UserRecordTests : NetworkTest
     {
         Launch();
 
-        var record = TovelNetworkTracking.FromJson(UserDataManager.LoadString(TovelNetworkUser.SaveKey))!;
+        var record = TovelNetworkTracking.FromJson(UserDataManager.In(global::Tovel.Engine.Engine.Current).LoadString(TovelNetworkUser.SaveKey))!;
         Assert.Equal(1, record.TotalNbInstall);
         Assert.Equal(1, record.TotalNbLaunch);
         Assert.Equal("2024-02-28", record.InitialInstallDate);
@@ -69,8 +69,8 @@ public sealed class UserRecordTests : NetworkTest
         kept.TotalNbLaunch = 5;
         kept.FirstTimeInstallDate = "2023-12-01";
         kept.InitialInstallDate = "unknown";
-        UserDataManager.SaveString(TovelNetworkUser.SaveKey, kept.ToJson());
-        UserDataManager.SaveString(TovelUserData.PrivateSaveKey, "restored-id");
+        UserDataManager.In(global::Tovel.Engine.Engine.Current).SaveString(TovelNetworkUser.SaveKey, kept.ToJson());
+        UserDataManager.In(global::Tovel.Engine.Engine.Current).SaveString(TovelUserData.PrivateSaveKey, "restored-id");
 
         Launch();
 
@@ -88,11 +88,11 @@ public sealed class UserRecordTests : NetworkTest
     [Fact]
     public void A_stored_record_that_does_not_read_is_replaced_by_a_fresh_one_and_saved()
     {
-        UserDataManager.SaveString(TovelNetworkUser.SaveKey, "{\"TotalNbLaunch\":");
+        UserDataManager.In(global::Tovel.Engine.Engine.Current).SaveString(TovelNetworkUser.SaveKey, "{\"TotalNbLaunch\":");
 
         Launch();
 
-        Assert.Equal(1, TovelNetworkTracking.FromJson(UserDataManager.LoadString(TovelNetworkUser.SaveKey))!.TotalNbLaunch);
+        Assert.Equal(1, TovelNetworkTracking.FromJson(UserDataManager.In(global::Tovel.Engine.Engine.Current).LoadString(TovelNetworkUser.SaveKey))!.TotalNbLaunch);
     }
 
     [Fact]

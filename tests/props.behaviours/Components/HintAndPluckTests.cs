@@ -2,7 +2,7 @@ using System.Numerics;
 using Tovel.Engine;
 using Tovel.Props.Behaviours.Tests.Particles;
 using Tovel.Props.Behaviours.Tests.Tappables;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Services;
 using Tovel.Tagging;
 

@@ -4,7 +4,7 @@ using Tovel.Media;
 using Tovel.Props;
 using Tovel.Props.Behaviours.Tests.Tappables;
 using Tovel.Props.Spawners;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 
 namespace Tovel.Props.Behaviours.Tests.Components;
 

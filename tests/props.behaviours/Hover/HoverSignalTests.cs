@@ -1,6 +1,6 @@
 using Tovel.Engine;
 using Tovel.JEX.GameEvents;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Props.Behaviours.Tests.Tappables;
 
 namespace Tovel.Props.Behaviours.Tests.Hover;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tovel.Engine;
 using Tovel.Props;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Tagging;
 using Tovel.Props.Behaviours.Tests.Tappables;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tovel.Engine;
 using Tovel.Pause;
 using Tovel.Props;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Tagging;
 using Tovel.Props.Behaviours.Tests.Tappables;
 
@@ -34,7 +34,7 @@ public sealed class FlyAcrossZoneTests : TappableStage, IDisposable
     public FlyAcrossZoneTests()
     {
         Log.Logger = new Ears(_logged);
-        TweenPauseHandler.Install();
+        TweenPauseHandler.Install(global::Tovel.Engine.EngineServices.Current);
     }
 
     void IDisposable.Dispose()

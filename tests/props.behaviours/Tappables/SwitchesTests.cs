@@ -3,7 +3,7 @@ using Tovel.Engine;
 using Tovel.JEX.GameEvents;
 using Tovel.Props;
 using Tovel.Props.Spawners;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Tagging;
 
 namespace Tovel.Props.Behaviours.Tests.Tappables;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tovel.Engine;
 using Tovel.JEX.GameEvents;
 using Tovel.Props.Behaviours.Tests.Tappables;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Services;
 
 namespace Tovel.Props.Behaviours.Tests.Triggers;

@@ -168,7 +168,7 @@ public sealed class BagTests : KitchenStage
         var bag = MakeBag(b => b.SpawnOnDragOut = true);
         var apple = SpawnProp("Props/Apple", new Vector3(100f, 300f, 0f));
         PutIn(bag, apple);
-        var touch = new Tovel.Props.TouchInput.TouchEvent(0, new Vector2(400f, 300f), Vector2.Zero, 0f, 0, TouchPhase.Began);
+        var touch = new Tovel.Touch.TouchEvent(0, new Vector2(400f, 300f), Vector2.Zero, 0f, 0, TouchPhase.Began);
 
         Bag(bag).OnDragStarted(touch);
         Assert.True(apple.Owner.ActiveSelf);

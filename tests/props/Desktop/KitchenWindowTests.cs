@@ -2,7 +2,7 @@ using System.Numerics;
 using Tovel.Engine;
 using Tovel.Engine.Desktop;
 using Tovel.Props.Tests.Support;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Services;
 using static Tovel.Testing.WindowTools;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tovel.JEX.GameEvents;
 using Tovel.Props.Tests.Support;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 
 namespace Tovel.Props.Tests.Model;
 

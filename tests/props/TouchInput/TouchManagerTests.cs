@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tovel.Engine;
 using Tovel.Props.Tests.Support;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 
 namespace Tovel.Props.Tests.TouchInput;
 
@@ -182,7 +182,7 @@ public sealed class TouchManagerTests : PropStage
     [InlineData(new[] { TouchPhase.Ended, TouchPhase.Began, TouchPhase.Ended }, false)]
     public void ASingleTouchHandlerTakesAFingerOnlyWhenNoOtherStaysDown(TouchPhase[] phases, bool admitted)
     {
-        var touches = phases.Select((p, i) => new Touch(i, Vector2.Zero, Vector2.Zero, 0f, 1, p)).ToList();
+        var touches = phases.Select((p, i) => new Engine.Touch(i, Vector2.Zero, Vector2.Zero, 0f, 1, p)).ToList();
         Assert.Equal(admitted, TouchHandler.IsSingleTouchAdmissible(touches));
     }
 

@@ -182,8 +182,8 @@ public sealed class CentralRoomMessWindowTests
                 crumbs = (Prop)plate.MischiefProxy!.Prop!;
                 foreach (var (point, _) in DrawnPoints(window, crumbs.Owner))
                 {
-                    var hits = Tovel.Props.TouchInput.TouchManager.Instance
-                        .GetTouchHits(new Tovel.Props.TouchInput.TouchEvent(0, point, Vector2.Zero, 0f, 1, TouchPhase.Began))
+                    var hits = Tovel.Touch.TouchManager.Instance
+                        .GetTouchHits(new Tovel.Touch.TouchEvent(0, point, Vector2.Zero, 0f, 1, TouchPhase.Began))
                         .Select(h => h.ColliderTransform?.GetComponentInParent<Prop>()).Where(p => p is not null).ToList();
                     if (hits.FirstOrDefault() != crumbs)
                         faults.Add($"visit {at}: a finger on a drawn crumb at {point} comes down on {string.Join(", ", hits.Select(p => p!.Owner.Name).DefaultIfEmpty("nothing"))}");

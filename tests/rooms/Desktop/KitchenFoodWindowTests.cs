@@ -131,7 +131,7 @@ public sealed class KitchenFoodWindowTests
         foreach (var offset in offsets)
         {
             var at = window.ScreenOf(prop.Transform.Position + offset);
-            var hits = Tovel.Props.TouchInput.TouchManager.Instance.GetTouchHits(new Tovel.Props.TouchInput.TouchEvent(0, at, Vector2.Zero, 0f, 1, Tovel.Engine.TouchPhase.Began));
+            var hits = Tovel.Touch.TouchManager.Instance.GetTouchHits(new Tovel.Touch.TouchEvent(0, at, Vector2.Zero, 0f, 1, Tovel.Engine.TouchPhase.Began));
             if (hits.Count > 0 && ReferenceEquals(hits[0].ColliderTransform.Owner.GetComponentInParent<Prop>(), prop)) return (at, offset);
         }
         return (window.ScreenOf(prop.Transform.Position + offsets[0]), offsets[0]);

@@ -4,7 +4,7 @@ using Tovel.Engine.Desktop;
 using Tovel.Flow;
 using Tovel.JEX.GameEvents;
 using Tovel.Props;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Theatre;
 using Tovel.Rooms.Tests.Support;
 using static Tovel.Testing.WindowTools;

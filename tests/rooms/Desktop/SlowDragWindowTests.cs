@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tovel.Engine;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Engine.Desktop;
 using Tovel.Media;
 using Tovel.Props;

@@ -3,7 +3,7 @@ using System.Numerics;
 using Tovel.Engine;
 using Tovel.Media;
 using Tovel.Props;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Rooms.Tests.Support;
 using Tovel.Theatre;
 

@@ -4,7 +4,7 @@ using Tovel.Engine;
 using Tovel.Inventory;
 using Tovel.Menus;
 using Tovel.Props;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.RoomFurnisher;
 using Tovel.Rooms.Tests.Support;
 using Tovel.Services;

@@ -5,7 +5,7 @@ using Tovel.Flow;
 using Tovel.Initialization;
 using Tovel.JEX.GameEvents;
 using Tovel.Props;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Theatre;
 
 namespace Tovel.Rooms.Tests.Support;

@@ -8,9 +8,9 @@ public sealed class SaveManagerTelemetryTests : SavingTest
     [Fact]
     public void A_mismatch_waits_in_the_queue_without_the_stored_values()
     {
-        SaveManagerTelemetry.LogException(SaveManager.SignedSaveFileDebugTag, new InvalidSignatureException(new byte[] { 1 }, null, "{\"k\":1}"));
+        SaveManagerTelemetry.In(Host.Engine).LogException(SaveManager.SignedSaveFileDebugTag, new InvalidSignatureException(new byte[] { 1 }, null, "{\"k\":1}"));
 
-        var queued = Assert.Single(SaveManagerTelemetry.QueuedEvents);
+        var queued = Assert.Single(SaveManagerTelemetry.In(Host.Engine).QueuedEvents);
         Assert.Equal("DEBUG", queued.Name);
         Assert.True(queued.IsWhitelistIgnored);
         Assert.Equal("MismatchedHash", queued.Parameters["eventType"]);
@@ -27,7 +27,7 @@ public sealed class SaveManagerTelemetryTests : SavingTest
     [MemberData(nameof(Queues))]
     public void While_nothing_drains_a_queue_it_keeps_only_the_newest_hundred_events(string owner)
     {
-        var queue = owner == "save manager" ? SaveManagerTelemetry.Queue : SecureStorage.TelemetryIn(Host.Engine);
+        var queue = owner == "save manager" ? SaveManagerTelemetry.In(Host.Engine).Queue : SecureStorage.TelemetryIn(Host.Engine);
         queue.QueuedEvents.Clear();
 
         for (var i = 0; i < 250; i++)

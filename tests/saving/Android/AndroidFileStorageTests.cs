@@ -15,7 +15,7 @@ public sealed class AndroidFileStorageTests : SavingTest
     [Fact]
     public void The_internal_files_folder_falls_back_to_the_persistent_data_folder()
     {
-        Assert.Equal(Path.GetFullPath(DataFolder), AndroidFileStorage.InternalFilesPath);
-        Assert.Equal(SignedPath, SaveManager.GetSignedSaveFilePath());
+        Assert.Equal(Path.GetFullPath(DataFolder), AndroidFileStorage.InternalFilesPathIn(Host.Engine));
+        Assert.Equal(SignedPath, SaveManager.GetSignedSaveFilePath(Host.Engine));
     }
 }

@@ -10,22 +10,22 @@ public sealed class EncryptedPlayerPrefsTests : SavingTest
     // CBC, PKCS#7) over the plaintext "12abc0123456789abcdefXYZ".
     private const string KnownCiphertext = "dVJKV9VIJ63oIOuGONsOanpLEK7FCYseTfH8tarO1Fs=";
 
-    public EncryptedPlayerPrefsTests() => DeviceIdentifier.Override = Device;
+    public EncryptedPlayerPrefsTests() => DeviceIdentifier.In(Host.Engine).Override = Device;
 
     [Fact]
     public void The_stored_text_of_a_known_key_and_device_decodes_to_the_expected_value()
     {
-        Engine.Engine.Current.Preferences.SetString(EncryptedPlayerPrefs.GetHashString("twelve.chars"), KnownCiphertext);
+        Engine.Engine.Current.Preferences.SetString(EncryptedPlayerPrefs.GetHashString(Host.Engine, "twelve.chars"), KnownCiphertext);
 
-        Assert.Equal("abc", EncryptedPlayerPrefs.GetValue("twelve.chars"));
+        Assert.Equal("abc", EncryptedPlayerPrefs.GetValue(Host.Engine, "twelve.chars"));
     }
 
     [Fact]
     public void Writing_a_value_gives_the_same_stored_text_under_the_preference_name()
     {
-        EncryptedPlayerPrefs.SetValue("twelve.chars", "abc");
+        EncryptedPlayerPrefs.SetValue(Host.Engine, "twelve.chars", "abc");
 
-        var name = EncryptedPlayerPrefs.GetHashString("twelve.chars");
+        var name = EncryptedPlayerPrefs.GetHashString(Host.Engine, "twelve.chars");
         Assert.Matches("^[0-9A-F]{40}$", name);
         Assert.Equal(KnownCiphertext, Engine.Engine.Current.Preferences.GetString(name, ""));
     }
@@ -36,36 +36,36 @@ public sealed class EncryptedPlayerPrefsTests : SavingTest
     [InlineData("Grüße, 子供")]
     public void A_value_reads_back_unchanged(string value)
     {
-        EncryptedPlayerPrefs.SetValue("k", value);
+        EncryptedPlayerPrefs.SetValue(Host.Engine, "k", value);
 
-        Assert.Equal(value, EncryptedPlayerPrefs.GetValue("k"));
+        Assert.Equal(value, EncryptedPlayerPrefs.GetValue(Host.Engine, "k"));
     }
 
     [Fact]
     public void Keys_differing_only_in_case_have_different_names_and_a_missing_key_reads_nothing()
     {
-        Assert.NotEqual(EncryptedPlayerPrefs.GetHashString("key"), EncryptedPlayerPrefs.GetHashString("Key"));
-        Assert.Null(EncryptedPlayerPrefs.GetValue("never.written"));
+        Assert.NotEqual(EncryptedPlayerPrefs.GetHashString(Host.Engine, "key"), EncryptedPlayerPrefs.GetHashString(Host.Engine, "Key"));
+        Assert.Null(EncryptedPlayerPrefs.GetValue(Host.Engine, "never.written"));
     }
 
     [Fact]
     public void Another_device_cannot_read_the_value()
     {
-        EncryptedPlayerPrefs.SetValue("k", "v");
+        EncryptedPlayerPrefs.SetValue(Host.Engine, "k", "v");
 
-        DeviceIdentifier.Override = "another-device-id";
+        DeviceIdentifier.In(Host.Engine).Override = "another-device-id";
 
-        Assert.Null(EncryptedPlayerPrefs.GetValue("k"));
+        Assert.Null(EncryptedPlayerPrefs.GetValue(Host.Engine, "k"));
     }
 
     [Fact]
     public void Removing_a_key_deletes_its_preference()
     {
-        EncryptedPlayerPrefs.SetValue("k", "v");
+        EncryptedPlayerPrefs.SetValue(Host.Engine, "k", "v");
 
-        EncryptedPlayerPrefs.RemoveKey("k");
+        EncryptedPlayerPrefs.RemoveKey(Host.Engine, "k");
 
-        Assert.Null(EncryptedPlayerPrefs.GetValue("k"));
+        Assert.Null(EncryptedPlayerPrefs.GetValue(Host.Engine, "k"));
     }
 
     [Fact]

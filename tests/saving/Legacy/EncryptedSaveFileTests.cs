@@ -4,7 +4,7 @@ namespace Tovel.Saving.Tests.Legacy;
 
 public sealed class EncryptedSaveFileTests : SavingTest
 {
-    private static EncryptedSaveFile NewFile() => new(SaveManager.SaveFileDirectoryName, SaveManager.EncryptedSaveFileName);
+    private EncryptedSaveFile NewFile() => new(Host.Engine, SaveManager.SaveFileDirectoryName, SaveManager.EncryptedSaveFileName);
 
     private string DataPath => Path.Combine(SaveFolder, "appSaveFile.bsesf");
 
@@ -63,26 +63,26 @@ public sealed class EncryptedSaveFileTests : SavingTest
         var legacy = NewFile();
         legacy.Save("coins", 12);
         legacy.Save("name", "Ada");
-        var source = SaveManager.LoadEncryptedSaveFile();
+        var source = SaveManager.LoadEncryptedSaveFile(Host.Engine);
         Assert.NotNull(source);
         source!.Load();
-        var destination = new SignedSaveFile(SignedPath, SaveManager.SignedSaveFileSalts);
+        var destination = new SignedSaveFile(Host.Engine.Services, SignedPath, SaveManager.SignedSaveFileSalts(Host.Engine));
 
-        SaveManager.AttemptFileFormatUpgrade(source, destination);
+        SaveManager.AttemptFileFormatUpgrade(Host.Engine, source, destination);
 
         Assert.Equal(12, destination.Load("coins", 0));
         Assert.Equal("Ada", destination.Load("name", ""));
         Assert.False(File.Exists(DataPath));
-        Assert.Equal("ModuleUpdateSuccess", Assert.Single(SaveManagerTelemetry.QueuedEvents).Parameters["eventType"]);
-        Assert.Null(SaveManager.LoadEncryptedSaveFile());
+        Assert.Equal("ModuleUpdateSuccess", Assert.Single(SaveManagerTelemetry.In(Host.Engine).QueuedEvents).Parameters["eventType"]);
+        Assert.Null(SaveManager.LoadEncryptedSaveFile(Host.Engine));
     }
 
     [Fact]
     public void The_upgrade_of_an_empty_source_reports_a_failure()
     {
-        SaveManager.AttemptFileFormatUpgrade(NewFile(), new SignedSaveFile(SignedPath, SaveManager.SignedSaveFileSalts));
+        SaveManager.AttemptFileFormatUpgrade(Host.Engine, NewFile(), new SignedSaveFile(Host.Engine.Services, SignedPath, SaveManager.SignedSaveFileSalts(Host.Engine)));
 
-        Assert.Equal("ModuleUpdateFailure", Assert.Single(SaveManagerTelemetry.QueuedEvents).Parameters["eventType"]);
+        Assert.Equal("ModuleUpdateFailure", Assert.Single(SaveManagerTelemetry.In(Host.Engine).QueuedEvents).Parameters["eventType"]);
     }
 
     [Fact]

@@ -20,24 +20,24 @@ public sealed class DeviceIdentifierTests : SavingTest
     [Fact]
     public void The_identifier_is_made_once_and_kept_across_launches()
     {
-        var first = DeviceIdentifier.Value;
+        var first = DeviceIdentifier.In(Host.Engine).Value;
         Restart();
 
         Assert.Equal(32, first.Length);
-        Assert.Equal(first, DeviceIdentifier.Value);
+        Assert.Equal(first, DeviceIdentifier.In(Host.Engine).Value);
         Assert.Equal(first, File.ReadAllText(IdPath));
     }
 
     [Fact]
     public void A_configured_identifier_wins_and_one_too_short_is_ignored()
     {
-        var own = DeviceIdentifier.Value;
+        var own = DeviceIdentifier.In(Host.Engine).Value;
 
-        DeviceIdentifier.Override = "configured-0123";
-        Assert.Equal("configured-0123", DeviceIdentifier.Value);
+        DeviceIdentifier.In(Host.Engine).Override = "configured-0123";
+        Assert.Equal("configured-0123", DeviceIdentifier.In(Host.Engine).Value);
 
-        DeviceIdentifier.Override = "short";
-        Assert.Equal(own, DeviceIdentifier.Value);
+        DeviceIdentifier.In(Host.Engine).Override = "short";
+        Assert.Equal(own, DeviceIdentifier.In(Host.Engine).Value);
     }
 
     [Fact]
@@ -47,7 +47,7 @@ public sealed class DeviceIdentifierTests : SavingTest
         File.WriteAllText(IdPath, "x");
         Restart();
 
-        Assert.Equal(32, DeviceIdentifier.Value.Length);
+        Assert.Equal(32, DeviceIdentifier.In(Host.Engine).Value.Length);
         Assert.Equal("x", File.ReadAllText(IdPath + ".1.corrupt"));
     }
 
@@ -55,7 +55,7 @@ public sealed class DeviceIdentifierTests : SavingTest
     [MemberData(nameof(Damages))]
     public void A_damaged_identifier_is_restored_and_the_signed_save_still_verifies(string damage, Func<byte[], byte[]> damaged)
     {
-        var first = DeviceIdentifier.Value;
+        var first = DeviceIdentifier.In(Host.Engine).Value;
         SaveManager.Instance.AddEncryptedKey("coins");
         SaveManager.Instance.Save("coins", 120);
         SaveManager.Instance.Save();
@@ -65,7 +65,7 @@ public sealed class DeviceIdentifierTests : SavingTest
         Restart();
         SaveManager.Instance.AddEncryptedKey("coins");
 
-        Assert.Equal(first, DeviceIdentifier.Value);
+        Assert.Equal(first, DeviceIdentifier.In(Host.Engine).Value);
         Assert.Equal(120, SaveManager.Instance.Load("coins", 0));
         Assert.True(SaveManager.Instance.SignedFile is { IsTrusted: true }, damage);
         Assert.Equal(before, File.ReadAllBytes(IdPath));
@@ -75,12 +75,12 @@ public sealed class DeviceIdentifierTests : SavingTest
     [Fact]
     public void A_damaged_copy_is_written_again_from_the_identifier()
     {
-        var first = DeviceIdentifier.Value;
+        var first = DeviceIdentifier.In(Host.Engine).Value;
         File.WriteAllText(CopyPath, first[..20]);
 
         Restart();
 
-        Assert.Equal(first, DeviceIdentifier.Value);
+        Assert.Equal(first, DeviceIdentifier.In(Host.Engine).Value);
         Assert.Equal(DeviceIdentifier.CopyText(first), File.ReadAllText(CopyPath));
         Assert.Equal(first[..20], File.ReadAllText(CopyPath + ".1.corrupt"));
     }
@@ -92,7 +92,7 @@ public sealed class DeviceIdentifierTests : SavingTest
         File.WriteAllText(IdPath, "0123456789abcdef0123456789abcdef");
         Restart();
 
-        Assert.Equal("0123456789abcdef0123456789abcdef", DeviceIdentifier.Value);
+        Assert.Equal("0123456789abcdef0123456789abcdef", DeviceIdentifier.In(Host.Engine).Value);
         Assert.Equal(DeviceIdentifier.CopyText("0123456789abcdef0123456789abcdef"), File.ReadAllText(CopyPath));
     }
 
@@ -103,7 +103,7 @@ public sealed class DeviceIdentifierTests : SavingTest
     [Fact]
     public void Damaged_identifier_files_never_change_the_identifier_while_the_other_file_is_intact()
     {
-        var first = DeviceIdentifier.Value;
+        var first = DeviceIdentifier.In(Host.Engine).Value;
         var (id, copy) = (File.ReadAllBytes(IdPath), File.ReadAllBytes(CopyPath));
         var failures = new List<string>();
         var inputs = new FuzzInputs(20261228, new[] { id, copy }).Bytes(150, 64).Skip(2).ToList();
@@ -113,7 +113,7 @@ public sealed class DeviceIdentifierTests : SavingTest
             File.WriteAllBytes(IdPath, damagedCopy ? id : bytes);
             File.WriteAllBytes(CopyPath, damagedCopy ? bytes : copy);
             Restart();
-            var read = DeviceIdentifier.Value;
+            var read = DeviceIdentifier.In(Host.Engine).Value;
             if (read != first) failures.Add($"{(damagedCopy ? "copy" : "identifier")} {Convert.ToBase64String(bytes)} read as '{read}'");
             if (File.ReadAllText(IdPath) != first || DeviceIdentifier.ReadCopy(File.ReadAllText(CopyPath)) != first)
                 failures.Add($"{Convert.ToBase64String(bytes)} left a damaged file");

@@ -107,7 +107,7 @@ public sealed class ReliabilityTests(ITestOutputHelper output) : SavingTest
         var last = SaveManager.Instance;
         foreach (var key in committed.Keys) last.AddEncryptedKey(key);
         foreach (var (key, value) in committed) Assert.Equal(value, last.Load(key, int.MinValue));
-        Assert.DoesNotContain(SaveManagerTelemetry.QueuedEvents, e => e.Parameters["eventType"] is "MismatchedHash" or "SaveFileReadException");
+        Assert.DoesNotContain(SaveManagerTelemetry.In(Host.Engine).QueuedEvents, e => e.Parameters["eventType"] is "MismatchedHash" or "SaveFileReadException");
         Assert.Empty(CorruptCopies.Find(SignedPath));
 
         var keysWritten = Runs * NewKeysPerRun;
@@ -118,19 +118,19 @@ public sealed class ReliabilityTests(ITestOutputHelper output) : SavingTest
     private void KillDuring(Ending ending, SaveManager manager)
     {
         var target = ending == Ending.KillDuringBackup ? BackupPath : SignedPath;
-        SaveFileIO.BeforeReplace = (path, stream) =>
+        SaveFileIO.SetBeforeReplace(Host.Engine.Services, (path, stream) =>
         {
             if (path != target) return;
             if (ending == Ending.KillDuringTemporaryWrite) stream.SetLength(stream.Length / 3);
             throw new Signed.SimulatedKill();
-        };
+        });
         try
         {
             Assert.Throws<Signed.SimulatedKill>(manager.Save);
         }
         finally
         {
-            SaveFileIO.BeforeReplace = null;
+            SaveFileIO.SetBeforeReplace(Host.Engine.Services, null);
         }
     }
 }

@@ -11,11 +11,11 @@ public sealed class SaveManagerDurabilityTests : SavingTest
 
     private string LegacyDataPath => Path.Combine(SaveFolder, "appSaveFile.bsesf");
 
-    private static EncryptedSaveFile NewLegacyFile() => new(SaveManager.SaveFileDirectoryName, SaveManager.EncryptedSaveFileName);
+    private EncryptedSaveFile NewLegacyFile() => new(Host.Engine, SaveManager.SaveFileDirectoryName, SaveManager.EncryptedSaveFileName);
 
     private SignedSaveFile SignedFileOnDisk()
     {
-        var file = new SignedSaveFile(SignedPath, SaveManager.SignedSaveFileSalts);
+        var file = new SignedSaveFile(Host.Engine.Services, SignedPath, SaveManager.SignedSaveFileSalts(Host.Engine));
         file.Load();
         return file;
     }
@@ -39,14 +39,14 @@ public sealed class SaveManagerDurabilityTests : SavingTest
     public void A_moved_preference_stays_until_the_signed_file_could_be_written()
     {
         Store.SetString("s", "old");
-        SaveFileIO.BeforeReplace = (_, _) => throw new IOException("disk full");
+        SaveFileIO.SetBeforeReplace(Host.Engine.Services, (_, _) => throw new IOException("disk full"));
 
         Manager.AddEncryptedKey("s");
-        SaveFileIO.BeforeReplace = null;
+        SaveFileIO.SetBeforeReplace(Host.Engine.Services, null);
         Manager.Save("s", "new");
 
         Assert.True(Store.HasKey("s"));
-        Assert.Equal("SaveFileWriteException", Assert.Single(SaveManagerTelemetry.QueuedEvents).Parameters["eventType"]);
+        Assert.Equal("SaveFileWriteException", Assert.Single(SaveManagerTelemetry.In(Host.Engine).QueuedEvents).Parameters["eventType"]);
         Manager.Save();
         Assert.False(Store.HasKey("s"));
         Restart();
@@ -102,6 +102,6 @@ public sealed class SaveManagerDurabilityTests : SavingTest
 
         Assert.Equal(40, Manager.Load("coins", 0));
         Assert.True(File.Exists(LegacyDataPath));
-        Assert.Empty(SaveManagerTelemetry.QueuedEvents);
+        Assert.Empty(SaveManagerTelemetry.In(Host.Engine).QueuedEvents);
     }
 }

@@ -278,7 +278,7 @@ public sealed class SaveManagerTests : SavingTest
 
         Assert.Equal(120, Manager.Load("coins", 0));
         Assert.True(Manager.SignedFile!.IsTrusted);
-        var mismatch = Assert.Single(SaveManagerTelemetry.QueuedEvents);
+        var mismatch = Assert.Single(SaveManagerTelemetry.In(Host.Engine).QueuedEvents);
         Assert.Equal("MismatchedHash", mismatch.Parameters["eventType"]);
         Assert.Equal("SignedSaveFile", mismatch.Parameters["TYPE"]);
         Assert.True(File.Exists(SignedPath + ".1.corrupt"));
@@ -293,7 +293,7 @@ public sealed class SaveManagerTests : SavingTest
         Restart();
         Manager.Load();
 
-        var parameters = Assert.Single(SaveManagerTelemetry.QueuedEvents).Parameters;
+        var parameters = Assert.Single(SaveManagerTelemetry.In(Host.Engine).QueuedEvents).Parameters;
         Assert.Equal(new[] { "TYPE", "eventType", "expectedSignature", "signature", "signedDataDigest", "signedKeys" }, parameters.Keys.Order(StringComparer.Ordinal));
         Assert.Equal("TOVEL_UNIQUE_USER_ID", parameters["signedKeys"]);
         Assert.DoesNotContain(parameters.Values, v => v.Contains("secret", StringComparison.Ordinal));
@@ -313,7 +313,7 @@ public sealed class SaveManagerTests : SavingTest
         Manager.Save("coins", 7);
         Manager.Save();
         // Each app run queues its own events: those of the run that met the broken file.
-        var events = SaveManagerTelemetry.QueuedEvents.ToList();
+        var events = SaveManagerTelemetry.In(Host.Engine).QueuedEvents.ToList();
         Restart();
         Manager.AddEncryptedKey("coins");
 
@@ -337,7 +337,7 @@ public sealed class SaveManagerTests : SavingTest
         Assert.True(File.Exists(SignedPath + ".1.corrupt"));
         Assert.True(File.Exists(BackupPath + ".1.corrupt"));
         Assert.True(Manager.SignedFile!.IsTrusted);
-        Assert.Equal(2, SaveManagerTelemetry.QueuedEvents.Count(e => e.Parameters["eventType"] == "MismatchedHash"));
+        Assert.Equal(2, SaveManagerTelemetry.In(Host.Engine).QueuedEvents.Count(e => e.Parameters["eventType"] == "MismatchedHash"));
     }
 
     public static TheoryData<string> DocumentsWithoutData => new()
@@ -358,7 +358,7 @@ public sealed class SaveManagerTests : SavingTest
         Directory.CreateDirectory(SaveFolder);
         // Signed exactly as a real file would be, so only the missing table can make it fail.
         var document = (System.Collections.Hashtable)Tovel.Types.TovelJson.JSONDecode(json)!;
-        document["Signature"] = Convert.ToBase64String(SignedSaveFile.ComputeSignature(document, SaveManager.SignedSaveFileSalts)!);
+        document["Signature"] = Convert.ToBase64String(SignedSaveFile.ComputeSignature(Host.Engine.Services, document, SaveManager.SignedSaveFileSalts(Host.Engine))!);
         var text = Tovel.Types.TovelJson.JSONEncode(document)!;
         File.WriteAllText(SignedPath, text);
         Restart();
@@ -367,7 +367,7 @@ public sealed class SaveManagerTests : SavingTest
         Manager.Save("coins", 7);
         Assert.Equal(7, Manager.Load("coins", -1));
         Manager.Save();
-        var events = SaveManagerTelemetry.QueuedEvents.ToList();
+        var events = SaveManagerTelemetry.In(Host.Engine).QueuedEvents.ToList();
         Restart();
         Manager.AddEncryptedKey("coins");
 
@@ -403,7 +403,7 @@ public sealed class SaveManagerTests : SavingTest
         Assert.False(Manager.SignedFile!.IsTrusted);
         Manager.Save();
 
-        Assert.Empty(SaveManagerTelemetry.QueuedEvents);
+        Assert.Empty(SaveManagerTelemetry.In(Host.Engine).QueuedEvents);
         Assert.True(Manager.SignedFile.IsTrusted);
         Assert.Equal("garbage", File.ReadAllText(SignedPath + ".1.corrupt"));
     }
@@ -414,14 +414,14 @@ public sealed class SaveManagerTests : SavingTest
         WriteSecureValue("coins", 1);
         var backup = File.ReadAllBytes(BackupPath);
         Manager.Save("coins", 2);
-        SaveFileIO.BeforeReplace = (_, _) => throw new IOException("disk full");
+        SaveFileIO.SetBeforeReplace(Host.Engine.Services, (_, _) => throw new IOException("disk full"));
 
         Manager.Save();
-        SaveFileIO.BeforeReplace = null;
+        SaveFileIO.SetBeforeReplace(Host.Engine.Services, null);
 
         Assert.False(Manager.SignedFile!.IsTrusted);
         Assert.Equal(backup, File.ReadAllBytes(BackupPath));
-        Assert.Equal("SaveFileWriteException", Assert.Single(SaveManagerTelemetry.QueuedEvents).Parameters["eventType"]);
+        Assert.Equal("SaveFileWriteException", Assert.Single(SaveManagerTelemetry.In(Host.Engine).QueuedEvents).Parameters["eventType"]);
     }
 
     [Fact]
@@ -447,7 +447,7 @@ public sealed class SaveManagerTests : SavingTest
     {
         Manager.AddEncryptedKey("s");
         Manager.SecureSaveFile = null;
-        Store.SetString(EncryptedPlayerPrefs.GetHashString("s"), "not base64!");
+        Store.SetString(EncryptedPlayerPrefs.GetHashString(Host.Engine, "s"), "not base64!");
 
         Assert.Equal(5, Manager.Load("s", 5));
         Assert.Contains(Logs.Of(LogType.Error), m => m.Contains("'s'", StringComparison.Ordinal));
@@ -532,7 +532,7 @@ public sealed class SaveManagerTests : SavingTest
 
         Assert.True(initializer.IsInitialized);
         Assert.False(SaveManager.IsInstanceNull);
-        Assert.Equal("configured-device-id", DeviceIdentifier.Value);
+        Assert.Equal("configured-device-id", DeviceIdentifier.In(Host.Engine).Value);
     }
 
     private void WriteSecureValue(string key, object value)

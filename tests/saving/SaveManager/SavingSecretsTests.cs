@@ -12,21 +12,21 @@ public sealed class SavingSecretsTests : SavingTest
             DeviceIdentifier = "run-one-device-0123",
         };
 
-        SavingSecrets.Apply(settings);
+        SavingSecrets.Apply(Host.Engine, settings);
         SaveManager.Instance.AddEncryptedKey("coins");
         SaveManager.Instance.Save("coins", 5);
         SaveManager.Instance.Save();
 
-        Assert.Equal("run-one-prefix-7", SavingSecrets.SignaturePrefix);
-        Assert.Equal("run-one-suffix-9", SavingSecrets.LegacyDigestSuffix);
-        Assert.Equal("run-one-device-0123", DeviceIdentifier.Value);
+        Assert.Equal("run-one-prefix-7", SavingSecrets.In(Host.Engine.Services).SignaturePrefix);
+        Assert.Equal("run-one-suffix-9", SavingSecrets.In(Host.Engine.Services).LegacyDigestSuffix);
+        Assert.Equal("run-one-device-0123", DeviceIdentifier.In(Host.Engine).Value);
         Assert.DoesNotContain(Logs.Entries, e => e.Message.Contains("run-one", StringComparison.Ordinal));
 
         Restart();
 
-        Assert.Equal(SavingSecrets.DefaultSignaturePrefix, SavingSecrets.SignaturePrefix);
-        Assert.Equal(SavingSecrets.DefaultLegacyDigestSuffix, SavingSecrets.LegacyDigestSuffix);
-        Assert.Null(DeviceIdentifier.Override);
-        Assert.NotEqual("run-one-device-0123", DeviceIdentifier.Value);
+        Assert.Equal(SavingSecrets.DefaultSignaturePrefix, SavingSecrets.In(Host.Engine.Services).SignaturePrefix);
+        Assert.Equal(SavingSecrets.DefaultLegacyDigestSuffix, SavingSecrets.In(Host.Engine.Services).LegacyDigestSuffix);
+        Assert.Null(DeviceIdentifier.In(Host.Engine).Override);
+        Assert.NotEqual("run-one-device-0123", DeviceIdentifier.In(Host.Engine).Value);
     }
 }

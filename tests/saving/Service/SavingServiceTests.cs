@@ -271,7 +271,7 @@ public sealed class SavingServiceTests : SavingTest
 
         Assert.Equal(120, Service.Load(SecureKey, 0));
         Assert.Equal("MismatchedHash", Assert.Single(SecureStorage.TelemetryIn(Host.Engine).QueuedEvents).Parameters["eventType"]);
-        Assert.Empty(SaveManagerTelemetry.QueuedEvents);
+        Assert.Empty(SaveManagerTelemetry.In(Host.Engine).QueuedEvents);
     }
 
     [Fact]
@@ -304,7 +304,7 @@ public sealed class SavingServiceTests : SavingTest
 
         Host.Engine.SetPaused(true);
 
-        var file = new SignedSaveFile(SignedPath, SaveManager.SignedSaveFileSalts);
+        var file = new SignedSaveFile(Host.Engine.Services, SignedPath, SaveManager.SignedSaveFileSalts(Host.Engine));
         file.Load();
         Assert.Equal(4, file.Load(SecureKey, 0));
     }
@@ -317,7 +317,7 @@ public sealed class SavingServiceTests : SavingTest
 
         Host.Engine.SetPaused(true);
 
-        var file = new SignedSaveFile(SignedPath, SaveManager.SignedSaveFileSalts);
+        var file = new SignedSaveFile(Host.Engine.Services, SignedPath, SaveManager.SignedSaveFileSalts(Host.Engine));
         file.Load();
         Assert.Equal(6, file.Load(SecureKey, 0));
         Assert.Contains(Logs.Of(LogType.Error), m => m.Contains("FailingStore", StringComparison.Ordinal) && m.Contains("no room", StringComparison.Ordinal));

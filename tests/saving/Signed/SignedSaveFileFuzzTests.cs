@@ -15,7 +15,7 @@ public sealed class SignedSaveFileFuzzTests : SavingTest
     private IEnumerable<byte[]> ValidFiles()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-        var file = new SignedSaveFile(FilePath, s_salts);
+        var file = new SignedSaveFile(Host.Engine.Services, FilePath, s_salts);
         file.Save("coins", 120);
         file.Save("name", "Zoë \"q\"");
         file.Save("volume", 0.25f);
@@ -37,7 +37,7 @@ public sealed class SignedSaveFileFuzzTests : SavingTest
             // The same document signed as this app signs: only its content, not its signature, decides now.
             if (Decode(bytes) is Hashtable document)
             {
-                document["Signature"] = Convert.ToBase64String(SignedSaveFile.ComputeSignature(document, s_salts)!);
+                document["Signature"] = Convert.ToBase64String(SignedSaveFile.ComputeSignature(Host.Engine.Services, document, s_salts)!);
                 Read(SignedSaveFile.CharacterEncoding.GetBytes(TovelJson.JSONEncode(document) ?? "{}"));
             }
         }, typeof(InvalidSignatureException));
@@ -53,17 +53,17 @@ public sealed class SignedSaveFileFuzzTests : SavingTest
             backups.MoveNext();
             File.WriteAllBytes(FilePath, bytes);
             File.WriteAllBytes(SignedSaveFiles.GetBackupPath(FilePath), backups.Current);
-            var file = SignedSaveFiles.Acquire(FilePath, s_salts, SaveManagerTelemetry.Queue, "SignedSaveFile")
+            var file = SignedSaveFiles.In(Host.Engine).Acquire(FilePath, s_salts, SaveManagerTelemetry.In(Host.Engine).Queue, "SignedSaveFile")
                 ?? throw new InvalidOperationException("no file to save into");
             try
             {
                 file.Save("written", 7);
                 if (file.Load("written", -1) != 7) throw new InvalidOperationException("a secure value was dropped");
-                if (!SignedSaveFiles.TrySaveWithBackup(file, SaveManagerTelemetry.Queue, "SignedSaveFile")) throw new InvalidOperationException("the save failed");
+                if (!SignedSaveFiles.In(Host.Engine).TrySaveWithBackup(file, SaveManagerTelemetry.In(Host.Engine).Queue, "SignedSaveFile")) throw new InvalidOperationException("the save failed");
             }
             finally
             {
-                SignedSaveFiles.Release(file);
+                SignedSaveFiles.In(Host.Engine).Release(file);
             }
         });
     }
@@ -71,12 +71,12 @@ public sealed class SignedSaveFileFuzzTests : SavingTest
     private void Read(byte[] bytes)
     {
         File.WriteAllBytes(FilePath, bytes);
-        var file = new SignedSaveFile(FilePath, s_salts);
+        var file = new SignedSaveFile(Host.Engine.Services, FilePath, s_salts);
         file.Load();
         if (!file.IsTrusted) return;
         var read = file.CopyData();
         if (!file.Save()) return;
-        var again = new SignedSaveFile(FilePath, s_salts);
+        var again = new SignedSaveFile(Host.Engine.Services, FilePath, s_salts);
         again.Load();
         if (!again.IsTrusted) throw new InvalidOperationException("a file this app wrote does not verify");
         var back = again.CopyData();

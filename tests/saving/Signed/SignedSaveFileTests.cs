@@ -11,7 +11,7 @@ public sealed class SignedSaveFileTests : SavingTest
 
     private string FilePath => Path.Combine(DataFolder, "test.ssf");
 
-    private SignedSaveFile NewFile(params string?[] salts) => new(FilePath, salts.Length == 0 ? s_salts : salts);
+    private SignedSaveFile NewFile(params string?[] salts) => new(Host.Engine.Services, FilePath, salts.Length == 0 ? s_salts : salts);
 
     private SignedSaveFile Reloaded(params string?[] salts)
     {
@@ -43,9 +43,9 @@ public sealed class SignedSaveFileTests : SavingTest
         file.Save("k", value!);
         var content = DocumentOf(file);
 
-        var input = SignedSaveFile.PrepareHashInput(content, s_salts);
+        var input = SignedSaveFile.PrepareHashInput(Host.Engine.Services, content, s_salts);
 
-        var expected = SavingSecrets.SignaturePrefix + "2" + "k" + text + s_salts[0] + SavingSecrets.SignatureSuffix;
+        var expected = SavingSecrets.In(Host.Engine.Services).SignaturePrefix + "2" + "k" + text + s_salts[0] + SavingSecrets.In(Host.Engine.Services).SignatureSuffix;
         Assert.Equal(Encoding.UTF8.GetBytes(expected), SignedSaveFile.CharacterEncoding.GetBytes(input));
     }
 
@@ -60,7 +60,7 @@ public sealed class SignedSaveFileTests : SavingTest
         var read = Reloaded();
 
         Assert.True(read.IsTrusted);
-        Assert.Contains("k" + text, SignedSaveFile.PrepareHashInput(DocumentOf(read), s_salts), StringComparison.Ordinal);
+        Assert.Contains("k" + text, SignedSaveFile.PrepareHashInput(Host.Engine.Services, DocumentOf(read), s_salts), StringComparison.Ordinal);
         switch (value)
         {
             case float real:
@@ -81,9 +81,9 @@ public sealed class SignedSaveFileTests : SavingTest
         var file = NewFile();
         foreach (var key in new[] { "b", "a", "B", "_x", "ä" }) file.Save(key, 1);
 
-        var input = SignedSaveFile.PrepareHashInput(DocumentOf(file), Array.Empty<string>());
+        var input = SignedSaveFile.PrepareHashInput(Host.Engine.Services, DocumentOf(file), Array.Empty<string>());
 
-        Assert.Equal(SavingSecrets.SignaturePrefix + "2B1_x1a1b1ä1" + SavingSecrets.SignatureSuffix, input);
+        Assert.Equal(SavingSecrets.In(Host.Engine.Services).SignaturePrefix + "2B1_x1a1b1ä1" + SavingSecrets.In(Host.Engine.Services).SignatureSuffix, input);
     }
 
     [Fact]
@@ -154,7 +154,7 @@ public sealed class SignedSaveFileTests : SavingTest
         var backward = new Hashtable { ["b"] = "x", ["a"] = 1.0 };
         var other = Document(2, backward);
 
-        Assert.Equal(SignedSaveFile.ComputeSignature(forward, s_salts), SignedSaveFile.ComputeSignature(other, s_salts));
+        Assert.Equal(SignedSaveFile.ComputeSignature(Host.Engine.Services, forward, s_salts), SignedSaveFile.ComputeSignature(Host.Engine.Services, other, s_salts));
     }
 
     [Theory]
@@ -186,7 +186,7 @@ public sealed class SignedSaveFileTests : SavingTest
         var content = Document(2, new Hashtable { ["b"] = -5.0, ["B"] = 0.10000000149011612, ["ä"] = "x" });
         WithCulture(culture, () =>
         {
-            var old = SignedSaveFile.PrepareHashInput(content, s_salts, StringComparer.Create(CultureInfo.CurrentCulture, false),
+            var old = SignedSaveFile.PrepareHashInput(Host.Engine.Services, content, s_salts, StringComparer.Create(CultureInfo.CurrentCulture, false),
                 cultureNumbers ? CultureInfo.CurrentCulture : CultureInfo.InvariantCulture);
             content["Signature"] = Convert.ToBase64String(System.Security.Cryptography.SHA256.HashData(Encoding.UTF8.GetBytes(old)));
             WriteDocument(content);
@@ -204,7 +204,7 @@ public sealed class SignedSaveFileTests : SavingTest
     public void A_version_1_file_that_verifies_is_accepted_and_rewritten_as_version_2()
     {
         var content = Document(1, new Hashtable { ["k"] = 3.0 });
-        content["Signature"] = Convert.ToBase64String(SignedSaveFile.ComputeSignature(content, s_salts)!);
+        content["Signature"] = Convert.ToBase64String(SignedSaveFile.ComputeSignature(Host.Engine.Services, content, s_salts)!);
         WriteDocument(content);
 
         var read = Reloaded();
@@ -261,10 +261,10 @@ public sealed class SignedSaveFileTests : SavingTest
         file.Save("k", "old");
         file.Save();
         file.Save("k", "new");
-        SaveFileIO.BeforeReplace = (_, _) => throw new SimulatedKill();
+        SaveFileIO.SetBeforeReplace(Host.Engine.Services, (_, _) => throw new SimulatedKill());
 
         Assert.Throws<SimulatedKill>(() => file.Save());
-        SaveFileIO.BeforeReplace = null;
+        SaveFileIO.SetBeforeReplace(Host.Engine.Services, null);
 
         Assert.True(File.Exists(FilePath + ".tmp"));
         var read = Reloaded();
@@ -280,14 +280,14 @@ public sealed class SignedSaveFileTests : SavingTest
         file.Save("k", "old");
         file.Save();
         file.Save("k", "new");
-        SaveFileIO.BeforeReplace = (_, stream) =>
+        SaveFileIO.SetBeforeReplace(Host.Engine.Services, (_, stream) =>
         {
             stream.SetLength(stream.Length / 2);
             throw new SimulatedKill();
-        };
+        });
 
         Assert.Throws<SimulatedKill>(() => file.Save());
-        SaveFileIO.BeforeReplace = null;
+        SaveFileIO.SetBeforeReplace(Host.Engine.Services, null);
 
         Assert.Equal("old", Reloaded().Load("k", ""));
     }

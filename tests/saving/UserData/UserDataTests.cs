@@ -25,7 +25,7 @@ public class UserDataTests : SavingTest
     {
         ForgetUser();
         // The phone's provider, whose key lists the device backup reads; the desktop keeps none.
-        UserDataManager.Provider = new AndroidUserDataProvider();
+        UserDataManager.In(Host.Engine).Provider = new AndroidUserDataProvider(Host.Engine);
         CoreServices.Set<IBackupAgent>(new CountingBackupAgent(OnNotice));
         TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock = new FixedClock(new DateTimeOffset(2026, 3, 10, 12, 0, 0, TimeSpan.Zero));
     }
@@ -50,12 +50,12 @@ public class UserDataTests : SavingTest
     [Fact]
     public void On_the_desktop_a_record_is_kept_without_backup_lists()
     {
-        UserDataManager.Provider = new PlainUserDataProvider();
+        UserDataManager.In(Host.Engine).Provider = new PlainUserDataProvider(Host.Engine);
 
-        UserDataManager.SaveString("record", "v");
-        UserDataManager.Remove("other");
+        UserDataManager.In(Host.Engine).SaveString("record", "v");
+        UserDataManager.In(Host.Engine).Remove("other");
 
-        Assert.Equal("v", UserDataManager.LoadString("record"));
+        Assert.Equal("v", UserDataManager.In(Host.Engine).LoadString("record"));
         Assert.False(Manager.ContainsKey(AndroidUserDataProvider.BackupKeysSaveKey));
         Assert.False(Manager.ContainsKey(AndroidUserDataProvider.BackupRemoveKeysSaveKey));
         Assert.False(Manager.ContainsKey(AndroidUserDataProvider.BackupLastEditTime));
@@ -94,8 +94,8 @@ public class UserDataTests : SavingTest
     [Fact]
     public void Saving_the_same_value_twice_notifies_the_backup_once()
     {
-        UserDataManager.SaveString("record", "v");
-        UserDataManager.SaveString("record", "v");
+        UserDataManager.In(Host.Engine).SaveString("record", "v");
+        UserDataManager.In(Host.Engine).SaveString("record", "v");
 
         Assert.Single(_notices);
     }
@@ -103,8 +103,8 @@ public class UserDataTests : SavingTest
     [Fact]
     public void A_key_that_is_part_of_a_listed_key_is_still_listed()
     {
-        UserDataManager.SaveString("TOVEL_UNIQUE_USER_ID", "a");
-        UserDataManager.SaveString("ID", "b");
+        UserDataManager.In(Host.Engine).SaveString("TOVEL_UNIQUE_USER_ID", "a");
+        UserDataManager.In(Host.Engine).SaveString("ID", "b");
 
         Assert.Equal("TOVEL_UNIQUE_USER_ID,ID", Manager.Load(AndroidUserDataProvider.BackupKeysSaveKey, ""));
     }
@@ -112,10 +112,10 @@ public class UserDataTests : SavingTest
     [Fact]
     public void Removing_a_key_lists_it_as_removed_and_saving_it_again_moves_it_back()
     {
-        UserDataManager.Remove("record");
+        UserDataManager.In(Host.Engine).Remove("record");
         Assert.Equal("record", Manager.Load(AndroidUserDataProvider.BackupRemoveKeysSaveKey, ""));
 
-        UserDataManager.SaveString("record", "v");
+        UserDataManager.In(Host.Engine).SaveString("record", "v");
 
         Assert.Equal("", Manager.Load(AndroidUserDataProvider.BackupRemoveKeysSaveKey, "x"));
         Assert.Equal("record", Manager.Load(AndroidUserDataProvider.BackupKeysSaveKey, ""));

@@ -217,12 +217,12 @@ public sealed class CameraPanTests : TheatreTest
     public void ACameraDragFromAPropPansLikeATouch()
     {
         var rig = MakeRig();
-        JEX.GameEvents.CameraDragEvent.SendEvent(CameraRig.Touch(new Vector2(640f, 360f), Vector2.Zero, TouchPhase.Began), JEX.GameEvents.CameraDragEvent.CameraDragState.DragStarted);
-        JEX.GameEvents.CameraDragEvent.SendEvent(CameraRig.Touch(new Vector2(740f, 360f), new Vector2(100f, 0f), TouchPhase.Moved), JEX.GameEvents.CameraDragEvent.CameraDragState.DragMoved);
+        JEX.GameEvents.CameraDragEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, CameraRig.Touch(new Vector2(640f, 360f), Vector2.Zero, TouchPhase.Began), JEX.GameEvents.CameraDragEvent.CameraDragState.DragStarted);
+        JEX.GameEvents.CameraDragEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, CameraRig.Touch(new Vector2(740f, 360f), new Vector2(100f, 0f), TouchPhase.Moved), JEX.GameEvents.CameraDragEvent.CameraDragState.DragMoved);
         Host.Step();
         Assert.Equal(260f / 720f, rig.Dolly.PathPosition, 5);
         SceneObject.DestroyImmediate(rig.Handler.Owner);
-        JEX.GameEvents.CameraDragEvent.SendEvent(CameraRig.Touch(new Vector2(640f, 360f), Vector2.Zero, TouchPhase.Began), JEX.GameEvents.CameraDragEvent.CameraDragState.DragStarted);
+        JEX.GameEvents.CameraDragEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, CameraRig.Touch(new Vector2(640f, 360f), Vector2.Zero, TouchPhase.Began), JEX.GameEvents.CameraDragEvent.CameraDragState.DragStarted);
     }
 
     [Theory]
@@ -235,8 +235,8 @@ public sealed class CameraPanTests : TheatreTest
         rig.Handler.Enabled = false;
         if (byDrag)
         {
-            JEX.GameEvents.CameraDragEvent.SendEvent(CameraRig.Touch(new Vector2(640f, 360f), Vector2.Zero, TouchPhase.Began), JEX.GameEvents.CameraDragEvent.CameraDragState.DragStarted);
-            JEX.GameEvents.CameraDragEvent.SendEvent(CameraRig.Touch(new Vector2(740f, 360f), new Vector2(100f, 0f), TouchPhase.Moved), JEX.GameEvents.CameraDragEvent.CameraDragState.DragMoved);
+            JEX.GameEvents.CameraDragEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, CameraRig.Touch(new Vector2(640f, 360f), Vector2.Zero, TouchPhase.Began), JEX.GameEvents.CameraDragEvent.CameraDragState.DragStarted);
+            JEX.GameEvents.CameraDragEvent.SendEvent(global::Tovel.Engine.EngineServices.Current, CameraRig.Touch(new Vector2(740f, 360f), new Vector2(100f, 0f), TouchPhase.Moved), JEX.GameEvents.CameraDragEvent.CameraDragState.DragMoved);
         }
         else
         {

@@ -3,7 +3,7 @@ using Tovel.Engine;
 using Tovel.Extensions;
 using Tovel.Flow;
 using Tovel.Props;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Theatre.Utilities;
 
 namespace Tovel.Theatre.Tests.Events;

@@ -97,7 +97,7 @@ public sealed class RoomBehaviourTests : TheatreTest
         prop.Data = new PropData();
         child.Parent = new SceneObject("Slot").AddComponent<ParentAnchorComponent>();
 
-        plane.OnDragEnded(new Props.TouchInput.TouchEvent(0, Vector2.Zero, new Vector2(100f, 0f), 0.02f, 1, default));
+        plane.OnDragEnded(new Touch.TouchEvent(0, Vector2.Zero, new Vector2(100f, 0f), 0.02f, 1, default));
 
         Assert.Null(plane.FlyTween);
     }
@@ -207,7 +207,7 @@ public sealed class RoomBehaviourTests : TheatreTest
             prop.Data = new PropData();
             plane.AssignedCamera = camera;
 
-            plane.OnDragEnded(new Props.TouchInput.TouchEvent(0, Vector2.Zero, new Vector2(100f, 0f), 0.02f, 1, default));
+            plane.OnDragEnded(new Touch.TouchEvent(0, Vector2.Zero, new Vector2(100f, 0f), 0.02f, 1, default));
 
             Assert.Equal(thrown, plane.FlyTween is not null);
         }

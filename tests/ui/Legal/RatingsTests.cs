@@ -104,7 +104,7 @@ public sealed class RatingsTests : LegalTest
     public void TheFacesQuestionIsFixedForTheRunAtTheFirstAnswer(bool shownBefore, bool onceLifetime, int happyBefore, bool faces)
     {
         if (shownBefore) SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(RateThisAppManager.AlreadyTriggeredFacesPopupKey, 1);
-        UserDataManager.SaveString(RateThisAppAnalytics.TrackingKey, new RateThisAppTracking { HappyFacePopupCount = happyBefore }.ToJson());
+        UserDataManager.In(global::Tovel.Engine.Engine.Current).SaveString(RateThisAppAnalytics.TrackingKey, new RateThisAppTracking { HappyFacePopupCount = happyBefore }.ToJson());
         var manager = Manager($$"""{ "ShowRatingsPopup": true, "ShowRatingsPopupOnceLifetime": {{(onceLifetime ? "true" : "false")}} }""");
         Assert.Equal(faces, manager.ShowsFacesPopup);
         // A later answer changes nothing for this run.
@@ -145,7 +145,7 @@ public sealed class RatingsTests : LegalTest
         if (happy > 0) Assert.Equal("1", _properties.Values[RateThisAppAnalytics.HappyProperty]);
         if (neutral > 0) Assert.Equal("1", _properties.Values[RateThisAppAnalytics.NeutralProperty]);
         if (closed > 0) Assert.Equal("1", _properties.Values[RateThisAppAnalytics.CloseButtonProperty]);
-        Assert.Equal(tracking.ToJson(), RateThisAppTracking.Parse(UserDataManager.LoadString(RateThisAppAnalytics.TrackingKey)).ToJson());
+        Assert.Equal(tracking.ToJson(), RateThisAppTracking.Parse(UserDataManager.In(global::Tovel.Engine.Engine.Current).LoadString(RateThisAppAnalytics.TrackingKey)).ToJson());
     }
 
     [Fact]
@@ -183,7 +183,7 @@ public sealed class RatingsTests : LegalTest
     public void AnOlderCopyOfTheCountsMovesFromTheSaveManagerToTheUserDataStore()
     {
         var store = new MemoryStore();
-        UserDataManager.Provider = store;
+        UserDataManager.In(global::Tovel.Engine.Engine.Current).Provider = store;
         SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(RateThisAppAnalytics.TrackingKey, """{"CloseButtonPopupCount":0,"HappyFacePopupCount":2,"NeutralFacePopupCount":0}""");
         RateThisAppAnalytics.In(Host.Engine).LoadTracking();
         Assert.Equal(2, RateThisAppAnalytics.In(Host.Engine).RatingsTracking.HappyFacePopupCount);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tovel.Engine;
 using Tovel.Patterns;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.UI.Components;
 
 namespace Tovel.UI.Tests.World;

@@ -4,7 +4,7 @@ using Tovel.Engine;
 using Tovel.Engine.Desktop;
 using Tovel.Media;
 using Tovel.Props;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.UI.Components;
 
 namespace Tovel.UI.Tests.World;

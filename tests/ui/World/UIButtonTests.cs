@@ -3,7 +3,7 @@ using Tovel.Analytics;
 using Tovel.Engine;
 using Tovel.Patterns;
 using Tovel.Props;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.UI.Components;
 
 namespace Tovel.UI.Tests.World;

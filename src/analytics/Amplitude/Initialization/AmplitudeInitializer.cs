@@ -10,13 +10,13 @@ public sealed class AmplitudeInitializer : ModuleInitializer<AmplitudeSettings>
 {
     protected override void InitializeModule()
     {
-        AmplitudeWrapper.Load();
-        if (Settings?.IsSearchAdAttributionEnabled ?? true)
+        if (Engine is { } engine)
         {
-            if (SearchAdAttributionDetailsListener.IsInstanceNull) SearchAdAttributionDetailsListener.PrewarmInstance();
+            AmplitudeWrapper.In(engine).Load();
+            if ((Settings?.IsSearchAdAttributionEnabled ?? true) && SearchAdAttributionDetailsListener.ExistingIn(engine) is null) SearchAdAttributionDetailsListener.InstanceIn(engine);
         }
         OnSuccess();
     }
 
-    protected override bool IsModuleInitialized() => AmplitudeWrapper.Initialized;
+    protected override bool IsModuleInitialized() => Engine is { } engine && AmplitudeWrapper.In(engine).Initialized;
 }

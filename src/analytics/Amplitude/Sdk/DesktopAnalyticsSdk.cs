@@ -22,6 +22,7 @@ public sealed class DesktopAnalyticsSdk : IAnalyticsSdk
     public const long MaxFileBytes = 4L * 1024 * 1024;
     private const string LogTag = "AnalyticsSdk";
 
+    private readonly Engine.Engine _engine;
     private readonly Dictionary<string, object> _userProperties = new(StringComparer.Ordinal);
     private readonly Func<string> _folder;
     private readonly Func<bool> _isDevelopmentBuild;
@@ -29,12 +30,14 @@ public sealed class DesktopAnalyticsSdk : IAnalyticsSdk
     private bool _reportedFailure;
     private string? _userId;
 
+    /// <param name="engine">The engine whose clock stamps the lines and whose data folder and build flag are the defaults.</param>
     /// <param name="folder">The folder of the event file; by default "Telemetry" in the data folder.</param>
     /// <param name="isDevelopmentBuild">Whether ids may be written in full; by default the build's own flag.</param>
-    public DesktopAnalyticsSdk(Func<string>? folder = null, Func<bool>? isDevelopmentBuild = null)
+    public DesktopAnalyticsSdk(Engine.Engine engine, Func<string>? folder = null, Func<bool>? isDevelopmentBuild = null)
     {
-        _folder = folder ?? (static () => Path.Combine(Engine.Engine.Current.Paths.PersistentDataPath, FolderName));
-        _isDevelopmentBuild = isDevelopmentBuild ?? (static () => BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull));
+        _engine = engine;
+        _folder = folder ?? (() => Path.Combine(engine.Paths.PersistentDataPath, FolderName));
+        _isDevelopmentBuild = isDevelopmentBuild ?? (() => BuildInfo.IsDevelopmentBuild(engine));
     }
 
     public string FilePath => Path.Combine(_folder(), FileName);
@@ -112,7 +115,7 @@ public sealed class DesktopAnalyticsSdk : IAnalyticsSdk
     private void Append(Hashtable line)
     {
         if (!_isInitialized) return;
-        line["time"] = TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock.GetUtcNow().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+        line["time"] = TrustedTime.In(_engine.Services).Clock.GetUtcNow().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
         if (_userId is not null && !line.ContainsKey("user_id")) line["user_id"] = _userId;
         var mended = 0;
         var writable = (Hashtable)StrictJsonValues.Mend(line, ref mended)!;

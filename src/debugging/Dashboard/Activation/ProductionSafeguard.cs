@@ -18,7 +18,7 @@ public sealed class ProductionSafeguard : Component
         var children = Transform.Children;
         if (_checked && children.Count == _knownChildren.Count && children.SequenceEqual(_knownChildren)) return;
         _checked = true;
-        if (!BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull)) Guard();
+        if (!BuildInfo.IsDevelopmentBuild(Engine)) Guard();
         _knownChildren.Clear();
         _knownChildren.AddRange(Transform.Children);
     }

@@ -15,23 +15,21 @@ public abstract class ConsoleTab<TEvent, TLayout> : ContentTab
 
     private bool _isToggled;
 
-    /// <summary>The layout of the page last set up; null once that page is gone.</summary>
-    public static TLayout? ConsoleLayout
-    {
-        get => State.Layout;
-        private set => State.Layout = value;
-    }
+    /// <summary>The layout of the engine's page last set up; null once that page is gone.</summary>
+    public static TLayout? ConsoleLayout(Engine.Engine engine) => StateIn(engine).Layout;
 
-    public static List<TEvent> ConsoleEvents => State.Events;
+    public static List<TEvent> ConsoleEvents(Engine.Engine engine) => StateIn(engine).Events;
 
-    public static bool ConsoleIsListening => State.IsConsoleListening;
+    public static bool ConsoleIsListening(Engine.Engine engine) => StateIn(engine).IsConsoleListening;
 
-    public static int CurrentConsoleLimit => State.CurrentConsoleLimit;
+    public static int CurrentConsoleLimit(Engine.Engine engine) => StateIn(engine).CurrentConsoleLimit;
 
     /// <summary>Entry handles held: one per shown or pending entry.</summary>
-    internal static int HandleCount => State.Handles.Count;
+    internal static int HandleCount(Engine.Engine engine) => StateIn(engine).Handles.Count;
 
-    private static Shared State => EngineServices.Current.State<Shared>();
+    private static Shared StateIn(Engine.Engine engine) => engine.Services.State<Shared>();
+
+    private Shared State => StateIn(Engine!);
 
     public abstract string TextTemplateUri { get; }
 
@@ -39,7 +37,7 @@ public abstract class ConsoleTab<TEvent, TLayout> : ContentTab
     {
         base.Load();
         _isToggled = GetPrewarmState();
-        if (ConsoleLayout is { ReceivesInputOnLaunchToggle: { } toggle }) toggle.SetIsOnWithoutNotify(_isToggled);
+        if (State.Layout is { ReceivesInputOnLaunchToggle: { } toggle }) toggle.SetIsOnWithoutNotify(_isToggled);
         if (_isToggled) ActivateConsoleListening();
         else DeactivateConsoleListening();
     }
@@ -55,7 +53,7 @@ public abstract class ConsoleTab<TEvent, TLayout> : ContentTab
         base.UnloadElements();
         foreach (var handle in State.Handles.Where(h => h.IsValid).ToList()) handle.Release();
         State.Handles.Clear();
-        ConsoleLayout = null;
+        State.Layout = null;
     }
 
     public virtual void ActivateConsoleListening() => State.IsConsoleListening = true;
@@ -64,8 +62,8 @@ public abstract class ConsoleTab<TEvent, TLayout> : ContentTab
 
     public virtual void ConsoleSetup(SceneObject content)
     {
-        ConsoleLayout = content.GetComponentInChildren<TLayout>(includeInactive: true);
-        if (ConsoleLayout is { } layout)
+        State.Layout = content.GetComponentInChildren<TLayout>(includeInactive: true);
+        if (State.Layout is { } layout)
         {
             if (layout.ReceivesInputOnLaunchToggle is { } toggle)
             {
@@ -79,46 +77,49 @@ public abstract class ConsoleTab<TEvent, TLayout> : ContentTab
                 limit.OnEndEdit.AddListener(OnConsoleContentLimitEndEdit);
             }
         }
-        DestroyAllTextUI();
-        foreach (var consoleEvent in ConsoleEvents.ToList())
+        DestroyAllTextUI(Engine!);
+        foreach (var consoleEvent in State.Events.ToList())
         {
-            if (consoleEvent.Text is null) CreateNewTextEntry(TextTemplateUri);
+            if (consoleEvent.Text is null) CreateNewTextEntry(Engine!, TextTemplateUri);
         }
         if (!State.IsConsoleListening) ActivateConsoleListening();
     }
 
-    public static void CreateNewTextEntry(string key)
+    public static void CreateNewTextEntry(Engine.Engine engine, string key)
     {
-        if (ConsoleLayout?.TextParent is not { } parent) return;
-        var handle = Engine.Engine.Current.Assets.InstantiateAsync(key, parent);
-        State.Handles.Add(handle);
-        handle.Completed += OnTextInstantiated;
+        var state = StateIn(engine);
+        if (state.Layout?.TextParent is not { } parent) return;
+        var handle = engine.Assets.InstantiateAsync(key, parent);
+        state.Handles.Add(handle);
+        handle.Completed += done => OnTextInstantiated(state, done);
     }
 
     /// <summary>Drops the oldest events beyond the limit (all of them when the limit is 0 or less).</summary>
-    public static void DestroyExtraEvents()
+    public static void DestroyExtraEvents(Engine.Engine engine)
     {
-        var keep = Math.Max(0, State.CurrentConsoleLimit);
-        while (ConsoleEvents.Count > keep)
+        var state = StateIn(engine);
+        var events = state.Events;
+        var keep = Math.Max(0, state.CurrentConsoleLimit);
+        while (events.Count > keep)
         {
-            var oldest = ConsoleEvents[0];
-            ConsoleEvents.RemoveAt(0);
+            var oldest = events[0];
+            events.RemoveAt(0);
             oldest.IsDestroyed = true;
-            ReleaseEntry(oldest);
+            ReleaseEntry(engine, oldest);
         }
     }
 
     public void OnClearConsoleButtonFired()
     {
-        DestroyAllTextUI();
-        ConsoleEvents.Clear();
+        DestroyAllTextUI(Engine!);
+        State.Events.Clear();
     }
 
     public void OnConsoleContentLimitEndEdit(string text)
     {
         if (!int.TryParse(text, NumberStyles.Any, CultureInfo.InvariantCulture, out var limit)) return;
         State.CurrentConsoleLimit = limit;
-        DestroyExtraEvents();
+        DestroyExtraEvents(Engine!);
     }
 
     public void OnReceiveInputOnLaunchToggle(bool toggleState)
@@ -127,48 +128,49 @@ public abstract class ConsoleTab<TEvent, TLayout> : ContentTab
         UpdatePrewarmState(toggleState);
     }
 
-    private static void DestroyAllTextUI()
+    private static void DestroyAllTextUI(Engine.Engine engine)
     {
-        foreach (var consoleEvent in ConsoleEvents) ReleaseEntry(consoleEvent);
+        foreach (var consoleEvent in StateIn(engine).Events) ReleaseEntry(engine, consoleEvent);
     }
 
-    private static void ReleaseEntry(TEvent consoleEvent)
+    private static void ReleaseEntry(Engine.Engine engine, TEvent consoleEvent)
     {
+        var state = StateIn(engine);
         if (consoleEvent.Text is not { } text) return;
         // The label may sit below the entry's root; release the instantiated root it belongs to, through its handle
         // when there is one, so the handle goes with it.
         for (var node = text.IsDestroyed ? null : text.Transform; node is not null; node = node.Parent)
         {
-            var handle = State.Handles.FirstOrDefault(h => ReferenceEquals(h.Result, node.Owner));
+            var handle = state.Handles.FirstOrDefault(h => ReferenceEquals(h.Result, node.Owner));
             if (handle is not null)
             {
-                ReleaseHandle(handle);
+                ReleaseHandle(state, handle);
                 break;
             }
-            if (Engine.Engine.Current.Assets.ReleaseInstance(node.Owner)) break;
+            if (engine.Assets.ReleaseInstance(node.Owner)) break;
         }
         consoleEvent.Text = null;
     }
 
-    private static void ReleaseHandle(AssetHandle<SceneObject> handle)
+    private static void ReleaseHandle(Shared state, AssetHandle<SceneObject> handle)
     {
         if (handle.IsValid) handle.Release();
-        State.Handles.Remove(handle);
+        state.Handles.Remove(handle);
     }
 
-    private static void OnTextInstantiated(AssetHandle<SceneObject> handle)
+    private static void OnTextInstantiated(Shared state, AssetHandle<SceneObject> handle)
     {
         if (handle.Result is not { } instance || !handle.IsValid)
         {
-            State.Handles.Remove(handle);
+            state.Handles.Remove(handle);
             return;
         }
         instance.SetActive(true);
         var label = instance.GetComponentInChildren<Text>(includeInactive: true);
-        var wanting = label is null ? null : ConsoleEvents.FirstOrDefault(e => e.Text is null && !e.IsDestroyed);
+        var wanting = label is null ? null : state.Events.FirstOrDefault(e => e.Text is null && !e.IsDestroyed);
         if (wanting is null)
         {
-            ReleaseHandle(handle);
+            ReleaseHandle(state, handle);
             return;
         }
         wanting.Text = label;

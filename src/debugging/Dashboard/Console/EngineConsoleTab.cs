@@ -17,26 +17,26 @@ public sealed class EngineConsoleTab : ConsoleTab<EngineConsoleTabEvent, EngineC
 
     public override string TextTemplateUri => EntryTemplateUri;
 
-    public static bool IsStackTraceActive => Listening.IsStackTraceActive;
+    public static bool IsStackTraceActive(Engine.Engine engine) => ListeningIn(engine).IsStackTraceActive;
 
-    private static Listener Listening => EngineServices.Current.State<Listener>();
+    private static Listener ListeningIn(Engine.Engine engine) => engine.Services.State(() => new Listener(engine));
 
     public override void ActivateConsoleListening()
     {
         base.ActivateConsoleListening();
-        Listening.Start();
+        ListeningIn(Engine!).Start();
     }
 
     public override void DeactivateConsoleListening()
     {
         base.DeactivateConsoleListening();
-        EngineServices.Current.PeekState<Listener>()?.Stop();
+        Engine?.Services.PeekState<Listener>()?.Stop();
     }
 
     public override void ConsoleSetup(SceneObject content)
     {
         base.ConsoleSetup(content);
-        ConsoleLayout?.StackTraceToggle?.OnValueChanged.AddListener(OnStackTraceToggle);
+        ConsoleLayout(Engine!)?.StackTraceToggle?.OnValueChanged.AddListener(value => OnStackTraceToggle(Engine!, value));
     }
 
     /// <summary>Stops collecting when the tab object goes.</summary>
@@ -49,19 +49,19 @@ public sealed class EngineConsoleTab : ConsoleTab<EngineConsoleTabEvent, EngineC
         _ => logString,
     };
 
-    public static void HandleLog(string logString, string stackTrace, LogType type)
+    public static void HandleLog(Engine.Engine engine, string logString, string stackTrace, LogType type)
     {
         var coloured = Colour(logString, type);
-        var consoleEvent = new EngineConsoleTabEvent(coloured, stackTrace, type, null) { Message = Shown(coloured, stackTrace, Listening.IsStackTraceActive) };
-        ConsoleEvents.Add(consoleEvent);
-        CreateNewTextEntry(EntryTemplateUri);
-        DestroyExtraEvents();
+        var consoleEvent = new EngineConsoleTabEvent(coloured, stackTrace, type, null) { Message = Shown(coloured, stackTrace, ListeningIn(engine).IsStackTraceActive) };
+        ConsoleEvents(engine).Add(consoleEvent);
+        CreateNewTextEntry(engine, EntryTemplateUri);
+        DestroyExtraEvents(engine);
     }
 
-    public static void OnStackTraceToggle(bool value)
+    public static void OnStackTraceToggle(Engine.Engine engine, bool value)
     {
-        Listening.IsStackTraceActive = value;
-        foreach (var consoleEvent in ConsoleEvents) consoleEvent.Message = Shown(consoleEvent.LogString, consoleEvent.StackTrace, value);
+        ListeningIn(engine).IsStackTraceActive = value;
+        foreach (var consoleEvent in ConsoleEvents(engine)) consoleEvent.Message = Shown(consoleEvent.LogString, consoleEvent.StackTrace, value);
     }
 
     private static string Shown(string logString, string stackTrace, bool withStack) => withStack ? logString + "\n" + stackTrace : logString;
@@ -71,7 +71,7 @@ public sealed class EngineConsoleTab : ConsoleTab<EngineConsoleTabEvent, EngineC
     /// the thread that started listening: worker threads and other engines' lines are not this console's. It lets go of
     /// the log when the engine ends.
     /// </summary>
-    private sealed class Listener : IDisposable
+    private sealed class Listener(Engine.Engine engine) : IDisposable
     {
         private Action<string, string, LogType>? _handler;
         private int _mainThreadId;
@@ -97,8 +97,8 @@ public sealed class EngineConsoleTab : ConsoleTab<EngineConsoleTabEvent, EngineC
 
         private void OnMessageLogged(string logString, string stackTrace, LogType type)
         {
-            if (Environment.CurrentManagedThreadId == _mainThreadId && ReferenceEquals(EngineServices.Current.PeekState<Listener>(), this))
-                HandleLog(logString, stackTrace, type);
+            if (Environment.CurrentManagedThreadId == _mainThreadId && ReferenceEquals(engine.Services.PeekState<Listener>(), this))
+                HandleLog(engine, logString, stackTrace, type);
         }
     }
 }

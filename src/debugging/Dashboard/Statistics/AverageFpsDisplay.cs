@@ -10,6 +10,8 @@ public sealed class AverageFpsDisplay : Component
     [SerializeField] private Text? _fpsTextDisplay;
     private readonly Queue<float> _fpsValuesOverTime = new();
 
+    private Statistics Statistics => Statistics.In(Engine);
+
     public string? Shown => _fpsTextDisplay?.Value;
 
     /// <summary>Runs every frame: adds this frame's rate and shows the mean.</summary>

@@ -4,8 +4,8 @@ using Tovel.Engine;
 
 namespace Tovel.Debugging.Dashboard.Statistics;
 
-/// <summary>The running counter recorders and their overlay.</summary>
-public static class Statistics
+/// <summary>The engine's running counter recorders and their overlay; its recorders stop when the engine ends.</summary>
+public sealed class Statistics : IDisposable
 {
     public const string OverlayTemplateUri = "Debugging/Dashboard/StatisticsOverlay";
     public const int DefaultSamplingSize = 500;
@@ -19,54 +19,64 @@ public static class Statistics
         ProfilerRecorders.IdOf(typeof(TotalUsedMemoryRecorder)),
     };
 
+    private readonly Engine.Engine _engine;
+    private readonly Dictionary<string, TovelProfilerRecorder> _profilers = new(StringComparer.Ordinal);
+    private StatisticsOverlay? _overlay;
+    private AssetHandle<SceneObject>? _overlayHandle;
+    private int _samplingSize = DefaultSamplingSize;
+
+    private Statistics(Engine.Engine engine) => _engine = engine;
+
+    /// <summary>The engine's recorders and overlay, made on first use.</summary>
+    public static Statistics In(Engine.Engine engine) => engine.Services.State(() => new Statistics(engine));
+
     /// <summary>Samples each recorder keeps; a typed value outside 1..10000 is clamped, as each sample buffer is allocated whole.</summary>
-    public static int SamplingSize
+    public int SamplingSize
     {
-        get => State.SamplingSize;
+        get => _samplingSize;
         set
         {
             var clamped = Math.Clamp(value, MinSamplingSize, MaxSamplingSize);
             if (clamped != value)
                 Log.Warning($"Statistics: a sampling size of {value.ToString(CultureInfo.InvariantCulture)} is outside {MinSamplingSize}..{MaxSamplingSize}; {clamped.ToString(CultureInfo.InvariantCulture)} is used.");
-            State.SamplingSize = clamped;
+            _samplingSize = clamped;
         }
     }
 
     public static IReadOnlyList<string> DefaultProfilers => s_defaultProfilersList;
 
-    public static StatisticsOverlay? Overlay => State.Overlay is { IsDestroyed: false } overlay ? overlay : null;
+    public StatisticsOverlay? Overlay => _overlay is { IsDestroyed: false } overlay ? overlay : null;
 
     /// <summary>Makes the running recorders exactly the listed ones; ids that name no recorder are skipped.</summary>
-    public static void UpdateProfilerList(IReadOnlyList<string>? list)
+    public void UpdateProfilerList(IReadOnlyList<string>? list)
     {
         list ??= Array.Empty<string>();
-        foreach (var id in State.Profilers.Keys.Where(id => !list.Contains(id)).ToList())
+        foreach (var id in _profilers.Keys.Where(id => !list.Contains(id)).ToList())
         {
-            State.Profilers[id].Stop();
-            State.Profilers.Remove(id);
+            _profilers[id].Stop();
+            _profilers.Remove(id);
             Overlay?.StopDisplayingProfiler(id);
         }
         foreach (var id in list)
         {
-            if (State.Profilers.ContainsKey(id) || ProfilerRecorders.Create(id) is not { } recorder) continue;
+            if (_profilers.ContainsKey(id) || ProfilerRecorders.Create(id) is not { } recorder) continue;
             CreateAndRegisterProfiler(recorder);
         }
     }
 
-    public static void EnableDefaultOptions() => UpdateProfilerList(s_defaultProfilersList);
+    public void EnableDefaultOptions() => UpdateProfilerList(s_defaultProfilersList);
 
     /// <summary>Shows the overlay, or adds lines for recorders that started since.</summary>
-    public static void SetupVisualOverlay()
+    public void SetupVisualOverlay()
     {
         if (Overlay is { } overlay)
         {
             overlay.UpdateVisuals();
             return;
         }
-        var state = State;
-        if (state.OverlayHandle is { IsValid: true, IsDone: false }) return;
-        var handle = Engine.Engine.Current.Assets.InstantiateAsync(OverlayTemplateUri);
-        state.OverlayHandle = handle;
+        if (_overlayHandle is { IsValid: true, IsDone: false }) return;
+        var handle = _engine.Assets.InstantiateAsync(OverlayTemplateUri);
+        _overlayHandle = handle;
         handle.Completed += done =>
         {
             if (done.Status == AsyncStatus.Failed)
@@ -74,56 +84,46 @@ public static class Statistics
                 Log.Exception(new InvalidOperationException(done.Error), "Statistics.SetupVisualOverlay");
                 return;
             }
-            if (done.Result is { } instance) state.Overlay = instance.GetComponent<StatisticsOverlay>();
+            if (done.Result is { } instance) _overlay = instance.GetComponent<StatisticsOverlay>();
         };
     }
 
-    public static IReadOnlyList<string> GetProfilerIds() => State.Profilers.Keys.ToList();
+    public IReadOnlyList<string> GetProfilerIds() => _profilers.Keys.ToList();
 
-    public static string? GetLabelNameForId(string id) => State.Profilers.TryGetValue(id, out var recorder) ? recorder.Key : null;
+    public string? GetLabelNameForId(string id) => _profilers.TryGetValue(id, out var recorder) ? recorder.Key : null;
 
     /// <summary>The recorder's value with 2 decimals (halves to even), or empty for an id that does not run.</summary>
-    public static string GetUpdatedDataForId(string id)
+    public string GetUpdatedDataForId(string id)
     {
-        if (!State.Profilers.TryGetValue(id, out var recorder)) return string.Empty;
+        if (!_profilers.TryGetValue(id, out var recorder)) return string.Empty;
         return Math.Round(recorder.GetAsAverage(), 2, MidpointRounding.ToEven).ToString(CultureInfo.InvariantCulture);
     }
 
-    public static bool IsRecorderCurrentlyActive(string id) => State.Profilers.ContainsKey(id);
+    public bool IsRecorderCurrentlyActive(string id) => _profilers.ContainsKey(id);
 
-    public static void StopAllProfilers()
+    public void StopAllProfilers()
     {
-        foreach (var recorder in State.Profilers.Values) recorder.Stop();
+        foreach (var recorder in _profilers.Values) recorder.Stop();
     }
 
-    public static void DestroyVisuals()
+    public void DestroyVisuals()
     {
-        if (State.OverlayHandle is { IsValid: true }) State.OverlayHandle.Release();
-        State.OverlayHandle = null;
-        State.Overlay = null;
+        if (_overlayHandle is { IsValid: true }) _overlayHandle.Release();
+        _overlayHandle = null;
+        _overlay = null;
     }
 
-    private static void CreateAndRegisterProfiler(TovelProfilerRecorder recorder)
+    private void CreateAndRegisterProfiler(TovelProfilerRecorder recorder)
     {
-        recorder.Initialize();
-        if (State.SamplingSize > 0) recorder.SetSamplingSize = State.SamplingSize;
+        recorder.Initialize(_engine);
+        if (_samplingSize > 0) recorder.SetSamplingSize = _samplingSize;
         recorder.Start();
-        State.Profilers[recorder.Id] = recorder;
+        _profilers[recorder.Id] = recorder;
     }
 
-    private static Shared State => EngineServices.Current.State<Shared>();
-
-    /// <summary>The engine's recorders and overlay; its recorders stop when the engine ends.</summary>
-    private sealed class Shared : IDisposable
+    /// <summary>The engine has ended: its recorders stop.</summary>
+    public void Dispose()
     {
-        public readonly Dictionary<string, TovelProfilerRecorder> Profilers = new(StringComparer.Ordinal);
-        public StatisticsOverlay? Overlay;
-        public AssetHandle<SceneObject>? OverlayHandle;
-        public int SamplingSize = DefaultSamplingSize;
-
-        public void Dispose()
-        {
-            foreach (var recorder in Profilers.Values) recorder.Stop();
-        }
+        foreach (var recorder in _profilers.Values) recorder.Stop();
     }
 }

@@ -16,6 +16,8 @@ public sealed class StatisticsOverlay : Component
     private readonly HashSet<string> _pendingLabels = new(StringComparer.Ordinal);
     private int _counter;
 
+    private Statistics Statistics => Statistics.In(Engine);
+
     public IReadOnlyDictionary<string, StatisticsDataLabel> DataLabels => _dataLabels;
 
     public static string SnapshotFileName(string sceneName, int counter) => string.Format(CultureInfo.InvariantCulture, SnapshotNameFormat, sceneName, counter);

@@ -19,10 +19,14 @@ public sealed class StatisticsTab : ContentTab
 
     public bool IsEnabledOnLaunch { get; private set; }
 
+    private SaveManager? Saves => SaveManager.ExistingIn(Engine!);
+
+    private Statistics Statistics => Statistics.In(Engine!);
+
     /// <summary>Runs the saved recorders and shows the overlay.</summary>
-    public static void LoadLaunchValues()
+    public void LoadLaunchValues()
     {
-        var text = SaveManager.IsInstanceNull ? string.Empty : SaveManager.Instance.Load(StatisticsTabSaveKey, string.Empty);
+        var text = Saves is { } saves ? saves.Load(StatisticsTabSaveKey, string.Empty) : string.Empty;
         Statistics.UpdateProfilerList(ReadIds(text));
         Statistics.SetupVisualOverlay();
     }
@@ -54,13 +58,13 @@ public sealed class StatisticsTab : ContentTab
         var text = JsonUtility.ToJson(valuesToSave);
         UpdatePrewarmState(true);
         IsEnabledOnLaunch = true;
-        if (!SaveManager.IsInstanceNull) SaveManager.Instance.Save(StatisticsTabSaveKey, text, true);
+        Saves?.Save(StatisticsTabSaveKey, text, true);
     }
 
     public void ClearLaunchValues()
     {
         UpdatePrewarmState(false);
         IsEnabledOnLaunch = false;
-        if (!SaveManager.IsInstanceNull) SaveManager.Instance.Remove(StatisticsTabSaveKey);
+        Saves?.Remove(StatisticsTabSaveKey);
     }
 }

@@ -23,6 +23,8 @@ public sealed partial class StatisticsTabLayout : Component
     private bool _isInitialized;
     private StatisticsTab? _statisticsTabReference;
 
+    private Statistics Statistics => Statistics.In(Engine);
+
     public IReadOnlyList<string> WatchedProfilers => _watchedProfilers;
 
     public IReadOnlyList<SceneObject> TemplateInstances => _templateInstances;

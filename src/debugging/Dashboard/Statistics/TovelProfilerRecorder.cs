@@ -23,8 +23,8 @@ public abstract class TovelProfilerRecorder
 
     public static double BytesToMb(double bytes) => bytes / 1024 / 1024;
 
-    /// <summary>Starts the engine recorder of the counter, keeping one sample.</summary>
-    public void Initialize() => _profiler = ProfilerRecorder.StartNew(Category, Key, 1);
+    /// <summary>Starts the engine's recorder of the counter, keeping one sample.</summary>
+    public void Initialize(Engine.Engine engine) => _profiler = ProfilerRecorder.StartNew(engine, Category, Key, 1);
 
     public void Start() => _profiler?.Start();
 

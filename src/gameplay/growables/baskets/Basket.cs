@@ -5,7 +5,7 @@ using Tovel.JEX.GameEvents;
 using Tovel.Media;
 using Tovel.Props;
 using Tovel.Props.Behaviours;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 
 namespace Tovel.Gameplay;
 

@@ -84,7 +84,7 @@ public class GrowableWishBubbleReaction : GrowableReaction
     private AutoTimer DelayTimer()
     {
         if (_showDelayTimer is not null) return _showDelayTimer;
-        _showDelayTimer = new AutoTimer(_wishBubbleShowDelay, useUnscaledTime: false);
+        _showDelayTimer = new AutoTimer(Engine, _wishBubbleShowDelay, useUnscaledTime: false);
         _showDelayTimer.Completed += ShowDelayTimerCompleted;
         return _showDelayTimer;
     }

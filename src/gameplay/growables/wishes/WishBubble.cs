@@ -80,7 +80,7 @@ public class WishBubble : Component, IPropComponent
         _scalePivot?.Owner.SetActive(false);
         Hide();
         DisposeAutoHideTimer();
-        _autoHideTimer = new AutoTimer(AutoHideTime, useUnscaledTime: false);
+        _autoHideTimer = new AutoTimer(Engine, AutoHideTime, useUnscaledTime: false);
         _autoHideTimer.Completed += OnAutoHideCompleted;
         if (!_subscribed)
         {

@@ -1,6 +1,6 @@
 using Tovel.Audio;
 using Tovel.Engine;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 
 namespace Tovel.Props.Behaviours;
 

@@ -63,7 +63,7 @@ public sealed class FlyAcrossZone : Component, IPropComponent
     {
         if (_delayTimer is null)
         {
-            _delayTimer = new AutoTimer(DrawDelay(), useUnscaledTime: false) { IsHandlingPauseManager = true };
+            _delayTimer = new AutoTimer(Engine, DrawDelay(), useUnscaledTime: false) { IsHandlingPauseManager = true };
             _delayTimer.Completed += OnDelayCompleted;
         }
         _delayTimer.Duration = DrawDelay();

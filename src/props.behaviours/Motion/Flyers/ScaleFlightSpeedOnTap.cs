@@ -1,5 +1,5 @@
 using Tovel.Engine;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 
 namespace Tovel.Props.Behaviours;
 

@@ -64,7 +64,7 @@ public sealed class GumCombination : CombinationBehaviour, IPropComponent, ICons
     {
         if (EngineObject.IsAlive(_gumAnimator)) _gumAnimator!.Owner.SetActive(false);
         if (_chewingTimer is not null) return;
-        _chewingTimer = new AutoTimer(ChewingDuration, false) { Duration = ChewingDuration };
+        _chewingTimer = new AutoTimer(Engine, ChewingDuration, false) { Duration = ChewingDuration };
         _chewingTimer.Completed += OnChewed;
     }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tovel.Audio;
 using Tovel.Engine;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Services;
 using Tovel.Timing;
 using ITimer = Tovel.Timing.ITimer;
@@ -89,7 +89,7 @@ public class PostRotationCombination : CombinationBehaviour, IPropComponent, IDr
         base.Awake();
         if (_visual is not null) _initialRotation = _visual.LocalEulerAngles;
         _sfxLoopTag = Owner.Name;
-        _vfxTimer = new AutoTimer(0f, false);
+        _vfxTimer = new AutoTimer(Engine, 0f, false);
         _vfxTimer.Completed += OnVfxCompleted;
     }
 
@@ -98,7 +98,7 @@ public class PostRotationCombination : CombinationBehaviour, IPropComponent, IDr
         _visualComponent = RootProp?.GetCachedComponent<VisualComponent>() ?? GetComponent<VisualComponent>();
         if (_floatingTimer is null)
         {
-            _floatingTimer = new AutoTimer(_tiltedFloatingDuration, false) { Duration = _tiltedFloatingDuration };
+            _floatingTimer = new AutoTimer(Engine, _tiltedFloatingDuration, false) { Duration = _tiltedFloatingDuration };
             _floatingTimer.Completed += OnFloatingEnded;
         }
         _timeRotationStarted = Time.TimeSinceStart - _rotationDuration;

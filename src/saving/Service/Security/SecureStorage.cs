@@ -40,7 +40,7 @@ public sealed class SecureStorage : IKeyValueStorage
     public IReadOnlyCollection<string> SecureKeys => _secureKeys;
 
     /// <summary>The save manager's file: the two facades keep their secure keys in one file.</summary>
-    public static string GetSignedSaveFilePath() => SaveManager.GetSignedSaveFilePath();
+    public static string GetSignedSaveFilePath(Engine.Engine engine) => SaveManager.GetSignedSaveFilePath(engine);
 
     public bool ContainsKey(string key)
     {
@@ -107,16 +107,16 @@ public sealed class SecureStorage : IKeyValueStorage
     /// <summary>Opens the signed file once (shared with the save manager when it already has it open).</summary>
     public void Load()
     {
-        if (_secureSaveFile is null) _secureSaveFile = SignedSaveFiles.Acquire(GetSignedSaveFilePath(), SaveManager.SignedSaveFileSalts, Telemetry, s_signedSaveFileDebugTag);
+        if (_secureSaveFile is null) _secureSaveFile = SignedSaveFiles.In(_engine).Acquire(GetSignedSaveFilePath(_engine), SaveManager.SignedSaveFileSalts(_engine), Telemetry, s_signedSaveFileDebugTag);
     }
 
     /// <summary>Writes the signed file and its backup; a failure is reported, never raised, so the other stores still save.</summary>
-    public void Save() => SignedSaveFiles.TrySaveWithBackup(FileOrRetry(), Telemetry, s_signedSaveFileDebugTag);
+    public void Save() => SignedSaveFiles.In(_engine).TrySaveWithBackup(FileOrRetry(), Telemetry, s_signedSaveFileDebugTag);
 
     /// <summary>Lets go of the shared file.</summary>
     public void Close()
     {
-        SignedSaveFiles.Release(_secureSaveFile);
+        SignedSaveFiles.In(_engine).Release(_secureSaveFile);
         _secureSaveFile = null;
     }
 

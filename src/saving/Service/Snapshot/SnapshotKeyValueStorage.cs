@@ -28,16 +28,19 @@ public sealed class SnapshotKeyValueStorage : IKeyValueStorage
     /// <summary>The longest name of a value file (the longest file name drives allow).</summary>
     public const int MostNameLength = 255;
 
+    private readonly Engine.Engine _engine;
     private readonly string _directory;
     private readonly List<string> _recordedKeys = new();
     private bool _isRecording;
 
-    public SnapshotKeyValueStorage() : this(GetSnapshotSaveDirectory())
+    /// <summary>The store in the snapshot folder of <paramref name="engine"/>.</summary>
+    public SnapshotKeyValueStorage(Engine.Engine engine) : this(engine, GetSnapshotSaveDirectory(engine))
     {
     }
 
-    public SnapshotKeyValueStorage(string directory)
+    public SnapshotKeyValueStorage(Engine.Engine engine, string directory)
     {
+        _engine = engine ?? throw new ArgumentNullException(nameof(engine));
         _directory = Path.GetFullPath(directory ?? throw new ArgumentNullException(nameof(directory)));
         CreateSubDirectories();
     }
@@ -50,7 +53,7 @@ public sealed class SnapshotKeyValueStorage : IKeyValueStorage
 
     public string ZipsDirectory => Path.Combine(_directory, SaveZipsDirectoryName);
 
-    public static string GetSnapshotSaveDirectory() => Path.Combine(AndroidFileStorage.GetInternalFilesPath(), SnapshotDirectoryName);
+    public static string GetSnapshotSaveDirectory(Engine.Engine engine) => Path.Combine(AndroidFileStorage.GetInternalFilesPath(engine), SnapshotDirectoryName);
 
     public bool ContainsKey(string key) => File.Exists(SnapshotKeys.PathIn(SavesDirectory, key));
 
@@ -63,7 +66,7 @@ public sealed class SnapshotKeyValueStorage : IKeyValueStorage
     public void Set<T>(string key, T value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        SaveFileIO.WriteAllBytes(SnapshotKeys.PathIn(SavesDirectory, key), SavedValueJson.ToBytes(value));
+        SaveFileIO.WriteAllBytes(_engine.Services, SnapshotKeys.PathIn(SavesDirectory, key), SavedValueJson.ToBytes(value));
         if (_isRecording) _recordedKeys.Add(key);
     }
 
@@ -112,7 +115,7 @@ public sealed class SnapshotKeyValueStorage : IKeyValueStorage
             {
                 try
                 {
-                    SaveFileIO.WriteAllBytes(Path.Combine(SavesDirectory, name), bytes);
+                    SaveFileIO.WriteAllBytes(_engine.Services, Path.Combine(SavesDirectory, name), bytes);
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
@@ -168,7 +171,7 @@ public sealed class SnapshotKeyValueStorage : IKeyValueStorage
         foreach (var folder in Directory.GetDirectories(SavesDirectory)) Directory.Delete(folder, recursive: true);
     }
 
-    private static string TimeText() => TrustedTime.In(global::Tovel.Engine.EngineServices.Current).LocalNow.ToString("s", CultureInfo.InvariantCulture).Replace(':', '-');
+    private string TimeText() => TrustedTime.In(_engine.Services).LocalNow.ToString("s", CultureInfo.InvariantCulture).Replace(':', '-');
 
     // The archive is built beside its final name and then renamed, so a snapshot cut short leaves no broken archive.
     private void CreateArchive(string folder, string name)

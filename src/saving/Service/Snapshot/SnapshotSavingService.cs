@@ -9,14 +9,14 @@ public sealed class SnapshotSavingService : SavingService
 {
     private readonly SnapshotKeyValueStorage _snapshotValueStore;
 
-    public SnapshotSavingService(Engine.Engine? engine) : base(engine) => _snapshotValueStore = new SnapshotKeyValueStorage();
+    public SnapshotSavingService(Engine.Engine? engine) : base(engine) => _snapshotValueStore = new SnapshotKeyValueStorage(engine ?? throw new ArgumentNullException(nameof(engine)));
 
     /// <summary>Takes over the store list of <paramref name="service"/> itself, so both see the same stores.</summary>
     public SnapshotSavingService(Engine.Engine? engine, ISavingService service) : base(engine)
     {
         ArgumentNullException.ThrowIfNull(service);
         Stores = service.Stores;
-        _snapshotValueStore = new SnapshotKeyValueStorage();
+        _snapshotValueStore = new SnapshotKeyValueStorage(engine ?? throw new ArgumentNullException(nameof(engine)));
     }
 
     public SnapshotKeyValueStorage SnapshotStore => _snapshotValueStore;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tovel.Engine;
 using Tovel.Props;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Timing;
 
 namespace Tovel.Theatre;
@@ -47,7 +47,7 @@ public sealed class DispenserCombination : ToolCombination, ITappable
     protected override void Awake()
     {
         base.Awake();
-        _mergeDelayTimer = new AutoTimer(_mergeDelayTime, useUnscaledTime: false);
+        _mergeDelayTimer = new AutoTimer(Engine, _mergeDelayTime, useUnscaledTime: false);
         _mergeDelayTimer.Completed += OnMergeTimerDone;
     }
 

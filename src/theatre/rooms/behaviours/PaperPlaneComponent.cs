@@ -3,7 +3,7 @@ using Tovel.Audio;
 using Tovel.Engine;
 using Tovel.Props;
 using Tovel.Props.Spawners;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 
 namespace Tovel.Theatre;
 

@@ -102,11 +102,11 @@ public sealed class RoomModeButtonAnimationHint : Component
         GameEventDispatcher.In(Engine.Services).RemoveEventHandler<InactivityVOPlayedEvent>(OnInactivityVOPlayed);
     }
 
-    private static AutoTimer Prepare(AutoTimer? timer, float length, Action<Tovel.Timing.ITimer> onDone)
+    private AutoTimer Prepare(AutoTimer? timer, float length, Action<Tovel.Timing.ITimer> onDone)
     {
         if (timer is null)
         {
-            timer = new AutoTimer(length, useUnscaledTime: false);
+            timer = new AutoTimer(Engine, length, useUnscaledTime: false);
             timer.Completed += onDone;
             return timer;
         }

@@ -40,7 +40,7 @@ public sealed class ScreenParticleEffectTransition : Component, ITransition
         {
             if (system is not null) system.SimulationSpeed = _particleSpeed;
         }
-        _fadeInCompleteTimer = new AutoTimer(_fadeInCompleteTime, useUnscaledTime: false);
+        _fadeInCompleteTimer = new AutoTimer(Engine, _fadeInCompleteTime, useUnscaledTime: false);
         _fadeInCompleteTimer.Completed += OnTimerDone;
     }
 

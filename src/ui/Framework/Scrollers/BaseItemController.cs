@@ -2,9 +2,9 @@ using System.Numerics;
 using Tovel.Analytics;
 using Tovel.Engine;
 using Tovel.Patterns;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.UI.Components;
-using ButtonState = Tovel.Props.TouchInput.ButtonComponentState;
+using ButtonState = Tovel.Touch.ButtonComponentState;
 
 namespace Tovel.UI.Scrollers;
 

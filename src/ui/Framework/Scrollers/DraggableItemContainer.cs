@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tovel.Engine;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using static Tovel.UI.Scrollers.ScrollerSupport;
 
 namespace Tovel.UI.Scrollers;

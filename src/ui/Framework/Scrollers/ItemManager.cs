@@ -1,7 +1,7 @@
 using Tovel.Engine;
 using Tovel.Patterns;
 using Tovel.UI.Components;
-using ButtonState = Tovel.Props.TouchInput.ButtonComponentState;
+using ButtonState = Tovel.Touch.ButtonComponentState;
 
 namespace Tovel.UI.Scrollers;
 

@@ -1,7 +1,6 @@
 using Tovel.Debugging.Dashboard;
 using Tovel.Engine;
-using Tovel.Props.TouchInput;
-using Tovel.Theatre;
+using Tovel.Touch;
 
 namespace Tovel.UI.Scrollers;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tovel.Audio;
 using Tovel.Engine;
-using Tovel.Theatre;
 
 namespace Tovel.UI.Scrollers;
 

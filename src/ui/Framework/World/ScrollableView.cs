@@ -3,9 +3,8 @@ using Tovel.Engine;
 using Tovel.Patterns;
 using Tovel.Platforms;
 using Tovel.Props;
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 using Tovel.Services;
-using Tovel.Theatre;
 
 namespace Tovel.UI.Components;
 

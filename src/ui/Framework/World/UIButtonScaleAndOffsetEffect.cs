@@ -27,7 +27,7 @@ public class UIButtonScaleAndOffsetEffect : UIButtonScaleEffect
     protected override void Start()
     {
         if (_setupTiming == SetupTiming.Started) CapturePosition();
-        else if (_setupTiming == SetupTiming.LateStarted) DelayCall.ByOneFrame(CapturePosition);
+        else if (_setupTiming == SetupTiming.LateStarted) DelayCall.In(Engine).ByOneFrame(CapturePosition);
     }
 
     private void CapturePosition()

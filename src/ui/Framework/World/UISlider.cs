@@ -2,8 +2,7 @@ using System.Numerics;
 using Tovel.Engine;
 using Tovel.Patterns;
 using Tovel.Props;
-using Tovel.Props.TouchInput;
-using Tovel.Theatre;
+using Tovel.Touch;
 
 namespace Tovel.UI.Components;
 

@@ -2,8 +2,8 @@ using Tovel.Audio;
 using Tovel.Engine;
 using Tovel.Media;
 using Tovel.Patterns;
-using Tovel.Props.TouchInput;
-using ButtonState = Tovel.Props.TouchInput.ButtonComponentState;
+using Tovel.Touch;
+using ButtonState = Tovel.Touch.ButtonComponentState;
 
 namespace Tovel.UI.Components;
 

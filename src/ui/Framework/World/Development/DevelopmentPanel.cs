@@ -1,8 +1,8 @@
 using Tovel.Engine;
 using Tovel.Patterns;
 using Tovel.Platforms;
-using Tovel.Props.TouchInput;
-using ButtonState = Tovel.Props.TouchInput.ButtonComponentState;
+using Tovel.Touch;
+using ButtonState = Tovel.Touch.ButtonComponentState;
 
 namespace Tovel.UI.Components;
 

@@ -1,6 +1,6 @@
 using Tovel.Engine;
 
-namespace Tovel.Props.TouchInput;
+namespace Tovel.Touch;
 
 /// <summary>Tells its touchable owner of one finger at a time.</summary>
 public sealed class SliderComponent : BaseTouchComponent, ITouchHandler

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tovel.Engine;
+using Tovel.Touch;
 
-namespace Tovel.Props.TouchInput;
+namespace Tovel.Props;
 
 /// <summary>
 /// The touch component of a prop: it claims one finger per prop, keeps a dead zone before the first move counts, and

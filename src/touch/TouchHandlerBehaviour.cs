@@ -1,6 +1,6 @@
 using Tovel.Engine;
 
-namespace Tovel.Props.TouchInput;
+namespace Tovel.Touch;
 
 /// <summary>A ready-made touch receiver for a scene object: its handler is in the touch manager while it is enabled.</summary>
 [DataName("TouchHandlerBehaviour")]

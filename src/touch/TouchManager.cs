@@ -2,7 +2,7 @@ using System.Numerics;
 using Tovel.Engine;
 using Tovel.Patterns;
 
-namespace Tovel.Props.TouchInput;
+namespace Tovel.Touch;
 
 /// <summary>
 /// The one place where touches enter the game. Once per frame it reads the fingers (the mouse is finger 0 on the
@@ -24,7 +24,7 @@ public sealed partial class TouchManager : SingletonComponent<TouchManager>
     private readonly Dictionary<int, List<TouchHit>> _previousTouchHits = new();
     private readonly List<TouchHandler> _touchHandlers = new();
     private readonly HashSet<int> _uiFingers = new();
-    private readonly List<Touch> _deviceTouches = new();
+    private readonly List<global::Tovel.Engine.Touch> _deviceTouches = new();
     private List<TouchHit> _touchHits = new();
     private bool _isHandlingTouches = true;
     private int _maxTouchesCount = 5;
@@ -188,7 +188,7 @@ public sealed partial class TouchManager : SingletonComponent<TouchManager>
     /// The manager's form of a device touch: a touch that begins outside every camera is cancelled, the position is kept
     /// inside the cameras' rectangle. False for a finger that belongs to the UI.
     /// </summary>
-    private bool TryConvert(Touch touch, Func<TouchEvent, TouchEvent>? modifier, out TouchEvent evt)
+    private bool TryConvert(global::Tovel.Engine.Touch touch, Func<TouchEvent, TouchEvent>? modifier, out TouchEvent evt)
     {
         evt = TouchEvent.From(touch);
         if (touch.Phase == TouchPhase.Began && IsOverUi(touch.Position))

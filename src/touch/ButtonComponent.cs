@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tovel.Engine;
 
-namespace Tovel.Props.TouchInput;
+namespace Tovel.Touch;
 
 /// <summary>
 /// A touch-driven button: sliding off shows it released, sliding back shows it pressed again, moving past the cancel

@@ -1,6 +1,6 @@
 using Tovel.Engine;
 
-namespace Tovel.Props.TouchInput;
+namespace Tovel.Touch;
 
 /// <summary>Takes every touch that reaches it and does nothing with it, so that what lies behind never hears of it.</summary>
 public sealed class BlockingComponent : BaseTouchComponent, ITouchHandler

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tovel.Props.TouchInput;
+namespace Tovel.Touch;
 
 /// <summary>How far a finger must travel before its moves count; once cleared it stays cleared until reset.</summary>
 public sealed class DragDeadzone

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tovel.Engine;
 
-namespace Tovel.Props.TouchInput;
+namespace Tovel.Touch;
 
 public enum ButtonComponentState
 {

@@ -1,6 +1,4 @@
-using Tovel.Engine;
-
-namespace Tovel.Theatre;
+namespace Tovel.Engine;
 
 /// <summary>The camera registry as the flow sees it: its per-scene layout and its interface camera.</summary>
 public interface ICameraRegistry

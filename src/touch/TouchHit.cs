@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tovel.Engine;
 
-namespace Tovel.Props.TouchInput;
+namespace Tovel.Touch;
 
 /// <summary>A collider under a new touch whose object has a handler; ordered by the handler's priority, then nearer first.</summary>
 public struct TouchHit : IComparable<TouchHit>

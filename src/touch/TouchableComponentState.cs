@@ -1,6 +1,6 @@
 using Tovel.Engine;
 
-namespace Tovel.Props.TouchInput;
+namespace Tovel.Touch;
 
 public enum TouchableComponentState
 {

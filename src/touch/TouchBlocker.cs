@@ -1,7 +1,7 @@
 using Tovel.Engine;
 using Tovel.UI;
 
-namespace Tovel.Props.TouchInput;
+namespace Tovel.Touch;
 
 /// <summary>
 /// Puts a blocking touch component on its own object: its collider takes every touch that reaches it in the hit order

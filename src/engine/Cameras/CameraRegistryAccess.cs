@@ -1,6 +1,4 @@
-using Tovel.Engine;
-
-namespace Tovel.Theatre;
+namespace Tovel.Engine;
 
 /// <summary>Where the stages module's camera registry makes itself known; none until it exists in an engine.</summary>
 public static class CameraRegistryAccess

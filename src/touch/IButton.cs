@@ -1,4 +1,4 @@
-namespace Tovel.Props.TouchInput;
+namespace Tovel.Touch;
 
 /// <summary>The owner of a button component.</summary>
 public interface IButton

@@ -2,13 +2,13 @@ using System.Numerics;
 using Tovel.Engine;
 using Tovel.Media;
 
-namespace Tovel.Props.TouchInput;
+namespace Tovel.Touch;
 
 /// <summary>
 /// Where a touchable object answers the finger: on the drawn part of its pictures (the cells of each sprite's quad that
-/// the atlas builder found opaque), whatever size its collider was given. A prop's own pictures are those its visual
-/// component names; any other object's are the sprites below it that belong to no other touchable object (a prop held in
-/// its slot answers for itself). The distance is the ray's to the nearest picture, so the picture drawn in front wins.
+/// the atlas builder found opaque), whatever size its collider was given. An object that names its own pictures
+/// (<see cref="ITouchPictures"/>: a prop's visual component) answers on those; any other object's are the sprites below it
+/// that belong to no other touchable object (a prop held in its slot answers for itself). The distance is the ray's to the nearest picture, so the picture drawn in front wins.
 /// </summary>
 public static class PictureTouchArea
 {
@@ -44,10 +44,12 @@ public static class PictureTouchArea
         var sprites = scratch.Sprites;
         var found = scratch.Found;
         sprites.Clear();
-        if (owner.GetComponent<VisualComponent>() is { } visual && (visual.Visuals.Count > 0 || visual.MainSprite is not null))
+        if (owner.GetComponent<ITouchPictures>() is { } visual && (visual.Visuals.Count > 0 || visual.MainSprite is not null))
         {
-            foreach (var part in visual.Visuals)
+            var visuals = visual.Visuals;
+            for (var i = 0; i < visuals.Count; i++)
             {
+                var part = visuals[i];
                 if (part is not { IsDestroyed: false }) continue;
                 found.Clear();
                 part.Owner.GetComponentsInChildren(found);

@@ -1,6 +1,4 @@
-using Tovel.Engine;
-
-namespace Tovel.Theatre;
+namespace Tovel.Engine;
 
 /// <summary>A per-scene camera layout.</summary>
 public interface ISceneCameraSetup

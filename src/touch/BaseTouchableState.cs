@@ -1,6 +1,6 @@
 using Tovel.Patterns;
 
-namespace Tovel.Props.TouchInput;
+namespace Tovel.Touch;
 
 public enum BaseTouchableState
 {

@@ -1,6 +1,6 @@
 using Tovel.Patterns;
 
-namespace Tovel.Props.TouchInput;
+namespace Tovel.Touch;
 
 /// <summary>The observable state the older touch-driven UI widgets share.</summary>
 public class BaseTouchable : Subject

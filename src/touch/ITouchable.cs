@@ -1,7 +1,6 @@
 using Tovel.Engine;
-using Tovel.Props.TouchInput;
 
-namespace Tovel.Props;
+namespace Tovel.Touch;
 
 /// <summary>Told of the touches on the prop: began and moved in list order, ended in reverse list order.</summary>
 public interface ITouchable

@@ -1,6 +1,6 @@
 using Tovel.Engine;
 
-namespace Tovel.Props.TouchInput;
+namespace Tovel.Touch;
 
 /// <summary>
 /// Binds one object of the game to the touch manager: it owns a touch handler, registers it under its owner's scene

@@ -1,4 +1,4 @@
-namespace Tovel.Props.TouchInput;
+namespace Tovel.Touch;
 
 /// <summary>Orders touch handlers: a lower value is offered a touch first.</summary>
 public enum TouchPriority

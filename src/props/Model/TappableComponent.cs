@@ -1,6 +1,7 @@
 using Tovel.Engine;
+using Tovel.Touch;
 
-namespace Tovel.Props.TouchInput;
+namespace Tovel.Props;
 
 /// <summary>Tells its owner of the touches on it; a tap happens when the finger lands.</summary>
 public sealed class TappableComponent : BaseTouchComponent, ITouchHandler

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tovel.Engine;
 
-namespace Tovel.Props.TouchInput;
+namespace Tovel.Touch;
 
 /// <summary>The touch manager's record of one claimant: its settings and the fingers it holds.</summary>
 public sealed class TouchHandler
@@ -38,7 +38,7 @@ public sealed class TouchHandler
     public bool Holds(int fingerId) => _claimedTouches.ContainsKey(fingerId);
 
     /// <summary>Offers a new touch; the device's touches of this frame decide whether a single-touch handler may take it.</summary>
-    public bool TouchBegan(TouchEvent evt, IReadOnlyList<Touch> deviceTouches)
+    public bool TouchBegan(TouchEvent evt, IReadOnlyList<Engine.Touch> deviceTouches)
     {
         if (!HandleMultipleTouch && !IsSingleTouchAdmissible(deviceTouches)) return false;
         if (!IsEnabled) return false;
@@ -56,7 +56,7 @@ public sealed class TouchHandler
     /// A single-touch handler takes a touch only when fewer than two fingers are down, or exactly two of which one is
     /// beginning while the other is lifting.
     /// </summary>
-    public static bool IsSingleTouchAdmissible(IReadOnlyList<Touch> deviceTouches)
+    public static bool IsSingleTouchAdmissible(IReadOnlyList<Engine.Touch> deviceTouches)
     {
         if (deviceTouches.Count < 2) return true;
         if (deviceTouches.Count > 2) return false;

@@ -1,6 +1,6 @@
 using Tovel.Engine;
 
-namespace Tovel.Props.TouchInput;
+namespace Tovel.Touch;
 
 /// <summary>Plain touch notifications for cameras, scrollers and widgets; a touch that ended and then is cancelled is told once.</summary>
 public sealed class TouchableComponent : BaseTouchComponent, ITouchHandler

@@ -1,4 +1,4 @@
-using Tovel.Props.TouchInput;
+using Tovel.Touch;
 
 namespace Tovel.JEX.GameEvents;
 
@@ -19,12 +19,13 @@ public sealed class CameraDragEvent : BaseGameEvent
 
     public CameraDragState DragType { get; private set; }
 
-    public static void SendEvent(TouchEvent touchEvent, CameraDragState dragType)
+    public static void SendEvent(Engine.EngineServices services, TouchEvent touchEvent, CameraDragState dragType)
     {
-        var shared = GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).GetEvent<CameraDragEvent>();
+        var events = GameEventDispatcher.In(services);
+        var shared = events.GetEvent<CameraDragEvent>();
         if (shared is null) return;
         shared.TouchEvent = touchEvent;
         shared.DragType = dragType;
-        GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).DispatchEvent(shared);
+        events.DispatchEvent(shared);
     }
 }
