@@ -102,7 +102,8 @@ public static class Program
         host.Engine.MakeCurrent();
         Tovel.UI.TovuiInitializer.In(host.Engine).OnApplicationLaunch();
         // The module's buttons sound through the audio module's UI effect channel.
-        Tovel.UI.UISounds.In(host.Engine).Player = static clip => Tovel.Audio.AudioManager.Instance?.PlayUISFX(clip, true);
+        var engine = host.Engine;
+        Tovel.UI.UISounds.In(engine).Player = clip => Tovel.Audio.AudioManager.InstanceIn(engine)?.PlayUISFX(clip, true);
     }
 
     private static Host CreateHost(EngineOptions options)

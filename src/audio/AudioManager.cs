@@ -9,7 +9,7 @@ namespace Tovel.Audio;
 /// <summary>
 /// The engine's one owner of every sound without a place in the scene: two cross-fading music sources, UI music, a
 /// pool of effect sources, tagged looping effects, UI effects, the voice-over effect channel, the narrator and video
-/// sound. It lives on the object "AudioManager", which survives scene loads, and is reached through <see cref="Instance"/>.
+/// sound. It lives on the object "AudioManager", which survives scene loads, and is reached through <see cref="InstanceIn"/>.
 /// </summary>
 [DataName("AudioManager")]
 public sealed partial class AudioManager : Component

@@ -36,5 +36,5 @@ public sealed class MusicPlayer : Component
         tracks.Play(track, crossFade);
     }
 
-    internal void PlayMusic(AudioClip? music, bool isLooping, bool crossFade) => MusicTrackPlayer.PlayClip(music, isLooping, crossFade);
+    internal void PlayMusic(AudioClip? music, bool isLooping, bool crossFade) => MusicTrackPlayer.PlayClip(Engine, music, isLooping, crossFade);
 }

@@ -22,6 +22,8 @@ public sealed class MusicTrackPlayer : IDisposable
         Timer();
     }
 
+    private AudioManager? Audio => AudioManager.ExistingIn(_engine);
+
     /// <summary>The loop waiting for the intro to end.</summary>
     public AudioClip? QueuedMusic => _queuedMusic;
 
@@ -37,21 +39,21 @@ public sealed class MusicTrackPlayer : IDisposable
         if (track.AudioClipStart is null)
         {
             if (track.AudioClipLoop is null) return false;
-            PlayClip(track.AudioClipLoop, isLooping: true, crossFade);
+            PlayClip(_engine, track.AudioClipLoop, isLooping: true, crossFade);
             return true;
         }
         _queuedMusic = track.AudioClipLoop;
-        PlayClip(track.AudioClipStart, isLooping: false, crossFade);
+        PlayClip(_engine, track.AudioClipStart, isLooping: false, crossFade);
         timer.Duration = track.AudioClipStart.Length;
         timer.Start();
         return true;
     }
 
     /// <summary>Plays a clip on the music channel; nothing without a clip or a sound manager.</summary>
-    public static void PlayClip(AudioClip? music, bool isLooping, bool crossFade)
+    public static void PlayClip(Engine.Engine engine, AudioClip? music, bool isLooping, bool crossFade)
     {
-        if (music is null || AudioManager.IsInstanceNull) return;
-        var manager = AudioManager.Instance!;
+        ArgumentNullException.ThrowIfNull(engine);
+        if (music is null || AudioManager.ExistingIn(engine) is not { } manager) return;
         manager.SetMusicAsLooping(isLooping);
         manager.PlayMusic(music, crossFade);
     }
@@ -62,8 +64,8 @@ public sealed class MusicTrackPlayer : IDisposable
     /// <summary>Holds the intro's end while the music is paused, so the loop starts when the intro really ends; call each frame.</summary>
     public void FollowPause()
     {
-        if (_introTimer is not { } timer || AudioManager.IsInstanceNull) return;
-        var paused = AudioManager.Instance!.MusicPaused;
+        if (_introTimer is not { } timer || Audio is not { } audio) return;
+        var paused = audio.MusicPaused;
         if (paused && timer.IsStarted && !timer.IsPaused) timer.Pause();
         else if (!paused && timer.IsPaused) timer.Resume();
     }
@@ -93,9 +95,9 @@ public sealed class MusicTrackPlayer : IDisposable
         timer.Stop();
         if (_queuedMusic is null)
         {
-            AudioManager.Instance?.StopMusic(false);
+            AudioManager.InstanceIn(_engine)?.StopMusic(false);
             return;
         }
-        PlayClip(_queuedMusic, isLooping: true, crossFade: false);
+        PlayClip(_engine, _queuedMusic, isLooping: true, crossFade: false);
     }
 }

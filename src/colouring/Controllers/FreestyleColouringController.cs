@@ -23,6 +23,7 @@ public sealed class FreestyleColouringController : BaseColouringController
     private ColouringService? Colouring => Engine.Services.Get<ColouringService>();
     private Tovel.Saving.SaveManager? Saves => Tovel.Saving.SaveManager.ExistingIn(Engine);
     private Tovel.Audio.Voiceovers.VoiceoverManager? Voiceovers => Tovel.Audio.Voiceovers.VoiceoverManager.ExistingIn(Engine);
+    private Tovel.Audio.AudioManager? Audio => Tovel.Audio.AudioManager.ExistingIn(Engine);
     public const string GlitterBeforeLerpString = "_BeforeTextureLerp";
     public const string GlitterAfterLerpString = "_AfterTextureLerp";
     public const float MaxImageRadius = 20f;
@@ -640,7 +641,7 @@ public sealed class FreestyleColouringController : BaseColouringController
     /// <summary>The replay's sound at once, then its spoken line a second later.</summary>
     private IEnumerator ReplaySounds()
     {
-        if (ReplaySFX is not null && !Tovel.Audio.AudioManager.IsInstanceNull) Tovel.Audio.AudioManager.Instance!.PlaySFX(ReplaySFX);
+        if (ReplaySFX is not null && Audio is { } audio) audio.PlaySFX(ReplaySFX);
         yield return new WaitForSeconds(ReplayVoiceDelay);
         if (ReplayVO is not null) Voiceovers?.Play(ReplayVO);
         _replaySFXSequence = null;
@@ -650,7 +651,7 @@ public sealed class FreestyleColouringController : BaseColouringController
     public void KillReplaySfxSequence()
     {
         if (_replaySFXSequence is null) return;
-        if (ReplaySFX is not null && !Tovel.Audio.AudioManager.IsInstanceNull) Tovel.Audio.AudioManager.Instance!.StopSFX(ReplaySFX);
+        if (ReplaySFX is not null && Audio is { } audio) audio.StopSFX(ReplaySFX);
         Voiceovers?.StopCurrent();
         if (!_replaySFXSequence.IsDone) StopRoutine(_replaySFXSequence);
         _replaySFXSequence = null;

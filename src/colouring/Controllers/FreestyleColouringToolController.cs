@@ -36,6 +36,8 @@ public sealed class FreestyleColouringToolController : Component
     private IBag<AudioClip>? _sfxBag;
     private bool _subscribed;
 
+    private AudioManager? Audio => AudioManager.InstanceIn(Engine);
+
     /// <summary>The generator of the sound shuffles; a fresh one per shuffle when none is given.</summary>
     internal Random? SoundRandom { get; set; }
 
@@ -134,7 +136,7 @@ public sealed class FreestyleColouringToolController : Component
 
     public void PlayPieceColoredSFX()
     {
-        if (AudioManager.Instance is not { } audio) return;
+        if (Audio is not { } audio) return;
         if (NextPieceColouredClip() is { } clip) audio.PlaySFX(clip);
     }
 

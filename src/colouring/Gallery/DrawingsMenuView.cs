@@ -33,6 +33,7 @@ namespace Tovel.Colouring.Gallery;
 public sealed class DrawingsMenuView : View
 {
     private FlowManager? Flow => FlowManager.ExistingIn(Engine);
+    private AudioManager? Audio => AudioManager.InstanceIn(Engine);
     public const string DrawingsThemeKey = "DrawingsTheme";
     public const string LevelParameterKey = "LevelName";
     public const string HasPayoffParameterKey = "HasPayoff";
@@ -222,7 +223,7 @@ public sealed class DrawingsMenuView : View
         }
         // The flow may have hidden its loading screen before the menu opened: nothing is left to wait for.
         else OnLoadingScreenHidden(loadingScreens, null);
-        if (_musicPlayer is not null && AudioManager.Instance is { } audio)
+        if (_musicPlayer is not null && Audio is { } audio)
         {
             audio.SetMusicAsLooping(true);
             audio.PlayMusic(_musicPlayer, crossFade: true);

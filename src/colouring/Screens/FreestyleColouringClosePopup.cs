@@ -75,14 +75,14 @@ public sealed class FreestyleColouringClosePopup : Component
 
     public void OnContinueButtonReleased()
     {
-        ScreenSounds.Play(TapSFX);
+        ScreenSounds.Play(Engine, TapSFX);
         _inputService?.ClearInput();
         ClosePopup();
     }
 
     public void OnQuitButtonReleased()
     {
-        ScreenSounds.Play(TapSFX);
+        ScreenSounds.Play(Engine, TapSFX);
         _inputService?.ClearInput();
         ColouringTelemetry.CompleteFreestylePicture.AddExitReason(Engine, "Quit");
         View?.GoToDrawingsMenu(false);
@@ -90,7 +90,7 @@ public sealed class FreestyleColouringClosePopup : Component
 
     public void OnRestartButtonReleased()
     {
-        ScreenSounds.Play(TapSFX);
+        ScreenSounds.Play(Engine, TapSFX);
         _inputService?.ClearInput();
         ClosePopup();
         if (_freestyleColouringController is not { } controller) return;

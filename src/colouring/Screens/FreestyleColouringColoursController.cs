@@ -117,7 +117,7 @@ public sealed class FreestyleColouringColoursController : ItemManager
     {
         if (IsShown) return;
         Owner.SetActive(true);
-        ScreenSounds.Play(UIPanelIn);
+        ScreenSounds.Play(Engine, UIPanelIn);
         if (TrayPanel is not { IsDestroyed: false } panel) return;
         panel.Initialize();
         panel.HideImmediate(true);
@@ -134,7 +134,7 @@ public sealed class FreestyleColouringColoursController : ItemManager
             panel.HideImmediate(true);
         }
         Owner.SetActive(false);
-        ScreenSounds.Play(UIPanelOut);
+        ScreenSounds.Play(Engine, UIPanelOut);
     }
 
     protected override void OnDestroy()

@@ -195,7 +195,7 @@ public sealed class FreestyleColouringUIController : Component
         if (!isEnabled || ArrowButton is null) return;
         if (ArrowPanel is not { IsDestroyed: false } panel || !panel.Owner.ActiveInHierarchy)
         {
-            ScreenSounds.Play(ArrowShownSFX);
+            ScreenSounds.Play(Engine, ArrowShownSFX);
             return;
         }
         // It comes from just off the edge each time it is offered.
@@ -211,7 +211,7 @@ public sealed class FreestyleColouringUIController : Component
     public void CheckmarkButtonFired()
     {
         if (Controller is not { IsPlaying: true } controller || _leaving) return;
-        ScreenSounds.Play(TapSFX);
+        ScreenSounds.Play(Engine, TapSFX);
         EnableInputs(false);
         HidePanels();
         EnableButtons(false);
@@ -246,7 +246,7 @@ public sealed class FreestyleColouringUIController : Component
     public void ArrowButtonFired()
     {
         if (_leaving) return;
-        ScreenSounds.Play(TapSFX);
+        ScreenSounds.Play(Engine, TapSFX);
         ArrowButton?.Owner.SetActive(false);
         EnableInputs(false);
         ColouringTelemetry.CompleteFreestylePicture.AddExitReason(Engine, "Payoff");
@@ -256,7 +256,7 @@ public sealed class FreestyleColouringUIController : Component
     public void OnClosePopupButtonFired()
     {
         if (_leaving) return;
-        ScreenSounds.Play(TapSFX);
+        ScreenSounds.Play(Engine, TapSFX);
         ClosePopup?.OpenPopup();
     }
 

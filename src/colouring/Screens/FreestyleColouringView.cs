@@ -100,7 +100,7 @@ public sealed partial class FreestyleColouringView : ViewComponent
     private void SlideIn()
     {
         if (FreestyleColoringController?.Display is { } display) display.PageShown -= SlideIn;
-        ScreenSounds.Play(DrawingInSFX);
+        ScreenSounds.Play(Engine, DrawingInSFX);
         _introSequence?.Kill();
         _introSequence = Tweens.Sequence();
         if (MainPanel is { } panel)

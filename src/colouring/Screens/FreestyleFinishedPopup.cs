@@ -49,7 +49,7 @@ public sealed class FreestyleFinishedPopup : BaseFinishedPopup
     {
         FitFrame(completedImage);
         base.OnLevelComplete(completedImage, colouredMaterial, onComplete);
-        ScreenSounds.Play(PayoffSFX);
+        ScreenSounds.Play(Engine, PayoffSFX);
         TimelinePlayer?.Play();
     }
 
@@ -87,7 +87,7 @@ public sealed class FreestyleFinishedPopup : BaseFinishedPopup
 
     public override void OnReplayButtonFired()
     {
-        ScreenSounds.Play(TapSFX);
+        ScreenSounds.Play(Engine, TapSFX);
         base.OnReplayButtonFired();
         if (FreestyleColoringController is not { } controller) return;
         if (controller.CanPlayReplay())
@@ -113,7 +113,7 @@ public sealed class FreestyleFinishedPopup : BaseFinishedPopup
     /// <summary>The finish button: touches stop, the popup holds still and the child is taken back as by the arrow.</summary>
     public void ReturnToMenu()
     {
-        ScreenSounds.Play(TapSFX);
+        ScreenSounds.Play(Engine, TapSFX);
         Touches?.CancelAllTouches();
         TouchBlocker?.SetActive(true);
         PanelSequence?.Kill();

@@ -49,7 +49,7 @@ public sealed class UIMoveToTargetAnimation : Component
             _sequence.Insert(0f, Tweens.To(() => new Vector3(rect.AnchoredPosition, 0f), v => rect.AnchoredPosition = new Vector2(v.X, v.Y), end, AnimationDuration)
                 .SetEase(Ease.InOutQuint));
         }
-        _sequence.AppendCallback(() => ScreenSounds.Play(ShownSFX));
+        _sequence.AppendCallback(() => ScreenSounds.Play(Engine, ShownSFX));
     }
 
     /// <summary>Stops the slide and puts every element back where it started.</summary>

@@ -34,6 +34,8 @@ public sealed class CarouselCharacterDragHandler : Component
     private bool _handedOver;
     private int _fingerId;
 
+    private AudioManager? Audio => AudioManager.InstanceIn(Engine);
+
     public TovuiCarousel? Carousel { get => _carousel ??= Owner.GetComponentInParent<TovuiCarousel>(includeInactive: true) ?? Owner.Engine.FindAll<TovuiCarousel>().FirstOrDefault(); set => _carousel = value; }
 
     /// <summary>A drag-out is in progress: the finger is bringing a character into the room.</summary>
@@ -269,9 +271,9 @@ public sealed class CarouselCharacterDragHandler : Component
         _carousel?.SetTouchesActive(true);
     }
 
-    private static void PlaySound(string path)
+    private void PlaySound(string path)
     {
-        if (!string.IsNullOrEmpty(path)) AudioManager.Instance?.PlayUISFX(path);
+        if (!string.IsNullOrEmpty(path)) Audio?.PlayUISFX(path);
     }
 
     protected override void OnDestroy()

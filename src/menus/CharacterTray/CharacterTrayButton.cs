@@ -36,6 +36,8 @@ public sealed class CharacterTrayButton : Component, IPointerClickHandler, IChar
     private bool _isVisible;
     private float _delayRemaining = -1f;
 
+    private AudioManager? Audio => AudioManager.InstanceIn(Engine);
+
     public TovuiCarousel? Carousel { get => _carousel ??= Owner.Engine.FindAll<TovuiCarousel>().FirstOrDefault(); set => _carousel = value; }
 
     public bool ShowOnStart { get => _showOnStart; set => _showOnStart = value; }
@@ -134,7 +136,7 @@ public sealed class CharacterTrayButton : Component, IPointerClickHandler, IChar
         if (opening) carousel.Show(false);
         else carousel.Hide(false);
         var sound = opening ? _openSfx : _closeSfx;
-        if (!string.IsNullOrEmpty(sound)) AudioManager.Instance?.PlayUISFX(sound);
+        if (!string.IsNullOrEmpty(sound)) Audio?.PlayUISFX(sound);
         return opening;
     }
 
@@ -143,7 +145,7 @@ public sealed class CharacterTrayButton : Component, IPointerClickHandler, IChar
         if (Carousel is { IsShown: true } carousel && !IsDestroyed)
         {
             carousel.Hide(false);
-            if (!string.IsNullOrEmpty(_closeSfx)) AudioManager.Instance?.PlayUISFX(_closeSfx);
+            if (!string.IsNullOrEmpty(_closeSfx)) Audio?.PlayUISFX(_closeSfx);
             ReportTray(false, manual: false);
         }
     }

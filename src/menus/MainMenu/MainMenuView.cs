@@ -81,6 +81,8 @@ public sealed class MainMenuView : TovuiView, IScreenMusic
 
     private SaveManager? ExistingSaves => SaveManager.ExistingIn(Engine);
 
+    private AudioManager? Audio => AudioManager.InstanceIn(Engine);
+
     public List<StageTravelButton?> MainMenuBubbles { get => _mainMenuBubbles; set => _mainMenuBubbles = value ?? new(); }
 
     public MainMenuCarousel? Carousel { get => _carousel; set => _carousel = value; }
@@ -206,7 +208,7 @@ public sealed class MainMenuView : TovuiView, IScreenMusic
         var tracks = _mainMenuMusic.Where(static clip => clip is not null).ToList();
         if (tracks.Count == 0) return;
         var index = NextMusicIndex(tracks.Count, HasLaunched, ExistingSaves);
-        if (AudioManager.Instance is not { } audio) return;
+        if (Audio is not { } audio) return;
         audio.SetMusicAsLooping(true);
         audio.PlayMusic(tracks[index], crossFade: true);
     }

@@ -60,6 +60,8 @@ public sealed class NewContentPopupView : TovuiView
 
     private FlowManager? ExistingFlow => FlowManager.ExistingIn(Engine);
 
+    private AudioManager? Audio => AudioManager.InstanceIn(Engine);
+
     public static string HeaderKeyFor(PopupType type) => type == PopupType.WhatsHot ? "PROMO_TITLE_HOT" : "MM_PROMOPOPUP_TITLE_NEW_CONTENT";
 
     public PopupType PopupType { get => _popupType; set => _popupType = value; }
@@ -153,7 +155,7 @@ public sealed class NewContentPopupView : TovuiView
             button.Released += _onCloseReleased;
         }
         PauseAudio();
-        AudioManager.Instance?.PlayUIMusic(_popupMusic, fadeIn: true);
+        Audio?.PlayUIMusic(_popupMusic, fadeIn: true);
         PlayScaleAnimation();
         PlayCloseButtonFadeAnimation();
         _bounceTimer?.Kill();
@@ -165,9 +167,9 @@ public sealed class NewContentPopupView : TovuiView
     }
 
     /// <summary>The game's music, button sounds and voice-overs rest behind the popup.</summary>
-    public static void PauseAudio()
+    public void PauseAudio()
     {
-        if (AudioManager.Instance is not { } audio) return;
+        if (Audio is not { } audio) return;
         audio.PauseUIMusic();
         audio.PauseUISFX();
         audio.PauseVOSFX();
@@ -227,7 +229,7 @@ public sealed class NewContentPopupView : TovuiView
     protected override void OnApplicationFocus(bool focused) => DelayCall.In(Engine).ByOneFrame(() =>
     {
         PauseAudio();
-        if (focused && !IsDestroyed && _popupMusic is not null) AudioManager.Instance?.PlayUIMusic();
+        if (focused && !IsDestroyed && _popupMusic is not null) Audio?.PlayUIMusic();
     });
 
     protected override void OnViewClosed()
@@ -242,8 +244,8 @@ public sealed class NewContentPopupView : TovuiView
         ForgetConfiguration();
         base.OnViewClosed();
         // The popup's music ends with it; what rested behind it comes back.
-        if (_popupMusic is not null) AudioManager.Instance?.StopUIMusic(fadeOut: false);
-        AudioManager.Instance?.ResumeAll();
+        if (_popupMusic is not null) Audio?.StopUIMusic(fadeOut: false);
+        Audio?.ResumeAll();
         PopupTelemetry.LogEvent<ExitNewContentPopupEvent>(_popupId);
     }
 

@@ -34,7 +34,7 @@ public sealed class SettingsInitializer : ModuleInitializer
         configuration.Updated += state.OnConfigurationUpdated;
         preferences.Load();
         if (engine.Services.Get<ICloudSaving>() is { } cloud) cloud.ReadComplete += preferences.Load;
-        if (AudioManager.Instance is { } audio) Initialize(preferences, audio);
+        if (AudioManager.InstanceIn(engine) is { } audio) Initialize(preferences, audio);
         if (VoiceoverManager.ExistingIn(engine) is { } voiceovers) Initialize(preferences, voiceovers);
         engine.Services.Set<ISoundPreferences>(new SoundPreferences(preferences));
         state.ResetHandler ??= new ResetHandler(engine, preferences.ResetSoundSwitches, () => ResetLanguage(engine));

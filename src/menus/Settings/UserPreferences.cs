@@ -1,4 +1,5 @@
 using Tovel.Audio;
+using Tovel.Audio.Voiceovers;
 using Tovel.Debugging;
 using Tovel.Engine;
 using Tovel.Saving;
@@ -50,6 +51,8 @@ public sealed class UserPreferences
 
 
     private SaveManager Saves => SaveManager.InstanceIn(_engine);
+
+    private AudioManager? Audio => AudioManager.InstanceIn(_engine);
 
     /// <summary>Raised after a value was written.</summary>
     public event Action<string, object>? PreferenceSaved;
@@ -106,20 +109,20 @@ public sealed class UserPreferences
     public void SetMusicEnabled(bool isEnabled, bool saveState)
     {
         if (saveState) Save(MusicEnabledKey, isEnabled);
-        AudioManager.Instance?.MuteMusic(!isEnabled);
+        Audio?.MuteMusic(!isEnabled);
     }
 
     public void SetSoundEffectsEnabled(bool isEnabled, bool saveState)
     {
         if (saveState) Save(SoundEffectsEnabledKey, isEnabled);
-        AudioManager.Instance?.MuteSFX(!isEnabled);
+        Audio?.MuteSFX(!isEnabled);
     }
 
     public void SetVoiceoversEnabled(bool isEnabled, bool saveState)
     {
         if (saveState) Save(VoiceoversEnabledKey, isEnabled);
-        AudioManager.Instance?.EnableVO(isEnabled);
-        if (Audio.Voiceovers.VoiceoverManager.InstanceIn(_engine) is { } voiceovers) voiceovers.IsEnabled = isEnabled;
+        Audio?.EnableVO(isEnabled);
+        if (VoiceoverManager.InstanceIn(_engine) is { } voiceovers) voiceovers.IsEnabled = isEnabled;
     }
 
     /// <summary>The start-up step: older keys moved, the advertisement switch written back, the sound switches applied.</summary>

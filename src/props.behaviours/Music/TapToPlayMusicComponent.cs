@@ -24,6 +24,8 @@ public sealed class TapToPlayMusicComponent : Component, ITappable, IPropCompone
     private bool _shouldPlayMusic;
     private bool _loggedEmpty;
 
+    private AudioManager? Audio => AudioManager.InstanceIn(Engine);
+
     public List<AudioData?> Playlist => _playlist;
 
     /// <summary>The track started once the room has loaded; -1 for none.</summary>
@@ -61,7 +63,7 @@ public sealed class TapToPlayMusicComponent : Component, ITappable, IPropCompone
     {
         if (_defaultMusicIndex < 0 || _defaultMusicIndex >= _playlist.Count) return;
         _currentIndex = _defaultMusicIndex;
-        AudioManager.Instance?.SetMusicVolume(1f);
+        Audio?.SetMusicVolume(1f);
         PlayMusic(crossFade: false);
     }
 
@@ -81,7 +83,7 @@ public sealed class TapToPlayMusicComponent : Component, ITappable, IPropCompone
         if (shouldStopMusic)
         {
             _tracks?.StopIntro();
-            AudioManager.Instance?.StopMusic(true);
+            Audio?.StopMusic(true);
             RoomTelemetry.ExitRoom.SetLastMusicPlayed(null);
             TellMusicChanged(false);
             return;
@@ -129,7 +131,7 @@ public sealed class TapToPlayMusicComponent : Component, ITappable, IPropCompone
             _currentIndex++;
             return track.Name;
         }
-        AudioManager.Instance?.StopMusic(true);
+        Audio?.StopMusic(true);
         _shouldPlayMusic = false;
         _currentIndex = 0;
         RoomTelemetry.ExitRoom.SetLastMusicPlayed(null);

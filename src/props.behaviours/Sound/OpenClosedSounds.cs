@@ -10,9 +10,9 @@ namespace Tovel.Props.Behaviours;
 public static class OpenClosedSounds
 {
     /// <summary>Plays the form the barrier lets through at the sound-effect volume, and its other form silent beside it.</summary>
-    public static void Play(bool isOpen, AudioClip? open, AudioClip? closed)
+    public static void Play(Engine.Engine engine, bool isOpen, AudioClip? open, AudioClip? closed)
     {
-        if (AudioManager.Instance is not { } manager) return;
+        if (AudioManager.InstanceIn(engine) is not { } manager) return;
         var heard = isOpen ? open : closed;
         var silent = isOpen ? closed : open;
         if (heard is not null) manager.PlaySFX(heard);
@@ -23,9 +23,9 @@ public static class OpenClosedSounds
     /// The barrier changed while a pair plays: <paramref name="playing"/> goes silent and <paramref name="switchTo"/> is
     /// heard (silent too while sound effects are muted). A form that no source plays is skipped.
     /// </summary>
-    public static void Switch(AudioClip? playing, AudioClip? switchTo)
+    public static void Switch(Engine.Engine engine, AudioClip? playing, AudioClip? switchTo)
     {
-        if (playing is null || switchTo is null || AudioManager.Instance is not { } manager) return;
+        if (playing is null || switchTo is null || AudioManager.InstanceIn(engine) is not { } manager) return;
         var muted = PlayingSource(manager, playing);
         var raised = PlayingSource(manager, switchTo);
         if (muted is not null) muted.Volume = 0f;

@@ -18,6 +18,8 @@ public sealed class SFX3DOnTap : Component, ITappable
     [SerializeField] private bool _shouldDuckMusic;
     private bool _isDucking;
 
+    private AudioManager? Audio => AudioManager.InstanceIn(Engine);
+
     public AudioLoop3D Loop { get => _3dLoop; set => _3dLoop = value ?? new(); }
 
     public bool PlayFromTheStart { get => _playFromTheStart; set => _playFromTheStart = value; }
@@ -41,7 +43,7 @@ public sealed class SFX3DOnTap : Component, ITappable
     private void Play()
     {
         if (PropAudio.In(Engine).IsSFXMuted) return;
-        if (_shouldDuckMusic && AudioManager.Instance is { } manager)
+        if (_shouldDuckMusic && Audio is { } manager)
         {
             manager.DuckMusic(0f, float.MaxValue, 0.5f);
             _isDucking = true;
@@ -60,7 +62,7 @@ public sealed class SFX3DOnTap : Component, ITappable
     {
         if (!_isDucking) return;
         _isDucking = false;
-        AudioManager.Instance?.CancelMusicDuckingRoutine();
+        Audio?.CancelMusicDuckingRoutine();
     }
 
     protected override void OnDestroy()

@@ -35,6 +35,8 @@ public sealed class SFXBarrierOnTap : Component, IInitializable, ITappable, IDis
     private string _loopingSfxClosedId = "_";
     private AutoTimer? _loopingSfxTimer;
 
+    private AudioManager? Audio => AudioManager.InstanceIn(Engine);
+
     public bool UseLoopingSfx { get => _useLoopingSfx; set => _useLoopingSfx = value; }
 
     public bool UseSingleAudioClip { get => _useSingleAudioClip; set => _useSingleAudioClip = value; }
@@ -97,8 +99,8 @@ public sealed class SFXBarrierOnTap : Component, IInitializable, ITappable, IDis
             if (_isOpen) SwitchLoops(_loopingSfxClosedId, LoopingSfxId);
             else SwitchLoops(LoopingSfxId, _loopingSfxClosedId);
         }
-        else if (_isOpen) OpenClosedSounds.Switch(_tappedClosedAudioClip, _tappedAudioClip);
-        else OpenClosedSounds.Switch(_tappedAudioClip, _tappedClosedAudioClip);
+        else if (_isOpen) OpenClosedSounds.Switch(Engine, _tappedClosedAudioClip, _tappedAudioClip);
+        else OpenClosedSounds.Switch(Engine, _tappedAudioClip, _tappedClosedAudioClip);
     }
 
     private void PlayLoops()
@@ -126,19 +128,19 @@ public sealed class SFXBarrierOnTap : Component, IInitializable, ITappable, IDis
         var listMode = ListsAreValid && (_useAudioList || _tappedAudioClip is null || _tappedClosedAudioClip is null);
         if (listMode) NextPair();
         if (_tappedAudioClip is null || _tappedClosedAudioClip is null) return;
-        if (AudioManager.Instance is { } manager)
+        if (Audio is { } manager)
         {
             manager.StopSFX(_tappedAudioClip);
             manager.StopSFX(_tappedClosedAudioClip);
         }
-        OpenClosedSounds.Play(_isOpen, _tappedAudioClip, _tappedClosedAudioClip);
+        OpenClosedSounds.Play(Engine, _isOpen, _tappedAudioClip, _tappedClosedAudioClip);
     }
 
     /// <summary>List mode: the pair still sounding is stopped, and the next one, in turn or from the bag, becomes the pair played.</summary>
     private void NextPair()
     {
         var count = TappedAudioClips.Count;
-        if (_clipListIndex >= 0 && _clipListIndex < count && IsSounding(_clipListIndex) && AudioManager.Instance is { } manager)
+        if (_clipListIndex >= 0 && _clipListIndex < count && IsSounding(_clipListIndex) && Audio is { } manager)
         {
             manager.StopSFX(TappedAudioClips[_clipListIndex]);
             manager.StopSFX(TappedClosedAudioClips[_clipListIndex]);

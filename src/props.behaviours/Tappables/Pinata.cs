@@ -45,6 +45,7 @@ public sealed class Pinata : Component, ITappable, IPropComponent, ISpawnable, I
     private bool _registered;
 
     private IRoomModesService? RoomModes => Engine.Services.Get<IRoomModesService>();
+    private AudioManager? Audio => AudioManager.InstanceIn(Engine);
 
     public PropSpawner? Spawner { get => _spawner; set => _spawner = value; }
 
@@ -179,7 +180,7 @@ public sealed class Pinata : Component, ITappable, IPropComponent, ISpawnable, I
     private void Mend(bool withSound)
     {
         PlayAnimation(_respawnAnimationName);
-        if (withSound && _respawnSfx is not null) AudioManager.Instance?.PlaySFX(_respawnSfx);
+        if (withSound && _respawnSfx is not null) Audio?.PlaySFX(_respawnSfx);
         _numberOfHits = 0;
         _isBroken = false;
         SetListedEnabled(true);

@@ -16,6 +16,7 @@ public sealed class RoomModeButton : Component, IRoomModeHandler, ITappable, IIn
     private bool _registered;
 
     private IRoomModesService? RoomModes => Engine.Services.Get<IRoomModesService>();
+    private AudioManager? Audio => AudioManager.InstanceIn(Engine);
 
     public string TargetMode { get => _targetMode; set => _targetMode = value ?? string.Empty; }
 
@@ -37,7 +38,7 @@ public sealed class RoomModeButton : Component, IRoomModeHandler, ITappable, IIn
         if (_isPressed || RoomModes is not { } modes) return false;
         _isPressed = true;
         modes.SetMode(_targetMode);
-        if (_onTapAudioClip is not null) AudioManager.Instance?.PlaySFX(_onTapAudioClip);
+        if (_onTapAudioClip is not null) Audio?.PlaySFX(_onTapAudioClip);
         return false;
     }
 

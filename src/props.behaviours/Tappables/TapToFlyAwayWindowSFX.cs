@@ -87,11 +87,11 @@ public sealed class TapToFlyAwayWindowSFX : Component, IInitializable, ITappable
 
     private static AudioClip? First(WindowSoundClips list) => list.Clips.Count > 0 ? list.Clips[0] : null;
 
-    private void PlayThroughWindow(AudioClip? clear, AudioClip? muffled) => OpenClosedSounds.Play(_isWindowOpen, clear, muffled);
+    private void PlayThroughWindow(AudioClip? clear, AudioClip? muffled) => OpenClosedSounds.Play(Engine, _isWindowOpen, clear, muffled);
 
     private void Hear(AudioClip? clear, AudioClip? muffled)
     {
-        if (_isWindowOpen) OpenClosedSounds.Switch(muffled, clear);
-        else OpenClosedSounds.Switch(clear, muffled);
+        if (_isWindowOpen) OpenClosedSounds.Switch(Engine, muffled, clear);
+        else OpenClosedSounds.Switch(Engine, clear, muffled);
     }
 }

@@ -380,7 +380,7 @@ public class BaseItemController : SubjectObserver
     {
         if (SFXSelectionItems.Count == 0) return;
         var random = SelectionRandom ?? Random.Shared;
-        ScrollerSupport.Play(SFXSelectionItems[random.Next(SFXSelectionItems.Count)]);
+        ScrollerSupport.Play(Engine, SFXSelectionItems[random.Next(SFXSelectionItems.Count)]);
     }
 
     /// <summary>

@@ -131,7 +131,7 @@ public class DraggableItemContainer : ItemContainer
     public virtual void OnContainerCloned(SceneObject copy)
     {
         HasBeenCloned = true;
-        Play(SfxTouchBegin);
+        Play(Engine, SfxTouchBegin);
         NotifyObservers(null);
         ContainerCloned?.Invoke(copy);
     }
@@ -149,7 +149,7 @@ public class DraggableItemContainer : ItemContainer
         if (ScrollController is not { IsItemControllerMoved: true })
         {
             CheckEndTapAction(evt);
-            if (IsDragging()) Play(SfxTouchEnded);
+            if (IsDragging()) Play(Engine, SfxTouchEnded);
         }
         if (HasBeenCloned) IsReadyForDestruction = true;
         TouchState = ItemContainerTouchStates.TouchEnd;

@@ -241,7 +241,7 @@ public class ItemContainer : SubjectObserver, ITouchable
         TouchSubState = ItemContainerTouchSubStates.TouchTap;
     }
 
-    public virtual void PlayTapSFX() => ScrollerSupport.Play(SfxTap);
+    public virtual void PlayTapSFX() => ScrollerSupport.Play(Engine, SfxTap);
 
     public virtual void ResetTouchStates()
     {

@@ -16,10 +16,10 @@ internal static class ScrollerSupport
 
     public static Vector3 Screen(Camera? camera, Vector3 world) => camera is null ? world : camera.WorldToScreenPoint(world);
 
-    public static void Play(AudioClip? clip)
+    public static void Play(Engine.Engine engine, AudioClip? clip)
     {
         if (clip is null) return;
-        AudioManager.Instance?.PlaySFX(clip);
+        AudioManager.InstanceIn(engine)?.PlaySFX(clip);
     }
 
     public static float Along(Vector3 v, bool vertical) => vertical ? v.Y : v.X;

@@ -165,7 +165,7 @@ public class TransformableController : Subject, ITouchable
             Reset();
             return false;
         }
-        ScrollerSupport.Play(SfxTouchBegin);
+        ScrollerSupport.Play(Engine, SfxTouchBegin);
         NotifyObservers(_touchStart);
         return true;
     }
@@ -197,7 +197,7 @@ public class TransformableController : Subject, ITouchable
     public virtual void OnTouchEnded(TouchEvent evt)
     {
         CurrentTouchedPosition = ScrollerSupport.World(Camera, evt.Position);
-        ScrollerSupport.Play(SfxTouchEnd);
+        ScrollerSupport.Play(Engine, SfxTouchEnd);
         Reset();
         DraggableObject?.OnTouchEnded(evt);
         NotifyObservers(_touchEnd);

@@ -30,6 +30,8 @@ public class UIButton : BaseTouchable, IButton
     [SerializeField] private TouchPriority _touchPriority = TouchPriority.Lowest;
     [SerializeField] private float _cancelThreshold;
 
+    private AudioManager? Audio => AudioManager.InstanceIn(Engine);
+
     /// <summary>The button face; the first sprite on the object or below it when none is given.</summary>
     public TovelSprite? Sprite { get => _sprite; set => _sprite = value; }
 
@@ -290,7 +292,7 @@ public class UIButton : BaseTouchable, IButton
     private void PlaySound(AudioClip? clip)
     {
         if (clip is null || MuteSFX) return;
-        AudioManager.Instance?.PlayUISFX(clip, IsPlaySFXOneShot);
+        Audio?.PlayUISFX(clip, IsPlaySFXOneShot);
     }
 
     private void ResetIcon()

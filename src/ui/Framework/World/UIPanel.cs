@@ -19,6 +19,8 @@ public class UIPanel : Observer
     [SerializeField] private InterpolationEaseInOutType _easeType = InterpolationEaseInOutType.Quad;
     private Transform? _cachedTransform;
 
+    private AudioManager? Audio => AudioManager.InstanceIn(Engine);
+
     public Vector3 HiddenPositionDiff;
 
     /// <summary>Seconds a show or hide takes.</summary>
@@ -107,7 +109,7 @@ public class UIPanel : Observer
     public virtual void Show(bool playSFX, bool canPause, bool useUnscaledTime)
     {
         Initialize();
-        if (playSFX && SfxShow is not null) AudioManager.Instance?.PlaySFX(SfxShow);
+        if (playSFX && SfxShow is not null) Audio?.PlaySFX(SfxShow);
         IsHidden = false;
         Slide(DisplayedPosition, AnimationDuration, canPause, useUnscaledTime);
     }
@@ -121,7 +123,7 @@ public class UIPanel : Observer
     public virtual void Hide(float duration, bool playSFX, bool canPause, bool useUnscaledTime)
     {
         Initialize();
-        if (playSFX && SfxHide is not null) AudioManager.Instance?.PlaySFX(SfxHide);
+        if (playSFX && SfxHide is not null) Audio?.PlaySFX(SfxHide);
         IsHidden = true;
         Slide(DisplayedPosition + HiddenPositionDiff, duration, canPause, useUnscaledTime);
     }

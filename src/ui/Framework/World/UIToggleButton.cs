@@ -20,6 +20,8 @@ public class UIToggleButton : BaseTouchable, IButton
     [SerializeField] private bool _useMultiTouches = true;
     [SerializeField] private bool _buttonOn = true;
 
+    private AudioManager? Audio => AudioManager.InstanceIn(Engine);
+
     /// <summary>The toggle's identity within a group.</summary>
     public int UIButtonID { get; set; }
 
@@ -180,7 +182,7 @@ public class UIToggleButton : BaseTouchable, IButton
     public virtual void OnButtonFire()
     {
         var sound = _buttonOn ? ButtonIsDownSFX : ButtonFireSFX;
-        if (sound is not null) AudioManager.Instance?.PlayUISFX(sound, true);
+        if (sound is not null) Audio?.PlayUISFX(sound, true);
         SetButtonOn(!_buttonOn);
         if (ButtonCtrl is not { } ctrl) return;
         ctrl.CurrentButtonState = ButtonState.ButtonFire;
