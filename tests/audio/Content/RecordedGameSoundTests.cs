@@ -178,8 +178,13 @@ public sealed class RecordedGameSoundTests(ITestOutputHelper output)
         // Clients keep their sound-server settings and cookie there too, not in the user's home, where a later game
         // run would find them and talk to a server that is gone.
         start.Environment["XDG_CONFIG_HOME"] = Path.Combine(folder, "config");
+        // A sound server the run itself started (named in PULSE_SERVER) is never the one a tool of this test talks to.
         if (server is not null) start.Environment["PULSE_SERVER"] = server;
-        else start.Environment["HOME"] = folder;
+        else
+        {
+            start.Environment.Remove("PULSE_SERVER");
+            start.Environment["HOME"] = folder;
+        }
         var process = Process.Start(start)!;
         process.ErrorDataReceived += (_, e) => log(e.Data ?? string.Empty);
         process.BeginErrorReadLine();
