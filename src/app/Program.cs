@@ -92,6 +92,7 @@ public static class Program
         Tovel.UI.UITypes.Register();
         Tovel.Menus.MenusTypes.Register();
         Tovel.Colouring.ColouringTypes.Register();
+        Tovel.Colouring.ColouringScreensTypes.Register();
         Tovel.Network.NetworkTypes.Register();
     }
 

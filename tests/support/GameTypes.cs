@@ -30,6 +30,7 @@ public static class GameTypes
         Menus.MenusTypes.Register();
         // The drawings menu's scene is the colouring module's.
         Colouring.ColouringTypes.Register();
+        Colouring.ColouringScreensTypes.Register();
         // The room's home button names the visit's exit reason and the props' room counters are written into the rooms'
         // templates; their names are known as in the game, without the telemetry reporter itself.
         DataTypeRegistry.RegisterAssembly(typeof(Analytics.AnalyticsTypes).Assembly);

@@ -14,7 +14,8 @@ namespace Tovel.Colouring.Pages;
 [DataName("ColouringPageDisplay")]
 public sealed class ColouringPageDisplay : Component
 {
-    private FlowManager? Flow => FlowManager.ExistingIn(Engine);
+    private Screens.IColouringScreenFlow? Flow => Engine.Services.Get<Screens.IColouringScreenFlow>();
+    private IFlowManager? Flows => FlowManagerAccess.In(Engine).Current;
     public const string FailedFlowAction = "GO_TO_DRAWINGS_MENU";
 
     /// <summary>The share of the screen the page may take, so its outline does not touch the screen's edges.</summary>
@@ -182,6 +183,6 @@ public sealed class ColouringPageDisplay : Component
     private void LeaveForMenu()
     {
         HasFailed = true;
-        Flow?.TriggerAction(FailedFlowAction);
+        Flows?.TriggerAction(FailedFlowAction);
     }
 }

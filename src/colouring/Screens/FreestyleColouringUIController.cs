@@ -20,7 +20,8 @@ namespace Tovel.Colouring.Screens;
 [DataName("FreestyleColouringUIController")]
 public sealed class FreestyleColouringUIController : Component
 {
-    private FlowManager? Flow => FlowManager.ExistingIn(Engine);
+    private IColouringScreenFlow? Flow => Engine.Services.Get<IColouringScreenFlow>();
+    private IFlowManager? Flows => FlowManagerAccess.In(Engine).Current;
     public const string FlowAction = "GO_TO_DRAWINGS_MENU";
     public const string LevelParameterKey = "LevelName";
     public const string HasPayoffParameterKey = "HasPayoff";
@@ -281,7 +282,7 @@ public sealed class FreestyleColouringUIController : Component
         {
             if (Controller is not null) Controller.ReportsVisit = false;
             LeftWith = new Dictionary<string, object?>(StringComparer.Ordinal);
-            Flow?.TriggerAction(DebugFlowAction);
+            Flows?.TriggerAction(DebugFlowAction);
             return;
         }
         Controller?.QuitGame();
