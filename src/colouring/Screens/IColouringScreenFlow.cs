@@ -4,7 +4,7 @@ namespace Tovel.Colouring.Screens;
 /// What the colouring page and its controls need of the screen flow beyond the foundation's <c>IFlowManager</c>: whether
 /// a move is under way, the view shown before the current one, and a move started with parameters. The colouring's
 /// screens register it in the engine's services once the page's screen wakes; without it the page takes the flow for
-/// idle and its controls leave nowhere.
+/// idle and its controls do not lead back to the drawings menu.
 /// </summary>
 public interface IColouringScreenFlow
 {
