@@ -29,9 +29,9 @@ public static class RoomTelemetry
             exit.ClearSaved(ExitRoomEvent.PendingKey);
             exit.RoomName = roomId;
             exit.AddProperty("exit_point", "Room" + (viewKey ?? string.Empty).Replace("_STAGE", string.Empty, StringComparison.Ordinal), true);
-            ExitRoomDetailsEvent.CurrentName = "Exit" + roomId + "Details";
-            events.Get<ExitRoomDetailsEvent>().Rename(ExitRoomDetailsEvent.CurrentName);
-            InteractionEvent.RoomName = roomId;
+            ExitRoomDetailsEvent.SetCurrentName(events.Engine, "Exit" + roomId + "Details");
+            events.Get<ExitRoomDetailsEvent>().Rename(ExitRoomDetailsEvent.CurrentNameIn(events.Engine));
+            InteractionEvent.SetRoomName(events.Engine, roomId);
         }
 
         /// <summary>All the room's props have loaded: the visit's clocks start, with the tray open.</summary>
