@@ -90,6 +90,7 @@ public static class Program
         Tovel.Gameplay.GameplayTypes.Register();
         Tovel.Delivery.DeliveryTypes.Register();
         Tovel.UI.UITypes.Register();
+        Tovel.UI.GrownUpsTypes.Register();
         Tovel.Menus.MenusTypes.Register();
         Tovel.Colouring.ColouringTypes.Register();
         Tovel.Network.NetworkTypes.Register();

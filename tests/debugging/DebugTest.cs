@@ -27,6 +27,7 @@ public abstract class DebugTest : IDisposable
         Props.PropsTypes.Register();
         DebuggingTypes.Register();
         UI.UITypes.Register();
+        UI.GrownUpsTypes.Register();
         ResetFoundation();
         CapturedLog.BeginTest();
         Log.Logger = CapturedLog.Router;

@@ -75,6 +75,7 @@ public static partial class HouseRules
         ["src/gameplay/"] = "Tovel.Gameplay",
         ["src/delivery/"] = "Tovel.Delivery",
         ["src/ui/"] = "Tovel.UI",
+        ["src/grownups/"] = "Tovel.GrownUps",
         ["src/menus/"] = "Tovel.Menus",
         ["src/colouring/"] = "Tovel.Colouring",
         ["src/network/"] = "Tovel.Network",

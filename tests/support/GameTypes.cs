@@ -27,6 +27,7 @@ public static class GameTypes
         Gameplay.GameplayTypes.Register();
         Delivery.DeliveryTypes.Register();
         UI.UITypes.Register();
+        UI.GrownUpsTypes.Register();
         Menus.MenusTypes.Register();
         // The drawings menu's scene is the colouring module's.
         Colouring.ColouringTypes.Register();

@@ -69,6 +69,7 @@ public sealed class RoomIconStripWindowTests : IDisposable
         FoundationTypes.Register();
         PropsTypes.Register();
         UITypes.Register();
+        GrownUpsTypes.Register();
         var title = "ui-strip-" + Guid.NewGuid().ToString("N")[..8];
         _host = DesktopHost.TryCreate(new EngineOptions
         {

@@ -12,6 +12,7 @@ public sealed class AtlasImageTemplateFuzzTests : IDisposable
     {
         FoundationTypes.Register();
         UITypes.Register();
+        GrownUpsTypes.Register();
         // A content folder of its own, holding the shared UI atlas and the template under test.
         var atlases = Path.Combine(_folder, "Resources", "Atlases");
         Directory.CreateDirectory(atlases);

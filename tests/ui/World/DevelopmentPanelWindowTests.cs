@@ -69,6 +69,7 @@ public sealed class DevelopmentPanelWindowTests : IDisposable
         FoundationTypes.Register();
         Tovel.Props.PropsTypes.Register();
         UITypes.Register();
+        GrownUpsTypes.Register();
         var title = "ui-devpanel-" + Guid.NewGuid().ToString("N")[..8];
         _host = DesktopHost.TryCreate(new EngineOptions
         {
