@@ -23,7 +23,7 @@ public sealed class KitchenCharactersPlayTests : IDisposable
     private readonly RoomHost _rooms = new();
 
     /// <summary>The room's telemetry, where the food eaten is counted.</summary>
-    public KitchenCharactersPlayTests() => CoreServices.Set<IEventService>(new EventService(global::Tovel.Engine.EngineServices.Current));
+    public KitchenCharactersPlayTests() => CoreServices.Set<IEventService>(new EventService(global::Tovel.Engine.Engine.Current));
 
     public void Dispose()
     {

@@ -21,7 +21,7 @@ public sealed class RoomVisitTimeTests : IDisposable
 
     public RoomVisitTimeTests()
     {
-        CoreServices.Set<IEventService>(new EventService(global::Tovel.Engine.EngineServices.Current));
+        CoreServices.Set<IEventService>(new EventService(global::Tovel.Engine.Engine.Current));
         new GameTelemetryFlowHooks(_room.Host.Engine.Services).Observe(_room.Host.Engine);
         GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<StageLoadedEvent>(OnStageLoaded);
         _watcher = new Tovel.Flow.FrontViewWatcher((_, _) => _shownAt = Now);

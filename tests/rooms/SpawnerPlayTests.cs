@@ -23,7 +23,7 @@ public sealed class SpawnerPlayTests : IDisposable
 
     public SpawnerPlayTests()
     {
-        CoreServices.Set<IEventService>(new EventService(global::Tovel.Engine.EngineServices.Current));
+        CoreServices.Set<IEventService>(new EventService(global::Tovel.Engine.Engine.Current));
         _countedBefore = new Dictionary<string, int>(Details.Counters);
     }
 

@@ -239,7 +239,7 @@ public sealed class ABTestConfiguration : FilterableConfiguration
             Log.Warning($"The A/B-test answer is ignored: {problem}.", ABTest.LogTag);
             return;
         }
-        SetTelemetryUserProperty(TelemetryUserPropertyKeys.DeviceLocation, DataServerClientState.In(global::Tovel.Engine.Engine.Current).ClientCountryCode);
+        if (Engine is { } engine) SetTelemetryUserProperty(TelemetryUserPropertyKeys.DeviceLocation, DataServerClientState.In(engine).ClientCountryCode);
         var changed = false;
         if (GetValue(values, Keys.StoreLocation, out string? store, Defaults.StoreLocation) && store is not null && store != StoreLocation)
         {

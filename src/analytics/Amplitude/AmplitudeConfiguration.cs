@@ -103,7 +103,10 @@ public sealed class AmplitudeConfiguration : FilterableConfiguration
         ["disableIDFA"] = true, ["disableIPAddress"] = true, ["disableLatLng"] = true, ["disableRegion"] = true,
     };
 
-    private static TrackingOptionsOfEngine Tracking => EngineServices.Current.State<TrackingOptionsOfEngine>();
+    private TrackingOptionsOfEngine? _unbound;
+
+    // A configuration made before any engine ran keeps a table of its own until it has one.
+    private TrackingOptionsOfEngine Tracking => Engine is { } engine ? engine.Services.State<TrackingOptionsOfEngine>() : _unbound ??= new();
 
     /// <summary>The tracking options the engine's analytics client starts with, as the last configuration loaded set them.</summary>
     private sealed class TrackingOptionsOfEngine

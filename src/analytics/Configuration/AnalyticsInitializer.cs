@@ -10,9 +10,9 @@ public sealed class AnalyticsInitializer : ModuleInitializer<AnalyticsSettings>
 {
     protected override void InitializeModule()
     {
-        ConfigurationSourceReports.In(global::Tovel.Engine.EngineServices.Current).UserProperties = new ConfigurationsUserProperties();
         if (Engine is { } engine)
         {
+            ConfigurationSourceReports.In(engine).UserProperties = new ConfigurationsUserProperties();
             TovelTelemetry.Initialize(engine);
             TovelTelemetry.Safely(() => engine.Services.Set<Game.CustomUserPropertyService>(new Game.CustomUserPropertyService(engine)), nameof(Game.CustomUserPropertyService));
             Analytics.Debugging.TelemetryConsole.CreateWhenAllowed(engine);

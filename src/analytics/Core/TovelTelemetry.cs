@@ -77,7 +77,7 @@ public static partial class TovelTelemetry
         if (!state.IsInitialized)
         {
             state.IsInitialized = true;
-            engine.Services.Set<IEventService>(new EventService(engine.Services));
+            engine.Services.Set<IEventService>(new EventService(engine));
             var dataServer = DataServerClientState.In(engine);
             dataServer.LocaleUpdated -= OnDataServerLocaleUpdated;
             dataServer.LocaleUpdated += OnDataServerLocaleUpdated;

@@ -8,12 +8,23 @@ public abstract class Event : ITypedEvent
 {
     private AutoTimer? _timer;
     private EventRecord? _event;
+    private global::Tovel.Engine.Engine? _engine;
 
     public virtual event Action? DelayComplete;
 
     public virtual EventRecord? TelemetryEvent => _event;
 
     public virtual string? EventName => null;
+
+    /// <summary>The engine whose event service made this event.</summary>
+    public global::Tovel.Engine.Engine Engine
+    {
+        get => _engine ?? throw new InvalidOperationException("The event was not made by an engine's event service.");
+        internal set => _engine = value;
+    }
+
+    /// <summary>The engine's game clock in seconds; 0 for an event no engine made.</summary>
+    internal float GameClock => _engine is { } engine ? engine.Time.Time : 0f;
 
     public virtual void Create()
     {
@@ -26,7 +37,7 @@ public abstract class Event : ITypedEvent
     /// <summary>Starts a timer of its own in scaled time; each timer raises <see cref="DelayComplete"/> when it ends.</summary>
     public virtual void DelayBy(float duration)
     {
-        var timer = new AutoTimer(global::Tovel.Engine.Engine.Current, duration, useUnscaledTime: false);
+        var timer = new AutoTimer(Engine, duration, useUnscaledTime: false);
         timer.Completed += OnTimerCompleted;
         _timer = timer;
         timer.Start();

@@ -5,15 +5,18 @@ namespace Tovel.Analytics.Events;
 
 public sealed class EventService : IEventService
 {
-    private readonly EngineServices _services;
+    private readonly Engine.Engine _engine;
 
-    /// <param name="services">The services of the engine whose events this service gathers.</param>
-    public EventService(EngineServices services) => _services = services;
+    /// <param name="engine">The engine whose events this service gathers.</param>
+    public EventService(Engine.Engine engine) => _engine = engine;
+
+    public Engine.Engine Engine => _engine;
 
     public T Create<T>() where T : class, ITypedEvent, new()
     {
         if (Events.TryGetValue(typeof(T), out var live)) return (T)live;
         var created = new T();
+        if (created is Event own) own.Engine = _engine;
         created.Create();
         Events[typeof(T)] = created;
         return created;
@@ -36,7 +39,7 @@ public sealed class EventService : IEventService
         live.DelayBy(duration);
     }
 
-    private Dictionary<Type, ITypedEvent> Events => _services.State<Live>().Events;
+    private Dictionary<Type, ITypedEvent> Events => _engine.Services.State<Live>().Events;
 
     /// <summary>The engine's events being gathered, one per type; what is left unlogged goes with the engine.</summary>
     private sealed class Live : IDisposable

@@ -6,6 +6,9 @@ namespace Tovel.Analytics.Events;
 /// <summary>Keeps one live instance per event class.</summary>
 public interface IEventService
 {
+    /// <summary>The engine whose events this service gathers.</summary>
+    Engine.Engine Engine { get; }
+
     T Create<T>() where T : class, ITypedEvent, new();
 
     T Get<T>() where T : class, ITypedEvent, new();

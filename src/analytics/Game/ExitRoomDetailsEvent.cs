@@ -10,19 +10,24 @@ public sealed class ExitRoomDetailsEvent : JEXEvent
 {
     public const string DefaultName = "ExitDetails";
 
-    private string _name = CurrentName;
+    private string _name = DefaultName;
     private EventRecord? _named;
 
-    /// <summary>The name the running engine's next details event takes; a room sets it when it starts.</summary>
-    public static string CurrentName
-    {
-        get => EngineServices.Current.State<Naming>().CurrentName;
-        set => EngineServices.Current.State<Naming>().CurrentName = value;
-    }
+    /// <summary>The name the engine's next details event takes; a room sets it when it starts.</summary>
+    public static string CurrentNameIn(global::Tovel.Engine.Engine engine) => engine.Services.State<Naming>().CurrentName;
+
+    public static void SetCurrentName(global::Tovel.Engine.Engine engine, string name) => engine.Services.State<Naming>().CurrentName = name;
 
     public override string EventName => _name;
 
     public override EventRecord? TelemetryEvent => _named ?? base.TelemetryEvent;
+
+    /// <summary>Takes the name the engine's next details event is to have.</summary>
+    public override void Create()
+    {
+        _name = CurrentNameIn(Engine);
+        base.Create();
+    }
 
     /// <summary>
     /// Names the event after its room. The room's props register their counters while the room loads, before the

@@ -98,6 +98,4 @@ public sealed class ExitRoomEvent : JEXEvent
     }
 
     private void AddCount(string key, int value) => AddProperty(key, Math.Max(0, value).ToString(CultureInfo.InvariantCulture), true);
-
-    internal static float GameClock => Engine.Engine.HasCurrent ? Engine.Engine.Current.Time.Time : 0f;
 }

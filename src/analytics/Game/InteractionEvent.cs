@@ -12,12 +12,10 @@ public class InteractionEvent : Event
 
     public override string? EventName => "Interaction";
 
-    /// <summary>The running engine's current room id, set when a room starts.</summary>
-    public static string? RoomName
-    {
-        get => EngineServices.Current.State<Room>().Name;
-        set => EngineServices.Current.State<Room>().Name = value;
-    }
+    /// <summary>The engine's current room id, set when a room starts.</summary>
+    public static string? RoomNameIn(global::Tovel.Engine.Engine engine) => engine.Services.State<Room>().Name;
+
+    public static void SetRoomName(global::Tovel.Engine.Engine engine, string? roomName) => engine.Services.State<Room>().Name = roomName;
 
     /// <summary>
     /// The names of the objects tagged as player characters now. Looked up for every event, so a character that comes
@@ -47,7 +45,8 @@ public class InteractionEvent : Event
     public void AddRoomProperties()
     {
         AddProperty("seasonal", JEXEvent.Seasonal);
-        if (!string.IsNullOrEmpty(RoomName)) AddProperty("room", RoomName);
+        var roomName = RoomNameIn(Engine);
+        if (!string.IsNullOrEmpty(roomName)) AddProperty("room", roomName);
     }
 
     /// <summary>The engine's current room.</summary>

@@ -68,12 +68,12 @@ public abstract class JEXEvent : Event
     }
 
     /// <summary>The saved copy of one of this event's properties; empty when none was saved.</summary>
-    public string LoadSaved(string key) => SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load(SavedKey(key), string.Empty);
+    public string LoadSaved(string key) => SaveManagers.In(Engine).Current.Load(SavedKey(key), string.Empty);
 
-    public void Save(string key, string value) => SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(SavedKey(key), value, true);
+    public void Save(string key, string value) => SaveManagers.In(Engine).Current.Save(SavedKey(key), value, true);
 
     /// <summary>Forgets the saved copy, so a later rebuild cannot pick up a value of an earlier visit.</summary>
-    public void ClearSaved(string key) => SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Remove(SavedKey(key));
+    public void ClearSaved(string key) => SaveManagers.In(Engine).Current.Remove(SavedKey(key));
 
     public string SavedKey(string key) => EventName + "." + key;
 
@@ -81,17 +81,15 @@ public abstract class JEXEvent : Event
     /// Writes what was saved to disk at once: a pending marker is set for a process that may be killed before it
     /// would have saved again.
     /// </summary>
-    public static void FlushSaved()
+    public void FlushSaved()
     {
-        if (!SaveManager.IsInstanceNull) SaveManager.Instance.Save();
-        if (Engine.Engine.HasCurrent) Engine.Engine.Current.Preferences.Save();
+        SaveManager.ExistingIn(Engine)?.Save();
+        Engine.Preferences.Save();
     }
 
     /// <summary>Whole seconds, a half going up, as the pattern "0" writes them.</summary>
     public static string FormatSeconds(float seconds) =>
         Math.Round(seconds, MidpointRounding.AwayFromZero).ToString("0", CultureInfo.InvariantCulture);
-
-    private static float GameClock => Engine.Engine.HasCurrent ? Engine.Engine.Current.Time.Time : 0f;
 
     /// <summary>The engine's season and last exit reason.</summary>
     private sealed class Shared

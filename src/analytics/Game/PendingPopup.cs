@@ -27,9 +27,9 @@ internal sealed class PendingPopup(string pendingKey, Action<JEXEvent> completeF
 
     private void OnPaused(bool paused)
     {
-        if (!paused || Monitored is not { } monitored || CoreServices.Get<IEventService>() is null) return;
+        if (!paused || Monitored is not { } monitored || monitored.Engine.Services.Get<IEventService>() is null) return;
         completeForPause(monitored);
-        SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(PendingKey, monitored.GetType().Name, true);
-        JEXEvent.FlushSaved();
+        SaveManagers.In(monitored.Engine).Current.Save(PendingKey, monitored.GetType().Name, true);
+        monitored.FlushSaved();
     }
 }

@@ -29,9 +29,9 @@ public static class RoomTelemetry
             exit.ClearSaved(ExitRoomEvent.PendingKey);
             exit.RoomName = roomId;
             exit.AddProperty("exit_point", "Room" + (viewKey ?? string.Empty).Replace("_STAGE", string.Empty, StringComparison.Ordinal), true);
-            ExitRoomDetailsEvent.CurrentName = "Exit" + roomId + "Details";
-            events.Get<ExitRoomDetailsEvent>().Rename(ExitRoomDetailsEvent.CurrentName);
-            InteractionEvent.RoomName = roomId;
+            ExitRoomDetailsEvent.SetCurrentName(events.Engine, "Exit" + roomId + "Details");
+            events.Get<ExitRoomDetailsEvent>().Rename(ExitRoomDetailsEvent.CurrentNameIn(events.Engine));
+            InteractionEvent.SetRoomName(events.Engine, roomId);
         }
 
         /// <summary>All the room's props have loaded: the visit's clocks start, with the tray open.</summary>
@@ -41,7 +41,7 @@ public static class RoomTelemetry
             var exit = events.Get<ExitRoomEvent>();
             exit.MonitorDuration();
             exit.IsTrayOpen = true;
-            exit.LastTrayChange = ExitRoomEvent.GameClock;
+            exit.LastTrayChange = exit.GameClock;
             events.Get<ExitRoomDetailsEvent>().MonitorDuration();
             // A process that is killed gets no pause: the visit counts as pending from its start, with its figures so far.
             SavePending(exit);
@@ -59,7 +59,7 @@ public static class RoomTelemetry
                 Log.Error("Tray is already open.");
                 return;
             }
-            var now = ExitRoomEvent.GameClock;
+            var now = exit.GameClock;
             exit.TrayClosedSeconds += now - exit.LastTrayChange;
             exit.TrayOpenCount++;
             exit.IsTrayOpen = true;
@@ -75,7 +75,7 @@ public static class RoomTelemetry
                 Log.Error("Tray is already close.");
                 return;
             }
-            var now = ExitRoomEvent.GameClock;
+            var now = exit.GameClock;
             exit.TrayOpenSeconds += now - exit.LastTrayChange;
             if (manual) exit.TrayManualCloseCount++;
             else exit.TrayAutoCloseCount++;
@@ -134,7 +134,7 @@ public static class RoomTelemetry
             exit.Complete();
             exit.AddExitReasonProperty();
             events.LogEvent<ExitRoomEvent>();
-            SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(exit.SavedKey(ExitRoomEvent.PendingKey), 0, true);
+            SaveManagers.In(exit.Engine).Current.Save(exit.SavedKey(ExitRoomEvent.PendingKey), 0, true);
             var details = events.Get<ExitRoomDetailsEvent>();
             details.AddDurationProperty(false);
             details.AddDetailProperties();
@@ -144,10 +144,10 @@ public static class RoomTelemetry
         /// <summary>The main menu opens: a visit cut short by the app being closed is logged from what it saved.</summary>
         public static void LogPendingEvent()
         {
-            var saves = SaveManagers.In(global::Tovel.Engine.Engine.Current).Current;
+            if (Events is not { } events) return;
+            var saves = SaveManagers.In(events.Engine).Current;
             var pendingKey = ExitRoomEvent.Name + "." + ExitRoomEvent.PendingKey;
             if (saves.Load(pendingKey, 0) <= 0) return;
-            if (Events is not { } events) return;
             var exit = events.Get<ExitRoomEvent>();
             exit.TelemetryEvent?.ClearParameters();
             foreach (var key in ExitRoomEvent.SavedKeys) exit.AddProperty(key, exit.LoadSaved(key));
@@ -165,8 +165,8 @@ public static class RoomTelemetry
         private static void SavePending(ExitRoomEvent exit)
         {
             exit.Complete();
-            SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(exit.SavedKey(ExitRoomEvent.PendingKey), 1, true);
-            JEXEvent.FlushSaved();
+            SaveManagers.In(exit.Engine).Current.Save(exit.SavedKey(ExitRoomEvent.PendingKey), 1, true);
+            exit.FlushSaved();
         }
 
         private static void Subscribe()

@@ -119,7 +119,9 @@ public sealed class GooglePlayInstallReferrerClient : IInstallReferrerCallbacks,
 
     public void Dispose()
     {
+#pragma warning disable RS0030 // the frame-loop helpers change the running engine's loop, which is gone once its host has ended
         if (Engine.Engine.HasCurrent) PlayerLoopHooks.RemoveSubsystem<Phases.Update>(typeof(GooglePlayInstallReferrerClient));
+#pragma warning restore RS0030
     }
 
     private void Outcome(LogType type, string outcome)

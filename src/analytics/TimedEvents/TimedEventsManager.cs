@@ -165,7 +165,9 @@ public sealed class TimedEventsManager : IDisposable
     {
         if (_isDisposed) return;
         _isDisposed = true;
+#pragma warning disable RS0030 // the frame-loop helpers change the running engine's loop, which is gone once its host has ended
         if (Engine.Engine.HasCurrent) PlayerLoopHooks.RemoveSubsystem<Phases.Update>(typeof(TimedEventsManager));
+#pragma warning restore RS0030
         if (OnEventEnded == Logger.LogEvent) OnEventEnded = null;
     }
 

@@ -20,7 +20,7 @@ public sealed class EngineStateTests : AnalyticsTest
             TovelTelemetry.LogEvent("Beside");
             RoomTelemetry.Interaction.Enabled = false;
             JEXEvent.Seasonal = "Halloween";
-            InteractionEvent.RoomName = "BEACH";
+            InteractionEvent.SetRoomName(beside.Engine, "BEACH");
         });
         TovelTelemetry.LogEvent("Here.Second");
 
@@ -28,6 +28,6 @@ public sealed class EngineStateTests : AnalyticsTest
         Assert.Equal(new[] { "Beside" }, there.Events.Select(e => e.Name));
         Assert.True(RoomTelemetry.Interaction.Enabled);
         Assert.Equal(JEXEvent.NoSeason, JEXEvent.Seasonal);
-        Assert.Null(InteractionEvent.RoomName);
+        Assert.Null(InteractionEvent.RoomNameIn(Host.Engine));
     }
 }

@@ -12,7 +12,7 @@ public sealed class EventsAndContextsTests : AnalyticsTest
     private sealed class NamelessEvent : Event;
 
     private readonly RecordingTelemetryService _service = new() { IsReady = true };
-    private EventService _events => new(Host.Engine.Services);
+    private EventService _events => new(Host.Engine);
 
     public EventsAndContextsTests()
     {

@@ -11,7 +11,7 @@ public abstract class GameTelemetryTest : AnalyticsTest
 {
     protected GameTelemetryTest()
     {
-        CoreServices.Set<IEventService>(new EventService(global::Tovel.Engine.EngineServices.Current));
+        CoreServices.Set<IEventService>(new EventService(global::Tovel.Engine.Engine.Current));
         Service.Allowed.UnionWith(new[]
         {
             "ExitRoom", "ExitKitchenDetails", "ExitDetails", "Interaction", "Combine", "Animation",
@@ -43,7 +43,7 @@ public abstract class GameTelemetryTest : AnalyticsTest
     protected void Kill()
     {
         Relaunch();
-        CoreServices.Set<IEventService>(new EventService(global::Tovel.Engine.EngineServices.Current));
+        CoreServices.Set<IEventService>(new EventService(global::Tovel.Engine.Engine.Current));
         Service.Logged.Clear();
         Service.LoggedParameters.Clear();
         TelemetryServiceManager.Add(Service);

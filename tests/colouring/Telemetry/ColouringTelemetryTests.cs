@@ -10,7 +10,7 @@ namespace Tovel.Colouring.Tests.Telemetry;
 
 public sealed class ColouringTelemetryTests : SavingFixture
 {
-    private EventService _events => new(Host.Engine.Services);
+    private EventService _events => new(Host.Engine);
 
     public ColouringTelemetryTests() => CoreServices.Set<IEventService>(_events);
 

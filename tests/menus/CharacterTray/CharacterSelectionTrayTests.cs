@@ -22,7 +22,7 @@ public sealed class CharacterSelectionTrayTests : MenusTest
         GameTypes.Register();
         var inventory = Assert.IsType<InventoryInitializer>(Host.Engine.Assets.LoadResource("Initialization/Initializers/InventoryInitializer", typeof(InventoryInitializer)));
         inventory.Initialize();
-        CoreServices.Set<IEventService>(new EventService(global::Tovel.Engine.EngineServices.Current));
+        CoreServices.Set<IEventService>(new EventService(global::Tovel.Engine.Engine.Current));
         // The visit's figures start with the tray counted as open, as the room's props load.
         RoomTelemetry.ExitRoom.MonitorTime();
     }

@@ -42,7 +42,7 @@ public sealed class FrontYardSeasonWindowTests : IDisposable
         window.Then(() =>
         {
             hooks.Observe(window.Engine);
-            CoreServices.Set<IEventService>(new EventService(global::Tovel.Engine.EngineServices.Current));
+            CoreServices.Set<IEventService>(new EventService(global::Tovel.Engine.Engine.Current));
             TovelTelemetry.AddEventHandler(_telemetry);
             CoreServices.Set<ISeasonalService>(new SeasonalService(Tovel.Engine.EngineServices.Current, Shipped(), new DateTime(2026, 6, 15)));
         });
