@@ -30,11 +30,10 @@ public sealed class FlyerPlayTests : IDisposable
             Assert.InRange(flight.StartPosition.Y, (float)(Flyers.ZoneY - Flyers.HalfHeight), (float)(Flyers.ZoneY + Flyers.HalfHeight));
         }
 
-        // a third of the way over, a tap on the first hurries it along
-        var first = butterflies[0];
+        // a third of the way over, a tap on the middle of the first hurries it along (a tap on its box's top edge, as
+        // this test tapped before, missed whenever the butterfly bobbed down in the frame before the finger landed)
         _rooms.Host.Step(240);
-        var at = first.Transform.Position;
-        _rooms.Tap(at + new Vector3(0f, flights[0].PropSizeCollider!.Bounds.Extents.Y, 0f));
+        _rooms.Tap(flights[0].PropSizeCollider!.Bounds.Center);
         _rooms.Host.Step(30);
         Assert.Equal((float)Flyers.TapScale, flights[0].Flight!.TimeScale, 0.01f);
         Assert.Equal(1f, flights[1].Flight!.TimeScale);
