@@ -30,8 +30,8 @@ public sealed class FlyerPlayTests : IDisposable
             Assert.InRange(flight.StartPosition.Y, (float)(Flyers.ZoneY - Flyers.HalfHeight), (float)(Flyers.ZoneY + Flyers.HalfHeight));
         }
 
-        // a third of the way over, a tap on the middle of the first hurries it along (a tap on its box's top edge, as
-        // this test tapped before, missed whenever the butterfly bobbed down in the frame before the finger landed)
+        // a third of the way over, a tap on the middle of the first hurries it along (a tap on its box's top edge
+        // missed it about one run in twelve: the butterfly moves on between the frame its place is read and the tap)
         _rooms.Host.Step(240);
         _rooms.Tap(flights[0].PropSizeCollider!.Bounds.Center);
         _rooms.Host.Step(30);
