@@ -85,6 +85,7 @@ public static class Program
         Tovel.Audio.AudioTypes.Register();
         Tovel.Analytics.AnalyticsTypes.Register();
         Tovel.Theatre.TheatreTypes.Register();
+        Tovel.Theatre.TheatreScreensTypes.Register();
         Tovel.Props.Behaviours.PropsBehavioursTypes.Register();
         Tovel.Characters.CharactersTypes.Register();
         Tovel.Gameplay.GameplayTypes.Register();
