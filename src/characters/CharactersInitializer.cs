@@ -44,7 +44,7 @@ public sealed class CharactersInitializer : ModuleInitializer
         Services?.Set<ICharacterFinder>(new RoomCharacterFinder(characters));
         if (Engine is { } engine)
         {
-            Services?.Set<ICharacterReactions>(new CharacterReactions(engine));
+            Services?.Set<ICharacterReactions>(new RoomCharacterReactions(engine));
             RegisterStageServices(StageServiceFactories.Of(engine));
         }
         OnSuccess();

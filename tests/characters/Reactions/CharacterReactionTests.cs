@@ -135,7 +135,7 @@ public sealed class CharacterReactionTests : IDisposable
     public void TheGamesReactionPlaysItsCueOnTheCharactersItsSelectionKeeps()
     {
         var tolla = _c.Load("Tolla");
-        var reactions = new CharacterReactions(_c.Host.Engine);
+        var reactions = new RoomCharacterReactions(_c.Host.Engine);
 
         reactions.Broadcast(new CharacterReactionCue { Animation = "Wave" }, new CharacterSelection { AcceptedTags = [CharacterTags.Character_KidShort] }, _c.Root, "test");
         _c.Host.Step(2);

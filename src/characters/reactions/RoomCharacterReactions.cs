@@ -7,7 +7,7 @@ namespace Tovel.Characters;
 /// The characters' shared reaction for the games of one engine: the selection's characters are found as a plain finder
 /// of its tags finds them, and play the cue as a broadcaster of it plays it.
 /// </summary>
-public sealed class CharacterReactions(Engine.Engine engine) : ICharacterReactions
+public sealed class RoomCharacterReactions(Engine.Engine engine) : ICharacterReactions
 {
     private readonly Engine.Engine _engine = engine ?? throw new ArgumentNullException(nameof(engine));
 
