@@ -1,5 +1,4 @@
 using Tovel.Engine;
-using Tovel.Flow;
 using Tovel.Saving;
 using Tovel.UI.Gates;
 using Tovel.UI.Ratings;
@@ -7,8 +6,8 @@ using Tovel.UI.Ratings;
 namespace Tovel.Network;
 
 /// <summary>
-/// What the network's model and services need of the screens, answered here: the exit gate before a product page, the
-/// flow's current view for the launch telemetry and the rating prompt's reset for the debug panel. The ad framework's
+/// What the network's model and services need of the screens, answered here: the exit gate before a product page and
+/// the rating prompt's reset for the debug panel. The ad framework's
 /// start-up step registers them in its engine, right after the network's own step.
 /// </summary>
 public static class NetworkScreenContracts
@@ -17,7 +16,6 @@ public static class NetworkScreenContracts
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.Services.Set<IExitGate>(new ParentalExitGate(engine));
-        engine.Services.Set<ICurrentFlowView>(new FlowCurrentView(engine));
         engine.Services.Set<IRatingPromptReset>(new RatingPromptReset(engine));
     }
 }
@@ -32,12 +30,6 @@ internal sealed class ParentalExitGate(Tovel.Engine.Engine engine) : IExitGate
         builder.Succeeded += passed;
         return builder.ShowAgeGate();
     }
-}
-
-/// <summary>The current view node of the engine's live flow manager.</summary>
-internal sealed class FlowCurrentView(Tovel.Engine.Engine engine) : ICurrentFlowView
-{
-    public string? Key => FlowManager.ExistingIn(engine)?.CurrentViewNode?.Key;
 }
 
 /// <summary>Fresh rating prompt counters, stored where the prompt keeps its own.</summary>
