@@ -4,11 +4,15 @@ namespace Tovel.Flow;
 
 /// <summary>
 /// What the modules below the screen flow need of it: a place to put the dialog asked before leaving the app, whether a
-/// move is under way, the view on show and the one before it, and a move started by its action's key.
+/// move is under way, the view on show and the one before it, the device's back button let go, and a move started by
+/// its action's key.
 /// </summary>
 public interface IFlowManager
 {
     IConfirmationDialog? AppQuitConfirmationDialog { set; }
+
+    /// <summary>Raised when the device's back button (the desktop's Escape) is let go.</summary>
+    event Action? BackButtonReleased;
 
     /// <summary>True while the flow moves between views.</summary>
     bool IsBusy { get; }

@@ -168,6 +168,8 @@ public sealed class LaunchActionTests : EngineTest
             set => Dialog = value;
         }
 
+        public event Action? BackButtonReleased { add { } remove { } }
+
         public bool IsBusy => false;
 
         public string? CurrentViewKey => null;

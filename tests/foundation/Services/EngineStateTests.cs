@@ -19,6 +19,8 @@ public sealed class EngineStateTests : EngineTest
     {
         public IConfirmationDialog? AppQuitConfirmationDialog { get; set; }
 
+        public event Action? BackButtonReleased { add { } remove { } }
+
         public bool IsBusy => false;
 
         public string? CurrentViewKey => null;

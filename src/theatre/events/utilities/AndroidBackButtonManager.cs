@@ -41,10 +41,10 @@ public sealed class AndroidBackButtonManager
     {
         if (!IsAndroid) return;
         State = state;
-        var flow = FlowManager.InstanceIn(_engine);
-        if (_handler is not null) flow.BackButtonReleased -= _handler;
+        var flow = FlowManagerAccess.In(_engine).Current;
+        if (_handler is not null && flow is not null) flow.BackButtonReleased -= _handler;
         _handler = null;
-        if (state is eBackButtonState.NONE or eBackButtonState.DISABLED || onBackButtonPressed is null) return;
+        if (state is eBackButtonState.NONE or eBackButtonState.DISABLED || onBackButtonPressed is null || flow is null) return;
         _handler = onBackButtonPressed;
         flow.BackButtonReleased += _handler;
     }
