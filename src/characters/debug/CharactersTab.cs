@@ -16,12 +16,11 @@ public sealed class CharactersTab : ContentTab
 
     public override string ContentTemplateUri => TemplateUri;
 
-    public override bool DisplayInDashboard => IsStaffOnly;
+    public override bool DisplayInDashboard => IsStaffOnly(Engine);
 
     /// <summary>Development builds and staff devices: the only places the characters' debug keys are written from.</summary>
-#pragma warning disable RS0030 // the dashboard makes its tabs by type and hands them no engine to ask
-    public static bool IsStaffOnly => BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull) || (CoreServices.TryGet<IInternalDeviceFlag>(out var flag) && flag!.IsInternalDevice);
-#pragma warning restore RS0030
+    public static bool IsStaffOnly(global::Tovel.Engine.Engine? engine) =>
+        BuildInfo.IsDevelopmentBuild(engine) || engine?.Services.Get<IInternalDeviceFlag>() is { IsInternalDevice: true };
 
     /// <summary>The page's layout, once it exists.</summary>
     public CharactersTabLayout? Layout => Content?.GetComponent<CharactersTabLayout>();

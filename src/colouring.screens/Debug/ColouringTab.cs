@@ -13,9 +13,7 @@ public sealed class ColouringTab : ContentTab
 
     public override string ContentTemplateUri => TemplateUri;
 
-#pragma warning disable RS0030 // the dashboard asks a tab, made by type with no engine of its own, before it has a page
-    public override bool DisplayInDashboard => BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull);
-#pragma warning restore RS0030
+    public override bool DisplayInDashboard => BuildInfo.IsDevelopmentBuild(Engine);
 
     /// <summary>The page's layout, once it exists.</summary>
     public ColouringTabLayout? Layout => Content?.GetComponent<ColouringTabLayout>();

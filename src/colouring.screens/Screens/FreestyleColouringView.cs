@@ -49,13 +49,6 @@ public sealed partial class FreestyleColouringView : ViewComponent
     [GeneratedRegex(@"^[A-Za-z0-9]+_[A-Za-z0-9]+(_[0-9]+)?$", RegexOptions.CultureInvariant)]
     private static partial Regex PictureNamePattern();
 
-    /// <summary>The page and its controls reach the flow through the colouring's own contract, there once the screen wakes.</summary>
-    protected override void Awake()
-    {
-        base.Awake();
-        ColouringScreenFlow.Register(Engine);
-    }
-
     public override void OnViewLoaded(IDictionary<string, object?>? parameters)
     {
         var display = FreestyleColoringController?.Display;

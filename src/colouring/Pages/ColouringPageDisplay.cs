@@ -14,7 +14,6 @@ namespace Tovel.Colouring.Pages;
 [DataName("ColouringPageDisplay")]
 public sealed class ColouringPageDisplay : Component
 {
-    private Screens.IColouringScreenFlow? Flow => Engine.Services.Get<Screens.IColouringScreenFlow>();
     private IFlowManager? Flows => FlowManagerAccess.In(Engine).Current;
     public const string FailedFlowAction = "GO_TO_DRAWINGS_MENU";
 
@@ -83,7 +82,7 @@ public sealed class ColouringPageDisplay : Component
     /// </summary>
     private System.Collections.IEnumerator ShowWhenAsked()
     {
-        while (_requested is null && !_refused && Flow is { IsBusy: true }) yield return null;
+        while (_requested is null && !_refused && Flows is { IsBusy: true }) yield return null;
         if (!_refused) Show();
     }
 

@@ -20,7 +20,7 @@ namespace Tovel.Colouring.Screens;
 [DataName("FreestyleColouringUIController")]
 public sealed class FreestyleColouringUIController : Component
 {
-    private IColouringScreenFlow? Flow => Engine.Services.Get<IColouringScreenFlow>();
+    private IFlowManager? Flow => FlowManagerAccess.In(Engine).Current;
     private IFlowManager? Flows => FlowManagerAccess.In(Engine).Current;
     public const string FlowAction = "GO_TO_DRAWINGS_MENU";
     public const string LevelParameterKey = "LevelName";

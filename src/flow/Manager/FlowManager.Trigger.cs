@@ -29,6 +29,8 @@ public sealed partial class FlowManager
 
     bool IFlowManager.TriggerAction(string actionKey) => TriggerAction(actionKey);
 
+    bool IFlowManager.TriggerAction(string actionKey, IDictionary<string, object?> parameters) => TriggerAction(actionKey, parameters);
+
     /// <summary>Pops the top view: its scene unloads now, or at the end of the move.</summary>
     public void PopView(bool destroyNow)
     {

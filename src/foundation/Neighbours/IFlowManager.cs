@@ -3,13 +3,22 @@ using Tovel.Engine;
 namespace Tovel.Flow;
 
 /// <summary>
-/// What the modules below the screen flow need of it: a place to put the dialog asked before leaving the app, and a move
-/// started by its action's key.
+/// What the modules below the screen flow need of it: a place to put the dialog asked before leaving the app, whether a
+/// move is under way, the view shown before the current one, and a move started by its action's key.
 /// </summary>
 public interface IFlowManager
 {
     IConfirmationDialog? AppQuitConfirmationDialog { set; }
 
+    /// <summary>True while the flow moves between views.</summary>
+    bool IsBusy { get; }
+
+    /// <summary>The key of the view shown before the current one; empty before the first move.</summary>
+    string LastActiveViewKey { get; }
+
     /// <summary>Starts the move of the action; false when it did not start.</summary>
     bool TriggerAction(string actionKey);
+
+    /// <summary>Starts the move of the action with its parameters; false when it did not start.</summary>
+    bool TriggerAction(string actionKey, IDictionary<string, object?> parameters);
 }

@@ -24,9 +24,7 @@ public sealed class AgeGatesTab : ContentTab
 
     public override string ContentTemplateUri => TemplateUri;
 
-#pragma warning disable RS0030 // the dashboard asks a tab before it is given a page, and a tab is made with no engine
-    public override bool DisplayInDashboard => BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull);
-#pragma warning restore RS0030
+    public override bool DisplayInDashboard => BuildInfo.IsDevelopmentBuild(Engine);
 
     public AgeGatesTabLayout? Layout => _layout;
 

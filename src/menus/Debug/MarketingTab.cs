@@ -13,9 +13,7 @@ public sealed class MarketingTab : ContentTab
 
     public override string ContentTemplateUri => TemplateUri;
 
-#pragma warning disable RS0030 // the dashboard makes its tabs by type and hands them no engine to ask
-    public override bool DisplayInDashboard => BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull);
-#pragma warning restore RS0030
+    public override bool DisplayInDashboard => BuildInfo.IsDevelopmentBuild(Engine);
 
     /// <summary>The page's layout, once it exists.</summary>
     public MarketingTabLayout? Layout => Content?.GetComponent<MarketingTabLayout>();

@@ -168,6 +168,12 @@ public sealed class LaunchActionTests : EngineTest
             set => Dialog = value;
         }
 
+        public bool IsBusy => false;
+
+        public string LastActiveViewKey => string.Empty;
+
         public bool TriggerAction(string actionKey) => false;
+
+        public bool TriggerAction(string actionKey, IDictionary<string, object?> parameters) => false;
     }
 }

@@ -19,7 +19,13 @@ public sealed class EngineStateTests : EngineTest
     {
         public IConfirmationDialog? AppQuitConfirmationDialog { get; set; }
 
+        public bool IsBusy => false;
+
+        public string LastActiveViewKey => string.Empty;
+
         public bool TriggerAction(string actionKey) => false;
+
+        public bool TriggerAction(string actionKey, IDictionary<string, object?> parameters) => false;
     }
 
     private sealed class Native : INativeLogger

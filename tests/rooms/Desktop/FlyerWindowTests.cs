@@ -31,20 +31,29 @@ public sealed class FlyerWindowTests
         window.Enter("GO_TO_GARDEN_STAGE");
         window.Then(() =>
         {
-            butterfly = (Prop)window.Props().First(p => p.Owner.Name == RoomScenes.PropPrefix + Flyers.ButterflyName).Prop!;
-            flight = butterfly.GetCachedComponent<FlyAcrossZone>();
             _ = Tovel.Audio.AudioManager.Instance;
             Tovel.Audio.PropAudio.In(window.Engine).ResumeAudio();
             Tovel.Audio.AudioManager.Instance!.StopMusic(false);
             Tovel.Audio.PropAudio.In(window.Engine).PauseAmbientSFX();
             ear = MixerEar.On(window.Mixer);
         });
-        // well into a crossing, so it is over the garden rather than beyond its sides
-        window.Then(() => flight!.Flight is { IsActive: true } f && f.ElapsedPercentage() > 0.25f && f.ElapsedPercentage() < 0.4f, () =>
-            seenAt = OnPicture(window, butterfly!.Owner, 0.5f, 0.5f));
+        // one well into a crossing, so it is over the garden rather than beyond its sides, and clear of the other, so the
+        // click is on it alone (two flying together overlap, and the one drawn in front takes the tap)
+        window.Then(() =>
+        {
+            var both = window.Props().Where(p => p.Owner.Name == RoomScenes.PropPrefix + Flyers.ButterflyName).Select(p => (Prop)p.Prop!).ToList();
+            butterfly = both.FirstOrDefault(b => b.GetCachedComponent<FlyAcrossZone>()!.Flight is { IsActive: true } f
+                && f.ElapsedPercentage() > 0.25f && f.ElapsedPercentage() < 0.4f && Clear(b, both));
+            return butterfly is not null;
+        }, () =>
+        {
+            flight = butterfly!.GetCachedComponent<FlyAcrossZone>();
+            seenAt = OnPicture(window, butterfly.Owner, 0.5f, 0.5f);
+        });
         window.Keep("garden-butterfly-seen.png");
-        window.Click(() => OnPicture(window, butterfly!.Owner, 0.5f, 0.5f));
-        // the click reaches the game a few frames later on a busy machine: its hurry is watched for
+        // tapped at once, as a finger comes down on it, where it is as the tap goes out (the pointer not sent ahead to hover
+        // first: the frames that takes would let the other one fly in); its hurry is watched for
+        window.Input(() => window.Pointer.Tap(OnPicture(window, butterfly!.Owner, 0.5f, 0.5f)));
         window.Watch(() => butterfly!.GetCachedComponent<FlightAudioLoopOnTap>()!.IsPlayingTappedLoop, 3, _ => { });
         window.Wait(30);
         window.Then(() =>
@@ -59,11 +68,24 @@ public sealed class FlyerWindowTests
         window.Leave();
         Assert.True(window.Run(), "the garden did not finish before the frames ran out");
 
+        // whether the butterfly's middle lies well away from the other's picture
+        bool Clear(Prop butterfly, List<Prop> both)
+        {
+            var middle = OnPicture(window, butterfly.Owner, 0.5f, 0.5f);
+            return both.Where(b => b != butterfly).All(other =>
+            {
+                var (low, high) = (OnPicture(window, other.Owner, 0f, 0f), OnPicture(window, other.Owner, 1f, 1f));
+                const float margin = 24f;
+                return middle.X < low.X - margin || middle.X > high.X + margin || middle.Y < low.Y - margin || middle.Y > high.Y + margin;
+            });
+        }
+
         Assert.Equal((float)Flyers.TapScale, scale, 0.01f);
         Assert.True(hurried, "the clicked butterfly's wings did not beat faster");
         Assert.True(Vector2.Distance(seenAt, laterAt) > 40f, $"the butterfly did not move on from {seenAt} (it is at {laterAt})");
         (int R, int G, int B) At(string shot, Vector2 p) => Region(window.Shot(shot), window.Height, (int)p.X, (int)p.Y, 4);
-        Assert.True(Distance(At("garden-butterfly-seen.png", seenAt), At("garden-butterfly-later.png", seenAt)) > 60, "the butterfly is not seen leaving its place in the sky");
+        var (before, after) = (At("garden-butterfly-seen.png", seenAt), At("garden-butterfly-later.png", seenAt));
+        Assert.True(Distance(before, after) > 60, $"the butterfly is not seen leaving its place in the sky (at {seenAt}: {before} then {after})");
         Assert.True(wings > 1e-4, $"the butterfly's wings are not heard (loudest {wings:0.00000})");
     }
 }

@@ -368,15 +368,15 @@ public sealed class RoomWindow : IDisposable
     }
 
     /// <summary>
-    /// A child's tap: the mouse pressed on a point, slid a pixel or two as a finger does, and let go at once. The game
+    /// A child's tap: the mouse over a point, then pressed on it, slid a pixel or two as a finger does, and let go at
+    /// once. The point is asked again as the press goes out, so a thing that moves is pressed where it is then. The game
     /// sees the press in one frame and the release in the next, however busy the machine.
     /// </summary>
     public void Click(Func<Vector2> where)
     {
-        var at = Vector2.Zero;
-        MoveTo(() => at = where());
+        MoveTo(where);
         Wait(2);
-        Input(() => Pointer.Tap(at));
+        Input(() => Pointer.Tap(where()));
     }
 
     /// <summary>What the host's run returned.</summary>

@@ -53,16 +53,17 @@ public sealed class GamePointer
     }
 
     /// <summary>
-    /// A child's tap where the pointer is: pressed, slid a pixel or two as a finger does, and let go at once; holds once
-    /// the game has seen the press and the release (a frame each, however quickly they came).
+    /// A child's tap on a point: the pointer put there, pressed, slid a pixel or two as a finger does, and let go at
+    /// once, all in one go that returns only once the X server has taken it, so a moving target is pressed where it was
+    /// when the tap set off, not where it was some frames before; holds once the game has seen the press and the release
+    /// (a frame each, however quickly they came).
     /// </summary>
     public Func<bool> Tap(Vector2 at)
     {
         var presses = _input.MousePresses;
         var releases = _input.MouseReleases;
-        XdoPointer.Output("mousedown", "1");
-        Move((int)at.X + 2, (int)at.Y + 1);
-        XdoPointer.Output("mouseup", "1");
+        var (x, y) = ((int)at.X, (int)at.Y);
+        XdoPointer.Output([.. MoveArguments(x, y), "mousedown", "1", .. MoveArguments(x + 2, y + 1), "mouseup", "1", "getmouselocation"]);
         return () => _input.MousePresses > presses && _input.MouseReleases > releases;
     }
 
@@ -75,6 +76,8 @@ public sealed class GamePointer
         return () => _input.MouseReleases > releases;
     }
 
-    private void Move(int x, int y) =>
-        XdoPointer.Output("mousemove", "--window", _window(), x.ToString(CultureInfo.InvariantCulture), (_height - y).ToString(CultureInfo.InvariantCulture));
+    private void Move(int x, int y) => XdoPointer.Output(MoveArguments(x, y));
+
+    private string[] MoveArguments(int x, int y) =>
+        ["mousemove", "--window", _window(), x.ToString(CultureInfo.InvariantCulture), (_height - y).ToString(CultureInfo.InvariantCulture)];
 }

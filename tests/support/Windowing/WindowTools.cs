@@ -37,13 +37,21 @@ public static class WindowTools
         return (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture), int.Parse(parts[2], CultureInfo.InvariantCulture));
     }
 
-    /// <summary>Writes what a window shows now to a PNG, through ImageMagick's window grab.</summary>
+    /// <summary>
+    /// Writes what a window shows now to a PNG, through ImageMagick's window grab; fails the test when the grab does, so a
+    /// picture left from an earlier run is never read as this one's.
+    /// </summary>
     public static void Grab(string window, string png)
     {
+        File.Delete(png);
         var start = new ProcessStartInfo("import") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var argument in new[] { "-window", window, png }) start.ArgumentList.Add(argument);
         using var process = Process.Start(start)!;
-        process.WaitForExit(ToolPatience);
+        var error = process.StandardError.ReadToEndAsync();
+        _ = process.StandardOutput.ReadToEndAsync();
+        var finished = process.WaitForExit(ToolPatience);
+        if (!finished) process.Kill(entireProcessTree: true);
+        Assert.True(finished && process.ExitCode == 0 && File.Exists(png), $"import -window {window} {png} did not write the picture: {error.Result.Trim()}");
     }
 
     /// <summary>The mean colour of a square of a written screenshot of that height, centred on a point counted from the bottom-left corner.</summary>

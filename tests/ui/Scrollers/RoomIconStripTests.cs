@@ -10,7 +10,7 @@ public sealed class RoomIconStripTests : WorldStage
     [Fact]
     public void TheDashboardTabRunsTheStripOfThirtyRoomIconsAlongTheBottomWhileItsPageIsOpen()
     {
-        var tab = new RoomIconStripTab();
+        var tab = new RoomIconStripTab { Engine = Host.Engine };
         Assert.True(tab.DisplayInDashboard);
         var page = new SceneObject("Page");
         using (var log = new LogCapture())

@@ -16,9 +16,7 @@ public sealed class RoomIconStripTab : SerializableTab
 
     public override string ContentName => TabName;
 
-#pragma warning disable RS0030 // the dashboard asks a tab before it is given a page, and a tab is made with no engine
-    public override bool DisplayInDashboard => BuildInfo.IsDevelopmentBuild(global::Tovel.Engine.Engine.CurrentOrNull);
-#pragma warning restore RS0030
+    public override bool DisplayInDashboard => BuildInfo.IsDevelopmentBuild(Engine);
 
     public RoomIconStrip? Strip => _strip;
 
