@@ -96,6 +96,7 @@ public static class Program
         Tovel.Colouring.ColouringTypes.Register();
         Tovel.Colouring.ColouringScreensTypes.Register();
         Tovel.Network.NetworkTypes.Register();
+        Tovel.Network.NetworkScreensTypes.Register();
     }
 
     /// <summary>The launch steps of the modules that run before the first scene loads (the UI configuration).</summary>

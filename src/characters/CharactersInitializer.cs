@@ -42,7 +42,11 @@ public sealed class CharactersInitializer : ModuleInitializer
         }
         Services?.Set<IStageCharacters>(characters);
         Services?.Set<ICharacterFinder>(new RoomCharacterFinder(characters));
-        if (Engine is { } engine) RegisterStageServices(StageServiceFactories.Of(engine));
+        if (Engine is { } engine)
+        {
+            Services?.Set<ICharacterReactions>(new RoomCharacterReactions(engine));
+            RegisterStageServices(StageServiceFactories.Of(engine));
+        }
         OnSuccess();
     }
 

@@ -26,6 +26,7 @@ public sealed class CharactersInitializerTests : IDisposable
         Assert.NotNull(characters);
         Assert.Same(characters, CoreServices.Get<IStageCharacters>());
         Assert.IsType<RoomCharacterFinder>(CoreServices.Get<Tovel.Props.ICharacterFinder>());
+        Assert.IsType<RoomCharacterReactions>(CoreServices.Get<Tovel.Props.ICharacterReactions>());
         Assert.True(StageServiceFactories.Of(_host.Engine).Has(StageServiceKinds.DressUp));
     }
 

@@ -79,6 +79,7 @@ public static partial class HouseRules
         ["src/menus/"] = "Tovel.Menus",
         ["src/colouring/"] = "Tovel.Colouring",
         ["src/network/"] = "Tovel.Network",
+        ["src/network.screens/"] = "Tovel.Network.Screens",
     };
 
     /// <summary>Reads the first table under the heading <paramref name="heading"/>: one list of cells per row, header and rule left out.</summary>

@@ -20,7 +20,7 @@ public abstract class NetworkTest : IDisposable
     // The data names are registered once for the whole run; the engines are each test's own.
     static NetworkTest() => RegisterTypes();
 
-    /// <summary>The data names the network's engines read: the modules below it that it starts, and its own.</summary>
+    /// <summary>The data names the network's engines read: the modules below it that it starts, its own and its screens'.</summary>
     public static void RegisterTypes()
     {
         FoundationTypes.Register();
@@ -30,6 +30,7 @@ public abstract class NetworkTest : IDisposable
         Tovel.Configurations.ConfigurationsTypes.Register();
         Tovel.Analytics.AnalyticsTypes.Register(global::Tovel.Engine.EngineServices.Current);
         NetworkTypes.Register();
+        NetworkScreensTypes.Register();
     }
 
     protected NetworkTest()

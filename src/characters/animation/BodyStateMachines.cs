@@ -1,4 +1,5 @@
 using Tovel.Engine;
+using Tovel.Props;
 using Tovel.States;
 
 namespace Tovel.Characters;

@@ -17,7 +17,7 @@ namespace Tovel.Characters;
 /// holds. The hands work only while the floor is below 1.
 /// </summary>
 [DataName("CharacterAnimator")]
-public sealed class CharacterAnimator : Component, ICharacterAnimator, IPropComponent, IDraggable, ILevitateHandler
+public sealed class CharacterAnimator : Component, ICharacterPose, IPropComponent, IDraggable, ILevitateHandler
 {
     public const int DraggingPriority = 1000;
     public const int FreezePriority = 1500;
@@ -349,6 +349,8 @@ public sealed class CharacterAnimator : Component, ICharacterAnimator, IPropComp
     }
 
     public void SetBodyState(ECharacterStateMachines stateMachine, ECharacterStates state) => _bodyAnimator?.SetState(stateMachine, state);
+
+    void ICharacterPose.FlipBody(bool flipped) => _bodyAnimator?.FlipBodyStateMachines(flipped);
 
     public bool HasBodyState(ECharacterStateMachines stateMachine, ECharacterStates state) => _bodyAnimator?.HasState(stateMachine, state) ?? false;
 

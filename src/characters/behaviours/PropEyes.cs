@@ -13,7 +13,7 @@ namespace Tovel.Characters;
 /// With nothing worth looking at the eyes wait their reset delay and then ease their pupils back to rest.
 /// </summary>
 [DataName("PropEyes")]
-public class PropEyes : Component, IPropsLoaded
+public class PropEyes : Component, IPropsLoaded, IPropEyes
 {
     /// <summary>When the pupils' travel is measured: as the eyes are made, or once every prop of the room has loaded.</summary>
     public enum RendererInitialized

@@ -23,14 +23,11 @@ public sealed class CharacterReactionTab : ContentTab
 
     public CharacterReactionTabLayout? Layout => Content?.GetComponent<CharacterReactionTabLayout>();
 
-    /// <summary>The chosen tap animation's name; empty when none was chosen.</summary>
-#pragma warning disable RS0030 // the dashboard makes its tabs by type and hands them no engine to ask
-    public static string CharacterReaction
-    {
-        get => SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load(SaveKey, string.Empty);
-        set => SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(SaveKey, value ?? string.Empty, allowICloud: true);
-    }
-#pragma warning restore RS0030
+    /// <summary>The chosen tap animation's name in the engine's saves; empty when none was chosen.</summary>
+    public static string CharacterReaction(global::Tovel.Engine.Engine engine) => SaveManagers.In(engine).Current.Load(SaveKey, string.Empty);
+
+    public static void SetCharacterReaction(global::Tovel.Engine.Engine engine, string? value) =>
+        SaveManagers.In(engine).Current.Save(SaveKey, value ?? string.Empty, allowICloud: true);
 
     /// <summary>
     /// The option that shows a saved reaction: the last whose animation, or whose label (as older builds stored it), is

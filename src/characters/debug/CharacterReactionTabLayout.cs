@@ -64,7 +64,7 @@ public sealed class CharacterReactionTabLayout : Component
             dropdown.ClearOptions();
             dropdown.AddOptions(labels);
         }
-        if (_tapReactionDropdown is not null) _tapReactionDropdown.Value = CharacterReactionTab.SelectedIndex(CharacterReactions, CharacterReactionTab.CharacterReaction);
+        if (_tapReactionDropdown is not null) _tapReactionDropdown.Value = CharacterReactionTab.SelectedIndex(CharacterReactions, CharacterReactionTab.CharacterReaction(Engine));
         if (_allCharacterDropDown is not null) _allCharacterDropDown.Value = _defaultAnimationIndex;
     }
 
@@ -81,7 +81,7 @@ public sealed class CharacterReactionTabLayout : Component
         if (Entry(index) is not { } entry) return;
         CharacterReactionEvent.SendEvent(Engine.Services, entry.CharacterAnimation);
         // The characters read the name of an animation here, never the label.
-        CharacterReactionTab.CharacterReaction = entry.CharacterAnimation;
+        CharacterReactionTab.SetCharacterReaction(Engine, entry.CharacterAnimation);
     }
 
     private void OnAllCharacterReactionChanged(int index)

@@ -15,7 +15,7 @@ namespace Tovel.Characters;
 /// character drops what it holds so the props stay in the room.
 /// </summary>
 [DataName("CharacterHands")]
-public sealed class CharacterHands : Component, IPropComponent, IDraggable
+public sealed class CharacterHands : Component, IPropComponent, IDraggable, ICharacterHands
 {
     public const float DefaultCharacterWidth = 150f;
     public const float DefaultMaxTrackingAngle = 10f;

@@ -7,14 +7,8 @@ namespace Tovel.Characters;
 
 /// <summary>The room's characters a prop is concerned with: every one loaded, kept or left out by its tags.</summary>
 [Serializable]
-public class BaseCharacterFinder
+public class BaseCharacterFinder : CharacterSelection
 {
-    public List<Tag> AcceptedTags = new();
-    public List<Tag> RefusedTags = new();
-    public bool IncludeTrayCharacters;
-
-    public bool UseTrayCharacters { get => IncludeTrayCharacters; set => IncludeTrayCharacters = value; }
-
     /// <summary>The last result before any narrowing.</summary>
     public List<Prop> CharacterProps { get; private set; } = new();
 

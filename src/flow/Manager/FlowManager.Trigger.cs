@@ -27,6 +27,8 @@ public sealed partial class FlowManager
         }
     }
 
+    string? IFlowManager.CurrentViewKey => CurrentViewNode?.Key;
+
     bool IFlowManager.TriggerAction(string actionKey) => TriggerAction(actionKey);
 
     bool IFlowManager.TriggerAction(string actionKey, IDictionary<string, object?> parameters) => TriggerAction(actionKey, parameters);

@@ -4,7 +4,7 @@ namespace Tovel.Flow;
 
 /// <summary>
 /// What the modules below the screen flow need of it: a place to put the dialog asked before leaving the app, whether a
-/// move is under way, the view shown before the current one, and a move started by its action's key.
+/// move is under way, the view on show and the one before it, and a move started by its action's key.
 /// </summary>
 public interface IFlowManager
 {
@@ -12,6 +12,9 @@ public interface IFlowManager
 
     /// <summary>True while the flow moves between views.</summary>
     bool IsBusy { get; }
+
+    /// <summary>The key of the view on show; nothing before the first view.</summary>
+    string? CurrentViewKey { get; }
 
     /// <summary>The key of the view shown before the current one; empty before the first move.</summary>
     string LastActiveViewKey { get; }

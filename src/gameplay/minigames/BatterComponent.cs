@@ -1,5 +1,4 @@
 using Tovel.Audio;
-using Tovel.Characters;
 using Tovel.Engine;
 using Tovel.Props;
 using Tovel.Props.Behaviours;
@@ -31,8 +30,8 @@ public sealed class BatterComponent : OnAnchorReaction, IPropsLoaded
 
     private TaggedSceneObjectLocator? _tagLocator;
     private SceneObject? _hitTarget;
-    private PropEyes? _batterEyes;
-    private CharacterAnimator? _batterAnimator;
+    private IPropEyes? _batterEyes;
+    private ICharacterPose? _batterAnimator;
     private List<Prop> _trackedBalls = new();
     private Prop? _opposingWicket;
     private float _batterHitStanceTime;
@@ -72,7 +71,7 @@ public sealed class BatterComponent : OnAnchorReaction, IPropsLoaded
     public IReadOnlyList<Prop> TrackedBalls => _trackedBalls;
 
     /// <summary>The animator of the character batting, or none while the spot is free.</summary>
-    public CharacterAnimator? BatterAnimator => _batterAnimator;
+    public ICharacterPose? BatterAnimator => _batterAnimator;
 
     public float BatterHitStanceTime => _batterHitStanceTime;
 
@@ -120,8 +119,8 @@ public sealed class BatterComponent : OnAnchorReaction, IPropsLoaded
     protected override void OnPropAnchored(IAnchorAttacher prop)
     {
         if (prop.GetCachedComponent<ICharacter>() is null) return;
-        _batterEyes = prop.GetCachedComponent<PropEyes>();
-        _batterAnimator = prop.GetCachedComponent<CharacterAnimator>();
+        _batterEyes = prop.GetCachedComponent<IPropEyes>();
+        _batterAnimator = prop.GetCachedComponent<ICharacterPose>();
         if (_ballTargetTag is not null) _sceneObjectTags?.Add(_ballTargetTag);
         PrepareBatter();
         if (_ballCollider is null) return;
@@ -186,7 +185,7 @@ public sealed class BatterComponent : OnAnchorReaction, IPropsLoaded
         animator.SetBodyState(ECharacterStateMachines.LeftArm, ECharacterStates.BatterArm);
         animator.SetBodyState(ECharacterStateMachines.RightArm, ECharacterStates.BatterArm);
         animator.SetBodyState(ECharacterStateMachines.LowerBody, ECharacterStates.BatterLegs);
-        if (_flipBody) animator.BodyAnimator?.FlipBodyStateMachines(true);
+        if (_flipBody) animator.FlipBody(true);
     }
 
     private void ResetBatter()
@@ -194,7 +193,7 @@ public sealed class BatterComponent : OnAnchorReaction, IPropsLoaded
         if (_batterAnimator is { } animator)
         {
             animator.PlayAnimation(ECharacterAnimation.Idle, 0);
-            if (_flipBody) animator.BodyAnimator?.FlipBodyStateMachines(false);
+            if (_flipBody) animator.FlipBody(false);
             // Back to how a character stands at rest: arms moved by its clips, legs standing.
             animator.SetBodyState(ECharacterStateMachines.LeftArm, ECharacterStates.Animated);
             animator.SetBodyState(ECharacterStateMachines.RightArm, ECharacterStates.Animated);

@@ -1,4 +1,3 @@
-using Tovel.Characters;
 using Tovel.Engine;
 using Tovel.Props;
 using Tovel.Props.Behaviours;
@@ -20,9 +19,9 @@ public sealed class Catcher
     public const float TrackingAngle = 45f;
 
     private readonly Prop _prop;
-    private readonly CharacterHands? _characterHands;
-    private readonly CharacterAnimator? _characterAnimator;
-    private readonly PropEyes? _propEyes;
+    private readonly ICharacterHands? _characterHands;
+    private readonly ICharacterPose? _characterAnimator;
+    private readonly IPropEyes? _propEyes;
     private readonly List<BallComponent> _trackedBalls = new();
     private readonly Prop? _opposingWicket;
     private bool _isAvailable;
@@ -31,9 +30,9 @@ public sealed class Catcher
     {
         _prop = prop ?? throw new ArgumentNullException(nameof(prop));
         _opposingWicket = opposingWicket;
-        _characterHands = prop.GetCachedComponent<CharacterHands>();
-        _characterAnimator = prop.GetCachedComponent<CharacterAnimator>();
-        _propEyes = prop.GetCachedComponent<PropEyes>();
+        _characterHands = prop.GetCachedComponent<ICharacterHands>();
+        _characterAnimator = prop.GetCachedComponent<ICharacterPose>();
+        _propEyes = prop.GetCachedComponent<IPropEyes>();
         if (_characterHands is not { } hands) return;
         foreach (var slot in HandSlots(hands))
         {
@@ -53,7 +52,7 @@ public sealed class Catcher
 
     public IReadOnlyList<BallComponent> TrackedBalls => _trackedBalls;
 
-    public CharacterHands? Hands => _characterHands;
+    public ICharacterHands? Hands => _characterHands;
 
     public void StartCatcherPose()
     {
@@ -175,7 +174,7 @@ public sealed class Catcher
     }
 
     /// <summary>Whether, with <paramref name="arriving"/> counted in, both hands now hold a prop.</summary>
-    private static bool BothHandsTaken(CharacterHands hands, IAnchorAttacher arriving)
+    private static bool BothHandsTaken(ICharacterHands hands, IAnchorAttacher arriving)
     {
         if (hands.AreBothHandsHoldingProps) return true;
         var left = hands.LeftHandAnchor?.Child;
@@ -184,7 +183,7 @@ public sealed class Catcher
             && (right is not null || ReferenceEquals(arriving.Parent, hands.RightHandAnchor));
     }
 
-    private static IEnumerable<ParentAnchorComponent> HandSlots(CharacterHands hands)
+    private static IEnumerable<ParentAnchorComponent> HandSlots(ICharacterHands hands)
     {
         if (hands.LeftHandAnchor is { } left) yield return left;
         if (hands.RightHandAnchor is { } right) yield return right;

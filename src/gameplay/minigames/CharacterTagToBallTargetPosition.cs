@@ -1,5 +1,4 @@
 using Tovel.Audio;
-using Tovel.Characters;
 using Tovel.Engine;
 using Tovel.Props;
 using Tovel.Props.Behaviours;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tovel.Analytics.Game;
-using Tovel.Characters;
 using Tovel.Engine;
 using Tovel.Media;
 using Tovel.Props;
@@ -37,9 +36,9 @@ public sealed class PuzzleBehaviour : Component, IPropComponent, IPuzzle
     [SerializeField] private List<PuzzleResult> _puzzleResults = new();
     [SerializeField] private bool _despawnPuzzleOnComplete = true;
     [SerializeField] private List<SceneObject> _disabledObjectsOnPuzzleComplete = new();
-    [SerializeField] private CharacterReactionBroadcaster? _puzzleCompletedReactionBroadcaster;
-    [SerializeField] private CharacterReactionBroadcaster? _stepCompletedReactionBroadcaster;
-    [SerializeField] private BaseCharacterFinder _stepCompletedCharacterFinder = new();
+    [SerializeField] private CharacterReactionCue? _puzzleCompletedReactionBroadcaster;
+    [SerializeField] private CharacterReactionCue? _stepCompletedReactionBroadcaster;
+    [SerializeField] private CharacterSelection _stepCompletedCharacterFinder = new();
     [SerializeField] private string _telemetryStepsCompleteName = string.Empty;
 
     private readonly List<SceneObject> _attachedPieces = new();
@@ -49,6 +48,8 @@ public sealed class PuzzleBehaviour : Component, IPropComponent, IPuzzle
     private RoomTelemetryCounter? _stepsCompleteCounter;
     private CollectionHandler? _handler;
     private SceneObject? _root;
+
+    private ICharacterReactions? Reactions => Engine.Services.Get<ICharacterReactions>();
 
     public Action<IPuzzle>? Completed { get; set; }
 
@@ -64,9 +65,9 @@ public sealed class PuzzleBehaviour : Component, IPropComponent, IPuzzle
 
     public List<SceneObject> DisabledObjectsOnPuzzleComplete => _disabledObjectsOnPuzzleComplete;
 
-    public CharacterReactionBroadcaster? PuzzleCompletedReactionBroadcaster { get => _puzzleCompletedReactionBroadcaster; set => _puzzleCompletedReactionBroadcaster = value; }
+    public CharacterReactionCue? PuzzleCompletedReactionBroadcaster { get => _puzzleCompletedReactionBroadcaster; set => _puzzleCompletedReactionBroadcaster = value; }
 
-    public CharacterReactionBroadcaster? StepCompletedReactionBroadcaster { get => _stepCompletedReactionBroadcaster; set => _stepCompletedReactionBroadcaster = value; }
+    public CharacterReactionCue? StepCompletedReactionBroadcaster { get => _stepCompletedReactionBroadcaster; set => _stepCompletedReactionBroadcaster = value; }
 
     /// <summary>The root objects of the props in the slots, in the order they went in.</summary>
     public IReadOnlyList<SceneObject> AttachedPieces => _attachedPieces;
@@ -117,7 +118,7 @@ public sealed class PuzzleBehaviour : Component, IPropComponent, IPuzzle
         }
         if (_puzzleType == Ordering.Sequential && _attachedPieces.Count < _puzzleAnchors.Count) _puzzleAnchors[_attachedPieces.Count]?.EnablePuzzleAnchor(true);
         if (_stepCompletedReactionBroadcaster is { } step)
-            step.BroadcastAnimation(_stepCompletedCharacterFinder.GetCharacters(Engine), Root, Root.Name + "_solved");
+            Reactions?.Broadcast(step, _stepCompletedCharacterFinder, Root, Root.Name + "_solved");
     }
 
     /// <summary>Every piece in the slots is one the child has not moved this visit: the room brought them back where they were left.</summary>
@@ -199,7 +200,7 @@ public sealed class PuzzleBehaviour : Component, IPropComponent, IPuzzle
     private void Finish()
     {
         if (_puzzleCompletedReactionBroadcaster is { } done)
-            done.BroadcastAnimation(new BaseCharacterFinder().GetCharacters(Engine), Root, Root.Name + "_solved");
+            Reactions?.Broadcast(done, new CharacterSelection(), Root, Root.Name + "_solved");
         CleanupPlaceholder();
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tovel.Analytics.Game;
-using Tovel.Characters;
 using Tovel.Engine;
 using Tovel.Media;
 using Tovel.Props;

@@ -2,12 +2,8 @@ using System.Globalization;
 using Tovel.Telemetry;
 using Tovel.Configurations.DataServer;
 using Tovel.Engine;
-using Tovel.Flow;
-using Tovel.Menus;
 using Tovel.Platforms;
-using Tovel.Scenes;
 using Tovel.Services;
-using Tovel.UI.Gates;
 
 namespace Tovel.Network;
 

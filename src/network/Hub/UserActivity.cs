@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tovel.Delivery;
 using Tovel.Engine;
 using Tovel.Services;
 using Tovel.Telemetry;
@@ -91,27 +90,6 @@ public sealed class UserActivity
     }
 
     public void AddHubButtonAppTappedPosition(string appPosition) => _hubButtonAppsTappedPosition.Add(appPosition);
-
-    /// <summary>The figures of the last fresh download of the hub's pictures; without one, the pictures were on this machine.</summary>
-    public void SetCDNAnalytics(CachedDownloadRequest? request)
-    {
-        if (request is null)
-        {
-            AddToHubTelemery(ServingInfo, "Local");
-            AddToHubTelemery(LoadedFromCache, "True");
-            AddToHubTelemery(KBTransferred, "0");
-            AddToHubTelemery(KBps, "0");
-            AddToHubTelemery(DownloadTime, "0");
-            AddToHubTelemery(ResponseTime, "0");
-            return;
-        }
-        AddToHubTelemery(KBTransferred, request.KBsDownloaded.ToString(CultureInfo.InvariantCulture));
-        AddToHubTelemery(KBps, request.DataTransferSpeed.ToString(CultureInfo.InvariantCulture));
-        AddToHubTelemery(DownloadTime, request.DownloadTime.ToString(CultureInfo.InvariantCulture));
-        AddToHubTelemery(ServingInfo, request.SeverInfo);
-        AddToHubTelemery(ResponseTime, request.ResponseTime.ToString(CultureInfo.InvariantCulture));
-        AddToHubTelemery(LoadedFromCache, request.LoadedFromCache ? "True" : "False");
-    }
 
     // ---- Queries ----
 

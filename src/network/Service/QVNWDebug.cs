@@ -83,7 +83,7 @@ public sealed class QVNWDebug : Component, IOnGui
     /// <summary>Makes the ad console's toggle button show at the top of the window.</summary>
     public void ShowAdConsoleToggle() => AdvertisementConsole.SetToggleButtonVisibility(Engine, true);
 
-    public void ResetRatingPopupAvailability() => UserDataManager.In(Engine).SaveString(RateThisAppAnalytics.TrackingKey, new RateThisAppTracking().ToJson());
+    public void ResetRatingPopupAvailability() => Engine.Services.Get<IRatingPromptReset>()?.Reset();
 
     public void OnGui()
     {

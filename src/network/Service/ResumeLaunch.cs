@@ -68,7 +68,7 @@ public sealed class ResumeLaunch
 
     private string EntryPoint()
     {
-        if (FlowManager.ExistingIn(_engine)?.CurrentViewNode?.Key is not { } key) return "GameLoop";
+        if (FlowManagerAccess.In(_engine).Current?.CurrentViewKey is not { } key) return "GameLoop";
         return SupportedViews.TryGetValue(key, out var entry) ? entry : "GameLoop";
     }
 }

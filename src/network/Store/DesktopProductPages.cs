@@ -21,7 +21,7 @@ public sealed class DesktopProductPages(Tovel.Engine.Engine engine) : AppDistrib
 
     /// <summary>
     /// The engine's exit gate, given the firing location and what to do once it is passed; true when it was shown. By
-    /// default the parental gate of the screen flow; a test puts its own here.
+    /// default the parental gate of the screen flow (the engine's <see cref="IExitGate"/>); a test puts its own here.
     /// </summary>
     public Func<string, Action, bool> Gate
     {
@@ -51,13 +51,7 @@ public sealed class DesktopProductPages(Tovel.Engine.Engine engine) : AppDistrib
         if (!Gate(FiringLocation, Passed)) Log.Warning($"The gate before the product page of '{appIdentifier}' could not be shown.", "TovelNetwork");
     }
 
-    private bool ShowAgeGate(string location, Action passed)
-    {
-        var builder = new AgeGateBuilder(Engine);
-        builder.FlowParameters[AgeGateBuilder.FiringLocationKey] = location;
-        builder.Succeeded += passed;
-        return builder.ShowAgeGate();
-    }
+    private bool ShowAgeGate(string location, Action passed) => Engine.Services.Get<IExitGate>()?.Show(location, passed) ?? false;
 
     public override void OpenPreloadedProductPage(string appIdentifier, IDictionary<string, string> parameters) => OpenProductPage(appIdentifier, parameters);
 

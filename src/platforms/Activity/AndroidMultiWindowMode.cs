@@ -6,16 +6,20 @@ using Tovel.Utilities;
 
 namespace Tovel.Platforms;
 
-/// <summary>Sharing the screen with other apps. A desktop window is never in that mode, so nothing is raised.</summary>
-public static class AndroidMultiWindowMode
+/// <summary>
+/// Sharing the screen with other apps, one per engine. A desktop window is never in that mode, so nothing is raised.
+/// </summary>
+public sealed class AndroidMultiWindowMode
 {
-    public static event Action? Activated
+    public static AndroidMultiWindowMode In(Engine.Engine engine) => engine.Services.State<AndroidMultiWindowMode>();
+
+    public event Action? Activated
     {
         add { }
         remove { }
     }
 
-    public static event Action? Deactivated
+    public event Action? Deactivated
     {
         add { }
         remove { }

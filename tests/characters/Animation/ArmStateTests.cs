@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovel.Engine;
+using Tovel.Props;
 using Tovel.Tagging;
 using Tovel.Theatre;
 

@@ -1,4 +1,5 @@
 using Tovel.Engine;
+using Tovel.Props;
 
 namespace Tovel.Characters.Tests.Animation;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovel.Engine;
+using Tovel.Props;
 using static Tovel.Characters.HoldingArmAnimationState;
 
 namespace Tovel.Characters.Tests.Animation;

@@ -35,7 +35,7 @@ public sealed class CharacterReactionTabLayoutTests : IDisposable
     [InlineData("NoSuchThing", "Laugh")]
     public void TheTapListShowsTheSavedReactionByAnimationOrByAnOlderBuildsLabelAndTheFirstOtherwise(string? saved, string shown)
     {
-        if (saved is not null) CharacterReactionTab.CharacterReaction = saved;
+        if (saved is not null) CharacterReactionTab.SetCharacterReaction(_host.Engine, saved);
 
         var page = Page();
 
@@ -54,8 +54,8 @@ public sealed class CharacterReactionTabLayoutTests : IDisposable
 
         GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).RemoveEventHandler(listener);
         Assert.Equal(["IdleExcited"], told);
-        Assert.Equal("IdleExcited", CharacterReactionTab.CharacterReaction);
-        Assert.True(Tovel.Props.ECharacterAnimation.TryParse(CharacterReactionTab.CharacterReaction, out _));
+        Assert.Equal("IdleExcited", CharacterReactionTab.CharacterReaction(_host.Engine));
+        Assert.True(Tovel.Props.ECharacterAnimation.TryParse(CharacterReactionTab.CharacterReaction(_host.Engine), out _));
     }
 
     [Fact]

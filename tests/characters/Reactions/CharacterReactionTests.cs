@@ -132,6 +132,24 @@ public sealed class CharacterReactionTests : IDisposable
     }
 
     [Fact]
+    public void TheGamesReactionPlaysItsCueOnTheCharactersItsSelectionKeeps()
+    {
+        var tolla = _c.Load("Tolla");
+        var reactions = new RoomCharacterReactions(_c.Host.Engine);
+
+        reactions.Broadcast(new CharacterReactionCue { Animation = "Wave" }, new CharacterSelection { AcceptedTags = [CharacterTags.Character_KidShort] }, _c.Root, "test");
+        _c.Host.Step(2);
+        Assert.True(Plays(tolla, "Wave"));
+        Assert.False(Plays(_c.Character, "Wave"));
+
+        tolla.SetTrayCharacter(true);
+        reactions.Broadcast(new CharacterReactionCue { Animation = "HurrayCloseEyes" }, new CharacterSelection(), null, null);
+        _c.Host.Step(2);
+        Assert.True(Plays(_c.Character, "HurrayCloseEyes"));
+        Assert.False(Plays(tolla, "HurrayCloseEyes"));
+    }
+
+    [Fact]
     public void ASignalMakesTheCharactersOnScreenReactTogether()
     {
         var other = _c.Load("Tolla");

@@ -170,6 +170,8 @@ public sealed class LaunchActionTests : EngineTest
 
         public bool IsBusy => false;
 
+        public string? CurrentViewKey => null;
+
         public string LastActiveViewKey => string.Empty;
 
         public bool TriggerAction(string actionKey) => false;

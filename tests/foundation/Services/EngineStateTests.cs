@@ -21,6 +21,8 @@ public sealed class EngineStateTests : EngineTest
 
         public bool IsBusy => false;
 
+        public string? CurrentViewKey => null;
+
         public string LastActiveViewKey => string.Empty;
 
         public bool TriggerAction(string actionKey) => false;

@@ -8,7 +8,8 @@ namespace Tovel.Network;
 /// <summary>
 /// The ad framework's start-up step: the request queue starts and loads its configuration, the framework answers the
 /// media screens and the menus as their <see cref="IHouseAdvertisements"/>, and the ad services listed in its data start
-/// in order. Modules that need ads wait until the configuration has had its answer (offline, the built-in copy).
+/// in order. Modules that need ads wait until the configuration has had its answer (offline, the built-in copy). The
+/// network's screens answer the network's own contracts (<see cref="NetworkScreenContracts"/>) from here on.
 /// </summary>
 [DataName("AdvertisementHelperInitializer")]
 public sealed class AdvertisementHelperInitializer : ModuleInitializer
@@ -20,6 +21,7 @@ public sealed class AdvertisementHelperInitializer : ModuleInitializer
     protected override void InitializeModule()
     {
         var engine = Engine ?? throw new InvalidOperationException("The ad framework's start-up runs under an engine.");
+        NetworkScreenContracts.Register(engine);
         engine.Services.Set<IHouseAdvertisements>(new HouseAdvertisements(engine));
         // A stand-in a test put there first stays.
         if (engine.Services.Get<Tovel.Menus.IMainMenuAdvertisements>() is null) engine.Services.Set<Tovel.Menus.IMainMenuAdvertisements>(new MainMenuAdvertisements(engine));

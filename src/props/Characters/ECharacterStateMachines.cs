@@ -1,6 +1,6 @@
 using Tovel.Types;
 
-namespace Tovel.Characters;
+namespace Tovel.Props;
 
 /// <summary>The limb groups of a character's body, each with a state machine of its own.</summary>
 public sealed class ECharacterStateMachines : TypeSafeEnum

@@ -1,6 +1,6 @@
 using Tovel.Types;
 
-namespace Tovel.Characters;
+namespace Tovel.Props;
 
 /// <summary>The states of the limb machines; a member's text is the state's name.</summary>
 public sealed class ECharacterStates : TypeSafeEnum
