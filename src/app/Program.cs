@@ -86,6 +86,7 @@ public static class Program
         Tovel.Audio.AudioTypes.Register();
         Tovel.Analytics.AnalyticsTypes.Register(services);
         Tovel.Theatre.TheatreTypes.Register();
+        Tovel.Theatre.TheatreScreensTypes.Register();
         Tovel.Props.Behaviours.PropsBehavioursTypes.Register();
         Tovel.Characters.CharactersTypes.Register();
         Tovel.Gameplay.GameplayTypes.Register();

@@ -9,8 +9,6 @@ public static class TheatreTypes
     public static void Register()
     {
         DataTypeRegistry.RegisterAssembly(typeof(TheatreTypes).Assembly);
-        // The rooms' main-menu buttons carry the media screens' travel data.
-        Media.MediaScreensTypes.Register();
         ProxyClassRegistry.Register(typeof(SceneObjectProxy));
         ProxyClassRegistry.Register(typeof(SceneProxy));
         ProxyClassRegistry.Register(typeof(PropProxy));

@@ -10,10 +10,12 @@ public static class BandRules
     private const string Separator = " — ";
     private const string Arrow = " -> ";
 
+    /// <summary>The bands of the table "Bands and modules": one row a module, its band's number, layer and rule on each.</summary>
     public static List<Band> Bands(string markdown) =>
-        HouseRules.ReadTable(markdown, "Bands")
-            .Select(static cells => new Band(int.Parse(cells[0], System.Globalization.CultureInfo.InvariantCulture), cells[1],
-                string.Equals(cells[2], "yes", StringComparison.OrdinalIgnoreCase), HouseRules.Code(cells[3]).ToList()))
+        HouseRules.ReadTable(markdown, "Bands and modules")
+            .GroupBy(static cells => int.Parse(cells[0], System.Globalization.CultureInfo.InvariantCulture))
+            .Select(static band => new Band(band.Key, band.First()[1], string.Equals(band.First()[2], "yes", StringComparison.OrdinalIgnoreCase),
+                band.SelectMany(static cells => HouseRules.Code(cells[3])).ToList()))
             .ToList();
 
     /// <summary>The listed edges ("Project -> Referenced"), each with the rest of its line.</summary>

@@ -17,14 +17,17 @@ public sealed class BandsTests
     }
 
     private const string Fixture = """
-        ## Bands
+        ## Bands and modules
 
-        | Band | Layer | Within the band | Modules |
-        |---|---|---|---|
-        | 1 | Engine | yes | `Tovel.Engine` |
-        | 2 | Core services | yes | `Tovel.Foundation`, `Tovel.Types` |
-        | 4 | Scene model | yes | `Tovel.Props`, `Tovel.Theatre` |
-        | 5 | Features | no | `Tovel.Characters`, `Tovel.Gameplay` |
+        | Band | Layer | Within the band | Module | Folder | What it owns |
+        |---|---|---|---|---|---|
+        | 1 | Engine | yes | `Tovel.Engine` | `src/engine/` | engine |
+        | 2 | Core services | yes | `Tovel.Foundation` | `src/foundation/` | foundation |
+        | 2 | Core services | yes | `Tovel.Types` | `src/types/` | types |
+        | 4 | Scene model | yes | `Tovel.Props` | `src/props/` | props |
+        | 4 | Scene model | yes | `Tovel.Theatre` | `src/theatre/` | stages |
+        | 5 | Features | no | `Tovel.Characters` | `src/characters/` | characters |
+        | 5 | Features | no | `Tovel.Gameplay` | `src/gameplay/` | games |
 
         ## Next
         """;
@@ -63,7 +66,9 @@ public sealed class BandsTests
     [Fact]
     public void AModuleStandsInOneBandAndEveryBandedModuleIsAProject()
     {
-        var twice = Fixture.Replace("`Tovel.Characters`, `Tovel.Gameplay`", "`Tovel.Characters`, `Tovel.Gameplay`, `Tovel.Types`, `Tovel.Flow`", StringComparison.Ordinal);
+        var twice = Fixture.Replace("| 5 | Features | no | `Tovel.Gameplay` | `src/gameplay/` | games |",
+            "| 5 | Features | no | `Tovel.Gameplay` | `src/gameplay/` | games |\n| 5 | Features | no | `Tovel.Types` | `src/types/` | types |\n| 5 | Features | no | `Tovel.Flow` | `src/flow/` | flow |",
+            StringComparison.Ordinal);
         var faults = BandRules.Faults(BandRules.Bands(twice), Modules.Select(static m => Project(m)).ToList(), BandRules.Listed(Array.Empty<string>()));
         Assert.Contains("Tovel.Types stands in band 2 and in band 5: give it one", faults);
         Assert.Contains("Tovel.Flow stands in a band but no project has that name", faults);

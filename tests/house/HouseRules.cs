@@ -69,6 +69,7 @@ public static partial class HouseRules
         ["src/props/"] = "Tovel.Props",
         ["src/media.screens/"] = "Tovel.Media.Screens",
         ["src/theatre/"] = "Tovel.Theatre",
+        ["src/theatre.screens/"] = "Tovel.Theatre.Screens",
         ["src/inventory/"] = "Tovel.Inventory",
         ["src/props.behaviours/"] = "Tovel.Props.Behaviours",
         ["src/characters/"] = "Tovel.Characters",

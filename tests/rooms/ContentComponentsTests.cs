@@ -24,6 +24,7 @@ public sealed partial class ContentComponentsTests
         typeof(Tovel.Props.PropsTypes).Assembly,
         typeof(Tovel.Touch.TouchTypes).Assembly,
         typeof(Tovel.Theatre.TheatreTypes).Assembly,
+        typeof(Tovel.Theatre.TheatreScreensTypes).Assembly,
     };
 
     public static string AllowListPath => Path.Combine(AppContext.BaseDirectory, "UnusedComponents.txt");

@@ -15,7 +15,7 @@ public static class GameTypes
         FoundationTypes.Register();
         Types.SharedTypes.Register();
         FlowTypes.Register();
-        Theatre.TheatreTypes.Register();
+        Theatre.TheatreScreensTypes.Register();
         Props.PropsTypes.Register();
         Media.MediaTypes.Register();
         Platforms.PlatformsTypes.Register();

@@ -19,7 +19,7 @@ public abstract class TheatreTest : IDisposable
     protected TheatreTest(string? dataDir = null)
     {
         FoundationTypes.Register();
-        TheatreTypes.Register();
+        TheatreScreensTypes.Register();
         _previousLogger = Log.Logger;
         Log.Logger = Logs;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "theatre-tests-" + Guid.NewGuid().ToString("N"));

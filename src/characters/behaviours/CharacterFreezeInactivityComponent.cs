@@ -175,7 +175,7 @@ public sealed class CharacterFreezeInactivityComponent : Component, ICharacterIn
         {
             // Sat down again, properly, now that the hips are back where they sit from.
             slot.UnAnchor(isDragging: false, unAnchorAtCurrentPosition: true, enablePhysics: true);
-            slot.Anchor(_childAnchor, forceSnapToAnchor: true, worldPositionStays: true);
+            RoomSlots.In(Engine).Place(_childAnchor, slot, snap: true, worldPositionStays: true);
         }
         foreach (var anchor in _anchors) anchor.UnlockAnchor(LockId);
     }

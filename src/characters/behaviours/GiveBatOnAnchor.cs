@@ -73,7 +73,7 @@ public sealed class GiveBatOnAnchor : OnAnchorReaction, IPropsLoaded
             _spriteIndex = swap.SwapSprite(prop.GetCachedComponent<SceneObjectTags>()?.Tags ?? new List<Tag>());
         }
         if (left.AnchorTransform is { } at) bat.Transform.Position = at.Position;
-        if (bat.GetComponent<Prop>()?.GetCachedComponent<IAnchorAttacher>() is { } attacher) left.Anchor(attacher, forceSnapToAnchor: true, worldPositionStays: false);
+        if (bat.GetComponent<Prop>()?.GetCachedComponent<IAnchorAttacher>() is { } attacher) RoomSlots.In(Engine).Place(attacher, left, snap: true, worldPositionStays: false);
         if (_flipBat) bat.Transform.LocalScale = bat.Transform.LocalScale with { X = -bat.Transform.LocalScale.X };
         left.SetEnabled(false);
         hands.RightHandAnchor?.SetEnabled(false);
@@ -114,7 +114,7 @@ public sealed class GiveBatOnAnchor : OnAnchorReaction, IPropsLoaded
     {
         if (bat is not { IsDestroyed: false } || slot is null) return;
         bat.SetActive(true);
-        if (bat.GetComponent<Prop>()?.GetCachedComponent<ChildAnchorComponent>() is { } child) slot.Anchor(child, forceSnapToAnchor: true, worldPositionStays: true);
+        if (bat.GetComponent<Prop>()?.GetCachedComponent<ChildAnchorComponent>() is { } child) RoomSlots.In(slot.Engine).Place(child, slot, snap: true, worldPositionStays: true);
     }
 
     /// <summary>Only while a bat is awaited (nothing starts such a wait yet): the spawned bat takes the given one's look and place.</summary>
@@ -124,7 +124,7 @@ public sealed class GiveBatOnAnchor : OnAnchorReaction, IPropsLoaded
         var look = spawned.GetComponent<Prop>()?.GetCachedComponent<VisualComponent>();
         if (_givenBat?.GetComponent<Prop>()?.GetCachedComponent<VisualComponent>()?.MainSprite?.CurrentSprite is { } sprite) look?.ChangeMainSpriteTexture(sprite);
         if (_spriteIndex != -1) spawned.GetComponent<Prop>()?.GetCachedComponent<SpriteSwapOnAnchoredDictionary>()?.SetPreviousIndex(_spriteIndex);
-        if (spawned.GetComponent<Prop>()?.GetCachedComponent<ChildAnchorComponent>() is { } child) _anchoredCharacterHands?.RightHandAnchor?.Anchor(child, forceSnapToAnchor: true, worldPositionStays: true);
+        if (spawned.GetComponent<Prop>()?.GetCachedComponent<ChildAnchorComponent>() is { } child && _anchoredCharacterHands?.RightHandAnchor is { } hand) RoomSlots.In(Engine).Place(child, hand, snap: true, worldPositionStays: true);
         _waitingForBat = false;
         _givenBat?.SetActive(false);
         _givenBat = null;

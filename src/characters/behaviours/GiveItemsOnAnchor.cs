@@ -81,7 +81,7 @@ public sealed class GiveItemsOnAnchor : OnAnchorReaction
         item.SetActive(true);
         if (_removeItemsOnCharacterDetached) _itemsOriginalPositions.Add((item.Transform, item.Transform.Position, item.Transform.Parent));
         if (slot.AnchorTransform is { } at) item.Transform.Position = at.Position;
-        slot.Anchor(attacher, forceSnapToAnchor: true, worldPositionStays: true);
+        RoomSlots.In(Engine).Place(attacher, slot, snap: true, worldPositionStays: true);
         item.Transform.LocalRotation = Quaternion.Identity;
         _filledHands |= side;
         _given.Add(item);

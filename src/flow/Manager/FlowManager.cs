@@ -14,7 +14,7 @@ namespace Tovel.Flow;
 /// over to a view, with the view parameters.
 /// </summary>
 [DataName("FlowManager")]
-public sealed partial class FlowManager : SingletonComponent<FlowManager>, IFlowManager
+public sealed partial class FlowManager : SingletonComponent<FlowManager>, IFlowManager, Tovel.UI.IFlowMoves
 {
     public const string LogTag = "FlowManager";
 
@@ -120,6 +120,11 @@ public sealed partial class FlowManager : SingletonComponent<FlowManager>, IFlow
     }
 
     public IReadOnlyList<QueuedAction> QueuedActions => _queuedActions;
+
+    int Tovel.UI.IFlowMoves.QueuedActionCount => _queuedActions.Count;
+
+    bool Tovel.UI.IFlowMoves.TriggerAction(string actionKey, IDictionary<string, object?>? parameters, SceneLoadMode sceneMode) =>
+        TriggerAction(actionKey, parameters, null, sceneMode);
 
     /// <summary>Reads the definition and the overrides; each argument that is empty leaves its part as it was.</summary>
     public void Initialize(string? path, string? overridesPath, string? initialViewKey)

@@ -139,7 +139,7 @@ public sealed class SeedBagCombination : PostRotationCombination, IGrowableEleme
         {
             var tags = _justMergedTag is not null ? item.GetComponent<SceneObjectTags>() : null;
             tags?.Add(_justMergedTag!);
-            parent.Anchor(attacher, true, true);
+            RoomSlots.In(Engine).Place(attacher, parent, snap: true, worldPositionStays: true);
             tags?.Remove(_justMergedTag!);
         }
         else if (prop is not null)

@@ -83,7 +83,7 @@ public sealed class Catcher
         if (slot is null) return;
         var ballProp = BallProp(ball);
         if (ballProp?.GetCachedComponent<IAnchorAttacher>() is not { } attacher) return;
-        slot.Anchor(attacher, true, true);
+        RoomSlots.In(_prop.Engine).Place(attacher, slot, snap: true, worldPositionStays: true);
         // A ball taken in flight keeps the speed it rose or fell with on its now still body, which would carry it out of
         // the hand: caught, it stops dead.
         if (ball.Body is { IsDestroyed: false } body)

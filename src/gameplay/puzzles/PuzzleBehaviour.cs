@@ -194,7 +194,7 @@ public sealed class PuzzleBehaviour : Component, IPropComponent, IPuzzle
             best = slot;
             bestDistance = distance;
         }
-        best?.Anchor(attacher, forceSnapToAnchor: true, worldPositionStays: true);
+        if (best is not null) RoomSlots.In(item.Engine).Place(attacher, best, snap: true, worldPositionStays: true);
     }
 
     private void Finish()

@@ -80,7 +80,7 @@ public sealed class ResultSpawnerOnPuzzleCompleted : Component, IPuzzleCompleted
             {
                 var slot = _componentLocator.GetNearest<ParentAnchorComponent>(tag, prop.Transform.Position);
                 if (slot is not null && prop.GetCachedComponent<IAnchorAttacher>() is { } attacher)
-                    slot.Anchor(attacher, forceSnapToAnchor: true, worldPositionStays: true);
+                    RoomSlots.In(Engine).Place(attacher, slot, snap: true, worldPositionStays: true);
             }
         }
     }

@@ -185,7 +185,7 @@ public sealed class ParentToAnimationPoolOnAnchor : OnAnchorReaction
         if (_freeEndAnchors.Count == 0) return false;
         var chosen = _freeEndAnchors[EngineRandom.Range(0, _freeEndAnchors.Count)];
         _freeEndAnchors.Clear();
-        chosen.Anchor(child, forceSnapToAnchor: false, worldPositionStays: true);
+        RoomSlots.In(Engine).Place(child, chosen, snap: false, worldPositionStays: true);
         _endAnchorsPropSortList.Add(child);
         return true;
     }

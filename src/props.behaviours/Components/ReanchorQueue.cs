@@ -16,14 +16,14 @@ public sealed class ReanchorQueue : Component
     protected override void Update()
     {
         if (_sourceAnchor is null || _destinationAnchor is null) return;
-        if (_destinationAnchor.HasChildAnchor && !_sourceAnchor.HasChildAnchor) Reanchor(_sourceAnchor, _destinationAnchor);
+        if (_destinationAnchor.HasChildAnchor && !_sourceAnchor.HasChildAnchor) Reanchor(Engine, _sourceAnchor, _destinationAnchor);
     }
 
     /// <summary>Moves the prop held by <paramref name="oldAnchor"/> into <paramref name="newAnchor"/>, without setting it down between.</summary>
-    public static void Reanchor(IAnchorReceiver newAnchor, IAnchorReceiver oldAnchor)
+    public static void Reanchor(Tovel.Engine.Engine engine, IAnchorReceiver newAnchor, IAnchorReceiver oldAnchor)
     {
         if (oldAnchor.Child is not { } child) return;
         oldAnchor.UnAnchor(isDragging: true, unAnchorAtCurrentPosition: false, enablePhysics: true);
-        newAnchor.Anchor(child, forceSnapToAnchor: true, worldPositionStays: true);
+        RoomSlots.In(engine).Place(child, newAnchor, snap: true, worldPositionStays: true);
     }
 }

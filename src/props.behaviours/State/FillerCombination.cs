@@ -74,7 +74,7 @@ public sealed class FillerCombination : CombinationBehaviour, ISpawnable, IPropC
                 && container.GetComponentInParent<Prop>() is { } prop && prop.GetCachedComponent<ChildAnchorComponent>() is { } child)
             {
                 prop.Transform.Position = root.Transform.Position;
-                slot.Anchor(child, forceSnapToAnchor: true, worldPositionStays: true);
+                RoomSlots.In(Engine).Place(child, slot, snap: true, worldPositionStays: true);
             }
         }
         if (_returnHandle is null || !_returnHandle.ReturnSelf(isSilentlyReturned: false)) SceneObject.Destroy(root);

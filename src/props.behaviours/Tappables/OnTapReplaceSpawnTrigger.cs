@@ -135,7 +135,7 @@ public sealed class OnTapReplaceSpawnTrigger : Component, ITappable, IPropCompon
         if (replacement.GetCachedComponent<IAnchorAttacher>() is not { } attacher) return false;
         var into = held.IsAnchorValid(attacher, checkIsAnchorAvailable: true) ? held : slots.FirstOrDefault(s => s.IsAnchorValid(attacher, checkIsAnchorAvailable: true));
         if (into is null) return false;
-        into.Anchor(attacher, forceSnapToAnchor: true, worldPositionStays: true);
+        RoomSlots.In(Engine).Place(attacher, into, snap: true, worldPositionStays: true);
         foreach (var clip in _sfxToStopOnAnchored)
         {
             if (clip is not null && PropAudio.In(Engine).IsPlayingSFX(clip)) PropAudio.In(Engine).StopSFX(clip);

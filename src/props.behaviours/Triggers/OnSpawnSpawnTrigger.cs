@@ -48,7 +48,7 @@ public sealed class OnSpawnSpawnTrigger : Component, ISpawnable, IInitializable
     {
         if (!_anchorSpawnedProp || item.GetComponent<IAnchorAttacher>() is not { } attacher) return;
         if (FindSlot(item, attacher) is not { } slot) return;
-        slot.Anchor(attacher, forceSnapToAnchor: true, worldPositionStays: true);
+        RoomSlots.In(Engine).Place(attacher, slot, snap: true, worldPositionStays: true);
         if (slot.AnchorTransform is { } anchor) item.Transform.Position = anchor.Position;
     }
 

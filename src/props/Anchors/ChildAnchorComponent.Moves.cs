@@ -10,7 +10,7 @@ public partial class ChildAnchorComponent
     /// Turns and moves the prop so that its snap point sits on the slot: at once when it snaps (or has no placement to
     /// ease it), otherwise eased by its placement, arriving when both the turn and the move have ended.
     /// </summary>
-    private void MoveToAnchorPoint(bool snapToAnchor, string id, Action? onMovedToPosition)
+    private void MoveToAnchorPoint(bool snapToAnchor, string id)
     {
         var root = RootSceneObject?.Transform;
         if (root is null)
@@ -49,7 +49,6 @@ public partial class ChildAnchorComponent
             _isRotatedToAnchor = true;
         }
         _offset = root.Position - snapPosition;
-        _onMovedToAnchorPoint = onMovedToPosition;
         if (anchorTransform is not null) MoveToAnchor(snap, anchorTransform, root);
     }
 
@@ -134,10 +133,7 @@ public partial class ChildAnchorComponent
     {
         if (!_isAtAnchor || !_isRotatedToAnchor) return;
         Anchoring = IAnchorAttacher.Status.FullyAnchored;
-        if (Parent is { } parent) PlayAnchorAnimation(parent);
-        var callback = _onMovedToAnchorPoint;
-        _onMovedToAnchorPoint = null;
-        callback?.Invoke();
+        Slots.Arrived(this);
     }
 
     /// <summary>

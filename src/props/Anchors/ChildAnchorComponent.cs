@@ -41,7 +41,7 @@ public partial class ChildAnchorComponent : Component, IPropComponent, IAnchorAt
     private Sequence? _customSequence;
     private bool _isAtAnchor;
     private bool _isRotatedToAnchor;
-    private Action? _onMovedToAnchorPoint;
+    private TouchInputComponent? _listenedTouch;
     private Transform? _rootTransform;
     private CollectionHandler? _collectionHandler;
 
@@ -53,7 +53,18 @@ public partial class ChildAnchorComponent : Component, IPropComponent, IAnchorAt
 
     public SceneObject? RootSceneObject { get; set; }
 
-    public IAnchorReceiver? Parent { get; set; }
+    /// <summary>The room's model of what sits where: it alone holds which slot this prop is in.</summary>
+    private RoomSlots Slots => RoomSlots.In(Engine);
+
+    /// <summary>
+    /// The slot that holds the prop, read from the room's slots. Setting it seats the prop there (or nowhere) without a
+    /// move or a notification, as a set-up does.
+    /// </summary>
+    public IAnchorReceiver? Parent
+    {
+        get => Slots.SlotOf(this);
+        set => Slots.Hold(this, value);
+    }
 
     public bool CanAnchor { get; set; } = true;
 
@@ -108,7 +119,6 @@ public partial class ChildAnchorComponent : Component, IPropComponent, IAnchorAt
     {
         ResetPosition(isDragging: false, unAnchorAtCurrentPosition: false);
         _collectionHandler?.ForEach<IAnchorable>(a => a.OnAnchoredCancel(receiver));
-        _onMovedToAnchorPoint = null;
     }
 
     public void PlayDetachedAnimation(IAnchorReceiver receiver) => _collectionHandler?.ForEach<IAnchorable>(a => a.OnDetached(receiver));
@@ -155,7 +165,7 @@ public partial class ChildAnchorComponent : Component, IPropComponent, IAnchorAt
 
     public bool OnTapped(TouchEvent evt)
     {
-        if (Parent is ParentAnchorComponent slot) slot.ReceiveTap(evt);
+        Slots.Tapped(this, evt);
         return false;
     }
 
@@ -196,7 +206,7 @@ public partial class ChildAnchorComponent : Component, IPropComponent, IAnchorAt
                     ? node.Owner.GetComponents<ParentAnchorComponent>().FirstOrDefault(s => s.IsAnchorValid(this, checkIsAnchorAvailable: true))
                     : null;
                 if (slot is null) continue;
-                slot.Anchor(this, forceSnapToAnchor: true, worldPositionStays: true);
+                Slots.Place(this, slot, snap: true, worldPositionStays: true);
                 break;
             }
         }
@@ -226,7 +236,7 @@ public partial class ChildAnchorComponent : Component, IPropComponent, IAnchorAt
                 break;
             }
         }
-        nearest?.Anchor(this, forceSnapToAnchor: true, worldPositionStays: true);
+        if (nearest is not null) Slots.Place(this, nearest, snap: true, worldPositionStays: true);
     }
 
     /// <summary>The slots' anchors of this room, read once from the tag registry.</summary>
@@ -243,19 +253,28 @@ public partial class ChildAnchorComponent : Component, IPropComponent, IAnchorAt
         return ReferenceEquals(scene, scenes.Persistent) || scenes.LoadedScenes.Contains(scene);
     }
 
-    /// <summary>Parents the prop under the slot already set as <see cref="Parent"/>, switches its physics off and moves it in.</summary>
-    public void StartAnchoring(bool snapToAnchor, string id, Action? onMovedToPosition, bool worldPositionStays)
+    /// <summary>Runs when the prop's object is destroyed: it leaves the room's slots.</summary>
+    protected override void OnDestroy()
+    {
+        StopListeningForDragOut();
+        Engine.Services.PeekState<RoomSlots>()?.Forget(this);
+    }
+
+    /// <summary>Parents the prop under the slot set as <see cref="Parent"/> and switches its physics off.</summary>
+    public void EnterSlot(bool worldPositionStays)
     {
         Anchoring = IAnchorAttacher.Status.Attaching;
         var root = RootSceneObject?.Transform;
         if (root is not null && Parent?.AnchorTransform is { } anchorTransform) root.SetParent(anchorTransform, worldPositionStays);
         GetCachedComponent<PhysicsComponent>()?.DisablePhysics(PhysicsLockId);
-        if (Parent is { } parent) _collectionHandler?.ForEach<IAnchorable>(a => a.OnAnchoredPreMovement(parent));
-        MoveToAnchorPoint(snapToAnchor, id, onMovedToPosition);
     }
 
+    public void MoveIntoSlot(bool snapToAnchor, string id) => MoveToAnchorPoint(snapToAnchor, id);
+
+    /// <summary>Its shadow goes, it is put back where it came from (or stays where it is) and its physics may come back.</summary>
     public void OnAnchorDetached(bool isDragging, bool unAnchorAtCurrentPosition, bool enablePhysics)
     {
+        GetCachedComponent<VisualComponent>()?.HideShadow();
         _isAtAnchor = false;
         _isRotatedToAnchor = false;
         Anchoring = IAnchorAttacher.Status.FullyDetached;
@@ -267,7 +286,34 @@ public partial class ChildAnchorComponent : Component, IPropComponent, IAnchorAt
             if (Transform.Position.Y < lowest) Transform.Position = Transform.Position with { Y = lowest };
             _placementComponent.PlaceItem();
         }
-        if (Parent is { } parent) _collectionHandler?.ForEach<IAnchorable>(a => a.OnDetached(parent));
-        Parent = null;
+    }
+
+    public void SettleOutOfSlot(bool isDragging)
+    {
+        if (GetCachedComponent<PlacementComponent>() is not { } placement) return;
+        placement.StopMoveSequence(10);
+        placement.StopRotateTweener();
+        if (!isDragging) placement.PlaceItem();
+    }
+
+    public void ListenForDragOut(bool listening)
+    {
+        StopListeningForDragOut();
+        if (!listening || GetCachedComponent<TouchInputComponent>() is not { } touch) return;
+        touch.OnDragStartedEvent += OnDraggedOut;
+        _listenedTouch = touch;
+    }
+
+    private void StopListeningForDragOut()
+    {
+        if (_listenedTouch is { } touch) touch.OnDragStartedEvent -= OnDraggedOut;
+        _listenedTouch = null;
+    }
+
+    /// <summary>A drag of the prop takes it out of its slot before its own drag notifications run.</summary>
+    private void OnDraggedOut(TouchInputComponent touchInputComponent)
+    {
+        var attacher = touchInputComponent.RootSceneObject?.GetComponent<Prop>()?.GetCachedComponent<IAnchorAttacher>();
+        if (ReferenceEquals(attacher, this)) Slots.Release(this, isDragging: true, atCurrentPosition: false, enablePhysics: true);
     }
 }

@@ -14,8 +14,8 @@ public interface IAnchorAttacher
         Detaching = 3,
     }
 
-    /// <summary>The slot that holds the prop, or none.</summary>
-    IAnchorReceiver? Parent { get; set; }
+    /// <summary>The slot that holds the prop, or none: read from the room's slots.</summary>
+    IAnchorReceiver? Parent { get; }
 
     /// <summary>Whether the anchor solver may anchor the prop.</summary>
     bool CanAnchor { get; set; }
@@ -24,10 +24,24 @@ public interface IAnchorAttacher
 
     Status Anchoring { get; }
 
-    /// <summary>Goes into the slot already set as <see cref="Parent"/>, choosing the snap point by id; calls back once arrived.</summary>
-    void StartAnchoring(bool snapToAnchor, string id, Action? onMovedToPosition, bool worldPositionStays);
+    /// <summary>Told by the room's slots once it is given to its slot (<see cref="Parent"/>): it goes under the slot's anchor and holds still.</summary>
+    void EnterSlot(bool worldPositionStays);
 
+    /// <summary>Moves into its slot by the snap point chosen by id; it tells the room's slots when it has arrived.</summary>
+    void MoveIntoSlot(bool snapToAnchor, string id);
+
+    /// <summary>Told by the room's slots as it leaves its slot: it is put back and its physics may come back on.</summary>
     void OnAnchorDetached(bool isDragging, bool unAnchorAtCurrentPosition, bool enablePhysics);
+
+    /// <summary>Told once its slot has let go of it: its moves into the slot stop, and it is set down unless dragged.</summary>
+    void SettleOutOfSlot(bool isDragging)
+    {
+    }
+
+    /// <summary>While it is in a slot, its own drag start takes it out before its other drag notifications run.</summary>
+    void ListenForDragOut(bool listening)
+    {
+    }
 
     T? GetCachedComponent<T>() where T : class;
 

@@ -13,47 +13,12 @@ public partial class ParentAnchorComponent
     public static readonly Tag PlayerCharacterTag = FoodTags.PlayerCharacter;
 
     /// <summary>
-    /// Takes the child: a child held before leaves first, with all its notifications, then the new one is given the
-    /// slot and snaps or moves in. With a snap the arrival (and <see cref="PropAnchored"/>) happens before this returns.
+    /// Takes the child through the room's slots: a child held before leaves first, with all its notifications, then the
+    /// new one is given the slot and snaps or moves in. With a snap the arrival (and <see cref="PropAnchored"/>) happens
+    /// before this returns.
     /// </summary>
-    public virtual void Anchor(IAnchorAttacher? anchor, bool forceSnapToAnchor, bool worldPositionStays)
-    {
-        if (anchor is null) return;
-        UnAnchor(isDragging: false, unAnchorAtCurrentPosition: false, enablePhysics: true);
-        var anchorTransform = AnchorTransform!;
-        if (_forceWorldRotationToIdentity) anchorTransform.Rotation = Quaternion.Identity;
-        _anchoredChild = anchor;
-        anchor.Parent = this;
-        PropAnchoredPreMovement?.Invoke(anchor);
-        var childTags = ChildTags(anchor);
-        CollectionHandler?.ForEach<IAnchor>(a => a.OnPreAnchored(childTags));
-        var snap = (CollectionHandler is not null && childTags.Contains(SnapOnAnchorTag)) || forceSnapToAnchor || _snapToAnchor;
-        anchor.StartAnchoring(snap, _anchorID, OnMovedToAnchor, worldPositionStays);
-        if (_anchoredChild is { } held && held.GetCachedComponent<TouchInputComponent>() is { } touch)
-        {
-            touch.OnDragStartedEvent -= OnPropDragged;
-            touch.OnDragStartedEvent += OnPropDragged;
-        }
-        if (_hideHintOnAnchored) HideHint();
-    }
-
-    /// <summary>Called by the child once it sits at the slot's position and rotation.</summary>
-    private void OnMovedToAnchor()
-    {
-        if (_anchoredChild is not { } child) return;
-        var childTags = ChildTags(child);
-        child.GetCachedComponent<VisualComponent>()?.SetShadowVisibility(childTags.Contains(PlayerCharacterTag) ? _canShowCharacterShadow : _canShowShadow);
-        CollectionHandler?.ForEach<IAnchor>(a => a.OnAnchored(childTags));
-        PropAnchored?.Invoke(child);
-    }
-
-    /// <summary>A drag of the held child takes it out of the slot before its own drag notifications run.</summary>
-    private void OnPropDragged(TouchInputComponent touchInputComponent)
-    {
-        var attacher = touchInputComponent.RootSceneObject?.GetComponent<Prop>()?.GetCachedComponent<IAnchorAttacher>();
-        if (attacher is not null && ReferenceEquals(attacher, _anchoredChild))
-            UnAnchor(isDragging: true, unAnchorAtCurrentPosition: false, enablePhysics: true);
-    }
+    public void Anchor(IAnchorAttacher? anchor, bool forceSnapToAnchor, bool worldPositionStays) =>
+        Slots.Place(anchor, this, forceSnapToAnchor, worldPositionStays);
 
     /// <summary>
     /// Releases the held child. The slot is unavailable while it lets go; afterwards it is available again only when no
@@ -61,28 +26,33 @@ public partial class ParentAnchorComponent
     /// </summary>
     public void UnAnchor(bool isDragging, bool unAnchorAtCurrentPosition, bool enablePhysics)
     {
-        if (_anchoredChild is not { } child) return;
-        _isAvailable = false;
-        child.GetCachedComponent<VisualComponent>()?.HideShadow();
-        var state = child.Anchoring;
-        child.OnAnchorDetached(isDragging, unAnchorAtCurrentPosition, enablePhysics);
-        if (child.GetCachedComponent<TouchInputComponent>() is { } touch) touch.OnDragStartedEvent -= OnPropDragged;
-        PropDetached?.Invoke(child);
-        if (state == IAnchorAttacher.Status.FullyAnchored && CollectionHandler is not null)
-        {
-            var childTags = ChildTags(child);
-            CollectionHandler.ForEach<IAnchor>(a => a.OnDetached(childTags));
-        }
-        if (child.GetCachedComponent<PlacementComponent>() is { } placement)
-        {
-            placement.StopMoveSequence(10);
-            placement.StopRotateTweener();
-            if (!isDragging) placement.PlaceItem();
-        }
-        _isAvailable = _enableSemaphore.LockCount == 0;
-        _anchoredChild = null;
+        if (HeldChild is { } child) Slots.Release(child, isDragging, unAnchorAtCurrentPosition, enablePhysics);
     }
 
+    /// <summary>Told by the room's slots before it takes a child: an anchor that keeps no rotation of its own faces the world.</summary>
+    internal void PrepareToTake()
+    {
+        if (_forceWorldRotationToIdentity) AnchorTransform!.Rotation = Quaternion.Identity;
+    }
+
+    /// <summary>Whether a child with these tags jumps in: it is tagged to, the placing asks for it, or the slot always snaps.</summary>
+    internal bool SnapsChild(IReadOnlyList<Tag> childTags, bool forceSnapToAnchor) =>
+        (CollectionHandler is not null && childTags.Contains(SnapOnAnchorTag)) || forceSnapToAnchor || _snapToAnchor;
+
+    /// <summary>Told by the room's slots once a child is given and on its way in.</summary>
+    internal void Took()
+    {
+        if (_hideHintOnAnchored) HideHint();
+    }
+
+    /// <summary>Whether a child with these tags shows its shadow once it sits here.</summary>
+    internal bool ShowsShadowOf(IReadOnlyList<Tag> childTags) => childTags.Contains(PlayerCharacterTag) ? _canShowCharacterShadow : _canShowShadow;
+
+    /// <summary>The slot takes no child while it lets go of one.</summary>
+    internal void BeginRelease() => _isAvailable = false;
+
+    internal void EndRelease() => _isAvailable = _enableSemaphore.LockCount == 0;
+
     /// <summary>A child without a tag list (one accepted by id) is treated as having none.</summary>
-    private static List<Tag> ChildTags(IAnchorAttacher child) => child.GetCachedComponent<SceneObjectTags>()?.Tags ?? new List<Tag>();
+    internal static List<Tag> ChildTags(IAnchorAttacher child) => child.GetCachedComponent<SceneObjectTags>()?.Tags ?? new List<Tag>();
 }

@@ -49,7 +49,7 @@ public partial class ParentAnchorComponent
     {
         if (resetHintCounter) _hintCounter = 0;
         _hintCounter += visible ? 1 : -1;
-        if (visible && (_anchoredChild is null || _canReplaceChildAnchor))
+        if (visible && (HeldChild is null || _canReplaceChildAnchor))
         {
             ShowHint(draggedProp);
             return;

@@ -28,10 +28,15 @@ public partial class ParentAnchorComponent : Component, IPropComponent, IAnchorR
     [SerializeField] private bool _snapToAnchor;
 
     private readonly BinarySemaphore<string> _enableSemaphore = new();
-    private IAnchorAttacher? _anchoredChild;
     private bool _isAvailable = true;
     private bool _isRegisteredToService;
     private Transform? _registeredAnchor;
+
+    /// <summary>The room's model of what sits where: it alone holds which child this slot has.</summary>
+    private RoomSlots Slots => RoomSlots.In(Engine);
+
+    /// <summary>The child this slot holds, read from the room's slots.</summary>
+    private IAnchorAttacher? HeldChild => Slots.ChildIn(this);
 
     public CollectionHandler? CollectionHandler { get; set; }
 
@@ -51,7 +56,7 @@ public partial class ParentAnchorComponent : Component, IPropComponent, IAnchorR
         set => _anchorTransform = value;
     }
 
-    public IAnchorAttacher? Child => _anchoredChild;
+    public IAnchorAttacher? Child => HeldChild;
 
     public string GroupId => string.IsNullOrEmpty(_anchorGroupId) ? string.Empty : _anchorGroupId;
 
@@ -72,11 +77,11 @@ public partial class ParentAnchorComponent : Component, IPropComponent, IAnchorR
 
     public List<Tag> ActionTags => _triggerTags;
 
-    public bool IsAnchorOccupied => _anchoredChild is not null && !_canReplaceChildAnchor;
+    public bool IsAnchorOccupied => HeldChild is not null && !_canReplaceChildAnchor;
 
     public bool IsAnchorAvailable => _isAvailable;
 
-    public bool HasChildAnchor => _anchoredChild is not null;
+    public bool HasChildAnchor => HeldChild is not null;
 
     public List<Tag> AcceptedTags => _acceptedTags;
 
@@ -137,9 +142,10 @@ public partial class ParentAnchorComponent : Component, IPropComponent, IAnchorR
     /// <summary>Runs each time the slot is enabled.</summary>
     protected override void OnEnable() => RegisterToAnchorsService();
 
-    /// <summary>Runs when the slot's object is destroyed: it stops being findable, leaves the service and puts its hint out.</summary>
+    /// <summary>Runs when the slot's object is destroyed: it lets go of its child, stops being findable, leaves the service and puts its hint out.</summary>
     protected override void OnDestroy()
     {
+        Engine.Services.PeekState<RoomSlots>()?.Forget(this);
         if (_registeredAnchor is not null) PropTags.Anchor.Remove(_registeredAnchor);
         if (_isRegisteredToService)
         {
@@ -220,7 +226,7 @@ public partial class ParentAnchorComponent : Component, IPropComponent, IAnchorR
     public virtual bool IsAnchorValid(IAnchorAttacher? anchor, bool checkIsAnchorAvailable)
     {
         var compatible = IsActiveAndEnabled && _isAvailable && anchor is not null && IsAnchorCompatible(anchor);
-        if (checkIsAnchorAvailable && _anchoredChild is not null) return compatible && _canReplaceChildAnchor;
+        if (checkIsAnchorAvailable && HeldChild is not null) return compatible && _canReplaceChildAnchor;
         return compatible;
     }
 
@@ -237,7 +243,7 @@ public partial class ParentAnchorComponent : Component, IPropComponent, IAnchorR
     /// <summary>The slot prop turned: a held child that faces a way turns with it.</summary>
     public void OnDirectionChanged()
     {
-        if (_anchoredChild?.GetCachedComponent<VisualComponent>() is not { } visual) return;
+        if (HeldChild?.GetCachedComponent<VisualComponent>() is not { } visual) return;
         if (visual.CurrentDirection == VisualComponent.Direction.Left) visual.SetDirection(VisualComponent.Direction.Right);
         else if (visual.CurrentDirection == VisualComponent.Direction.Right) visual.SetDirection(VisualComponent.Direction.Left);
     }
@@ -245,19 +251,15 @@ public partial class ParentAnchorComponent : Component, IPropComponent, IAnchorR
     public List<IAnchorReceiver> GetAllReceivers()
     {
         var all = new List<IAnchorReceiver> { this };
-        if (_anchoredChild is null) return all;
-        foreach (var receiver in _anchoredChild.GetCachedComponents<IAnchorReceiver>()) all.AddRange(receiver.GetAllReceivers());
+        if (HeldChild is not { } child) return all;
+        foreach (var receiver in child.GetCachedComponents<IAnchorReceiver>()) all.AddRange(receiver.GetAllReceivers());
         return all;
     }
 
     /// <summary>Sent by the prop when it is destroyed: the child is forgotten without notifications and the events are cleared.</summary>
     public void Dispose()
     {
-        if (_anchoredChild is not null)
-        {
-            if (_anchoredChild.GetCachedComponent<TouchInputComponent>() is { } touch) touch.OnDragStartedEvent -= OnPropDragged;
-            _anchoredChild = null;
-        }
+        Engine.Services.PeekState<RoomSlots>()?.Forget(this);
         PropAnchoredPreMovement = null;
         PropAnchored = null;
         PropDetached = null;

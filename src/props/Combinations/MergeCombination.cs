@@ -134,7 +134,7 @@ public class MergeCombination : CombinationBehaviour, IInitializable, ISpawnable
         var tags = item.GetComponent<SceneObjectTags>();
         var marked = tags is not null && justMergedTag != Tag.None;
         if (marked) tags!.Add(justMergedTag);
-        parent.Anchor(attacher, forceSnapToAnchor: true, worldPositionStays: true);
+        RoomSlots.In(item.Engine).Place(attacher, parent, snap: true, worldPositionStays: true);
         if (marked) tags!.Remove(justMergedTag);
         return true;
     }

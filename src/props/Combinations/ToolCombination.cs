@@ -73,7 +73,7 @@ public class ToolCombination : CombinationBehaviour, IPropComponent, IRecipeComb
     {
         if (draggedItem is null || !CanBeCombinedWith(draggedItem) || _anchor is null || _anchor.HasChildAnchor) return;
         if (draggedItem is Component component && component.GetComponent<ChildAnchorComponent>() is { } child)
-            _anchor.Anchor(child, forceSnapToAnchor: false, worldPositionStays: true);
+            RoomSlots.In(Engine).Place(child, _anchor, snap: false, worldPositionStays: true);
     }
 
     private void OnPropAnchored(IAnchorAttacher child) => UpdateAnchorReactions(child, invokeIfStatusChanged: false);
@@ -145,6 +145,6 @@ public class ToolCombination : CombinationBehaviour, IPropComponent, IRecipeComb
         var prop = spawnedObject.GetComponent<Prop>();
         foreach (var spawnable in prop?.GetCachedComponents<IToolCombinationSpawnable>() ?? new()) spawnable.OnSpawned();
         if ((prop?.GetCachedComponent<IAnchorAttacher>() ?? spawnedObject.GetComponent<IAnchorAttacher>()) is { } attacher)
-            _anchor?.Anchor(attacher, forceSnapToAnchor: true, worldPositionStays: true);
+            if (_anchor is not null) RoomSlots.In(Engine).Place(attacher, _anchor, snap: true, worldPositionStays: true);
     }
 }

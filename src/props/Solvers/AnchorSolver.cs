@@ -32,7 +32,7 @@ public sealed class AnchorSolver : RaycastSolver
             return false;
         }
         _raycastedAnchor ??= parent;
-        _raycastedAnchor!.Anchor(child!, forceSnapToAnchor: false, worldPositionStays: true);
+        RoomSlots.In(root.Engine).Place(child, _raycastedAnchor!, snap: false, worldPositionStays: true);
         if (TelemetryProp(parent!) is { } prop)
         {
             PropTelemetry.ExitRoom.AddPropInteraction(root.Engine, prop.Owner.Name);

@@ -229,7 +229,7 @@ public partial class PropSpawner : Component, IInitializable, ISpawnedItemOwner,
             if (anchoredInto?.AnchorTransform is { } anchor)
             {
                 if (attacher.RootSceneObject is { } root) root.Transform.Position = anchor.Position;
-                anchoredInto.Anchor(attacher, forceSnapToAnchor: true, worldPositionStays: true);
+                RoomSlots.In(Engine).Place(attacher, anchoredInto, snap: true, worldPositionStays: true);
                 position = anchor.Position;
             }
         }

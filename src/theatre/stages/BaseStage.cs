@@ -85,9 +85,9 @@ public abstract class BaseStage : Stage
         ?? base.StageTransitionCamera;
 
     /// <summary>Input held for the move comes back with the room.</summary>
-    protected override void OnTransitionLoadingScreenHidden(ILoadingScreensService service, ILoadingScreen? screen)
+    protected override void OnTransitionLoadingScreenHidden(IStageLoadingScreens service)
     {
-        base.OnTransitionLoadingScreenHidden(service, screen);
+        base.OnTransitionLoadingScreenHidden(service);
         InputService?.SetInputEnabled(true, StageTransitionLockId, true);
     }
 

@@ -41,7 +41,7 @@ public class Stage : Component, IStage, IStageSerializable
     private bool _isUnloading;
     private double _saveDueAt = double.NaN;
     private StageChangeTransition? _transition;
-    private ILoadingScreensService? _transitionScreens;
+    private IStageLoadingScreens? _transitionScreens;
     private StageMakings? _makings;
 
     /// <summary>Raised once when loading completes; subscriptions are dropped right after, and when the stage unloads.</summary>
@@ -50,7 +50,7 @@ public class Stage : Component, IStage, IStageSerializable
     /// <summary>Raised once after a save, when no proxy of that save is still saving.</summary>
     public event Action? SaveCompleted;
 
-    private ILoadingScreensService? LoadingScreens => Engine.Services.Get<ILoadingScreensService>();
+    private IStageLoadingScreens? LoadingScreens => Engine.Services.Get<IStageLoadingScreens>();
 
     public List<StageComposition> Compositions => _stageCompositions;
 
@@ -417,7 +417,7 @@ public class Stage : Component, IStage, IStageSerializable
         {
             StopWaitingForScreens();
             _transitionScreens = screens;
-            screens.LoadingScreenShown += OnTransitionLoadingScreenShown;
+            screens.Shown += OnTransitionLoadingScreenShown;
             screens.ShowScreen();
         }
         else
@@ -446,16 +446,16 @@ public class Stage : Component, IStage, IStageSerializable
         _transitionProbe.Owner.SetActive(true);
     }
 
-    private void OnTransitionLoadingScreenShown(ILoadingScreensService service, ILoadingScreen? screen)
+    private void OnTransitionLoadingScreenShown(IStageLoadingScreens service)
     {
-        service.LoadingScreenShown -= OnTransitionLoadingScreenShown;
+        service.Shown -= OnTransitionLoadingScreenShown;
         _isProbeTransitionLoading = true;
     }
 
     /// <summary>The transition's loading screen has gone: the transition probe rests until the next move.</summary>
-    protected virtual void OnTransitionLoadingScreenHidden(ILoadingScreensService service, ILoadingScreen? screen)
+    protected virtual void OnTransitionLoadingScreenHidden(IStageLoadingScreens service)
     {
-        service.LoadingScreenHidden -= OnTransitionLoadingScreenHidden;
+        service.Hidden -= OnTransitionLoadingScreenHidden;
         if (ReferenceEquals(_transitionScreens, service)) _transitionScreens = null;
         _transitionProbe?.Owner.SetActive(false);
     }
@@ -467,7 +467,7 @@ public class Stage : Component, IStage, IStageSerializable
         {
             StopWaitingForScreens();
             _transitionScreens = screens;
-            screens.LoadingScreenHidden += OnTransitionLoadingScreenHidden;
+            screens.Hidden += OnTransitionLoadingScreenHidden;
             screens.HideScreen();
             return;
         }
@@ -481,8 +481,8 @@ public class Stage : Component, IStage, IStageSerializable
     private void StopWaitingForScreens()
     {
         if (_transitionScreens is null) return;
-        _transitionScreens.LoadingScreenShown -= OnTransitionLoadingScreenShown;
-        _transitionScreens.LoadingScreenHidden -= OnTransitionLoadingScreenHidden;
+        _transitionScreens.Shown -= OnTransitionLoadingScreenShown;
+        _transitionScreens.Hidden -= OnTransitionLoadingScreenHidden;
         _transitionScreens = null;
     }
 

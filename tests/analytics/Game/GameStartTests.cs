@@ -23,7 +23,7 @@ public sealed class GameStartTests : AnalyticsTest
         Tovel.Audio.AudioTypes.Register();
         Tovel.Media.MediaScreensTypes.Register();
         Tovel.Props.PropsTypes.Register();
-        Tovel.Theatre.TheatreTypes.Register();
+        Tovel.Theatre.TheatreScreensTypes.Register();
         Tovel.UI.UITypes.Register();
         // The main menu's dials and bubbles.
         Tovel.Menus.MenusTypes.Register();

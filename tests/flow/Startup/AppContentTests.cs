@@ -31,7 +31,7 @@ public sealed class AppContentTests : IDisposable
     {
         FoundationTypes.Register();
         FlowTypes.Register();
-        Tovel.Theatre.TheatreTypes.Register();
+        Tovel.Theatre.TheatreScreensTypes.Register();
         Tovel.Platforms.PlatformsTypes.Register();
         _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = _content });
     }

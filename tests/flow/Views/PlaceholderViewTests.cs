@@ -35,7 +35,7 @@ public sealed class PlaceholderViewTests : IDisposable
     {
         FoundationTypes.Register();
         FlowTypes.Register();
-        Tovel.Theatre.TheatreTypes.Register();
+        Tovel.Theatre.TheatreScreensTypes.Register();
         Tovel.Platforms.PlatformsTypes.Register();
         // The labels checked are the scenes' own words; a localization service left by an earlier test would translate them.
         Tovel.Services.CoreServices.Remove(typeof(Tovel.Localization.ILocalizationService), false);

@@ -25,7 +25,7 @@ public sealed class KitchenViewTests : PropStage
         Tovel.Platforms.PlatformsTypes.Register();
         Tovel.Audio.AudioTypes.Register();
         Tovel.Media.MediaScreensTypes.Register();
-        TheatreTypes.Register();
+        TheatreScreensTypes.Register();
         // The kitchen's two characters stand in it, as the game's start-up makes them.
         Tovel.Characters.CharactersTypes.Register();
         GameStart.Characters(Host.Engine);

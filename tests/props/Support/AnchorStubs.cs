@@ -68,7 +68,11 @@ public sealed class StubAttacher : Component, IAnchorAttacher
 
     public IAnchorAttacher.Status Anchoring { get; set; }
 
-    public void StartAnchoring(bool snapToAnchor, string id, Action? onMovedToPosition, bool worldPositionStays)
+    public void EnterSlot(bool worldPositionStays)
+    {
+    }
+
+    public void MoveIntoSlot(bool snapToAnchor, string id)
     {
     }
 

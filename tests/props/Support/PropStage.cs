@@ -28,7 +28,7 @@ public class PropStage : IDisposable
         PropsTypes.Register();
         Tovel.Media.MediaTypes.Register();
         // The game's prop templates carry the room's own behaviours too (occlusion, fading).
-        Tovel.Theatre.TheatreTypes.Register();
+        Tovel.Theatre.TheatreScreensTypes.Register();
         // Their tap squash and hop are the prop behaviours'.
         Tovel.Props.Behaviours.PropsBehavioursTypes.Register();
         TestTags.Declare();

@@ -13,7 +13,7 @@ public sealed class OcclusionSweepTests : IDisposable
 
     public OcclusionSweepTests()
     {
-        TheatreTypes.Register();
+        TheatreScreensTypes.Register();
         Layers.SetName(DetectionLayer, "Detection");
         _host = HeadlessHost.Create(new EngineOptions { Headless = true, Physics = JitterPhysicsBackend.Instance });
     }

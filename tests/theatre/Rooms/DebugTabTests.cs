@@ -11,7 +11,7 @@ public sealed class DebugTabTests : IDisposable
     public DebugTabTests()
     {
         FoundationTypes.Register();
-        TheatreTypes.Register();
+        TheatreScreensTypes.Register();
         _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = RepositoryContent.Find() });
     }
 

@@ -16,7 +16,7 @@ public sealed class RoomModeContentFuzzTests
     {
         FoundationTypes.Register();
         AudioTypes.Register();
-        TheatreTypes.Register();
+        TheatreScreensTypes.Register();
     }
 
     private static IEnumerable<string> ButtonTables() => Directory.GetFiles(Path.Combine(Resources, "RoomModes"), "*.asset.json").Order(StringComparer.Ordinal).Select(File.ReadAllText);

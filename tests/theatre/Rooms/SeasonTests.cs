@@ -73,7 +73,7 @@ public sealed class SeasonTests : IDisposable
     [InlineData(false, true)]
     public void SeasonalPropsAndEffectPoolsExistOnlyInTheirSeason(bool inSeason, bool exempt)
     {
-        TheatreTypes.Register();
+        TheatreScreensTypes.Register();
         FoundationTypes.Register();
         using var host = HeadlessHost.Create(new EngineOptions { Headless = true });
         var configuration = new SeasonalConfiguration();
@@ -169,7 +169,7 @@ public sealed class SeasonTests : IDisposable
     public void TheGamesStartUpRegistersTheShippedSeasons(string today, string[] active)
     {
         Tovel.Timing.TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock = new StoppedClock(DateTime.Parse(today, System.Globalization.CultureInfo.InvariantCulture).AddHours(12));
-        TheatreTypes.Register();
+        TheatreScreensTypes.Register();
         FoundationTypes.Register();
         using var host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = RepositoryContent.Find() });
         var initializer = Assert.IsType<Tovel.JEX.Initialization.DollhouseGameInitializer>(

@@ -146,7 +146,7 @@ public sealed class ShippedDepthModelTests : IDisposable
 
     public ShippedDepthModelTests()
     {
-        TheatreTypes.Register();
+        TheatreScreensTypes.Register();
         _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = RepositoryContent.Find() });
     }
 

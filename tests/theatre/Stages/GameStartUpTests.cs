@@ -61,4 +61,33 @@ public sealed class GameStartUpTests : TheatreTest
         Assert.Same(screens, CoreServices.Get<ILoadingScreensService>());
         Assert.Same(input, CoreServices.Get<IInputService>());
     }
+
+    [Fact]
+    public void TheStagesMoveBehindTheLoadingScreensTheGameStartedWith()
+    {
+        var screens = new ManualLoadingScreens();
+        CoreServices.Set<ILoadingScreensService>(screens);
+        var initializer = DataAsset.CreateInstance<JEX.Initialization.DollhouseGameInitializer>();
+        initializer.DefaultLoadingScreen = new LoadingScreenDescriptor("Default", "Scenes/Attic");
+
+        initializer.Initialize();
+
+        var forStages = Assert.IsType<StageLoadingScreens>(CoreServices.Get<IStageLoadingScreens>());
+        Assert.Same(screens, forStages.Screens);
+        var heard = new List<string>();
+        void OnShown(IStageLoadingScreens from) => heard.Add(ReferenceEquals(from, forStages) ? "shown" : "shown by another");
+        forStages.Shown += OnShown;
+        forStages.Hidden += from => heard.Add(ReferenceEquals(from, forStages) ? "hidden" : "hidden by another");
+        forStages.ShowScreen();
+        screens.Cover();
+        forStages.Shown -= OnShown;
+        forStages.ShowScreen();
+        screens.Cover();
+        forStages.HideScreen();
+        screens.Uncover();
+
+        Assert.Equal(new[] { "show ", "show ", "hide" }, screens.Calls);
+        Assert.Equal(new[] { "shown", "hidden" }, heard);
+        CoreServices.Remove<IStageLoadingScreens>(false);
+    }
 }

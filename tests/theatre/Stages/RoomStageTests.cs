@@ -66,6 +66,7 @@ public sealed class RoomStageTests : TheatreTest
         }
         foreach (var (tag, tagged) in _tagged) tag.Remove(tagged);
         CoreServices.Remove<ILoadingScreensService>(false);
+        CoreServices.Remove<IStageLoadingScreens>(false);
         CoreServices.Remove<IInputService>(false);
         base.Dispose();
     }
@@ -97,6 +98,7 @@ public sealed class RoomStageTests : TheatreTest
     {
         var screens = new ManualLoadingScreens();
         CoreServices.Set<ILoadingScreensService>(screens);
+        CoreServices.Set<IStageLoadingScreens>(new StageLoadingScreens(screens));
         var input = new InputService();
         CoreServices.Set<IInputService>(input);
         var stage = MakeRoom();

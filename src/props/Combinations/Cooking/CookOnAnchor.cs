@@ -82,7 +82,7 @@ public sealed class CookOnAnchor : Component, IInitializable
             DespawnChild(oldDish);
         }
         _cookingAnchor?.UnAnchor(isDragging: true, unAnchorAtCurrentPosition: false, enablePhysics: true);
-        _resultAnchor?.Anchor(recipeResult, forceSnapToAnchor: false, worldPositionStays: true);
+        if (_resultAnchor is not null) RoomSlots.In(Engine).Place(recipeResult, _resultAnchor, snap: false, worldPositionStays: true);
     }
 
     /// <summary>The old dish leaves play as any despawned prop does: back to its spawner, or out of the room.</summary>

@@ -74,7 +74,7 @@ public sealed class ScoopCombination : CombinationBehaviour
             Log.Warning(NoAnchorWarning);
             return;
         }
-        _scoopingAnchor.Anchor(attacher, forceSnapToAnchor: true, worldPositionStays: true);
+        RoomSlots.In(Engine).Place(attacher, _scoopingAnchor, snap: true, worldPositionStays: true);
         if (scoop is Prop prop)
         {
             prop.Transform.LocalPosition = Vector3.Zero;

@@ -44,7 +44,7 @@ public sealed class TransferCombination : CombinationBehaviour
         var child = source.Child;
         if (child is null || !destination.IsAnchorValid(child, true)) return false;
         source.UnAnchor(isDragging: true, unAnchorAtCurrentPosition: false, enablePhysics: true);
-        destination.Anchor(child, forceSnapToAnchor: false, worldPositionStays: true);
+        RoomSlots.In(destination.Engine).Place(child, destination, snap: false, worldPositionStays: true);
         return true;
     }
 }

@@ -94,10 +94,10 @@ public sealed class DialogBuilder
     public bool ShowDialog()
     {
         var parameters = CreateFlowParameters();
-        var queued = FlowManager.ExistingIn(_engine) is { } flow ? flow.QueuedActions.Count : 0;
+        var queued = IFlowMoves.In(_engine) is { } flow ? flow.QueuedActionCount : 0;
         if (TriggerFlowAction(_engine, FlowAction, parameters)) return true;
-        if (FlowManager.ExistingIn(_engine) is { } after && after.QueuedActions.Count > queued) return true;
-        Log.Error($"The dialog could not be shown: {(FlowManager.ExistingIn(_engine) is null ? "there is no screen flow" : $"the flow did not run '{FlowAction}'")}; it counts as cancelled.", LogTag);
+        if (IFlowMoves.In(_engine) is { } after && after.QueuedActionCount > queued) return true;
+        Log.Error($"The dialog could not be shown: {(IFlowMoves.In(_engine) is null ? "there is no screen flow" : $"the flow did not run '{FlowAction}'")}; it counts as cancelled.", LogTag);
         RaiseCancelled();
         RaiseClosed();
         return false;
@@ -139,8 +139,8 @@ public sealed class DialogBuilder
     /// <summary>Triggers a flow action with additive loading; false (and nothing done) without a flow or an action.</summary>
     public static bool TriggerFlowAction(Engine.Engine engine, string? action, IDictionary<string, object?>? parameters)
     {
-        if (FlowManager.ExistingIn(engine) is not { } flow || string.IsNullOrEmpty(action)) return false;
-        return flow.TriggerAction(action, parameters, null, SceneLoadMode.Additive);
+        if (IFlowMoves.In(engine) is not { } flow || string.IsNullOrEmpty(action)) return false;
+        return flow.TriggerAction(action, parameters, SceneLoadMode.Additive);
     }
 
     private void RaiseCancelled() => Cancelled?.Invoke();

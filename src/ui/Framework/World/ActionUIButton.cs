@@ -14,7 +14,7 @@ public class ActionUIButton : UIButton
     public override void OnButtonFire()
     {
         base.OnButtonFire();
-        if (string.IsNullOrEmpty(ActionKey) || FlowManager.ExistingIn(Engine) is not { } flow) return;
-        flow.TriggerAction(ActionKey, null, null, SceneMode);
+        if (string.IsNullOrEmpty(ActionKey) || IFlowMoves.In(Engine) is not { } flow) return;
+        flow.TriggerAction(ActionKey, null, SceneMode);
     }
 }

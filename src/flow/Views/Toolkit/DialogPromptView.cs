@@ -43,8 +43,10 @@ public class DialogPromptView : TovuiView
     [SerializeField] private RectTransform? _titleContainer;
     [SerializeField] private SceneObject? _overlay;
     [SerializeField] private bool _shouldCloseOnFocusGain = true;
+#pragma warning disable CS0649 // set from template files, which the compiler cannot see
     [SerializeField] private AudioClip? _showSound;
     [SerializeField] private AudioClip? _hideSound;
+#pragma warning restore CS0649
 
     private Action? _cancelled;
     private Action? _closed;

@@ -65,6 +65,14 @@ public sealed class DollhouseGameInitializer : Tovel.Initialization.GameInitiali
 
     private void SetupLoadingScreenService(EngineServices services)
     {
+        MakeLoadingScreenService(services);
+        // The stages move within a room behind the same screens.
+        if (services.Get<ILoadingScreensService>() is { } screens && services.Get<IStageLoadingScreens>() is null)
+            services.Set<IStageLoadingScreens>(new StageLoadingScreens(screens));
+    }
+
+    private void MakeLoadingScreenService(EngineServices services)
+    {
         if (services.Get<ILoadingScreensService>() is not null || _defaultLoadingScreen is null) return;
         try
         {
@@ -87,7 +95,8 @@ public sealed class DollhouseGameInitializer : Tovel.Initialization.GameInitiali
     {
         if (services.Get<IInputService>() is not null) return;
         var input = new InputService();
-        input.AddHandler(new TouchManagerInputHandler(Engine!));
+        // Named, so the overload over a touch manager, a module this one does not use, is left aside.
+        input.AddHandler(new TouchManagerInputHandler(engine: Engine!));
         input.AddHandler(new EventSystemInputHandler());
         services.Set<IInputService>(input);
     }

@@ -3,7 +3,6 @@ using Tovel.Engine;
 using Tovel.Flow;
 using Tovel.Props;
 using Tovel.Scenes;
-using Tovel.Platforms;
 using Tovel.Tagging;
 
 namespace Tovel.Theatre;
