@@ -7,14 +7,16 @@ namespace Tovel.Analytics;
 public static class AnalyticsTypes
 {
     /// <summary>
-    /// Makes the module's data names known to scene and asset files and installs the facade as the reporter of the
-    /// modules below and as the configurations' source hook, so what they report from the first frame on reaches it.
+    /// Makes the module's data names known to scene and asset files and installs the facade of the engine that owns
+    /// <paramref name="services"/> (filled before that engine runs) as the reporter of the modules below and as the
+    /// configurations' source hook, so what they report from the first frame on reaches it.
     /// </summary>
-    public static void Register()
+    public static void Register(EngineServices services)
     {
+        ArgumentNullException.ThrowIfNull(services);
         DataTypeRegistry.RegisterAssembly(typeof(AnalyticsTypes).Assembly);
-        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).Current = TelemetryReporter.Instance;
+        TelemetryReporting.In(services).Current = new TelemetryReporter(services);
         // The configurations that load before the telemetry step report their sources too; the table keeps them.
-        Configurations.ConfigurationSourceReports.In(global::Tovel.Engine.EngineServices.Current).UserProperties = new ConfigurationsUserProperties();
+        Configurations.ConfigurationSourceReports.In(services).UserProperties = new ConfigurationsUserProperties(services);
     }
 }

@@ -69,7 +69,8 @@ public static class Program
         Tovel.Types.SharedTypes.Register();
         // The shared types sit beside the foundation, not on it, so the pause they follow is handed to them here.
 #pragma warning disable RS0030 // start-up before any host is made: the services of this flow, which the next engine takes over
-        Tovel.Types.StoppableRoutine.SetIsGamePaused(EngineServices.Current, static () => Tovel.Pause.PauseManager.Instance.IsPaused);
+        var services = EngineServices.Current;
+        Tovel.Types.StoppableRoutine.SetIsGamePaused(services, static () => Tovel.Pause.PauseManager.Instance.IsPaused);
 #pragma warning restore RS0030
         Tovel.Saving.SavingTypes.Register();
         Tovel.Serialization.SerializationTypes.Register();
@@ -83,7 +84,7 @@ public static class Program
         Tovel.Media.MediaScreensTypes.Register();
         Tovel.Animations.AnimationsTypes.Register();
         Tovel.Audio.AudioTypes.Register();
-        Tovel.Analytics.AnalyticsTypes.Register();
+        Tovel.Analytics.AnalyticsTypes.Register(services);
         Tovel.Theatre.TheatreTypes.Register();
         Tovel.Theatre.TheatreScreensTypes.Register();
         Tovel.Props.Behaviours.PropsBehavioursTypes.Register();

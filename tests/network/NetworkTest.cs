@@ -28,7 +28,7 @@ public abstract class NetworkTest : IDisposable
         SavingTypes.Register();
         Tovel.Serialization.SerializationTypes.Register();
         Tovel.Configurations.ConfigurationsTypes.Register();
-        Tovel.Analytics.AnalyticsTypes.Register();
+        Tovel.Analytics.AnalyticsTypes.Register(global::Tovel.Engine.EngineServices.Current);
         NetworkTypes.Register();
         NetworkScreensTypes.Register();
     }

@@ -17,7 +17,7 @@ public sealed class RoomModeHandlersTests : IDisposable
         _rooms.Dispose();
         CoreServices.Remove<ISeasonalService>(false);
         // A season turned on here is the process's reported season until something says otherwise.
-        Tovel.Analytics.Game.JEXEvent.Seasonal = Tovel.Analytics.Game.JEXEvent.NoSeason;
+        Tovel.Analytics.Game.JEXEvent.Shared.In(global::Tovel.Engine.EngineServices.Current).Seasonal = Tovel.Analytics.Game.JEXEvent.NoSeason;
     }
 
     /// <summary>

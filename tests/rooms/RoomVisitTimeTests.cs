@@ -22,7 +22,7 @@ public sealed class RoomVisitTimeTests : IDisposable
     public RoomVisitTimeTests()
     {
         CoreServices.Set<IEventService>(new EventService(global::Tovel.Engine.Engine.Current));
-        new GameTelemetryFlowHooks(_room.Host.Engine.Services).Observe(_room.Host.Engine);
+        new GameTelemetryFlowHooks(_room.Host.Engine).Observe(_room.Host.Engine);
         GameEventDispatcher.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler<StageLoadedEvent>(OnStageLoaded);
         _watcher = new Tovel.Flow.FrontViewWatcher((_, _) => _shownAt = Now);
         _watcher.Observe(_room.Host.Engine);
@@ -52,13 +52,13 @@ public sealed class RoomVisitTimeTests : IDisposable
     [Fact]
     public void AVisitLeftByTheHomeButtonIsReportedWithThatExitReason()
     {
-        JEXEvent.ExitReason = null;
+        JEXEvent.Shared.In(global::Tovel.Engine.EngineServices.Current).ExitReason = null;
         var stage = _room.Enter("GO_TO_OFFICE_STAGE");
-        Assert.Null(JEXEvent.ExitReason);
+        Assert.Null(JEXEvent.Shared.In(global::Tovel.Engine.EngineServices.Current).ExitReason);
 
         _room.Leave(stage, "OFFICE");
 
-        Assert.Equal(Tovel.RoomFurnisher.RoomControls.HomeExitReason, JEXEvent.ExitReason);
+        Assert.Equal(Tovel.RoomFurnisher.RoomControls.HomeExitReason, JEXEvent.Shared.In(global::Tovel.Engine.EngineServices.Current).ExitReason);
     }
 
     private float Now => _room.Host.Engine.Time.Time;

@@ -135,7 +135,7 @@ public sealed class ButtonEffectTests : FrameworkTest
     public void TheTelemetryEffectLogsEachSwitchedOnEventUnderItsName()
     {
         var recorder = new Recorder();
-        TovelTelemetry.AddEventHandler(recorder);
+        TovelTelemetry.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(recorder);
         var (button, owner) = Button<TovuiButton>();
         var effect = owner.AddComponent<TelemetryButtonEffect>();
         effect.EventName = "Play";
@@ -166,7 +166,7 @@ public sealed class ButtonEffectTests : FrameworkTest
     public void AToggleLogsTheStateItsTapSwitchesTo(bool isOn, string toggled)
     {
         var recorder = new Recorder();
-        TovelTelemetry.AddEventHandler(recorder);
+        TovelTelemetry.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(recorder);
         var (button, owner) = Button<FakeToggle>();
         ((FakeToggle)button).IsOn = isOn;
         var effect = owner.AddComponent<TelemetryButtonEffect>();

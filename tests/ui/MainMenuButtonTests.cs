@@ -33,7 +33,7 @@ public sealed class MainMenuButtonTests : IDisposable
         Assert.True(_host.StepUntil(() => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "LANDING_PAGE" && !FlowManager.Instance.IsBusy && Tovel.Testing.MenuBubbles.IsUp(_host.Engine), 1500));
         _host.Step(2);
         var recorder = new Recorder();
-        TovelTelemetry.AddEventHandler(recorder);
+        TovelTelemetry.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(recorder);
         var samples = 0.0;
         _host.Engine.Audio.Mixer.Tap = (block, _) =>
         {
@@ -106,7 +106,7 @@ public sealed class MainMenuButtonTests : IDisposable
         Assert.True(menu.Canvas!.IsTouchable);
 
         var recorder = new Recorder();
-        TovelTelemetry.AddEventHandler(recorder);
+        TovelTelemetry.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(recorder);
         var button = Assert.Single(_host.Engine.FindAll<TovuiButton>(), b => b.Owner.Name == "Kitchen Button");
         var (released, clicks, shrunk) = (0, 0, 0);
         var scale = button.Owner.Transform.LocalScale;

@@ -6,48 +6,54 @@ using Tovel.Types;
 
 namespace Tovel.Analytics.ABTesting;
 
-/// <summary>The A/B-test entry point: the user's facts go with every data-server request as "ab".</summary>
-public static class ABTest
+/// <summary>The A/B-test entry point of one engine: the user's facts go with every data-server request as "ab".</summary>
+public sealed class ABTest : IDisposable
 {
     public const string LogTag = "ABTest";
     public const string DetailsSentTelemetry = "ABTest_DetailsSent";
 
-    public static bool IsInitialized
+    private readonly global::Tovel.Engine.Engine _engine;
+    private ABTestParameterProvider? _provider;
+
+    private ABTest(global::Tovel.Engine.Engine engine) => _engine = engine;
+
+    /// <summary>The A/B membership of <paramref name="engine"/>, made on first use.</summary>
+    public static ABTest In(global::Tovel.Engine.Engine engine)
     {
-        get => State.IsInitialized;
-        private set => State.IsInitialized = value;
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.Services.State(() => new ABTest(engine));
     }
 
-    public static ABTestConfiguration? Configuration => State.Configuration;
+    public bool IsInitialized { get; private set; }
 
-    private static Shared State => EngineServices.Current.State<Shared>();
+    public ABTestConfiguration? Configuration { get; private set; }
 
-    public static void Initialize()
+    public void Initialize()
     {
         if (IsInitialized) return;
         var configuration = DynamicConfiguration.Create<ABTestConfiguration>();
         configuration.Name = "ABTestConfiguration";
         configuration.ServerResponseReceived += OnFirstServerResponse;
-        State.Configuration = configuration;
+        Configuration = configuration;
         configuration.SetLocalValues();
         configuration.Load();
         IsInitialized = true;
-        if (!DataServerClient.IsInstanceNull)
+        if (DataServerClient.ExistingIn(_engine) is { } client)
         {
-            State.Provider = new ABTestParameterProvider();
-            DataServerClient.Instance.Add(State.Provider);
+            _provider = new ABTestParameterProvider(this);
+            client.Add(_provider);
         }
-        DataServerClientState.In(global::Tovel.Engine.Engine.Current).ABTestingInitialized = true;
-        if (!DataServerClient.IsInstanceNull && DataServerClient.Instance.IsInitialized) DataServerClient.Instance.DispatchQueuedRequests();
+        DataServerClientState.In(_engine).ABTestingInitialized = true;
+        if (DataServerClient.ExistingIn(_engine) is { IsInitialized: true } ready) ready.DispatchQueuedRequests();
     }
 
     /// <summary>The JSON of the "ab" parameter; each call logs "ABTest_DetailsSent" with the facts it holds.</summary>
-    public static string ParameterJsonContent(bool humanReadable, bool keysAlphabetical)
+    public string ParameterJsonContent(bool humanReadable, bool keysAlphabetical)
     {
-        if (State.Configuration is not { } configuration) return string.Empty;
+        if (Configuration is not { } configuration) return string.Empty;
         var table = configuration.ParameterTable(out var group);
         var text = TovelJson.JSONEncode(table, humanReadable, keysAlphabetical) ?? string.Empty;
-        TovelTelemetry.LogEvent(DetailsSentTelemetry, new Dictionary<string, string>
+        TovelTelemetry.In(_engine).LogEvent(DetailsSentTelemetry, new Dictionary<string, string>
         {
             ["StoreLocation"] = configuration.StoreLocation,
             ["Language"] = configuration.Language,
@@ -63,7 +69,7 @@ public static class ABTest
     }
 
     /// <summary>The same text escaped as URI data: all but ASCII letters, digits and "-._~" percent-encoded from UTF-8.</summary>
-    public static string ParameterUriContent(bool humanReadable, bool keysAlphabetical) => EscapeUriData(ParameterJsonContent(humanReadable, keysAlphabetical));
+    public string ParameterUriContent(bool humanReadable, bool keysAlphabetical) => EscapeUriData(ParameterJsonContent(humanReadable, keysAlphabetical));
 
     public static string EscapeUriData(string text)
     {
@@ -77,22 +83,22 @@ public static class ABTest
         return escaped.ToString();
     }
 
-    public static void SetIsUserEligible(bool isUserEligible)
+    public void SetIsUserEligible(bool isUserEligible)
     {
-        if (State.Configuration is { } configuration) configuration.IsUserEligible = isUserEligible;
+        if (Configuration is { } configuration) configuration.IsUserEligible = isUserEligible;
     }
 
-    public static bool IsAbInformationAvailable() => State.Configuration?.IsAbInformationAvailable() ?? false;
+    public bool IsAbInformationAvailable() => Configuration?.IsAbInformationAvailable() ?? false;
 
     /// <summary>The launch events went out: a details event an earlier answer asked for follows them now.</summary>
-    internal static void OnLaunchEventsSent()
+    internal void OnLaunchEventsSent()
     {
-        if (State.Configuration is not { } configuration) return;
+        if (Configuration is not { } configuration) return;
         var required = configuration.DetailsUpdatedEventRequired;
         configuration.LaunchTelemetryWasTriggered = true;
         if (!required) return;
         configuration.DetailsUpdatedEventRequired = false;
-        TovelTelemetry.LogEvent(ABTestConfiguration.DetailsUpdatedTelemetry, null, ignoreWhitelist: true);
+        TovelTelemetry.In(_engine).LogEvent(ABTestConfiguration.DetailsUpdatedTelemetry, null, ignoreWhitelist: true);
     }
 
     private static void OnFirstServerResponse(DynamicConfiguration configuration)
@@ -104,13 +110,6 @@ public static class ABTest
 
     private static string Flag(bool value) => value ? "True" : "False";
 
-    /// <summary>The engine's A/B membership: its configuration and the parameter it adds to data-server requests.</summary>
-    private sealed class Shared : IDisposable
-    {
-        public ABTestConfiguration? Configuration;
-        public ABTestParameterProvider? Provider;
-        public bool IsInitialized;
-
-        public void Dispose() => Configuration?.Detach();
-    }
+    /// <summary>The engine has ended: its configuration lets go of what it listened to.</summary>
+    public void Dispose() => Configuration?.Detach();
 }

@@ -290,13 +290,16 @@ public sealed class ABTestConfiguration : FilterableConfiguration
             if (_existingGroupName.Length > 0 && _userGroups.Any(g => g.Name == _existingGroupName)) _isExistingGroup = true;
             if (before == 0 && _userGroups.Count > 0)
             {
-                if (!IsUserEligible) TovelTelemetry.LogEvent(JoinedWhileNotEligibleTelemetry, null, ignoreWhitelist: true);
+                if (!IsUserEligible && Engine is { } running) TovelTelemetry.In(running).LogEvent(JoinedWhileNotEligibleTelemetry, null, ignoreWhitelist: true);
                 changed = true;
             }
         }
         if (changed && !_isExistingGroup && _userGroups.Count > 0)
         {
-            if (LaunchTelemetryWasTriggered) TovelTelemetry.LogEvent(DetailsUpdatedTelemetry, null, ignoreWhitelist: true);
+            if (LaunchTelemetryWasTriggered)
+            {
+                if (Engine is { } running) TovelTelemetry.In(running).LogEvent(DetailsUpdatedTelemetry, null, ignoreWhitelist: true);
+            }
             else DetailsUpdatedEventRequired = true;
         }
         if (!IsUserNew && _userGroups.Count == 0)
@@ -336,7 +339,10 @@ public sealed class ABTestConfiguration : FilterableConfiguration
         saves.Remove(IsUserEligibleSaveKey);
     }
 
-    public static void SetTelemetryUserProperty(string key, string value) => TovelTelemetry.SetUserProperty(key, value);
+    public void SetTelemetryUserProperty(string key, string value)
+    {
+        if (Engine is { } engine) TovelTelemetry.In(engine).SetUserProperty(key, value);
+    }
 
     /// <summary>The value under the key and whether it differs from the default; false for an absent key.</summary>
     public static bool GetValue<T>(IDictionary table, string key, out T value, T defaultValue)
@@ -369,7 +375,7 @@ public sealed class ABTestConfiguration : FilterableConfiguration
         return problem.Length == 0;
     }
 
-    private static void ReportGroup(ABTestUserGroup group)
+    private void ReportGroup(ABTestUserGroup group)
     {
         SetTelemetryUserProperty(TelemetryUserPropertyKeys.Name, group.Name);
         SetTelemetryUserProperty(TelemetryUserPropertyKeys.Variant, group.Variant);

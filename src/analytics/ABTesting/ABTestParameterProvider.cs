@@ -10,9 +10,9 @@ namespace Tovel.Analytics.ABTesting;
 /// Gives the data-server client the "ab" parameter, built afresh for each request. The client escapes every value it
 /// appends as URI data, so the JSON goes to it as it is.
 /// </summary>
-public sealed class ABTestParameterProvider : IParameterProvider
+public sealed class ABTestParameterProvider(ABTest test) : IParameterProvider
 {
     public string Key => "ab";
 
-    public string? Value => ABTest.IsInitialized ? ABTest.ParameterJsonContent(false, false) : null;
+    public string? Value => test.IsInitialized ? test.ParameterJsonContent(false, false) : null;
 }

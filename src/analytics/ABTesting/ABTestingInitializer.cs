@@ -12,9 +12,9 @@ public sealed class ABTestingInitializer : Initialization.ModuleInitializer
 {
     protected override void InitializeModule()
     {
-        ABTest.Initialize();
+        if (Engine is { } engine) ABTest.In(engine).Initialize();
         OnSuccess();
     }
 
-    protected override bool IsModuleInitialized() => ABTest.IsInitialized;
+    protected override bool IsModuleInitialized() => Engine is { } engine && ABTest.In(engine).IsInitialized;
 }

@@ -25,10 +25,13 @@ public sealed class ABTestingTab : ContentTab
 
     public ABTestingTabLayout? Layout => _layout;
 
+    /// <summary>The A/B membership of the engine the tab's page is in; none before the tab is loaded.</summary>
+    private ABTest? Test => Parent?.Owner.Engine is { } engine ? ABTest.In(engine) : null;
+
     public override void OnContentInstantiated(SceneObject content)
     {
         base.OnContentInstantiated(content);
-        _configuration ??= ABTest.Configuration;
+        _configuration ??= Test?.Configuration;
         _layout = content.GetComponent<ABTestingTabLayout>();
         if (_layout is null) return;
         _layout.ClearABDataButton?.OnClick.AddListener(ClearAbGroup);
@@ -48,15 +51,15 @@ public sealed class ABTestingTab : ContentTab
     /// <summary>Shows the parameter as the next request sends it; building it logs "ABTest_DetailsSent" as a request does.</summary>
     public void ShowAbGroup()
     {
-        if (_layout is null || !ABTest.IsInitialized) return;
-        _layout.SentAbTestDataLabel = ABTest.ParameterJsonContent(true, false);
+        if (_layout is null || Test is not { IsInitialized: true } test) return;
+        _layout.SentAbTestDataLabel = test.ParameterJsonContent(true, false);
     }
 
     public void SendRequest()
     {
-        if (!ABTest.IsInitialized) return;
+        if (Parent?.Owner.Engine is not { } engine || !ABTest.In(engine).IsInitialized) return;
         ShowAbGroup();
-        new DataServerRequest { Key = ABTestConfiguration.ConfigurationKey, WriteToDisk = false, RequestCallback = AbRequestReceived }.Send(global::Tovel.Engine.Engine.Current);
+        new DataServerRequest { Key = ABTestConfiguration.ConfigurationKey, WriteToDisk = false, RequestCallback = AbRequestReceived }.Send(engine);
     }
 
     public void AbRequestReceived(DataServerRequest request)
@@ -68,7 +71,7 @@ public sealed class ABTestingTab : ContentTab
             return;
         }
         var json = DataServerClient.PayloadJson(request.Data);
-        if ((_configuration ??= ABTest.Configuration) is { } configuration)
+        if ((_configuration ??= Test?.Configuration) is { } configuration)
         {
             var file = new JsonFile { FileKey = ABTestConfiguration.ConfigurationKey };
             file.ParseFromString(json);
@@ -79,7 +82,7 @@ public sealed class ABTestingTab : ContentTab
 
     public void ClearAbGroup()
     {
-        (_configuration ??= ABTest.Configuration)?.ClearSavedData();
+        (_configuration ??= Test?.Configuration)?.ClearSavedData();
         if (_layout is null) return;
         _layout.SentAbTestDataLabel = ClearedText;
         _layout.ReceivedAbTestDataLabel = string.Empty;

@@ -52,7 +52,7 @@ public sealed class AmplitudeWrapper : IDisposable
         var configuration = DynamicConfiguration.Create<AmplitudeConfiguration>();
         Service = service;
         _configuration = configuration;
-        TelemetryServiceManager.Add(service);
+        TelemetryServiceManager.In(_engine).Add(service);
         configuration.Updated += InitializeSdk;
         configuration.ServerResponseReceived += InitializeSdk;
         configuration.Load();

@@ -12,8 +12,8 @@ public sealed class AnalyticsInitializer : ModuleInitializer<AnalyticsSettings>
     {
         if (Engine is { } engine)
         {
-            ConfigurationSourceReports.In(engine).UserProperties = new ConfigurationsUserProperties();
-            TovelTelemetry.Initialize(engine);
+            ConfigurationSourceReports.In(engine).UserProperties = new ConfigurationsUserProperties(engine.Services);
+            TovelTelemetry.In(engine).Initialize(engine);
             TovelTelemetry.Safely(() => engine.Services.Set<Game.CustomUserPropertyService>(new Game.CustomUserPropertyService(engine)), nameof(Game.CustomUserPropertyService));
             Analytics.Debugging.TelemetryConsole.CreateWhenAllowed(engine);
         }

@@ -1,14 +1,15 @@
 using System.Collections;
 using Tovel.Configurations;
+using Tovel.Engine;
 using Tovel.Types;
 
 namespace Tovel.Analytics;
 
-/// <summary>The configuration mechanism's user-property hook: every source change becomes a user property.</summary>
-public sealed class ConfigurationsUserProperties : IUserProperties
+/// <summary>The configuration mechanism's user-property hook: every source change becomes a user property of the engine's facade.</summary>
+public sealed class ConfigurationsUserProperties(EngineServices services) : IUserProperties
 {
     public string this[string key]
     {
-        set => TovelTelemetry.SetUserProperty(key, value);
+        set => TovelTelemetry.In(services).SetUserProperty(key, value);
     }
 }

@@ -69,7 +69,7 @@ public sealed class TovelTelemetryWrapperConfiguration : FilterableConfiguration
         if (values.Count > 0)
         {
             ListOfServices = Strings(values[Keys.ListOfServices]);
-            TelemetryServiceManager.UpdateActiveServices(ListOfServices, !values.ContainsKey(Keys.ListOfServices));
+            if (Engine is { } engine) TelemetryServiceManager.In(engine).UpdateActiveServices(ListOfServices, !values.ContainsKey(Keys.ListOfServices));
             if (values.ContainsKey(Keys.ModulesUserProperties))
                 PackagesUserProperties = Defaults.PackagesUserProperties.Concat(Strings(values[Keys.ModulesUserProperties])).ToArray();
         }

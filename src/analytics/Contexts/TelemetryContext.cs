@@ -29,8 +29,10 @@ public sealed class TelemetryContext
 
     public void ClearEvents() => _contextEvents.Clear();
 
-    public void LogEvents()
+    /// <summary>Logs every collected event through <paramref name="telemetry"/>, the facade the context is open in.</summary>
+    public void LogEvents(TovelTelemetry telemetry)
     {
-        foreach (var telemetryEvent in _contextEvents.ToArray()) TovelTelemetry.LogEvent(telemetryEvent, false);
+        ArgumentNullException.ThrowIfNull(telemetry);
+        foreach (var telemetryEvent in _contextEvents.ToArray()) telemetry.LogEvent(telemetryEvent, false);
     }
 }

@@ -14,9 +14,10 @@ namespace Tovel.Analytics;
 /// <summary>
 /// The one road by which every module reports usage: events, debug events, timed events, user properties and
 /// contexts pass here and fan out to the active back ends, then to the observers. Telemetry never throws into the
-/// code that reports: a failing back end or observer is logged and the others are still told.
+/// code that reports: a failing back end or observer is logged and the others are still told. Each engine has its own,
+/// reached through the engine or through the services it owns (what is installed before the engine runs holds those).
 /// </summary>
-public static partial class TovelTelemetry
+public sealed partial class TovelTelemetry : IDisposable
 {
     public const string LogTag = "TovelTelemetry";
     public const string DebugEventName = "DEBUG";
@@ -25,58 +26,78 @@ public static partial class TovelTelemetry
     /// <summary>Events logged before any back end is registered wait here, at most this many, oldest dropped first.</summary>
     public const int MaxEarlyEvents = 100;
 
-    /// <summary>Every event name logged while name collection is on, with the whitelist exemption of its last logging.</summary>
-    public static Dictionary<string, int> TelemetryEventNames
+    private readonly EngineServices _services;
+    private readonly HashSet<IEventHandler> _eventHandlers = new();
+    private readonly HashSet<ISavedEventHandler> _savedEventHandlers = new();
+    private readonly HashSet<ITimedEventHandler> _timedEventHandlers = new();
+    private readonly HashSet<IUserPropertyHandler> _userPropertyHandlers = new();
+    private readonly Queue<QueuedEvent> _earlyEvents = new();
+    private readonly List<TelemetryContext> _contexts = new();
+    private TovelTelemetryWrapperConfiguration? _configuration;
+    private ILocalizationService? _localization;
+    private GooglePlayTelemetry? _installReferrer;
+
+    private TovelTelemetry(EngineServices services) => _services = services;
+
+    /// <summary>The telemetry of <paramref name="engine"/>, made on first use.</summary>
+    public static TovelTelemetry In(Engine.Engine engine)
     {
-        get => State.EventNames;
-        private set => State.EventNames = value;
+        ArgumentNullException.ThrowIfNull(engine);
+        return In(engine.Services);
     }
 
-    public static event Action<string>? OnAttributionTokenReceived
+    /// <summary>The telemetry of the engine that owns <paramref name="services"/>, made on first use.</summary>
+    public static TovelTelemetry In(EngineServices services)
     {
-        add => State.AttributionTokenReceived += value;
-        remove => State.AttributionTokenReceived -= value;
+        ArgumentNullException.ThrowIfNull(services);
+        return services.State(() => new TovelTelemetry(services));
     }
+
+    /// <summary>Every event name logged while name collection is on, with the whitelist exemption of its last logging.</summary>
+    public Dictionary<string, int> TelemetryEventNames { get; private set; } = new(StringComparer.Ordinal);
+
+    public event Action<string>? OnAttributionTokenReceived;
 
     /// <summary>The "Telemetry" configuration, created and loaded on first use.</summary>
-    public static TovelTelemetryWrapperConfiguration Configuration
+    public TovelTelemetryWrapperConfiguration Configuration
     {
         get
         {
-            var state = State;
-            if (state.Configuration is { } existing) return existing;
+            if (_configuration is { } existing) return existing;
             var configuration = DynamicConfiguration.Create<TovelTelemetryWrapperConfiguration>();
-            state.Configuration = configuration;
+            _configuration = configuration;
             configuration.Load();
             return configuration;
         }
     }
 
-    private static Shared State => EngineServices.Current.State<Shared>();
-
     /// <summary>The app's display name in the player's language; nothing without a localization service.</summary>
-    public static string? AppName =>
-        CoreServices.Get<ILocalizationService>() is { } localization ? localization.GetText(Configuration.AppNameLocalizationKey, null) : null;
+    public string? AppName =>
+        _services.Get<ILocalizationService>() is { } localization ? localization.GetText(Configuration.AppNameLocalizationKey, null) : null;
 
-    public static string EmailRecipient => Configuration.EmailRecipient;
+    public string EmailRecipient => Configuration.EmailRecipient;
 
-    public static bool IsConsoleEnabled => State.Configuration?.IsConsoleEnabled ?? false;
+    public bool IsConsoleEnabled => _configuration?.IsConsoleEnabled ?? false;
 
-    public static int TimerCutoffThreshold => State.Configuration?.TimerCutoff ?? int.MaxValue;
+    public int TimerCutoffThreshold => _configuration?.TimerCutoff ?? int.MaxValue;
 
-    public static bool IsInitialized => State.IsInitialized;
+    public bool IsInitialized { get; private set; }
 
-    public static int GetTotalEventCounts() => TelemetryEventNames.Count;
+    public int GetTotalEventCounts() => TelemetryEventNames.Count;
 
-    public static string GetTelemetryEventsFilePath() => Path.Combine(Engine.Engine.Current.Paths.PersistentDataPath, EventNamesFileName);
+    /// <summary>The event-name file in the data folder of the engine the configuration was loaded in.</summary>
+    public string GetTelemetryEventsFilePath() =>
+        Path.Combine((Configuration.Engine ?? throw new InvalidOperationException("No engine is running: start a host first.")).Paths.PersistentDataPath, EventNamesFileName);
+
+    private TelemetryServiceManager Manager => TelemetryServiceManager.In(_services);
 
     /// <summary>Start-up of the engine's subsystem; later calls (one per configuration update) refresh the module versions.</summary>
-    public static void Initialize(Engine.Engine engine)
+    public void Initialize(Engine.Engine engine)
     {
-        var state = State;
-        if (!state.IsInitialized)
+        ArgumentNullException.ThrowIfNull(engine);
+        if (!IsInitialized)
         {
-            state.IsInitialized = true;
+            IsInitialized = true;
             engine.Services.Set<IEventService>(new EventService(engine));
             var dataServer = DataServerClientState.In(engine);
             dataServer.LocaleUpdated -= OnDataServerLocaleUpdated;
@@ -86,37 +107,37 @@ public static partial class TovelTelemetry
             dataServer.RsaVerificationFailed -= OnRsaVerificationFailed;
             dataServer.RsaVerificationFailed += OnRsaVerificationFailed;
             SetDataServerLocale(dataServer.Locale);
-            if (state.Localization is not null) state.Localization.LocaleUpdated -= OnLocaleUpdated;
-            state.Localization = engine.Services.Get<ILocalizationService>();
-            if (state.Localization is not null) state.Localization.LocaleUpdated += OnLocaleUpdated;
+            if (_localization is not null) _localization.LocaleUpdated -= OnLocaleUpdated;
+            _localization = engine.Services.Get<ILocalizationService>();
+            if (_localization is not null) _localization.LocaleUpdated += OnLocaleUpdated;
             Configuration.Updated -= OnConfigurationUpdated;
             Configuration.Updated += OnConfigurationUpdated;
             LoadLoggedEvents();
-            state.InstallReferrer = new GooglePlayTelemetry(engine);
-            state.InstallReferrer.LogInstallReferrerDetails();
+            _installReferrer = new GooglePlayTelemetry(engine);
+            _installReferrer.LogInstallReferrerDetails();
             SetUserProperty("ICLOUD_ENABLED", SaveManager.ExistingIn(engine) is { IsCloudEnabled: true } ? "True" : "False");
         }
-        SetPackageUserProperties();
+        SetPackageUserProperties(engine);
     }
 
     /// <summary>Logs one event: to every active back end (queued while one is not ready), then to the observers.</summary>
-    public static void LogEvent(string eventName, IDictionary<string, string>? parameters = null, bool ignoreWhitelist = false)
+    public void LogEvent(string eventName, IDictionary<string, string>? parameters = null, bool ignoreWhitelist = false)
     {
         RecordEventName(eventName, ignoreWhitelist);
         var name = RepairName(eventName);
-        if (TelemetryServiceManager.RegisteredCount == 0) KeepEarly(name, parameters);
-        else Dispatch(TelemetryServiceManager.ListOfServices, name, parameters);
-        foreach (var handler in State.EventHandlers.ToArray()) Safely(() => handler.OnEventLogged(name, parameters, true), "an event handler");
+        if (Manager.RegisteredCount == 0) KeepEarly(name, parameters);
+        else Dispatch(Manager.ListOfServices, name, parameters);
+        foreach (var handler in _eventHandlers.ToArray()) Safely(() => handler.OnEventLogged(name, parameters, true), "an event handler");
     }
 
-    public static void LogEvent(EventRecord telemetryEvent, bool ignoreWhitelist = false)
+    public void LogEvent(EventRecord telemetryEvent, bool ignoreWhitelist = false)
     {
         ArgumentNullException.ThrowIfNull(telemetryEvent);
         LogEvent(telemetryEvent.EventName, telemetryEvent.GetParameters, ignoreWhitelist);
     }
 
     /// <summary>Logs "DEBUG" with "TYPE" = <paramref name="typeName"/> unless the table names its own type.</summary>
-    public static void LogDebug(string typeName, IDictionary<string, string>? parameters)
+    public void LogDebug(string typeName, IDictionary<string, string>? parameters)
     {
         parameters ??= new Dictionary<string, string>();
         parameters.TryAdd("TYPE", typeName);
@@ -124,73 +145,73 @@ public static partial class TovelTelemetry
     }
 
     /// <summary>Marks the start of a timed event on every registered back end, active or not.</summary>
-    public static void StartTimedEvent(string eventName, IDictionary<string, string>? parameters = null, bool ignoreWhitelist = false)
+    public void StartTimedEvent(string eventName, IDictionary<string, string>? parameters = null, bool ignoreWhitelist = false)
     {
         RecordEventName(eventName, ignoreWhitelist);
-        TelemetryServiceManager.StartTimedEvent(eventName, parameters);
-        foreach (var handler in State.TimedEventHandlers.ToArray()) Safely(() => handler.OnTimedEventStarted(eventName, parameters, true), "a timed-event handler");
+        Manager.StartTimedEvent(eventName, parameters);
+        foreach (var handler in _timedEventHandlers.ToArray()) Safely(() => handler.OnTimedEventStarted(eventName, parameters, true), "a timed-event handler");
     }
 
-    public static void EndTimedEvent(string eventName, IDictionary<string, string>? parameters = null, bool ignoreWhitelist = false)
+    public void EndTimedEvent(string eventName, IDictionary<string, string>? parameters = null, bool ignoreWhitelist = false)
     {
         RecordEventName(eventName, ignoreWhitelist);
-        TelemetryServiceManager.EndTimedEvent(eventName, parameters);
-        foreach (var handler in State.TimedEventHandlers.ToArray()) Safely(() => handler.OnTimedEventEnded(eventName, parameters, true), "a timed-event handler");
+        Manager.EndTimedEvent(eventName, parameters);
+        foreach (var handler in _timedEventHandlers.ToArray()) Safely(() => handler.OnTimedEventEnded(eventName, parameters, true), "a timed-event handler");
     }
 
-    public static void SetUserProperty(string key, string? value)
+    public void SetUserProperty(string key, string? value)
     {
-        TelemetryServiceManager.SetUserProperty(key, value);
-        foreach (var handler in State.UserPropertyHandlers.ToArray()) Safely(() => handler.OnUserPropertyUpdated(key, value), "a user-property handler");
+        Manager.SetUserProperty(key, value);
+        foreach (var handler in _userPropertyHandlers.ToArray()) Safely(() => handler.OnUserPropertyUpdated(key, value), "a user-property handler");
     }
 
-    public static void SetUserProperty(string key, Func<string?>? value)
+    public void SetUserProperty(string key, Func<string?>? value)
     {
-        TelemetryServiceManager.SetUserProperty(key, value);
-        if (State.UserPropertyHandlers.Count == 0) return;
+        Manager.SetUserProperty(key, value);
+        if (_userPropertyHandlers.Count == 0) return;
         var answer = UserProperties.Evaluate(value);
-        foreach (var handler in State.UserPropertyHandlers.ToArray()) Safely(() => handler.OnUserPropertyUpdated(key, answer), "a user-property handler");
+        foreach (var handler in _userPropertyHandlers.ToArray()) Safely(() => handler.OnUserPropertyUpdated(key, answer), "a user-property handler");
     }
 
-    public static void SetUserProperties(IDictionary properties)
+    public void SetUserProperties(IDictionary properties)
     {
         ArgumentNullException.ThrowIfNull(properties);
-        TelemetryServiceManager.SetUserProperties(properties);
+        Manager.SetUserProperties(properties);
         foreach (DictionaryEntry entry in properties)
         {
             if (entry.Value is null) continue;
             var key = Convert.ToString(entry.Key, System.Globalization.CultureInfo.InvariantCulture) ?? string.Empty;
             var value = Convert.ToString(entry.Value, System.Globalization.CultureInfo.InvariantCulture);
-            foreach (var handler in State.UserPropertyHandlers.ToArray()) Safely(() => handler.OnUserPropertyUpdated(key, value), "a user-property handler");
+            foreach (var handler in _userPropertyHandlers.ToArray()) Safely(() => handler.OnUserPropertyUpdated(key, value), "a user-property handler");
         }
     }
 
-    public static void AddUserProperty(string key, IDictionary<string, string> parameters)
+    public void AddUserProperty(string key, IDictionary<string, string> parameters)
     {
-        TelemetryServiceManager.AddUserProperty(key, parameters);
-        foreach (var handler in State.UserPropertyHandlers.ToArray()) Safely(() => handler.OnUserPropertyUpdated(key, parameters), "a user-property handler");
+        Manager.AddUserProperty(key, parameters);
+        foreach (var handler in _userPropertyHandlers.ToArray()) Safely(() => handler.OnUserPropertyUpdated(key, parameters), "a user-property handler");
     }
 
-    public static void AppendUserProperty(string key, IDictionary<string, string> parameters)
+    public void AppendUserProperty(string key, IDictionary<string, string> parameters)
     {
-        TelemetryServiceManager.AppendUserProperty(key, parameters);
-        foreach (var handler in State.UserPropertyHandlers.ToArray()) Safely(() => handler.OnUserPropertyUpdated(key, parameters), "a user-property handler");
+        Manager.AppendUserProperty(key, parameters);
+        foreach (var handler in _userPropertyHandlers.ToArray()) Safely(() => handler.OnUserPropertyUpdated(key, parameters), "a user-property handler");
     }
 
-    public static void UpdateUserProperties() => TelemetryServiceManager.UpdateUserProperties();
+    public void UpdateUserProperties() => Manager.UpdateUserProperties();
 
-    public static void AddEventHandler(IEventHandler handler) => State.EventHandlers.Add(handler ?? throw new ArgumentNullException(nameof(handler)));
+    public void AddEventHandler(IEventHandler handler) => _eventHandlers.Add(handler ?? throw new ArgumentNullException(nameof(handler)));
 
-    public static void AddSavedEventHandler(ISavedEventHandler handler) => State.SavedEventHandlers.Add(handler ?? throw new ArgumentNullException(nameof(handler)));
+    public void AddSavedEventHandler(ISavedEventHandler handler) => _savedEventHandlers.Add(handler ?? throw new ArgumentNullException(nameof(handler)));
 
-    public static void AddTimedEventHandler(ITimedEventHandler handler) => State.TimedEventHandlers.Add(handler ?? throw new ArgumentNullException(nameof(handler)));
+    public void AddTimedEventHandler(ITimedEventHandler handler) => _timedEventHandlers.Add(handler ?? throw new ArgumentNullException(nameof(handler)));
 
-    public static void AddUserPropertyHandler(IUserPropertyHandler handler) => State.UserPropertyHandlers.Add(handler ?? throw new ArgumentNullException(nameof(handler)));
+    public void AddUserPropertyHandler(IUserPropertyHandler handler) => _userPropertyHandlers.Add(handler ?? throw new ArgumentNullException(nameof(handler)));
 
-    public static void AttributionTokenReceived(string token) => State.AttributionTokenReceived?.Invoke(token);
+    public void AttributionTokenReceived(string token) => OnAttributionTokenReceived?.Invoke(token);
 
     /// <summary>Reads the event-name file; a file that is not a JSON object leaves the list as it is.</summary>
-    public static void LoadLoggedEvents()
+    public void LoadLoggedEvents()
     {
         string text;
         try
@@ -209,7 +230,7 @@ public static partial class TovelTelemetry
         foreach (DictionaryEntry entry in table) names[(string)entry.Key] = table.GetValue((string)entry.Key, 0);
         TelemetryEventNames = names;
         foreach (var name in names.Keys)
-            foreach (var handler in State.SavedEventHandlers.ToArray()) Safely(() => handler.OnEventLoaded(name, null, true), "a saved-event handler");
+            foreach (var handler in _savedEventHandlers.ToArray()) Safely(() => handler.OnEventLoaded(name, null, true), "a saved-event handler");
     }
 
     /// <summary>An empty dotted piece of a name with ".." is sent as "UNKNOWN"; other names go out unchanged.</summary>
@@ -240,13 +261,13 @@ public static partial class TovelTelemetry
     }
 
     /// <summary>Hands the events that came before any back end to the back ends registered now.</summary>
-    internal static void ReplayEarlyEvents()
+    internal void ReplayEarlyEvents()
     {
-        var early = State.EarlyEvents;
+        var early = _earlyEvents;
         while (early.Count > 0)
         {
             var queued = early.Dequeue();
-            Dispatch(TelemetryServiceManager.ListOfServices, queued.EventName, queued.Parameters);
+            Dispatch(Manager.ListOfServices, queued.EventName, queued.Parameters);
         }
     }
 
@@ -263,14 +284,14 @@ public static partial class TovelTelemetry
         }
     }
 
-    private static void KeepEarly(string name, IDictionary<string, string>? parameters)
+    private void KeepEarly(string name, IDictionary<string, string>? parameters)
     {
-        var early = State.EarlyEvents;
+        var early = _earlyEvents;
         early.Enqueue(new QueuedEvent(name, parameters));
         while (early.Count > MaxEarlyEvents) early.Dequeue();
     }
 
-    private static void RecordEventName(string? eventName, bool ignoreWhitelist)
+    private void RecordEventName(string? eventName, bool ignoreWhitelist)
     {
         if (eventName is null) return;
         if (!Configuration.IsEventNameCollectionEnabled) return;
@@ -287,9 +308,9 @@ public static partial class TovelTelemetry
         }
     }
 
-    private static void SetPackageUserProperties()
+    private void SetPackageUserProperties(Engine.Engine engine)
     {
-        var metadata = Tovel.Metadata.ProjectMetadata.Instance;
+        var metadata = Tovel.Metadata.ProjectMetadata.InstanceIn(engine);
         foreach (var id in Configuration.PackagesUserProperties)
         {
             if (string.IsNullOrEmpty(id) || metadata?.GetModuleMetadata(id) is not { } module) continue;
@@ -299,58 +320,41 @@ public static partial class TovelTelemetry
         }
     }
 
-    private static void OnConfigurationUpdated(DynamicConfiguration configuration)
+    private void OnConfigurationUpdated(DynamicConfiguration configuration)
     {
         if (configuration.Engine is { } engine) Initialize(engine);
     }
 
-    private static void OnLocaleUpdated(Locale locale) => UpdateUserProperties();
+    private void OnLocaleUpdated(Locale locale) => UpdateUserProperties();
 
     // The data server's events may reach every engine; only one whose telemetry has started takes them.
-    private static void OnDataServerLocaleUpdated(DataServerClientLocale locale)
+    private void OnDataServerLocaleUpdated(DataServerClientLocale locale)
     {
         ArgumentNullException.ThrowIfNull(locale);
         if (IsInitialized) SetDataServerLocale(locale);
     }
 
-    private static void SetDataServerLocale(DataServerClientLocale locale)
+    private void SetDataServerLocale(DataServerClientLocale locale)
     {
         SetUserProperty("DATA_SERVER_COUNTRY", locale.CountryCode);
         SetUserProperty("DATA_SERVER_REGION", locale.RegionCode);
     }
 
-    private static void OnRsaVerificationSucceeded()
+    private void OnRsaVerificationSucceeded()
     {
         if (IsInitialized) SetUserProperty("DATA_SERVER_RSA_VERIFICATION", "succeeded");
     }
 
-    private static void OnRsaVerificationFailed()
+    private void OnRsaVerificationFailed()
     {
         if (IsInitialized) SetUserProperty("DATA_SERVER_RSA_VERIFICATION", "failed");
     }
 
-    /// <summary>The engine's telemetry: its observers, the events kept before any back end, the configuration and the contexts.</summary>
-    private sealed class Shared : IDisposable
+    /// <summary>The engine has ended: its telemetry lets go of the services it listened to.</summary>
+    public void Dispose()
     {
-        public readonly HashSet<IEventHandler> EventHandlers = new();
-        public readonly HashSet<ISavedEventHandler> SavedEventHandlers = new();
-        public readonly HashSet<ITimedEventHandler> TimedEventHandlers = new();
-        public readonly HashSet<IUserPropertyHandler> UserPropertyHandlers = new();
-        public readonly Queue<QueuedEvent> EarlyEvents = new();
-        public readonly List<TelemetryContext> Contexts = new();
-        public Dictionary<string, int> EventNames = new(StringComparer.Ordinal);
-        public TovelTelemetryWrapperConfiguration? Configuration;
-        public bool IsInitialized;
-        public Action<string>? AttributionTokenReceived;
-        public ILocalizationService? Localization;
-        public GooglePlayTelemetry? InstallReferrer;
-
-        /// <summary>The engine has ended: its telemetry lets go of the services it listened to.</summary>
-        public void Dispose()
-        {
-            if (Configuration is not null) Configuration.Updated -= OnConfigurationUpdated;
-            if (Localization is not null) Localization.LocaleUpdated -= OnLocaleUpdated;
-            InstallReferrer?.Dispose();
-        }
+        if (_configuration is not null) _configuration.Updated -= OnConfigurationUpdated;
+        if (_localization is not null) _localization.LocaleUpdated -= OnLocaleUpdated;
+        _installReferrer?.Dispose();
     }
 }

@@ -14,6 +14,8 @@ public sealed class GuiTelemetryTest : Component, IOnGui
 
     public bool EnableTelemetry => _enableTelemetry;
 
+    private TovelTelemetry Telemetry => TovelTelemetry.In(Engine);
+
     public void OnGui()
     {
         if (!TelemetryConsole.IsAllowed(Engine)) return;
@@ -23,9 +25,9 @@ public sealed class GuiTelemetryTest : Component, IOnGui
         if (Gui.Button(Next(), "Start Context")) StartContext();
         if (Gui.Button(Next(), "Add Room Event")) AddSampleEvent("GuiTest_Room", "room");
         if (Gui.Button(Next(), "Add Prop Event")) AddSampleEvent("GuiTest_Prop", "prop");
-        if (Gui.Button(Next(), "End Context")) TovelTelemetry.EndContext();
-        if (Gui.Button(Next(), "Clear Context")) TovelTelemetry.ClearContext();
-        if (Gui.Button(Next(), "Get full Context")) Log.Info("Full Context = " + TovelTelemetry.GetFullContext(), TovelTelemetry.LogTag);
+        if (Gui.Button(Next(), "End Context")) Telemetry.EndContext();
+        if (Gui.Button(Next(), "Clear Context")) Telemetry.ClearContext();
+        if (Gui.Button(Next(), "Get full Context")) Log.Info("Full Context = " + Telemetry.GetFullContext(), TovelTelemetry.LogTag);
         if (Gui.Button(Next(), "UI Button")) LogUiButton();
     }
 
@@ -34,21 +36,21 @@ public sealed class GuiTelemetryTest : Component, IOnGui
     public TelemetryContext StartContext()
     {
         var context = new TelemetryContext("Tovel Telemetry Test" + Draw(), trackTelemetry: true);
-        TovelTelemetry.StartContext(context);
-        if (_enableTelemetry) TovelTelemetry.LogEvent(context.ContextName);
+        Telemetry.StartContext(context);
+        if (_enableTelemetry) Telemetry.LogEvent(context.ContextName);
         return context;
     }
 
     /// <summary>An event with one parameter, collected by the current context and logged when it ends.</summary>
-    public static void AddSampleEvent(string eventName, string word)
+    public void AddSampleEvent(string eventName, string word)
     {
         var telemetryEvent = new EventRecord(eventName);
         telemetryEvent.AddParameter("sample", word + Draw());
-        TovelTelemetry.GetCurrentContext()?.AddEvent(telemetryEvent);
+        Telemetry.GetCurrentContext()?.AddEvent(telemetryEvent);
     }
 
-    public static void LogUiButton() =>
-        TovelTelemetry.LogEvent("GO_TO_MAIN_MENU", new Dictionary<string, string> { ["Full Context"] = TovelTelemetry.GetFullContext() });
+    public void LogUiButton() =>
+        Telemetry.LogEvent("GO_TO_MAIN_MENU", new Dictionary<string, string> { ["Full Context"] = Telemetry.GetFullContext() });
 
     private static string Draw() => EngineRandom.Shared.Next(0, 10000).ToString(CultureInfo.InvariantCulture);
 }

@@ -67,6 +67,8 @@ public sealed class TelemetryConsole : Component, IOnGui, IEventHandler, ISavedE
 
     private Shared State => StateIn(Engine);
 
+    private TovelTelemetry Telemetry => TovelTelemetry.In(Engine);
+
     /// <summary>Whether diagnostics may be shown here: a development build, or a staff device.</summary>
     public static bool IsAllowed(Engine.Engine engine) => BuildInfo.IsDevelopmentBuild(engine) || engine.Services.Get<IInternalDeviceFlag>() is { IsInternalDevice: true };
 
@@ -152,11 +154,12 @@ public sealed class TelemetryConsole : Component, IOnGui, IEventHandler, ISavedE
     }
 
     /// <summary>The e-mail's subject and body: one line per logged event name, with its exemption flag for QA.</summary>
-    public static (string Subject, string Body) EmailContent(bool isQaEmail)
+    public static (string Subject, string Body) EmailContent(Engine.Engine engine, bool isQaEmail)
     {
-        var subject = string.Format(CultureInfo.InvariantCulture, "Telemetry Event Names - {0} - {1}", TovelTelemetry.AppName, "GooglePlay");
+        var telemetry = TovelTelemetry.In(engine);
+        var subject = string.Format(CultureInfo.InvariantCulture, "Telemetry Event Names - {0} - {1}", telemetry.AppName, "GooglePlay");
         var body = new StringBuilder();
-        foreach (var (name, flag) in TovelTelemetry.TelemetryEventNames)
+        foreach (var (name, flag) in telemetry.TelemetryEventNames)
         {
             if (body.Length > 0) body.Append('\n');
             body.Append(isQaEmail ? name + "(" + flag.ToString(CultureInfo.InvariantCulture) + ")" : name);
@@ -166,14 +169,14 @@ public sealed class TelemetryConsole : Component, IOnGui, IEventHandler, ISavedE
 
     public void SendEmail(bool isQaEmail)
     {
-        var (subject, body) = EmailContent(isQaEmail);
-        Log.Info($"Sending Telemetry Event Names e-mail to {TovelTelemetry.EmailRecipient} for app: {TovelTelemetry.AppName}", TovelTelemetry.LogTag);
-        EmailManager.SendEmail(Engine, TovelTelemetry.EmailRecipient, subject, body);
+        var (subject, body) = EmailContent(Engine, isQaEmail);
+        Log.Info($"Sending Telemetry Event Names e-mail to {Telemetry.EmailRecipient} for app: {Telemetry.AppName}", TovelTelemetry.LogTag);
+        EmailManager.SendEmail(Engine, Telemetry.EmailRecipient, subject, body);
     }
 
     public void OnGui()
     {
-        if (!TovelTelemetry.IsConsoleEnabled || !IsAllowed(Engine)) return;
+        if (!Telemetry.IsConsoleEnabled || !IsAllowed(Engine)) return;
         var scale = State.GuiScale;
         var window = Scaled(State.ConsoleWindowRect);
         _labelStyle ??= new GuiStyle();
@@ -188,7 +191,7 @@ public sealed class TelemetryConsole : Component, IOnGui, IEventHandler, ISavedE
         };
         _buttonStyle.FontSize = Math.Max(8, (int)(14 * scale.Y));
         Gui.Box(window, string.Format(CultureInfo.InvariantCulture, "Telemetry EventsTotal No Events: {0} Event count for Current Session: {1}",
-            TovelTelemetry.GetTotalEventCounts(), _telemetryEventCurrentSession.Count));
+            Telemetry.GetTotalEventCounts(), _telemetryEventCurrentSession.Count));
 
         var column = new Rect(window.X + window.Width - (ColumnWidth + 8f) * scale.X, window.Y + TitleHeight * scale.Y, ColumnWidth * scale.X, 0f);
         var buttonHeight = Math.Min(40f * scale.Y, (window.Height - TitleHeight * scale.Y) / 7f);
@@ -234,10 +237,11 @@ public sealed class TelemetryConsole : Component, IOnGui, IEventHandler, ISavedE
         var screen = Owner.Engine.Screen;
         State.GuiScale = new Vector3(screen.Width / 1024f, screen.Height / 768f, 1f);
         State.ConsoleWindowRect = new Rect(62f, 84f, ConsoleWindowW, State.IsConsoleCollapsed ? CollapsedWindowH : ConsoleWindowH);
-        TovelTelemetry.AddEventHandler(this);
-        TovelTelemetry.AddSavedEventHandler(this);
-        TovelTelemetry.AddTimedEventHandler(this);
-        TovelTelemetry.AddUserPropertyHandler(this);
+        var telemetry = Telemetry;
+        telemetry.AddEventHandler(this);
+        telemetry.AddSavedEventHandler(this);
+        telemetry.AddTimedEventHandler(this);
+        telemetry.AddUserPropertyHandler(this);
     }
 
     private static void Append(Engine.Engine engine, BaseEvent entry)

@@ -28,7 +28,7 @@ public sealed class EventService : IEventService
     {
         if (!Events.Remove(typeof(T), out var live)) return;
         TovelTelemetry.Safely(live.Build, typeof(T).Name + ".Build");
-        if (live.TelemetryEvent is { } record) TovelTelemetry.LogEvent(record, false);
+        if (live.TelemetryEvent is { } record) TovelTelemetry.In(_engine).LogEvent(record, false);
         live.Dispose();
     }
 

@@ -3,40 +3,43 @@ using Tovel.Engine;
 namespace Tovel.Analytics.Game;
 
 /// <summary>
-/// Tells its listeners when the app pauses (true) and resumes (false), through a persistent scene object made on the
-/// first subscription of a running engine.
+/// Tells its listeners when the app pauses (true) and resumes (false), through a persistent scene object of its engine
+/// made on the first subscription.
 /// </summary>
-public static class ApplicationPauseHelper
+public sealed class ApplicationPauseHelper
 {
-    public static event Action<bool>? OnApplicationPaused
+    private readonly global::Tovel.Engine.Engine _engine;
+    private Action<bool>? _paused;
+    private Relay? _relay;
+
+    private ApplicationPauseHelper(global::Tovel.Engine.Engine engine) => _engine = engine;
+
+    /// <summary>The pause relay of <paramref name="engine"/>, made on first use.</summary>
+    public static ApplicationPauseHelper In(global::Tovel.Engine.Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.Services.State(() => new ApplicationPauseHelper(engine));
+    }
+
+    public event Action<bool>? OnApplicationPaused
     {
         add
         {
-            var state = State;
-            state.Paused += value;
-            EnsureRelay(state);
+            _paused += value;
+            EnsureRelay();
         }
-        remove => State.Paused -= value;
+        remove => _paused -= value;
     }
-
-    private static Shared State => EngineServices.Current.State<Shared>();
 
     /// <summary>What the relay calls; tests stand in for the engine's pause callback through it.</summary>
-    internal static void Raise(bool paused) => State.Paused?.Invoke(paused);
+    internal void Raise(bool paused) => _paused?.Invoke(paused);
 
-    private static void EnsureRelay(Shared state)
+    private void EnsureRelay()
     {
-        if (!Engine.Engine.HasCurrent || EngineObject.IsAlive(state.Relay)) return;
-        var holder = new SceneObject(nameof(ApplicationPauseHelper));
+        if (EngineObject.IsAlive(_relay)) return;
+        var holder = new SceneObject(_engine, nameof(ApplicationPauseHelper));
         SceneObject.DontDestroyOnLoad(holder);
-        state.Relay = holder.AddComponent<Relay>();
-    }
-
-    /// <summary>The engine's listeners and the relay that hears its pauses.</summary>
-    private sealed class Shared
-    {
-        public Action<bool>? Paused;
-        public Relay? Relay;
+        _relay = holder.AddComponent<Relay>();
     }
 
     private sealed class Relay : Component
@@ -51,6 +54,6 @@ public static class ApplicationPauseHelper
 
         protected override void OnApplicationQuit() => Tell(true);
 
-        private void Tell(bool paused) => Owner.Engine.Services.State<Shared>().Paused?.Invoke(paused);
+        private void Tell(bool paused) => In(Engine).Raise(paused);
     }
 }

@@ -41,7 +41,7 @@ public sealed class CustomUserPropertyService
         {
             var value = saves.Load(Prefix + key, 0);
             _intValues[key] = value;
-            TovelTelemetry.SetUserProperty(key, () => value.ToString(CultureInfo.InvariantCulture));
+            TovelTelemetry.In(engine).SetUserProperty(key, () => value.ToString(CultureInfo.InvariantCulture));
         }
         // The tier is worked out once per installation; a start without a hardware service tries again next time.
         // Older versions kept whether the device is low-end as "True" or "False"; that answer is kept, under its name.
@@ -58,7 +58,7 @@ public sealed class CustomUserPropertyService
     public void SetStringValue(string key, string value)
     {
         SaveManagers.In(_engine).Current.Save(Prefix + key, value, true);
-        TovelTelemetry.SetUserProperty(key, value);
+        TovelTelemetry.In(_engine).SetUserProperty(key, value);
     }
 
     public int GetIntValue(string key)
@@ -97,6 +97,6 @@ public sealed class CustomUserPropertyService
     {
         _intValues[key] = value;
         SaveManagers.In(_engine).Current.Save(Prefix + key, value, true);
-        TovelTelemetry.SetUserProperty(key, () => value.ToString(CultureInfo.InvariantCulture));
+        TovelTelemetry.In(_engine).SetUserProperty(key, () => value.ToString(CultureInfo.InvariantCulture));
     }
 }

@@ -1,12 +1,11 @@
 using Tovel.Analytics.Events;
 using Tovel.Engine;
 using Tovel.Saving;
-using Tovel.Services;
 
 namespace Tovel.Analytics.Game;
 
 /// <summary>The error popups' exits; the main menu logs a pending one beside the room's and the popups'.</summary>
-public static class ErrorPopupTelemetry
+public sealed class ErrorPopupTelemetry
 {
     public const string PendingKey = "ErrorPopupEvent.pending";
 
@@ -14,11 +13,27 @@ public static class ErrorPopupTelemetry
     public const string NoMemoryErrorType = "NoMemory";
     public const string DrawingLocationPrefix = "Drawing";
 
-    private static PendingPopup Popup => EngineServices.Current.State<Pending>().Popup;
+    private readonly global::Tovel.Engine.Engine _engine;
+    private readonly PendingPopup _popup;
 
-    private static IEventService? Events => CoreServices.Get<IEventService>();
+    private ErrorPopupTelemetry(global::Tovel.Engine.Engine engine)
+    {
+        _engine = engine;
+        _popup = new PendingPopup(engine, PendingKey, e => ((ExitErrorPopupEvent)e).AddEventProperties(null, null));
+    }
 
-    public static void Initialize<T>(string errorType, string errorLocation) where T : ExitErrorPopupEvent, new()
+    /// <summary>The error popups' exits of <paramref name="engine"/>, made on first use.</summary>
+    public static ErrorPopupTelemetry In(global::Tovel.Engine.Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.Services.State(() => new ErrorPopupTelemetry(engine));
+    }
+
+    private PendingPopup Popup => _popup;
+
+    private IEventService? Events => _engine.Services.Get<IEventService>();
+
+    public void Initialize<T>(string errorType, string errorLocation) where T : ExitErrorPopupEvent, new()
     {
         Popup.Subscribe();
         if (Events is not { } events) return;
@@ -28,9 +43,9 @@ public static class ErrorPopupTelemetry
         Popup.Monitored = popup;
     }
 
-    public static void MonitorDuration<T>() where T : ExitErrorPopupEvent, new() => Events?.Get<T>().MonitorDuration();
+    public void MonitorDuration<T>() where T : ExitErrorPopupEvent, new() => Events?.Get<T>().MonitorDuration();
 
-    public static void LogEvent<T>(string errorType, string errorLocation) where T : ExitErrorPopupEvent, new()
+    public void LogEvent<T>(string errorType, string errorLocation) where T : ExitErrorPopupEvent, new()
     {
         if (Events is not { } events) return;
         events.Get<T>().AddEventProperties(errorType, errorLocation);
@@ -39,22 +54,16 @@ public static class ErrorPopupTelemetry
         Popup.Monitored = null;
     }
 
-    public static void LogPendingEvent()
+    public void LogPendingEvent()
     {
         if (Popup.Marker == nameof(ExitErrorPopupEvent)) LogPendingEvent<ExitErrorPopupEvent>();
     }
 
-    public static void LogPendingEvent<T>() where T : ExitErrorPopupEvent, new()
+    public void LogPendingEvent<T>() where T : ExitErrorPopupEvent, new()
     {
         if (Events is not { } events) return;
         events.Get<T>().LoadAndAddProperties();
         events.LogEvent<T>();
         Popup.ClearMarker();
-    }
-
-    /// <summary>The engine's error popup being watched.</summary>
-    private sealed class Pending
-    {
-        public readonly PendingPopup Popup = new(PendingKey, e => ((ExitErrorPopupEvent)e).AddEventProperties(null, null));
     }
 }

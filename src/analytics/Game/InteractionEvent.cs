@@ -44,7 +44,7 @@ public class InteractionEvent : Event
 
     public void AddRoomProperties()
     {
-        AddProperty("seasonal", JEXEvent.Seasonal);
+        AddProperty("seasonal", JEXEvent.Shared.In(Engine).Seasonal);
         var roomName = RoomNameIn(Engine);
         if (!string.IsNullOrEmpty(roomName)) AddProperty("room", roomName);
     }

@@ -22,22 +22,6 @@ public abstract class JEXEvent : Event
 
     private float _durationStart = -1f;
 
-    /// <summary>The id of the current season; the seasonal service and the colouring menu overwrite it.</summary>
-    public static string Seasonal
-    {
-        get => State.Seasonal;
-        set => State.Seasonal = value;
-    }
-
-    /// <summary>The reason of the most recent exit; kept for the engine's run, not reset by logging.</summary>
-    public static string? ExitReason
-    {
-        get => State.ExitReason;
-        set => State.ExitReason = value;
-    }
-
-    private static Shared State => EngineServices.Current.State<Shared>();
-
     public bool HasDuration => _durationStart >= 0f;
 
     /// <summary>Seconds since <see cref="MonitorDuration"/>, never below 0.</summary>
@@ -56,9 +40,9 @@ public abstract class JEXEvent : Event
         AddProperty(DurationKey, FormatSeconds(Duration), save);
     }
 
-    public void AddSeasonalProperty(bool save) => AddProperty(SeasonalKey, Seasonal, save);
+    public void AddSeasonalProperty(bool save) => AddProperty(SeasonalKey, Shared.In(Engine).Seasonal, save);
 
-    public void AddExitReasonProperty() => AddProperty(ExitReasonKey, ExitReason ?? string.Empty);
+    public void AddExitReasonProperty() => AddProperty(ExitReasonKey, Shared.In(Engine).ExitReason ?? string.Empty);
 
     /// <summary>Adds the property and, when asked, keeps a copy of it under the event's name and the key.</summary>
     public void AddProperty(string key, string value, bool save)
@@ -91,10 +75,27 @@ public abstract class JEXEvent : Event
     public static string FormatSeconds(float seconds) =>
         Math.Round(seconds, MidpointRounding.AwayFromZero).ToString("0", CultureInfo.InvariantCulture);
 
-    /// <summary>The engine's season and last exit reason.</summary>
-    private sealed class Shared
+    /// <summary>What every game event of one engine reports: the current season and the last exit reason.</summary>
+    public sealed class Shared
     {
-        public string Seasonal = NoSeason;
-        public string? ExitReason;
+        /// <summary>The game events' shared values of <paramref name="engine"/>, made on first use.</summary>
+        public static Shared In(global::Tovel.Engine.Engine engine)
+        {
+            ArgumentNullException.ThrowIfNull(engine);
+            return In(engine.Services);
+        }
+
+        /// <summary>The game events' shared values of the engine that owns <paramref name="services"/>, made on first use.</summary>
+        public static Shared In(EngineServices services)
+        {
+            ArgumentNullException.ThrowIfNull(services);
+            return services.State<Shared>();
+        }
+
+        /// <summary>The id of the current season; the seasonal service and the colouring menu overwrite it.</summary>
+        public string Seasonal { get; set; } = NoSeason;
+
+        /// <summary>The reason of the most recent exit; kept for the engine's run, not reset by logging.</summary>
+        public string? ExitReason { get; set; }
     }
 }

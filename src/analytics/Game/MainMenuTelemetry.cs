@@ -1,7 +1,6 @@
 using Tovel.Analytics.Events;
 using Tovel.Engine;
 using Tovel.Saving;
-using Tovel.Services;
 
 namespace Tovel.Analytics.Game;
 
@@ -15,11 +14,11 @@ public static class MainMenuTelemetry
 
     public static class ExitMainMenu
     {
-        public static void Initialize() => CoreServices.Get<IEventService>()?.Get<ExitMainMenuEvent>().MonitorDuration();
+        public static void Initialize(global::Tovel.Engine.Engine engine) => Events(engine)?.Get<ExitMainMenuEvent>().MonitorDuration();
 
-        public static void LogEvent()
+        public static void LogEvent(global::Tovel.Engine.Engine engine)
         {
-            if (CoreServices.Get<IEventService>() is not { } events) return;
+            if (Events(engine) is not { } events) return;
             var exit = events.Get<ExitMainMenuEvent>();
             exit.AddSeasonalProperty(false);
             exit.AddExitReasonProperty();
@@ -30,18 +29,24 @@ public static class MainMenuTelemetry
 
     public static class ComingSoonTelemetry
     {
-        public static void LogEvent(string popupId) => PopupTelemetry.LogEvent<ExitComingSoonPopupEvent>(popupId);
+        public static void LogEvent(global::Tovel.Engine.Engine engine, string popupId) => PopupTelemetry.In(engine).LogEvent<ExitComingSoonPopupEvent>(popupId);
     }
 
     /// <summary>
     /// The main menu opened: its own exit starts being measured, and whatever a closed app left pending (a room visit,
     /// a popup, an error popup) is logged.
     /// </summary>
-    public static void OnMainMenuOpened()
+    public static void OnMainMenuOpened(global::Tovel.Engine.Engine engine)
     {
-        ExitMainMenu.Initialize();
-        RoomTelemetry.ExitRoom.LogPendingEvent();
-        PopupTelemetry.LogPendingEvent();
-        ErrorPopupTelemetry.LogPendingEvent();
+        ExitMainMenu.Initialize(engine);
+        RoomTelemetry.ExitRoom.In(engine).LogPendingEvent();
+        PopupTelemetry.In(engine).LogPendingEvent();
+        ErrorPopupTelemetry.In(engine).LogPendingEvent();
+    }
+
+    private static IEventService? Events(global::Tovel.Engine.Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.Services.Get<IEventService>();
     }
 }

@@ -5,8 +5,8 @@ using Tovel.Services;
 
 namespace Tovel.Analytics.Game;
 
-/// <summary>The popup that is open, its pause handler and the marker naming the event a kill left pending.</summary>
-internal sealed class PendingPopup(string pendingKey, Action<JEXEvent> completeForPause)
+/// <summary>The popup of an engine that is open, its pause handler and the marker naming the event a kill left pending.</summary>
+internal sealed class PendingPopup(global::Tovel.Engine.Engine engine, string pendingKey, Action<JEXEvent> completeForPause)
 {
     private bool _subscribed;
 
@@ -16,14 +16,15 @@ internal sealed class PendingPopup(string pendingKey, Action<JEXEvent> completeF
 
     public void Subscribe()
     {
-        if (_subscribed) ApplicationPauseHelper.OnApplicationPaused -= OnPaused;
-        ApplicationPauseHelper.OnApplicationPaused += OnPaused;
+        var pauses = ApplicationPauseHelper.In(engine);
+        if (_subscribed) pauses.OnApplicationPaused -= OnPaused;
+        pauses.OnApplicationPaused += OnPaused;
         _subscribed = true;
     }
 
-    public string Marker => SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load(PendingKey, string.Empty);
+    public string Marker => SaveManagers.In(engine).Current.Load(PendingKey, string.Empty);
 
-    public void ClearMarker() => SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Save(PendingKey, string.Empty, true);
+    public void ClearMarker() => SaveManagers.In(engine).Current.Save(PendingKey, string.Empty, true);
 
     private void OnPaused(bool paused)
     {

@@ -1,20 +1,35 @@
 using Tovel.Analytics.Events;
 using Tovel.Engine;
 using Tovel.Saving;
-using Tovel.Services;
 
 namespace Tovel.Analytics.Game;
 
 /// <summary>The new-content and coming-soon popups' exits, also when the app is closed while one is open.</summary>
-public static class PopupTelemetry
+public sealed class PopupTelemetry
 {
     public const string PendingKey = "PopupEvent.pending";
 
-    private static PendingPopup Popup => EngineServices.Current.State<Pending>().Popup;
+    private readonly global::Tovel.Engine.Engine _engine;
+    private readonly PendingPopup _popup;
 
-    private static IEventService? Events => CoreServices.Get<IEventService>();
+    private PopupTelemetry(global::Tovel.Engine.Engine engine)
+    {
+        _engine = engine;
+        _popup = new PendingPopup(engine, PendingKey, e => ((ExitPopupEvent)e).AddEventProperties(null));
+    }
 
-    public static void Initialize<T>(string popupId) where T : ExitPopupEvent, new()
+    /// <summary>The popup exits of <paramref name="engine"/>, made on first use.</summary>
+    public static PopupTelemetry In(global::Tovel.Engine.Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.Services.State(() => new PopupTelemetry(engine));
+    }
+
+    private PendingPopup Popup => _popup;
+
+    private IEventService? Events => _engine.Services.Get<IEventService>();
+
+    public void Initialize<T>(string popupId) where T : ExitPopupEvent, new()
     {
         Popup.Subscribe();
         if (Events is not { } events) return;
@@ -25,9 +40,9 @@ public static class PopupTelemetry
         Popup.Monitored = popup;
     }
 
-    public static void MonitorDuration<T>() where T : ExitPopupEvent, new() => Events?.Get<T>().MonitorDuration();
+    public void MonitorDuration<T>() where T : ExitPopupEvent, new() => Events?.Get<T>().MonitorDuration();
 
-    public static void LogEvent<T>(string popupId) where T : ExitPopupEvent, new()
+    public void LogEvent<T>(string popupId) where T : ExitPopupEvent, new()
     {
         if (Events is not { } events) return;
         events.Get<T>().AddEventProperties(popupId);
@@ -36,7 +51,7 @@ public static class PopupTelemetry
         Popup.Monitored = null;
     }
 
-    public static void LogPendingEvent()
+    public void LogPendingEvent()
     {
         switch (Popup.Marker)
         {
@@ -49,7 +64,7 @@ public static class PopupTelemetry
         }
     }
 
-    public static void LogPendingEvent<T>() where T : ExitPopupEvent, new()
+    public void LogPendingEvent<T>() where T : ExitPopupEvent, new()
     {
         if (Events is not { } events) return;
         events.Get<T>().LoadAndAddProperties();
@@ -67,11 +82,5 @@ public static class PopupTelemetry
             if (saved.Length > 0) rebuilt.AddProperty(key, saved);
         }
         rebuilt.AddProperty(JEXEvent.ExitReasonKey, JEXEvent.ExitAppReason);
-    }
-
-    /// <summary>The engine's popup being watched.</summary>
-    private sealed class Pending
-    {
-        public readonly PendingPopup Popup = new(PendingKey, e => ((ExitPopupEvent)e).AddEventProperties(null));
     }
 }

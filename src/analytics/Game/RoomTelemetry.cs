@@ -7,19 +7,32 @@ namespace Tovel.Analytics.Game;
 
 /// <summary>
 /// What happens in a room: the visit's figures, reported as "ExitRoom" and the room's details event when it is left,
-/// and single interactions, combinations and animations logged at once. Room events carry no identifier of the child.
+/// and single interactions, combinations and animations logged at once, each part per engine. Room events carry no
+/// identifier of the child.
 /// </summary>
 public static class RoomTelemetry
 {
-    private static IEventService? Events => CoreServices.Get<IEventService>();
-
-    public static class ExitRoom
+    public sealed class ExitRoom
     {
-        private static Visit State => EngineServices.Current.State<Visit>();
+        private readonly global::Tovel.Engine.Engine _engine;
+        private bool _isSubscribed;
+
+        private ExitRoom(global::Tovel.Engine.Engine engine) => _engine = engine;
+
+        /// <summary>The room visit of <paramref name="engine"/>, made on first use.</summary>
+        public static ExitRoom In(global::Tovel.Engine.Engine engine)
+        {
+            ArgumentNullException.ThrowIfNull(engine);
+            return engine.Services.State(() => new ExitRoom(engine));
+        }
+
+        private IEventService? Events => _engine.Services.Get<IEventService>();
+
+        private ApplicationPauseHelper Pauses => ApplicationPauseHelper.In(_engine);
 
         /// <summary>Room start: forgets what an earlier visit saved, then names the room and its details event.</summary>
         /// <param name="viewKey">The key of the flow view current at room start; its exit point names it.</param>
-        public static void Initialize(string roomId, string? viewKey)
+        public void Initialize(string roomId, string? viewKey)
         {
             Subscribe();
             if (Events is not { } events) return;
@@ -35,7 +48,7 @@ public static class RoomTelemetry
         }
 
         /// <summary>All the room's props have loaded: the visit's clocks start, with the tray open.</summary>
-        public static void MonitorTime()
+        public void MonitorTime()
         {
             if (Events is not { } events) return;
             var exit = events.Get<ExitRoomEvent>();
@@ -48,9 +61,9 @@ public static class RoomTelemetry
         }
 
         /// <summary>Whether the visit's figures count the tray as open now.</summary>
-        public static bool IsTrayOpen => Events?.Get<ExitRoomEvent>() is { IsTrayOpen: true };
+        public bool IsTrayOpen => Events?.Get<ExitRoomEvent>() is { IsTrayOpen: true };
 
-        public static void SetTrayOpen()
+        public void SetTrayOpen()
         {
             if (Events is not { } events) return;
             var exit = events.Get<ExitRoomEvent>();
@@ -66,7 +79,7 @@ public static class RoomTelemetry
             exit.LastTrayChange = now;
         }
 
-        public static void SetTrayClose(bool manual)
+        public void SetTrayClose(bool manual)
         {
             if (Events is not { } events) return;
             var exit = events.Get<ExitRoomEvent>();
@@ -83,7 +96,7 @@ public static class RoomTelemetry
             exit.LastTrayChange = now;
         }
 
-        public static void AddCharacterOnScene(string name)
+        public void AddCharacterOnScene(string name)
         {
             if (Events?.Get<ExitRoomEvent>() is not { } exit) return;
             exit.CharactersUsed++;
@@ -93,21 +106,21 @@ public static class RoomTelemetry
         }
 
         /// <summary>A character went back to the tray; one never counted on the scene does not make the count negative.</summary>
-        public static void RemoveCharacterFromScene()
+        public void RemoveCharacterFromScene()
         {
             if (Events?.Get<ExitRoomEvent>() is not { } exit) return;
             exit.CharactersBackInTray++;
             exit.CharactersOnScene = Math.Max(0, exit.CharactersOnScene - 1);
         }
 
-        public static void AddAvailableInteraction(string propName)
+        public void AddAvailableInteraction(string propName)
         {
             if (Events?.Get<ExitRoomEvent>() is not { } exit) return;
             exit.PropInteractions.TryAdd(propName, 0);
             exit.NoteIfCharacter(propName);
         }
 
-        public static void AddPropInteraction(string propName)
+        public void AddPropInteraction(string propName)
         {
             if (Events?.Get<ExitRoomEvent>() is not { } exit) return;
             exit.PropsInteracted.Add(propName);
@@ -116,19 +129,19 @@ public static class RoomTelemetry
             if (exit.PropInteractions.TryGetValue(propName, out var count)) exit.PropInteractions[propName] = count + 1;
         }
 
-        public static void SetLastMusicPlayed(string? music) =>
+        public void SetLastMusicPlayed(string? music) =>
             Events?.Get<ExitRoomEvent>().AddProperty("last_music_played", string.IsNullOrEmpty(music) ? "off" : music, true);
 
-        public static void BallThrown()
+        public void BallThrown()
         {
             if (Events?.Get<ExitRoomEvent>() is { } exit) exit.BallsThrown++;
         }
 
         /// <summary>The room unloads: its exit event and then its details event are logged.</summary>
-        public static void LogEvent()
+        public void LogEvent()
         {
-            ApplicationPauseHelper.OnApplicationPaused -= OnPaused;
-            State.IsSubscribed = false;
+            Pauses.OnApplicationPaused -= OnPaused;
+            _isSubscribed = false;
             if (Events is not { } events) return;
             var exit = events.Get<ExitRoomEvent>();
             exit.Complete();
@@ -142,7 +155,7 @@ public static class RoomTelemetry
         }
 
         /// <summary>The main menu opens: a visit cut short by the app being closed is logged from what it saved.</summary>
-        public static void LogPendingEvent()
+        public void LogPendingEvent()
         {
             if (Events is not { } events) return;
             var saves = SaveManagers.In(events.Engine).Current;
@@ -156,51 +169,53 @@ public static class RoomTelemetry
             events.LogEvent<ExitRoomEvent>();
         }
 
-        internal static void OnPaused(bool paused)
+        internal void OnPaused(bool paused)
         {
             if (!paused || Events is not { } events) return;
             SavePending(events.Get<ExitRoomEvent>());
         }
 
-        private static void SavePending(ExitRoomEvent exit)
+        private void SavePending(ExitRoomEvent exit)
         {
             exit.Complete();
             SaveManagers.In(exit.Engine).Current.Save(exit.SavedKey(ExitRoomEvent.PendingKey), 1, true);
             exit.FlushSaved();
         }
 
-        private static void Subscribe()
+        private void Subscribe()
         {
-            var state = State;
-            if (state.IsSubscribed) ApplicationPauseHelper.OnApplicationPaused -= OnPaused;
-            ApplicationPauseHelper.OnApplicationPaused += OnPaused;
-            state.IsSubscribed = true;
-        }
-
-        /// <summary>Whether the engine's room visit listens for the app's pauses.</summary>
-        private sealed class Visit
-        {
-            public bool IsSubscribed;
+            if (_isSubscribed) Pauses.OnApplicationPaused -= OnPaused;
+            Pauses.OnApplicationPaused += OnPaused;
+            _isSubscribed = true;
         }
     }
 
-    public static class Interaction
+    public sealed class Interaction
     {
-        /// <summary>Off while the character tray places a tapped character, so the placement is not told as a drag.</summary>
-        public static bool Enabled
+        private readonly global::Tovel.Engine.Engine _engine;
+
+        private Interaction(global::Tovel.Engine.Engine engine) => _engine = engine;
+
+        /// <summary>The interaction telemetry of <paramref name="engine"/>, made on first use.</summary>
+        public static Interaction In(global::Tovel.Engine.Engine engine)
         {
-            get => EngineServices.Current.State<Switch>().Enabled;
-            set => EngineServices.Current.State<Switch>().Enabled = value;
+            ArgumentNullException.ThrowIfNull(engine);
+            return engine.Services.State(() => new Interaction(engine));
         }
 
-        public static void LogTap(Transform? source) => Log(source?.Owner, null, "tap");
+        /// <summary>Off while the character tray places a tapped character, so the placement is not told as a drag.</summary>
+        public bool Enabled { get; set; } = true;
 
-        public static void LogDrag(Transform? source, SceneObject? target) => Log(source?.Owner, target?.Name, "Drag");
+        private IEventService? Events => _engine.Services.Get<IEventService>();
 
-        public static void LogMusicChange(Transform? speaker, string? music, string action) =>
+        public void LogTap(Transform? source) => Log(source?.Owner, null, "tap");
+
+        public void LogDrag(Transform? source, SceneObject? target) => Log(source?.Owner, target?.Name, "Drag");
+
+        public void LogMusicChange(Transform? speaker, string? music, string action) =>
             Log(speaker?.Owner, string.IsNullOrEmpty(music) ? "Off" : music, action);
 
-        public static void LogCombination(RecipeEvent.Data? data)
+        public void LogCombination(RecipeEvent.Data? data)
         {
             if (data is null || !Enabled || Events is not { } events) return;
             var recipe = events.Get<RecipeEvent>();
@@ -212,15 +227,15 @@ public static class RoomTelemetry
         }
 
         /// <summary>Hovering counts as an interaction of its prop but is never logged on its own.</summary>
-        public static void LogHover(Transform? source, SceneObject? target)
+        public void LogHover(Transform? source, SceneObject? target)
         {
         }
 
-        public static void LogHover(Transform? source, string? targetName)
+        public void LogHover(Transform? source, string? targetName)
         {
         }
 
-        private static void Log(SceneObject? source, string? destination, string eventType)
+        private void Log(SceneObject? source, string? destination, string eventType)
         {
             if (!Enabled || Events is not { } events) return;
             var interaction = events.Get<InteractionEvent>();
@@ -230,26 +245,38 @@ public static class RoomTelemetry
             interaction.AddRoomProperties();
             events.LogEvent<InteractionEvent>();
         }
-
-        /// <summary>The engine's interaction switch.</summary>
-        private sealed class Switch
-        {
-            public bool Enabled = true;
-        }
     }
 
-    public static class Animation
+    public sealed class Animation
     {
-        private static Context State => EngineServices.Current.State<Context>();
+        private readonly global::Tovel.Engine.Engine _engine;
+        private SceneObject? _source;
+        private string? _animation;
+        private string? _trigger;
+        private bool _isInTray;
 
-        public static void Log(string? animation, SceneObject? source, SceneObject? destination, string? trigger)
+        private Animation(global::Tovel.Engine.Engine engine) => _engine = engine;
+
+        /// <summary>
+        /// The animation telemetry of <paramref name="engine"/>, made on first use, with its context: what the next
+        /// animation event names when its caller does not.
+        /// </summary>
+        public static Animation In(global::Tovel.Engine.Engine engine)
         {
-            if (!Interaction.Enabled || Events is not { } events) return;
+            ArgumentNullException.ThrowIfNull(engine);
+            return engine.Services.State(() => new Animation(engine));
+        }
+
+        private IEventService? Events => _engine.Services.Get<IEventService>();
+
+        public void Log(string? animation, SceneObject? source, SceneObject? destination, string? trigger)
+        {
+            if (!Interaction.In(_engine).Enabled || Events is not { } events) return;
             var logged = events.Get<AnimationPlayedEvent>();
             logged.AddProperty("name", animation ?? string.Empty);
             logged.AddProperty("triggerType", trigger ?? string.Empty);
             logged.Trigger = trigger;
-            logged.IsInTray = State.IsInTray;
+            logged.IsInTray = _isInTray;
             if (destination is not null)
             {
                 logged.AddProperty("destination", destination.Name);
@@ -260,35 +287,26 @@ public static class RoomTelemetry
             events.LogEvent<AnimationPlayedEvent>();
         }
 
-        public static void Log(string? animation, SceneObject? destination) => Log(animation, State.Source, destination, State.Trigger);
+        public void Log(string? animation, SceneObject? destination) => Log(animation, _source, destination, _trigger);
 
-        public static void Log(string? animation, SceneObject? destination, string? trigger) => Log(animation, State.Source, destination, trigger);
+        public void Log(string? animation, SceneObject? destination, string? trigger) => Log(animation, _source, destination, trigger);
 
-        public static void Log(SceneObject? source, SceneObject? destination, string? trigger) => Log(State.Animation, source, destination, trigger);
+        public void Log(SceneObject? source, SceneObject? destination, string? trigger) => Log(_animation, source, destination, trigger);
 
-        public static void SetSource(SceneObject? source) => State.Source = source;
+        public void SetSource(SceneObject? source) => _source = source;
 
-        public static void SetAnimation(string? animation) => State.Animation = animation;
+        public void SetAnimation(string? animation) => _animation = animation;
 
-        public static void SetTrigger(string? trigger) => State.Trigger = trigger;
+        public void SetTrigger(string? trigger) => _trigger = trigger;
 
-        public static void SetIsInTray(bool isInTray) => State.IsInTray = isInTray;
+        public void SetIsInTray(bool isInTray) => _isInTray = isInTray;
 
         /// <summary>The in-tray flag stays.</summary>
-        public static void ResetContext()
+        public void ResetContext()
         {
-            State.Source = null;
-            State.Animation = null;
-            State.Trigger = null;
-        }
-
-        /// <summary>The engine's animation context: what the next animation event names when its caller does not.</summary>
-        private sealed class Context
-        {
-            public SceneObject? Source;
-            public string? Animation;
-            public string? Trigger;
-            public bool IsInTray;
+            _source = null;
+            _animation = null;
+            _trigger = null;
         }
     }
 }

@@ -1,19 +1,21 @@
 using Tovel.Analytics.Events;
 using Tovel.Engine;
-using Tovel.Saving;
-using Tovel.Services;
 
 namespace Tovel.Analytics.Game;
 
-/// <summary>A named counter of the room's details event; an empty id counts nothing.</summary>
+/// <summary>A named counter of the room's details event of an engine; an empty id counts nothing.</summary>
 public sealed class RoomTelemetryCounter
 {
-    public RoomTelemetryCounter(string? counterId)
+    private readonly EngineServices _services;
+
+    /// <param name="services">The services of the engine whose room the counter counts in.</param>
+    public RoomTelemetryCounter(EngineServices services, string? counterId)
     {
+        _services = services ?? throw new ArgumentNullException(nameof(services));
         Id = counterId ?? string.Empty;
         IsIgnored = Id.Length == 0;
         if (IsIgnored) return;
-        CoreServices.Get<IEventService>()?.Get<ExitRoomDetailsEvent>().Counters.TryAdd(Id, 0);
+        Events?.Get<ExitRoomDetailsEvent>().Counters.TryAdd(Id, 0);
     }
 
     public string Id { get; }
@@ -22,8 +24,10 @@ public sealed class RoomTelemetryCounter
 
     public void Increment()
     {
-        if (IsIgnored || CoreServices.Get<IEventService>() is not { } events) return;
+        if (IsIgnored || Events is not { } events) return;
         var counters = events.Get<ExitRoomDetailsEvent>().Counters;
         counters[Id] = counters.GetValueOrDefault(Id) + 1;
     }
+
+    private IEventService? Events => _services.Get<IEventService>();
 }

@@ -10,5 +10,5 @@ public sealed class TelemetryExitButton : TelemetryButtonBase
 
     public string ExitReason { get => _exitReason; set => _exitReason = value; }
 
-    protected override void OnReleased() => JEXEvent.ExitReason = _exitReason;
+    protected override void OnReleased() => JEXEvent.Shared.In(Engine).ExitReason = _exitReason;
 }

@@ -6,8 +6,13 @@ namespace Tovel.Analytics.Game;
 /// </summary>
 public class TelemetryStopwatch
 {
+    /// <param name="engine">The engine whose real time the stopwatch runs on.</param>
+    public TelemetryStopwatch(global::Tovel.Engine.Engine engine) => Engine = engine ?? throw new ArgumentNullException(nameof(engine));
+
     private float _accumulated;
     private float _startTime;
+
+    public global::Tovel.Engine.Engine Engine { get; }
 
     public bool IsRunning { get; private set; }
 
@@ -40,5 +45,5 @@ public class TelemetryStopwatch
         IsRunning = true;
     }
 
-    private static float Now => Engine.Engine.HasCurrent ? Engine.Engine.Current.Time.RealtimeSinceStartup : 0f;
+    private float Now => Engine.Time.RealtimeSinceStartup;
 }

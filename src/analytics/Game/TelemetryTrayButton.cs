@@ -18,7 +18,7 @@ public sealed class TelemetryTrayButton : TelemetryButtonBase
 
     protected override void OnReleased()
     {
-        if (_state == TrayState.Close) RoomTelemetry.ExitRoom.SetTrayClose(manual: true);
-        else RoomTelemetry.ExitRoom.SetTrayOpen();
+        if (_state == TrayState.Close) RoomTelemetry.ExitRoom.In(Engine).SetTrayClose(manual: true);
+        else RoomTelemetry.ExitRoom.In(Engine).SetTrayOpen();
     }
 }

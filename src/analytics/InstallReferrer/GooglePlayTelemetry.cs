@@ -43,7 +43,7 @@ public sealed class GooglePlayTelemetry : IDisposable
         ArgumentNullException.ThrowIfNull(details);
         var preferences = _engine.Preferences;
         if (preferences.GetInt(SentPreference) == 1) return;
-        TovelTelemetry.LogEvent(EventName, new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase)
+        TovelTelemetry.In(_engine).LogEvent(EventName, new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase)
         {
             ["InstallBeginTimestampSeconds"] = details.InstallBeginTimestampSeconds.ToString(CultureInfo.InvariantCulture),
             ["InstallReferrer"] = details.InstallReferrer,

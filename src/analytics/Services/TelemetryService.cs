@@ -1,7 +1,6 @@
 using System.Reflection;
 using Tovel.Platforms;
 using Tovel.Saving;
-using Tovel.Services;
 
 namespace Tovel.Analytics;
 
@@ -30,6 +29,11 @@ public abstract class TelemetryService
 
     public string? SaveManagerKey { get; private set; }
 
+    /// <summary>The engine the back end was registered with; set by its manager before it is started.</summary>
+    public global::Tovel.Engine.Engine? Engine { get; private set; }
+
+    private global::Tovel.Engine.Engine AttachedEngine => Engine ?? throw new InvalidOperationException("The back end was not registered with an engine's manager.");
+
     /// <summary>The events held until the back end is ready; none once they were replayed.</summary>
     public IReadOnlyCollection<QueuedEvent>? QueuedEvents => _queuedEvents;
 
@@ -43,8 +47,7 @@ public abstract class TelemetryService
             IsInitialized = true;
         }
         SetEnabled(Enabled);
-        if (SaveManager.IsInstanceNull || !SaveManager.Instance.IsFirstLaunch) return;
-        var saveManager = SaveManager.Instance;
+        if (SaveManager.ExistingIn(AttachedEngine) is not { IsFirstLaunch: true } saveManager) return;
         saveManager.Save(SaveManager.FirstLaunchKey, saveManager.ContainsKey(SaveManager.FirstLaunchKey) ? 0 : 1);
     }
 
@@ -57,10 +60,11 @@ public abstract class TelemetryService
     /// <summary>Called by the back end once its service is ready: the queue is replayed, then the save manager's events follow.</summary>
     public virtual void LogInitEvents()
     {
-        SaveManagerTelemetry.In(global::Tovel.Engine.Engine.Current).EventQueued -= OnSaveManagerEventQueued;
-        SaveManagerTelemetry.In(global::Tovel.Engine.Engine.Current).EventQueued += OnSaveManagerEventQueued;
+        var saves = SaveManagerTelemetry.In(AttachedEngine);
+        saves.EventQueued -= OnSaveManagerEventQueued;
+        saves.EventQueued += OnSaveManagerEventQueued;
         LogPendingEventAndFlush();
-        Flush(SaveManagerTelemetry.In(global::Tovel.Engine.Engine.Current).QueuedEvents);
+        Flush(AttachedEngine, saves.QueuedEvents);
     }
 
     public abstract bool CanQueueEvents();
@@ -104,23 +108,28 @@ public abstract class TelemetryService
         }
     }
 
-    /// <summary>Logs every record of the save manager's queue through the facade, oldest first.</summary>
-    public static void Flush(Queue<Saving.Analytics.TelemetryEvent>? events)
+    /// <summary>Logs every record of the save manager's queue through the engine's facade, oldest first.</summary>
+    public static void Flush(global::Tovel.Engine.Engine engine, Queue<Saving.Analytics.TelemetryEvent>? events)
     {
+        ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(events);
+        var telemetry = TovelTelemetry.In(engine);
         while (events.Count > 0)
         {
             var record = events.Dequeue();
             if (record is null) continue;
-            TovelTelemetry.LogEvent(record.Name, record.Parameters, record.IsWhitelistIgnored);
+            telemetry.LogEvent(record.Name, record.Parameters, record.IsWhitelistIgnored);
         }
     }
 
-    public static void OnSaveManagerEventQueued() => Flush(SaveManagerTelemetry.In(global::Tovel.Engine.Engine.Current).QueuedEvents);
+    public void OnSaveManagerEventQueued() => Flush(AttachedEngine, SaveManagerTelemetry.In(AttachedEngine).QueuedEvents);
 
-    /// <summary>The app's version from the platform service, else the program's own.</summary>
-    internal static string AppVersion() =>
-        CoreServices.Get<IApplicationService>()?.Version
+    /// <summary>Called by the manager that registers the back end, before it is started.</summary>
+    internal void Attach(global::Tovel.Engine.Engine engine) => Engine = engine;
+
+    /// <summary>The app's version from the engine's platform service, else the program's own.</summary>
+    internal string AppVersion() =>
+        Engine?.Services.Get<IApplicationService>()?.Version
         ?? Assembly.GetEntryAssembly()?.GetName().Version?.ToString()
         ?? "0.0.0";
 }

@@ -6,71 +6,100 @@ namespace Tovel.Analytics;
 
 /// <summary>
 /// The registry of the analytics back ends: every one registered, the active ones chosen by the "Telemetry"
-/// configuration, and the shared user-property table.
+/// configuration, and the shared user-property table. Each engine has its own, beside its telemetry facade.
 /// </summary>
-public static class TelemetryServiceManager
+public sealed class TelemetryServiceManager
 {
     public const string SaveManagerKey = "TovelTelemetryWrapper";
     private const string ServiceSuffix = "TelemetryService";
 
-    public static event Action<TelemetryService>? ServiceAdded
+    private readonly EngineServices _services;
+    private readonly List<(string Key, TelemetryService Service)> _registered = new();
+    private readonly List<TelemetryService> _activeServices = new();
+    private readonly List<string> _activeServiceNames = new();
+    private readonly UserProperties _currentUserProperties = new();
+    private bool _useAllServices = true;
+    private global::Tovel.Engine.Engine? _engine;
+
+    private TelemetryServiceManager(EngineServices services) => _services = services;
+
+    /// <summary>The back ends of <paramref name="engine"/>, made on first use.</summary>
+    public static TelemetryServiceManager In(global::Tovel.Engine.Engine engine)
     {
-        add => State.ServiceAdded += value;
-        remove => State.ServiceAdded -= value;
+        ArgumentNullException.ThrowIfNull(engine);
+        var manager = In(engine.Services);
+        manager._engine ??= engine;
+        return manager;
     }
 
-    /// <summary>The back ends that receive plain events.</summary>
-    public static IReadOnlyList<TelemetryService> ListOfServices => State.ActiveServices;
+    /// <summary>
+    /// The back ends of the engine that owns <paramref name="services"/>, made on first use; the facade installed before
+    /// its engine ran reaches them so. The engine is the one they are first reached through.
+    /// </summary>
+    public static TelemetryServiceManager In(EngineServices services)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        return services.State(() => new TelemetryServiceManager(services));
+    }
 
-    public static int RegisteredCount => State.Services.Count;
+    public event Action<TelemetryService>? ServiceAdded;
+
+    /// <summary>The back ends that receive plain events.</summary>
+    public IReadOnlyList<TelemetryService> ListOfServices => _activeServices;
+
+    public int RegisteredCount => _registered.Count;
 
     /// <summary>The shared table, every value read now.</summary>
-    public static IReadOnlyDictionary<string, string> UserProperties => State.CurrentUserProperties.GetUserProperties();
+    public IReadOnlyDictionary<string, string> UserProperties => _currentUserProperties.GetUserProperties();
 
-    public static void Add<T>(T service) where T : TelemetryService
+    private TovelTelemetry Telemetry => TovelTelemetry.In(_services);
+
+    /// <summary>Registers a back end of this engine: it is started, told the user properties, and given the early events when it is the first.</summary>
+    public void Add<T>(T service) where T : TelemetryService
     {
         ArgumentNullException.ThrowIfNull(service);
-        var isFirst = State.Services.Count == 0;
+        var isFirst = _registered.Count == 0;
+        service.Attach(_engine ?? throw new InvalidOperationException("No engine is running: start a host first."));
         TovelTelemetry.Safely(() => service.Initialize(SaveManagerKey), service.Name);
         var key = typeof(T).FullName ?? typeof(T).Name;
-        var index = State.Services.FindIndex(s => s.Key == key);
-        if (index >= 0) State.Services[index] = (key, service);
-        else State.Services.Add((key, service));
-        if (State.UseAllServices)
+        var index = _registered.FindIndex(s => s.Key == key);
+        if (index >= 0) _registered[index] = (key, service);
+        else _registered.Add((key, service));
+        if (_useAllServices)
         {
-            State.ActiveServices.Add(service);
-            State.ActiveServiceNames.Add(key);
+            _activeServices.Add(service);
+            _activeServiceNames.Add(key);
         }
         else
         {
-            foreach (var name in State.ActiveServiceNames)
+            foreach (var name in _activeServiceNames)
             {
                 if (!key.EndsWith(name, StringComparison.Ordinal)) continue;
-                if (!State.ActiveServices.Contains(service)) State.ActiveServices.Add(service);
+                if (!_activeServices.Contains(service)) _activeServices.Add(service);
                 break;
             }
         }
-        TovelTelemetry.Safely(() => SetServiceUserProperties(service, State.CurrentUserProperties), service.Name);
-        TovelTelemetry.Safely(() => State.ServiceAdded?.Invoke(service), "a service-added handler");
-        if (isFirst) TovelTelemetry.ReplayEarlyEvents();
+        TovelTelemetry.Safely(() => SetServiceUserProperties(service, _currentUserProperties), service.Name);
+        TovelTelemetry.Safely(() => ServiceAdded?.Invoke(service), "a service-added handler");
+        if (isFirst) Telemetry.ReplayEarlyEvents();
     }
 
-    public static T? GetService<T>() where T : TelemetryService =>
-        State.Services.FirstOrDefault(s => s.Key == typeof(T).FullName).Service as T;
+    public T? GetService<T>() where T : TelemetryService =>
+        _registered.FirstOrDefault(s => s.Key == typeof(T).FullName).Service as T;
 
-    public static void DestroyService<T>() where T : TelemetryService => State.Services.RemoveAll(s => s.Key == typeof(T).FullName);
+    public void DestroyService<T>() where T : TelemetryService => _registered.RemoveAll(s => s.Key == typeof(T).FullName);
 
-    public static void UpdateActiveServices(IEnumerable<string>? activeServices, bool useAllServices)
+    public void UpdateActiveServices(IEnumerable<string>? activeServices, bool useAllServices)
     {
-        State.ActiveServices.Clear();
-        State.ActiveServiceNames.Clear();
-        State.UseAllServices = useAllServices;
+        _activeServices.Clear();
+        _activeServiceNames.Clear();
+        _useAllServices = useAllServices;
         if (useAllServices)
         {
-            foreach (var (key, service) in State.Services)
+            foreach (var (key, service) in _registered)
             {
-                State.ActiveServices.Add(service);
-                State.ActiveServiceNames.Add(key);
+                _activeServices.Add(service);
+                _activeServiceNames.Add(key);
             }
             return;
         }
@@ -78,75 +107,75 @@ public static class TelemetryServiceManager
         {
             if (entry is null) continue;
             var name = entry.EndsWith(ServiceSuffix, StringComparison.Ordinal) ? entry : entry + ServiceSuffix;
-            State.ActiveServiceNames.Add(name);
-            foreach (var (key, service) in State.Services)
+            _activeServiceNames.Add(name);
+            foreach (var (key, service) in _registered)
             {
-                if (key.EndsWith(name, StringComparison.Ordinal) && !State.ActiveServices.Contains(service)) State.ActiveServices.Add(service);
+                if (key.EndsWith(name, StringComparison.Ordinal) && !_activeServices.Contains(service)) _activeServices.Add(service);
             }
         }
     }
 
-    public static void StartTimedEvent(string eventName, IDictionary<string, string>? parameters)
+    public void StartTimedEvent(string eventName, IDictionary<string, string>? parameters)
     {
-        foreach (var (_, service) in State.Services.ToArray()) TovelTelemetry.Safely(() => service.StartTimedEvent(eventName, parameters), service.Name);
+        foreach (var (_, service) in _registered.ToArray()) TovelTelemetry.Safely(() => service.StartTimedEvent(eventName, parameters), service.Name);
     }
 
-    public static void EndTimedEvent(string eventName, IDictionary<string, string>? parameters)
+    public void EndTimedEvent(string eventName, IDictionary<string, string>? parameters)
     {
-        foreach (var (_, service) in State.Services.ToArray()) TovelTelemetry.Safely(() => service.EndTimedEvent(eventName, parameters), service.Name);
+        foreach (var (_, service) in _registered.ToArray()) TovelTelemetry.Safely(() => service.EndTimedEvent(eventName, parameters), service.Name);
     }
 
-    public static void SetUserProperty(string key, string? value)
+    public void SetUserProperty(string key, string? value)
     {
-        State.CurrentUserProperties.Set(Upper(key), value);
+        _currentUserProperties.Set(Upper(key), value);
         UpdateUserProperties();
     }
 
-    public static void SetUserProperty(string key, Func<string?>? value)
+    public void SetUserProperty(string key, Func<string?>? value)
     {
-        State.CurrentUserProperties.Set(Upper(key), value);
+        _currentUserProperties.Set(Upper(key), value);
         UpdateUserProperties();
     }
 
-    public static void SetUserProperties(IDictionary properties)
+    public void SetUserProperties(IDictionary properties)
     {
         ArgumentNullException.ThrowIfNull(properties);
         foreach (DictionaryEntry entry in properties)
         {
             if (entry.Value is null) continue;
             var key = Upper(Convert.ToString(entry.Key, CultureInfo.InvariantCulture));
-            State.CurrentUserProperties.Set(key, Convert.ToString(entry.Value, CultureInfo.InvariantCulture));
+            _currentUserProperties.Set(key, Convert.ToString(entry.Value, CultureInfo.InvariantCulture));
         }
         UpdateUserProperties();
     }
 
-    public static void RemoveUserProperty(string key)
+    public void RemoveUserProperty(string key)
     {
         var upper = Upper(key);
-        State.CurrentUserProperties.Remove(upper);
-        foreach (var (_, service) in State.Services.ToArray()) TovelTelemetry.Safely(() => service.RemoveUserProperty(upper), service.Name);
+        _currentUserProperties.Remove(upper);
+        foreach (var (_, service) in _registered.ToArray()) TovelTelemetry.Safely(() => service.RemoveUserProperty(upper), service.Name);
     }
 
-    public static string? GetUserProperty(string key) => State.CurrentUserProperties.Get(Upper(key));
+    public string? GetUserProperty(string key) => _currentUserProperties.Get(Upper(key));
 
-    public static void AddUserProperty(string key, IDictionary<string, string>? parameters)
+    public void AddUserProperty(string key, IDictionary<string, string>? parameters)
     {
-        foreach (var service in State.ActiveServices.ToArray()) TovelTelemetry.Safely(() => service.AddUserProperty(key, parameters), service.Name);
+        foreach (var service in _activeServices.ToArray()) TovelTelemetry.Safely(() => service.AddUserProperty(key, parameters), service.Name);
     }
 
-    public static void AppendUserProperty(string key, IDictionary<string, string>? parameters)
+    public void AppendUserProperty(string key, IDictionary<string, string>? parameters)
     {
-        foreach (var service in State.ActiveServices.ToArray()) TovelTelemetry.Safely(() => service.AppendUserProperty(key, parameters), service.Name);
+        foreach (var service in _activeServices.ToArray()) TovelTelemetry.Safely(() => service.AppendUserProperty(key, parameters), service.Name);
     }
 
     /// <summary>Pushes the whole table to every registered back end; one that fails does not stop the others.</summary>
-    public static void UpdateUserProperties()
+    public void UpdateUserProperties()
     {
-        foreach (var (_, service) in State.Services.ToArray())
+        foreach (var (_, service) in _registered.ToArray())
         {
             TovelTelemetry.Safely(() =>
             {
-                SetServiceUserProperties(service, State.CurrentUserProperties);
+                SetServiceUserProperties(service, _currentUserProperties);
                 service.UpdateUserProperties();
             }, service.Name);
         }
@@ -159,17 +188,4 @@ public static class TelemetryServiceManager
     }
 
     private static string Upper(string? key) => (key ?? string.Empty).ToUpper(CultureInfo.InvariantCulture);
-
-    private static Shared State => EngineServices.Current.State<Shared>();
-
-    /// <summary>The engine's back ends, the ones in use, and the user properties every back end is given.</summary>
-    private sealed class Shared
-    {
-        public readonly List<(string Key, TelemetryService Service)> Services = new();
-        public readonly List<TelemetryService> ActiveServices = new();
-        public readonly List<string> ActiveServiceNames = new();
-        public bool UseAllServices = true;
-        public readonly UserProperties CurrentUserProperties = new();
-        public Action<TelemetryService>? ServiceAdded;
-    }
 }

@@ -55,7 +55,7 @@ public sealed class TelemetryTimer
         if (!IsStarted || IsHandlingPauseManager && PauseManager.InstanceIn(engine).IsPaused) return;
         if (unscaledDeltaTime > MaxCountedFrame)
         {
-            TovelTelemetry.LogEvent("DEBUG.Timer.DeltaTime", new Dictionary<string, string>
+            TovelTelemetry.In(engine).LogEvent("DEBUG.Timer.DeltaTime", new Dictionary<string, string>
             {
                 ["AccumulatedTime"] = AccumulatedTime.ToString(CultureInfo.InvariantCulture),
                 ["UnscaledDeltaTime"] = unscaledDeltaTime.ToString(CultureInfo.InvariantCulture),

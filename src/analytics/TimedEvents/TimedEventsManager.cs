@@ -114,7 +114,7 @@ public sealed class TimedEventsManager : IDisposable
     {
         if (!CheckInitialized(eventName) || string.IsNullOrEmpty(eventName) || !_eventTimers.TryGetValue(eventName, out var timer)) return;
         timer.Stop();
-        var cutoff = TovelTelemetry.TimerCutoffThreshold;
+        var cutoff = TovelTelemetry.In(_engine).TimerCutoffThreshold;
         if (timer.AccumulatedTime > cutoff)
         {
             _eventTimers.Remove(eventName);
@@ -225,7 +225,7 @@ public sealed class TimedEventsManager : IDisposable
         if (!string.Equals(digest, Md5Hex(TimerValidationHashSalt + text), StringComparison.OrdinalIgnoreCase))
         {
             Debug("Failed to load timed events.");
-            TovelTelemetry.LogDebug("Failed to load timed events. Invalid hash.", null);
+            TovelTelemetry.In(_engine).LogDebug("Failed to load timed events. Invalid hash.", null);
             TovelTelemetry.Safely(() => OnLoadValidationFailed?.Invoke(), LogTag);
             return loaded;
         }

@@ -76,7 +76,7 @@ public sealed class CharacterConsumeComponent : ConsumeComponent, IPropComponent
         var root = RootSceneObject ?? Owner;
         if (MouthAnchor is null || ReferenceEquals(MouthAnchor, Transform))
             MouthAnchor = root.Transform.FindDeep(MouthName) ?? root.Transform.FindDeep(OldMouthName) ?? MouthAnchor;
-        _foodEatenCounter ??= new RoomTelemetryCounter(FoodEatenCounterId);
+        _foodEatenCounter ??= new RoomTelemetryCounter(Engine.Services, FoodEatenCounterId);
     }
 
     public override void HoverEnter()

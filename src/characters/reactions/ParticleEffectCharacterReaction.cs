@@ -41,7 +41,7 @@ public sealed class ParticleEffectCharacterReaction : Component, IInitializable,
         Initialize();
         if (_characterAnimator?.PlayAnimation(animation, 0) != true) return;
         LastPlayed = animation;
-        RoomTelemetry.Animation.Log(animation.Value, RootSceneObject ?? Owner);
+        RoomTelemetry.Animation.In(Engine).Log(animation.Value, RootSceneObject ?? Owner);
     }
 
     public void ParticleStopped(string? vfxID)

@@ -181,15 +181,16 @@ public sealed class DrawingPopup : Component
     {
         if (engine.Services.Get<ColouringService>() is not { } service) return true;
         if (service.Selection.Page.Variants?.Contains(variantName) == true || !PictureCapturer.HasPossibleMemoryShortage(engine, 1)) return true;
-        LowStoragePopup.ShowMemoryShortageDialog(engine, () => OnOpenedPopup(engine, variantName), () => OnConfirmPopupPressed(engine), () => OnPopupClosed(variantName));
+        LowStoragePopup.ShowMemoryShortageDialog(engine, () => OnOpenedPopup(engine, variantName), () => OnConfirmPopupPressed(engine), () => OnPopupClosed(engine, variantName));
         return false;
     }
 
     public static void OnOpenedPopup(Tovel.Engine.Engine engine, string variantName)
     {
         engine.Services.Get<IInputService>()?.SetInputEnabled(true, DrawingItemLockID, true);
-        ErrorPopupTelemetry.Initialize<ExitErrorPopupEvent>("NoMemory", "Drawing" + variantName);
-        ErrorPopupTelemetry.MonitorDuration<ExitErrorPopupEvent>();
+        var popups = ErrorPopupTelemetry.In(engine);
+        popups.Initialize<ExitErrorPopupEvent>("NoMemory", "Drawing" + variantName);
+        popups.MonitorDuration<ExitErrorPopupEvent>();
     }
 
     public static void OnConfirmPopupPressed(Tovel.Engine.Engine engine)
@@ -197,7 +198,7 @@ public sealed class DrawingPopup : Component
         FlowManager.ExistingIn(engine)?.TriggerAction(CloseFlowAction);
     }
 
-    public static void OnPopupClosed(string variantName) => ErrorPopupTelemetry.LogEvent<ExitErrorPopupEvent>("noMemory", "drawing" + variantName);
+    public static void OnPopupClosed(Tovel.Engine.Engine engine, string variantName) => ErrorPopupTelemetry.In(engine).LogEvent<ExitErrorPopupEvent>("noMemory", "drawing" + variantName);
 
     /// <summary>The bin or the check mark: delete mode on or off.</summary>
     public void DeleteModeReleased(ITovuiButton? button)

@@ -256,8 +256,8 @@ public sealed class DrawingsMenuView : View
 
     public void OnPopupOpened()
     {
-        ErrorPopupTelemetry.Initialize<ExitErrorPopupEvent>("noMemory", "drawing" + _drawingThemeName);
-        ErrorPopupTelemetry.MonitorDuration<ExitErrorPopupEvent>();
+        ErrorPopupTelemetry.In(Engine).Initialize<ExitErrorPopupEvent>("noMemory", "drawing" + _drawingThemeName);
+        ErrorPopupTelemetry.In(Engine).MonitorDuration<ExitErrorPopupEvent>();
     }
 
     public void OnConfirmPopupPressed()
@@ -266,7 +266,7 @@ public sealed class DrawingsMenuView : View
         GoToLocation(_confirmButtonLoadingScreenData);
     }
 
-    public void OnConfirmPopupClosed() => ErrorPopupTelemetry.LogEvent<ExitErrorPopupEvent>("noMemory", "drawing" + _drawingThemeName);
+    public void OnConfirmPopupClosed() => ErrorPopupTelemetry.In(Engine).LogEvent<ExitErrorPopupEvent>("noMemory", "drawing" + _drawingThemeName);
 
     public void SetTouch(bool enabled) => Engine.Services.Get<IInputService>()?.SetInputEnabled(enabled, TouchLockId, true);
 

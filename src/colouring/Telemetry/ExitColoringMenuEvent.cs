@@ -22,7 +22,7 @@ public sealed class ExitColoringMenuEvent : JEXEvent
 
     public void Initialize(Tovel.Engine.Engine engine)
     {
-        if (engine.Services.Get<ISeasonalService>() is { ActiveSeasons: { Count: > 0 } seasons }) Seasonal = seasons[0].SeasonID;
+        if (engine.Services.Get<ISeasonalService>() is { ActiveSeasons: { Count: > 0 } seasons }) Shared.In(engine).Seasonal = seasons[0].SeasonID;
         AddSeasonalProperty(false);
         MonitorDuration();
     }
@@ -49,7 +49,7 @@ public sealed class ExitColoringMenuEvent : JEXEvent
             _ => exitLocation,
         };
         _exitDetail = exitLocation == "MainMenu" ? "Theme" + theme : "Coloring" + shortName;
-        ExitReason = exitLocation;
+        Shared.In(Engine).ExitReason = exitLocation;
         AddExitReasonProperty();
     }
 

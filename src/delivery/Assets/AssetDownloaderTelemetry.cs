@@ -14,12 +14,12 @@ public static class AssetDownloaderTelemetry
 {
     public const string LogTag = "AssetDownloaderTelemetry";
 
-    public static void LogEvent(string eventName, IDictionary<string, string>? parameters = null)
+    public static void LogEvent(Engine.Engine engine, string eventName, IDictionary<string, string>? parameters = null)
     {
         var text = "<color=cyan>Logging Event: " + eventName + "</color>";
         if (parameters is not null)
             foreach (var (key, value) in parameters) text += "\n  <color=cyan><b>" + key + "</b>: " + value + "</color>";
         Log.Info(text, LogTag);
-        TovelTelemetry.LogEvent(eventName, parameters, false);
+        TovelTelemetry.In(engine).LogEvent(eventName, parameters, false);
     }
 }

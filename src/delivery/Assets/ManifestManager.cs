@@ -95,7 +95,7 @@ public sealed class ManifestManager
         local.Save();
         if (!Reachability.GetIsInternetReachable(_engine))
         {
-            AssetDownloaderTelemetry.LogEvent(nameof(ManifestErrors.InternetNotAvailable));
+            AssetDownloaderTelemetry.LogEvent(_engine, nameof(ManifestErrors.InternetNotAvailable));
             LoadManifest();
             DebugWindow.EnsureInDevelopmentBuild(_engine);
             return;
@@ -110,7 +110,7 @@ public sealed class ManifestManager
     {
         if (!answered)
         {
-            AssetDownloaderTelemetry.LogEvent(nameof(ManifestErrors.ServerNotAvailable), new Dictionary<string, string>
+            AssetDownloaderTelemetry.LogEvent(_engine, nameof(ManifestErrors.ServerNotAvailable), new Dictionary<string, string>
             {
                 ["RemoteHost"] = AssetLocator.RemoteHost(_engine),
                 ["RemoteUri"] = request.GetRemoteUri(),
@@ -135,7 +135,7 @@ public sealed class ManifestManager
         _serverManifest = Manifest<ManifestData>.CreateOrLoad<ServerManifest>(_engine);
         IsInitialized = true;
         IsInitializing = false;
-        if (!File.Exists(_serverManifest.FilePath)) AssetDownloaderTelemetry.LogEvent(nameof(ManifestErrors.ServerManifestMissing));
+        if (!File.Exists(_serverManifest.FilePath)) AssetDownloaderTelemetry.LogEvent(_engine, nameof(ManifestErrors.ServerManifestMissing));
     }
 
     /// <summary>A bundle path passes only under this platform's bundle folder; every other path passes.</summary>
@@ -227,7 +227,7 @@ public sealed class ManifestManager
     private void OnBulkFailed(AssetDownloadRequest request)
     {
         if (request.GetFailingRequest() is { } failing)
-            AssetDownloaderTelemetry.LogEvent(nameof(ManifestErrors.ServerMissingFile), new Dictionary<string, string> { ["RemoteUri"] = failing.GetRemoteUri() });
+            AssetDownloaderTelemetry.LogEvent(_engine, nameof(ManifestErrors.ServerMissingFile), new Dictionary<string, string> { ["RemoteUri"] = failing.GetRemoteUri() });
     }
 
     private void OnBulkCompleted(AssetDownloadRequest request)

@@ -122,7 +122,7 @@ public sealed class ContentProvider
         var link = request.RemoteUri is { } remote ? LinkText.Safe(remote) : "(not a link)";
         Log.Warning("Could not download " + link + ": " + request.Error, CachedDownloadRequest.LogTag);
         Settle(request);
-        TovelTelemetry.LogDebug(DownloadFailedType, new Dictionary<string, string>
+        TovelTelemetry.In(_services).LogDebug(DownloadFailedType, new Dictionary<string, string>
         {
             ["Error"] = request.Error,
             ["ErrorCode"] = request.ResponseCode.ToString(System.Globalization.CultureInfo.InvariantCulture),
@@ -139,7 +139,7 @@ public sealed class ContentProvider
         if (free < 0 || free > FreeSpaceFloor) return;
         _canSaveToDevice = false;
         Log.Warning("The device is nearly full; the media cache writes nothing more this run.", CachedDownloadRequest.LogTag);
-        TovelTelemetry.LogDebug(DiskWriteFailType, new Dictionary<string, string> { ["Error"] = "DiskFull", ["Filename"] = LinkText.Safe(request.RemoteUri!) });
+        TovelTelemetry.In(_services).LogDebug(DiskWriteFailType, new Dictionary<string, string> { ["Error"] = "DiskFull", ["Filename"] = LinkText.Safe(request.RemoteUri!) });
     }
 
     private static void Save(CachedDownloadRequest request)

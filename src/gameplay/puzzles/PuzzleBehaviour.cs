@@ -88,7 +88,7 @@ public sealed class PuzzleBehaviour : Component, IPropComponent, IPuzzle
     public void OnDataLoaded(IPropData data)
     {
         if (_subscribed.Count > 0) return;
-        if (!string.IsNullOrEmpty(_telemetryStepsCompleteName)) _stepsCompleteCounter = new RoomTelemetryCounter(_telemetryStepsCompleteName);
+        if (!string.IsNullOrEmpty(_telemetryStepsCompleteName)) _stepsCompleteCounter = new RoomTelemetryCounter(Engine.Services, _telemetryStepsCompleteName);
         for (var i = 0; i < _puzzleAnchors.Count; i++)
         {
             var slot = _puzzleAnchors[i];

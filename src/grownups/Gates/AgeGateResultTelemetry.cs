@@ -21,7 +21,7 @@ public static class AgeGateResultTelemetry
     public static void LogResult(Engine.Engine engine, string contextName, string location, AgeGateChallengeType challengeType, AgeGateChallengeResult result,
         int failedAttempts, string telemetryLocation)
     {
-        if (ResultName(result) is { } name) LogResultEvent(contextName, location, challengeType, name, failedAttempts, telemetryLocation);
+        if (ResultName(result) is { } name) LogResultEvent(engine, contextName, location, challengeType, name, failedAttempts, telemetryLocation);
         if (challengeType != AgeGateChallengeType.Age) return;
         var saves = SaveManagers.In(engine).Current;
         if (saves.Load(MixedGateTelemetrySentKey, 0) > 0) return;
@@ -29,7 +29,7 @@ public static class AgeGateResultTelemetry
         LogMixedGateEvents(engine);
     }
 
-    public static void LogResultEvent(string contextName, string location, AgeGateChallengeType challengeType, string resultName,
+    public static void LogResultEvent(Engine.Engine engine, string contextName, string location, AgeGateChallengeType challengeType, string resultName,
         int failedAttempts, string telemetryLocation)
     {
         var record = new EventRecord(contextName.Contains("AgeGate", StringComparison.Ordinal) ? "AgeGate" : contextName);
@@ -38,8 +38,9 @@ public static class AgeGateResultTelemetry
         record.AddParameter("Failed Attempts", AgeGateTelemetry.Format(failedAttempts));
         record.AddParameter("Challenge Type", challengeType.ToString());
         var prefix = string.IsNullOrEmpty(telemetryLocation) ? string.Empty : telemetryLocation + ".";
-        TovelTelemetry.LogEvent(prefix + "AgeGate." + challengeType + "." + resultName, record.GetParameters, ignoreWhitelist: true);
-        TovelTelemetry.LogEvent(record, ignoreWhitelist: true);
+        var telemetry = TovelTelemetry.In(engine);
+        telemetry.LogEvent(prefix + "AgeGate." + challengeType + "." + resultName, record.GetParameters, ignoreWhitelist: true);
+        telemetry.LogEvent(record, ignoreWhitelist: true);
     }
 
     public static void LogMixedGateEvents(Engine.Engine engine)
@@ -47,7 +48,8 @@ public static class AgeGateResultTelemetry
         var underage = UserInfo.In(engine).IsUnderage;
         var record = new EventRecord("MixedGate");
         record.AddParameter("IsUnderage", underage ? "True" : "False");
-        TovelTelemetry.LogEvent("MixedGate." + (underage ? "UnderAge" : "OverAge"), null, ignoreWhitelist: true);
-        TovelTelemetry.LogEvent(record, ignoreWhitelist: true);
+        var telemetry = TovelTelemetry.In(engine);
+        telemetry.LogEvent("MixedGate." + (underage ? "UnderAge" : "OverAge"), null, ignoreWhitelist: true);
+        telemetry.LogEvent(record, ignoreWhitelist: true);
     }
 }

@@ -40,10 +40,13 @@ public sealed class AgeGateTelemetry
     public const string CloseExitGateEvent = "CloseExitGate";
 
     private readonly Dictionary<string, string> _stored = new(StringComparer.Ordinal);
+    private readonly Engine.Engine _engine;
     private Action<string>? _attemptGate;
 
+    private AgeGateTelemetry(Engine.Engine engine) => _engine = engine;
+
     /// <summary>The engine's table, made on first use.</summary>
-    public static AgeGateTelemetry In(Engine.Engine engine) => engine.Services.State<AgeGateTelemetry>();
+    public static AgeGateTelemetry In(Engine.Engine engine) => engine.Services.State(() => new AgeGateTelemetry(engine));
 
     /// <summary>Raised after each "AttemptGate" event with the stored attempts count.</summary>
     public event Action<string>? OnAttemptGateEvent
@@ -69,7 +72,7 @@ public sealed class AgeGateTelemetry
         Copy(properties, EntryPoint, EntryPointDetails, AppName, HubType, CreativeName);
         AddProperty(AppCurrentlyInstalled, NotApplicable);
         Copy(properties, AppCurrentlyInstalled);
-        TovelTelemetry.LogEvent(OpenExitGateEvent, properties);
+        TovelTelemetry.In(_engine).LogEvent(OpenExitGateEvent, properties);
     }
 
     /// <summary>Logs "AttemptGate" after one attempt; <paramref name="parameters"/> is not read.</summary>
@@ -88,7 +91,7 @@ public sealed class AgeGateTelemetry
         var properties = new Dictionary<string, string>(StringComparer.Ordinal);
         Copy(properties, EntryPoint, EntryPointDetails, GateType, AppName, Attempts, ImageAttempts, CorrectImage, HubType,
             CreativeName, AppCurrentlyInstalled, Duration, AttemptResult);
-        TovelTelemetry.LogEvent(AttemptGateEvent, properties);
+        TovelTelemetry.In(_engine).LogEvent(AttemptGateEvent, properties);
         _attemptGate?.Invoke(GetProperty(Attempts) ?? "0");
     }
 
@@ -102,7 +105,7 @@ public sealed class AgeGateTelemetry
             SecondAttemptImagesShown, ParentPositionNumber);
         AddProperty(AppCurrentlyInstalled, NotApplicable);
         Copy(properties, AppCurrentlyInstalled, Duration, CloseReason);
-        TovelTelemetry.LogEvent(CloseExitGateEvent, properties);
+        TovelTelemetry.In(_engine).LogEvent(CloseExitGateEvent, properties);
     }
 
     /// <summary>Whole seconds in the invariant culture, as every gate number is written.</summary>

@@ -113,7 +113,7 @@ public class AgeGateView : TovuiView
         }
         OnChallengeActivated(gate);
         if (parameters is not null && parameters.TryGetValue(AgeGateBuilder.Keys.MaxAttempts, out var attempts) && attempts is int max && max > 0) gate.MaxRetryCount = max;
-        TovelTelemetry.LogEvent(OpenEventName(FiringLocation, ChosenType), null, ignoreWhitelist: true);
+        TovelTelemetry.In(Engine).LogEvent(OpenEventName(FiringLocation, ChosenType), null, ignoreWhitelist: true);
     }
 
     /// <summary>The question was made and asked; a screen of its own kind may shape it here, before the flow's attempts apply.</summary>
@@ -278,13 +278,13 @@ public class AgeGateView : TovuiView
         saves.Save(key, count);
         var text = count.ToString(CultureInfo.InvariantCulture);
         Log.Info("Times age gate at " + location + " has been passed successfully: " + text, LogTag);
-        TovelTelemetry.SetUserProperty(location + SuccessUserPropertySuffix, text);
+        TovelTelemetry.In(Engine).SetUserProperty(location + SuccessUserPropertySuffix, text);
     }
 
     private void LogCloseTelemetry()
     {
         var failures = EngineObject.IsAlive(_ageGate) ? _ageGate!.FailedAttemptsCount : 0;
-        TovelTelemetry.LogEvent("AgeGate", new Dictionary<string, string>(StringComparer.Ordinal)
+        TovelTelemetry.In(Engine).LogEvent("AgeGate", new Dictionary<string, string>(StringComparer.Ordinal)
         {
             ["result"] = AgeGateResultTelemetry.ResultName(Result) ?? string.Empty,
             ["type"] = AgeGateChallengeTypes.Effective(ChosenType).ToString(),

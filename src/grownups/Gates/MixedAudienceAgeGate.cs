@@ -82,7 +82,7 @@ public sealed class MixedAudienceAgeGate : AgeGate
         base.OnDestroy();
         _validAgeTimer?.Dispose();
         _validAgeTimer = null;
-        TovelTelemetry.LogEvent(UserTypeEvent, new Dictionary<string, string>(StringComparer.Ordinal) { ["result"] = _hasSucceeded ? "True" : "False" });
+        TovelTelemetry.In(Engine).LogEvent(UserTypeEvent, new Dictionary<string, string>(StringComparer.Ordinal) { ["result"] = _hasSucceeded ? "True" : "False" });
     }
 
     protected override void RegisterDelegates()

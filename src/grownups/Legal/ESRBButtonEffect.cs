@@ -25,6 +25,6 @@ public sealed class ESRBButtonEffect : OpenLinkButtonEffect
     public override void LogTelemetry()
     {
         TelemetryParameters[LogoParameter] = LogoValue;
-        LegalPopupTelemetry.LogEvent(LegalPopupTelemetry.Logo, TelemetryParameters);
+        LegalPopupTelemetry.LogEvent(Engine, LegalPopupTelemetry.Logo, TelemetryParameters);
     }
 }

@@ -16,14 +16,17 @@ public sealed class LegalAgeGateChallengeObserver : IAgeGateChallengeObserver
     public const string AttemptMathGate = "AttemptMathGate";
     public const string CloseMathGate = "CloseMathGate";
 
+    private readonly Engine.Engine _engine;
     private readonly Func<DateTime> _clock;
     private int _attemptCount;
     private string _lastInput = string.Empty;
     private DateTime _firstPresented;
 
-    public LegalAgeGateChallengeObserver(string instructionKey, AgeGateChallengeType challengeType = AgeGateChallengeType.Default, Func<DateTime>? clock = null)
+    /// <param name="engine">The engine whose telemetry the gate is reported to.</param>
+    public LegalAgeGateChallengeObserver(Engine.Engine engine, string instructionKey, AgeGateChallengeType challengeType = AgeGateChallengeType.Default, Func<DateTime>? clock = null)
     {
         InstructionKey = instructionKey ?? throw new ArgumentNullException(nameof(instructionKey));
+        _engine = engine ?? throw new ArgumentNullException(nameof(engine));
         ChallengeType = challengeType;
         _clock = clock ?? (() => DateTime.UnixEpoch.AddSeconds(Time.RealtimeSinceStartup));
     }
@@ -52,7 +55,7 @@ public sealed class LegalAgeGateChallengeObserver : IAgeGateChallengeObserver
         _lastInput = string.Empty;
         if (_attemptCount != 0) return;
         _firstPresented = _clock();
-        TovelTelemetry.LogEvent(OpenMathGate, Common(subject), ignoreWhitelist: false);
+        TovelTelemetry.In(_engine).LogEvent(OpenMathGate, Common(subject), ignoreWhitelist: false);
     }
 
     public void OnChallengeResponseReceived(object subject, AgeGateChallengeResponse response)
@@ -61,13 +64,13 @@ public sealed class LegalAgeGateChallengeObserver : IAgeGateChallengeObserver
         var attempt = Common(subject);
         attempt["attempt_count"] = _attemptCount.ToString(CultureInfo.InvariantCulture);
         attempt["attempt_success"] = response == AgeGateChallengeResponse.Success ? "TRUE" : "FALSE";
-        TovelTelemetry.LogEvent(AttemptMathGate, attempt, ignoreWhitelist: false);
+        TovelTelemetry.In(_engine).LogEvent(AttemptMathGate, attempt, ignoreWhitelist: false);
         if (response is not (AgeGateChallengeResponse.Fail or AgeGateChallengeResponse.Success)) return;
         var close = Common(subject);
         close["close_reason"] = response.ToString();
         var seconds = (long)Math.Max(0, (_clock() - _firstPresented).TotalSeconds);
         close["duration"] = seconds.ToString(CultureInfo.InvariantCulture);
-        TovelTelemetry.LogEvent(CloseMathGate, close, ignoreWhitelist: false);
+        TovelTelemetry.In(_engine).LogEvent(CloseMathGate, close, ignoreWhitelist: false);
     }
 
     private Dictionary<string, string> Common(object subject)

@@ -1,4 +1,5 @@
 using Tovel.Analytics;
+using Tovel.Engine;
 
 namespace Tovel.UI.Legal;
 
@@ -12,6 +13,6 @@ public static class LegalPopupTelemetry
     public const string OpenLegalPopup = "OpenLegalPopup";
     public const string CloseLegalPopup = "CloseLegalPopup";
 
-    public static void LogEvent(string eventName, IDictionary<string, string>? parameters = null) =>
-        TovelTelemetry.LogEvent(eventName, parameters, ignoreWhitelist: false);
+    public static void LogEvent(Engine.Engine engine, string eventName, IDictionary<string, string>? parameters = null) =>
+        TovelTelemetry.In(engine).LogEvent(eventName, parameters, ignoreWhitelist: false);
 }

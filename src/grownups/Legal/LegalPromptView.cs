@@ -59,9 +59,9 @@ public sealed class LegalPromptView : DialogPromptView
             else if (EngineObject.IsAlive(_richText))
             {
                 if (configuration is not null && LegalRequirementsManager.In(Engine).IsUpdateAvailable())
-                    TovelTelemetry.SetUserProperty(NoticeDateProperty, configuration.UpdateNoticeDate().ToString("G", CultureInfo.InvariantCulture));
+                    TovelTelemetry.In(Engine).SetUserProperty(NoticeDateProperty, configuration.UpdateNoticeDate().ToString("G", CultureInfo.InvariantCulture));
                 InitializeRichText(parameters);
-                TovelTelemetry.LogEvent(LegalPopupTelemetry.OpenLegalPopup, null, ignoreWhitelist: true);
+                TovelTelemetry.In(Engine).LogEvent(LegalPopupTelemetry.OpenLegalPopup, null, ignoreWhitelist: true);
             }
         }
         _multiTouch = Owner.Engine.Input.MultiTouchEnabled;

@@ -129,7 +129,7 @@ public sealed class LegalView : View
                 ["nb_privacy_tapped"] = Requirements.TimesLinkWasClicked(LinkTag.PrivacyPolicy).ToString(CultureInfo.InvariantCulture),
                 ["duration"] = ((long)Math.Max(0f, Time.TimeSinceStart - _startTime)).ToString(CultureInfo.InvariantCulture),
             };
-            TovelTelemetry.LogEvent(LegalPopupTelemetry.CloseLegalPopup, parameters, ignoreWhitelist: true);
+            TovelTelemetry.In(Engine).LogEvent(LegalPopupTelemetry.CloseLegalPopup, parameters, ignoreWhitelist: true);
         }
         DialogBuilder.TriggerFlowAction(Engine, DialogParameters.CloseAction, null);
     }
@@ -155,7 +155,7 @@ public sealed class LegalView : View
         var builder = PromptBuilder(configuration);
         builder.MessageText = ModernMessageKey(configuration);
         // Reported only when it did open; a notice that could not closes through the dialog's own close.
-        if (builder.ShowDialog()) LegalPopupTelemetry.LogEvent(LegalPopupTelemetry.PopupShown);
+        if (builder.ShowDialog()) LegalPopupTelemetry.LogEvent(Engine, LegalPopupTelemetry.PopupShown);
     }
 
     /// <summary>The message of the update notice: the first message until the current key is confirmed, then the update's own.</summary>
@@ -179,7 +179,7 @@ public sealed class LegalView : View
         var builder = PromptBuilder(configuration);
         builder.MessageText = configuration.MessageKey;
         builder.FlowParameters[LegacyTextParameter] = true;
-        if (builder.ShowDialog()) LegalPopupTelemetry.LogEvent(LegalPopupTelemetry.PopupShown);
+        if (builder.ShowDialog()) LegalPopupTelemetry.LogEvent(Engine, LegalPopupTelemetry.PopupShown);
     }
 
     private void ShowUpdate(LegalPopupConfiguration configuration)
@@ -199,7 +199,7 @@ public sealed class LegalView : View
 
     private void AskTheGate(string instruction)
     {
-        GateObserver = new LegalAgeGateChallengeObserver(instruction);
+        GateObserver = new LegalAgeGateChallengeObserver(Engine, instruction);
         var request = new GrownUpGateRequest
         {
             FiringLocation = FiringLocation,

@@ -51,7 +51,7 @@ public sealed class LinkHandler : Component, IPointerClickHandler
         LegalPages.Open(engine, item.Url, item.Tag, FiringLocation, () =>
         {
             requirements.AddClick(item.Tag);
-            LegalPopupTelemetry.LogEvent(LegalPopupTelemetry.Link, new Dictionary<string, string>(StringComparer.Ordinal) { ["Link"] = item.Tag.ToString() });
+            LegalPopupTelemetry.LogEvent(engine, LegalPopupTelemetry.Link, new Dictionary<string, string>(StringComparer.Ordinal) { ["Link"] = item.Tag.ToString() });
         });
         return true;
     }

@@ -52,6 +52,6 @@ public class OpenLinkButtonEffect : TovuiButtonEffect
     public virtual void LogTelemetry()
     {
         TelemetryParameters[LinkParameter] = _label?.GetValue() ?? string.Empty;
-        LegalPopupTelemetry.LogEvent(LegalPopupTelemetry.Link, TelemetryParameters);
+        LegalPopupTelemetry.LogEvent(Engine, LegalPopupTelemetry.Link, TelemetryParameters);
     }
 }

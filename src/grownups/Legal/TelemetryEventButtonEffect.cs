@@ -9,6 +9,6 @@ public sealed class TelemetryEventButtonEffect : TovuiButtonEffect
     protected override void OnButtonReleased(ITovuiButton button)
     {
         base.OnButtonReleased(button);
-        LegalPopupTelemetry.LogEvent(LegalPopupTelemetry.ConfirmPressed);
+        LegalPopupTelemetry.LogEvent(Engine, LegalPopupTelemetry.ConfirmPressed);
     }
 }

@@ -53,9 +53,9 @@ public sealed class RateThisAppAnalytics
     {
         var tracking = RatingsTracking;
         var show = configuration?.ShowRatingsPopup ?? false;
-        TovelTelemetry.SetUserProperty(CloseButtonProperty, show ? Format(tracking.CloseButtonPopupCount) : NoRatingsPopup);
-        TovelTelemetry.SetUserProperty(HappyProperty, show ? Format(tracking.HappyFacePopupCount) : NoRatingsPopup);
-        TovelTelemetry.SetUserProperty(NeutralProperty, show ? Format(tracking.NeutralFacePopupCount) : NoRatingsPopup);
+        TovelTelemetry.In(_engine).SetUserProperty(CloseButtonProperty, show ? Format(tracking.CloseButtonPopupCount) : NoRatingsPopup);
+        TovelTelemetry.In(_engine).SetUserProperty(HappyProperty, show ? Format(tracking.HappyFacePopupCount) : NoRatingsPopup);
+        TovelTelemetry.In(_engine).SetUserProperty(NeutralProperty, show ? Format(tracking.NeutralFacePopupCount) : NoRatingsPopup);
     }
 
     public void UpdateHappyFaceCount() => Count(t => ++t.HappyFacePopupCount, HappyProperty);
@@ -67,7 +67,7 @@ public sealed class RateThisAppAnalytics
     public void SaveRatingsTrackingTelemetry() => UserDataManager.In(_engine).SaveString(TrackingKey, RatingsTracking.ToJson());
 
     public void CloseRatingPopupEvent(string entryPoint, string closeReason) =>
-        TovelTelemetry.LogEvent(CloseRatingPopup, new Dictionary<string, string>(StringComparer.Ordinal)
+        TovelTelemetry.In(_engine).LogEvent(CloseRatingPopup, new Dictionary<string, string>(StringComparer.Ordinal)
         {
             ["entry_point"] = entryPoint ?? string.Empty,
             ["close_reason"] = closeReason ?? string.Empty,
@@ -76,7 +76,7 @@ public sealed class RateThisAppAnalytics
     private void Count(Func<RateThisAppTracking, int> add, string property)
     {
         var count = add(RatingsTracking);
-        TovelTelemetry.SetUserProperty(property, Format(count));
+        TovelTelemetry.In(_engine).SetUserProperty(property, Format(count));
         SaveRatingsTrackingTelemetry();
     }
 

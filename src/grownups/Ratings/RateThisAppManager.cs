@@ -177,7 +177,7 @@ public sealed class RateThisAppManager : SingletonComponent<RateThisAppManager>
     public static void ShowRequestRatingPrompt(global::Tovel.Engine.Engine engine)
     {
         var key = CurrentViewKey(engine);
-        TovelTelemetry.LogEvent(RequestRatingPrompt, new Dictionary<string, string>(StringComparer.Ordinal)
+        TovelTelemetry.In(engine).LogEvent(RequestRatingPrompt, new Dictionary<string, string>(StringComparer.Ordinal)
         {
             ["entry_point"] = key.Length == 0 ? "unkownLocation" : key,
         }, ignoreWhitelist: false);
@@ -186,7 +186,7 @@ public sealed class RateThisAppManager : SingletonComponent<RateThisAppManager>
     public static void SendRateThisAppEvent(global::Tovel.Engine.Engine engine)
     {
         var key = CurrentViewKey(engine);
-        TovelTelemetry.LogEvent(RateThisApp, new Dictionary<string, string>(StringComparer.Ordinal)
+        TovelTelemetry.In(engine).LogEvent(RateThisApp, new Dictionary<string, string>(StringComparer.Ordinal)
         {
             ["Location"] = key.Length == 0 ? "Unknown" : key,
         }, ignoreWhitelist: false);

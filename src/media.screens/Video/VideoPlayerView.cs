@@ -216,17 +216,17 @@ public sealed class VideoPlayerView : View
         player.Play(resource);
     }
 
-    private void OnPlaybackStarted(VideoResource? resource) => VideoPlayerViewTelemetry.OnPlaybackStarted(resource?.GetName());
+    private void OnPlaybackStarted(VideoResource? resource) => VideoPlayerViewTelemetry.OnPlaybackStarted(Engine, resource?.GetName());
 
     private void OnPlaybackCompleted(VideoResource? resource)
     {
-        if (resource is not null) VideoPlayerViewTelemetry.OnPlaybackCompleted(resource.GetName());
+        if (resource is not null) VideoPlayerViewTelemetry.OnPlaybackCompleted(Engine, resource.GetName());
         Close();
     }
 
     private void OnPlaybackSkipped(VideoResource? resource)
     {
-        if (resource is not null) VideoPlayerViewTelemetry.OnPlaybackSkipped(resource.GetName());
+        if (resource is not null) VideoPlayerViewTelemetry.OnPlaybackSkipped(Engine, resource.GetName());
         Close();
     }
 

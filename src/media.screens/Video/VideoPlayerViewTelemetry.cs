@@ -1,4 +1,5 @@
 using Tovel.Analytics;
+using Tovel.Engine;
 
 namespace Tovel.Media;
 
@@ -12,21 +13,21 @@ public static class VideoPlayerViewTelemetry
     public const string TovelIntroVideoName = "TovelSplashScreen";
     public const string GameIntroVideoName = "Intro";
 
-    public static void OnPlaybackStarted(string? name) => Log(name, TovelIntroStartedEventName, GameIntroStartedEventName, null);
+    public static void OnPlaybackStarted(Engine.Engine engine, string? name) => Log(engine, name, TovelIntroStartedEventName, GameIntroStartedEventName, null);
 
-    public static void OnPlaybackCompleted(string? name) => Log(name, TovelIntroCompletedEventName, GameIntroCompletedEventName, "not skipped");
+    public static void OnPlaybackCompleted(Engine.Engine engine, string? name) => Log(engine, name, TovelIntroCompletedEventName, GameIntroCompletedEventName, "not skipped");
 
-    public static void OnPlaybackSkipped(string? name) => Log(name, TovelIntroCompletedEventName, GameIntroCompletedEventName, "skipped");
+    public static void OnPlaybackSkipped(Engine.Engine engine, string? name) => Log(engine, name, TovelIntroCompletedEventName, GameIntroCompletedEventName, "skipped");
 
-    public static void LogTelemetryEvent(string name, string? result)
+    public static void LogTelemetryEvent(Engine.Engine engine, string name, string? result)
     {
         var properties = result is null ? null : new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase) { ["result"] = result };
-        TovelTelemetry.LogEvent(name, properties);
+        TovelTelemetry.In(engine).LogEvent(name, properties);
     }
 
-    private static void Log(string? name, string splashEvent, string introEvent, string? result)
+    private static void Log(Engine.Engine engine, string? name, string splashEvent, string introEvent, string? result)
     {
-        if (string.Equals(name, TovelIntroVideoName, StringComparison.OrdinalIgnoreCase)) LogTelemetryEvent(splashEvent, result);
-        else if (string.Equals(name, GameIntroVideoName, StringComparison.OrdinalIgnoreCase)) LogTelemetryEvent(introEvent, result);
+        if (string.Equals(name, TovelIntroVideoName, StringComparison.OrdinalIgnoreCase)) LogTelemetryEvent(engine, splashEvent, result);
+        else if (string.Equals(name, GameIntroVideoName, StringComparison.OrdinalIgnoreCase)) LogTelemetryEvent(engine, introEvent, result);
     }
 }

@@ -74,7 +74,7 @@ public sealed class CharacterSelectionTray : Component
         if (IsDestroyed) return;
         if (_isShown) ResetHintTimer();
         _numRoomCharacters++;
-        RoomTelemetry.ExitRoom.AddCharacterOnScene(gameEvent.CharacterID ?? string.Empty);
+        RoomTelemetry.ExitRoom.In(Engine).AddCharacterOnScene(gameEvent.CharacterID ?? string.Empty);
     }
 
     /// <summary>The carousel took a character back into its tile.</summary>
@@ -82,7 +82,7 @@ public sealed class CharacterSelectionTray : Component
     {
         // A character the room kept from an earlier visit can go back too: the count stays at none then.
         _numRoomCharacters = Math.Max(0, _numRoomCharacters - 1);
-        RoomTelemetry.ExitRoom.RemoveCharacterFromScene();
+        RoomTelemetry.ExitRoom.In(Engine).RemoveCharacterFromScene();
         ResetHintTimer();
     }
 

@@ -120,11 +120,12 @@ public sealed class CharacterTrayButton : Component, IPointerClickHandler, IChar
     }
 
     /// <summary>Tells the room's telemetry of a change it has not counted yet (its visit starts counting the tray as open).</summary>
-    private static void ReportTray(bool open, bool manual)
+    private void ReportTray(bool open, bool manual)
     {
-        if (RoomTelemetry.ExitRoom.IsTrayOpen == open) return;
-        if (open) RoomTelemetry.ExitRoom.SetTrayOpen();
-        else RoomTelemetry.ExitRoom.SetTrayClose(manual);
+        var visit = RoomTelemetry.ExitRoom.In(Engine);
+        if (visit.IsTrayOpen == open) return;
+        if (open) visit.SetTrayOpen();
+        else visit.SetTrayClose(manual);
     }
 
     /// <summary>Opens or closes the tray with its sound; true when it opened.</summary>

@@ -370,7 +370,7 @@ public sealed class MainMenuView : TovuiView, IScreenMusic
         if (_locationTransitionStarted || button.FlowAction.Length == 0 || button.LoadingScreenData is null || !IsOnTopAndIdle())
         {
             ReleaseButtonLock(button);
-            if (button.IsComingSoon) Analytics.Game.MainMenuTelemetry.ComingSoonTelemetry.LogEvent(button.PopupId);
+            if (button.IsComingSoon) Analytics.Game.MainMenuTelemetry.ComingSoonTelemetry.LogEvent(Engine, button.PopupId);
             return;
         }
         if (ExistingSaves is { } saves) saves.Save(StageTravelButtonLabel.SaveKeyFor(button.Id, StageTravelButtonLabel.AppVersion(Engine)), true);

@@ -160,8 +160,8 @@ public sealed class NewContentPopupView : TovuiView
         PlayCloseButtonFadeAnimation();
         _bounceTimer?.Kill();
         _bounceTimer = Owner.Engine.Tweens.DelayedCall(LetsGoBounceDelay, OnBounceTimerCompleted);
-        PopupTelemetry.Initialize<ExitNewContentPopupEvent>(_popupId);
-        PopupTelemetry.MonitorDuration<ExitNewContentPopupEvent>();
+        PopupTelemetry.In(Engine).Initialize<ExitNewContentPopupEvent>(_popupId);
+        PopupTelemetry.In(Engine).MonitorDuration<ExitNewContentPopupEvent>();
         Engine.Services.Get<IInputService>()?.SetInputEnabled(true, NewContentLockID, clearInputs: false);
         base.OnViewOpened();
     }
@@ -246,7 +246,7 @@ public sealed class NewContentPopupView : TovuiView
         // The popup's music ends with it; what rested behind it comes back.
         if (_popupMusic is not null) Audio?.StopUIMusic(fadeOut: false);
         Audio?.ResumeAll();
-        PopupTelemetry.LogEvent<ExitNewContentPopupEvent>(_popupId);
+        PopupTelemetry.In(Engine).LogEvent<ExitNewContentPopupEvent>(_popupId);
     }
 
     protected override void OnDestroy()

@@ -86,7 +86,7 @@ public sealed class AdvertisementTelemetry
             AdSaves.Save(_engine, c.Key, c.Count);
             TelemetryReporting.In(_engine).SetUserProperty(c.Key, c.Count.ToString(CultureInfo.InvariantCulture));
         }
-        Analytics.TovelTelemetry.UpdateUserProperties();
+        Analytics.TovelTelemetry.In(_engine).UpdateUserProperties();
     }
 
     public void LoadAdWatchedCount()

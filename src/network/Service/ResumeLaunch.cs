@@ -35,7 +35,7 @@ public sealed class ResumeLaunch
     {
         if (_subscribed) return;
         _subscribed = true;
-        ApplicationPauseHelper.OnApplicationPaused += OnApplicationPaused;
+        ApplicationPauseHelper.In(_engine).OnApplicationPaused += OnApplicationPaused;
     }
 
     /// <summary>

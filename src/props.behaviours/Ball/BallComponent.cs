@@ -301,7 +301,7 @@ public sealed class BallComponent : Component, IBallComponent, IDraggable, IProp
         // An aimed launch is the ball's whole speed: what the drag left on the body would carry it past its target.
         if (mode == ForceMode.Impulse && _body is not null) _body.Velocity = Vector3.Zero;
         AddForce(force, mode);
-        RoomTelemetry.ExitRoom.BallThrown();
+        RoomTelemetry.ExitRoom.In(Engine).BallThrown();
         return true;
     }
 

@@ -321,13 +321,13 @@ public sealed class ProjectileShooterComponent : Component, IInitializable, IDra
 
     private void ProjectileOnTarget(Prop target, SceneObject projectile)
     {
-        RoomTelemetry.Animation.SetSource(_root ?? Owner);
-        RoomTelemetry.Animation.SetTrigger("projectile");
+        RoomTelemetry.Animation.In(Engine).SetSource(_root ?? Owner);
+        RoomTelemetry.Animation.In(Engine).SetTrigger("projectile");
         try
         {
             foreach (var handler in _handlers) handler.OnLand(target);
         }
-        finally { RoomTelemetry.Animation.ResetContext(); }
+        finally { RoomTelemetry.Animation.In(Engine).ResetContext(); }
         ProjectileOnDestination(_hitVFXName, projectile);
     }
 

@@ -84,7 +84,7 @@ public sealed class TapToPlayMusicComponent : Component, ITappable, IPropCompone
         {
             _tracks?.StopIntro();
             Audio?.StopMusic(true);
-            RoomTelemetry.ExitRoom.SetLastMusicPlayed(null);
+            RoomTelemetry.ExitRoom.In(Engine).SetLastMusicPlayed(null);
             TellMusicChanged(false);
             return;
         }
@@ -104,7 +104,7 @@ public sealed class TapToPlayMusicComponent : Component, ITappable, IPropCompone
     private void Change(string action)
     {
         var name = PlayMusic(crossFade: true);
-        RoomTelemetry.Interaction.LogMusicChange(Transform, name, action);
+        RoomTelemetry.Interaction.In(Engine).LogMusicChange(Transform, name, action);
     }
 
     /// <summary>Plays the track at the current index (passing over entries without clips) or turns the music off; the name of the track started, or null.</summary>
@@ -127,14 +127,14 @@ public sealed class TapToPlayMusicComponent : Component, ITappable, IPropCompone
             tracks.Play(track, crossFade);
             _shouldPlayMusic = true;
             TellMusicChanged(track.IsDanceModeSong);
-            RoomTelemetry.ExitRoom.SetLastMusicPlayed(track.Name);
+            RoomTelemetry.ExitRoom.In(Engine).SetLastMusicPlayed(track.Name);
             _currentIndex++;
             return track.Name;
         }
         Audio?.StopMusic(true);
         _shouldPlayMusic = false;
         _currentIndex = 0;
-        RoomTelemetry.ExitRoom.SetLastMusicPlayed(null);
+        RoomTelemetry.ExitRoom.In(Engine).SetLastMusicPlayed(null);
         TellMusicChanged(false);
         return null;
     }

@@ -9,16 +9,19 @@ namespace Tovel.Props.Behaviours;
 /// </summary>
 public readonly struct EffectTelemetry : IDisposable
 {
-    private EffectTelemetry(SceneObject? source, string trigger)
+    private readonly RoomTelemetry.Animation _animation;
+
+    private EffectTelemetry(Engine.Engine engine, SceneObject? source, string trigger)
     {
-        RoomTelemetry.Animation.SetSource(source);
-        RoomTelemetry.Animation.SetTrigger(trigger);
+        _animation = RoomTelemetry.Animation.In(engine);
+        _animation.SetSource(source);
+        _animation.SetTrigger(trigger);
     }
 
-    /// <summary>Sets the context until the returned value is disposed.</summary>
-    public static EffectTelemetry Around(SceneObject? source, string trigger) => new(source, trigger);
+    /// <summary>Sets the context of <paramref name="engine"/>'s room telemetry until the returned value is disposed.</summary>
+    public static EffectTelemetry Around(Engine.Engine engine, SceneObject? source, string trigger) => new(engine, source, trigger);
 
-    public void Dispose() => RoomTelemetry.Animation.ResetContext();
+    public void Dispose() => _animation?.ResetContext();
 
     /// <summary>The prop's effects (its <see cref="IParticleEffect"/> behaviours, in list order).</summary>
     public static List<IParticleEffect> EffectsOf(IProp? prop) => prop?.GetCachedComponents<IParticleEffect>() ?? new List<IParticleEffect>();

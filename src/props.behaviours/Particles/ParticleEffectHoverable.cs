@@ -42,7 +42,7 @@ public sealed class ParticleEffectHoverable : ParticleEffect, IHoverableReceiver
         }
         _hoverDuration = duration;
         _hoverDurationChosen = true;
-        using (EffectTelemetry.Around((transmitter as Component)?.Owner, "hover"))
+        using (EffectTelemetry.Around(Engine, (transmitter as Component)?.Owner, "hover"))
         {
             PlayVFX(id, false, -1f);
             if ((!_playSfxOnSpecificVfx || _vfxIdsToPlaySfx.Values.Contains(id)) && _sfxOnHoverStarted is not null) PropAudio.In(Engine).PlaySFX(_sfxOnHoverStarted);

@@ -70,7 +70,7 @@ public sealed class ParticleEffectOnAnchor : Component, IInitializable
         if (PropOf(attacher) is not { } prop) return;
         _affectedProps.Add(prop);
         if (_useStates && !string.Equals(_currentState, _activeStateName, StringComparison.Ordinal)) return;
-        using (EffectTelemetry.Around(Owner, "anchor"))
+        using (EffectTelemetry.Around(Engine, Owner, "anchor"))
         {
             foreach (var effect in EffectTelemetry.EffectsOf(prop)) effect.PlayVFX(_vfxId, !_useDurationOnExit, -1f);
         }
@@ -87,7 +87,7 @@ public sealed class ParticleEffectOnAnchor : Component, IInitializable
     /// <summary>Starts the effects of every prop held; bound to authored events.</summary>
     public void BeginParticleEffect()
     {
-        using (EffectTelemetry.Around(Owner, "area"))
+        using (EffectTelemetry.Around(Engine, Owner, "area"))
         {
             PlayCharacterAnimation(_activatedAnimation);
             foreach (var prop in _affectedProps.ToArray())
@@ -100,7 +100,7 @@ public sealed class ParticleEffectOnAnchor : Component, IInitializable
     /// <summary>Lets the effects of every prop held count down; bound to authored events.</summary>
     public void EndParticleEffect()
     {
-        using (EffectTelemetry.Around(Owner, "area")) PlayCharacterAnimation(_desactivatedAnimation);
+        using (EffectTelemetry.Around(Engine, Owner, "area")) PlayCharacterAnimation(_desactivatedAnimation);
         foreach (var prop in _affectedProps.ToArray())
         {
             foreach (var effect in EffectTelemetry.EffectsOf(prop)) effect.StartTimer(-1f);
@@ -113,7 +113,7 @@ public sealed class ParticleEffectOnAnchor : Component, IInitializable
         foreach (var prop in _affectedProps.ToArray())
         {
             if (prop.GetCachedComponent<ICharacterAnimator>() is not { } animator) continue;
-            if (animator.PlayAnimation(animation, 0)) Tovel.Analytics.Game.RoomTelemetry.Animation.Log(name, (prop as Component)?.Owner);
+            if (animator.PlayAnimation(animation, 0)) Tovel.Analytics.Game.RoomTelemetry.Animation.In(Engine).Log(name, (prop as Component)?.Owner);
         }
     }
 

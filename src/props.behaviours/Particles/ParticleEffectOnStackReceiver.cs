@@ -62,7 +62,7 @@ public sealed class ParticleEffectOnStackReceiver : Component, IStackReceiver
     {
         var id = _vfxId;
         if (!string.IsNullOrEmpty(_altVfxId) && prop.GetComponent<SceneObjectTags>() is { } tags && SoundPicks.Shares(tags.Tags, _altVfxTags)) id = _altVfxId;
-        using (EffectTelemetry.Around(Owner, "drop"))
+        using (EffectTelemetry.Around(Engine, Owner, "drop"))
         {
             foreach (var effect in EffectTelemetry.EffectsOf(prop)) effect.PlayVFX(id, useDuration, -1f);
         }

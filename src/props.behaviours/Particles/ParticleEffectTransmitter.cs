@@ -78,7 +78,7 @@ public sealed class ParticleEffectTransmitter : Hoverable, IDisposable
         {
             if (EffectTelemetry.EffectOf(prop) is not { } effect) return;
             _isTransmitting = true;
-            using (EffectTelemetry.Around(RootSceneObject ?? Owner, "hover")) effect.PlayVFX(null, false, -1f);
+            using (EffectTelemetry.Around(Engine, RootSceneObject ?? Owner, "hover")) effect.PlayVFX(null, false, -1f);
             return;
         }
         if (SitsOnWetAnchor(prop)) return;

@@ -30,7 +30,7 @@ public sealed class VFXColliderTriggerAction : Component, IColliderTriggerAction
     public void OnToggledOn(SceneObject affected)
     {
         if (EffectTelemetry.EffectOf(affected.GetComponent<Prop>()) is not { } effect) return;
-        using (EffectTelemetry.Around(Owner, "area")) effect.PlayVFX(_vfxId, _useDuration && !_useDurationOnExit, -1f);
+        using (EffectTelemetry.Around(Engine, Owner, "area")) effect.PlayVFX(_vfxId, _useDuration && !_useDurationOnExit, -1f);
     }
 
     public void OnToggledOff(SceneObject affected)

@@ -66,7 +66,7 @@ public sealed class ScreenshotCameraProp : OnTapSpawnTrigger
             _createdRenderTextures.Fill(StockAtStart);
         }
         _hiddenLayerMask = Layers.NameToLayer(PictureLayerName);
-        if (_telemetryPhotosCreatedCounter.Length > 0) _photosCreatedCounter ??= new RoomTelemetryCounter(_telemetryPhotosCreatedCounter);
+        if (_telemetryPhotosCreatedCounter.Length > 0) _photosCreatedCounter ??= new RoomTelemetryCounter(Engine.Services, _telemetryPhotosCreatedCounter);
     }
 
     public override bool OnTapped(TouchEvent evt)

@@ -14,7 +14,7 @@ public sealed class GameTelemetryAction : ScriptableAction
     public override void Invoke()
     {
         var engine = Engine ?? throw new InvalidOperationException("No engine is running: start a host first.");
-        var hooks = new GameTelemetryFlowHooks(engine.Services) { MenuViewKey = _menuViewKey };
+        var hooks = new GameTelemetryFlowHooks(engine) { MenuViewKey = _menuViewKey };
         engine.Services.State<Followed>().Hooks = hooks;
         hooks.Observe(engine);
     }

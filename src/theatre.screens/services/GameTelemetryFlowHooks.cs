@@ -11,14 +11,16 @@ namespace Tovel.Theatre;
 /// </summary>
 public sealed class GameTelemetryFlowHooks
 {
+    private readonly Engine.Engine _engine;
     private readonly EngineServices _services;
     private readonly FrontViewWatcher _watcher;
     private string? _lastViewKey;
 
-    /// <param name="services">The services of the engine whose flow is followed: its theatre tells the room on stage.</param>
-    public GameTelemetryFlowHooks(EngineServices services)
+    /// <param name="engine">The engine whose flow is followed: its theatre tells the room on stage.</param>
+    public GameTelemetryFlowHooks(Engine.Engine engine)
     {
-        _services = services ?? throw new ArgumentNullException(nameof(services));
+        _engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        _services = engine.Services;
         _watcher = new FrontViewWatcher(OnViewShown);
     }
 
@@ -35,19 +37,19 @@ public sealed class GameTelemetryFlowHooks
         if (key == _lastViewKey) return;
         var previous = _lastViewKey;
         _lastViewKey = key;
-        if (IsRoom(previous)) RoomTelemetry.ExitRoom.LogEvent();
-        if (previous == MenuViewKey && IsRoom(key)) MainMenuTelemetry.ExitMainMenu.LogEvent();
+        if (IsRoom(previous)) RoomTelemetry.ExitRoom.In(_engine).LogEvent();
+        if (previous == MenuViewKey && IsRoom(key)) MainMenuTelemetry.ExitMainMenu.LogEvent(_engine);
         if (IsRoom(key))
         {
-            RoomTelemetry.ExitRoom.Initialize(string.IsNullOrEmpty(name) ? key : name, key);
+            RoomTelemetry.ExitRoom.In(_engine).Initialize(string.IsNullOrEmpty(name) ? key : name, key);
             // A room stage still loading starts the visit's clocks itself once its props are in; otherwise they start
             // here, after the visit was named (naming it forgets what was saved before, so a stage that has already
             // loaded its props starts them again to save this visit as pending).
-            if (TheatreService.GetOrCreate(_services).ActiveStage is not PimsaStage { HasLoadedProps: false }) RoomTelemetry.ExitRoom.MonitorTime();
+            if (TheatreService.GetOrCreate(_services).ActiveStage is not PimsaStage { HasLoadedProps: false }) RoomTelemetry.ExitRoom.In(_engine).MonitorTime();
         }
         else if (key == MenuViewKey)
         {
-            MainMenuTelemetry.OnMainMenuOpened();
+            MainMenuTelemetry.OnMainMenuOpened(_engine);
         }
     }
 

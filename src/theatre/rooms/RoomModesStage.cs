@@ -35,6 +35,6 @@ public abstract class RoomModesStage : PimsaStage
     public override void InitializeServices()
     {
         base.InitializeServices();
-        _ = new RoomModesTelemetryTimeMonitor(Engine.Services);
+        _ = new RoomModesTelemetryTimeMonitor(Engine);
     }
 }

@@ -76,7 +76,7 @@ public sealed class SeasonalService : ISeasonalService
         {
             if (!season.IsEnabled) continue;
             _activeSeasons.Add(season);
-            JEXEvent.Seasonal = season.SeasonID;
+            JEXEvent.Shared.In(_services).Seasonal = season.SeasonID;
             _services.PeekState<SeasonChanges>()?.Tell(season.SeasonID);
         }
     }

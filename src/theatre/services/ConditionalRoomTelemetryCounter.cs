@@ -1,4 +1,5 @@
 using Tovel.Analytics.Game;
+using Tovel.Engine;
 using Tovel.Tagging;
 
 namespace Tovel.Theatre;
@@ -15,7 +16,7 @@ public sealed class ConditionalRoomTelemetryCounter
 
     public RoomTelemetryCounter? Counter { get; private set; }
 
-    public void Initialize() => Counter = new RoomTelemetryCounter(CounterId);
+    public void Initialize(EngineServices services) => Counter = new RoomTelemetryCounter(services, CounterId);
 
     public void Increment(IReadOnlyCollection<Tag>? tags)
     {

@@ -12,7 +12,7 @@ public sealed class IncrementTelemetryCounterOnAnchor : Component, IInitializabl
 
     public ConditionalRoomTelemetryCounter Counter => _counter;
 
-    public void Initialize() => _counter.Initialize();
+    public void Initialize() => _counter.Initialize(Engine.Services);
 
     public void OnAnchored(List<Tag> anchoredChildTags) => _counter.Increment(anchoredChildTags);
 

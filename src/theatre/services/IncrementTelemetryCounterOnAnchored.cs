@@ -11,7 +11,7 @@ public sealed class IncrementTelemetryCounterOnAnchored : Component, IInitializa
 
     public ConditionalRoomTelemetryCounter Counter => _counter;
 
-    public void Initialize() => _counter.Initialize();
+    public void Initialize() => _counter.Initialize(Engine.Services);
 
     public void OnAnchored(IAnchorReceiver receiver)
     {

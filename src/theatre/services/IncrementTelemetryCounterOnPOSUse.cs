@@ -19,8 +19,8 @@ public sealed class IncrementTelemetryCounterOnPOSUse : Component, IInitializabl
 
     public void Initialize()
     {
-        _scan.Initialize();
-        _payment.Initialize();
+        _scan.Initialize(Engine.Services);
+        _payment.Initialize(Engine.Services);
         _onScan ??= signal => _scan.Count(signal.SignalId);
         _onPayment ??= signal => _payment.Count(signal.SignalId);
         Unsubscribe();

@@ -13,7 +13,7 @@ public sealed class IncrementTelemetryCounterOnPuddleEvent : Component, IInitial
 
     public string CounterId { get => _counterId; set => _counterId = value; }
 
-    public void Initialize() => _counter = new RoomTelemetryCounter(_counterId);
+    public void Initialize() => _counter = new RoomTelemetryCounter(Engine.Services, _counterId);
 
     public void OnSpill(PuddleDataAsset puddleData) => _counter?.Increment();
 

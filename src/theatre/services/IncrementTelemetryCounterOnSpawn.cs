@@ -21,7 +21,7 @@ public sealed class IncrementTelemetryCounterOnSpawn : Component, IInitializable
 
     public void Initialize()
     {
-        _counter = new RoomTelemetryCounter(_counterId);
+        _counter = new RoomTelemetryCounter(Engine.Services, _counterId);
         _spawner ??= GetComponent<PropSpawner>();
         Unsubscribe();
         if (_spawner is null) return;

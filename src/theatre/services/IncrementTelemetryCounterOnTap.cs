@@ -14,7 +14,7 @@ public sealed class IncrementTelemetryCounterOnTap : Component, IInitializable, 
 
     public string CounterId { get => _counterId; set => _counterId = value; }
 
-    public void Initialize() => _counter = new RoomTelemetryCounter(_counterId);
+    public void Initialize() => _counter = new RoomTelemetryCounter(Engine.Services, _counterId);
 
     public bool OnTapped(TouchEvent evt)
     {

@@ -18,7 +18,7 @@ public sealed class IncrementTelemetyCounterOnTapMomentum : Component, IInitiali
 
     public string CounterId { get => _counterId; set => _counterId = value; }
 
-    public void Initialize() => _counter = new RoomTelemetryCounter(_counterId);
+    public void Initialize() => _counter = new RoomTelemetryCounter(Engine.Services, _counterId);
 
     public void OnMomentum(Vector3 velocity, bool isTapMomentum)
     {

@@ -1,4 +1,5 @@
 using Tovel.Analytics.Game;
+using Tovel.Engine;
 
 namespace Tovel.Theatre;
 
@@ -12,7 +13,7 @@ public sealed class SignalCounter
 
     public RoomTelemetryCounter? Counter { get; private set; }
 
-    public void Initialize() => Counter = new RoomTelemetryCounter(CounterId);
+    public void Initialize(EngineServices services) => Counter = new RoomTelemetryCounter(services, CounterId);
 
     public void Count(string? signalId)
     {

@@ -12,7 +12,7 @@ public sealed class TelemetryCounterStackReceiver : Component, IInitializable, I
 
     public ConditionalRoomTelemetryCounter Counter => _counter;
 
-    public void Initialize() => _counter.Initialize();
+    public void Initialize() => _counter.Initialize(Engine.Services);
 
     public void OnStacked(Prop prop)
     {

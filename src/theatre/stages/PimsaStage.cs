@@ -259,7 +259,7 @@ public abstract class PimsaStage : DollhouseStage
         // The room's view stops loading at this event, and the flow then takes the loading screen away.
         StageLoadedEvent.SendEvent(Engine.Services, this);
         // The visit's time counts from here, once the room can be played, not from when its view opened.
-        Tovel.Analytics.Game.RoomTelemetry.ExitRoom.MonitorTime();
+        Tovel.Analytics.Game.RoomTelemetry.ExitRoom.In(Engine).MonitorTime();
     }
 
     /// <summary>

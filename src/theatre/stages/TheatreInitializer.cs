@@ -11,7 +11,7 @@ public sealed class TheatreInitializer : ModuleInitializer
     {
         var engine = Running;
         engine.Services.Set<ITheatreService>(new TheatreService());
-        engine.Services.Set<Props.IPropTelemetry>(new PropTelemetryService());
+        engine.Services.Set<Props.IPropTelemetry>(new PropTelemetryService(engine));
         StageInterfaceService.Register(StageServiceFactories.Of(engine));
         OnSuccess();
     }

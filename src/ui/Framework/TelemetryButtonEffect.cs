@@ -67,6 +67,6 @@ public sealed class TelemetryButtonEffect : TovuiButtonEffect
     {
         if (_eventName.Length == 0) return;
         if (button is IToggleState toggle) _parameters[ToggledProperty] = toggle.IsOn ? "False" : "True";
-        TovelTelemetry.LogEvent(_eventName + "_" + type, _parameters, _ignoreWhitelist);
+        TovelTelemetry.In(Engine).LogEvent(_eventName + "_" + type, _parameters, _ignoreWhitelist);
     }
 }

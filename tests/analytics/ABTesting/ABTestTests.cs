@@ -17,12 +17,12 @@ public sealed class ABTestTests : AnalyticsTest
     public ABTestTests()
     {
         _service.Allowed.UnionWith(new[] { ABTest.DetailsSentTelemetry, ABTestConfiguration.DetailsUpdatedTelemetry, ABTestConfiguration.JoinedWhileNotEligibleTelemetry });
-        TelemetryServiceManager.Add(_service);
+        TelemetryServiceManager.In(Host.Engine).Add(_service);
     }
 
-    private ABTestConfiguration Configuration => ABTest.Configuration!;
+    private ABTestConfiguration Configuration => ABTest.In(Host.Engine).Configuration!;
 
-    private static string Property(string key) => TelemetryServiceManager.GetUserProperty(key) ?? "(none)";
+    private string Property(string key) => TelemetryServiceManager.In(Host.Engine).GetUserProperty(key) ?? "(none)";
 
     private void Answer(string json)
     {
@@ -37,12 +37,12 @@ public sealed class ABTestTests : AnalyticsTest
     public void A_fresh_install_is_a_new_user_and_its_first_request_carries_no_group()
     {
         CoreServices.Set<IInstallHistory>(new FakeInstallHistory(1));
-        ABTest.Initialize();
+        ABTest.In(Host.Engine).Initialize();
 
         Assert.True(Configuration.IsUserNew);
         Assert.False(Configuration.IsUserReinstall);
         Assert.True(SaveManager.Instance.Load(ABTestConfiguration.IsUserNewSaveKey, false));
-        var sent = Assert.IsType<Hashtable>(TovelJson.JSONDecode(ABTest.ParameterJsonContent(false, false)));
+        var sent = Assert.IsType<Hashtable>(TovelJson.JSONDecode(ABTest.In(Host.Engine).ParameterJsonContent(false, false)));
         Assert.Equal(new object[] { "XX", "XX", true, true, false, false }, new[] { "StoreLocation", "Language", "IsUserNew", "IsUserEligible", "IsInternal", "IsUserReinstall" }.Select(k => sent[k]));
         Assert.Empty(Assert.IsType<ArrayList>(sent["UserGroups"]));
         Assert.True(DataServerClientState.In(Host.Engine).ABTestingInitialized);
@@ -52,7 +52,7 @@ public sealed class ABTestTests : AnalyticsTest
     public void A_reinstall_without_saved_facts_is_a_returning_user()
     {
         CoreServices.Set<IInstallHistory>(new FakeInstallHistory(3));
-        ABTest.Initialize();
+        ABTest.In(Host.Engine).Initialize();
         Assert.False(Configuration.IsUserNew);
         Assert.True(Configuration.IsUserReinstall);
     }
@@ -60,10 +60,10 @@ public sealed class ABTestTests : AnalyticsTest
     [Fact]
     public void The_parameter_is_escaped_as_uri_data_and_each_build_logs_the_details_once()
     {
-        ABTest.Initialize();
+        ABTest.In(Host.Engine).Initialize();
         Configuration.Language = "pt-BR ç&=";
-        var json = ABTest.ParameterJsonContent(false, false);
-        var escaped = ABTest.ParameterUriContent(false, false);
+        var json = ABTest.In(Host.Engine).ParameterJsonContent(false, false);
+        var escaped = ABTest.In(Host.Engine).ParameterUriContent(false, false);
 
         Assert.Equal(Uri.EscapeDataString(json), escaped);
         Assert.Contains("pt-BR%20", escaped, StringComparison.Ordinal);
@@ -92,7 +92,7 @@ public sealed class ABTestTests : AnalyticsTest
     [MemberData(nameof(Answers))]
     public void Each_answer_member_applies_by_its_own_rule(string answer, string fact, string expected, string rule)
     {
-        ABTest.Initialize();
+        ABTest.In(Host.Engine).Initialize();
         Configuration.Language = "en";
         Configuration.IsUserEligible = false;
         Configuration.IsInternal = true;
@@ -112,7 +112,7 @@ public sealed class ABTestTests : AnalyticsTest
     [Fact]
     public void Joining_while_ineligible_saves_the_group_reports_it_and_owes_the_details_event_until_launch()
     {
-        ABTest.Initialize();
+        ABTest.In(Host.Engine).Initialize();
         Configuration.IsUserEligible = false;
         Answer(OneGroup);
 
@@ -125,18 +125,18 @@ public sealed class ABTestTests : AnalyticsTest
 
         Telemetry.TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).LaunchEventsSent();
         Assert.Single(_service.Logged, ABTestConfiguration.DetailsUpdatedTelemetry);
-        var group = (Hashtable)((ArrayList)((Hashtable)TovelJson.JSONDecode(ABTest.ParameterJsonContent(false, false))!)["UserGroups"]!)[0]!;
+        var group = (Hashtable)((ArrayList)((Hashtable)TovelJson.JSONDecode(ABTest.In(Host.Engine).ParameterJsonContent(false, false))!)["UserGroups"]!)[0]!;
         Assert.Equal("Colours", group["Name"]);
     }
 
     [Fact]
     public void The_same_group_on_a_later_launch_is_an_existing_group_and_logs_no_details_update()
     {
-        ABTest.Initialize();
+        ABTest.In(Host.Engine).Initialize();
         Answer(OneGroup);
         Relaunch();
-        TelemetryServiceManager.Add(_service);
-        ABTest.Initialize();
+        TelemetryServiceManager.In(Host.Engine).Add(_service);
+        ABTest.In(Host.Engine).Initialize();
         Assert.Equal("Colours", Configuration.UserGroups.Single().Name);
         Telemetry.TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).LaunchEventsSent();
         _service.Logged.Clear();
@@ -153,7 +153,7 @@ public sealed class ABTestTests : AnalyticsTest
     [InlineData("\"not an object\"")]
     public void An_incomplete_group_is_ignored(string element)
     {
-        ABTest.Initialize();
+        ABTest.In(Host.Engine).Initialize();
         Answer("{\"UserGroups\": [" + element + "]}");
         Assert.Empty(Configuration.UserGroups);
         Assert.False(ABTestUserGroup.HasExistingData(SaveManager.ExistingIn(Host.Engine)));
@@ -163,7 +163,7 @@ public sealed class ABTestTests : AnalyticsTest
     public void A_returning_user_without_a_group_reports_every_fact_as_not_applicable()
     {
         CoreServices.Set<IInstallHistory>(new FakeInstallHistory(2));
-        ABTest.Initialize();
+        ABTest.In(Host.Engine).Initialize();
         Answer("""{"UserGroups": []}""");
         foreach (var key in new[] { "ABTEST_DEVICE_LOCATION", "ABTEST_LANGUAGE", "ABTEST_NAME", "ABTEST_AFFECTED_CONFIGS" })
             Assert.Equal("N/A", Property(key));
@@ -172,12 +172,12 @@ public sealed class ABTestTests : AnalyticsTest
     [Fact]
     public void An_offline_first_launch_keeps_the_user_out_for_the_run_but_not_for_good()
     {
-        ABTest.Initialize();
+        ABTest.In(Host.Engine).Initialize();
         Configuration.OnServerResponseError(new DataServerRequest { Key = ABTestConfiguration.ConfigurationKey });
 
         Assert.False(Configuration.IsUserEligible);
         Relaunch();
-        ABTest.Initialize();
+        ABTest.In(Host.Engine).Initialize();
         Assert.True(Configuration.IsUserEligible);
     }
 
@@ -186,19 +186,19 @@ public sealed class ABTestTests : AnalyticsTest
     {
         var authentication = new FakeAuthentication { IsAuthenticated = true };
         CoreServices.Set<IAuthenticationService>(authentication);
-        ABTest.Initialize();
-        Assert.False(ABTest.IsAbInformationAvailable());
+        ABTest.In(Host.Engine).Initialize();
+        Assert.False(ABTest.In(Host.Engine).IsAbInformationAvailable());
         authentication.IsAuthenticated = false;
         authentication.Refresh();
 
         Assert.True(Configuration.IsInternal);
-        Assert.True(ABTest.IsAbInformationAvailable());
+        Assert.True(ABTest.In(Host.Engine).IsAbInformationAvailable());
     }
 
     [Fact]
     public void Clearing_forgets_the_saved_membership_but_keeps_the_facts()
     {
-        ABTest.Initialize();
+        ABTest.In(Host.Engine).Initialize();
         Answer(OneGroup);
         Configuration.ClearSavedData();
         Assert.Empty(Configuration.UserGroups);
@@ -233,7 +233,7 @@ public sealed class ABTestRequestTests : AnalyticsTest
         client.DispatchQueuedRequests();
         Assert.Equal(0, client.WaitingForRequests);
 
-        ABTest.Initialize();
+        ABTest.In(Host.Engine).Initialize();
         client.DispatchQueuedRequests();
         var deadline = DateTimeOffset.Now.AddSeconds(10);
         while (_server.Queries.Count == 0 && DateTimeOffset.Now < deadline) Thread.Sleep(20);
@@ -253,7 +253,7 @@ public sealed class ABTestingTabTests : AnalyticsTest
         Directory.CreateDirectory(page);
         File.Copy(Path.Combine(RepositoryContent.Find(), "Addressables", "Debugging", "Dashboard", "ABTestPage.template.json"), Path.Combine(page, "ABTestPage.template.json"));
         Relaunch();
-        ABTest.Initialize();
+        ABTest.In(Host.Engine).Initialize();
         var tab = new ABTestingTab();
         tab.LoadElements(new SceneObject("Parent").Transform);
         Host.Step(2, 0f);
@@ -281,10 +281,10 @@ public sealed class ABTestingTabTests : AnalyticsTest
         tab.Layout!.LanguageInput!.OnEndEdit.Invoke("fr");
         tab.Layout.IsUserEligibleInput!.IsOn = false;
 
-        var sent = (Hashtable)TovelJson.JSONDecode(ABTest.ParameterJsonContent(false, false))!;
+        var sent = (Hashtable)TovelJson.JSONDecode(ABTest.In(Host.Engine).ParameterJsonContent(false, false))!;
         Assert.Equal("fr", sent["Language"]);
-        Assert.NotEqual("fr", TelemetryServiceManager.GetUserProperty("ABTEST_LANGUAGE"));
-        Assert.Equal("False", TelemetryServiceManager.GetUserProperty("ABTEST_IS_USER_ELIGIBLE"));
+        Assert.NotEqual("fr", TelemetryServiceManager.In(Host.Engine).GetUserProperty("ABTEST_LANGUAGE"));
+        Assert.Equal("False", TelemetryServiceManager.In(Host.Engine).GetUserProperty("ABTEST_IS_USER_ELIGIBLE"));
         Assert.False(SaveManager.Instance.Load(ABTestConfiguration.IsUserEligibleSaveKey, true));
     }
 
@@ -293,7 +293,7 @@ public sealed class ABTestingTabTests : AnalyticsTest
     {
         var tab = Open();
         tab.AbRequestReceived(new DataServerRequest { Data = """{"UserGroups": [{"Name": "G", "Variant": "A", "Configs": ["Rooms"]}]}""" });
-        Assert.Equal("G", ABTest.Configuration!.UserGroups.Single().Name);
+        Assert.Equal("G", ABTest.In(Host.Engine).Configuration!.UserGroups.Single().Name);
         Assert.Contains("\"Name\"", tab.Layout!.ReceivedLabel!.Value, StringComparison.Ordinal);
 
         var failed = new DataServerRequest();

@@ -71,11 +71,11 @@ public sealed class AdapterTests : AnalyticsTest
     public void The_client_starts_in_order_and_replays_what_was_logged_before_it()
     {
         Configure("\"TelemetryWhitelist\": [\"Early\", \"Late\"]");
-        TovelTelemetry.LogEvent("Early", new Dictionary<string, string> { ["k"] = "v" });
-        TovelTelemetry.LogEvent("Unlisted");
+        TovelTelemetry.In(Host.Engine).LogEvent("Early", new Dictionary<string, string> { ["k"] = "v" });
+        TovelTelemetry.In(Host.Engine).LogEvent("Unlisted");
 
         AmplitudeWrapper.In(Host.Engine).Load();
-        TovelTelemetry.LogEvent("Late");
+        TovelTelemetry.In(Host.Engine).LogEvent("Late");
 
         Assert.True(AmplitudeWrapper.In(Host.Engine).Initialized);
         Assert.Equal(new[]
@@ -92,7 +92,7 @@ public sealed class AdapterTests : AnalyticsTest
     {
         Configure("\"TelemetryBlacklist\": [\"Both\"]");
         AmplitudeWrapper.In(Host.Engine).Load();
-        TovelTelemetry.LogEvent("Anything");
+        TovelTelemetry.In(Host.Engine).LogEvent("Anything");
         Assert.DoesNotContain(_sdk.Calls, c => c.StartsWith("event:", StringComparison.Ordinal));
 
         Configure("\"TelemetryWhitelist\": [\"Both\"], \"TelemetryBlacklist\": [\"Both\"]");
@@ -104,7 +104,7 @@ public sealed class AdapterTests : AnalyticsTest
     {
         Configure("\"Enabled\": false, \"TelemetryWhitelist\": [\"E\"]");
         AmplitudeWrapper.In(Host.Engine).Load();
-        TovelTelemetry.LogEvent("E");
+        TovelTelemetry.In(Host.Engine).LogEvent("E");
         Assert.False(AmplitudeWrapper.In(Host.Engine).Initialized);
         Assert.Empty(_sdk.Calls);
     }
@@ -127,7 +127,7 @@ public sealed class AdapterTests : AnalyticsTest
         var file = new Types.JsonFile();
         file.ParseFromString("{\"TelemetryEnabled\": false, \"TelemetryWhitelist\": [\"E\"], \"Version\": 2}");
         AmplitudeWrapper.In(Host.Engine).Configuration.Reload(file);
-        TovelTelemetry.LogEvent("E");
+        TovelTelemetry.In(Host.Engine).LogEvent("E");
 
         Assert.False(AmplitudeWrapper.In(Host.Engine).Service!.IsEnabled);
         Assert.Single(_sdk.Calls, "init");
@@ -152,8 +152,8 @@ public sealed class AdapterTests : AnalyticsTest
     {
         Configure("\"TelemetryWhitelist\": [\"A\", \"B\"]");
         AmplitudeWrapper.In(Host.Engine).Load();
-        TovelTelemetry.LogEvent("A", new Dictionary<string, string> { ["n"] = "1" });
-        TovelTelemetry.LogEvent("B", new Dictionary<string, string> { ["n"] = "2" });
+        TovelTelemetry.In(Host.Engine).LogEvent("A", new Dictionary<string, string> { ["n"] = "1" });
+        TovelTelemetry.In(Host.Engine).LogEvent("B", new Dictionary<string, string> { ["n"] = "2" });
         Assert.Equal(new object[] { "1", "2" }, _sdk.Tables.Select(t => t["n"]));
     }
 

@@ -19,10 +19,10 @@ public sealed class ConfigurationTests : AnalyticsTest
     [InlineData("""{"ListOfServices": ["Recording"]}""", 1)]
     public void The_list_of_services_chooses_the_active_back_ends(string json, int active)
     {
-        TelemetryServiceManager.Add(new RecordingTelemetryService());
-        TelemetryServiceManager.Add(new SecondTelemetryService());
+        TelemetryServiceManager.In(Host.Engine).Add(new RecordingTelemetryService());
+        TelemetryServiceManager.In(Host.Engine).Add(new SecondTelemetryService());
         Load(json);
-        Assert.Equal(active, TelemetryServiceManager.ListOfServices.Count);
+        Assert.Equal(active, TelemetryServiceManager.In(Host.Engine).ListOfServices.Count);
     }
 
     [Fact]

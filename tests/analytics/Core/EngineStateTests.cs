@@ -9,25 +9,25 @@ public sealed class EngineStateTests : AnalyticsTest
     public async Task TwoEnginesRunningSideBySideKeepTheirTelemetryApart()
     {
         var here = new RecordingHandler();
-        TovelTelemetry.AddEventHandler(here);
-        TovelTelemetry.LogEvent("Here.First");
+        TovelTelemetry.In(Host.Engine).AddEventHandler(here);
+        TovelTelemetry.In(Host.Engine).LogEvent("Here.First");
         var there = new RecordingHandler();
 
         await Task.Run(() =>
         {
             using var beside = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = ContentDir });
-            TovelTelemetry.AddEventHandler(there);
-            TovelTelemetry.LogEvent("Beside");
-            RoomTelemetry.Interaction.Enabled = false;
-            JEXEvent.Seasonal = "Halloween";
+            TovelTelemetry.In(beside.Engine).AddEventHandler(there);
+            TovelTelemetry.In(beside.Engine).LogEvent("Beside");
+            RoomTelemetry.Interaction.In(beside.Engine).Enabled = false;
+            JEXEvent.Shared.In(beside.Engine).Seasonal = "Halloween";
             InteractionEvent.SetRoomName(beside.Engine, "BEACH");
         });
-        TovelTelemetry.LogEvent("Here.Second");
+        TovelTelemetry.In(Host.Engine).LogEvent("Here.Second");
 
         Assert.Equal(new[] { "Here.First", "Here.Second" }, here.Events.Select(e => e.Name));
         Assert.Equal(new[] { "Beside" }, there.Events.Select(e => e.Name));
-        Assert.True(RoomTelemetry.Interaction.Enabled);
-        Assert.Equal(JEXEvent.NoSeason, JEXEvent.Seasonal);
+        Assert.True(RoomTelemetry.Interaction.In(Host.Engine).Enabled);
+        Assert.Equal(JEXEvent.NoSeason, JEXEvent.Shared.In(Host.Engine).Seasonal);
         Assert.Null(InteractionEvent.RoomNameIn(Host.Engine));
     }
 }

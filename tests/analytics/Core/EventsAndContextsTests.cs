@@ -17,7 +17,7 @@ public sealed class EventsAndContextsTests : AnalyticsTest
     public EventsAndContextsTests()
     {
         _service.Allowed.UnionWith(new[] { "Visit", "A", "B", "Unique" });
-        TelemetryServiceManager.Add(_service);
+        TelemetryServiceManager.In(Host.Engine).Add(_service);
     }
 
     [Fact]
@@ -53,22 +53,22 @@ public sealed class EventsAndContextsTests : AnalyticsTest
     {
         var home = new TelemetryContext("Home", true);
         var settings = new TelemetryContext("Settings", true);
-        TovelTelemetry.StartContext(home);
-        TovelTelemetry.StartContext(settings);
-        Assert.Equal("Home.Settings.", TovelTelemetry.GetFullContext());
-        Assert.Same(settings, TovelTelemetry.GetCurrentContext());
+        TovelTelemetry.In(Host.Engine).StartContext(home);
+        TovelTelemetry.In(Host.Engine).StartContext(settings);
+        Assert.Equal("Home.Settings.", TovelTelemetry.In(Host.Engine).GetFullContext());
+        Assert.Same(settings, TovelTelemetry.In(Host.Engine).GetCurrentContext());
 
         foreach (var name in new[] { "A", "B", "B" }) home.AddEvent(new EventRecord(name));
         home.AddEvent(new EventRecord("Unique", isUniqueEvent: true));
-        Assert.True(TovelTelemetry.EndContext(home));
+        Assert.True(TovelTelemetry.In(Host.Engine).EndContext(home));
         Assert.Equal(new[] { "Unique" }, _service.Logged);
-        Assert.Equal(new[] { settings }, TovelTelemetry.Contexts);
+        Assert.Equal(new[] { settings }, TovelTelemetry.In(Host.Engine).Contexts);
 
         settings.AddEvent(new EventRecord("A"));
-        TovelTelemetry.ClearContext();
-        TovelTelemetry.EndContext();
+        TovelTelemetry.In(Host.Engine).ClearContext();
+        TovelTelemetry.In(Host.Engine).EndContext();
         Assert.Equal(new[] { "Unique" }, _service.Logged);
-        Assert.Null(TovelTelemetry.GetCurrentContext());
+        Assert.Null(TovelTelemetry.In(Host.Engine).GetCurrentContext());
         Assert.Contains(Logs.Entries, e => e.Message.Contains("There is no context on the stack", StringComparison.Ordinal));
     }
 
@@ -76,8 +76,8 @@ public sealed class EventsAndContextsTests : AnalyticsTest
     public void The_lower_modules_reporter_opens_and_ends_a_context_of_the_facade()
     {
         var handle = Telemetry.TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).StartContext("Room", trackTelemetry: true);
-        Assert.Equal("Room", Assert.Single(TovelTelemetry.Contexts).ContextName);
+        Assert.Equal("Room", Assert.Single(TovelTelemetry.In(Host.Engine).Contexts).ContextName);
         Telemetry.TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).EndContext(handle);
-        Assert.Empty(TovelTelemetry.Contexts);
+        Assert.Empty(TovelTelemetry.In(Host.Engine).Contexts);
     }
 }

@@ -17,11 +17,11 @@ public sealed class FacadeTests : AnalyticsTest
     {
         var service = new RecordingTelemetryService { IsReady = state is BackEnd.ReadyListed or BackEnd.ReadyUnlisted };
         if (state == BackEnd.ReadyListed) service.Allowed.Add("Room_Open");
-        TelemetryServiceManager.Add(service);
+        TelemetryServiceManager.In(Host.Engine).Add(service);
         if (state == BackEnd.Disabled) service.IsEnabled = false;
         if (state == BackEnd.QueuingOffline) TovelInternetReachability.SetNetworkReachability(Host.Engine, 0);
 
-        TovelTelemetry.LogEvent("Room_Open");
+        TovelTelemetry.In(Host.Engine).LogEvent("Room_Open");
 
         var outcome = service.Logged.Contains("Room_Open") ? "sent" : service.QueuedEvents?.Any(q => q.EventName == "Room_Open") == true ? "queued" : "dropped";
         Assert.Equal(expected, outcome);
@@ -31,13 +31,13 @@ public sealed class FacadeTests : AnalyticsTest
     public void An_event_before_any_back_end_waits_and_reaches_the_first_one_registered()
     {
         var handler = new RecordingHandler();
-        TovelTelemetry.AddEventHandler(handler);
-        TovelTelemetry.LogEvent("Early", new Dictionary<string, string> { ["k"] = "v" });
+        TovelTelemetry.In(Host.Engine).AddEventHandler(handler);
+        TovelTelemetry.In(Host.Engine).LogEvent("Early", new Dictionary<string, string> { ["k"] = "v" });
         Assert.Single(handler.Events);
 
         var service = new RecordingTelemetryService();
         service.Allowed.Add("Early");
-        TelemetryServiceManager.Add(service);
+        TelemetryServiceManager.In(Host.Engine).Add(service);
         service.BecomeReady();
 
         Assert.Equal(new[] { "Early" }, service.Logged);
@@ -49,8 +49,8 @@ public sealed class FacadeTests : AnalyticsTest
     public void A_queue_keeps_twenty_one_events_and_drops_the_twenty_second()
     {
         var service = new RecordingTelemetryService();
-        TelemetryServiceManager.Add(service);
-        for (var i = 1; i <= 22; i++) TovelTelemetry.LogEvent("E" + i);
+        TelemetryServiceManager.In(Host.Engine).Add(service);
+        for (var i = 1; i <= 22; i++) TovelTelemetry.In(Host.Engine).LogEvent("E" + i);
 
         Assert.Equal(21, service.QueuedEvents!.Count);
         Assert.Equal("E21", service.QueuedEvents.Last().EventName);
@@ -60,14 +60,14 @@ public sealed class FacadeTests : AnalyticsTest
     public void Replayed_events_are_judged_at_replay_and_the_queue_is_gone_afterwards()
     {
         var service = new RecordingTelemetryService();
-        TelemetryServiceManager.Add(service);
-        TovelTelemetry.LogEvent("Kept");
-        TovelTelemetry.LogEvent("Unlisted");
+        TelemetryServiceManager.In(Host.Engine).Add(service);
+        TovelTelemetry.In(Host.Engine).LogEvent("Kept");
+        TovelTelemetry.In(Host.Engine).LogEvent("Unlisted");
         service.Allowed.Add("Kept");
         service.Allowed.Add("Late");
         service.BecomeReady();
         service.IsEnabled = false;
-        TovelTelemetry.LogEvent("Late");
+        TovelTelemetry.In(Host.Engine).LogEvent("Late");
 
         Assert.Equal(new[] { "Kept" }, service.Logged);
         Assert.Null(service.QueuedEvents);
@@ -84,9 +84,9 @@ public sealed class FacadeTests : AnalyticsTest
     {
         var service = new RecordingTelemetryService { IsReady = true };
         service.Allowed.Add(sent);
-        TelemetryServiceManager.Add(service);
+        TelemetryServiceManager.In(Host.Engine).Add(service);
 
-        TovelTelemetry.LogEvent(name);
+        TovelTelemetry.In(Host.Engine).LogEvent(name);
 
         Assert.Equal(new[] { sent }, service.Logged);
     }
@@ -99,12 +99,12 @@ public sealed class FacadeTests : AnalyticsTest
         var working = new SecondTelemetryService { IsReady = true };
         working.Allowed.Add("Drop");
         var handler = new RecordingHandler();
-        TovelTelemetry.AddEventHandler(handler);
-        TelemetryServiceManager.Add(failing);
-        TelemetryServiceManager.Add(working);
+        TovelTelemetry.In(Host.Engine).AddEventHandler(handler);
+        TelemetryServiceManager.In(Host.Engine).Add(failing);
+        TelemetryServiceManager.In(Host.Engine).Add(working);
 
-        TovelTelemetry.LogEvent("Drop");
-        TovelTelemetry.SetUserProperty("room", "kitchen");
+        TovelTelemetry.In(Host.Engine).LogEvent("Drop");
+        TovelTelemetry.In(Host.Engine).SetUserProperty("room", "kitchen");
 
         Assert.Equal(new[] { "Drop" }, working.Logged);
         Assert.Equal("kitchen", working.Properties["ROOM"]);
@@ -116,15 +116,15 @@ public sealed class FacadeTests : AnalyticsTest
     public void Observers_see_every_event_as_whitelisted_once_however_often_they_registered()
     {
         var handler = new RecordingHandler();
-        TovelTelemetry.AddEventHandler(handler);
-        TovelTelemetry.AddEventHandler(handler);
-        TovelTelemetry.AddTimedEventHandler(handler);
+        TovelTelemetry.In(Host.Engine).AddEventHandler(handler);
+        TovelTelemetry.In(Host.Engine).AddEventHandler(handler);
+        TovelTelemetry.In(Host.Engine).AddTimedEventHandler(handler);
 
-        TovelTelemetry.LogEvent("A");
-        TovelTelemetry.StartTimedEvent("T");
+        TovelTelemetry.In(Host.Engine).LogEvent("A");
+        TovelTelemetry.In(Host.Engine).StartTimedEvent("T");
 
         Assert.Equal(new[] { ("A", true), ("start:T", true) }, handler.Events);
-        Assert.Equal("handler", Assert.Throws<ArgumentNullException>(() => TovelTelemetry.AddEventHandler(null!)).ParamName);
+        Assert.Equal("handler", Assert.Throws<ArgumentNullException>(() => TovelTelemetry.In(Host.Engine).AddEventHandler(null!)).ParamName);
     }
 
     [Fact]
@@ -132,16 +132,16 @@ public sealed class FacadeTests : AnalyticsTest
     {
         var active = new RecordingTelemetryService();
         var inactive = new SecondTelemetryService();
-        TelemetryServiceManager.Add(active);
-        TelemetryServiceManager.Add(inactive);
-        TelemetryServiceManager.UpdateActiveServices(new[] { "Recording" }, useAllServices: false);
+        TelemetryServiceManager.In(Host.Engine).Add(active);
+        TelemetryServiceManager.In(Host.Engine).Add(inactive);
+        TelemetryServiceManager.In(Host.Engine).UpdateActiveServices(new[] { "Recording" }, useAllServices: false);
         inactive.IsEnabled = false;
 
-        TovelTelemetry.StartTimedEvent("Visit");
-        TovelTelemetry.LogEvent("Plain");
+        TovelTelemetry.In(Host.Engine).StartTimedEvent("Visit");
+        TovelTelemetry.In(Host.Engine).LogEvent("Plain");
 
         Assert.Equal(new[] { "Visit" }, inactive.TimedStarts);
-        Assert.Equal(new[] { active }, TelemetryServiceManager.ListOfServices);
+        Assert.Equal(new[] { active }, TelemetryServiceManager.In(Host.Engine).ListOfServices);
         Assert.Null(inactive.QueuedEvents?.FirstOrDefault(q => q.EventName == "Plain").EventName);
     }
 
@@ -150,10 +150,10 @@ public sealed class FacadeTests : AnalyticsTest
     {
         var service = new RecordingTelemetryService { IsReady = true };
         service.Allowed.Add("DEBUG");
-        TelemetryServiceManager.Add(service);
+        TelemetryServiceManager.In(Host.Engine).Add(service);
 
-        TovelTelemetry.LogDebug("Saving", null);
-        TovelTelemetry.LogDebug("Ignored", new Dictionary<string, string> { ["TYPE"] = "Own" });
+        TovelTelemetry.In(Host.Engine).LogDebug("Saving", null);
+        TovelTelemetry.In(Host.Engine).LogDebug("Ignored", new Dictionary<string, string> { ["TYPE"] = "Own" });
 
         Assert.Equal(new[] { "Saving", "Own" }, service.LoggedParameters.Select(p => p!["TYPE"]));
     }
@@ -164,27 +164,27 @@ public sealed class FacadeTests : AnalyticsTest
         SaveManagerTelemetry.In(global::Tovel.Engine.Engine.Current).LogEvent("SignedSaveFile", SavingTelemetryEventType.SaveFileWriteException);
         var service = new RecordingTelemetryService();
         service.Allowed.Add("DEBUG");
-        TelemetryServiceManager.Add(service);
+        TelemetryServiceManager.In(Host.Engine).Add(service);
         service.BecomeReady();
         SaveManagerTelemetry.In(global::Tovel.Engine.Engine.Current).LogEvent("SignedSaveFile", SavingTelemetryEventType.HashWriteException);
 
         Assert.Equal(new[] { "SaveFileWriteException", "HashWriteException" }, service.LoggedParameters.Select(p => p!["eventType"]));
         Assert.Empty(SaveManagerTelemetry.In(global::Tovel.Engine.Engine.Current).QueuedEvents);
-        Assert.Equal("events", Assert.Throws<ArgumentNullException>(() => TelemetryService.Flush(null)).ParamName);
+        Assert.Equal("events", Assert.Throws<ArgumentNullException>(() => TelemetryService.Flush(Host.Engine, null)).ParamName);
     }
 
     [Fact]
     public void The_event_name_list_is_kept_only_while_collection_is_on_and_records_the_name_before_repair()
     {
         WriteConfig("Telemetry", """{"EnableEventNameCollection": true}""");
-        TovelTelemetry.LogEvent("Menu..Open", null, ignoreWhitelist: true);
+        TovelTelemetry.In(Host.Engine).LogEvent("Menu..Open", null, ignoreWhitelist: true);
 
-        Assert.Equal(1, TovelTelemetry.TelemetryEventNames["Menu..Open"]);
-        Assert.Contains("Menu..Open", File.ReadAllText(TovelTelemetry.GetTelemetryEventsFilePath()), StringComparison.Ordinal);
+        Assert.Equal(1, TovelTelemetry.In(Host.Engine).TelemetryEventNames["Menu..Open"]);
+        Assert.Contains("Menu..Open", File.ReadAllText(TovelTelemetry.In(Host.Engine).GetTelemetryEventsFilePath()), StringComparison.Ordinal);
 
         var handler = new RecordingHandler();
-        TovelTelemetry.AddSavedEventHandler(handler);
-        TovelTelemetry.LoadLoggedEvents();
+        TovelTelemetry.In(Host.Engine).AddSavedEventHandler(handler);
+        TovelTelemetry.In(Host.Engine).LoadLoggedEvents();
         Assert.Equal(new[] { "Menu..Open" }, handler.Loaded);
     }
 }

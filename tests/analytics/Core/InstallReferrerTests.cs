@@ -9,7 +9,7 @@ public sealed class InstallReferrerTests : AnalyticsTest
     public InstallReferrerTests()
     {
         _service.Allowed.Add(GooglePlayTelemetry.EventName);
-        TelemetryServiceManager.Add(_service);
+        TelemetryServiceManager.In(Host.Engine).Add(_service);
     }
 
     [Fact]
@@ -31,7 +31,7 @@ public sealed class InstallReferrerTests : AnalyticsTest
         Assert.False(Referrer.IsConnected);
 
         Relaunch();
-        TelemetryServiceManager.Add(_service);
+        TelemetryServiceManager.In(Host.Engine).Add(_service);
         using var again = new GooglePlayTelemetry(Host.Engine);
         again.LogInstallReferrerDetails();
         Host.Step(1, 0f);

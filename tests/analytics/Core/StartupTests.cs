@@ -20,7 +20,7 @@ public sealed class StartupTests : AnalyticsTest
         var data = Path.Combine(DataDir, "game");
         using var host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = RepositoryContent.Find(), DataDir = data, IsDevelopmentBuild = false });
         // The reporter is the engine's own: this second engine installs it as the app does before its first scene.
-        Tovel.Analytics.AnalyticsTypes.Register();
+        Tovel.Analytics.AnalyticsTypes.Register(host.Engine.Services);
         Assert.True(host.LoadFirstScene());
         host.Step(120, 1f / 60f);
 

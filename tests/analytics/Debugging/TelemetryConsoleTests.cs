@@ -17,9 +17,9 @@ public sealed class TelemetryConsoleTests : AnalyticsTest
     public void The_switches_hide_property_entries_and_show_parameter_lines()
     {
         var console = TelemetryConsole.CreateWhenAllowed(Host.Engine)!;
-        TovelTelemetry.LogEvent("Open", new Dictionary<string, string> { ["room"] = "attic" });
-        TovelTelemetry.SetUserProperty("MUSIC", "On");
-        TovelTelemetry.AddUserProperty("SESSIONS", new Dictionary<string, string> { ["n"] = "1" });
+        TovelTelemetry.In(Host.Engine).LogEvent("Open", new Dictionary<string, string> { ["room"] = "attic" });
+        TovelTelemetry.In(Host.Engine).SetUserProperty("MUSIC", "On");
+        TovelTelemetry.In(Host.Engine).AddUserProperty("SESSIONS", new Dictionary<string, string> { ["n"] = "1" });
 
         Assert.Equal(new[] { "Open", "MUSIC=On", "SESSIONS" }, TelemetryConsole.Lines(Host.Engine).Select(l => l.Text));
         TelemetryConsole.ToggleUserProperties(Host.Engine);
@@ -41,12 +41,12 @@ public sealed class TelemetryConsoleTests : AnalyticsTest
     [Fact]
     public void The_mail_lists_every_logged_name_and_for_QA_its_flag()
     {
-        Assert.Equal(string.Empty, TelemetryConsole.EmailContent(false).Body);
+        Assert.Equal(string.Empty, TelemetryConsole.EmailContent(Host.Engine, false).Body);
         WriteConfig("Telemetry", """{"EnableEventNameCollection": true}""");
-        TovelTelemetry.LogEvent("A");
-        TovelTelemetry.LogEvent("B", null, ignoreWhitelist: true);
-        Assert.Equal("A\nB", TelemetryConsole.EmailContent(false).Body);
-        Assert.Equal("A(0)\nB(1)", TelemetryConsole.EmailContent(true).Body);
+        TovelTelemetry.In(Host.Engine).LogEvent("A");
+        TovelTelemetry.In(Host.Engine).LogEvent("B", null, ignoreWhitelist: true);
+        Assert.Equal("A\nB", TelemetryConsole.EmailContent(Host.Engine, false).Body);
+        Assert.Equal("A(0)\nB(1)", TelemetryConsole.EmailContent(Host.Engine, true).Body);
     }
 }
 
@@ -68,18 +68,18 @@ public sealed class GuiTelemetryTestTests : AnalyticsTest
     public void The_panel_opens_a_context_whose_sample_events_are_logged_when_it_ends()
     {
         var service = new RecordingTelemetryService { IsReady = true };
-        TelemetryServiceManager.Add(service);
+        TelemetryServiceManager.In(Host.Engine).Add(service);
         var panel = new SceneObject("Panel").AddComponent<GuiTelemetryTest>();
 
         var context = panel.StartContext();
         service.Allowed.UnionWith(new[] { context.ContextName, "GuiTest_Room", "GO_TO_MAIN_MENU" });
-        GuiTelemetryTest.AddSampleEvent("GuiTest_Room", "room");
-        GuiTelemetryTest.LogUiButton();
-        TovelTelemetry.EndContext();
+        panel.AddSampleEvent("GuiTest_Room", "room");
+        panel.LogUiButton();
+        TovelTelemetry.In(Host.Engine).EndContext();
 
         Assert.Equal(new[] { "GO_TO_MAIN_MENU", "GuiTest_Room" }, service.Logged);
         Assert.Equal(context.ContextName + ".", service.LoggedParameters[0]!["Full Context"]);
         Assert.StartsWith("room", service.LoggedParameters[1]!["sample"], StringComparison.Ordinal);
-        Assert.Empty(TovelTelemetry.Contexts);
+        Assert.Empty(TovelTelemetry.In(Host.Engine).Contexts);
     }
 }

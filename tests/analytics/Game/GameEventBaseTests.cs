@@ -15,7 +15,7 @@ public sealed class GameEventBaseTests : GameTelemetryTest
 
     private readonly RecordingHandler _handler = new();
 
-    public GameEventBaseTests() => TovelTelemetry.AddUserPropertyHandler(_handler);
+    public GameEventBaseTests() => TovelTelemetry.In(Host.Engine).AddUserPropertyHandler(_handler);
 
     private static IEventService Events => CoreServices.Get<IEventService>()!;
 
@@ -46,7 +46,7 @@ public sealed class GameEventBaseTests : GameTelemetryTest
     [Fact]
     public void A_stopwatch_counts_only_its_running_time_and_runs_across_scene_loads()
     {
-        var stopwatch = new TelemetryStopwatch();
+        var stopwatch = new TelemetryStopwatch(Host.Engine);
         stopwatch.Resume();
         Wait(3);
         stopwatch.Pause();

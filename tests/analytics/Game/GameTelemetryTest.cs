@@ -17,7 +17,7 @@ public abstract class GameTelemetryTest : AnalyticsTest
             "ExitRoom", "ExitKitchenDetails", "ExitDetails", "Interaction", "Combine", "Animation",
             "CloseWhatsNewPopup", "CloseComingSoonPopup", "CloseErrorPopup", "ExitMainMenu",
         });
-        TelemetryServiceManager.Add(Service);
+        TelemetryServiceManager.In(Host.Engine).Add(Service);
     }
 
     protected RecordingTelemetryService Service { get; } = new() { IsReady = true };
@@ -46,6 +46,6 @@ public abstract class GameTelemetryTest : AnalyticsTest
         CoreServices.Set<IEventService>(new EventService(global::Tovel.Engine.Engine.Current));
         Service.Logged.Clear();
         Service.LoggedParameters.Clear();
-        TelemetryServiceManager.Add(Service);
+        TelemetryServiceManager.In(Host.Engine).Add(Service);
     }
 }

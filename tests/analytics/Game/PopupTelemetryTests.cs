@@ -5,10 +5,10 @@ namespace Tovel.Analytics.Tests.Game;
 
 public sealed class PopupTelemetryTests : GameTelemetryTest
 {
-    private static void OpenNewContent(string id)
+    private void OpenNewContent(string id)
     {
-        PopupTelemetry.Initialize<ExitNewContentPopupEvent>(id);
-        PopupTelemetry.MonitorDuration<ExitNewContentPopupEvent>();
+        PopupTelemetry.In(Host.Engine).Initialize<ExitNewContentPopupEvent>(id);
+        PopupTelemetry.In(Host.Engine).MonitorDuration<ExitNewContentPopupEvent>();
     }
 
     [Fact]
@@ -16,9 +16,9 @@ public sealed class PopupTelemetryTests : GameTelemetryTest
     {
         OpenNewContent("pack_7");
         Wait(12);
-        ApplicationPauseHelper.Raise(true);
+        ApplicationPauseHelper.In(Host.Engine).Raise(true);
         Kill();
-        MainMenuTelemetry.OnMainMenuOpened();
+        MainMenuTelemetry.OnMainMenuOpened(Host.Engine);
 
         Assert.Equal(new Dictionary<string, string> { ["duration"] = "12", ["popup_id"] = "pack_7", ["exit_reason"] = "ExitApp" },
             Logged("CloseWhatsNewPopup").ToDictionary(p => p.Key, p => p.Value));
@@ -28,15 +28,15 @@ public sealed class PopupTelemetryTests : GameTelemetryTest
     [Fact]
     public void A_popup_closed_after_a_pause_is_logged_once_and_leaves_nothing_pending()
     {
-        JEXEvent.ExitReason = "Close";
+        JEXEvent.Shared.In(Host.Engine).ExitReason = "Close";
         OpenNewContent("pack_7");
         Wait(2);
-        ApplicationPauseHelper.Raise(true);
-        ApplicationPauseHelper.Raise(false);
+        ApplicationPauseHelper.In(Host.Engine).Raise(true);
+        ApplicationPauseHelper.In(Host.Engine).Raise(false);
         Wait(1);
-        PopupTelemetry.LogEvent<ExitNewContentPopupEvent>("pack_7");
-        ApplicationPauseHelper.Raise(true);
-        MainMenuTelemetry.OnMainMenuOpened();
+        PopupTelemetry.In(Host.Engine).LogEvent<ExitNewContentPopupEvent>("pack_7");
+        ApplicationPauseHelper.In(Host.Engine).Raise(true);
+        MainMenuTelemetry.OnMainMenuOpened(Host.Engine);
 
         Assert.Equal(new[] { "CloseWhatsNewPopup" }, Service.Logged);
         Assert.Equal("3", Logged("CloseWhatsNewPopup")["duration"]);
@@ -48,11 +48,11 @@ public sealed class PopupTelemetryTests : GameTelemetryTest
     {
         OpenNewContent("pack_1");
         Wait(9);
-        PopupTelemetry.LogEvent<ExitNewContentPopupEvent>("pack_1");
-        PopupTelemetry.Initialize<ExitNewContentPopupEvent>("pack_2");
-        ApplicationPauseHelper.Raise(true);
+        PopupTelemetry.In(Host.Engine).LogEvent<ExitNewContentPopupEvent>("pack_1");
+        PopupTelemetry.In(Host.Engine).Initialize<ExitNewContentPopupEvent>("pack_2");
+        ApplicationPauseHelper.In(Host.Engine).Raise(true);
         Kill();
-        MainMenuTelemetry.OnMainMenuOpened();
+        MainMenuTelemetry.OnMainMenuOpened(Host.Engine);
 
         var rebuilt = Logged("CloseWhatsNewPopup");
         Assert.Equal("pack_2", rebuilt["popup_id"]);
@@ -62,25 +62,25 @@ public sealed class PopupTelemetryTests : GameTelemetryTest
     [Fact]
     public void The_error_popup_left_pending_is_logged_at_the_main_menu_with_one_spelling()
     {
-        ErrorPopupTelemetry.Initialize<ExitErrorPopupEvent>(ErrorPopupTelemetry.NoMemoryErrorType, ErrorPopupTelemetry.DrawingLocationPrefix + "Owl");
-        ErrorPopupTelemetry.MonitorDuration<ExitErrorPopupEvent>();
+        ErrorPopupTelemetry.In(Host.Engine).Initialize<ExitErrorPopupEvent>(ErrorPopupTelemetry.NoMemoryErrorType, ErrorPopupTelemetry.DrawingLocationPrefix + "Owl");
+        ErrorPopupTelemetry.In(Host.Engine).MonitorDuration<ExitErrorPopupEvent>();
         Wait(4);
-        ApplicationPauseHelper.Raise(true);
+        ApplicationPauseHelper.In(Host.Engine).Raise(true);
         Kill();
-        MainMenuTelemetry.OnMainMenuOpened();
+        MainMenuTelemetry.OnMainMenuOpened(Host.Engine);
 
         Assert.Equal(new Dictionary<string, string> { ["duration"] = "4", ["error_type"] = "NoMemory", ["error_location"] = "DrawingOwl", ["exit_reason"] = "ExitApp" },
             Logged("CloseErrorPopup").ToDictionary(p => p.Key, p => p.Value));
-        MainMenuTelemetry.OnMainMenuOpened();
+        MainMenuTelemetry.OnMainMenuOpened(Host.Engine);
         Assert.Single(Service.Logged, n => n == "CloseErrorPopup");
     }
 
     [Fact]
     public void A_closed_error_popup_is_not_marked_pending_by_later_pauses()
     {
-        ErrorPopupTelemetry.Initialize<ExitErrorPopupEvent>("NoMemory", "DrawingOwl");
-        ErrorPopupTelemetry.LogEvent<ExitErrorPopupEvent>("NoMemory", "DrawingOwl");
-        ApplicationPauseHelper.Raise(true);
+        ErrorPopupTelemetry.In(Host.Engine).Initialize<ExitErrorPopupEvent>("NoMemory", "DrawingOwl");
+        ErrorPopupTelemetry.In(Host.Engine).LogEvent<ExitErrorPopupEvent>("NoMemory", "DrawingOwl");
+        ApplicationPauseHelper.In(Host.Engine).Raise(true);
         Assert.Equal(string.Empty, SaveManagers.In(global::Tovel.Engine.Engine.Current).Current.Load(ErrorPopupTelemetry.PendingKey, string.Empty));
     }
 
@@ -89,7 +89,7 @@ public sealed class PopupTelemetryTests : GameTelemetryTest
     [InlineData("NoMemory", "")]
     public void An_error_without_both_texts_reports_neither(string type, string location)
     {
-        ErrorPopupTelemetry.LogEvent<ExitErrorPopupEvent>(type, location);
+        ErrorPopupTelemetry.In(Host.Engine).LogEvent<ExitErrorPopupEvent>(type, location);
         var logged = Logged("CloseErrorPopup");
         Assert.False(logged.ContainsKey("error_type"));
         Assert.False(logged.ContainsKey("error_location"));
@@ -98,8 +98,8 @@ public sealed class PopupTelemetryTests : GameTelemetryTest
     [Fact]
     public void The_menu_exit_without_a_start_and_the_coming_soon_popup_report_no_measured_time()
     {
-        MainMenuTelemetry.ExitMainMenu.LogEvent();
-        MainMenuTelemetry.ComingSoonTelemetry.LogEvent("school");
+        MainMenuTelemetry.ExitMainMenu.LogEvent(Host.Engine);
+        MainMenuTelemetry.ComingSoonTelemetry.LogEvent(Host.Engine, "school");
 
         Assert.Equal("0", Logged("ExitMainMenu")["duration"]);
         Assert.False(Logged("CloseComingSoonPopup").ContainsKey("duration"));

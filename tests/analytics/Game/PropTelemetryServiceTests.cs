@@ -8,9 +8,13 @@ namespace Tovel.Analytics.Tests.Game;
 
 public sealed class PropTelemetryServiceTests : GameTelemetryTest
 {
-    private readonly GameTelemetryFlowHooks _flow = new(Tovel.Engine.EngineServices.Current);
+    private readonly GameTelemetryFlowHooks _flow;
 
-    public PropTelemetryServiceTests() => CoreServices.Set<IPropTelemetry>(new PropTelemetryService());
+    public PropTelemetryServiceTests()
+    {
+        _flow = new(Host.Engine);
+        CoreServices.Set<IPropTelemetry>(new PropTelemetryService(Host.Engine));
+    }
 
     private void EnterKitchen() => _flow.OnViewShown("KITCHEN_STAGE", "Kitchen");
 

@@ -7,7 +7,9 @@ namespace Tovel.Analytics.Tests.Game;
 
 public sealed class RoomTelemetryTests : GameTelemetryTest
 {
-    private GameTelemetryFlowHooks _flow = new(Tovel.Engine.EngineServices.Current);
+    private GameTelemetryFlowHooks _flow;
+
+    public RoomTelemetryTests() => _flow = new(Host.Engine);
 
     private void EnterKitchen() => _flow.OnViewShown("KITCHEN_STAGE", "Kitchen");
 
@@ -18,12 +20,12 @@ public sealed class RoomTelemetryTests : GameTelemetryTest
     {
         EnterKitchen();
         Wait(10);
-        RoomTelemetry.ExitRoom.SetTrayClose(manual: true);
+        RoomTelemetry.ExitRoom.In(Host.Engine).SetTrayClose(manual: true);
         Wait(15);
-        RoomTelemetry.ExitRoom.SetTrayOpen();
+        RoomTelemetry.ExitRoom.In(Host.Engine).SetTrayOpen();
         Wait(5);
-        ApplicationPauseHelper.Raise(true);
-        ApplicationPauseHelper.Raise(false);
+        ApplicationPauseHelper.In(Host.Engine).Raise(true);
+        ApplicationPauseHelper.In(Host.Engine).Raise(false);
         Wait(10);
         OpenMainMenu();
 
@@ -45,9 +47,9 @@ public sealed class RoomTelemetryTests : GameTelemetryTest
     public void A_tray_reported_twice_in_a_row_is_an_error_and_changes_nothing()
     {
         EnterKitchen();
-        RoomTelemetry.ExitRoom.SetTrayOpen();
-        RoomTelemetry.ExitRoom.SetTrayClose(manual: false);
-        RoomTelemetry.ExitRoom.SetTrayClose(manual: true);
+        RoomTelemetry.ExitRoom.In(Host.Engine).SetTrayOpen();
+        RoomTelemetry.ExitRoom.In(Host.Engine).SetTrayClose(manual: false);
+        RoomTelemetry.ExitRoom.In(Host.Engine).SetTrayClose(manual: true);
         OpenMainMenu();
 
         Assert.Contains(Logs.Entries, e => e.Type == LogType.Error && e.Message == "Tray is already open.");
@@ -61,18 +63,18 @@ public sealed class RoomTelemetryTests : GameTelemetryTest
     public void Props_characters_balls_and_music_of_the_visit_are_reported_when_it_ends()
     {
         EnterKitchen();
-        var telemetry = new PropTelemetryService();
+        var telemetry = new PropTelemetryService(Host.Engine);
         foreach (var prop in new[] { "Apple", "Pan", "Sam" }) telemetry.AddAvailableInteraction(prop);
         Character("Sam");
         telemetry.AddPropInteraction("Apple");
         telemetry.AddPropInteraction("Apple");
         telemetry.AddPropInteraction("Sam");
-        RoomTelemetry.ExitRoom.AddCharacterOnScene("Sam");
-        RoomTelemetry.ExitRoom.AddCharacterOnScene("Lou");
-        RoomTelemetry.ExitRoom.AddCharacterOnScene("Sam");
-        RoomTelemetry.ExitRoom.RemoveCharacterFromScene();
-        RoomTelemetry.ExitRoom.BallThrown();
-        RoomTelemetry.ExitRoom.SetLastMusicPlayed("");
+        RoomTelemetry.ExitRoom.In(Host.Engine).AddCharacterOnScene("Sam");
+        RoomTelemetry.ExitRoom.In(Host.Engine).AddCharacterOnScene("Lou");
+        RoomTelemetry.ExitRoom.In(Host.Engine).AddCharacterOnScene("Sam");
+        RoomTelemetry.ExitRoom.In(Host.Engine).RemoveCharacterFromScene();
+        RoomTelemetry.ExitRoom.In(Host.Engine).BallThrown();
+        RoomTelemetry.ExitRoom.In(Host.Engine).SetLastMusicPlayed("");
         OpenMainMenu();
 
         var exit = Logged("ExitRoom");
@@ -94,9 +96,9 @@ public sealed class RoomTelemetryTests : GameTelemetryTest
     {
         EnterKitchen();
         var sam = Character("Sam");
-        RoomTelemetry.ExitRoom.AddAvailableInteraction("Sam");
-        RoomTelemetry.ExitRoom.AddAvailableInteraction("Apple");
-        RoomTelemetry.ExitRoom.AddPropInteraction("Sam");
+        RoomTelemetry.ExitRoom.In(Host.Engine).AddAvailableInteraction("Sam");
+        RoomTelemetry.ExitRoom.In(Host.Engine).AddAvailableInteraction("Apple");
+        RoomTelemetry.ExitRoom.In(Host.Engine).AddPropInteraction("Sam");
         SceneObject.Destroy(sam);
         Host.Step();
         OpenMainMenu();
@@ -111,8 +113,8 @@ public sealed class RoomTelemetryTests : GameTelemetryTest
         EnterKitchen();
         Character("Sam");
         Character("Lou");
-        RoomTelemetry.ExitRoom.AddAvailableInteraction("Sam");
-        RoomTelemetry.ExitRoom.RemoveCharacterFromScene();
+        RoomTelemetry.ExitRoom.In(Host.Engine).AddAvailableInteraction("Sam");
+        RoomTelemetry.ExitRoom.In(Host.Engine).RemoveCharacterFromScene();
         OpenMainMenu();
 
         var exit = Logged("ExitRoom");
@@ -126,20 +128,20 @@ public sealed class RoomTelemetryTests : GameTelemetryTest
     {
         // An earlier visit that was interrupted and then ended normally leaves saved copies behind.
         EnterKitchen();
-        RoomTelemetry.ExitRoom.SetLastMusicPlayed("Jazz");
-        RoomTelemetry.ExitRoom.BallThrown();
-        ApplicationPauseHelper.Raise(true);
+        RoomTelemetry.ExitRoom.In(Host.Engine).SetLastMusicPlayed("Jazz");
+        RoomTelemetry.ExitRoom.In(Host.Engine).BallThrown();
+        ApplicationPauseHelper.In(Host.Engine).Raise(true);
         OpenMainMenu();
         Assert.Empty(Service.Logged.Where(n => n == "ExitRoom").Skip(1));
 
         EnterKitchen();
         Wait(12);
-        RoomTelemetry.ExitRoom.SetTrayClose(manual: true);
+        RoomTelemetry.ExitRoom.In(Host.Engine).SetTrayClose(manual: true);
         Wait(3);
-        ApplicationPauseHelper.Raise(true);
+        ApplicationPauseHelper.In(Host.Engine).Raise(true);
         Wait(5);
         Kill();
-        _flow = new GameTelemetryFlowHooks(Host.Engine.Services);
+        _flow = new GameTelemetryFlowHooks(Host.Engine);
         OpenMainMenu();
 
         var rebuilt = Logged("ExitRoom");
@@ -165,7 +167,7 @@ public sealed class RoomTelemetryTests : GameTelemetryTest
         EnterKitchen();
         Wait(2);
         Kill();
-        _flow = new GameTelemetryFlowHooks(Host.Engine.Services);
+        _flow = new GameTelemetryFlowHooks(Host.Engine);
         OpenMainMenu();
 
         var rebuilt = Logged("ExitRoom");
@@ -178,11 +180,11 @@ public sealed class RoomTelemetryTests : GameTelemetryTest
     public void The_details_event_reports_every_counter_and_stopwatch_of_the_room()
     {
         // The room's props register their counters while it loads, before the room is known to have started.
-        var eaten = new RoomTelemetryCounter("nb_food_eaten");
+        var eaten = new RoomTelemetryCounter(Host.Engine.Services, "nb_food_eaten");
         EnterKitchen();
-        new RoomTelemetryCounter("nb_items_added_to_backpacks");
-        var ignored = new RoomTelemetryCounter("");
-        var cooking = new RoomTelemetryStopwatch("duration_mode_cooking");
+        new RoomTelemetryCounter(Host.Engine.Services, "nb_items_added_to_backpacks");
+        var ignored = new RoomTelemetryCounter(Host.Engine.Services, "");
+        var cooking = new RoomTelemetryStopwatch(Host.Engine, "duration_mode_cooking");
         cooking.Initialize();
         eaten.Increment();
         eaten.Increment();
@@ -208,11 +210,11 @@ public sealed class RoomTelemetryTests : GameTelemetryTest
     public void Instant_events_carry_their_camel_case_keys_the_season_and_the_room()
     {
         EnterKitchen();
-        JEXEvent.Seasonal = "Winter";
+        JEXEvent.Shared.In(Host.Engine).Seasonal = "Winter";
         var sam = Character("Sam");
         var apple = new SceneObject("Apple");
         var plate = new SceneObject("Plate");
-        var telemetry = new PropTelemetryService();
+        var telemetry = new PropTelemetryService(Host.Engine);
 
         telemetry.LogDrag(apple.Transform, plate);
         var drag = Logged("Interaction");
@@ -227,7 +229,7 @@ public sealed class RoomTelemetryTests : GameTelemetryTest
         Assert.Equal("tap", Logged("Interaction")["eventType"]);
         Assert.False(Logged("Interaction").ContainsKey("destination"));
 
-        RoomTelemetry.Interaction.LogMusicChange(apple.Transform, "", "Tap");
+        RoomTelemetry.Interaction.In(Host.Engine).LogMusicChange(apple.Transform, "", "Tap");
         Assert.Equal("Off", Logged("Interaction")["destination"]);
 
         telemetry.LogCombination("Dough", "Oven", "Bread");
@@ -236,16 +238,16 @@ public sealed class RoomTelemetryTests : GameTelemetryTest
             ["source"] = "Dough", ["destination"] = "Oven", ["itemSpawned"] = "Bread", ["seasonal"] = "Winter", ["room"] = "Kitchen",
         }, Logged("Combine").ToDictionary(p => p.Key, p => p.Value));
 
-        RoomTelemetry.Animation.Log("Wave", apple, sam, "grab");
+        RoomTelemetry.Animation.In(Host.Engine).Log("Wave", apple, sam, "grab");
         Assert.Equal(new Dictionary<string, string>
         {
             ["name"] = "Wave", ["triggerType"] = "grab", ["destination"] = "Sam", ["destinationObjectType"] = "character",
             ["source"] = "Apple", ["sourceObjectType"] = "item", ["seasonal"] = "Winter", ["room"] = "Kitchen",
         }, Logged("Animation").ToDictionary(p => p.Key, p => p.Value));
 
-        RoomTelemetry.Animation.SetIsInTray(true);
-        RoomTelemetry.Animation.SetTrigger("character_arrival");
-        RoomTelemetry.Animation.Log("Hop", destination: null);
+        RoomTelemetry.Animation.In(Host.Engine).SetIsInTray(true);
+        RoomTelemetry.Animation.In(Host.Engine).SetTrigger("character_arrival");
+        RoomTelemetry.Animation.In(Host.Engine).Log("Hop", destination: null);
         Assert.Equal("tray_character_arrival", Logged("Animation")["source"]);
         Assert.Equal("tray_character_arrival", Logged("Animation")["sourceObjectType"]);
     }
@@ -267,18 +269,18 @@ public sealed class RoomTelemetryTests : GameTelemetryTest
         var sam = Character("Sam");
         var apple = new SceneObject("Apple");
         var plate = new SceneObject("Plate");
-        RoomTelemetry.Animation.SetAnimation("Wave");
-        RoomTelemetry.Animation.SetSource(apple);
-        RoomTelemetry.Animation.SetTrigger("hover");
-        RoomTelemetry.Animation.SetIsInTray(inTray);
-        if (reset) RoomTelemetry.Animation.ResetContext();
+        RoomTelemetry.Animation.In(Host.Engine).SetAnimation("Wave");
+        RoomTelemetry.Animation.In(Host.Engine).SetSource(apple);
+        RoomTelemetry.Animation.In(Host.Engine).SetTrigger("hover");
+        RoomTelemetry.Animation.In(Host.Engine).SetIsInTray(inTray);
+        if (reset) RoomTelemetry.Animation.In(Host.Engine).ResetContext();
 
         switch (overload)
         {
-            case "all four": RoomTelemetry.Animation.Log("Hop", plate, sam, "drop"); break;
-            case "animation, destination, trigger": RoomTelemetry.Animation.Log("Hop", sam, "drop"); break;
-            case "source, destination, trigger": RoomTelemetry.Animation.Log(plate, sam, "drop"); break;
-            default: RoomTelemetry.Animation.Log("Hop", sam); break;
+            case "all four": RoomTelemetry.Animation.In(Host.Engine).Log("Hop", plate, sam, "drop"); break;
+            case "animation, destination, trigger": RoomTelemetry.Animation.In(Host.Engine).Log("Hop", sam, "drop"); break;
+            case "source, destination, trigger": RoomTelemetry.Animation.In(Host.Engine).Log(plate, sam, "drop"); break;
+            default: RoomTelemetry.Animation.In(Host.Engine).Log("Hop", sam); break;
         }
 
         var logged = Logged("Animation");
@@ -287,7 +289,7 @@ public sealed class RoomTelemetryTests : GameTelemetryTest
         Assert.Equal(trigger, logged["triggerType"]);
         Assert.Equal("Sam", logged["destination"]);
         Assert.Equal("character", logged["destinationObjectType"]);
-        RoomTelemetry.Animation.SetIsInTray(false);
+        RoomTelemetry.Animation.In(Host.Engine).SetIsInTray(false);
     }
 
     [Theory]
@@ -297,8 +299,8 @@ public sealed class RoomTelemetryTests : GameTelemetryTest
     public void The_last_music_played_is_off_when_none_played(string? music, string expected)
     {
         EnterKitchen();
-        RoomTelemetry.ExitRoom.SetLastMusicPlayed("Jazz");
-        RoomTelemetry.ExitRoom.SetLastMusicPlayed(music);
+        RoomTelemetry.ExitRoom.In(Host.Engine).SetLastMusicPlayed("Jazz");
+        RoomTelemetry.ExitRoom.In(Host.Engine).SetLastMusicPlayed(music);
         OpenMainMenu();
         Assert.Equal(expected, Logged("ExitRoom")["last_music_played"]);
     }
@@ -307,9 +309,9 @@ public sealed class RoomTelemetryTests : GameTelemetryTest
     public void A_character_that_comes_in_after_the_first_interaction_is_typed_as_a_character()
     {
         EnterKitchen();
-        RoomTelemetry.Interaction.LogTap(new SceneObject("Apple").Transform);
+        RoomTelemetry.Interaction.In(Host.Engine).LogTap(new SceneObject("Apple").Transform);
         var late = Character("Lou");
-        RoomTelemetry.Interaction.LogTap(late.Transform);
+        RoomTelemetry.Interaction.In(Host.Engine).LogTap(late.Transform);
         Assert.Equal("character", Logged("Interaction")["sourceObjectType"]);
     }
 
@@ -317,12 +319,12 @@ public sealed class RoomTelemetryTests : GameTelemetryTest
     public void Nothing_is_logged_while_interactions_are_off_or_without_an_event_service()
     {
         EnterKitchen();
-        RoomTelemetry.Interaction.Enabled = false;
-        RoomTelemetry.Interaction.LogTap(new SceneObject("Sam").Transform);
-        RoomTelemetry.Animation.Log("Wave", null, null, "drop");
-        RoomTelemetry.Interaction.Enabled = true;
+        RoomTelemetry.Interaction.In(Host.Engine).Enabled = false;
+        RoomTelemetry.Interaction.In(Host.Engine).LogTap(new SceneObject("Sam").Transform);
+        RoomTelemetry.Animation.In(Host.Engine).Log("Wave", null, null, "drop");
+        RoomTelemetry.Interaction.In(Host.Engine).Enabled = true;
         Services.CoreServices.Remove<Events.IEventService>(false);
-        RoomTelemetry.Interaction.LogTap(new SceneObject("Sam").Transform);
+        RoomTelemetry.Interaction.In(Host.Engine).LogTap(new SceneObject("Sam").Transform);
         OpenMainMenu();
         Assert.Empty(Service.Logged);
     }
@@ -332,7 +334,7 @@ public sealed class RoomTelemetryTests : GameTelemetryTest
     {
         OpenMainMenu();
         Wait(7);
-        JEXEvent.ExitReason = "StageButton";
+        JEXEvent.Shared.In(Host.Engine).ExitReason = "StageButton";
         EnterKitchen();
 
         var exit = Logged("ExitMainMenu");
@@ -345,7 +347,7 @@ public sealed class RoomTelemetryTests : GameTelemetryTest
     public void The_props_report_through_the_service_the_telemetry_module_registers()
     {
         EnterKitchen();
-        Services.CoreServices.Set<IPropTelemetry>(new PropTelemetryService());
+        Services.CoreServices.Set<IPropTelemetry>(new PropTelemetryService(Host.Engine));
         PropTelemetry.ExitRoom.AddAvailableInteraction(Host.Engine, "Apple");
         PropTelemetry.ExitRoom.AddPropInteraction(Host.Engine, "Apple");
         PropTelemetry.Interaction.LogTap(Host.Engine, new SceneObject("Apple").Transform);
@@ -361,7 +363,7 @@ public sealed class TelemetryButtonTests : GameTelemetryTest
     [Fact]
     public void Released_buttons_set_the_exit_reason_and_move_the_tray()
     {
-        new GameTelemetryFlowHooks(Host.Engine.Services).OnViewShown("KITCHEN_STAGE", "Kitchen");
+        new GameTelemetryFlowHooks(Host.Engine).OnViewShown("KITCHEN_STAGE", "Kitchen");
         var holder = new SceneObject("Home");
         var button = holder.AddComponent<Button>();
         holder.AddComponent<TelemetryExitButton>().ExitReason = "HomeButton";
@@ -373,7 +375,7 @@ public sealed class TelemetryButtonTests : GameTelemetryTest
         trayButton.OnClick.Invoke();
         trayButton.OnClick.Invoke();
 
-        Assert.Equal("HomeButton", JEXEvent.ExitReason);
+        Assert.Equal("HomeButton", JEXEvent.Shared.In(Host.Engine).ExitReason);
         Assert.Single(Logs.Entries, e => e.Message == "Tray is already close.");
     }
 }

@@ -28,7 +28,7 @@ public abstract class AnalyticsTest : IDisposable
         FoundationTypes.Register();
         SavingTypes.Register();
         ConfigurationsTypes.Register();
-        AnalyticsTypes.Register();
+        AnalyticsTypes.Register(global::Tovel.Engine.EngineServices.Current);
         ResetStatics();
         ContentDir = Path.Combine(Path.GetTempPath(), "analytics-content-" + Guid.NewGuid().ToString("N"));
         DataDir = Path.Combine(Path.GetTempPath(), "analytics-data-" + Guid.NewGuid().ToString("N"));
@@ -98,7 +98,7 @@ public abstract class AnalyticsTest : IDisposable
         CoreServices.Remove<IInternalDeviceFlag>(false);
         CoreServices.Remove<IApplicationService>(false);
         CoreServices.Remove<IReachabilityEvents>(false);
-        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).Current = TelemetryReporter.Instance;
+        TelemetryReporting.In(global::Tovel.Engine.EngineServices.Current).Current = new TelemetryReporter(global::Tovel.Engine.EngineServices.Current);
     }
 }
 

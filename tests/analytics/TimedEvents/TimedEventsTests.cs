@@ -46,7 +46,7 @@ public sealed class TimedEventsTests : AnalyticsTest
     {
         var service = new RecordingTelemetryService { IsReady = true };
         service.Allowed.Add("DEBUG");
-        TelemetryServiceManager.Add(service);
+        TelemetryServiceManager.In(Host.Engine).Add(service);
         _manager.StartTimedEvent("Visit", null);
         _manager.Advance(0.5f, 0.5f);
         _manager.SaveTimers();
@@ -83,7 +83,7 @@ public sealed class TimedEventsTests : AnalyticsTest
     {
         var service = new RecordingTelemetryService { IsReady = true };
         service.Allowed.Add("DEBUG.Timer.DeltaTime");
-        TelemetryServiceManager.Add(service);
+        TelemetryServiceManager.In(Host.Engine).Add(service);
         _manager.IsHandlingPauseManager = true;
         _manager.StartTimedEvent("Visit", null);
 
@@ -108,7 +108,7 @@ public sealed class TimedEventsTests : AnalyticsTest
     public void A_timer_over_the_cutoff_is_dropped_unreported()
     {
         WriteConfig("Telemetry", """{"TimerCutoff": 10}""");
-        _ = TovelTelemetry.Configuration;
+        _ = TovelTelemetry.In(Host.Engine).Configuration;
         _manager.StartTimedEvent("Visit", null);
         for (var i = 0; i < 11; i++) _manager.Advance(1f, 1f);
         _manager.EndTimedEvent("Visit", null);

@@ -101,6 +101,6 @@ public sealed class ColouringTelemetryTests : SavingFixture
         live.AddProperties();
         var properties = live.TelemetryEvent!.GetParameters;
         Assert.Equal((reason, details, "NoSeason"), (properties["exit_reason"], properties["exit_reason_details"], properties["current_seasonal"]));
-        Assert.Equal(reason, JEXEvent.ExitReason);
+        Assert.Equal(reason, JEXEvent.Shared.In(global::Tovel.Engine.EngineServices.Current).ExitReason);
     }
 }

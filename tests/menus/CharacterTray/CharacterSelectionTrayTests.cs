@@ -24,7 +24,7 @@ public sealed class CharacterSelectionTrayTests : MenusTest
         inventory.Initialize();
         CoreServices.Set<IEventService>(new EventService(global::Tovel.Engine.Engine.Current));
         // The visit's figures start with the tray counted as open, as the room's props load.
-        RoomTelemetry.ExitRoom.MonitorTime();
+        RoomTelemetry.ExitRoom.In(global::Tovel.Engine.Engine.Current).MonitorTime();
     }
 
     public override void Dispose()

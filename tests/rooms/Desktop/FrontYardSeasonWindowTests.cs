@@ -26,7 +26,7 @@ public sealed class FrontYardSeasonWindowTests : IDisposable
         _telemetry.Listening = false;
         CoreServices.Remove<IEventService>(false);
         CoreServices.Remove<ISeasonalService>(false);
-        JEXEvent.Seasonal = JEXEvent.NoSeason;
+        JEXEvent.Shared.In(global::Tovel.Engine.EngineServices.Current).Seasonal = JEXEvent.NoSeason;
     }
 
     private static bool IsPumpkinOrange((int R, int G, int B) p) => p.R > 200 && p.G is > 80 and < 180 && p.B < 100;
@@ -35,7 +35,7 @@ public sealed class FrontYardSeasonWindowTests : IDisposable
     public void OnHalloweenTheFrontYardShowsItsHalloweenPropsAndItsVisitIsReportedInTheSeason()
     {
         using var window = new RoomWindow(frames: 3000);
-        var hooks = new GameTelemetryFlowHooks(Tovel.Engine.EngineServices.Current);
+        var hooks = new GameTelemetryFlowHooks(window.Engine);
         var seasonal = new List<SeasonalPropProxy>();
         Vector2 pumpkin = default;
         var loadedOutOfSeason = -1;
@@ -43,7 +43,7 @@ public sealed class FrontYardSeasonWindowTests : IDisposable
         {
             hooks.Observe(window.Engine);
             CoreServices.Set<IEventService>(new EventService(global::Tovel.Engine.Engine.Current));
-            TovelTelemetry.AddEventHandler(_telemetry);
+            TovelTelemetry.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(_telemetry);
             CoreServices.Set<ISeasonalService>(new SeasonalService(Tovel.Engine.EngineServices.Current, Shipped(), new DateTime(2026, 6, 15)));
         });
         window.Enter("GO_TO_FRONTYARD_STAGE");

@@ -172,7 +172,7 @@ public sealed class RoomModeHandlerTests : RoomModesTest
     public void EachModesTimeAddsUpInItsOwnStopwatch()
     {
         var service = MakeService(orderJson: ShippedOrder);
-        var monitor = new RoomModesTelemetryTimeMonitor(Host.Engine.Services);
+        var monitor = new RoomModesTelemetryTimeMonitor(Host.Engine);
 
         Host.Step(100, 0.01);
         service.SetMode("Green");

@@ -15,7 +15,7 @@ public sealed class SeasonTests : IDisposable
         SeasonChanges.In(Tovel.Engine.EngineServices.Current).CurrentSeasonChanged -= _current.Add;
         CoreServices.Remove<ISeasonalService>(false);
         CoreServices.Remove<IVisualEffectsService>(false);
-        Tovel.Analytics.Game.JEXEvent.Seasonal = Tovel.Analytics.Game.JEXEvent.NoSeason;
+        Tovel.Analytics.Game.JEXEvent.Shared.In(global::Tovel.Engine.EngineServices.Current).Seasonal = Tovel.Analytics.Game.JEXEvent.NoSeason;
         Tovel.Timing.TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock = TimeProvider.System;
     }
 
@@ -55,17 +55,17 @@ public sealed class SeasonTests : IDisposable
 
         var halloween = new SeasonalService(Tovel.Engine.EngineServices.Current, configuration, new DateTime(2026, 10, 31));
         Assert.Equal(new[] { "Halloween" }, halloween.ActiveSeasons.Select(s => s.SeasonID));
-        Assert.Equal("Halloween", Tovel.Analytics.Game.JEXEvent.Seasonal);
+        Assert.Equal("Halloween", Tovel.Analytics.Game.JEXEvent.Shared.In(global::Tovel.Engine.EngineServices.Current).Seasonal);
 
         var none = new SeasonalService(Tovel.Engine.EngineServices.Current, configuration, new DateTime(2026, 11, 20));
         Assert.Empty(none.ActiveSeasons);
         // With no season on, the current season is left as it was.
-        Assert.Equal("Halloween", Tovel.Analytics.Game.JEXEvent.Seasonal);
+        Assert.Equal("Halloween", Tovel.Analytics.Game.JEXEvent.Shared.In(global::Tovel.Engine.EngineServices.Current).Seasonal);
 
         // Without a day given, the service asks the trusted clock.
         Tovel.Timing.TrustedTime.In(global::Tovel.Engine.EngineServices.Current).Clock = new StoppedClock(new DateTime(2026, 12, 24, 18, 0, 0));
         Assert.Equal(new[] { "Christmas" }, new SeasonalService(Tovel.Engine.EngineServices.Current, configuration).ActiveSeasons.Select(s => s.SeasonID));
-        Assert.Equal("Christmas", Tovel.Analytics.Game.JEXEvent.Seasonal);
+        Assert.Equal("Christmas", Tovel.Analytics.Game.JEXEvent.Shared.In(global::Tovel.Engine.EngineServices.Current).Seasonal);
     }
 
     [Theory]

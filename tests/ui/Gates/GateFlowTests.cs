@@ -117,7 +117,7 @@ public sealed class GateFlowTests : IDisposable
     public void OpeningClosingAndPassingAreLoggedAndThePassesAreCountedPerLocation()
     {
         var events = new Events();
-        Tovel.Analytics.TovelTelemetry.AddEventHandler(events);
+        Tovel.Analytics.TovelTelemetry.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(events);
         using var log = new LogCapture();
         var gate = OpenTheGate();
         Assert.Contains(events.Logged, e => e.Name == "Settings.AgeGate.Sequence.Open");

@@ -18,7 +18,7 @@ public abstract class GateTest : FrameworkTest
 
     protected GateTest()
     {
-        TovelTelemetry.AddEventHandler(Telemetry);
+        TovelTelemetry.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(Telemetry);
         CoreServices.Set<ILocalizationService>(null);
     }
 

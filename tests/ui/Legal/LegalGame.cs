@@ -90,8 +90,8 @@ public sealed class LegalGame : IDisposable
         host.Engine.TextMeasurer = FontTextMeasurer.FromContent(content)!;
         Tovel.App.Program.Launch(host);
         (Gate, Events, Launcher, Properties) = (new ScriptedGate(), new EventRecorder(), new RecordingLauncher(), new PropertyRecorder());
-        TovelTelemetry.AddEventHandler(Events);
-        TovelTelemetry.AddUserPropertyHandler(Properties);
+        TovelTelemetry.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(Events);
+        TovelTelemetry.In(global::Tovel.Engine.EngineServices.Current).AddUserPropertyHandler(Properties);
         GrownUpGates.In(global::Tovel.Engine.Engine.Current).Current = Gate;
         PlatformsInitializer.SetLauncher(global::Tovel.Engine.EngineServices.Current, Launcher);
         TovelInternetReachability.SetNetworkState(global::Tovel.Engine.EngineServices.Current, new FixedNetwork(online ? 1 : 0));

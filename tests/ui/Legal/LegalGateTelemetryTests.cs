@@ -10,7 +10,7 @@ public sealed class LegalGateTelemetryTests : LegalTest
     public void AWrongAnswerThenTheRightOneAreReportedWithoutWhatWasTyped()
     {
         var now = new DateTime(2026, 12, 29, 8, 0, 0, DateTimeKind.Utc);
-        var observer = new LegalAgeGateChallengeObserver(LegalView.FirstInstructionKey, clock: () => now);
+        var observer = new LegalAgeGateChallengeObserver(global::Tovel.Engine.Engine.Current, LegalView.FirstInstructionKey, clock: () => now);
         var challenge = new MultiplicationChallenge(Host.Engine, null, new Random(3)) { MaxRetryCount = 3 };
         var shown = challenge.Prompt;
 
@@ -46,7 +46,7 @@ public sealed class LegalGateTelemetryTests : LegalTest
     [Fact]
     public void AFailedGateClosesWithFailAndAGateWithNoQuestionReportsTheTypeItWasAskedFor()
     {
-        var observer = new LegalAgeGateChallengeObserver(LegalView.UpdateInstructionKey, clock: () => DateTime.UnixEpoch);
+        var observer = new LegalAgeGateChallengeObserver(global::Tovel.Engine.Engine.Current, LegalView.UpdateInstructionKey, clock: () => DateTime.UnixEpoch);
         var subject = new object();
         observer.OnChallengePresented(subject);
         observer.OnChallengeAttempted(subject, "1");
@@ -55,6 +55,6 @@ public sealed class LegalGateTelemetryTests : LegalTest
         var close = Telemetry.Events.Single(e => e.Name == LegalAgeGateChallengeObserver.CloseMathGate);
         Assert.Equal(("Fail", "0", string.Empty, "Default"), (close.Parameters["close_reason"], close.Parameters["duration"], close.Parameters["gate_value_shown"], close.Parameters["math_type"]));
         Assert.Equal("subject", Assert.Throws<ArgumentNullException>(() => observer.OnChallengePresented(null!)).ParamName);
-        Assert.Equal("instructionKey", Assert.Throws<ArgumentNullException>(() => new LegalAgeGateChallengeObserver(null!)).ParamName);
+        Assert.Equal("instructionKey", Assert.Throws<ArgumentNullException>(() => new LegalAgeGateChallengeObserver(global::Tovel.Engine.Engine.Current, null!)).ParamName);
     }
 }

@@ -13,7 +13,7 @@ public abstract class LegalTest : FrameworkTest
 
     protected LegalTest()
     {
-        TovelTelemetry.AddEventHandler(Telemetry);
+        TovelTelemetry.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(Telemetry);
         Texts = new FakeLocalization();
         CoreServices.Set<ILocalizationService>(Texts);
         GrownUpGates.In(Host.Engine).Current = Gate;

@@ -11,7 +11,7 @@ public sealed class RatingsTests : LegalTest
 {
     private readonly PropertyRecorder _properties = new();
 
-    public RatingsTests() => TovelTelemetry.AddUserPropertyHandler(_properties);
+    public RatingsTests() => TovelTelemetry.In(global::Tovel.Engine.EngineServices.Current).AddUserPropertyHandler(_properties);
 
     private static RateThisAppManager Manager(string json = """{ "MinLoopsSession": 2, "MinLoopsLifetime": 4, "MaxPerSession": 1, "ShowRatingsPopup": false }""")
     {

@@ -191,10 +191,10 @@ public sealed class UIButtonTests : WorldStage
     public void AFiredButtonLogsItsTapUnderTheCurrentContext(string? context, string expected)
     {
         var recorder = new Recorder();
-        TovelTelemetry.AddEventHandler(recorder);
+        TovelTelemetry.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(recorder);
         try
         {
-            if (context is not null) TovelTelemetry.StartContext(new TelemetryContext(context, false));
+            if (context is not null) TovelTelemetry.In(global::Tovel.Engine.EngineServices.Current).StartContext(new TelemetryContext(context, false));
             MakeButton(setUp: b => b.TelemetryEnabled = true);
             Press(Centre);
             Move(Centre + new Vector2(300f, 0f));
@@ -207,7 +207,7 @@ public sealed class UIButtonTests : WorldStage
         }
         finally
         {
-            TovelTelemetry.ClearContext();
+            TovelTelemetry.In(global::Tovel.Engine.EngineServices.Current).ClearContext();
         }
     }
 

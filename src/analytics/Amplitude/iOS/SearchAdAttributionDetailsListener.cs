@@ -5,7 +5,7 @@ namespace Tovel.Analytics.Amplitude.iOS;
 /// <summary>Hands a search-ad attribution token to the facade; this platform never requests one.</summary>
 public sealed class SearchAdAttributionDetailsListener : SingletonComponent<SearchAdAttributionDetailsListener>
 {
-    public void AttributionTokenReceived(string token) => TovelTelemetry.AttributionTokenReceived(token);
+    public void AttributionTokenReceived(string token) => TovelTelemetry.In(Engine).AttributionTokenReceived(token);
 
     public void RequestSearchAdAttributionDetails()
     {

@@ -12,14 +12,14 @@ public sealed class RoomModesTelemetryTimeMonitor : IRoomModeHandler
     private readonly Dictionary<string, RoomTelemetryStopwatch> _stopwatches = new(StringComparer.Ordinal);
     private RoomTelemetryStopwatch? _activeStopwatch;
 
-    public RoomModesTelemetryTimeMonitor(EngineServices services)
+    public RoomModesTelemetryTimeMonitor(Engine.Engine engine)
     {
-        ArgumentNullException.ThrowIfNull(services);
-        if (services.Get<IRoomModesService>() is not { } service) return;
+        ArgumentNullException.ThrowIfNull(engine);
+        if (engine.Services.Get<IRoomModesService>() is not { } service) return;
         foreach (var mode in service.AvailableModes)
         {
             if (_stopwatches.ContainsKey(mode)) continue;
-            var stopwatch = new RoomTelemetryStopwatch(StopwatchPrefix + mode.ToLower(CultureInfo.InvariantCulture));
+            var stopwatch = new RoomTelemetryStopwatch(engine, StopwatchPrefix + mode.ToLower(CultureInfo.InvariantCulture));
             stopwatch.Initialize();
             _stopwatches[mode] = stopwatch;
         }

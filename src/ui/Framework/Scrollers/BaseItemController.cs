@@ -436,7 +436,7 @@ public class BaseItemController : SubjectObserver
         if (args is UIButton button)
         {
             if (button.ButtonComponentState == ButtonState.ButtonFire && LogButtonEvents && !string.IsNullOrEmpty(itemContainer.ItemID))
-                TovelTelemetry.LogEvent(itemContainer.ItemID);
+                TovelTelemetry.In(Engine).LogEvent(itemContainer.ItemID);
             OnItemContainerButtonClick(button);
             return;
         }

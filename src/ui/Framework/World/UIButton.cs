@@ -230,7 +230,7 @@ public class UIButton : BaseTouchable, IButton
     public virtual void OnButtonFire()
     {
         SwitchSprite(ButtonUpSpriteName);
-        if (TelemetryEnabled) TovelTelemetry.LogEvent(TapEventName);
+        if (TelemetryEnabled) TovelTelemetry.In(Engine).LogEvent(TapEventName);
         if (ButtonCtrl is not null)
         {
             SetState(ButtonComponentState.ButtonFire);
@@ -271,7 +271,7 @@ public class UIButton : BaseTouchable, IButton
 
     /// <summary>The tap event's name: the current telemetry context's name and a dot, when there is one, then the object's name.</summary>
     public string TapEventName =>
-        (TovelTelemetry.Contexts.Count > 0 && TovelTelemetry.GetCurrentContext() is { } context ? context.ContextName + "." : string.Empty) + Owner.Name + "_Tapped";
+        (TovelTelemetry.In(Engine) is { Contexts.Count: > 0 } telemetry && telemetry.GetCurrentContext() is { } context ? context.ContextName + "." : string.Empty) + Owner.Name + "_Tapped";
 
     public bool IsFired(object? subject, object? args) => IsState(subject, args, ButtonComponentState.ButtonFire);
 
