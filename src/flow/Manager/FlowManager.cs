@@ -14,7 +14,7 @@ namespace Tovel.Flow;
 /// over to a view, with the view parameters.
 /// </summary>
 [DataName("FlowManager")]
-public sealed partial class FlowManager : SingletonComponent<FlowManager>, IFlowManager, Tovel.UI.IFlowMoves
+public sealed partial class FlowManager : SingletonComponent<FlowManager>, IFlowManager
 {
     public const string LogTag = "FlowManager";
 
@@ -121,9 +121,9 @@ public sealed partial class FlowManager : SingletonComponent<FlowManager>, IFlow
 
     public IReadOnlyList<QueuedAction> QueuedActions => _queuedActions;
 
-    int Tovel.UI.IFlowMoves.QueuedActionCount => _queuedActions.Count;
+    int IFlowManager.QueuedActionCount => _queuedActions.Count;
 
-    bool Tovel.UI.IFlowMoves.TriggerAction(string actionKey, IDictionary<string, object?>? parameters, SceneLoadMode sceneMode) =>
+    bool IFlowManager.TriggerAction(string actionKey, IDictionary<string, object?>? parameters, SceneLoadMode sceneMode) =>
         TriggerAction(actionKey, parameters, null, sceneMode);
 
     /// <summary>Reads the definition and the overrides; each argument that is empty leaves its part as it was.</summary>

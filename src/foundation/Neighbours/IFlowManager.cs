@@ -1,11 +1,12 @@
 using Tovel.Engine;
+using Tovel.Scenes;
 
 namespace Tovel.Flow;
 
 /// <summary>
 /// What the modules below the screen flow need of it: a place to put the dialog asked before leaving the app, whether a
-/// move is under way, the view on show and the one before it, the device's back button let go, and a move started by
-/// its action's key.
+/// move is under way and how many wait their turn, the view on show and the one before it, the device's back button
+/// let go, and a move started by its action's key.
 /// </summary>
 public interface IFlowManager
 {
@@ -28,4 +29,10 @@ public interface IFlowManager
 
     /// <summary>Starts the move of the action with its parameters; false when it did not start.</summary>
     bool TriggerAction(string actionKey, IDictionary<string, object?> parameters);
+
+    /// <summary>Starts the move of the action with its parameters, its scene loaded as asked; false when it did not start.</summary>
+    bool TriggerAction(string actionKey, IDictionary<string, object?>? parameters, SceneLoadMode sceneMode);
+
+    /// <summary>How many moves wait for the view on screen to let them run.</summary>
+    int QueuedActionCount { get; }
 }

@@ -179,5 +179,9 @@ public sealed class LaunchActionTests : EngineTest
         public bool TriggerAction(string actionKey) => false;
 
         public bool TriggerAction(string actionKey, IDictionary<string, object?> parameters) => false;
+
+        public bool TriggerAction(string actionKey, IDictionary<string, object?>? parameters, Tovel.Scenes.SceneLoadMode sceneMode) => false;
+
+        public int QueuedActionCount => 0;
     }
 }

@@ -30,6 +30,10 @@ public sealed class EngineStateTests : EngineTest
         public bool TriggerAction(string actionKey) => false;
 
         public bool TriggerAction(string actionKey, IDictionary<string, object?> parameters) => false;
+
+        public bool TriggerAction(string actionKey, IDictionary<string, object?>? parameters, Tovel.Scenes.SceneLoadMode sceneMode) => false;
+
+        public int QueuedActionCount => 0;
     }
 
     private sealed class Native : INativeLogger

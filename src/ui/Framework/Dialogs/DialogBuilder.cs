@@ -94,10 +94,10 @@ public sealed class DialogBuilder
     public bool ShowDialog()
     {
         var parameters = CreateFlowParameters();
-        var queued = IFlowMoves.In(_engine) is { } flow ? flow.QueuedActionCount : 0;
+        var queued = FlowManagerAccess.In(_engine).Current is { } flow ? flow.QueuedActionCount : 0;
         if (TriggerFlowAction(_engine, FlowAction, parameters)) return true;
-        if (IFlowMoves.In(_engine) is { } after && after.QueuedActionCount > queued) return true;
-        Log.Error($"The dialog could not be shown: {(IFlowMoves.In(_engine) is null ? "there is no screen flow" : $"the flow did not run '{FlowAction}'")}; it counts as cancelled.", LogTag);
+        if (FlowManagerAccess.In(_engine).Current is { } after && after.QueuedActionCount > queued) return true;
+        Log.Error($"The dialog could not be shown: {(FlowManagerAccess.In(_engine).Current is null ? "there is no screen flow" : $"the flow did not run '{FlowAction}'")}; it counts as cancelled.", LogTag);
         RaiseCancelled();
         RaiseClosed();
         return false;
@@ -139,7 +139,7 @@ public sealed class DialogBuilder
     /// <summary>Triggers a flow action with additive loading; false (and nothing done) without a flow or an action.</summary>
     public static bool TriggerFlowAction(Engine.Engine engine, string? action, IDictionary<string, object?>? parameters)
     {
-        if (IFlowMoves.In(engine) is not { } flow || string.IsNullOrEmpty(action)) return false;
+        if (FlowManagerAccess.In(engine).Current is not { } flow || string.IsNullOrEmpty(action)) return false;
         return flow.TriggerAction(action, parameters, SceneLoadMode.Additive);
     }
 

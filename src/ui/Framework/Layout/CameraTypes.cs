@@ -1,5 +1,4 @@
 using Tovel.Engine;
-using Tovel.Theatre;
 
 namespace Tovel.UI;
 

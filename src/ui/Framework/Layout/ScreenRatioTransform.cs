@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tovel.Engine;
-using Tovel.Theatre;
 using Tovel.Types;
 
 namespace Tovel.UI;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tovel.Engine;
 using Tovel.Patterns;
-using Tovel.Props;
 using Tovel.Touch;
 using Tovel.UI.Components;
 using ButtonState = Tovel.Touch.ButtonComponentState;

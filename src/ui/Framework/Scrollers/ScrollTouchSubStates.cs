@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tovel.Engine;
-using Tovel.Props;
 using Tovel.Touch;
 
 namespace Tovel.UI.Scrollers;

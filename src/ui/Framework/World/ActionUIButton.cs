@@ -14,7 +14,7 @@ public class ActionUIButton : UIButton
     public override void OnButtonFire()
     {
         base.OnButtonFire();
-        if (string.IsNullOrEmpty(ActionKey) || IFlowMoves.In(Engine) is not { } flow) return;
+        if (string.IsNullOrEmpty(ActionKey) || FlowManagerAccess.In(Engine).Current is not { } flow) return;
         flow.TriggerAction(ActionKey, null, SceneMode);
     }
 }

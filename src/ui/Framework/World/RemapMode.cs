@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tovel.Engine;
-using Tovel.Theatre;
 
 namespace Tovel.UI.Components;
 

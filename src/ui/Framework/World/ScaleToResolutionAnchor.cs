@@ -2,7 +2,6 @@ using System.Numerics;
 using Tovel.Engine;
 using Tovel.Platforms;
 using Tovel.Services;
-using Tovel.Theatre;
 
 namespace Tovel.UI.Components;
 

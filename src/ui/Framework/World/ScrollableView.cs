@@ -2,7 +2,6 @@ using System.Numerics;
 using Tovel.Engine;
 using Tovel.Patterns;
 using Tovel.Platforms;
-using Tovel.Props;
 using Tovel.Touch;
 using Tovel.Services;
 

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Tovel.Engine;
-using Tovel.Props;
 using Tovel.Touch;
-using Tovel.Theatre;
 
 namespace Tovel.UI.Components;
 

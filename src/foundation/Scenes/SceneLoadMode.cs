@@ -1,6 +1,3 @@
-using System.Runtime.Serialization;
-using Tovel.Engine;
-
 namespace Tovel.Scenes;
 
 /// <summary>Replace the loaded scenes, or add to them.</summary>
