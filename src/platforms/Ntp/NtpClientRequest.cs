@@ -136,7 +136,8 @@ public sealed class NtpClientRequest : IDisposable
                 task => _completions.Enqueue(task.IsCompletedSuccessfully
                     ? new Completion(operation, CompletionKind.Resolved, Addresses: task.Result)
                     : new Completion(operation, CompletionKind.LookupFailed, Error: task.Exception?.GetBaseException())),
-                TaskScheduler.Default);
+                // A lookup that has already ended (a cached or refused name) is posted at once, for the next frame.
+                CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         }
         catch (SocketException)
         {

@@ -40,6 +40,11 @@ public sealed class LoopbackNtpServer : IDisposable
 
     public ConcurrentQueue<byte[]> Received { get; } = new();
 
+    private int _answered;
+
+    /// <summary>How many answers have gone out.</summary>
+    public int Answered => Volatile.Read(ref _answered);
+
     private async Task Serve()
     {
         while (!_stop.IsCancellationRequested)
@@ -57,6 +62,7 @@ public sealed class LoopbackNtpServer : IDisposable
             if (Reply == ServerReply.Silent || Received.Count % 2 == 1) continue;
             var answer = Answer(request.Buffer, Reply);
             await _socket.SendAsync(answer, answer.Length, request.RemoteEndPoint);
+            Interlocked.Increment(ref _answered);
         }
     }
 

@@ -53,7 +53,7 @@ public sealed class NtpClientTests
                 {
                     var timeouts = 0;
                     offline.RequestInternetTime(null, () => timeouts++, 0.2f);
-                    Run(offline, () => timeouts > 0);
+                    Run(offline, () => timeouts > 0, frameSeconds: 0.02f);
                 }
             }
 
@@ -87,6 +87,13 @@ public sealed class NtpClientTests
         var timeouts = 0;
 
         client.RequestInternetTime(times.Add, () => timeouts++, 0.2f);
+        for (var attempt = 1; attempt <= NtpClientRequest.AttemptCountMax; attempt++)
+        {
+            // Each attempt's datagrams reach the server, and its answer goes out, before any time runs: an answer is
+            // refused for what it says, never for arriving late. A silent server's attempt then runs out its time.
+            Run(client, () => server.Received.Count >= 2 * attempt && (reply == ServerReply.Silent || server.Answered >= attempt));
+            if (reply == ServerReply.Silent) client.Update(0.25f);
+        }
         Run(client, () => timeouts > 0);
 
         Assert.Empty(times);
@@ -106,7 +113,7 @@ public sealed class NtpClientTests
         for (var attempt = 1; attempt <= NtpClientRequest.AttemptCountMax; attempt++)
         {
             // An attempt's time runs out only once both its datagrams have arrived, however busy the machine is.
-            Run(client, () => first.Received.Count + second.Received.Count == 2 * attempt, frameSeconds: 0f);
+            Run(client, () => first.Received.Count + second.Received.Count == 2 * attempt);
             client.Update(0.25f);
         }
 
@@ -138,7 +145,7 @@ public sealed class NtpClientTests
         var timeouts = 0;
 
         client.RequestInternetTime(null, () => timeouts++, 0.2f);
-        Run(client, () => timeouts > 0);
+        Run(client, () => timeouts > 0, frameSeconds: 0.02f);
 
         Assert.Equal(1, timeouts);
     }
@@ -189,9 +196,10 @@ public sealed class NtpClientTests
 
     /// <summary>
     /// Steps the client as frames of <paramref name="frameSeconds"/> would, with a little real time between, until
-    /// <paramref name="done"/> or 10 s. Frames of no time let the network's completions in without running any time-out.
+    /// <paramref name="done"/> or 10 s. Frames of no time, the default, let the network's completions in without running
+    /// any time-out, however long a busy machine takes to deliver them.
     /// </summary>
-    private static void Run(NtpClient client, Func<bool> done, float frameSeconds = 0.02f)
+    private static void Run(NtpClient client, Func<bool> done, float frameSeconds = 0f)
     {
         var clock = Stopwatch.StartNew();
         while (!done() && clock.Elapsed < TimeSpan.FromSeconds(10))

@@ -171,12 +171,17 @@ public sealed class ValidatedTimeTests : LocalizationTest
     private FixedNetwork Network => (FixedNetwork)TovelInternetReachability.GetNetworkState(Host.Engine.Services);
 
     /// <summary>Frames with a little real time between them, for the time server's answer to come in.</summary>
+    /// <summary>
+    /// Frames of no time until the server's answer is in, however long a busy machine takes to deliver it: the request's
+    /// time-out never runs out on the way. Ten seconds at most.
+    /// </summary>
     private bool StepUntil(Func<bool> condition)
     {
-        for (var i = 0; i < 1000 && !condition(); i++)
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition() && clock.Elapsed < TimeSpan.FromSeconds(10))
         {
             Thread.Sleep(3);
-            Host.Step();
+            Host.Step(1, delta: 0.0);
         }
         return condition();
     }

@@ -173,9 +173,12 @@ public sealed class LightingBenchmarkWindowTests : PlatformTest
         asset.Ended += _ => ended++;
 
         asset.Run(force: true);
-        for (var i = 0; i < 600 && ended == 0; i++) host.Step();
+        var frames = 0;
+        for (; frames < 600 && ended == 0; frames++) host.Step();
 
-        Assert.Equal(1, ended);
+        // Should it not end, the message says where it stood: the scenes loaded and what the game logged.
+        var scenes = string.Join(", ", Enumerable.Range(0, SceneManager.SceneCount).Select(i => SceneManager.GetSceneAt(i).Name));
+        Assert.True(ended == 1, $"ended {ended} times after {frames} frames; scenes: {scenes}; log: {string.Join(" | ", Logs.All.TakeLast(12))}");
         Assert.True(asset.Score > 0, $"score {asset.Score}");
         host.Step(3);
         Assert.Null(SceneManager.GetSceneByName("LightingBenchmark"));
