@@ -149,6 +149,8 @@ public sealed class LightingBenchmarkWindowTests : PlatformTest
     {
         using var window = TestWindow.Open("lighting");
         var host = window.Host;
+        // The window's engine logs into this test's log too.
+        CapturedLog.Listen(Logs);
         // The scene on its own first: with its lights still off it is drawn in the fixed grey light.
         var scene = SceneManager.LoadScene("LightingBenchmark", LoadSceneMode.Single)!;
         var behaviour = scene.GetRootObjects().Select(r => r.GetComponentInChildren<LightingBenchmarkBehaviour>()).Single(b => b is not null)!;
@@ -178,7 +180,8 @@ public sealed class LightingBenchmarkWindowTests : PlatformTest
 
         // Should it not end, the message says where it stood: the scenes loaded and what the game logged.
         var scenes = string.Join(", ", Enumerable.Range(0, SceneManager.SceneCount).Select(i => SceneManager.GetSceneAt(i).Name));
-        Assert.True(ended == 1, $"ended {ended} times after {frames} frames; scenes: {scenes}; log: {string.Join(" | ", Logs.All.TakeLast(12))}");
+        var measuring = host.Engine.FindAll<LightingBenchmarkBehaviour>(includeInactive: true).Select(b => $"{b.IsActive}/{b.Owner.Scene.Name}");
+        Assert.True(ended == 1, $"ended {ended} times after {frames} frames; current engine the window's: {ReferenceEquals(Tovel.Engine.Engine.Current, host.Engine)}; asset's engine the window's: {ReferenceEquals(asset.Engine, host.Engine)}; measuring: {string.Join(",", measuring)}; scenes: {scenes}; log: {string.Join(" | ", Logs.All.TakeLast(16))}");
         Assert.True(asset.Score > 0, $"score {asset.Score}");
         host.Step(3);
         Assert.Null(SceneManager.GetSceneByName("LightingBenchmark"));
