@@ -93,6 +93,7 @@ public static class Program
         Tovel.Delivery.DeliveryTypes.Register();
         Tovel.UI.UITypes.Register();
         Tovel.UI.GrownUpsTypes.Register();
+        Tovel.UI.GrownUpsScreensTypes.Register();
         Tovel.Menus.MenusTypes.Register();
         Tovel.Colouring.ColouringTypes.Register();
         Tovel.Colouring.ColouringScreensTypes.Register();

@@ -1,5 +1,6 @@
 using Tovel.Engine;
 using Tovel.Flow;
+using Tovel.Scenes;
 using Tovel.Types;
 
 namespace Tovel.UI;
@@ -48,13 +49,13 @@ public sealed class FlowButtonEffect : TovuiButtonEffect
     /// <summary>Triggers <paramref name="action"/> with the pairs as its parameters; nothing for an empty action or without a flow.</summary>
     public static void TriggerFlowAction(global::Tovel.Engine.Engine engine, string? action, IReadOnlyList<SerializableKeyValuePair<string, string>>? pairs)
     {
-        if (string.IsNullOrEmpty(action) || FlowManager.ExistingIn(engine) is not { } flow) return;
+        if (string.IsNullOrEmpty(action) || FlowManagerAccess.In(engine).Current is not { } flow) return;
         Dictionary<string, object?>? parameters = null;
         if (pairs is { Count: > 0 })
         {
             parameters = new Dictionary<string, object?>(pairs.Count, StringComparer.Ordinal);
             foreach (var pair in pairs) parameters[pair.Key] = pair.Value;
         }
-        flow.TriggerAction(action, parameters);
+        flow.TriggerAction(action, parameters, SceneLoadMode.Additive);
     }
 }

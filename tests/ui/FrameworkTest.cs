@@ -10,6 +10,7 @@ public abstract class FrameworkTest : IDisposable
         FoundationTypes.Register();
         UITypes.Register();
         GrownUpsTypes.Register();
+        GrownUpsScreensTypes.Register();
         Host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = RepositoryContent.Find() });
         Host.Engine.MakeCurrent();
     }

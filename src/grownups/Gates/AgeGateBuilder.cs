@@ -1,5 +1,6 @@
 using Tovel.Engine;
 using Tovel.Flow;
+using Tovel.Scenes;
 
 namespace Tovel.UI.Gates;
 
@@ -142,17 +143,17 @@ public sealed class AgeGateBuilder
         if (AgeGateCooldowns.In(_engine).IsCoolingDown(location))
         {
             Log.Info($"The gate at '{location}' failed a moment ago and stays shut for now; the grown-up is told to try again later.", LogTag);
-            if (FlowManager.ExistingIn(_engine) is not null) GateRestNotice.Show(_engine);
+            if (FlowManagerAccess.In(_engine).Current is not null) GateRestNotice.Show(_engine);
             if (parameters.TryGetValue(Keys.ClosedAction, out var closed) && closed is Action<AgeGateChallengeResult> close) close(AgeGateChallengeResult.Failed);
             return false;
         }
-        if (FlowManager.ExistingIn(_engine) is not { } flow)
+        if (FlowManagerAccess.In(_engine).Current is not { } flow)
         {
             Log.Error($"No screen flow to open the gate '{FlowAction}' with.", LogTag);
             return false;
         }
         // Gates always open over the current screen (the flow's default, additive loading).
-        return flow.TriggerAction(FlowAction, parameters, null);
+        return flow.TriggerAction(FlowAction, parameters, SceneLoadMode.Additive);
     }
 
     private static string FiringLocation(IDictionary<string, object?> parameters) =>

@@ -15,6 +15,9 @@ public static class GateRestNotice
     public const float PictureSize = 64f;
     public const string PictureName = "Rest Picture";
 
+    /// <summary>The OK button's text key, the dialog screen's own.</summary>
+    public const string OkButtonKey = "BUTTON_OK";
+
     /// <summary>How far above the message box's foot the clock's middle stands: the box reaches 34 units short of the buttons.</summary>
     private const float ClockRise = 14f;
 
@@ -26,7 +29,7 @@ public static class GateRestNotice
             IsLocalized = true,
             TitleText = TitleKey,
             MessageText = MessageKey,
-            ConfirmButtonText = DialogPromptView.OkButtonKey,
+            ConfirmButtonText = OkButtonKey,
             IsCloseButtonActive = true,
         };
         builder.Confirmed += () => DialogBuilder.TriggerFlowAction(engine, DialogParameters.CloseAction, null);

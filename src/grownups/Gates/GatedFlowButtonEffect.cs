@@ -74,8 +74,8 @@ public sealed class GatedFlowButtonEffect : TovuiButtonEffect
     // The gate reports while the flow is still closing it; the move starts once the flow is free.
     private static IEnumerator TriggerWhenTheFlowIsFree(global::Tovel.Engine.Engine engine, string action, IReadOnlyDictionary<string, object?>? parameters)
     {
-        while (FlowManager.ExistingIn(engine) is { IsBusy: true }) yield return null;
-        if (FlowManager.ExistingIn(engine) is not { } flow) yield break;
+        while (FlowManagerAccess.In(engine).Current is { IsBusy: true }) yield return null;
+        if (FlowManagerAccess.In(engine).Current is not { } flow) yield break;
         if (parameters is null) flow.TriggerAction(action);
         else flow.TriggerAction(action, new Dictionary<string, object?>(parameters, StringComparer.Ordinal));
     }

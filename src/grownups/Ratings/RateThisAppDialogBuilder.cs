@@ -58,6 +58,6 @@ public sealed class RateThisAppDialogBuilder
 
     public static void CloseView(Engine.Engine engine)
     {
-        FlowManager.ExistingIn(engine)?.TriggerAction(DialogParameters.CloseAction, null, null, SceneLoadMode.Additive);
+        FlowManagerAccess.In(engine).Current?.TriggerAction(DialogParameters.CloseAction, null, SceneLoadMode.Additive);
     }
 }

@@ -92,7 +92,7 @@ public sealed class RateThisAppFacesPopup
 
     public void TriggerCloseAction()
     {
-        FlowManager.ExistingIn(_engine)?.TriggerAction(DialogParameters.CloseAction, null, null, SceneLoadMode.Additive);
+        FlowManagerAccess.In(_engine).Current?.TriggerAction(DialogParameters.CloseAction, null, SceneLoadMode.Additive);
     }
 
     public void OnPopupClosed()

@@ -220,5 +220,5 @@ public sealed class RateThisAppManager : SingletonComponent<RateThisAppManager>
         "[RateThisAppManager:\nGameLoopsCompletedLifetime={0}\nGameLoopsCompletedThisSession={1}\nTriggersThisSession={2}]",
         GameLoopsCompletedLifetime, GameLoopsCompletedThisSession, TriggersThisSession);
 
-    internal static string CurrentViewKey(global::Tovel.Engine.Engine engine) => FlowManager.ExistingIn(engine)?.CurrentView?.Key ?? string.Empty;
+    internal static string CurrentViewKey(global::Tovel.Engine.Engine engine) => FlowManagerAccess.In(engine).Current?.CurrentViewKey ?? string.Empty;
 }
