@@ -64,7 +64,7 @@ public class ParkCricketFrameBench
         var stage = (PimsaStage)view.Stage!;
         if (!_host.StepUntil(() => stage.StageLoaded && stage.AsyncServicesInitialized, 600)) throw new InvalidOperationException("The Park never loaded.");
         _referee = _host.Engine.FindAll<CricketGameplay>().Single(r => r.Owner.ActiveInHierarchy);
-        _balls = _referee.TrackedBalls.ToArray();
+        _balls = _referee.TrackedBalls.Cast<BallComponent>().ToArray();
         if (_balls.Length != Balls) throw new InvalidOperationException($"The Park has {_balls.Length} balls, not {Balls}.");
         _heading = new int[_balls.Length];
         for (var i = 0; i < _ends.Length; i++)

@@ -37,7 +37,7 @@ public sealed class CricketPlayTests : IDisposable
         Assert.Same(garvo.GetCachedComponent<CharacterAnimator>(), batter.BatterAnimator);
 
         // The ball furthest from the spot, so it is well on its way when it reaches the batter.
-        var ball = referee.TrackedBalls.MaxBy(b => b.Transform.Position.X)!;
+        var ball = referee.TrackedBalls.Cast<BallComponent>().MaxBy(b => b.Transform.Position.X)!;
         ball.ThrowTowardsTarget(batter.BallTarget!, 45, false, 1, false);
         Assert.True(ball.IsBallInTheAir, "the ball was not thrown");
         Assert.True(_rooms.Host.StepUntil(() => batter.BatterHitStanceTime > 0, 240), $"the batter never swung: the ball is at {ball.Transform.Position}");
@@ -112,7 +112,7 @@ public sealed class CricketPlayTests : IDisposable
         Assert.True(referee.Catchers.ContainsKey(garvo.ID), "Garvo on the field is not fielding");
 
         // A ball sent past his middle, as a batter's hit would be, is catchable, and he takes it in a free hand.
-        var ball = referee.TrackedBalls.MinBy(b => b.Transform.Position.X)!;
+        var ball = referee.TrackedBalls.Cast<BallComponent>().MinBy(b => b.Transform.Position.X)!;
         var reach = new SceneObject("Reach");
         reach.Transform.Position = garvo.Transform.Position + new Vector3(0, 150, -70);
         ball.ThrowTowardsTarget(reach.Transform, 45, false, 1, false);
@@ -145,7 +145,7 @@ public sealed class CricketPlayTests : IDisposable
         Assert.True(catcher.IsAvailable);
         Assert.NotNull(catcher.OpposingWicket);
 
-        var ball = referee.TrackedBalls.MinBy(b => b.Transform.Position.X)!;
+        var ball = referee.TrackedBalls.Cast<BallComponent>().MinBy(b => b.Transform.Position.X)!;
         var reach = new SceneObject("Reach");
         reach.Transform.Position = tolla.Transform.Position + new Vector3(0, 120, -60);
         ball.ThrowTowardsTarget(reach.Transform, 45, false, 1, false);

@@ -27,7 +27,7 @@ public sealed class UnAnchorCharacterOnAnimation : Component, IPropComponent
     [SerializeField] private Animator? _animator;
 
     private List<IAnchorReceiver> _anchorReceivers = new();
-    private AnimationOnAnchor? _animationOnAnchor;
+    private IAnchorAnimationGate? _animationOnAnchor;
     private readonly List<(CharacterAnimator Animator, float Left, bool Started)> _laughing = new();
 
     public Transform? DropCentralPoint { get => _dropCentralPoint; set => _dropCentralPoint = value; }
@@ -45,7 +45,7 @@ public sealed class UnAnchorCharacterOnAnimation : Component, IPropComponent
     public void OnDataLoaded(IPropData data)
     {
         _anchorReceivers = CollectionHandler?.GetCachedComponents<IAnchorReceiver>() ?? new List<IAnchorReceiver>();
-        _animationOnAnchor = CollectionHandler?.GetCachedComponent<AnimationOnAnchor>();
+        _animationOnAnchor = CollectionHandler?.GetCachedComponent<IAnchorAnimationGate>();
     }
 
     /// <summary>Called by the prop's clip with the animator that plays it.</summary>

@@ -37,10 +37,10 @@ public sealed class BatterComponent : OnAnchorReaction, IPropsLoaded
     private float _batterHitStanceTime;
     private SceneObjectTags? _sceneObjectTags;
 
-    private event Action<BallComponent>? _ballHit;
+    private event Action<IBallComponent>? _ballHit;
 
     /// <summary>Raised with the ball just swung at.</summary>
-    public event Action<BallComponent>? BallHit { add => _ballHit += value; remove => _ballHit -= value; }
+    public event Action<IBallComponent>? BallHit { add => _ballHit += value; remove => _ballHit -= value; }
 
     public Tag? TargetTag { get => _targetTag; set => _targetTag = value; }
 
@@ -99,14 +99,14 @@ public sealed class BatterComponent : OnAnchorReaction, IPropsLoaded
 
     public void SetOppositeWicket(Prop? wicket) => _opposingWicket = wicket;
 
-    public void AddTrackedBall(BallComponent ball)
+    public void AddTrackedBall(IBallComponent ball)
     {
         if (Catcher.BallProp(ball) is not { } prop || _trackedBalls.Contains(prop)) return;
         _trackedBalls.Add(prop);
         _batterEyes?.TrackProp(prop, 0, true, 1f);
     }
 
-    public void RemoveTrackedBall(BallComponent ball)
+    public void RemoveTrackedBall(IBallComponent ball)
     {
         if (Catcher.BallProp(ball) is not { } prop || !_trackedBalls.Remove(prop)) return;
         _batterEyes?.StopTrackingProp(prop);
@@ -154,7 +154,7 @@ public sealed class BatterComponent : OnAnchorReaction, IPropsLoaded
     /// <summary>Swings at the ball <paramref name="entering"/> belongs to, when it is one and is flying; answers whether it did.</summary>
     public bool TrySwing(SceneObject entering)
     {
-        if (entering.GetComponentInParent<Prop>()?.GetCachedComponent<BallComponent>() is not { IsBallInTheAir: true } ball) return false;
+        if (entering.GetComponentInParent<Prop>()?.GetCachedComponent<IBallComponent>() is not { IsBallInTheAir: true } ball) return false;
         if (_hitTarget is { } target) ball.ThrowTowardsTarget(target.Transform, _launchAngle, false, _ballSpeed, true);
         _swingSFX.Play(Engine);
         _ballHit?.Invoke(ball);

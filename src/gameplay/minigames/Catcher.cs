@@ -22,7 +22,7 @@ public sealed class Catcher
     private readonly ICharacterHands? _characterHands;
     private readonly ICharacterPose? _characterAnimator;
     private readonly IPropEyes? _propEyes;
-    private readonly List<BallComponent> _trackedBalls = new();
+    private readonly List<IBallComponent> _trackedBalls = new();
     private readonly Prop? _opposingWicket;
     private bool _isAvailable;
 
@@ -50,7 +50,7 @@ public sealed class Catcher
 
     public Prop? OpposingWicket => _opposingWicket;
 
-    public IReadOnlyList<BallComponent> TrackedBalls => _trackedBalls;
+    public IReadOnlyList<IBallComponent> TrackedBalls => _trackedBalls;
 
     public ICharacterHands? Hands => _characterHands;
 
@@ -72,7 +72,7 @@ public sealed class Catcher
     }
 
     /// <summary>Takes the ball into the hand on its side when that hand is empty, else into the other.</summary>
-    public void CatchBall(BallComponent ball)
+    public void CatchBall(IBallComponent ball)
     {
         if (_characterHands is not { } hands) return;
         var ballX = BallPosition(ball).X;
@@ -93,7 +93,7 @@ public sealed class Catcher
         }
     }
 
-    public void AddTrackedBall(BallComponent ball)
+    public void AddTrackedBall(IBallComponent ball)
     {
         _trackedBalls.Add(ball);
         if (!_isAvailable || BallProp(ball) is not { } prop) return;
@@ -101,7 +101,7 @@ public sealed class Catcher
         _propEyes?.TrackProp(prop, 0, true, 1f);
     }
 
-    public void RemoveTrackedBall(BallComponent ball)
+    public void RemoveTrackedBall(IBallComponent ball)
     {
         _trackedBalls.Remove(ball);
         if (BallProp(ball) is not { } prop) return;
@@ -189,8 +189,8 @@ public sealed class Catcher
         if (hands.RightHandAnchor is { } right) yield return right;
     }
 
-    internal static Prop? BallProp(BallComponent ball) =>
+    internal static Prop? BallProp(IBallComponent ball) =>
         ball.IsDestroyed ? null : (ball.RootSceneObject ?? ball.Owner).GetComponentInParent<Prop>();
 
-    internal static System.Numerics.Vector3 BallPosition(BallComponent ball) => (ball.RootSceneObject ?? ball.Owner).Transform.Position;
+    internal static System.Numerics.Vector3 BallPosition(IBallComponent ball) => (ball.RootSceneObject ?? ball.Owner).Transform.Position;
 }

@@ -45,9 +45,9 @@ public sealed class CricketGameplay : Component, IPropComponent, IPropsLoaded, I
     [SerializeField] private Tag? _anchoredCatcherTag;
     [SerializeField] private List<WicketRegion> _wicketRegions = new();
 
-    private List<BallComponent> _trackedBalls = new();
-    private List<BallComponent?> _catchableBalls = new();
-    private List<BallComponent> _ballInPlay = new();
+    private List<IBallComponent> _trackedBalls = new();
+    private List<IBallComponent?> _catchableBalls = new();
+    private List<IBallComponent> _ballInPlay = new();
     private Dictionary<string, Catcher> _catchers = new();
     private Dictionary<string, Catcher> _anchoredCatchers = new();
     private List<ParentAnchorComponent> _anchoredCatcherAnchors = new();
@@ -71,11 +71,11 @@ public sealed class CricketGameplay : Component, IPropComponent, IPropsLoaded, I
 
     public List<WicketRegion> WicketRegions => _wicketRegions;
 
-    public IReadOnlyList<BallComponent> TrackedBalls => _trackedBalls;
+    public IReadOnlyList<IBallComponent> TrackedBalls => _trackedBalls;
 
-    public IReadOnlyList<BallComponent?> CatchableBalls => _catchableBalls;
+    public IReadOnlyList<IBallComponent?> CatchableBalls => _catchableBalls;
 
-    public IReadOnlyList<BallComponent> BallsInPlay => _ballInPlay;
+    public IReadOnlyList<IBallComponent> BallsInPlay => _ballInPlay;
 
     public IReadOnlyDictionary<string, Catcher> Catchers => _catchers;
 
@@ -97,9 +97,9 @@ public sealed class CricketGameplay : Component, IPropComponent, IPropsLoaded, I
 
     public void OnDataLoaded(IPropData data)
     {
-        _trackedBalls = new List<BallComponent>();
-        _catchableBalls = new List<BallComponent?>();
-        _ballInPlay = new List<BallComponent>();
+        _trackedBalls = new List<IBallComponent>();
+        _catchableBalls = new List<IBallComponent?>();
+        _ballInPlay = new List<IBallComponent>();
         _catchers = new Dictionary<string, Catcher>();
         _anchoredCatchers = new Dictionary<string, Catcher>();
         _anchoredCatcherAnchors = new List<ParentAnchorComponent>();
@@ -120,7 +120,7 @@ public sealed class CricketGameplay : Component, IPropComponent, IPropsLoaded, I
         if (_ballTag is not null)
             _locator.ForEach(_ballTag, found =>
             {
-                if (found.GetComponent<BallComponent>() is { } ball) AddTrackedBall(ball);
+                if (found.GetComponent<IBallComponent>() is { } ball) AddTrackedBall(ball);
             });
         foreach (var batter in _batters) batter.BallHit -= BallHit;
         _batters.Clear();
@@ -197,7 +197,7 @@ public sealed class CricketGameplay : Component, IPropComponent, IPropsLoaded, I
     /// Looks along the camera's line of sight through the ball for a free fielder of <paramref name="fielders"/>; the
     /// first one found takes the ball and the walk stops there, so a fielder behind cannot take it from the first.
     /// </summary>
-    public bool CatchBall(BallComponent ball, IReadOnlyDictionary<string, Catcher> fielders)
+    public bool CatchBall(IBallComponent ball, IReadOnlyDictionary<string, Catcher> fielders)
     {
         if (fielders.Count == 0 || StageCamera is not { } camera) return false;
         var position = Catcher.BallPosition(ball);
@@ -215,7 +215,7 @@ public sealed class CricketGameplay : Component, IPropComponent, IPropsLoaded, I
         return false;
     }
 
-    public void AddBallInPlay(BallComponent ball)
+    public void AddBallInPlay(IBallComponent ball)
     {
         if (_ballInPlay.Contains(ball)) return;
         _ballInPlay.Add(ball);
@@ -223,7 +223,7 @@ public sealed class CricketGameplay : Component, IPropComponent, IPropsLoaded, I
         foreach (var batter in _batters) batter.AddTrackedBall(ball);
     }
 
-    public void RemoveBallInPlay(BallComponent ball)
+    public void RemoveBallInPlay(IBallComponent ball)
     {
         if (!_ballInPlay.Remove(ball)) return;
         foreach (var fielder in _anchoredCatchers.Values) fielder.RemoveTrackedBall(ball);
@@ -232,7 +232,7 @@ public sealed class CricketGameplay : Component, IPropComponent, IPropsLoaded, I
     }
 
     /// <summary>A batter hit <paramref name="ball"/>: it is catchable while it flies.</summary>
-    public void BallHit(BallComponent ball)
+    public void BallHit(IBallComponent ball)
     {
         if (_catchableBalls.Contains(ball)) return;
         _catchableBalls.Add(ball);
@@ -240,14 +240,14 @@ public sealed class CricketGameplay : Component, IPropComponent, IPropsLoaded, I
         foreach (var batter in _batters) batter.AddTrackedBall(ball);
     }
 
-    public void RemoveCatchableBall(BallComponent ball)
+    public void RemoveCatchableBall(IBallComponent ball)
     {
         if (!_catchableBalls.Remove(ball)) return;
         foreach (var fielder in _catchers.Values) fielder.RemoveTrackedBall(ball);
         foreach (var batter in _batters) batter.RemoveTrackedBall(ball);
     }
 
-    public void AddTrackedBall(BallComponent ball)
+    public void AddTrackedBall(IBallComponent ball)
     {
         if (!_trackedBalls.Contains(ball)) _trackedBalls.Add(ball);
     }
@@ -255,7 +255,7 @@ public sealed class CricketGameplay : Component, IPropComponent, IPropsLoaded, I
     private void OnSpawnEvent(SpawnEvent spawn)
     {
         if (spawn.EventType != SpawnEvent.Type.SpawnComplete || spawn.SpawnedItem is not { } item) return;
-        if (item.GetComponent<BallComponent>() is { } ball) AddTrackedBall(ball);
+        if (item.GetComponent<IBallComponent>() is { } ball) AddTrackedBall(ball);
     }
 
     /// <summary>A character stood on the pitch starts fielding, following at once every hit ball still flying.</summary>

@@ -11,7 +11,7 @@ namespace Tovel.Props.Behaviours;
 /// spawned), so the children a saved room puts back into their slots while it loads play nothing.
 /// </summary>
 [DataName("AnimationOnAnchor")]
-public sealed class AnimationOnAnchor : Component, IInitializable, ISpawnable
+public sealed class AnimationOnAnchor : Component, IInitializable, ISpawnable, IAnchorAnimationGate
 {
     [SerializeField] private List<ParentAnchorComponent> _anchors = new();
     [SerializeField] private Animator? _animator;

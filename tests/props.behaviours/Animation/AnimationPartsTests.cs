@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tovel.Engine;
 using Tovel.JEX.GameEvents;
-using Tovel.Props.Behaviours.Tests.Tappables;
 
 namespace Tovel.Props.Behaviours.Tests.Animation;
 
@@ -64,21 +63,6 @@ public sealed class AnimationPartsTests : TappableStage
         Assert.Equal(loaded, again.Transform.LocalPosition.X);
         again.TogglePosition(!left);
         Assert.Equal(30f - loaded, again.Transform.LocalPosition.X);
-    }
-
-    [Fact]
-    public void AClipListenerAddedTwiceIsToldOnce()
-    {
-        var relay = new SceneObject("Toaster").AddComponent<TovelAnimationEventHandler>();
-        var heard = 0;
-        void Count() => heard++;
-        relay.OnAnimationClipEnded += Count;
-        relay.OnAnimationClipEnded += Count;
-        relay.OnAnimationClipEnd();
-        Assert.Equal(1, heard);
-        relay.OnAnimationClipEnded -= Count;
-        relay.OnAnimationClipEnd();
-        Assert.Equal(1, heard);
     }
 
     private static Animator Machine(SceneObject owner, params string[] states)

@@ -4,7 +4,7 @@ using Tovel.Engine;
 namespace Tovel.Props.Behaviours.Tests.Motion;
 
 /// <summary>A prop's thin front, back and top colliders fitted to its main box.</summary>
-public sealed class PropColliderModifierTests : Tovel.Props.Behaviours.Tests.Tappables.TappableStage
+public sealed class PropColliderModifierTests : TappableStage
 {
     private static (PropColliderModifier Fitter, BoxCollider Main, BoxCollider Front, BoxCollider Back, BoxCollider Top) Prop(Vector3 at, Vector3 size, Vector3 center)
     {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tovel.Engine;
-using Tovel.Props.Behaviours.Tests.Particles;
 using Tovel.Services;
 using Tovel.Tagging;
 using Tovel.Theatre;
@@ -42,7 +41,7 @@ public sealed class ShooterTests : IDisposable
 
     private static ProjectileShooterComponent Pistol(float missDistance = 100f)
     {
-        var prop = Tappables.TappableStage.MakeProp("Pistol",
+        var prop = TappableStage.MakeProp("Pistol",
             r => r.AddComponent<ColliderTriggeredPropList>(),
             r =>
             {
@@ -89,7 +88,7 @@ public sealed class ShooterTests : IDisposable
                 return effect;
             });
         }
-        var flower = Tappables.TappableStage.MakeProp(name, behaviours.ToArray());
+        var flower = TappableStage.MakeProp(name, behaviours.ToArray());
         flower.Transform.Position = new Vector3(x, 0, 0);
         if (wetAlready) flower.GetCachedComponent<ParticleEffect>()!.PlayVFX(null, false, -1f);
         return flower;

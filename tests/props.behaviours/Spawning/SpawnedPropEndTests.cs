@@ -3,7 +3,6 @@ using Tovel.Engine;
 using Tovel.Props;
 using Tovel.Touch;
 using Tovel.Services;
-using Tovel.Props.Behaviours.Tests.Particles;
 using Tovel.Props.Behaviours.Tests.Tappables;
 
 namespace Tovel.Props.Behaviours.Tests.Spawning;

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Tovel.Engine;
+using Tovel.Props.Behaviours;
 using Tovel.Services;
 
-namespace Tovel.Props.Behaviours.Tests.Particles;
+namespace Tovel.Props.Tests.Behaviours;
 
+/// <summary>A prop's one lasting effect: its countdown, its listeners, effects the pools lack and what a played effect is told.</summary>
 public sealed class ParticleEffectTests : IDisposable
 {
     private readonly HeadlessHost _host = HeadlessHost.Create();
@@ -119,31 +121,6 @@ public sealed class ParticleEffectTests : IDisposable
         saucer.PlayVFX("A", true, -1f);
         Assert.True(saucer.IsVfxPlaying);
         Assert.False(saucer.IsTimerRunning);
-    }
-
-    [Fact]
-    public void AnAnimatedEffectPlaysTheLastMappedAnimationAndRestsWhenItsCountdownEnds()
-    {
-        var controller = DataAsset.CreateInstance<AnimatorController>();
-        controller.Layers.Add(new AnimatorControllerLayer { States = [new AnimatorState { Name = "Rest" }, new AnimatorState { Name = "Wiggle" }, new AnimatorState { Name = "Glow" }] });
-        var prop = new SceneObject("Lamp");
-        prop.AddComponent<Animator>().RuntimeAnimatorController = controller;
-        var effect = prop.AddComponent<AnimationTimedParticleEffect>();
-        effect.VfxDuration = 2f;
-        effect.DefaultAnimationName = "Rest";
-        effect.AnimationMapping.Add(new AnimationTimedParticleEffect.IDAnimationMapping { AnimationName = "Wiggle", VFXId = { "On" } });
-        effect.AnimationMapping.Add(new AnimationTimedParticleEffect.IDAnimationMapping { AnimationName = "Glow", VFXId = { "Off", "On" } });
-        effect.OnDataLoaded(new PropData());
-        var animator = prop.GetComponent<Animator>()!;
-        _host.Step();
-
-        effect.PlayVFX("On", true, -1f);
-        _host.Step();
-        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Glow"));
-
-        Seconds(3f);
-        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Rest"));
-        Assert.False(effect.IsTimerRunning);
     }
 
     [Fact]

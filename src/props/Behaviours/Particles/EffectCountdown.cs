@@ -6,7 +6,7 @@ namespace Tovel.Props.Behaviours;
 /// A game-time countdown (the one that ends a prop's effect, a sound's cool-down): restarted from its full length each
 /// time it starts. Its frame timer exists only while it runs, so a room of props at rest has none to advance.
 /// </summary>
-internal sealed class EffectCountdown : IDisposable
+public sealed class EffectCountdown : IDisposable
 {
     private readonly Engine.Engine _engine;
     private readonly Action _ended;

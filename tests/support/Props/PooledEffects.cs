@@ -1,10 +1,11 @@
 using System.Numerics;
 using Tovel.Engine;
+using Tovel.Props;
 
-namespace Tovel.Props.Behaviours.Tests.Particles;
+namespace Tovel.Testing;
 
 /// <summary>The effect pools as a prop sees them: they play the ids they hold, and an effect can end by itself.</summary>
-internal sealed class PooledEffects(params string[] held) : IVisualEffectsService
+public sealed class PooledEffects(params string[] held) : IVisualEffectsService
 {
     public List<Handle> Played { get; } = new();
 

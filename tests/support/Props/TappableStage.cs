@@ -1,8 +1,9 @@
 using Tovel.Engine;
 using Tovel.Props;
+using Tovel.Props.Behaviours;
 using Tovel.Tagging;
 
-namespace Tovel.Props.Behaviours.Tests.Tappables;
+namespace Tovel.Testing;
 
 /// <summary>A headless engine on a stepped clock of 1/60 s, and props put together from behaviours as their templates list them.</summary>
 public abstract class TappableStage : IDisposable
@@ -22,11 +23,11 @@ public abstract class TappableStage : IDisposable
     protected void Step(int frames = 1) => Host.Step(frames, Frame);
 
     /// <summary>A prop whose list holds what <paramref name="behaviours"/> add to its root, in that order; initialized with a fresh record.</summary>
-    internal static Prop MakeProp(string name, params Func<SceneObject, Component>[] behaviours) =>
-        Tovel.Testing.MadeProps.Make(name, behaviours);
+    public static Prop MakeProp(string name, params Func<SceneObject, Component>[] behaviours) =>
+        MadeProps.Make(name, behaviours);
 
     /// <summary>A spawner with one point at the prop's root, which may be used again and again, and no obstacles.</summary>
-    internal static Component OnePointSpawner(SceneObject root)
+    public static Component OnePointSpawner(SceneObject root)
     {
         var point = new SceneObject("Point");
         point.Transform.SetParent(root.Transform, worldPositionStays: false);
@@ -45,17 +46,17 @@ public abstract class TappableStage : IDisposable
         return picture.Transform;
     }
 
-    /// <summary>A prop with a slot, carrying the tags named.</summary>
-    protected static ParentAnchorComponent Holder(params string[] tags)
+    /// <summary>A behaviour for <see cref="MakeProp"/>: the prop's tag list, carrying the tags named.</summary>
+    protected static Func<SceneObject, Component> Tagged(params string[] tags) => r =>
     {
-        var prop = MakeProp("Holder", r =>
-        {
-            var own = r.AddComponent<SceneObjectTags>();
-            foreach (var tag in tags) own.Add(new Tag(tag));
-            return own;
-        }, r => r.AddComponent<ParentAnchorComponent>());
-        return prop.GetCachedComponent<ParentAnchorComponent>()!;
-    }
+        var own = r.AddComponent<SceneObjectTags>();
+        foreach (var tag in tags) own.Add(new Tag(tag));
+        return own;
+    };
+
+    /// <summary>A prop with a slot, carrying the tags named.</summary>
+    protected static ParentAnchorComponent Holder(params string[] tags) =>
+        MakeProp("Holder", Tagged(tags), r => r.AddComponent<ParentAnchorComponent>()).GetCachedComponent<ParentAnchorComponent>()!;
 
     public void Dispose() => Host.Dispose();
 }
