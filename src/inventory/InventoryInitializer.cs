@@ -3,7 +3,10 @@ using Tovel.Initialization;
 
 namespace Tovel.Inventory;
 
-/// <summary>The inventory's start-up step, one of the game's own module initializers: it registers the inventory service.</summary>
+/// <summary>
+/// The inventory's start-up step, one of the game's own module initializers: it registers the inventory service, and the
+/// same service as the catalogue of item kinds the features read.
+/// </summary>
 [DataName("InventoryInitializer")]
 public sealed class InventoryInitializer : ModuleInitializer
 {
@@ -15,6 +18,7 @@ public sealed class InventoryInitializer : ModuleInitializer
         var engine = Engine!;
         var service = new InventoryService(engine, GetItemDefinitions(), new InventoryConfiguration());
         engine.Services.Set<IInventoryService>(service);
+        engine.Services.Set<IItemCatalogue>(service);
         OnSuccess();
     }
 

@@ -8,7 +8,7 @@ namespace Tovel.Inventory;
 /// request), and the configuration's packs and exchanges. It never writes a file; saving is the callers' business.
 /// Removing units of a stacked item may leave its quantity below zero, as saved collections expect.
 /// </summary>
-public sealed class InventoryService : IInventoryService
+public sealed class InventoryService : IInventoryService, IItemCatalogue
 {
     private const string LogTag = "Inventory";
 
@@ -91,6 +91,10 @@ public sealed class InventoryService : IInventoryService
         ArgumentNullException.ThrowIfNull(id);
         return _definitions.TryGetValue(id, out var definition) ? definition : null;
     }
+
+    public IEnumerable<string> ItemKindIds => _definitions.Select(static d => d.ID);
+
+    public int? TrayIndexOf(string id) => GetDefinition(id) is JEXItemDefinition<OrderedItem> ordered ? ordered.TrayIndex : null;
 
     public ItemPack? GetPack(string id)
     {

@@ -40,6 +40,19 @@ public sealed class InventoryServiceTests : IDisposable
     private ItemPack Pack(string id) => _inventory.GetPack(id)!;
 
     [Fact]
+    public void AKindsTrayIndexIsReadAsItIsNowAndAKindOfNoOrderedItemsOrAnUnknownIdHasNone()
+    {
+        var tolla = (TollaDefinition)_inventory.GetDefinition("Tolla")!;
+        tolla.TrayIndex = 7;
+        Assert.Equal(7, _inventory.TrayIndexOf("TOLLA"));
+        tolla.TrayIndex = 3;
+        Assert.Equal(3, _inventory.TrayIndexOf("Tolla"));
+        Assert.Null(_inventory.TrayIndexOf("Marble"));
+        Assert.Null(_inventory.TrayIndexOf("Garvo"));
+        Assert.Equal(["Pimsa", "Tolla", "Marble"], _inventory.ItemKindIds);
+    }
+
+    [Fact]
     public void AStackedPackGivesOneEntryAndAgainMoreUnitsWithoutAnEvent()
     {
         var collection = _inventory.GetCollection("Two");

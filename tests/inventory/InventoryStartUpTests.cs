@@ -23,6 +23,9 @@ public sealed class InventoryStartUpTests
             {
                 var inventory = StartGame(first);
                 Assert.Equal(GameItemDefinitions.CharacterCount + GameItemDefinitions.ColourCount, inventory.Definitions.Count);
+                // The features that read the kinds without standing on the inventory find the same service.
+                Assert.Same(inventory, CoreServices.Get<IItemCatalogue>());
+                Assert.Equal(s_kinds, inventory.ItemKindIds);
                 var characters = inventory.GetCollection("Characters");
                 inventory.Redeem(characters, inventory.GetPack("Characters")!);
                 ItemCollection.Save(first.Host.Engine, characters);

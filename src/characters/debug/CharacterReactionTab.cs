@@ -19,7 +19,7 @@ public sealed class CharacterReactionTab : ContentTab
 
     public override string ContentTemplateUri => TemplateUri;
 
-    public override bool DisplayInDashboard => CharactersTab.IsStaffOnly(Engine);
+    public override bool DisplayInDashboard => CharacterDebugTabs.IsStaffOnly(Engine);
 
     public CharacterReactionTabLayout? Layout => Content?.GetComponent<CharacterReactionTabLayout>();
 

@@ -12,7 +12,7 @@ public sealed class CharacterValidationTab : ContentTab
 
     public override string ContentTemplateUri => TemplateUri;
 
-    public override bool DisplayInDashboard => CharactersTab.IsStaffOnly(Engine);
+    public override bool DisplayInDashboard => CharacterDebugTabs.IsStaffOnly(Engine);
 
     public CharacterValidationTabLayout? Layout => Content?.GetComponent<CharacterValidationTabLayout>();
 }

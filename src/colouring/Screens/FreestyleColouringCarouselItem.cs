@@ -31,7 +31,10 @@ public sealed class FreestyleColouringCarouselItem : ScrollDataItem
     private bool _isOverriden;
     private Vector3 _cachedSize;
 
-    public JEXItemDefinition<OrderedItem>? ItemDefinition { get; private set; }
+    private IItemCatalogue? _catalogue;
+
+    /// <summary>The colour's tray index as the inventory gives it now; none before the tile found its kind, or when it has none.</summary>
+    public int? TrayIndex => _catalogue?.TrayIndexOf(ItemID);
 
     /// <summary>"#" and the six digits of the id, as written there.</summary>
     public string ColourCode { get; private set; } = string.Empty;
@@ -40,25 +43,28 @@ public sealed class FreestyleColouringCarouselItem : ScrollDataItem
 
     public Color Colour => _isGlitter && _isOverriden ? _glitterColour : _itemColour;
 
-    /// <summary>Binds the tile to its item; a missing definition or an unreadable code is logged and leaves it transparent black.</summary>
-    public void Initialize(string itemId, IInventoryService? inventory)
+    /// <summary>
+    /// Binds the tile to its item; an id of no ordered kind of the catalogue, or an unreadable code, is logged and leaves
+    /// it transparent black.
+    /// </summary>
+    public void Initialize(string itemId, IItemCatalogue? catalogue)
     {
         ItemID = itemId;
-        if (inventory is not null)
+        if (catalogue is not null)
         {
-            if (inventory.GetDefinition(itemId) is not JEXItemDefinition<OrderedItem> definition)
+            if (catalogue.TrayIndexOf(itemId) is null)
             {
                 Log.Error(NoDefinitionError);
                 return;
             }
-            ItemDefinition = definition;
+            _catalogue = catalogue;
             var parts = itemId.Split('_');
             ColourCode = "#" + (parts.Length > 1 ? parts[1] : string.Empty);
             _itemColour = ColourText.ParseHtml(ColourCode);
             if (parts.Length < 2 || parts[1].Length != 6 || !parts[1].All(Uri.IsHexDigit))
             {
                 _itemColour = new Color(0f, 0f, 0f, 0f);
-                Log.Error("Color for item definition id : " + definition.ID + " could not be parsed.");
+                Log.Error("Color for item definition id : " + itemId + " could not be parsed.");
             }
         }
         if (ItemVisual is not null) _cachedSize = ItemVisual.LocalScale;
@@ -66,7 +72,7 @@ public sealed class FreestyleColouringCarouselItem : ScrollDataItem
 
     /// <summary>The tray's order: by tray index, colours without one last.</summary>
     public override int CompareTo(object? obj) => obj is FreestyleColouringCarouselItem other
-        ? ColourTrayItemComparer.OrderOf(ItemDefinition).CompareTo(ColourTrayItemComparer.OrderOf(other.ItemDefinition))
+        ? ColourTrayItemComparer.OrderOf(TrayIndex).CompareTo(ColourTrayItemComparer.OrderOf(other.TrayIndex))
         : base.CompareTo(obj);
 
     public void LoadVisual()

@@ -245,9 +245,9 @@ public sealed class FreestyleColouringColoursController : ItemManager
         return dr * dr + dg * dg + db * db + da * da;
     }
 
-    /// <summary>The ids of the palette: every colour item of the game, in no particular order.</summary>
-    public static IEnumerable<string> ColourItemIds() =>
-        GameItemDefinitions.CreateAll().Select(d => d.ID).Where(id => id.StartsWith(ColourItemPrefix, StringComparison.Ordinal));
+    /// <summary>The ids of the palette: every colour item of the catalogue, in no particular order; none without one.</summary>
+    public static IEnumerable<string> ColourItemIds(IItemCatalogue? catalogue) =>
+        (catalogue?.ItemKindIds ?? []).Where(id => id.StartsWith(ColourItemPrefix, StringComparison.Ordinal));
 
     private void Build()
     {
@@ -261,7 +261,7 @@ public sealed class FreestyleColouringColoursController : ItemManager
         var atlas = Resources.Load<TovelSpriteAtlasData>(AtlasPath);
         if (atlas is null) Log.Warning("The colours tray has no tile pictures: " + AtlasPath + " did not load.");
         var tap = Resources.Load<AudioClip>(TapSoundPath);
-        var inventory = Engine.Services.Get<IInventoryService>();
+        var catalogue = Engine.Services.Get<IItemCatalogue>();
 
         var screen = camera.Owner.Engine.Screen;
         var depth = camera.WorldToScreenPoint(camera.Transform.Position + Vector3.UnitZ * 10f).Z;
@@ -285,7 +285,7 @@ public sealed class FreestyleColouringColoursController : ItemManager
         data.Transform.SetParent(Transform, false);
         var scrollData = data.AddComponent<ScrollData>();
         var tiles = new List<FreestyleColouringCarouselItem>();
-        foreach (var id in ColourItemIds())
+        foreach (var id in ColourItemIds(catalogue))
         {
             var entryObject = new SceneObject(id);
             entryObject.Transform.SetParent(data.Transform, false);
@@ -314,7 +314,7 @@ public sealed class FreestyleColouringColoursController : ItemManager
             entry.ItemVisual = swatch.Transform;
             shown.Transform.SetParent(entryObject.Transform, false);
             entry.ToBeDisplayed = shown;
-            entry.Initialize(id, inventory);
+            entry.Initialize(id, catalogue);
             entry.SelectedSize = swatch.Transform.LocalScale * RingScale;
             entry.LoadVisual();
             tiles.Add(entry);

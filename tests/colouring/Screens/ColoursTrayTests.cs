@@ -46,6 +46,7 @@ public sealed class ColoursTrayTests : IDisposable
         Assert.Equal(GameItemDefinitions.ColourCount, tray.Items.Count);
         var inventory = CoreServices.Get<IInventoryService>()!;
         var indices = tray.Items.Select(t => ((JEXItemDefinition<OrderedItem>)inventory.GetDefinition(t.ItemID)!).TrayIndex).ToList();
+        Assert.Equal(indices, tray.Items.Select(t => t.TrayIndex!.Value));
         Assert.Equal(indices.OrderBy(i => i), indices);
         Assert.All(tray.Items, t => Assert.Equal("#" + t.ItemID["Colour_".Length..], t.ColourCode));
 
@@ -199,14 +200,11 @@ public sealed class ColoursTrayTests : IDisposable
 public sealed class ColourTrayOrderTests
 {
     [Fact]
-    public void A_colour_sits_at_its_tray_index_and_one_without_an_ordered_definition_goes_last()
+    public void A_colour_sits_at_its_tray_index_and_one_without_one_goes_last()
     {
-        var early = new Colour_4dc7ebDefinition { TrayIndex = 3 };
-        var late = new Colour_e23d40Definition { TrayIndex = 40 };
-        Assert.Equal(3, ColourTrayItemComparer.OrderOf(early));
+        Assert.Equal(3, ColourTrayItemComparer.OrderOf(3));
         Assert.Equal(int.MaxValue, ColourTrayItemComparer.OrderOf(null));
-        Assert.True(ColourTrayItemComparer.OrderOf(early) < ColourTrayItemComparer.OrderOf(late));
-        Assert.True(ColourTrayItemComparer.OrderOf(late) < ColourTrayItemComparer.OrderOf(null));
+        Assert.True(ColourTrayItemComparer.OrderOf(40) < ColourTrayItemComparer.OrderOf(null));
         Assert.Equal(0, new ColourTrayItemComparer().Compare(null, null));
     }
 }

@@ -1,9 +1,10 @@
+using Tovel.Characters;
 using Tovel.Engine;
 using Tovel.Inventory;
 using Tovel.Saving;
 using Tovel.Services;
 
-namespace Tovel.Characters.Tests.Debug;
+namespace Tovel.Menus.Tests.Debug;
 
 /// <summary>The characters' debug page from its committed template, over the game's inventory and cast.</summary>
 public sealed class CharactersTabLayoutTests : IDisposable

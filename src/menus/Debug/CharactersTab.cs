@@ -1,5 +1,4 @@
 using Tovel.Debugging.Dashboard;
-using Tovel.Services;
 
 namespace Tovel.Characters;
 
@@ -16,11 +15,7 @@ public sealed class CharactersTab : ContentTab
 
     public override string ContentTemplateUri => TemplateUri;
 
-    public override bool DisplayInDashboard => IsStaffOnly(Engine);
-
-    /// <summary>Development builds and staff devices: the only places the characters' debug keys are written from.</summary>
-    public static bool IsStaffOnly(global::Tovel.Engine.Engine? engine) =>
-        BuildInfo.IsDevelopmentBuild(engine) || engine?.Services.Get<IInternalDeviceFlag>() is { IsInternalDevice: true };
+    public override bool DisplayInDashboard => CharacterDebugTabs.IsStaffOnly(Engine);
 
     /// <summary>The page's layout, once it exists.</summary>
     public CharactersTabLayout? Layout => Content?.GetComponent<CharactersTabLayout>();
