@@ -28,6 +28,7 @@ public static class GameTypes
         Delivery.DeliveryTypes.Register();
         UI.UITypes.Register();
         UI.GrownUpsTypes.Register();
+        UI.GrownUpsScreensTypes.Register();
         Menus.MenusTypes.Register();
         // The drawings menu's scene is the colouring module's.
         Colouring.ColouringTypes.Register();
