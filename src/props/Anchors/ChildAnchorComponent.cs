@@ -42,6 +42,8 @@ public partial class ChildAnchorComponent : Component, IPropComponent, IAnchorAt
     private bool _isAtAnchor;
     private bool _isRotatedToAnchor;
     private TouchInputComponent? _listenedTouch;
+    private IDisposable? _slotsWatch;
+    private Action? _onMovedToAnchorPoint;
     private Transform? _rootTransform;
     private CollectionHandler? _collectionHandler;
 
@@ -119,6 +121,7 @@ public partial class ChildAnchorComponent : Component, IPropComponent, IAnchorAt
     {
         ResetPosition(isDragging: false, unAnchorAtCurrentPosition: false);
         _collectionHandler?.ForEach<IAnchorable>(a => a.OnAnchoredCancel(receiver));
+        _onMovedToAnchorPoint = null;
     }
 
     public void PlayDetachedAnimation(IAnchorReceiver receiver) => _collectionHandler?.ForEach<IAnchorable>(a => a.OnDetached(receiver));
@@ -257,19 +260,33 @@ public partial class ChildAnchorComponent : Component, IPropComponent, IAnchorAt
     protected override void OnDestroy()
     {
         StopListeningForDragOut();
+        _slotsWatch = null;
         Engine.Services.PeekState<RoomSlots>()?.Forget(this);
     }
 
-    /// <summary>Parents the prop under the slot set as <see cref="Parent"/> and switches its physics off.</summary>
-    public void EnterSlot(bool worldPositionStays)
+    /// <summary>
+    /// Goes into the slot set as <see cref="Parent"/>: under its anchor with its physics off, its own behaviours told it
+    /// starts moving, then it turns and moves in. From its first slot on it hears the room's slots, so its behaviours
+    /// learn of its arrival and its leaving from them.
+    /// </summary>
+    public void StartAnchoring(bool snapToAnchor, string id, Action? onMovedToPosition, bool worldPositionStays)
     {
+        _slotsWatch ??= Slots.WatchChild(this, OnSlotChanged);
         Anchoring = IAnchorAttacher.Status.Attaching;
         var root = RootSceneObject?.Transform;
         if (root is not null && Parent?.AnchorTransform is { } anchorTransform) root.SetParent(anchorTransform, worldPositionStays);
         GetCachedComponent<PhysicsComponent>()?.DisablePhysics(PhysicsLockId);
+        if (Parent is { } parent) _collectionHandler?.ForEach<IAnchorable>(a => a.OnAnchoredPreMovement(parent));
+        _onMovedToAnchorPoint = onMovedToPosition;
+        MoveToAnchorPoint(snapToAnchor, id);
     }
 
-    public void MoveIntoSlot(bool snapToAnchor, string id) => MoveToAnchorPoint(snapToAnchor, id);
+    /// <summary>The room's slots tell of this prop's arrival and leaving: its behaviours hear them with the slot.</summary>
+    private void OnSlotChanged(SlotChange change)
+    {
+        if (change.Kind == SlotChangeKind.Arrived) PlayAnchorAnimation(change.Slot);
+        else if (change.Kind == SlotChangeKind.Left) PlayDetachedAnimation(change.Slot);
+    }
 
     /// <summary>Its shadow goes, it is put back where it came from (or stays where it is) and its physics may come back.</summary>
     public void OnAnchorDetached(bool isDragging, bool unAnchorAtCurrentPosition, bool enablePhysics)

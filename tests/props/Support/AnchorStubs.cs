@@ -68,11 +68,7 @@ public sealed class StubAttacher : Component, IAnchorAttacher
 
     public IAnchorAttacher.Status Anchoring { get; set; }
 
-    public void EnterSlot(bool worldPositionStays)
-    {
-    }
-
-    public void MoveIntoSlot(bool snapToAnchor, string id)
+    public void StartAnchoring(bool snapToAnchor, string id, Action? onMovedToPosition, bool worldPositionStays)
     {
     }
 
