@@ -134,9 +134,6 @@ public partial class ChildAnchorComponent
         if (!_isAtAnchor || !_isRotatedToAnchor) return;
         Anchoring = IAnchorAttacher.Status.FullyAnchored;
         Slots.Arrived(this);
-        var onMoved = _onMovedToAnchorPoint;
-        _onMovedToAnchorPoint = null;
-        onMoved?.Invoke();
     }
 
     /// <summary>

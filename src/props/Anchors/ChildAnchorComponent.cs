@@ -43,7 +43,6 @@ public partial class ChildAnchorComponent : Component, IPropComponent, IAnchorAt
     private bool _isRotatedToAnchor;
     private TouchInputComponent? _listenedTouch;
     private IDisposable? _slotsWatch;
-    private Action? _onMovedToAnchorPoint;
     private Transform? _rootTransform;
     private CollectionHandler? _collectionHandler;
 
@@ -114,17 +113,6 @@ public partial class ChildAnchorComponent : Component, IPropComponent, IAnchorAt
     public T? GetCachedComponent<T>() where T : class => _collectionHandler?.GetCachedComponent<T>();
 
     public List<T> GetCachedComponents<T>() where T : class => _collectionHandler?.GetCachedComponents<T>() ?? new List<T>();
-
-    public void PlayAnchorAnimation(IAnchorReceiver receiver) => _collectionHandler?.ForEach<IAnchorable>(a => a.OnAnchored(receiver));
-
-    public void CancelAnchorAnimation(IAnchorReceiver receiver)
-    {
-        ResetPosition(isDragging: false, unAnchorAtCurrentPosition: false);
-        _collectionHandler?.ForEach<IAnchorable>(a => a.OnAnchoredCancel(receiver));
-        _onMovedToAnchorPoint = null;
-    }
-
-    public void PlayDetachedAnimation(IAnchorReceiver receiver) => _collectionHandler?.ForEach<IAnchorable>(a => a.OnDetached(receiver));
 
     /// <summary>
     /// The eased move ends with the root at the move's offset under the slot's anchor, which is its parent by then; a
@@ -269,7 +257,7 @@ public partial class ChildAnchorComponent : Component, IPropComponent, IAnchorAt
     /// starts moving, then it turns and moves in. From its first slot on it hears the room's slots, so its behaviours
     /// learn of its arrival and its leaving from them.
     /// </summary>
-    public void StartAnchoring(bool snapToAnchor, string id, Action? onMovedToPosition, bool worldPositionStays)
+    public void StartAnchoring(bool snapToAnchor, string id, bool worldPositionStays)
     {
         _slotsWatch ??= Slots.WatchChild(this, OnSlotChanged);
         Anchoring = IAnchorAttacher.Status.Attaching;
@@ -277,15 +265,14 @@ public partial class ChildAnchorComponent : Component, IPropComponent, IAnchorAt
         if (root is not null && Parent?.AnchorTransform is { } anchorTransform) root.SetParent(anchorTransform, worldPositionStays);
         GetCachedComponent<PhysicsComponent>()?.DisablePhysics(PhysicsLockId);
         if (Parent is { } parent) _collectionHandler?.ForEach<IAnchorable>(a => a.OnAnchoredPreMovement(parent));
-        _onMovedToAnchorPoint = onMovedToPosition;
         MoveToAnchorPoint(snapToAnchor, id);
     }
 
     /// <summary>The room's slots tell of this prop's arrival and leaving: its behaviours hear them with the slot.</summary>
     private void OnSlotChanged(SlotChange change)
     {
-        if (change.Kind == SlotChangeKind.Arrived) PlayAnchorAnimation(change.Slot);
-        else if (change.Kind == SlotChangeKind.Left) PlayDetachedAnimation(change.Slot);
+        if (change.Kind == SlotChangeKind.Arrived) _collectionHandler?.ForEach<IAnchorable>(a => a.OnAnchored(change.Slot));
+        else if (change.Kind == SlotChangeKind.Left) _collectionHandler?.ForEach<IAnchorable>(a => a.OnDetached(change.Slot));
     }
 
     /// <summary>Its shadow goes, it is put back where it came from (or stays where it is) and its physics may come back.</summary>

@@ -27,9 +27,9 @@ public interface IAnchorAttacher
     /// <summary>
     /// Asked by the room's slots once it is given to its slot (<see cref="Parent"/>): it goes under the slot's anchor,
     /// holds still and moves in by the snap point chosen by id. Once it sits there it posts its arrival to the room's
-    /// slots, then calls <paramref name="onMovedToPosition"/> when one is given.
+    /// slots, which tell the slot; it calls no one back.
     /// </summary>
-    void StartAnchoring(bool snapToAnchor, string id, Action? onMovedToPosition, bool worldPositionStays);
+    void StartAnchoring(bool snapToAnchor, string id, bool worldPositionStays);
 
     /// <summary>Told by the room's slots as it leaves its slot: it is put back and its physics may come back on.</summary>
     void OnAnchorDetached(bool isDragging, bool unAnchorAtCurrentPosition, bool enablePhysics);
@@ -47,12 +47,6 @@ public interface IAnchorAttacher
     T? GetCachedComponent<T>() where T : class;
 
     List<T> GetCachedComponents<T>() where T : class;
-
-    void PlayAnchorAnimation(IAnchorReceiver receiver);
-
-    void CancelAnchorAnimation(IAnchorReceiver receiver);
-
-    void PlayDetachedAnimation(IAnchorReceiver receiver);
 
     /// <summary>Whether the slot should show its hint while this prop is dragged.</summary>
     bool CanShowHintFor(IAnchorReceiver anchor);

@@ -68,7 +68,7 @@ public sealed class StubAttacher : Component, IAnchorAttacher
 
     public IAnchorAttacher.Status Anchoring { get; set; }
 
-    public void StartAnchoring(bool snapToAnchor, string id, Action? onMovedToPosition, bool worldPositionStays)
+    public void StartAnchoring(bool snapToAnchor, string id, bool worldPositionStays)
     {
     }
 
@@ -79,18 +79,6 @@ public sealed class StubAttacher : Component, IAnchorAttacher
     public T? GetCachedComponent<T>() where T : class => GetComponent<T>();
 
     public List<T> GetCachedComponents<T>() where T : class => Owner.GetComponents<T>();
-
-    public void PlayAnchorAnimation(IAnchorReceiver receiver)
-    {
-    }
-
-    public void CancelAnchorAnimation(IAnchorReceiver receiver)
-    {
-    }
-
-    public void PlayDetachedAnimation(IAnchorReceiver receiver)
-    {
-    }
 
     public bool CanShowHintFor(IAnchorReceiver anchor) => true;
 }

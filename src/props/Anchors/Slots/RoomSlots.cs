@@ -57,7 +57,7 @@ public sealed class RoomSlots
         Changed?.Invoke(placed);
         Raise(parent, placed);
         if (IsHolding(entry)) Raise(child, placed);
-        child.StartAnchoring(parent.SnapsChild(tags, snap), parent.AnchorId, onMovedToPosition: null, worldPositionStays);
+        child.StartAnchoring(parent.SnapsChild(tags, snap), parent.AnchorId, worldPositionStays);
         if (IsHolding(entry)) child.ListenForDragOut(true);
         parent.Took();
     }
