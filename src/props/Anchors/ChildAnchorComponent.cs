@@ -160,7 +160,8 @@ public partial class ChildAnchorComponent : Component, IPropComponent, IAnchorAt
         return false;
     }
 
-    public void OnStowedInTray() => Parent?.UnAnchor(isDragging: true, unAnchorAtCurrentPosition: true, enablePhysics: true);
+    /// <summary>Put in the tray, it leaves its slot where it stands: it tells the room's slots, not its slot.</summary>
+    public void OnStowedInTray() => Slots.Release(this, isDragging: true, atCurrentPosition: true, enablePhysics: true);
 
     public void OnRemovedFromTray()
     {
