@@ -42,6 +42,7 @@ public partial class ChildAnchorComponent : Component, IPropComponent, IAnchorAt
     private bool _isAtAnchor;
     private bool _isRotatedToAnchor;
     private TouchInputComponent? _listenedTouch;
+    private IDisposable? _slotsWatch;
     private Transform? _rootTransform;
     private CollectionHandler? _collectionHandler;
 
@@ -113,16 +114,6 @@ public partial class ChildAnchorComponent : Component, IPropComponent, IAnchorAt
 
     public List<T> GetCachedComponents<T>() where T : class => _collectionHandler?.GetCachedComponents<T>() ?? new List<T>();
 
-    public void PlayAnchorAnimation(IAnchorReceiver receiver) => _collectionHandler?.ForEach<IAnchorable>(a => a.OnAnchored(receiver));
-
-    public void CancelAnchorAnimation(IAnchorReceiver receiver)
-    {
-        ResetPosition(isDragging: false, unAnchorAtCurrentPosition: false);
-        _collectionHandler?.ForEach<IAnchorable>(a => a.OnAnchoredCancel(receiver));
-    }
-
-    public void PlayDetachedAnimation(IAnchorReceiver receiver) => _collectionHandler?.ForEach<IAnchorable>(a => a.OnDetached(receiver));
-
     /// <summary>
     /// The eased move ends with the root at the move's offset under the slot's anchor, which is its parent by then; a
     /// slot whose anchor is moved about keeps the root where it is under the anchor, taken to the anchor's rest.
@@ -169,7 +160,8 @@ public partial class ChildAnchorComponent : Component, IPropComponent, IAnchorAt
         return false;
     }
 
-    public void OnStowedInTray() => Parent?.UnAnchor(isDragging: true, unAnchorAtCurrentPosition: true, enablePhysics: true);
+    /// <summary>Put in the tray, it leaves its slot where it stands: it tells the room's slots, not its slot.</summary>
+    public void OnStowedInTray() => Slots.Release(this, isDragging: true, atCurrentPosition: true, enablePhysics: true);
 
     public void OnRemovedFromTray()
     {
@@ -257,19 +249,32 @@ public partial class ChildAnchorComponent : Component, IPropComponent, IAnchorAt
     protected override void OnDestroy()
     {
         StopListeningForDragOut();
+        _slotsWatch = null;
         Engine.Services.PeekState<RoomSlots>()?.Forget(this);
     }
 
-    /// <summary>Parents the prop under the slot set as <see cref="Parent"/> and switches its physics off.</summary>
-    public void EnterSlot(bool worldPositionStays)
+    /// <summary>
+    /// Goes into the slot set as <see cref="Parent"/>: under its anchor with its physics off, its own behaviours told it
+    /// starts moving, then it turns and moves in. From its first slot on it hears the room's slots, so its behaviours
+    /// learn of its arrival and its leaving from them.
+    /// </summary>
+    public void StartAnchoring(bool snapToAnchor, string id, bool worldPositionStays)
     {
+        _slotsWatch ??= Slots.WatchChild(this, OnSlotChanged);
         Anchoring = IAnchorAttacher.Status.Attaching;
         var root = RootSceneObject?.Transform;
         if (root is not null && Parent?.AnchorTransform is { } anchorTransform) root.SetParent(anchorTransform, worldPositionStays);
         GetCachedComponent<PhysicsComponent>()?.DisablePhysics(PhysicsLockId);
+        if (Parent is { } parent) _collectionHandler?.ForEach<IAnchorable>(a => a.OnAnchoredPreMovement(parent));
+        MoveToAnchorPoint(snapToAnchor, id);
     }
 
-    public void MoveIntoSlot(bool snapToAnchor, string id) => MoveToAnchorPoint(snapToAnchor, id);
+    /// <summary>The room's slots tell of this prop's arrival and leaving: its behaviours hear them with the slot.</summary>
+    private void OnSlotChanged(SlotChange change)
+    {
+        if (change.Kind == SlotChangeKind.Arrived) _collectionHandler?.ForEach<IAnchorable>(a => a.OnAnchored(change.Slot));
+        else if (change.Kind == SlotChangeKind.Left) _collectionHandler?.ForEach<IAnchorable>(a => a.OnDetached(change.Slot));
+    }
 
     /// <summary>Its shadow goes, it is put back where it came from (or stays where it is) and its physics may come back.</summary>
     public void OnAnchorDetached(bool isDragging, bool unAnchorAtCurrentPosition, bool enablePhysics)

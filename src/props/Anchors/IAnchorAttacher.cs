@@ -14,8 +14,8 @@ public interface IAnchorAttacher
         Detaching = 3,
     }
 
-    /// <summary>The slot that holds the prop, or none: read from the room's slots.</summary>
-    IAnchorReceiver? Parent { get; }
+    /// <summary>The slot that holds the prop, or none: read from the room's slots; set, it seats the prop there without a move or a notification.</summary>
+    IAnchorReceiver? Parent { get; set; }
 
     /// <summary>Whether the anchor solver may anchor the prop.</summary>
     bool CanAnchor { get; set; }
@@ -24,11 +24,12 @@ public interface IAnchorAttacher
 
     Status Anchoring { get; }
 
-    /// <summary>Told by the room's slots once it is given to its slot (<see cref="Parent"/>): it goes under the slot's anchor and holds still.</summary>
-    void EnterSlot(bool worldPositionStays);
-
-    /// <summary>Moves into its slot by the snap point chosen by id; it tells the room's slots when it has arrived.</summary>
-    void MoveIntoSlot(bool snapToAnchor, string id);
+    /// <summary>
+    /// Asked by the room's slots once it is given to its slot (<see cref="Parent"/>): it goes under the slot's anchor,
+    /// holds still and moves in by the snap point chosen by id. Once it sits there it posts its arrival to the room's
+    /// slots, which tell the slot; it calls no one back.
+    /// </summary>
+    void StartAnchoring(bool snapToAnchor, string id, bool worldPositionStays);
 
     /// <summary>Told by the room's slots as it leaves its slot: it is put back and its physics may come back on.</summary>
     void OnAnchorDetached(bool isDragging, bool unAnchorAtCurrentPosition, bool enablePhysics);
@@ -46,12 +47,6 @@ public interface IAnchorAttacher
     T? GetCachedComponent<T>() where T : class;
 
     List<T> GetCachedComponents<T>() where T : class;
-
-    void PlayAnchorAnimation(IAnchorReceiver receiver);
-
-    void CancelAnchorAnimation(IAnchorReceiver receiver);
-
-    void PlayDetachedAnimation(IAnchorReceiver receiver);
 
     /// <summary>Whether the slot should show its hint while this prop is dragged.</summary>
     bool CanShowHintFor(IAnchorReceiver anchor);

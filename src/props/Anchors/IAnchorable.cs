@@ -9,6 +9,7 @@ public interface IAnchorable
 
     void OnAnchored(IAnchorReceiver receiver);
 
+    /// <summary>Declared for child behaviours; nothing sends it.</summary>
     void OnAnchoredCancel(IAnchorReceiver receiver);
 
     void OnDetached(IAnchorReceiver receiver);

@@ -29,10 +29,42 @@ public partial class ParentAnchorComponent
         if (HeldChild is { } child) Slots.Release(child, isDragging, unAnchorAtCurrentPosition, enablePhysics);
     }
 
-    /// <summary>Told by the room's slots before it takes a child: an anchor that keeps no rotation of its own faces the world.</summary>
+    /// <summary>
+    /// Told by the room's slots before it takes a child: from its first child on the slot hears the room's slots, and an
+    /// anchor that keeps no rotation of its own faces the world.
+    /// </summary>
     internal void PrepareToTake()
     {
+        _slotsWatch ??= Slots.Watch(this, OnSlotChanged);
         if (_forceWorldRotationToIdentity) AnchorTransform!.Rotation = Quaternion.Identity;
+    }
+
+    /// <summary>
+    /// A change of this slot, heard from the room's slots, goes to the slot's handlers and to the slot prop's
+    /// <see cref="IAnchor"/>s: a placing to the pre-movement handlers then the behaviours; an arrival shows or hides the
+    /// child's shadow, then the behaviours hear it, then the handlers; a leaving goes to the handlers, then to the
+    /// behaviours when the child had arrived.
+    /// </summary>
+    private void OnSlotChanged(SlotChange change)
+    {
+        var child = change.Child;
+        var tags = ChildTags(child);
+        switch (change.Kind)
+        {
+            case SlotChangeKind.Placed:
+                PropAnchoredPreMovement?.Invoke(child);
+                CollectionHandler?.ForEach<IAnchor>(a => a.OnPreAnchored(tags));
+                break;
+            case SlotChangeKind.Arrived:
+                child.GetCachedComponent<VisualComponent>()?.SetShadowVisibility(ShowsShadowOf(tags));
+                CollectionHandler?.ForEach<IAnchor>(a => a.OnAnchored(tags));
+                PropAnchored?.Invoke(child);
+                break;
+            case SlotChangeKind.Left:
+                PropDetached?.Invoke(child);
+                if (change.HadArrived) CollectionHandler?.ForEach<IAnchor>(a => a.OnDetached(tags));
+                break;
+        }
     }
 
     /// <summary>Whether a child with these tags jumps in: it is tagged to, the placing asks for it, or the slot always snaps.</summary>
@@ -46,7 +78,7 @@ public partial class ParentAnchorComponent
     }
 
     /// <summary>Whether a child with these tags shows its shadow once it sits here.</summary>
-    internal bool ShowsShadowOf(IReadOnlyList<Tag> childTags) => childTags.Contains(PlayerCharacterTag) ? _canShowCharacterShadow : _canShowShadow;
+    private bool ShowsShadowOf(IReadOnlyList<Tag> childTags) => childTags.Contains(PlayerCharacterTag) ? _canShowCharacterShadow : _canShowShadow;
 
     /// <summary>The slot takes no child while it lets go of one.</summary>
     internal void BeginRelease() => _isAvailable = false;

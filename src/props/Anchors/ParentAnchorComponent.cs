@@ -31,6 +31,7 @@ public partial class ParentAnchorComponent : Component, IPropComponent, IAnchorR
     private bool _isAvailable = true;
     private bool _isRegisteredToService;
     private Transform? _registeredAnchor;
+    private IDisposable? _slotsWatch;
 
     /// <summary>The room's model of what sits where: it alone holds which child this slot has.</summary>
     private RoomSlots Slots => RoomSlots.In(Engine);
@@ -145,6 +146,7 @@ public partial class ParentAnchorComponent : Component, IPropComponent, IAnchorR
     /// <summary>Runs when the slot's object is destroyed: it lets go of its child, stops being findable, leaves the service and puts its hint out.</summary>
     protected override void OnDestroy()
     {
+        _slotsWatch = null;
         Engine.Services.PeekState<RoomSlots>()?.Forget(this);
         if (_registeredAnchor is not null) PropTags.Anchor.Remove(_registeredAnchor);
         if (_isRegisteredToService)
@@ -259,6 +261,7 @@ public partial class ParentAnchorComponent : Component, IPropComponent, IAnchorR
     /// <summary>Sent by the prop when it is destroyed: the child is forgotten without notifications and the events are cleared.</summary>
     public void Dispose()
     {
+        _slotsWatch = null;
         Engine.Services.PeekState<RoomSlots>()?.Forget(this);
         PropAnchoredPreMovement = null;
         PropAnchored = null;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovel.Engine;
 using Tovel.Media;
+using Tovel.Props;
 using Tovel.Tagging;
 using Tovel.Utilities;
 
@@ -43,6 +44,7 @@ public class Stage : Component, IStage, IStageSerializable
     private StageChangeTransition? _transition;
     private IStageLoadingScreens? _transitionScreens;
     private StageMakings? _makings;
+    private RoomSlots? _slots;
 
     /// <summary>Raised once when loading completes; subscriptions are dropped right after, and when the stage unloads.</summary>
     public event Action? Loaded;
@@ -93,6 +95,8 @@ public class Stage : Component, IStage, IStageSerializable
             _serializer.Load(Owner.Name);
             // While the stage file is read, the proxy folder it is checked against is looked through off the main thread.
             if (_serializer.IsReading) _folderSurvey = StageRecordRecovery.SurveyAsync(ObjectProxyFiles.Folder(Engine), Owner.Name);
+            _slots = RoomSlots.In(Engine);
+            _slots.Changed += OnSlotChanged;
         }
         _loadStartTime = Owner.Engine.Time.UnscaledTimeAsDouble;
         _loadingSteps = EngineStepList<Stage>.For(Owner.Engine, static list => RunLoadingSteps(list));
@@ -383,6 +387,18 @@ public class Stage : Component, IStage, IStageSerializable
     {
         StopLoading();
         StopWaitingForScreens();
+        if (_slots is not null) _slots.Changed -= OnSlotChanged;
+        _slots = null;
+    }
+
+    /// <summary>
+    /// A child that came to sit in a slot, or left one, changed the room as a lifted finger may have: the same save
+    /// becomes due, so a prop put into a slot by anything but a finger is kept too.
+    /// </summary>
+    private void OnSlotChanged(SlotChange change)
+    {
+        if (change.Kind == SlotChangeKind.Placed || _serializer is null || _isUnloading || IsLoading) return;
+        _saveDueAt = Owner.Engine.Time.UnscaledTimeAsDouble + SaveAfterTouchDelay;
     }
 
     /// <summary>

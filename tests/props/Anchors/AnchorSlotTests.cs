@@ -152,6 +152,27 @@ public sealed class AnchorSlotTests : PropStage
     }
 
     [Fact]
+    public void APropStowedInTheTrayLeavesItsSlotWhereItStandsAndBothSidesHearIt()
+    {
+        var log = new List<string>();
+        var plate = MakeProp("Plate", new Vector3(300f, 300f, 0f), 100f, Slot(null, "Fruit"), AnchorRecorder.Into(log, "Plate"));
+        var apple = MakeProp("Apple", new Vector3(600f, 300f, 0f), 50f, Child(), AnchorRecorder.Into(log, "Apple")).Tagged("Fruit");
+        var slot = plate.Slot();
+        slot.Anchor(apple.Child(), forceSnapToAnchor: true, worldPositionStays: true);
+        var inSlot = apple.Transform.Position;
+        log.Clear();
+
+        apple.Child().OnStowedInTray();
+
+        Assert.Equal(new[] { "Apple.ChildDetached", "Plate.Detached" }, log);
+        Assert.Null(slot.Child);
+        Assert.Null(apple.Child().Parent);
+        Assert.Null(apple.Transform.Parent);
+        Assert.Equal(inSlot, apple.Transform.Position);
+        Assert.Empty(apple.GetCachedComponent<PhysicsComponent>()!.DisablingPhysicsIds);
+    }
+
+    [Fact]
     public void AnAnchoredChildHasItsPhysicsOffUnderTheAnchorsLock()
     {
         var plate = MakeProp("Plate", new Vector3(300f, 300f, 0f), 100f, Slot(null, "Fruit"));

@@ -68,11 +68,7 @@ public sealed class StubAttacher : Component, IAnchorAttacher
 
     public IAnchorAttacher.Status Anchoring { get; set; }
 
-    public void EnterSlot(bool worldPositionStays)
-    {
-    }
-
-    public void MoveIntoSlot(bool snapToAnchor, string id)
+    public void StartAnchoring(bool snapToAnchor, string id, bool worldPositionStays)
     {
     }
 
@@ -83,18 +79,6 @@ public sealed class StubAttacher : Component, IAnchorAttacher
     public T? GetCachedComponent<T>() where T : class => GetComponent<T>();
 
     public List<T> GetCachedComponents<T>() where T : class => Owner.GetComponents<T>();
-
-    public void PlayAnchorAnimation(IAnchorReceiver receiver)
-    {
-    }
-
-    public void CancelAnchorAnimation(IAnchorReceiver receiver)
-    {
-    }
-
-    public void PlayDetachedAnimation(IAnchorReceiver receiver)
-    {
-    }
 
     public bool CanShowHintFor(IAnchorReceiver anchor) => true;
 }

@@ -66,6 +66,35 @@ public sealed class StageTests : TheatreTest
         Assert.Empty(Directory.GetFiles(Host.Engine.Paths.TemporaryCachePath));
     }
 
+    /// <summary>
+    /// A prop that comes to sit in a slot, or leaves one, with no finger on the screen (a spawner, a character's hand)
+    /// has the room saved as long after as a lifted finger would.
+    /// </summary>
+    [Fact]
+    public void AChildThatSitsInASlotOrLeavesItHasTheRoomSavedAfterTheTouchDelay()
+    {
+        var stage = MakeStage("Kitchen", MakeProxy("Cup", At(1f)));
+        stage.Load();
+        Assert.True(Host.StepUntil(() => !stage.IsLoading && !stage.IsSaving));
+        var saves = 0;
+        stage.SaveCompleted += () => saves++;
+        var slot = new SceneObject("Shelf").AddComponent<Props.ParentAnchorComponent>();
+        var book = new SceneObject("Book");
+        var child = book.AddComponent<Props.ChildAnchorComponent>();
+        child.RootSceneObject = book;
+        var slots = Props.RoomSlots.In(Host.Engine);
+        var delayFrames = (int)(Stage.SaveAfterTouchDelay / Host.FrameDelta);
+
+        slots.Place(child, slot, snap: true);
+        Host.Step(delayFrames - 5);
+        Assert.Equal(0, saves);
+        Assert.True(Host.StepUntil(() => saves == 1, 30));
+
+        slots.Release(child, isDragging: false, atCurrentPosition: true, enablePhysics: true);
+        Assert.True(Host.StepUntil(() => saves == 2, delayFrames + 30));
+        Assert.Empty(Errors);
+    }
+
     [Fact]
     public void ARoomComesBackWithTheChildsAddedPropsWhereTheyWereLeft()
     {

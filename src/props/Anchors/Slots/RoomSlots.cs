@@ -5,10 +5,12 @@ namespace Tovel.Props;
 
 /// <summary>
 /// What sits where: the one relation from each slot to the child it holds, for every slot of the engine's room. A child
-/// comes into a slot by <see cref="Place"/>, sits in it once its mover reports <see cref="Arrived"/>, and leaves by
-/// <see cref="Release"/>. Each change is raised on <see cref="Changed"/>, then to the watchers of the side that hears
-/// of it first: the slot's for a placing, the child's for an arrival and a leaving, then the other side's. A slot or a
-/// child that is destroyed is forgotten without any notification.
+/// comes into a slot by <see cref="Place"/>, sits in it once it posts its <see cref="Arrived"/>, and leaves by
+/// <see cref="Release"/>. Each change is raised on <see cref="Changed"/> (the room's saving hears it there), then to
+/// the watchers of the side that hears of it first: the slot's for a placing, the child's for an arrival and a
+/// leaving, then the other side's. A slot and a child watch their own changes from their first placing on, and tell
+/// their own prop's behaviours; no side calls the other back. A slot or a child that is destroyed is forgotten without
+/// any notification.
 /// </summary>
 public sealed class RoomSlots
 {
@@ -31,7 +33,7 @@ public sealed class RoomSlots
 
     /// <summary>
     /// The drop: the slot lets go of the child it held (which hears it left), takes <paramref name="child"/>, raises
-    /// <see cref="SlotChangeKind.Placed"/> and starts the child's move in. A child that snaps (or the slot makes snap)
+    /// <see cref="SlotChangeKind.Placed"/> and asks the child to start anchoring. A child that snaps (or the slot makes snap)
     /// has arrived before this returns. A child held by another slot is forgotten there first. A receiver of another
     /// kind than <see cref="ParentAnchorComponent"/> takes the child itself.
     /// </summary>
@@ -50,20 +52,17 @@ public sealed class RoomSlots
         var entry = new Held(parent, child);
         _bySlot[parent] = entry;
         _byChild[child] = entry;
-        BridgeOnce(parent, child);
         var tags = ParentAnchorComponent.ChildTags(child);
         var placed = new SlotChange(SlotChangeKind.Placed, child, parent, tags);
         Changed?.Invoke(placed);
         Raise(parent, placed);
-        var snapping = parent.SnapsChild(tags, snap);
-        child.EnterSlot(worldPositionStays);
         if (IsHolding(entry)) Raise(child, placed);
-        child.MoveIntoSlot(snapping, parent.AnchorId);
+        child.StartAnchoring(parent.SnapsChild(tags, snap), parent.AnchorId, worldPositionStays);
         if (IsHolding(entry)) child.ListenForDragOut(true);
         parent.Took();
     }
 
-    /// <summary>Told by the child's mover once the child sits in its slot; a child no slot holds any more is ignored.</summary>
+    /// <summary>Posted by the child once it sits in its slot; a child no slot holds any more is ignored.</summary>
     public void Arrived(IAnchorAttacher child)
     {
         if (child is null || !_byChild.TryGetValue(child, out var entry) || entry.Leaving || entry.HasArrived || entry.Slot is not ParentAnchorComponent slot) return;
@@ -158,13 +157,6 @@ public sealed class RoomSlots
         if (ReferenceEquals(_byChild.GetValueOrDefault(entry.Child), entry)) _byChild.Remove(entry.Child);
         entry.Leaving = true;
         entry.Child.ListenForDragOut(false);
-    }
-
-    /// <summary>The slot's and the child's existing reactions hear the model through the bridge, subscribed once each.</summary>
-    private void BridgeOnce(ParentAnchorComponent slot, IAnchorAttacher child)
-    {
-        if (!_watchers.ContainsKey(slot)) Subscribe(slot, SlotReactionsBridge.OnSlotChange);
-        if (!_watchers.ContainsKey(child)) Subscribe(child, SlotReactionsBridge.OnChildChange);
     }
 
     private IDisposable Subscribe(object key, Action<SlotChange> react)
