@@ -43,7 +43,7 @@ public class KitchenTrayFrameBench
     {
         MenusTypes.Register();
         InventoryTypes.Register();
-        Tovel.UI.UITypes.Register();
+        Tovel.UI.UIGameTypes.Register();
         Tovel.Characters.CharactersTypes.Register();
         _room = new KitchenRoom();
         _host = (HeadlessHost)_room.Host;

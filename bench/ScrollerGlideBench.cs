@@ -26,7 +26,7 @@ public class ScrollerGlideBench
     {
         FoundationTypes.Register();
         PropsTypes.Register();
-        UITypes.Register();
+        UIGameTypes.Register();
         var content = ContentStore.Locate(AppContext.BaseDirectory) ?? throw new InvalidOperationException("no content folder");
         _host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = content, Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance });
         _host.Engine.MakeCurrent();

@@ -41,7 +41,7 @@ public class UiButtonsBench
 
     private static HeadlessHost MakeHost()
     {
-        UITypes.Register();
+        UIGameTypes.Register();
         var content = ContentStore.Locate(AppContext.BaseDirectory) ?? throw new InvalidOperationException("no content folder");
         var host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = content });
         host.Engine.MakeCurrent();

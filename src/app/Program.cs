@@ -91,7 +91,7 @@ public static class Program
         Tovel.Characters.CharactersTypes.Register();
         Tovel.Gameplay.GameplayTypes.Register();
         Tovel.Delivery.DeliveryTypes.Register();
-        Tovel.UI.UITypes.Register();
+        Tovel.UI.UIGameTypes.Register();
         Tovel.UI.GrownUpsTypes.Register();
         Tovel.UI.GrownUpsScreensTypes.Register();
         Tovel.Menus.MenusTypes.Register();

@@ -26,7 +26,7 @@ public abstract class DebugTest : IDisposable
         Configurations.ConfigurationsTypes.Register();
         Props.PropsTypes.Register();
         DebuggingTypes.Register();
-        UI.UITypes.Register();
+        UI.UIGameTypes.Register();
         UI.GrownUpsTypes.Register();
         ResetFoundation();
         CapturedLog.BeginTest();

@@ -76,6 +76,7 @@ public static partial class HouseRules
         ["src/gameplay/"] = "Tovel.Gameplay",
         ["src/delivery/"] = "Tovel.Delivery",
         ["src/ui/"] = "Tovel.UI",
+        ["src/ui.game/"] = "Tovel.UI.Game",
         ["src/grownups/"] = "Tovel.GrownUps",
         ["src/menus/"] = "Tovel.Menus",
         ["src/colouring/"] = "Tovel.Colouring",

@@ -26,7 +26,7 @@ public static class GameTypes
         Characters.CharactersTypes.Register();
         Gameplay.GameplayTypes.Register();
         Delivery.DeliveryTypes.Register();
-        UI.UITypes.Register();
+        UI.UIGameTypes.Register();
         UI.GrownUpsTypes.Register();
         UI.GrownUpsScreensTypes.Register();
         Menus.MenusTypes.Register();

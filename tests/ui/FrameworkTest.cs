@@ -8,7 +8,7 @@ public abstract class FrameworkTest : IDisposable
     protected FrameworkTest()
     {
         FoundationTypes.Register();
-        UITypes.Register();
+        UIGameTypes.Register();
         GrownUpsTypes.Register();
         GrownUpsScreensTypes.Register();
         Host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = RepositoryContent.Find() });

@@ -1,13 +1,12 @@
-using Tovel.Colors;
 using Tovel.Engine;
-using Tovel.Extensions;
 
 namespace Tovel.UI;
 
 /// <summary>
 /// One colour scheme for the UI: five base colours, a darkening factor, the colour blocks of buttons, button labels,
 /// toggle buttons, toggle-button labels and switches, the switch colours and the greyscale colours, and the greyscale
-/// material made from its shader. A screen hands it to every stylable widget below it.
+/// material made from its shader. A screen hands it to every stylable widget below it; the blocks are filled from the base
+/// colours by the colour schemes of the game-facing part of the toolkit (<c>TovuiStyleSchemes</c>).
 /// </summary>
 [DataName("TovuiStyleResource")]
 public sealed class TovuiStyleResource : DataAsset
@@ -37,8 +36,6 @@ public sealed class TovuiStyleResource : DataAsset
         public static ColorBlock ToggleButtonTextColors => default;
         public static ColorBlock ToggleSwitchColors => ColorBlock.Default;
     }
-
-    private static Color Black => new(0f, 0f, 0f, 1f);
 
     [SerializeField] private Color32 _primaryColor = Defaults.PrimaryColor;
     [SerializeField] private Color32 _neutralColor = Defaults.NeutralColor;
@@ -103,54 +100,6 @@ public sealed class TovuiStyleResource : DataAsset
     {
         if (declared is null || declared.Contains(property, StringComparison.Ordinal)) material.SetColor(property, color);
     }
-
-    /// <summary>Fills the colour blocks from the base colours, for a phone or desktop look.</summary>
-    public void GenerateColorSchemeFromPrimaryColor() => Generate(appleTv: false);
-
-    /// <summary>Fills the colour blocks from the base colours, for the television look (focus shown by the primary colour).</summary>
-    public void InitializeAppleTvColors() => Generate(appleTv: true);
-
-    private void Generate(bool appleTv)
-    {
-        _textColor = _neutralColor.Invert(includeAlpha: false);
-        Color p = _primaryColor, n = _neutralColor, d = _disabledColor, t = _textColor;
-        Color a = ToggleSwitchActiveColor, i = ToggleSwitchInactiveColor;
-        var f = DarkeningFactor;
-        var darkPrimary = p.Darken(f);
-        var darkActive = Rounded(a.Darken(0.5f));
-
-        _buttonColors.NormalColor = n;
-        _buttonColors.HighlightedColor = appleTv ? p.Darken(f * 0.25f) : n;
-        _buttonColors.PressedColor = appleTv ? darkPrimary : Mix(n, Black, 0.1f);
-        _buttonColors.DisabledColor = d;
-
-        _buttonTextColors.NormalColor = t;
-        _buttonTextColors.HighlightedColor = appleTv ? p : p.Lighten(0.25f);
-        _buttonTextColors.PressedColor = appleTv ? n : p;
-        _buttonTextColors.DisabledColor = appleTv ? d : Mix(t, d, 0.5f);
-
-        _toggleButtonColors.NormalColor = n;
-        _toggleButtonColors.HighlightedColor = appleTv ? p.Darken(f * 0.25f) : n;
-        _toggleButtonColors.PressedColor = appleTv ? darkPrimary : Mix(n, p, 0.5f);
-        _toggleButtonColors.DisabledColor = d;
-
-        _toggleButtonTextColors.NormalColor = appleTv ? Black : p;
-        _toggleButtonTextColors.HighlightedColor = appleTv ? n : p.Lighten(0.25f);
-        _toggleButtonTextColors.PressedColor = appleTv ? n : t;
-        _toggleButtonTextColors.DisabledColor = appleTv ? d : Mix(p, d, 0.5f);
-
-        _toggleSwitchColors.NormalColor = a;
-        _toggleSwitchColors.HighlightedColor = appleTv ? Rounded(i.Darken(0.5f)) : darkActive;
-        _toggleSwitchColors.PressedColor = darkActive;
-        _toggleSwitchColors.DisabledColor = i;
-
-        _grayscaleColors = new GrayscaleColorBlock(p, Color.White, (Color)(Color32)darkPrimary);
-        _backgroundColor = _primaryColor;
-        BuildGrayscaleMaterial();
-    }
-
-    /// <summary>A colour through its 32-bit form, as the switch colours are used.</summary>
-    private static Color Rounded(Color color) => (Color32)color;
 
     /// <summary>a + (b − a) × t per channel, alpha included.</summary>
     public static Color Mix(Color a, Color b, float t) =>

@@ -24,7 +24,7 @@ public sealed class GameStartTests : AnalyticsTest
         Tovel.Media.MediaScreensTypes.Register();
         Tovel.Props.PropsTypes.Register();
         Tovel.Theatre.TheatreScreensTypes.Register();
-        Tovel.UI.UITypes.Register();
+        Tovel.UI.UIGameTypes.Register();
         // The main menu's dials and bubbles.
         Tovel.Menus.MenusTypes.Register();
         var host = HeadlessHost.Create(new EngineOptions

@@ -98,7 +98,7 @@ public sealed class LocalizedScreensTests : PlatformTest
     public LocalizedScreensTests() : base(new EngineOptions { ContentDir = ContentReferenceData.ContentFolder })
     {
         // The main menu's labels are the UI module's.
-        Tovel.UI.UITypes.Register();
+        Tovel.UI.UIGameTypes.Register();
     }
 
     [Theory]

@@ -32,7 +32,7 @@ public sealed class KitchenViewTests : PropStage
         // The room's home button names the visit's exit reason for telemetry; its name is known as in the game.
         DataTypeRegistry.RegisterAssembly(typeof(Tovel.Analytics.AnalyticsTypes).Assembly);
         // Its house is a picture cut from an atlas by the UI module's image, known as in the game.
-        Tovel.UI.UITypes.Register();
+        Tovel.UI.UIGameTypes.Register();
         // The room brings its own camera, floor and services; the props stage's would stand in its way.
         TouchManager.RemoveCamera(Camera);
         SceneObject.Destroy(Camera.Owner);

@@ -68,7 +68,7 @@ public sealed class RoomIconStripWindowTests : IDisposable
     {
         FoundationTypes.Register();
         PropsTypes.Register();
-        UITypes.Register();
+        UIGameTypes.Register();
         GrownUpsTypes.Register();
         var title = "ui-strip-" + Guid.NewGuid().ToString("N")[..8];
         _host = DesktopHost.TryCreate(new EngineOptions

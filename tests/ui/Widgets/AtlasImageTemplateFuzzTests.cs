@@ -11,7 +11,7 @@ public sealed class AtlasImageTemplateFuzzTests : IDisposable
     public AtlasImageTemplateFuzzTests()
     {
         FoundationTypes.Register();
-        UITypes.Register();
+        UIGameTypes.Register();
         GrownUpsTypes.Register();
         // A content folder of its own, holding the shared UI atlas and the template under test.
         var atlases = Path.Combine(_folder, "Resources", "Atlases");

@@ -68,7 +68,7 @@ public sealed class DevelopmentPanelWindowTests : IDisposable
     {
         FoundationTypes.Register();
         Tovel.Props.PropsTypes.Register();
-        UITypes.Register();
+        UIGameTypes.Register();
         GrownUpsTypes.Register();
         var title = "ui-devpanel-" + Guid.NewGuid().ToString("N")[..8];
         _host = DesktopHost.TryCreate(new EngineOptions

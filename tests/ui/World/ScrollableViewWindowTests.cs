@@ -56,7 +56,7 @@ public sealed class ScrollableViewWindowTests : IDisposable
     {
         FoundationTypes.Register();
         PropsTypes.Register();
-        UITypes.Register();
+        UIGameTypes.Register();
         GrownUpsTypes.Register();
         var title = "ui-scroll-" + Guid.NewGuid().ToString("N")[..8];
         _host = DesktopHost.TryCreate(new EngineOptions

@@ -65,7 +65,7 @@ public sealed class TouchWidgetsWindowTests : IDisposable
     {
         FoundationTypes.Register();
         PropsTypes.Register();
-        UITypes.Register();
+        UIGameTypes.Register();
         GrownUpsTypes.Register();
         var title = "ui-touch-" + Guid.NewGuid().ToString("N")[..8];
         _host = DesktopHost.TryCreate(new EngineOptions

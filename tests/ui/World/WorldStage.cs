@@ -15,7 +15,7 @@ public abstract class WorldStage : IDisposable
     {
         FoundationTypes.Register();
         PropsTypes.Register();
-        UITypes.Register();
+        UIGameTypes.Register();
         GrownUpsTypes.Register();
         Host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = RepositoryContent.Find(), Physics = Tovel.Engine.Jitter.JitterPhysicsBackend.Instance });
         Host.Engine.MakeCurrent();
