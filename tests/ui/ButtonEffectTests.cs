@@ -15,12 +15,6 @@ public sealed class ButtonEffectTests : FrameworkTest
             Events.Add((eventName, new Dictionary<string, string>(parameters ?? new Dictionary<string, string>())));
     }
 
-    /// <summary>A module button that is a toggle, for the property its telemetry carries.</summary>
-    private sealed class FakeToggle : TovuiButton, IToggleState
-    {
-        public bool IsOn { get; set; }
-    }
-
     private static TovelUIConfiguration Configuration(string json)
     {
         var configuration = DynamicConfiguration.Create<TovelUIConfiguration>();
@@ -161,23 +155,31 @@ public sealed class ButtonEffectTests : FrameworkTest
     }
 
     [Theory]
-    [InlineData(false, "True")]
-    [InlineData(true, "False")]
-    public void AToggleLogsTheStateItsTapSwitchesTo(bool isOn, string toggled)
+    [InlineData(false, "True", "False")]
+    [InlineData(true, "False", "True")]
+    public void AToggleLogsTheStateEachTapSwitchesTo(bool isOn, string first, string second)
     {
         var recorder = new Recorder();
         TovelTelemetry.In(global::Tovel.Engine.EngineServices.Current).AddEventHandler(recorder);
-        var (button, owner) = Button<FakeToggle>();
-        ((FakeToggle)button).IsOn = isOn;
+        var owner = new SceneObject("Toggle");
+        owner.AddComponent<Image>();
+        var toggle = owner.AddComponent<TovuiToggle>();
+        toggle.IsOn = isOn;
         var effect = owner.AddComponent<TelemetryButtonEffect>();
         effect.EventName = "Music";
         effect.LogPressedEvent = true;
 
-        Tap(button);
+        foreach (var _ in new[] { 1, 2 })
+        {
+            var data = new PointerEventData(EventSystem.Current);
+            toggle.OnPointerEnter(data);
+            toggle.OnPointerDown(data);
+            toggle.OnPointerUp(data);
+            toggle.OnPointerClick(data);
+        }
 
-        var tapped = Assert.Single(recorder.Events);
-        Assert.Equal("Music_Tapped", tapped.Name);
-        Assert.Equal(toggled, tapped.Parameters[TelemetryButtonEffect.ToggledProperty]);
+        Assert.Equal(new[] { "Music_Tapped", "Music_Tapped" }, recorder.Events.Select(e => e.Name));
+        Assert.Equal(new[] { first, second }, recorder.Events.Select(e => e.Parameters[TelemetryButtonEffect.ToggledProperty]));
     }
 
     [Fact]

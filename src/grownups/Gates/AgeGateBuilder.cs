@@ -132,7 +132,8 @@ public sealed class AgeGateBuilder
 
     /// <summary>
     /// Opens the gate screen with <paramref name="parameters"/>; true when the flow started it. With no flow action
-    /// nothing happens. While the firing location cools down after a failure no gate opens: the rest notice says to try
+    /// nothing happens. When the flow cannot start it, the gate closes as cancelled at once (<c>Cancelled</c>, then
+    /// <c>Closed(Cancelled)</c>), so that a caller waiting for it goes on. While the firing location cools down after a failure no gate opens: the rest notice says to try
     /// again later, and the table's close callback reports <c>Failed</c> at once.
     /// </summary>
     public bool ShowAgeGate(IDictionary<string, object?> parameters)
@@ -149,11 +150,21 @@ public sealed class AgeGateBuilder
         }
         if (FlowManagerAccess.In(_engine).Current is not { } flow)
         {
-            Log.Error($"No screen flow to open the gate '{FlowAction}' with.", LogTag);
+            Log.Error($"No screen flow to open the gate '{FlowAction}' with; the gate counts as cancelled.", LogTag);
+            CloseUnopened(parameters);
             return false;
         }
         // Gates always open over the current screen (the flow's default, additive loading).
-        return flow.TriggerAction(FlowAction, parameters, SceneLoadMode.Additive);
+        if (flow.TriggerAction(FlowAction, parameters, SceneLoadMode.Additive)) return true;
+        Log.Error($"The screen flow could not open the gate '{FlowAction}'; the gate counts as cancelled.", LogTag);
+        CloseUnopened(parameters);
+        return false;
+    }
+
+    // A gate that could not open closes as cancelled at once, so a caller waiting for it to close goes on.
+    private static void CloseUnopened(IDictionary<string, object?> parameters)
+    {
+        if (parameters.TryGetValue(Keys.ClosedAction, out var closed) && closed is Action<AgeGateChallengeResult> close) close(AgeGateChallengeResult.Cancelled);
     }
 
     private static string FiringLocation(IDictionary<string, object?> parameters) =>

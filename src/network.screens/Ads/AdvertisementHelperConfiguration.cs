@@ -49,7 +49,7 @@ public sealed class AdvertisementHelperConfiguration : FilterableConfiguration
         public const string CanToggleAdvertisement = "CanToggleAdvertisement";
     }
 
-    public static IReadOnlyList<string> DefaultDisabledLocations => new[] { "Parent", "Generic_AllTabs", "Generic_Settings", "Generic_FAQ" };
+    public static IReadOnlyList<string> DefaultDisabledLocations => new[] { AdvertisementLocationName.Parent, "Generic_AllTabs", "Generic_Settings", "Generic_FAQ" };
 
     private string m_PriorityType = nameof(PriorityType.WATERFALL);
 

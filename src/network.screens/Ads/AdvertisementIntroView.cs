@@ -18,7 +18,7 @@ public class AdvertisementIntroView : View
     private AdvertisementHelper Ads => AdvertisementHelper.In(Engine);
 
     private AdViewActions Actions => AdViewActions.In(Engine);
-    public const string Location = "IntroVideo";
+    public const string Location = AdvertisementLocationName.IntroVideo;
 
     [SerializeField] private string _actionKey = AdvertisementWarningView.MenuAction;
 

@@ -9,7 +9,7 @@ public sealed class TimedAdService
 {
     private AdvertisementHelper Ads => AdvertisementHelper.In(_engine);
 
-    public const string LocationName = "TimedAd";
+    public const string LocationName = AdvertisementLocationName.TimedAd;
 
     private readonly Tovel.Engine.Engine _engine;
     private TimedAd? _pending;

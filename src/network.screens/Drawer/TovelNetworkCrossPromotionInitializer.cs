@@ -36,7 +36,27 @@ public sealed class TovelNetworkCrossPromotionInitializer : ModuleInitializer
     protected override void InitializeModule()
     {
         OnSuccess();
+        CountAdsSeen();
         LoadCreativesConfig();
+    }
+
+    // Once the ad services are registered, every ad they show is reported to the network's user record.
+    private void CountAdsSeen()
+    {
+        if (Engine is null) return;
+        if (Ads.Initialized) FollowAdStatuses();
+        else Ads.AdvertisementsReady += FollowAdStatuses;
+    }
+
+    private void FollowAdStatuses()
+    {
+        if (Engine is not { } engine) return;
+        Ads.AdvertisementsReady -= FollowAdStatuses;
+        AdvertisementStatusHandler.RegisterAdvertisementCallbacks(engine, listener =>
+        {
+            if (engine.Services.Get<ITovelNetworkService>() is TovelNetworkService network)
+                network.OnAdSeenByUser(listener.Status, TovelNetworkHubWrapper.HubTrigger(engine) == TovelNetworkHubWrapper.eHubTrigger.AUTOMATIC);
+        });
     }
 
     private void LoadCreativesConfig()

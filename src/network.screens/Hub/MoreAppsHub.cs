@@ -12,7 +12,7 @@ public sealed class MoreAppsHub : Settings.IMoreAppsHub
 {
     private AdvertisementHelper Ads => AdvertisementHelper.In(_engine);
 
-    public const string Location = "MoreApps";
+    public const string Location = AdvertisementLocationName.MoreApps;
 
     private readonly Dictionary<Action, Action<bool>> _listeners = new();
     private readonly Tovel.Engine.Engine _engine;

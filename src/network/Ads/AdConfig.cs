@@ -63,7 +63,7 @@ public static class AdConfig
         }
 
         public string LocationPrefix { get; set; } = string.Empty;
-        public string Location { get; set; } = "Default";
+        public string Location { get; set; } = AdvertisementLocationName.Default;
         public string Id { get; set; } = string.Empty;
         public string Type { get; set; } = "Video";
         public int Orientation { get; set; }

@@ -77,6 +77,20 @@ public sealed class TovelNetworkService : ITovelNetworkService
 
     public void SaveUserData() => Own.User?.SaveTelemetry();
 
+    /// <summary>
+    /// An ad service's report: an ad shown while the hub opened by itself counts as seen, in the record and its user
+    /// property, and the record is saved; every other report is ignored. The ad framework, above this module, tells
+    /// the status and how the hub was opened.
+    /// </summary>
+    public void OnAdSeenByUser(AdvertisementServiceStatus status, bool hubOpenedAutomatically)
+    {
+        if (status != AdvertisementServiceStatus.AdDisplayed || !hubOpenedAutomatically) return;
+        if (Own.User is not { UserTelemetry: { } record } user) return;
+        record.TotalAdsSeen++;
+        TelemetryReporting.In(_engine).SetUserProperty("total_ads_seen", record.TotalAdsSeen.ToString(CultureInfo.InvariantCulture));
+        user.SaveTelemetry();
+    }
+
     public void Initialize()
     {
         var state = Own;

@@ -27,8 +27,10 @@ public sealed class TovelNetworkUser : ITovelNetworkUser
         if (string.IsNullOrEmpty(stored))
         {
             stored = string.IsNullOrEmpty(legacy) ? fresh : legacy;
-            UserDataManager.In(engine).SaveString(SaveKey, stored);
+            // The older copy goes before the record is written: where the user-data store is the save manager itself,
+            // both live under one key, and removing the copy after the write would take the record with it.
             NetworkSaves.Current(engine).Remove(SaveKey);
+            UserDataManager.In(engine).SaveString(SaveKey, stored);
         }
         UserTelemetry = TovelNetworkTracking.FromJson(stored) ?? Unreadable();
     }

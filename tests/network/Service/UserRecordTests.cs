@@ -86,6 +86,30 @@ public sealed class UserRecordTests : NetworkTest
     }
 
     [Fact]
+    public void A_first_record_stays_stored_where_the_user_data_store_is_the_save_manager_itself()
+    {
+        var user = new TovelNetworkUser(Host.Engine);
+
+        var stored = UserDataManager.In(Host.Engine).LoadString(TovelNetworkUser.SaveKey);
+        Assert.Equal(user.UserTelemetry!.ToJson(), stored);
+    }
+
+    [Theory]
+    [InlineData(AdvertisementServiceStatus.AdDisplayed, true, 1)]
+    [InlineData(AdvertisementServiceStatus.AdDisplayed, false, 0)]
+    [InlineData(AdvertisementServiceStatus.AdClosedByUser, true, 0)]
+    public void An_ad_shown_while_the_hub_opened_by_itself_counts_as_seen_and_is_kept(AdvertisementServiceStatus status, bool automatic, int seen)
+    {
+        var service = Launch();
+
+        service.OnAdSeenByUser(status, automatic);
+
+        Assert.Equal(seen, TovelNetworkService.UserTelemetry(Host.Engine)!.TotalAdsSeen);
+        Assert.Equal(seen, TovelNetworkTracking.FromJson(UserDataManager.In(Host.Engine).LoadString(TovelNetworkUser.SaveKey))!.TotalAdsSeen);
+        Assert.Equal(seen.ToString(System.Globalization.CultureInfo.InvariantCulture), Telemetry.UserProperties["TOTAL_ADS_SEEN"]);
+    }
+
+    [Fact]
     public void A_stored_record_that_does_not_read_is_replaced_by_a_fresh_one_and_saved()
     {
         UserDataManager.In(global::Tovel.Engine.Engine.Current).SaveString(TovelNetworkUser.SaveKey, "{\"TotalNbLaunch\":");

@@ -76,14 +76,21 @@ public sealed class GateBuilderTests : GateTest
     }
 
     [Fact]
-    public void WithoutAFlowActionOrAFlowNothingOpensAndNothingIsRaised()
+    public void WithoutAFlowActionNothingOpensAndNothingIsRaised()
     {
         var builder = new AgeGateBuilder(Host.Engine) { FlowAction = "" };
         var order = Watch(builder);
         Assert.False(builder.ShowAgeGate());
-        builder.FlowAction = AgeGateBuilder.DefaultFlowAction;
-        Assert.False(builder.ShowAgeGate());
         Assert.Empty(order);
+    }
+
+    [Fact]
+    public void AGateWithNoFlowToOpenItClosesAsCancelledAtOnceSoItsCallerGoesOn()
+    {
+        var builder = new AgeGateBuilder(Host.Engine);
+        var order = Watch(builder);
+        Assert.False(builder.ShowAgeGate());
+        Assert.Equal(new[] { "cancelled", "closed:Cancelled" }, order);
     }
 
     [Fact]

@@ -205,6 +205,22 @@ public sealed class GateFlowTests : IDisposable
     }
 
     [Fact]
+    public void AGateTheFlowCannotOpenClosesAsCancelledAndTheMenuStays()
+    {
+        var builder = new AgeGateBuilder(_host.Engine) { FlowAction = "GO_TO_NOWHERE" };
+        var order = new List<string>();
+        builder.Cancelled += () => order.Add("cancelled");
+        builder.Closed += result => order.Add("closed:" + result);
+
+        Assert.False(builder.ShowAgeGate());
+
+        Assert.Equal(new[] { "cancelled", "closed:Cancelled" }, order);
+        Assert.True(_host.StepUntil(Settled, 300));
+        Assert.Equal("LANDING_PAGE", CurrentKey);
+        Assert.Null(SceneObject.Find("AgeGate"));
+    }
+
+    [Fact]
     public void AChildTappingAnywhereForAnHourNeverOpensSettingsAndEachReopeningWaitsOutTheRest()
     {
         const double frame = 0.1;

@@ -8,7 +8,7 @@ namespace Tovel.UI;
 /// when the pointer did not drag, and at submit; the value itself flips on the engine's click.
 /// </summary>
 [DataName("TovuiToggle")]
-public class TovuiToggle : Toggle, ITovuiButton, ITovuiStylable<TovuiStyleResource>
+public class TovuiToggle : Toggle, ITovuiButton, IToggleState, ITovuiStylable<TovuiStyleResource>
 {
     [SerializeField] private TovuiStyleMask _defaultStyleMask = TovuiStyleMask.Default;
     [SerializeField] private TovuiStyleResource? _style;
