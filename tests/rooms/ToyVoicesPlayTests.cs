@@ -11,7 +11,7 @@ namespace Tovel.Rooms.Tests;
 /// <summary>
 /// The toys that talk, heard as a child plays with them: the teddy at each tap, the frog as it is picked up (resting
 /// between calls), the rubber duck as it wiggles (one line a rest, each of its three before any comes again); and the
-/// Toolbrook's toolbox, which keeps a tool put in it out of sight until it is taken out.
+/// Toolbrook's toolbox, which keeps a tool put in it out of sight, but for a peek at a tap, until it is taken out.
 /// </summary>
 public sealed class ToyVoicesPlayTests : IDisposable
 {
@@ -110,7 +110,7 @@ public sealed class ToyVoicesPlayTests : IDisposable
     }
 
     [Fact]
-    public void AToolPutInTheToolboxIsOutOfSightUntilItIsTakenOut()
+    public void AToolPutInTheToolboxIsOutOfSightButForAPeekUntilItIsTakenOut()
     {
         var stage = _rooms.Enter("GO_TO_TOOLBROOK_STAGE");
         var toolbox = RoomModules.Prop(stage, ToyVoices.ToolboxName);
@@ -124,11 +124,41 @@ public sealed class ToyVoicesPlayTests : IDisposable
         Assert.True(_rooms.Host.StepUntil(() => held.Parent == slot && held.Anchoring == IAnchorAttacher.Status.FullyAnchored, 90), $"the hammer did not go into the toolbox: it is at {hammer.Transform.Position}");
         Assert.All(pictures, p => Assert.False(p.ActiveSelf, p.Name + " of the put-away hammer is still seen"));
 
+        // a tap low on the toolbox, clear of the hammer, lets the child peek in, and the next shuts it away again
+        var low = toolbox.Owner.GetComponent<BoxCollider>()!.Bounds;
+        var peek = new Vector3(low.Center.X, low.Min.Y + 12f, low.Center.Z);
+        var toggle = toolbox.GetCachedComponent<ToggleComponent>()!;
+        Assert.Equal(ToyVoices.ToolboxShut, toggle.Current?.Name);
+        _rooms.Host.Step(30);
+        _rooms.Tap(peek);
+        Assert.Equal(ToyVoices.ToolboxPeek, toggle.Current?.Name);
+        Assert.All(pictures, p => Assert.True(p.ActiveSelf, p.Name + " of the hammer is not seen on a peek into the toolbox"));
+        _rooms.Host.Step(30);
+        _rooms.Tap(peek);
+        Assert.Equal(ToyVoices.ToolboxShut, toggle.Current?.Name);
+        Assert.All(pictures, p => Assert.False(p.ActiveSelf, p.Name + " of the hammer is still seen in the shut toolbox"));
+
         // a finger on the toolbox where the hammer went in takes it out again
         _rooms.Host.Step(30);
         _rooms.Drag(Middle(hammer), Middle(toolbox) + new Vector3(-200f, 0f, 0f));
         Assert.True(_rooms.Host.StepUntil(() => held.Parent is null, 60), "the hammer could not be taken out of the toolbox");
         Assert.All(pictures, p => Assert.True(p.ActiveSelf, p.Name + " of the hammer taken out is not seen"));
         Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
+    }
+
+    [Fact]
+    public void AToolLeftInTheToolboxIsStillOutOfSightAtTheNextVisit()
+    {
+        var stage = _rooms.Enter("GO_TO_TOOLBROOK_STAGE");
+        var slot = RoomModules.Prop(stage, ToyVoices.ToolboxName).GetCachedComponent<ParentAnchorComponent>()!;
+        var hammer = RoomModules.Prop(stage, "hammer");
+        slot.Anchor(hammer.GetCachedComponent<ChildAnchorComponent>()!, forceSnapToAnchor: true, worldPositionStays: true);
+        Assert.True(_rooms.Host.StepUntil(() => hammer.GetCachedComponent<ChildAnchorComponent>()!.Anchoring == IAnchorAttacher.Status.FullyAnchored, 60));
+        _rooms.Leave(stage, "TOOLBROOK");
+
+        stage = _rooms.Enter("GO_TO_TOOLBROOK_STAGE");
+        hammer = RoomModules.Prop(stage, "hammer");
+        Assert.NotNull(hammer.GetCachedComponent<ChildAnchorComponent>()!.Parent);
+        Assert.All(hammer.GetCachedComponent<VisualComponent>()!.Visuals, v => Assert.False(v!.Owner.ActiveSelf, v.Owner.Name + " of the hammer left in the toolbox is seen at the next visit"));
     }
 }
