@@ -104,7 +104,8 @@ public static class PropAnimations
         {
             var fields = Obj(("length", Length), ("loop", Loop), ("curves", Arr(Tappables.Swing("Picture", Keys).Select(c => (JsonNode?)c))));
             if (withEvents)
-                fields["events"] = Arr(Obj(("time", 0), ("functionName", "OnAnimationClipStart")), Obj(("time", Length), ("functionName", "OnAnimationClipEnd")));
+                fields["events"] = Arr(new JsonNode?[] { Obj(("time", 0), ("functionName", "OnAnimationClipStart")) }
+                    .Concat(ToyVoices.ClipEvents(folder, Name)).Append(Obj(("time", Length), ("functionName", "OnAnimationClipEnd"))).ToArray());
             return new FurnishedFile("Resources/Animations/" + folder + "/" + Name + ".asset.json", DumpedJson.Write(Obj(("type", "AnimationClip"), ("fields", fields))));
         }
     }

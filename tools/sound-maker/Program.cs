@@ -25,7 +25,7 @@ public static class Program
             Write(Path.Combine(content, path), SoundBank.Encode(make));
             Console.Out.WriteLine("wrote " + path);
         }
-        foreach (var (path, text) in CharacterSounds.IntroAssets())
+        foreach (var (path, text) in CharacterSounds.IntroAssets().Concat(ToyVoiceSounds.Assets()))
         {
             Write(Path.Combine(content, path), System.Text.Encoding.UTF8.GetBytes(text));
             Console.Out.WriteLine("wrote " + path);

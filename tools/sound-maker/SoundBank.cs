@@ -250,7 +250,7 @@ internal static class SpeechLines
         var lines = new List<(string, string, string)>();
         // English is the base language in the plain folder; French sits in its locale folder. A line without a French
         // recording is heard in English by a French player.
-        foreach (var (name, english, french) in pairs.Concat(CharacterSounds.Lines))
+        foreach (var (name, english, french) in pairs.Concat(CharacterSounds.Lines).Concat(ToyVoiceSounds.Lines))
         {
             lines.Add(($"Resources/Audio/VO/{name}.ogg", "en-us", english));
             if (french is not null) lines.Add(($"Resources/Audio/VO/fr/{name}.ogg", "fr", french));
