@@ -13,7 +13,7 @@ public static class BallBounces
     public const string TrampolineName = "trampoline";
 
     /// <summary>How far across the floor, each way, a bounced ball is sent, and the launch angle that gives it its height.</summary>
-    public const double Reach = 280, Angle = 65;
+    public const double Reach = 240, Angle = 70;
 
     /// <summary>The size of the bed's catch across and up; deep enough to take a ball flying on the ball plane wherever the trampoline stands.</summary>
     public const double CatchWidth = 200, CatchHeight = 60, CatchDepth = 400;
