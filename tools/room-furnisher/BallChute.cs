@@ -6,7 +6,8 @@ namespace Tovel.RoomFurnisher;
 /// <summary>
 /// The Deck's wooden ball run: a green ball put in the cup on its tower rolls down the chute, out towards the front of
 /// the floor, growing as it comes nearer, and rolls off at the chute's foot. The ball is round to a finger too: its
-/// ball of touch keeps to the size it is drawn at whatever its depth. The run stays where it stands.
+/// ball of touch keeps to the size it is drawn at whatever its depth, and it rolls its picture on the way down. The run
+/// stays where it stands.
 /// </summary>
 public static class BallChute
 {
@@ -83,7 +84,7 @@ public static class BallChute
         const string id = "cup";
         return Obj(("name", "Cup"), ("id", id), ("layer", PropTemplates.PropLayer), ("position", Vec(CupX, CupY, -6)), ("components", Arr(
             Component("Prop", id + ".prop", Obj(("initializeOnCreation", true), ("addToTelemetry", false), ("components", Arr(
-                Ref(id + ".tags"), Ref(id + ".slot"), Ref(id + ".follow"), Ref(id + ".roll"), Ref(id + ".sfx"), Ref(id + ".growNearer"))))),
+                Ref(id + ".tags"), Ref(id + ".slot"), Ref(id + ".follow"), Ref(id + ".roll"), Ref(id + ".sfx"), Ref(id + ".growNearer"), Ref(id + ".spin"))))),
             Component("BoxCollider", id + ".box", Obj(("size", Vec(90, 60, 60)), ("center", Vec(0, 10, 0)), ("isTrigger", true))),
             Component("SceneObjectTags", id + ".tags"),
             Component("ParentAnchorComponent", id + ".slot", Obj(
@@ -99,7 +100,8 @@ public static class BallChute
             Component("SFXFollowSpline", id + ".sfx", Obj(
                 ("beginFollowSplineSfx", Obj(("clips", Arr(Asset("Audio/SFX/Props/Play/SlideBegin"))))),
                 ("endFollowSplineSfx", Obj(("clips", Arr(Asset("Audio/SFX/Drop"))))))),
-            Component("ScalePropFollowSpline", id + ".growNearer"))));
+            Component("ScalePropFollowSpline", id + ".growNearer"),
+            Component("BallFollowSpline", id + ".spin"))));
     }
 
     /// <summary>The ball: round to a finger and to the floor, its ball of touch kept to its drawn size at each depth.</summary>
@@ -112,5 +114,8 @@ public static class BallChute
         box["type"] = "SphereCollider";
         box["fields"] = Obj(("radius", radius), ("center", Vec(0, radius, 0)));
         Playthings.AddComponent(root, Component("SphereColliderOnDistanceScaled", "roundTouch", Obj(("sphereCollider", Ref("box")))), listed: true);
+        // A ball that rolls its picture as it goes down the chute, and stops once it lands; it is rolled, never
+        // thrown: no drop of it throws, so a ball let go anywhere is put down.
+        Playthings.AddComponent(root, Component("BallComponent", "roll", Obj(("body", Ref("body")), ("rotationVisuals", Ref("pictureObject")))), listed: true);
     }
 }

@@ -49,6 +49,7 @@ public static class Furnishing
             MobileShadow.Shape(prop, template);
             Glides.Shape(prop, template);
             ToyVoices.Shape(prop, template);
+            BallBounces.Shape(prop, template);
             template = Ambience.Sound(prop.Name, RoomSurfaces.Carrying(template, prop, picture));
             files.Add(new FurnishedFile(PropTemplates.PathOf(prop.Name), DumpedJson.Write(template)));
         }

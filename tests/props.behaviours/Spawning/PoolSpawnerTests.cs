@@ -168,6 +168,55 @@ public sealed class PoolSpawnerTests : TappableStage, IDisposable
         Assert.Equal(2, ear.Spawns);
     }
 
+    /// <summary>A return handle that counts how it is asked, and takes the prop back or not.</summary>
+    private sealed class Keeper(bool takes) : IReturnItemHandle
+    {
+        public List<bool> Asked { get; } = new();
+
+        public bool ReturnSelf(bool isSilentlyReturned)
+        {
+            Asked.Add(isSilentlyReturned);
+            return takes;
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ATimerHandsItsPropToTheHandleItWasSpawnedWithAndAPropNobodyTakesBackStaysInPlay(bool takes)
+    {
+        var copy = Copy(despawnTime: 0.5f);
+        copy.SetActive(true);
+        var ear = copy.GetComponent<Ear>()!;
+        var keeper = new Keeper(takes);
+        copy.GetComponent<DespawnTimer>()!.OnSpawn(keeper);
+        Step(20);
+        Assert.Empty(keeper.Asked);
+        Step(20);
+
+        // Asked once, out loud; an owner that takes the prop tells its spawnables, so the timer leaves that to it.
+        Assert.Equal(new[] { false }, keeper.Asked);
+        Assert.Equal(takes ? 0 : 1, ear.Returns);
+        Assert.True(copy.ActiveSelf, "the timer took the prop out of play itself");
+        Step(60);
+        Assert.Single(keeper.Asked);
+    }
+
+    [Fact]
+    public void ATimerSpawnedWithoutAHandleOnlyTellsTheSpawnablesAndThePropStays()
+    {
+        var copy = Copy(despawnTime: 0.5f);
+        copy.SetActive(true);
+        var ear = copy.GetComponent<Ear>()!;
+        copy.GetComponent<DespawnTimer>()!.OnSpawn(null);
+        Step(40);
+        Assert.Equal(1, ear.Returns);
+        Assert.True(copy.ActiveSelf);
+        Assert.Null(copy.GetComponent<DespawnTimer>()!.TimeLeft);
+        Step(60);
+        Assert.Equal(1, ear.Returns);
+    }
+
     [Theory]
     [InlineData(2f, 4f)]
     [InlineData(3f, 3f)]
