@@ -125,7 +125,7 @@ public sealed class CentralRoomMessWindowTests
     {
         using var window = new RoomWindow(frames: 6000, width: Width, height: Height, fps: 60);
         Prop? plant = null, can = null;
-        WaterablePlant? wetness = null;
+        PlantAnimationOnHoveredByOther? wetness = null;
         MischiefComponent? mischief = null;
         bool wetWhileHeld = false;
         Vector2 at = default;
@@ -135,7 +135,7 @@ public sealed class CentralRoomMessWindowTests
         {
             plant = Named(window, "Library house_plant").Single();
             can = Named(window, "Library watering_can").Single();
-            wetness = plant.GetCachedComponent<WaterablePlant>();
+            wetness = plant.GetCachedComponent<PlantAnimationOnHoveredByOther>();
             mischief = plant.Owner.GetComponent<MischiefComponent>();
         });
         window.Pause(0.5);
