@@ -111,9 +111,19 @@ public sealed class CentralRoomMessTests : IDisposable
         LookSo(plant, inView: true);
         var can = RoomModules.Prop(stage, "watering_can");
         var watered = false;
-        _rooms.Drag(Middle(can), Middle(plant), () => watered = _rooms.Host.StepUntil(() => wetness.IsWet, 60));
+        var pouring = false;
+        var loop = plant.GetCachedComponent<SFXOnHoveredByOther>()!.LoopTag;
+        // A room entered straight, with no loading screen to hide, lets prop audio go only when told.
+        Tovel.Audio.PropAudio.In(_rooms.Host.Engine).ResumeAudio();
+        _rooms.Drag(Middle(can), Middle(plant), () =>
+        {
+            watered = _rooms.Host.StepUntil(() => wetness.IsWet, 60);
+            pouring = Tovel.Audio.AudioManager.Instance!.IsLoopingSFXPlaying(loop);
+        });
         _rooms.Host.Step(30);
         Assert.True(watered && wetness.IsWet, "the plant was not watered by the can held over it");
+        Assert.True(pouring, "no pouring sounded while the can was held over the plant");
+        Assert.False(Tovel.Audio.AudioManager.Instance!.IsLoopingSFXPlaying(loop), "the pouring went on after the can was taken away");
         Assert.True(Part("Picture").ActiveSelf && !Part("Dry").ActiveSelf);
         Assert.Equal(MischiefComponent.MischiefState.FixTemporarily, mischief.State);
         Assert.True(wetness.Animator!.GetBool("IsWet"), "the watered plant's animator is not told it is wet");
