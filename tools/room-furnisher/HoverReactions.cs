@@ -7,7 +7,7 @@ namespace Tovel.RoomFurnisher;
 /// What props do when something is held over them. The Central Room's house plant perks up under the watering can,
 /// pouring while the can is over it and glinting while it is wet; every flower chirps a little sprout when the can
 /// comes over it. In the bathroom the towel swishes as it reaches the rubber duck, and a little while after the towel
-/// is taken off, the duck wiggles and squirts. In the backyard the spade held over the speckled egg hatches it, as a
+/// is taken off, the duck nods and squirts. In the backyard the spade held over the speckled egg hatches it, as a
 /// tap does, and the chick pops out small and grows to its size, stopping where it is if something is held over it.
 /// </summary>
 public static class HoverReactions
@@ -25,7 +25,7 @@ public static class HoverReactions
     /// <summary>How long after the towel is taken off the duck answers.</summary>
     public const double DuckAnswerDelay = 3;
 
-    public const string DuckAnswer = "Wiggle";
+    public const string DuckAnswer = "Nod";
 
     /// <summary>The share of its size the hatched chick pops out at, and how long it takes to grow.</summary>
     public const double ChickSmallest = 0.3, ChickGrowTime = 0.6;
@@ -87,7 +87,7 @@ public static class HoverReactions
                 ("shrinkDuration", ChickGrowTime), ("spawnedMinimumScaleMultiplier", ChickSmallest))), listed: true);
     }
 
-    /// <summary>Rubbed by the towel, the duck wiggles and squirts a while after the towel is taken off.</summary>
+    /// <summary>Rubbed by the towel, the duck nods and squirts a while after the towel is taken off.</summary>
     private static void Duck(JsonObject root) =>
         Playthings.AddComponent(root, Component("JabbixOnHoveredByOther", "answer", Obj(
             ("animator", Ref("duckAnimator")), ("poopDelayTime", DuckAnswerDelay), ("poopAnimationName", DuckAnswer),
