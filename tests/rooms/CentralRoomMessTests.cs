@@ -102,7 +102,7 @@ public sealed class CentralRoomMessTests : IDisposable
     {
         var stage = EnterNarrow();
         var plant = RoomModules.Prop(stage, "house_plant");
-        var wetness = plant.GetCachedComponent<WaterablePlant>()!;
+        var wetness = plant.GetCachedComponent<PlantAnimationOnHoveredByOther>()!;
         var mischief = plant.Owner.GetComponent<MischiefComponent>()!;
         SceneObject Part(string name) => plant.Owner.GetComponentsInChildren<Transform>(includeInactive: true).Single(t => t.Owner.Name == name).Owner;
         Assert.False(wetness.IsWet);
@@ -111,17 +111,29 @@ public sealed class CentralRoomMessTests : IDisposable
         LookSo(plant, inView: true);
         var can = RoomModules.Prop(stage, "watering_can");
         var watered = false;
-        _rooms.Drag(Middle(can), Middle(plant), () => watered = _rooms.Host.StepUntil(() => wetness.IsWet, 60));
+        var pouring = false;
+        var loop = plant.GetCachedComponent<SFXOnHoveredByOther>()!.LoopTag;
+        // A room entered straight, with no loading screen to hide, lets prop audio go only when told.
+        Tovel.Audio.PropAudio.In(_rooms.Host.Engine).ResumeAudio();
+        _rooms.Drag(Middle(can), Middle(plant), () =>
+        {
+            watered = _rooms.Host.StepUntil(() => wetness.IsWet, 60);
+            pouring = Tovel.Audio.AudioManager.Instance!.IsLoopingSFXPlaying(loop);
+        });
         _rooms.Host.Step(30);
         Assert.True(watered && wetness.IsWet, "the plant was not watered by the can held over it");
+        Assert.True(pouring, "no pouring sounded while the can was held over the plant");
+        Assert.False(Tovel.Audio.AudioManager.Instance!.IsLoopingSFXPlaying(loop), "the pouring went on after the can was taken away");
         Assert.True(Part("Picture").ActiveSelf && !Part("Dry").ActiveSelf);
         Assert.Equal(MischiefComponent.MischiefState.FixTemporarily, mischief.State);
-        var glint = wetness.WateredEffect!;
+        Assert.True(wetness.Animator!.GetBool("IsWet"), "the watered plant's animator is not told it is wet");
+        var glint = plant.Owner.GetComponent<PlayParticleEffectOnSignal>()!.ParticleEffect!;
         Assert.True(glint.IsVfxPlaying, "fresh water does not glint");
 
         LookSo(plant, inView: false);
         Assert.True(_rooms.Host.StepUntil(() => mischief.State == MischiefComponent.MischiefState.Mischief, 60 * 14), "mischief never dried the plant out of view");
-        Assert.False(wetness.IsWet);
+        Assert.False(wetness.IsWet || wetness.Animator!.GetBool("IsWet"));
+        _rooms.Host.Step(2);
         Assert.True(Part("Dry").ActiveSelf && !Part("Picture").ActiveSelf);
         Assert.False(glint.IsVfxPlaying, "the glint of the last watering outlives the drying");
         Assert.True(plant.GetCachedComponents<ParticleEffect>().Any(e => e.CurrentVfxId == "MISCHIEF_SPARKLES_LOOP"), "the dried plant does not sparkle");

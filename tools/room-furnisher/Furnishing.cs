@@ -50,6 +50,7 @@ public static class Furnishing
             Glides.Shape(prop, template);
             ToyVoices.Shape(prop, template);
             BallBounces.Shape(prop, template);
+            HoverReactions.Shape(prop, template);
             template = Ambience.Sound(prop.Name, RoomSurfaces.Carrying(template, prop, picture));
             files.Add(new FurnishedFile(PropTemplates.PathOf(prop.Name), DumpedJson.Write(template)));
         }
@@ -87,6 +88,7 @@ public static class Furnishing
         files.AddRange(Aquarium.Files(Atlas, shadow, library));
         files.AddRange(BallChute.Files(Atlas, shadow, library));
         files.AddRange(ParkBirds.Files(Atlas, shadow, library));
+        files.AddRange(HoverReactions.Files());
 
         foreach (var room in library.Rooms.Where(r => r.Location != HandMadeRoom))
         {

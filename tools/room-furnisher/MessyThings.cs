@@ -157,8 +157,8 @@ public static class MessyThings
     }
 
     /// <summary>
-    /// The house plant: drooping at every visit, perked up with a glint by the watering can held over it, which also
-    /// puts its mischief right; mischief dries it again and stops the glint.
+    /// The house plant: drooping at every visit, perked up by the watering can held over it, glinting while it is wet, which
+    /// also puts its mischief right; mischief dries it again and stops the glint.
     /// </summary>
     private static void Plant(JsonObject root)
     {
@@ -178,8 +178,7 @@ public static class MessyThings
         Playthings.AddComponent(root, Component("VisualEffectPlayer", "wetVfx", Obj(("id", RoomEffects.Sparkle), ("target", Ref("root")))));
         Playthings.AddComponent(root, Component("ParticleEffect", "watered", Obj(
             ("vfxID", RoomEffects.Sparkle), ("vfxDuration", Wetting.WetTime), ("vfxPlayer", Ref("wetVfx")), ("volume", Ref("box")))), listed: true);
-        Playthings.AddComponent(root, Component("WaterablePlant", "wetness", Obj(
-            ("dryVisual", Ref("dryObject")), ("wetVisual", Ref("pictureObject")), ("wateredEffect", Ref("watered")))), listed: true);
+        HoverReactions.Plant(root, glint: "watered");
         Playthings.AddComponent(root, Component("PlantAnimationOnMischiefAction", "dry", Obj(("hoverComponent", Ref("wetness")), ("particleEffect", Ref("watered")))));
         Playthings.AddComponent(root, MischiefOf("PropMischief_Plants", Arr(Ref("dry")), Arr()));
         Playthings.AddComponent(root, Component("MischiefFixOnHoveredByOther", "fixOnWatered", Obj(("mischiefComponent", Ref("mischief")))), listed: true);

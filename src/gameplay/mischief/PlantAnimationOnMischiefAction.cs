@@ -7,10 +7,10 @@ namespace Tovel.Gameplay;
 [DataName("PlantAnimationOnMischiefAction")]
 public sealed class PlantAnimationOnMischiefAction : Component, IMischiefAction
 {
-    [SerializeField] private WaterablePlant? _hoverComponent;
+    [SerializeField] private PlantAnimationOnHoveredByOther? _hoverComponent;
     [SerializeField] private ParticleEffect? _particleEffect;
 
-    public WaterablePlant? HoverComponent { get => _hoverComponent; set => _hoverComponent = value; }
+    public PlantAnimationOnHoveredByOther? HoverComponent { get => _hoverComponent; set => _hoverComponent = value; }
 
     public ParticleEffect? ParticleEffect { get => _particleEffect; set => _particleEffect = value; }
 

@@ -149,48 +149,46 @@ public sealed class MischiefSourceTests : PuzzleStage
     [Fact]
     public void MischiefDriesAWateredPlantAndStopsItsGlintAtOnce()
     {
-        SceneObject? wet = null, dry = null;
-        WaterablePlant? plant = null;
+        MeshRenderer? wet = null, dry = null;
+        PlantAnimationOnHoveredByOther? plant = null;
         ParticleEffect? glint = null;
         var (mischief, _, _) = Picture(inView: false, root =>
         {
-            wet = new SceneObject("Perky");
-            dry = new SceneObject("Drooping");
+            wet = new SceneObject("Perky").AddComponent<MeshRenderer>();
+            dry = new SceneObject("Drooping").AddComponent<MeshRenderer>();
             wet.Transform.SetParent(root.Transform, worldPositionStays: false);
             dry.Transform.SetParent(root.Transform, worldPositionStays: false);
+            wet.Enabled = false;
             glint = root.AddComponent<ParticleEffect>();
             glint.VfxDuration = 8f;
             glint.OnDataLoaded(new PropData());
-            plant = root.AddComponent<WaterablePlant>();
-            plant.WetVisual = wet;
-            plant.DryVisual = dry;
-            plant.WateredEffect = glint;
+            plant = root.AddComponent<PlantAnimationOnHoveredByOther>();
+            plant.ComponentsToInverseWhenWet.Add(wet);
+            plant.ComponentsToInverseWhenWet.Add(dry);
             var action = root.AddComponent<PlantAnimationOnMischiefAction>();
             action.HoverComponent = plant;
             action.ParticleEffect = glint;
             return action;
         });
-        var changes = new List<bool>();
-        plant!.WetChanged += changes.Add;
-        plant.DryPlant();
-        Assert.Empty(changes);
+        plant!.DryPlant();
+        Assert.True(dry!.Enabled && !wet!.Enabled);
 
         plant.OnHoveredStarted(MakeProp("Can"));
         plant.OnHoveredStarted(MakeProp("Can"));
         Assert.True(plant.IsWet);
-        Assert.True(wet!.ActiveSelf && !dry!.ActiveSelf);
-        Assert.True(glint!.IsVfxPlaying && glint.IsTimerRunning);
+        Assert.True(wet.Enabled && !dry.Enabled);
+        // The glint of the watering, which the room plays on the plant's wet signal.
+        glint!.PlayVFX(null, useDuration: true, customDuration: -1f);
         mischief.FixMischief();
 
         _service.TriggerMischief(Frames, mischief, triggeredByUser: true);
         Assert.False(plant.IsWet);
-        Assert.True(dry.ActiveSelf && !wet.ActiveSelf);
+        Assert.True(dry.Enabled && !wet.Enabled);
         Assert.False(glint.IsVfxPlaying || glint.IsTimerRunning);
-        Assert.Equal(new[] { true, false }, changes);
 
-        // Watered again after the drying: the glint plays afresh.
+        // Watered again after the drying.
         plant.OnHoveredStarted(MakeProp("Can"));
-        Assert.True(plant.IsWet && glint.IsVfxPlaying);
+        Assert.True(plant.IsWet && wet.Enabled);
     }
 
     [Fact]

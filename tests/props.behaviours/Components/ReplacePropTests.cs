@@ -53,6 +53,7 @@ public sealed class ReplacePropTests : TappableStage
             return replace;
         });
         parts.Add(r => r.AddComponent<ReplacePropOnTap>());
+        parts.Add(r => r.AddComponent<ReplacePropOnHover>());
         return MakeProp(name, parts.ToArray());
     }
 
@@ -72,6 +73,25 @@ public sealed class ReplacePropTests : TappableStage
         Assert.Same(chick.Owner, egg.GetCachedComponent<ReplaceProp>()!.Replacement);
         tap.OnTapped(default);
         Assert.Empty(_spawning.Asked);
+    }
+
+    [Fact]
+    public void SomethingHeldOverTheShownEggTurnsItIntoAChick()
+    {
+        var hidden = Egg("Hidden", Vector3.Zero);
+        hidden.Owner.SetActive(false);
+        hidden.GetCachedComponent<ReplacePropOnHover>()!.OnHoveredStarted(Chick());
+        Assert.Empty(_spawning.Asked);
+
+        var egg = Egg("Egg", new Vector3(200f, 30f, 0f));
+        var hover = egg.GetCachedComponent<ReplacePropOnHover>()!;
+        hover.OnHoveredStarted(Chick());
+        hover.OnHoveredEnded(Chick());
+        hover.OnHoveredStarted(Chick());
+        Assert.Single(_spawning.Asked);
+        var chick = _spawning.Deliver(Chick);
+        Assert.False(egg.Owner.ActiveSelf, "the egg is still there");
+        Assert.Same(chick.Owner, egg.GetCachedComponent<ReplaceProp>()!.Replacement);
     }
 
     [Fact]

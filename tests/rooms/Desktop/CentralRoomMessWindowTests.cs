@@ -120,14 +120,18 @@ public sealed class CentralRoomMessWindowTests
 
     private static Vector3 Middle(Prop prop) => prop.Owner.GetComponent<Tovel.Engine.BoxCollider>()!.Bounds.Center;
 
+    /// <summary>
+    /// The watering can dragged over the drooping plant with the mouse waters it while it is held there: the plant is
+    /// wet, its animator is told so, the pouring sounds, and the perky picture shows; taken away, the pouring stops.
+    /// </summary>
     [WindowFact]
     public void TheWateringCanDraggedOverTheDroopingPlantPerksItUp()
     {
         using var window = new RoomWindow(frames: 6000, width: Width, height: Height, fps: 60);
         Prop? plant = null, can = null;
-        WaterablePlant? wetness = null;
+        PlantAnimationOnHoveredByOther? wetness = null;
         MischiefComponent? mischief = null;
-        bool wetWhileHeld = false;
+        bool wetWhileHeld = false, animatorWetWhileHeld = false, pouringWhileHeld = false, pouringAfter = true;
         Vector2 at = default;
 
         window.Enter("GO_TO_CENTRALROOM_STAGE");
@@ -135,8 +139,10 @@ public sealed class CentralRoomMessWindowTests
         {
             plant = Named(window, "Library house_plant").Single();
             can = Named(window, "Library watering_can").Single();
-            wetness = plant.GetCachedComponent<WaterablePlant>();
+            wetness = plant.GetCachedComponent<PlantAnimationOnHoveredByOther>();
             mischief = plant.Owner.GetComponent<MischiefComponent>();
+            // A room entered straight from the flow has no loading screen to hide, which is what lets prop audio go.
+            Tovel.Audio.PropAudio.In(window.Engine).ResumeAudio();
         });
         window.Pause(0.5);
         // The right end of the room into view, with the plant and the sideboard's watering can.
@@ -144,14 +150,22 @@ public sealed class CentralRoomMessWindowTests
         window.Pause(1.0);
         window.Then(() => at = window.ScreenOf(Middle(plant!)));
         window.Keep("plant-dry.png");
-        window.SlowDrag(() => (window.ScreenOf(Middle(can!)), window.ScreenOf(Middle(plant!))), hold: 1.0,
-            held: () => wetWhileHeld = wetness!.IsWet);
+        window.SlowDrag(() => (window.ScreenOf(Middle(can!)), window.ScreenOf(Middle(plant!))), hold: 1.0, held: () =>
+        {
+            wetWhileHeld = wetness!.IsWet;
+            animatorWetWhileHeld = wetness.Animator!.GetBool("IsWet");
+            pouringWhileHeld = Tovel.Audio.AudioManager.Instance!.IsLoopingSFXPlaying(plant!.GetCachedComponent<SFXOnHoveredByOther>()!.LoopTag);
+        });
         window.Pause(1.0);
+        window.Then(() => pouringAfter = Tovel.Audio.AudioManager.Instance!.IsLoopingSFXPlaying(plant!.GetCachedComponent<SFXOnHoveredByOther>()!.LoopTag));
         window.Keep("plant-watered.png");
         window.Leave();
         Assert.True(window.Run(), "the central room did not finish before the frames ran out");
 
         Assert.True(wetWhileHeld, "the can held over the plant did not water it");
+        Assert.True(animatorWetWhileHeld, "the watered plant's animator was not told it is wet");
+        Assert.True(pouringWhileHeld, "no pouring sounded while the can was held over the plant");
+        Assert.False(pouringAfter, "the pouring went on after the can was taken away");
         Assert.Equal(MischiefComponent.MischiefState.FixTemporarily, mischief!.State);
         Assert.True(Changed(window.Shot("plant-dry.png"), window.Shot("plant-watered.png"), at, 30) > 100, "the watered plant does not look perked up");
     }
