@@ -132,7 +132,7 @@ public sealed class AgeGateBuilder
 
     /// <summary>
     /// Opens the gate screen with <paramref name="parameters"/>; true when the flow started it. With no flow action
-    /// nothing happens. When the flow cannot start it, the gate closes as cancelled at once (<c>Cancelled</c>, then
+    /// nothing happens. A gate waiting its turn behind the flow's move under way counts as started. When the flow drops it, the gate closes as cancelled at once (<c>Cancelled</c>, then
     /// <c>Closed(Cancelled)</c>), so that a caller waiting for it goes on. While the firing location cools down after a failure no gate opens: the rest notice says to try
     /// again later, and the table's close callback reports <c>Failed</c> at once.
     /// </summary>
@@ -155,7 +155,7 @@ public sealed class AgeGateBuilder
             return false;
         }
         // Gates always open over the current screen (the flow's default, additive loading).
-        if (flow.TriggerAction(FlowAction, parameters, SceneLoadMode.Additive)) return true;
+        if (flow.StartsOrWaits(FlowAction, parameters, SceneLoadMode.Additive)) return true;
         Log.Error($"The screen flow could not open the gate '{FlowAction}'; the gate counts as cancelled.", LogTag);
         CloseUnopened(parameters);
         return false;

@@ -94,9 +94,7 @@ public sealed class DialogBuilder
     public bool ShowDialog()
     {
         var parameters = CreateFlowParameters();
-        var queued = FlowManagerAccess.In(_engine).Current is { } flow ? flow.QueuedActionCount : 0;
-        if (TriggerFlowAction(_engine, FlowAction, parameters)) return true;
-        if (FlowManagerAccess.In(_engine).Current is { } after && after.QueuedActionCount > queued) return true;
+        if (FlowManagerAccess.In(_engine).Current is { } flow && !string.IsNullOrEmpty(FlowAction) && flow.StartsOrWaits(FlowAction, parameters)) return true;
         Log.Error($"The dialog could not be shown: {(FlowManagerAccess.In(_engine).Current is null ? "there is no screen flow" : $"the flow did not run '{FlowAction}'")}; it counts as cancelled.", LogTag);
         RaiseCancelled();
         RaiseClosed();
