@@ -25,6 +25,11 @@ public sealed partial class ContentComponentsTests
         typeof(Tovel.Touch.TouchTypes).Assembly,
         typeof(Tovel.Theatre.TheatreTypes).Assembly,
         typeof(Tovel.Theatre.TheatreScreensTypes).Assembly,
+        typeof(Tovel.Props.Behaviours.PropsBehavioursTypes).Assembly,
+        typeof(Tovel.Characters.CharactersTypes).Assembly,
+        typeof(Tovel.Gameplay.GameplayTypes).Assembly,
+        typeof(Tovel.Inventory.InventoryTypes).Assembly,
+        typeof(Tovel.Menus.MenusTypes).Assembly,
     };
 
     public static string AllowListPath => Path.Combine(AppContext.BaseDirectory, "UnusedComponents.txt");
