@@ -34,6 +34,7 @@ public static class CharacterMaking
         files.Add(new FurnishedFile(CharacterAssets.PathOf(CharacterMouthRig.ConsumingReactionsKey), DumpedJson.Write(CharacterMouthRig.ConsumingReactions())));
         files.Add(new FurnishedFile(CharacterAssets.PathOf(CharacterHandsRig.GrabReactionsKey), DumpedJson.Write(CharacterHandsRig.GrabReactions())));
         files.Add(new FurnishedFile(CharacterAssets.PathOf(CharacterAssets.CustomDataKey), DumpedJson.Write(CharacterAssets.CustomData(cast))));
+        files.Add(CharacterRipplesRig.Pool(cast));
         return files;
     }
 

@@ -186,7 +186,7 @@ public static class CharacterRig
 
     private static JsonArray RootComponents(CastMember m, Figure f)
     {
-        var listed = s_propIds.Concat(BehaviourIds).Concat(CharacterLevitationRig.ListedIds).Append(HeadSlotSetUpId).ToList();
+        var listed = s_propIds.Concat(BehaviourIds).Concat(CharacterLevitationRig.ListedIds).Concat(CharacterSlideRig.ListedIds).Concat(CharacterRipplesRig.ListedIds).Append(HeadSlotSetUpId).ToList();
         var tags = new List<string>(m.KindTags) { m.NameTag, m.FootStepsTag, CharacterMouthRig.MouthTag };
         var box = Vec(R(f.Width), R(f.Height), PropTemplates.Depth);
         var components = new JsonArray
@@ -239,6 +239,8 @@ public static class CharacterRig
         foreach (var dance in CharacterDanceRig.DanceComponents()) components.Add(dance);
         foreach (var idle in CharacterInactivityRig.Components()) components.Add(idle);
         foreach (var lift in CharacterLevitationRig.Components()) components.Add(lift);
+        foreach (var ride in CharacterSlideRig.Components()) components.Add(ride);
+        foreach (var ripples in CharacterRipplesRig.Components()) components.Add(ripples);
         components.Add(CharacterInactivityRig.SurfaceState());
         foreach (var mouth in CharacterMouthRig.Components()) components.Add(mouth);
         foreach (var wet in CharacterReactionsRig.Wetting()) components.Add(wet);

@@ -25,6 +25,9 @@ public static class Bath
     public const string RippleKey = "Props/Bath/Ripple";
     public const string RipplesKey = "Props/Bath/Ripples";
 
+    /// <summary>The pool of ripples sized for each character swimming in the water, which the character maker makes, and its id.</summary>
+    public const string CharacterRipplesKey = "Characters/Data/SwimRipples", CharacterRipplesId = "CHARACTER";
+
     /// <summary>Where the bathtub's water shows in the room's picture: its left and right ends and the row of its line.</summary>
     public const double WaterLeft = 985, WaterRight = 1255, WaterRow = 392;
 
@@ -115,9 +118,11 @@ public static class Bath
             ("heightDatas", Arr(
                 Obj(("acceptedTag", Value(DuckTag)), ("heightOffset", DuckDepth)),
                 Obj(("acceptedTag", Value(BoatTag)), ("heightOffset", BoatDepth)))))), listed: true);
-        // What floats there is ringed by ripples at the water line, from a pool the water keeps, until it is lifted out.
+        // What floats there is ringed by ripples at the water line, from a pool the water keeps, until it is lifted out; a
+        // character swimming there is ringed by ripples of its own size.
         Playthings.AddComponent(root, Component("AnimationStackReceiver", "ripples", Obj(
-            ("surfaceTag", Value(WaterTag)), ("surfaceCollider", Ref("waterBox")), ("defaultStackAnimationData", Asset(RipplesKey)))), listed: true);
+            ("surfaceTag", Value(WaterTag)), ("surfaceCollider", Ref("waterBox")), ("defaultStackAnimationData", Asset(RipplesKey)),
+            ("stackAnimationDatas", Arr(Asset(CharacterRipplesKey))))), listed: true);
         return template;
     }
 

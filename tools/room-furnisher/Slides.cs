@@ -5,8 +5,8 @@ namespace Tovel.RoomFurnisher;
 
 /// <summary>
 /// The Playground's slide: a ladder up to a platform and a chute curving down to the grass. A character put down on the
-/// platform sits there and rides down the chute, with a whistle of air, and gets up on the grass at its foot. It stands
-/// at the front of the floor, left of the swing.
+/// platform sits there and rides down the chute, with a whistle of air, gets up near its foot and steps off onto the
+/// grass. It stands at the front of the floor, left of the swing.
 /// </summary>
 public static class Slides
 {
@@ -20,8 +20,21 @@ public static class Slides
     /// <summary>Seconds a ride down the chute lasts.</summary>
     public const double RideSeconds = 1.6;
 
-    /// <summary>Where the rider's hips pass, from the top of the platform to the foot of the chute, from the slide's foot in the middle.</summary>
-    public static readonly (double X, double Y)[] Path = [(-90, 242), (-50, 240), (11, 200), (66, 100), (103, 53), (164, 38)];
+    /// <summary>
+    /// Where the rider passes, from the slide's foot in the middle: a sitting character's hips from the top of the platform
+    /// down the chute to its lip, then, once it has got up on the way, its feet as it steps off onto the grass.
+    /// </summary>
+    public static readonly (double X, double Y)[] Path = [(-90, 242), (-50, 240), (11, 200), (66, 100), (103, 53), (164, 38), (168, Math.Round(GrassY(), 1))];
+
+    /// <summary>
+    /// How far below the slide's foot the grass before it lies, in the slide's own units: the slide stands at the floor's
+    /// height a little forward on its slope, where the grass is lower and everything is drawn a little smaller.
+    /// </summary>
+    private static double GrassY()
+    {
+        var scale = RoomDepth.BackScale + (RoomDepth.SlopeTopZ - Z) / (RoomDepth.SlopeTopZ - RoomDepth.FrontEdgeZ) * (RoomDepth.FrontScale - RoomDepth.BackScale);
+        return (Spawners.SlopeY(Z) - RoomLayout.FloorTop) / scale;
+    }
 
     public static IEnumerable<FurnishedFile> Files(Func<string, Dictionary<string, SpriteBounds>> atlas, SpriteBounds shadow, PropLibrary library)
     {

@@ -78,4 +78,68 @@ public sealed class SlideWindowTests
         Assert.True(atTop < 30, $"the platform at {top} does not look as it did before the ride ({atTop})");
         Assert.True(riding > 2 * quiet + 1e-4, $"the ride down the slide is not heard: {riding:0.00000}, {quiet:0.00000} before");
     }
+
+    [WindowFact]
+    public void ACharacterCarriedOntoThePlatformRidesAlongTheChuteSittingAndGetsUpBeforeItsFoot()
+    {
+        using var window = new RoomWindow(frames: 4000, frameStep: 1.0 / 60);
+        Prop? slide = null;
+        FollowSpline? ride = null;
+        ParentAnchorComponent? seat = null;
+        CharacterBehaviour? hoppel = null;
+        CharacterAnimator? animator = null;
+        Vector2[] chute = [];
+        // Each frame of the ride, as the game has it: how far along, Hoppel's hips and feet on the screen, and whether he sits.
+        var frames = new List<(float Ratio, Vector2 Hips, Vector2 Feet, bool Sitting)>();
+        Vector2 landed = default;
+
+        window.Enter("GO_TO_PLAYGROUND_STAGE");
+        window.Then(() =>
+        {
+            slide = SlidePlayTests.SlideProp(window.Stage!);
+            ride = slide.Owner.GetComponentsInChildren<FollowSpline>().Single();
+            seat = slide.Owner.GetComponentsInChildren<ParentAnchorComponent>().Single(s => s.Owner.Name == "Top Seat");
+            hoppel = window.Props().OfType<CharacterProxy>().Select(p => p.Instance?.GetComponent<CharacterBehaviour>()).Single(c => c?.ID == "Hoppel");
+            animator = hoppel!.GetCachedComponent<CharacterAnimator>();
+            // The chute as drawn: the slide's path through its points, on the screen.
+            chute = Enumerable.Range(0, 121).Select(i => window.ScreenOf(ride.Spline!.GetPoint(i / 120f).Position)).ToArray();
+        });
+        window.SlowDrag(() =>
+        {
+            var hips = hoppel!.Owner.GetComponent<CharacterData>()!.SitAnchor!.Position - hoppel.Transform.Position;
+            var head = new Vector3(0, 110, 0);
+            return (window.ScreenOf(hoppel.Transform.Position + head), window.ScreenOf(seat!.AnchorTransform!.Position - hips + head));
+        }, hold: 0.3);
+        window.Then(() => ride!.IsFollowingSpline, () => { });
+        window.Then(() =>
+        {
+            if (ride!.IsFollowingSpline)
+            {
+                var hips = hoppel!.Owner.GetComponent<CharacterData>()!.SitAnchor!.Position;
+                frames.Add((ride.MovementRatio, window.ScreenOf(hips), window.ScreenOf(hoppel.Transform.Position), animator!.IsSitting));
+            }
+            return !ride.IsFollowingSpline;
+        }, () => { });
+        window.Pause(1.0);
+        window.Then(() => landed = window.ScreenOf(hoppel!.Transform.Position));
+        window.Leave();
+        Assert.True(window.Run(), "the Playground was not played before the frames ran out");
+
+        Assert.True(frames.Count > 30, $"the ride was seen for {frames.Count} frames only");
+        static float Off(Vector2 p, Vector2[] line) => line.Zip(line.Skip(1)).Min(s =>
+        {
+            var d = s.Second - s.First;
+            var t = Math.Clamp(Vector2.Dot(p - s.First, d) / MathF.Max(d.LengthSquared(), 1e-6f), 0f, 1f);
+            return Vector2.Distance(p, s.First + t * d);
+        });
+        // Sitting, his hips ride the chute as drawn, further right and lower on the screen frame by frame.
+        var seated = frames.Where(f => f.Ratio < 0.8f).ToList();
+        Assert.True(seated.Count > 20 && seated.All(f => f.Sitting), "Hoppel did not sit on his way down the chute");
+        Assert.True(seated.All(f => Off(f.Hips, chute) < 3f), $"Hoppel's hips left the chute: {seated.Max(f => Off(f.Hips, chute))} pixels off it");
+        Assert.True(seated[^1].Hips.X > seated[0].Hips.X + 150 && seated[^1].Hips.Y < seated[0].Hips.Y - 100, $"Hoppel rode from {seated[0].Hips} only to {seated[^1].Hips}");
+        // Near the foot he stands, his feet on the path's last stretch, and comes off it onto the grass standing.
+        var up = frames.Where(f => f.Ratio > 0.91f).ToList();
+        Assert.True(up.Count > 0 && up.All(f => !f.Sitting && Off(f.Feet, chute) < 3f), "Hoppel did not get up on his feet before the foot of the chute");
+        Assert.True(!animator!.IsSitting && Vector2.Distance(landed, up[^1].Feet) < 25f, $"Hoppel came to stand at {landed}, not where the ride let him go, {up[^1].Feet}");
+    }
 }
