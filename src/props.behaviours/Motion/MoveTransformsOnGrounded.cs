@@ -1,21 +1,42 @@
 using System.Numerics;
 using Tovel.Engine;
+using Tovel.Touch;
 
 namespace Tovel.Props.Behaviours;
 
 /// <summary>
 /// Parts of a prop that go to marked points while it rests on the ground (legs that fold out, a lid that settles) and
-/// back to where they were made when it is lifted.
+/// back to where they were made when it is lifted. A prop that already rests when its record is read shows its parts at
+/// their points from the start, as it would after landing.
 /// </summary>
 [DataName("MoveTransformsOnGrounded")]
-public sealed class MoveTransformsOnGrounded : Component, IGroundable
+public sealed class MoveTransformsOnGrounded : Component, IGroundable, IPropComponent
 {
     [SerializeField] private List<TransformData> _transformsToMove = new();
 
     public List<TransformData> TransformsToMove => _transformsToMove;
 
-    protected override void Awake()
+    public CollectionHandler? CollectionHandler { get; set; }
+
+    public SceneObject? RootSceneObject { get; set; }
+
+    public void OnDataLoaded(IPropData data)
     {
+        if (CollectionHandler?.GetCachedComponent<GroundCheckComponent>() is { IsGrounded: true }) OnGrounded();
+    }
+
+    private bool _hasHomes;
+
+    protected override void Awake() => TakeHomes();
+
+    /// <summary>
+    /// Each part's own place, taken once, before anything moves it: a prop loaded resting is told it landed while it is
+    /// still switched off, before its creation.
+    /// </summary>
+    private void TakeHomes()
+    {
+        if (_hasHomes) return;
+        _hasHomes = true;
         foreach (var entry in _transformsToMove)
         {
             if (entry.Source is { } source) entry.LocalPositionOffset = source.LocalPosition;
@@ -24,6 +45,7 @@ public sealed class MoveTransformsOnGrounded : Component, IGroundable
 
     public void OnGrounded()
     {
+        TakeHomes();
         foreach (var entry in _transformsToMove)
         {
             if (entry.Source is { } source && entry.GroundedDestination is { } destination) source.Position = destination.Position;
@@ -32,6 +54,7 @@ public sealed class MoveTransformsOnGrounded : Component, IGroundable
 
     public void OnUngrounded()
     {
+        TakeHomes();
         foreach (var entry in _transformsToMove)
         {
             if (entry.Source is { } source) source.LocalPosition = entry.LocalPositionOffset;

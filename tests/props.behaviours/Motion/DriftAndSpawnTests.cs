@@ -49,6 +49,26 @@ public sealed class DriftAndSpawnTests : TappableStage
         Assert.Equal(new Vector3(315f, -5f, 0f), leg.Transform.Position);
     }
 
+    [Fact]
+    public void APropToldItLandedBeforeItIsSwitchedOnStillKnowsItsPartsOwnPlaces()
+    {
+        var root = new SceneObject("Pinwheel");
+        root.SetActive(false);
+        var stick = new SceneObject("Stick");
+        stick.Transform.SetParent(root.Transform, worldPositionStays: false);
+        stick.Transform.LocalPosition = new Vector3(0f, 73f, 0f);
+        var planted = new SceneObject("Planted");
+        planted.Transform.SetParent(root.Transform, worldPositionStays: false);
+        planted.Transform.LocalPosition = new Vector3(0f, 67f, 0f);
+        var move = root.AddComponent<MoveTransformsOnGrounded>();
+        move.TransformsToMove.Add(new MoveTransformsOnGrounded.TransformData { Source = stick.Transform, GroundedDestination = planted.Transform });
+        move.OnGrounded();
+        root.SetActive(true);
+        Assert.Equal(67f, stick.Transform.LocalPosition.Y);
+        move.OnUngrounded();
+        Assert.Equal(73f, stick.Transform.LocalPosition.Y);
+    }
+
     private static (MoveAway Drift, Home Home) Drifter(Vector3 velocity, bool withCamera = true)
     {
         if (withCamera)
