@@ -12,8 +12,6 @@ namespace Tovel.Props.Behaviours;
 [DataName("MoveAway")]
 public sealed class MoveAway : Component, ISpawnable
 {
-    private static readonly TaggedSceneObjectLocator Locator = new();
-
     [SerializeField] private Vector3 _velocity = Vector3.UnitY;
     [SerializeField] private Transform? _transform;
     [SerializeField] private Renderer? _renderer;
@@ -22,6 +20,7 @@ public sealed class MoveAway : Component, ISpawnable
     private readonly Plane[] _cameraPlanes = new Plane[6];
     private Camera? _camera;
     private IReturnItemHandle? _returnHandle;
+    private TaggedSceneObjectLocator? _locator;
 
     public Vector3 Velocity { get => _velocity; set => _velocity = value; }
 
@@ -39,7 +38,7 @@ public sealed class MoveAway : Component, ISpawnable
         _returnHandle = returnHandle;
         // A copy taken from its pool again drifts again: it stopped when it last went out of view.
         Enabled = true;
-        _camera = _cameraTag is { } tag && Locator.GetNearest(tag, Vector3.Zero, Owner.Scene) is { } tagged
+        _camera = _cameraTag is { } tag && (_locator ??= new TaggedSceneObjectLocator()).GetNearest(tag, Vector3.Zero, Owner.Scene) is { } tagged
             ? tagged.GetComponent<Camera>() ?? tagged.GetComponentInChildren<Camera>()
             : null;
     }
