@@ -45,7 +45,7 @@ public sealed class PinwheelBreezeTests : IDisposable
         _rooms.Host.Step(60);
         Assert.Equal(restingPicture.Y, picture.LocalPosition.Y, 0.5f);
 
-        // A twinkle rises until the camera sees none of it, then goes back to the pinwheel's store.
+        // A twinkle drifts up until the camera sees none of it, then goes back to the pinwheel's store.
         var first = twinkles[0];
         var startY = first.Transform.Position.Y;
         var last = first.Transform.Position;
@@ -57,7 +57,8 @@ public sealed class PinwheelBreezeTests : IDisposable
         }
         Assert.False(first.ActiveSelf, "a twinkle still afloat after twenty seconds");
         var seenAt = _rooms.StageCamera.WorldToViewportPoint(last);
-        Assert.True(seenAt.Y > 1f && last.Y > startY + 100f, $"a twinkle went home at {last}, still in sight at {seenAt} of the view");
+        // Flung sideways as it came out, it may leave by a side rather than the top.
+        Assert.True(last.Y > startY && (seenAt.Y > 1f || seenAt.X < 0f || seenAt.X > 1f), $"a twinkle went home at {last}, still in sight at {seenAt} of the view");
         Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
     }
 }
