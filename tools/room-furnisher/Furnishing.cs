@@ -44,6 +44,7 @@ public static class Furnishing
             TapBits.Shape(prop, template, picture);
             YardRides.Shape(prop, template);
             RestingPlaces.Shape(prop, template);
+            PinwheelBreeze.Shape(prop, template);
             CarCargo.Shape(prop, template, picture);
             PicnicLid.Shape(prop, template, picture);
             MobileShadow.Shape(prop, template);
@@ -74,6 +75,7 @@ public static class Furnishing
         files.AddRange(CricketBats.Files(Atlas(ChalkBoard.Atlas), library, shadow));
         files.AddRange(GardenBeds.Files());
         files.AddRange(BubbleWand.Files());
+        files.AddRange(PinwheelBreeze.Files());
         files.AddRange(Conveyor.Files(Atlas("Play")[Conveyor.Name]));
         files.AddRange(PartyBag.Files(files).ToList());
         files.AddRange(Appliances.Files(path => Read(contentRoot, path), files).ToList());
