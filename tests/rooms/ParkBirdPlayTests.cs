@@ -35,8 +35,10 @@ public sealed class ParkBirdPlayTests : IDisposable
 
         // over the park, a tap on the first hurries it along and its wings beat faster; the other flies on as it was
         var first = birds[0];
-        Assert.True(_rooms.Host.StepUntil(() => MathF.Abs(first.Transform.Position.X - (float)ParkBirds.ZoneX) < 400f, 900), $"the bird never came over the park (it is at {first.Transform.Position})");
-        _rooms.Tap(first.Transform.Position + new Vector3(0f, flights[0].PropSizeCollider!.Bounds.Extents.Y, 0f));
+        // (tapped on a part of it the other bird does not cover: their heights are drawn at random, so they may cross together)
+        Vector3? spot = null;
+        Assert.True(_rooms.Host.StepUntil(() => MathF.Abs(first.Transform.Position.X - (float)ParkBirds.ZoneX) < 400f && (spot = ClearSpot(flights[0], flights[1])) is not null, 900), $"the bird never came over the park clear of the other (it is at {first.Transform.Position})");
+        _rooms.Tap(spot!.Value);
         _rooms.Host.Step(30);
         Assert.Equal((float)ParkBirds.TapScale, flights[0].Flight!.TimeScale, 0.01f);
         Assert.True(first.GetCachedComponent<FlightAudioLoopOnTap>()!.IsPlayingTappedLoop, "the tapped bird's wings did not beat faster");
@@ -55,6 +57,19 @@ public sealed class ParkBirdPlayTests : IDisposable
         Assert.False(first.GetCachedComponent<FlightAudioLoopOnTap>()!.IsPlayingTappedLoop, "the wings stayed quick after the hurried crossing");
         Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception || e.Message.Contains(ParkBirds.ZoneTag, StringComparison.Ordinal));
         _rooms.Leave(stage, "PARK");
+    }
+
+    /// <summary>A point well inside the bird's box that the other bird's box does not cover; none while it is hidden behind it.</summary>
+    private static Vector3? ClearSpot(FlyAcrossZone bird, FlyAcrossZone other)
+    {
+        var a = bird.PropSizeCollider!.Bounds;
+        var b = other.PropSizeCollider!.Bounds;
+        foreach (var (x, y) in new[] { (0f, 0f), (-0.35f, 0f), (0.35f, 0f), (0f, 0.35f), (0f, -0.35f) })
+        {
+            var point = a.Center + new Vector3(x * a.Extents.X, y * a.Extents.Y, 0f);
+            if (MathF.Abs(point.X - b.Center.X) > b.Extents.X + 10f || MathF.Abs(point.Y - b.Center.Y) > b.Extents.Y + 10f) return point;
+        }
+        return null;
     }
 
     internal static List<Prop> Birds(PimsaStage stage) =>

@@ -124,6 +124,8 @@ public sealed class GardenWindowTests
         // The watering can held over the sprout until it grows, and put back.
         CarryAndBringBack(window, () => (OnPicture(window, can!.Owner, 0.5f, 0.5f), window.ScreenOf(plant!.Transform.Position + new Vector3(0f, 120f, -60f))),
             () => plant!.CurrentStateName == "Growing", () => watered = plant!.CurrentStateName ?? "");
+        // The flowers the can passed on its way back chirp as it comes over them: the room is heard again once they end.
+        window.Then(() => ear!.Loudest() < 0.05, () => { });
         window.Then(() => ear!.Loudest());
         window.Wait(30);
         window.Then(() => quiet = ear!.Loudest());
