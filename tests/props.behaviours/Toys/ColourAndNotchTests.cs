@@ -5,7 +5,7 @@ using Tovel.Theatre;
 
 namespace Tovel.Props.Behaviours.Tests.Toys;
 
-/// <summary>A piece coloured from a ramp, and objects that show only on a screen with a cut-out.</summary>
+/// <summary>An area coloured from a ramp, and objects that show only on a screen with a cut-out.</summary>
 public sealed class ColourAndNotchTests : TappableStage
 {
     /// <summary>Remembers what it was asked to show.</summary>
@@ -21,35 +21,35 @@ public sealed class ColourAndNotchTests : TappableStage
     }
 
     [Fact]
-    public void APieceIsHiddenUntilColouredAndANegativeColourChangesNothing()
+    public void AnAreaIsHiddenUntilColouredAndANegativeColourChangesNothing()
     {
         var shell = new SceneObject("Shell");
         var ramp = shell.AddComponent<Ramp>();
-        var piece = shell.AddComponent<ColourablePiece>();
-        piece.RampSelector = ramp;
+        var area = shell.AddComponent<ColourableRampArea>();
+        area.RampSelector = ramp;
         Step();
         Assert.False(ramp.Visible);
-        piece.ApplyColour(-1);
-        Assert.False(piece.HasAppliedColour);
+        area.ApplyColour(-1);
+        Assert.False(area.HasAppliedColour);
         Assert.Empty(ramp.Selected);
-        ((IColourableArea)piece).ApplyRampIndex(3);
-        Assert.True(piece.HasAppliedColour);
+        ((IColourableArea)area).ApplyRampIndex(3);
+        Assert.True(area.HasAppliedColour);
         Assert.Equal(new[] { 3 }, ramp.Selected);
         Assert.True(ramp.Visible);
     }
 
     [Fact]
-    public void APieceColouredBeforeItsFirstFrameStaysShown()
+    public void AnAreaColouredBeforeItsFirstFrameStaysShown()
     {
         var shell = new SceneObject("Shell");
         var ramp = shell.AddComponent<Ramp>();
-        var piece = shell.AddComponent<ColourablePiece>();
-        piece.RampSelector = ramp;
-        piece.ApplyColour(1);
+        var area = shell.AddComponent<ColourableRampArea>();
+        area.RampSelector = ramp;
+        area.ApplyColour(1);
         Step(2);
         Assert.True(ramp.Visible);
         // Without a selector it is still marked coloured.
-        var bare = new SceneObject("Bare").AddComponent<ColourablePiece>();
+        var bare = new SceneObject("Bare").AddComponent<ColourableRampArea>();
         bare.ApplyColour(0);
         Step();
         Assert.True(bare.HasAppliedColour);

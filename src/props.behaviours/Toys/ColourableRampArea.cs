@@ -7,8 +7,8 @@ namespace Tovel.Props.Behaviours;
 /// A part of a prop that takes colour from a colour ramp (a toy's shell, a cake's icing): not seen until coloured, then
 /// shown in the ramp row a crayon or a paint gives it. The colourable receiver it belongs to colours it.
 /// </summary>
-[DataName("ColourablePiece")]
-public sealed class ColourablePiece : Component, IColourableArea
+[DataName("ColourableRampArea")]
+public sealed class ColourableRampArea : Component, IColourableArea
 {
     [SerializeField] private ColorRampSelectorBase? _rampSelectorBase;
 
