@@ -145,26 +145,26 @@ public sealed class AgeGateBuilder
         {
             Log.Info($"The gate at '{location}' failed a moment ago and stays shut for now; the grown-up is told to try again later.", LogTag);
             if (FlowManagerAccess.In(_engine).Current is not null) GateRestNotice.Show(_engine);
-            if (parameters.TryGetValue(Keys.ClosedAction, out var closed) && closed is Action<AgeGateChallengeResult> close) close(AgeGateChallengeResult.Failed);
+            CloseUnopened(parameters, AgeGateChallengeResult.Failed);
             return false;
         }
         if (FlowManagerAccess.In(_engine).Current is not { } flow)
         {
             Log.Error($"No screen flow to open the gate '{FlowAction}' with; the gate counts as cancelled.", LogTag);
-            CloseUnopened(parameters);
+            CloseUnopened(parameters, AgeGateChallengeResult.Cancelled);
             return false;
         }
         // Gates always open over the current screen (the flow's default, additive loading).
         if (flow.StartsOrWaits(FlowAction, parameters, SceneLoadMode.Additive)) return true;
         Log.Error($"The screen flow could not open the gate '{FlowAction}'; the gate counts as cancelled.", LogTag);
-        CloseUnopened(parameters);
+        CloseUnopened(parameters, AgeGateChallengeResult.Cancelled);
         return false;
     }
 
-    // A gate that could not open closes as cancelled at once, so a caller waiting for it to close goes on.
-    private static void CloseUnopened(IDictionary<string, object?> parameters)
+    // A gate that did not open closes at once through the table's close callback, so a caller waiting for it goes on.
+    private static void CloseUnopened(IDictionary<string, object?> parameters, AgeGateChallengeResult result)
     {
-        if (parameters.TryGetValue(Keys.ClosedAction, out var closed) && closed is Action<AgeGateChallengeResult> close) close(AgeGateChallengeResult.Cancelled);
+        if (parameters.TryGetValue(Keys.ClosedAction, out var closed) && closed is Action<AgeGateChallengeResult> close) close(result);
     }
 
     private static string FiringLocation(IDictionary<string, object?> parameters) =>
