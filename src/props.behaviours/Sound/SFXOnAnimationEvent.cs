@@ -33,7 +33,8 @@ public sealed class SFXOnAnimationEvent : Component, IAnchorable
 
     public int CurrentSfx => _currentSfx;
 
-    /// <summary>Called by the prop's animation clips by name.</summary>
+    /// <summary>Called by the prop's animation clips by name, and by a timeline's signal.</summary>
+    [SignalOperation]
     public void PlaySFX()
     {
         if (!IsActiveAndEnabled) return;
@@ -77,7 +78,7 @@ public sealed class SFXOnAnimationEvent : Component, IAnchorable
 
     private void StopInTaggedSlot(IAnchorReceiver? receiver)
     {
-        if (receiver is null || !_stopOnAnchor || _parentAnchorTag is null || !receiver.ActionTags.Contains(_parentAnchorTag)) return;
+        if (receiver?.ActionTags is not { } tags || !_stopOnAnchor || _parentAnchorTag is null || !tags.Contains(_parentAnchorTag)) return;
         StopSFX();
     }
 }
