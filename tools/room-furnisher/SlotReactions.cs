@@ -6,8 +6,9 @@ namespace Tovel.RoomFurnisher;
 /// <summary>
 /// What props do as they go into another prop's slot and come out again, heard and seen by the child:
 /// <list type="bullet">
-/// <item>the bucket: a shell sinks in deep and glimmers, a candy sparkles, a coin clinks just as it lands, a spade
+/// <item>the bucket: a shell sinks in deep and glimmers, a candy sparkles, a spade
 /// clatters in and out (and thuds when dropped on the floor), and the rubber duck bobs in it with a drip at each dip;</item>
+/// <item>the shopping basket: a coin clinks just as it lands in it;</item>
 /// <item>the trampoline's springs creak while a toy bounces on it;</item>
 /// <item>the rope swing plays its swing tune as a toy sits on it;</item>
 /// <item>the toolbox clanks as a tool goes in, clicks as it settles and rattles as it is taken out;</item>
@@ -22,6 +23,9 @@ public static class SlotReactions
 {
     /// <summary>The action tag of the bucket's slot, which the things it holds answer to.</summary>
     public const string BucketSlot = "BucketSlot";
+
+    /// <summary>The action tag of the shopping basket's slot.</summary>
+    public const string ShoppingSlot = "ShoppingSlot";
 
     /// <summary>The action tag of the beanbag's slot.</summary>
     public const string ReadingSlot = "ReadingSlot";
@@ -77,6 +81,7 @@ public static class SlotReactions
         switch (prop.Name)
         {
             case "bucket": Bucket(root); break;
+            case "shopping_basket": SlotTags(root, "slot", ShoppingSlot); break;
             case "shell": Shell(root); break;
             case "candy":
                 Playthings.AddComponent(root, Component("PlayVFXOnAnchoredComponent", "sparkleInBucket", Obj(
@@ -85,7 +90,7 @@ public static class SlotReactions
                 break;
             case "coin":
                 Playthings.AddComponent(root, Component("SFXAdvancedOnAnchored", "clinkInBucket", Obj(
-                    ("anchorTag", Value(BucketSlot)), ("sfx", Clips("Audio/SFX/Shop/Coin")), ("advancedTime", CoinAdvance))), listed: true);
+                    ("anchorTag", Value(ShoppingSlot)), ("sfx", Clips("Audio/SFX/Shop/Coin")), ("advancedTime", CoinAdvance))), listed: true);
                 break;
             case "spade":
                 Playthings.AddComponent(root, Component("SFXOnDragAnchored", "spadeSounds", Obj(
@@ -97,12 +102,12 @@ public static class SlotReactions
             case "trampoline": Trampoline(root); break;
             case "rope_swing":
                 Playthings.AddComponent(root, Component("JingleOnAnchor", "swingTune", Obj(
-                    ("anchorComponents", Arr(Ref("slot"))), ("jingle", Obj(("jingle", Asset(SwingTune)))), ("stopJingleOnDetach", true))));
+                    ("anchorComponents", Arr(Ref("slot"))), ("jingle", Obj(("jingle", Asset(SwingTune)))), ("stopJingleOnDetach", true))), listed: true);
                 break;
             case "toolbox":
                 Playthings.AddComponent(root, Component("PunctualSFXOnAnchor", "toolSounds", Obj(
                     ("preAnchoredSFX", Clips(ToolClank)), ("anchoredSFX", Clips("Audio/SFX/Kitchen/Snap")),
-                    ("detachedSFX", Clips("Audio/SFX/Props/Play/ClinkHigh")))));
+                    ("detachedSFX", Clips("Audio/SFX/Props/Play/ClinkHigh")))), listed: true);
                 break;
             case "cat_basket": CatBasket(root, Math.Round(picture.Height + 20)); break;
             case "doll":
@@ -185,7 +190,7 @@ public static class SlotReactions
         Playthings.AddComponent(root, Component("SFXOnAnimationEvent", "purr", Obj(("sfxOnEvent", Arr(Asset(Purr))))));
         Playthings.AddComponent(root, Component("TimelinePlayer", "purring", Obj(("timeline", Asset(PurrTimelineKey)))));
         Playthings.AddComponent(root, Component("PlayTimelineOnAnchor", "purrOnAndOn", Obj(
-            ("timelinePlayer", Ref("purring")), ("triggers", Arr(Value("ToyCat"))))));
+            ("timelinePlayer", Ref("purring")), ("triggers", Arr(Value("ToyCat"))))), listed: true);
     }
 
     private static void SleepyLetterPool(JsonObject root)
@@ -219,7 +224,7 @@ public static class SlotReactions
             ("spawnPoints", Arr(points.Select(p => (JsonNode?)Ref(p.Item2)))), ("spawnPointRadius", 30),
             ("sfxOnSpawn", Asset("Audio/SFX/Garden/Pop")))), listed: true);
         Playthings.AddComponent(root, Component("AnchorSpawnTrigger", "freshOnTakeOut", Obj(
-            ("spawner", Ref("freshSpawner")), ("anchorComponents", Arr(Ref("slot"))), ("trigger", "OnDetached"))));
+            ("spawner", Ref("freshSpawner")), ("anchorComponents", Arr(Ref("slot"))), ("trigger", "OnDetached"))), listed: true);
     }
 
     public static IEnumerable<FurnishedFile> Files(IReadOnlyList<FurnishedFile> made)
