@@ -22,12 +22,7 @@ public sealed class SlotReactionsPlayTests : IDisposable
 
     public void Dispose() => _rooms.Dispose();
 
-    private PropAudio Audio()
-    {
-        var audio = PropAudio.In(_rooms.Host.Engine);
-        audio.ResumeAudio();
-        return audio;
-    }
+    private PropAudio Audio() => _rooms.ResumedAudio();
 
     [Fact]
     public void AShellSinksDeepIntoTheBeachBucketAndGlimmersThereAndASpadeClattersInAndThudsOnTheFloor()
@@ -224,18 +219,66 @@ public sealed class SlotReactionsPlayTests : IDisposable
         Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
     }
 
+    [Fact]
+    public void ThePicnicBasketsLidShinesWhileAnythingSitsOnEitherHalfAndGoesDullOnceBothAreBare()
+    {
+        var stage = _rooms.Enter("GO_TO_PARK_STAGE");
+        var basket = RoomModules.Prop(stage, PicnicLid.Basket);
+        var slots = basket.GetCachedComponents<ParentAnchorComponent>().ToList();
+        var left = slots.Single(s => s.AnchorTransform!.Owner.Name == PicnicLid.LidLeftName);
+        var right = slots.Single(s => s.AnchorTransform!.Owner.Name == PicnicLid.LidRightName);
+        var shine = basket.Owner.Transform.Find("Lid Shine")!.Owner;
+        var hat = RoomModules.Prop(stage, "sun_hat");
+        var flower = RoomModules.Prop(stage, "flower");
+
+        Assert.False(shine.ActiveSelf);
+        Put(hat, left);
+        Assert.True(shine.ActiveSelf, "the lid did not shine with the hat on it");
+        Put(flower, right);
+        TakeOut(hat);
+        Assert.True(shine.ActiveSelf, "the lid went dull with the flower still on it");
+        TakeOut(flower);
+        Assert.False(shine.ActiveSelf, "the bare lid still shines");
+        Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
+    }
+
+    [Fact]
+    public void TheCrocodileChompsAtABallHeldToItsSnoutAndDropsItAtOnce()
+    {
+        _rooms.Enter("GO_TO_PLAYROOM_STAGE");
+        Audio();
+        var floor = (float)Spawners.SlopeY(-200);
+        var croc = _rooms.SpawnFromLibrary(Playthings.CrocName, new Vector3(500f, floor, -200f));
+        var ball = _rooms.SpawnFromLibrary("ball", new Vector3(800f, floor, -200f));
+        var mouth = croc.GetCachedComponent<ParentAnchorComponent>()!;
+        var chomp = croc.GetCachedComponent<PunctualSFXOnAnchor>()!.AnchoredSFX;
+        var child = ball.GetCachedComponent<ChildAnchorComponent>()!;
+
+        _rooms.Drag(Grab(ball), Over(mouth));
+        Assert.True(_rooms.Host.StepUntil(() => chomp.LastPlayedClip is not null, 90), "the crocodile did not chomp at the ball");
+        Assert.Null(child.Parent);
+        Assert.Null(mouth.Child);
+        Assert.True(_rooms.Host.StepUntil(() => ball.Transform.Position.Y < mouth.AnchorTransform!.Position.Y - 20f, 120),
+            $"the ball was not dropped from the crocodile's snout: it is at {ball.Transform.Position}");
+        Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
+    }
+
     /// <summary>Where a finger takes hold of a prop: its picture's middle.</summary>
     private static Vector3 Grab(Prop prop) => prop.Owner.Transform.Find("Picture")?.Position ?? prop.Transform.Position + new Vector3(0f, 30f, 0f);
 
-    private static Vector3 Over(Prop holder) => holder.GetCachedComponent<ParentAnchorComponent>()!.AnchorTransform!.Position + new Vector3(0f, 40f, 0f);
+    private static Vector3 Over(Prop holder) => Over(holder.GetCachedComponent<ParentAnchorComponent>()!);
 
-    /// <summary>Drags the prop over the holder's slot, lets go and waits for it to settle there.</summary>
-    private void Put(Prop item, Prop holder)
+    private static Vector3 Over(ParentAnchorComponent slot) => slot.AnchorTransform!.Position + new Vector3(0f, 40f, 0f);
+
+    /// <summary>Drags the prop over the holder's (first) slot, lets go and waits for it to settle there.</summary>
+    private void Put(Prop item, Prop holder) => Put(item, holder.GetCachedComponent<ParentAnchorComponent>()!);
+
+    private void Put(Prop item, ParentAnchorComponent slot)
     {
-        _rooms.Drag(Grab(item), Over(holder));
+        _rooms.Drag(Grab(item), Over(slot));
         var child = item.GetCachedComponent<ChildAnchorComponent>()!;
-        Assert.True(_rooms.Host.StepUntil(() => child.Anchoring == IAnchorAttacher.Status.FullyAnchored, 90), $"the {item.Owner.Name} did not settle in the {holder.Owner.Name}");
-        Assert.Same(holder, ((Component)child.Parent!.RootProp!).Owner.GetComponent<Prop>());
+        Assert.True(_rooms.Host.StepUntil(() => child.Anchoring == IAnchorAttacher.Status.FullyAnchored, 90), $"the {item.Owner.Name} did not settle in {slot.Owner.Name}");
+        Assert.Same(slot, child.Parent);
     }
 
     /// <summary>Drags the prop out of its slot onto the floor in front, a little way off.</summary>
@@ -261,12 +304,5 @@ public sealed class SlotReactionsPlayTests : IDisposable
         return toy!;
     }
 
-    private Prop SpawnTeddy(Vector3 at)
-    {
-        SceneObject? made = null;
-        CoreServices.Get<ISpawningService>()!.Spawn(PropTemplates.KeyOf("teddy"), at, null, (item, _) => made = item);
-        Assert.True(_rooms.Host.StepUntil(() => made is not null, 60), "no teddy came into the room");
-        _rooms.Host.Step(5);
-        return made!.GetComponent<Prop>()!;
-    }
+    private Prop SpawnTeddy(Vector3 at) => _rooms.SpawnFromLibrary("teddy", at);
 }

@@ -16,7 +16,9 @@ namespace Tovel.RoomFurnisher;
 /// <item>the bed: a doll put to bed shuts its eyes and puffs little sleepy letters, and a teddy asleep in it keeps the
 /// bed where it stands (a drag on the bed moves the room instead);</item>
 /// <item>the beanbag: a book put on it lights a reading glow over it;</item>
-/// <item>the fruit crate: a fruit taken out of it brings a fresh one up beside it.</item>
+/// <item>the fruit crate: a fruit taken out of it brings a fresh one up beside it;</item>
+/// <item>the picnic basket's lid shines while anything sits on it;</item>
+/// <item>the toy crocodile snaps at whatever is held to its snout, with a chomp, and drops it at once.</item>
 /// </list>
 /// </summary>
 public static class SlotReactions
@@ -38,6 +40,14 @@ public static class SlotReactions
 
     /// <summary>Sent by the cat basket, as itself, while the toy cat is in it (true) and when it is empty again (false).</summary>
     public const string CatAsleepSignal = "CatBasketAsleep";
+
+    /// <summary>Sent by the picnic basket, as itself, while its lid holds anything (true) and when the lid is bare again (false).</summary>
+    public const string LidLoadedSignal = "PicnicLidLoaded";
+
+    /// <summary>What the crocodile snaps up: anything small or middling a child holds to its snout.</summary>
+    public static readonly IReadOnlyList<string> CrocBites = new[] { "PropSize_Small", "PropSize_Medium" };
+
+    public const string Chomp = "Audio/SFX/Kitchen/Munch";
 
     /// <summary>How much deeper than the bucket's slot point a shell sits inside it, in pixels.</summary>
     public const double ShellDepth = 14;
@@ -125,6 +135,8 @@ public static class SlotReactions
                     ("signalId", ReadingSignal), ("signalCondition", "Both"), ("anchorTags", Arr(Value(ReadingSlot))))), listed: true);
                 break;
             case "fruit_crate": FruitCrate(root); break;
+            case "picnic_basket": PicnicLid(root); break;
+            case "croc": Croc(root, picture); break;
         }
     }
 
@@ -225,6 +237,31 @@ public static class SlotReactions
             ("sfxOnSpawn", Asset("Audio/SFX/Garden/Pop")))), listed: true);
         Playthings.AddComponent(root, Component("AnchorSpawnTrigger", "freshOnTakeOut", Obj(
             ("spawner", Ref("freshSpawner")), ("anchorComponents", Arr(Ref("slot"))), ("trigger", "OnDetached"))), listed: true);
+    }
+
+    /// <summary>A glow over the picnic basket's lid while anything sits on either half, from the count of both halves together.</summary>
+    private static void PicnicLid(JsonObject root)
+    {
+        var lid = Playthings.Child(root, "lidLeftSpot")["position"]![1]!.GetValue<double>();
+        ((JsonArray)root["children"]!).Add(Obj(("name", "Lid Shine"), ("id", "lidShine"), ("active", false), ("position", Vec(0, lid + 30, -4)),
+            ("components", Arr(Component("MeshRenderer", "lidShine.renderer"), AnchorToggles.Sprite("slot_glow")))));
+        Playthings.AddComponent(root, Component("BoolSignalOnSpecificAnchor", "lidLoaded", Obj(
+            ("signalId", LidLoadedSignal), ("addSenderId", true), ("anchors", Arr(Ref("lidLeft"), Ref("lidRight"))))), listed: true);
+        Playthings.AddComponent(root, Component("BoolSignalEventReceiver", "lidShines", Obj(("id", LidLoadedSignal),
+            ("useSenderId", true), ("sender", Ref("root")),
+            ("reaction", SceneSets.Calls(Obj(("target", Ref("lidShine")), ("method", "SetActive")))))));
+    }
+
+    /// <summary>The crocodile snaps at whatever is held to its snout, with a chomp, and lets it drop at once where it is.</summary>
+    private static void Croc(JsonObject root, SpriteBounds picture)
+    {
+        var snout = Playthings.At(picture, 170, 110, 140, 62);
+        ((JsonArray)root["children"]!).Add(Obj(("name", "Snout"), ("id", "snout"), ("position", Vec(Math.Round(snout.X), Math.Round(snout.Y), -2))));
+        Playthings.AddComponent(root, Component("ParentAnchorComponent", "mouth", Obj(
+            ("acceptedTags", Arr(CrocBites.Select(t => (JsonNode?)Value(t)))), ("anchorTransform", Ref("snout")), ("canReplaceChildAnchor", false),
+            ("showHint", true), ("vfxPlayer", Ref("vfx")), ("volume", Ref("box")))), listed: true);
+        Playthings.AddComponent(root, Component("PunctualSFXOnAnchor", "chomp", Obj(("anchoredSFX", Clips(Chomp)))), listed: true);
+        Playthings.AddComponent(root, Component("DropOnAnchor", "spitOut"), listed: true);
     }
 
     public static IEnumerable<FurnishedFile> Files(IReadOnlyList<FurnishedFile> made)
