@@ -255,8 +255,12 @@ public static class SlotReactions
     /// <summary>The crocodile snaps at whatever is held to its snout, with a chomp, and lets it drop at once where it is.</summary>
     private static void Croc(JsonObject root, SpriteBounds picture)
     {
+        // The snout sits in the picture, so it turns with the crocodile when it faces the other way.
         var snout = Playthings.At(picture, 170, 110, 140, 62);
-        ((JsonArray)root["children"]!).Add(Obj(("name", "Snout"), ("id", "snout"), ("position", Vec(Math.Round(snout.X), Math.Round(snout.Y), -2))));
+        var pictureObject = Playthings.Child(root, "pictureObject");
+        var at = pictureObject["position"]!.AsArray().Select(v => v!.GetValue<double>()).ToArray();
+        var inPicture = pictureObject["children"] as JsonArray ?? (JsonArray)(pictureObject["children"] = new JsonArray());
+        inPicture.Add(Obj(("name", "Snout"), ("id", "snout"), ("position", Vec(Math.Round(snout.X - at[0]), Math.Round(snout.Y - at[1]), -1))));
         Playthings.AddComponent(root, Component("ParentAnchorComponent", "mouth", Obj(
             ("acceptedTags", Arr(CrocBites.Select(t => (JsonNode?)Value(t)))), ("anchorTransform", Ref("snout")), ("canReplaceChildAnchor", false),
             ("showHint", true), ("vfxPlayer", Ref("vfx")), ("volume", Ref("box")))), listed: true);
