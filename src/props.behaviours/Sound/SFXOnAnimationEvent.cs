@@ -20,6 +20,7 @@ public sealed class SFXOnAnimationEvent : Component, IAnchorable
     [SerializeField] private Tag? _parentAnchorTag;
     [SerializeField] private PunctualSoundEffect _punctualSFX = new();
     private int _currentSfx;
+    private AudioClip? _lastPlayed;
 
     public AudioClip?[] SfxOnEvent { get => _sfxOnEvent; set => _sfxOnEvent = value ?? []; }
 
@@ -52,6 +53,7 @@ public sealed class SFXOnAnimationEvent : Component, IAnchorable
                 _currentSfx = EngineRandom.Range(0, count);
                 clip = _sfxOnEvent[_currentSfx];
             }
+            _lastPlayed = clip;
             PropAudio.In(Engine).PlaySFX(clip);
         }
         _punctualSFX.Play(Engine);
@@ -60,7 +62,8 @@ public sealed class SFXOnAnimationEvent : Component, IAnchorable
     public void StopSFX()
     {
         if (!IsActiveAndEnabled) return;
-        if (_sfxOnEvent.Length > 0) PropAudio.In(Engine).StopSFX(_sfxOnEvent[_currentSfx % _sfxOnEvent.Length]);
+        // The clip heard last is the one stopped: in sequence order the position has already moved on to the next.
+        if (_lastPlayed is not null) PropAudio.In(Engine).StopSFX(_lastPlayed);
         _punctualSFX.Stop(Engine);
     }
 
