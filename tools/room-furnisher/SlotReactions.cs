@@ -58,7 +58,7 @@ public static class SlotReactions
     public const string SpringLoop = "Audio/SFX/Props/Slots/SpringLoop";
     public const string SpringBegin = "Audio/SFX/Props/Slots/SpringBegin";
     public const string ToolClank = "Audio/SFX/Props/Slots/ToolClank";
-    public const string SwingTune = "Audio/SFX/Games/Swing";
+    public const string SwingTune = "Audio/SFX/Props/Slots/SwingTune";
     public const string Purr = "Audio/SFX/TapBits/Purr";
     public const string Drip = "Audio/SFX/Props/Play/Drip";
 

@@ -2,7 +2,8 @@ namespace Tovel.Audio.SoundMaker;
 
 /// <summary>
 /// The sounds of props going into other props: a trampoline's springs creaking as a toy bounces on it (a first twang,
-/// then a loop of creaks that joins up end to start), and a tool clanking into its box.
+/// then a loop of creaks that joins up end to start), a tool clanking into its box, and the little up-and-down tune a
+/// rope swing plays as a toy sits on it.
 /// </summary>
 internal static class SlotSounds
 {
@@ -13,6 +14,7 @@ internal static class SlotSounds
         (Folder + "SpringBegin.wav", SpringBegin),
         (Folder + "SpringLoop.wav", SpringLoop),
         (Folder + "ToolClank.wav", ToolClank),
+        (Folder + "SwingTune.wav", SwingTune),
     };
 
     // A spring let go: a quick twang bending down, with a wobble.
@@ -41,5 +43,15 @@ internal static class SlotSounds
         s.Bell(0.0, Synth.Note(84), 0.4, 0.35, 9);
         s.Bell(0.06, Synth.Note(91), 0.3, 0.25, 10);
         return s.Normalized(0.7);
+    }
+
+    // A swing's tune: a lilting phrase in three, up and back down like the swing's arc, on soft bells.
+    private static float[] SwingTune()
+    {
+        var s = new Synth(2.6, wrap: false);
+        var notes = new[] { 72, 76, 79, 84, 79, 76, 74, 77, 81, 79, 76, 72 };
+        for (var i = 0; i < notes.Length; i++) s.Bell(i * 0.2, Synth.Note(notes[i]), 0.5, i % 3 == 0 ? 0.4 : 0.28);
+        s.Bell(notes.Length * 0.2, Synth.Note(72), 0.6, 0.35);
+        return s.Normalized(0.6);
     }
 }
