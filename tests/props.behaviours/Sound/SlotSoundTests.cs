@@ -118,4 +118,40 @@ public sealed class SlotSoundTests : SoundStage
         Step(2);
         Assert.False(trampoline.Loop.IsLoopPlaying);
     }
+
+    [Theory]
+    // whether the jingle is stopped as the child leaves, whether it still plays after
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void ASwingsTunePlaysAsAToySitsOnItAndStopsAsItLeavesWhenAskedTo(bool stopOnDetach, bool playsOn)
+    {
+        var swing = MakeProp("Swing", r =>
+        {
+            var slot = r.AddComponent<ParentAnchorComponent>();
+            slot.AnchorTransform = r.Transform;
+            slot.AcceptedTags.Add(new Tag("Toy"));
+            return slot;
+        }, r =>
+        {
+            var tune = r.AddComponent<JingleOnAnchor>();
+            tune.AnchorComponents.Add(r.GetComponent<ParentAnchorComponent>());
+            tune.Jingle = new Jingle { Clip = Tone("Tune", 3f) };
+            tune.StopJingleOnDetach = stopOnDetach;
+            return tune;
+        });
+        var slot = swing.GetCachedComponent<ParentAnchorComponent>()!;
+        var tune = swing.GetCachedComponent<JingleOnAnchor>()!.Jingle!;
+        var toy = MakeProp("Toy", r =>
+        {
+            var tags = r.AddComponent<SceneObjectTags>();
+            tags.Add(new Tag("Toy"));
+            return tags;
+        }, r => r.AddComponent<ChildAnchorComponent>()).GetCachedComponent<ChildAnchorComponent>()!;
+
+        Assert.False(tune.IsPlaying);
+        slot.Anchor(toy, forceSnapToAnchor: true, worldPositionStays: true);
+        Assert.True(tune.IsPlaying, "the swing played no tune for the toy sat on it");
+        slot.UnAnchor(isDragging: false, unAnchorAtCurrentPosition: true, enablePhysics: false);
+        Assert.Equal(playsOn, tune.IsPlaying);
+    }
 }
