@@ -6,8 +6,8 @@ namespace Tovel.RoomFurnisher;
 /// <summary>
 /// What props do as they go into another prop's slot and come out again, heard and seen by the child:
 /// <list type="bullet">
-/// <item>the bucket: a shell sinks in deep and glimmers, a candy sparkles, a spade
-/// clatters in and out (and thuds when dropped on the floor), and the rubber duck bobs in it with a drip at each dip;</item>
+/// <item>the bucket: a shell sinks in deep and glimmers, a candy sparkles, a spade clatters in and out (and thuds when
+/// dropped on the floor), and the rubber duck bobs in it with a drip at each dip;</item>
 /// <item>the shopping basket: a coin clinks just as it lands in it;</item>
 /// <item>the trampoline's springs creak while a toy bounces on it;</item>
 /// <item>the rope swing plays its swing tune as a toy sits on it;</item>
@@ -52,7 +52,7 @@ public static class SlotReactions
     /// <summary>How much deeper than the bucket's slot point a shell sits inside it, in pixels.</summary>
     public const double ShellDepth = 14;
 
-    /// <summary>How long before a coin lands in the bucket its clink starts, so the two meet.</summary>
+    /// <summary>How long before a coin lands in the shopping basket its clink starts, so the two meet.</summary>
     public const double CoinAdvance = 0.15;
 
     public const string SpringLoop = "Audio/SFX/Props/Slots/SpringLoop";
@@ -99,7 +99,7 @@ public static class SlotReactions
                     ("offset", Vec(0, 40, -70)))), listed: true);
                 break;
             case "coin":
-                Playthings.AddComponent(root, Component("SFXAdvancedOnAnchored", "clinkInBucket", Obj(
+                Playthings.AddComponent(root, Component("SFXAdvancedOnAnchored", "clinkInBasket", Obj(
                     ("anchorTag", Value(ShoppingSlot)), ("sfx", Clips("Audio/SFX/Shop/Coin")), ("advancedTime", CoinAdvance))), listed: true);
                 break;
             case "spade":
