@@ -4,8 +4,8 @@ using static Tovel.RoomFurnisher.Json;
 namespace Tovel.RoomFurnisher;
 
 /// <summary>
-/// The kids' bedroom's picture tray: its sun, cloud and heart are kept inside it, and a tap hands out the next one
-/// beside it, only once the last one handed out is in its hole. A piece held over its hole makes the tray lift to
+/// The kids' bedroom's picture tray, hung on the wall by the window: its sun, cloud and heart are kept inside it, and
+/// a tap hands out the next one onto the floor below it, only once the last one handed out is in its hole. A piece held over its hole makes the tray lift to
 /// meet it, and the tray settles as the piece goes in or away; the last piece in brings the rainbow, as the central
 /// room's tray does.
 /// </summary>
@@ -20,8 +20,11 @@ public static class BedroomJigsaw
     /// <summary>The pieces in the order the tray hands them out.</summary>
     public static readonly string[] Pieces = { "jigsaw_sun", "jigsaw_cloud", "jigsaw_heart" };
 
-    /// <summary>Where it lies: on the front of the floor, right of the toy box.</summary>
-    public const double X = 690, Z = -285;
+    /// <summary>Where it hangs, in the background's pixels: on the wall right of the star mobile.</summary>
+    public const double Left = 1110, Top = 330, Depth = 60;
+
+    /// <summary>Where a piece is handed out: on the front of the floor below and left of the tray, clear of the toy box.</summary>
+    public const double PieceX = 900, PieceZ = -250;
 
     /// <summary>How far about the tray's hand-out spot a piece may land, across and in depth.</summary>
     public const double Scatter = 60;
@@ -30,7 +33,9 @@ public static class BedroomJigsaw
 
     public static IEnumerable<PlacedProp> Place(string location, PropLibrary library)
     {
-        if (location == Room) yield return new PlacedProp(library.ByName[Name], X, Spawners.SlopeY(Z), Z, RoomLayout.StableId(location, Name));
+        if (location != Room) yield break;
+        var (x, y) = SceneSets.OnBackground(Left, Top, Depth);
+        yield return new PlacedProp(library.ByName[Name], x, y, Depth, RoomLayout.StableId(location, Name));
     }
 
     public static void Shape(LibraryProp prop, JsonObject template, SpriteBounds picture)
@@ -38,7 +43,9 @@ public static class BedroomJigsaw
         if (prop.Name != Name) return;
         var root = (JsonObject)template["root"]!;
         Puzzles.Board(root, (Name, Pieces, Puzzles.JigsawTag, false, "rainbow"), picture);
-        ((JsonArray)root["children"]!).Add(Obj(("name", "SpawnPoint piece"), ("id", "pieceOut"), ("position", Vec(-Math.Round(picture.Width / 2 + 70), 0, -10))));
+        var (x, y) = SceneSets.OnBackground(Left, Top, Depth);
+        ((JsonArray)root["children"]!).Add(Obj(("name", "SpawnPoint piece"), ("id", "pieceOut"),
+            ("position", Vec(PieceX - x, Math.Round(Spawners.SlopeY(PieceZ) - y, 2), PieceZ - Depth))));
         Playthings.AddComponent(root, Component("UniqueSpawnerInventory", "inventory", Obj(("spawnOrder", "Queue"), ("inventoryData", Asset(InventoryKey)))), listed: true);
         Playthings.AddComponent(root, Component("PropSpawner", "spawner", Obj(
             ("spawnPoints", Arr(Ref("pieceOut"))), ("obstacleLayers", 0), ("allowSpawnPointOveruse", true),

@@ -14,7 +14,8 @@ namespace Tovel.RoomFurnisher;
 /// once it is down. The hot tap gushes as it is turned on and squeaks as it is turned off. A bucket, tapped, tips over
 /// with a tumble and lets what was in it fall out, its shadow stretching as it leans, and rights itself with a clunk.
 /// The sand castle takes a new decoration at every tap, never the same one twice running. The bedroom's photo frame
-/// shows a photo of a toy, the next at each tap; the office's picture frame swaps its picture at a tap. A photo from
+/// shows a photo of a toy, the next at each tap, and the photo of the teddy, the doll or the blocks as that toy is
+/// tapped; the office's picture frame swaps its picture at a tap. A photo from
 /// the lounge's camera, tapped, goes back into the camera.
 /// </summary>
 public static class TapTricks
@@ -66,14 +67,20 @@ public static class TapTricks
     public static readonly string[] CastleDecorations = { "shell", "flower", "candy", "coin" };
 
     /// <summary>The photos of toys the bedroom's frame shows in turn, and the signal its taps step them on.</summary>
-    public static readonly string[] FramePhotos = { "teddy", "ball", "kite" };
+    public static readonly string[] FramePhotos = { "teddy", "doll", "blocks" };
     public const string FrameSignal = "BedroomFramePhoto";
+
+    /// <summary>The signal a toy of the frame's photos sends, with its own tag, as it is tapped: the frame shows its photo.</summary>
+    public static string ToyTappedSignal(string toy) => "ToyTapped_" + toy;
     public const string FrameController = "Animations/PhotoFrameController";
 
     /// <summary>A photo goes back into the camera this long after it is tapped.</summary>
     public const double PhotoGoesAfter = 0.3;
 
-    public static bool Owns(string name) => ChimeBars.Contains(name) || BedroomJigsaw.Owns(name);
+    /// <summary>Where the sleeping bag lies: on the campground's front floor, right of the pond, as the row has no room for it.</summary>
+    public const double SleepingBagX = 1150, SleepingBagZ = -200;
+
+    public static bool Owns(string name) => ChimeBars.Contains(name) || name == SleepingBagName || BedroomJigsaw.Owns(name);
 
     public static IEnumerable<PlacedProp> Place(string location, PropLibrary library)
     {
@@ -82,6 +89,8 @@ public static class TapTricks
             for (var i = 0; i < ChimeBars.Length; i++)
                 yield return new PlacedProp(library.ByName[ChimeBars[i]], ChimeXs[i], Spawners.SlopeY(ChimeZ), ChimeZ, RoomLayout.StableId(location, ChimeBars[i]));
         }
+        if (location == "Campgrounds")
+            yield return new PlacedProp(library.ByName[SleepingBagName], SleepingBagX, Spawners.SlopeY(SleepingBagZ), SleepingBagZ, RoomLayout.StableId(location, SleepingBagName));
         foreach (var placed in BedroomJigsaw.Place(location, library)) yield return placed;
     }
 
@@ -89,6 +98,8 @@ public static class TapTricks
     {
         var root = (JsonObject)template["root"]!;
         if (ChimeBars.Contains(prop.Name)) ChimeBar(root);
+        if (FramePhotos.Contains(prop.Name))
+            Playthings.AddComponent(root, Component("SendTagSignalOnTap", "tellFrame", Obj(("signalId", ToyTappedSignal(prop.Name)), ("tag", Value(prop.Tag)))), listed: true);
         switch (prop.Name)
         {
             case ShellName: Shell(root); break;
@@ -285,9 +296,14 @@ public static class TapTricks
         Playthings.AddComponent(root, Component("TapToSendCycleSignal", "nextPhoto", Obj(("signalId", FrameSignal), ("sendOnInitialize", true))), listed: true);
         Playthings.AddComponent(root, Component("IntSignalEventReceiver", "photoHeard", Obj(("id", FrameSignal), ("reaction", SceneSets.Calls(
             SceneSets.Call("photos", "CycleTo"))))));
+        for (var i = 0; i < FramePhotos.Length; i++)
+        {
+            Playthings.AddComponent(root, Component("TagSignalEventReceiver", "toyHeard" + i, Obj(("id", ToyTappedSignal(FramePhotos[i])), ("reaction", SceneSets.Calls(
+                SceneSets.Call("photos", "CycleTo", ("int", JsonValue.Create(i))))))));
+        }
     }
 
-    /// <summary>A tap swaps the office frame's picture for the boat and back.</summary>
+    /// <summary>A tap swaps the office frame's picture for the boat and back; each visit it shows its own picture first.</summary>
     private static void PictureFrame(JsonObject root) =>
         Playthings.AddComponent(root, Component("TapToSwitchSpriteComponent", "swapPicture", Obj(
             ("sprite", Ref("picture")), ("spriteNames", Arr("picture_frame", "picture_frame_boat")))), listed: true);
