@@ -228,4 +228,41 @@ public sealed class TapTricksPlayTests : IDisposable
         Assert.True(_rooms.Host.StepUntil(() => !Buzzing() && !Scrubbing(), 60), "the toothbrush never stopped after a quick tap");
         NoErrors();
     }
+
+    [Fact]
+    public void AToyCarPushedAlongRattlesAsItRollsAndKnocksTheBlocksItRunsInto()
+    {
+        var stage = _rooms.Enter("GO_TO_PLAYROOM_STAGE");
+        var audio = Audio();
+        var car = RoomModules.Prop(stage, TapTricks.CarName);
+        var wheels = car.Owner.GetComponent<SFXOnMomentumComponent>()!;
+        var blocks = RoomModules.Prop(stage, TapTricks.BlocksName);
+        var bump = blocks.Owner.GetComponentInChildren<SFXOnColliderEnter>()!;
+        var knock = bump.EnterSFX.Clips![0];
+        // The blocks were left on the floor in the car's way, on its left.
+        blocks.Transform.Position = car.Transform.Position with { X = car.Transform.Position.X - 220f };
+        _rooms.Host.Step(30);
+
+        // A quick push to the left, let go at speed.
+        var camera = _rooms.StageCamera;
+        var from = RoomModules.Screen(camera, car.Transform.Position + new Vector3(0f, 20f, 0f));
+        _rooms.Host.Touch.FingerDown(0, from);
+        _rooms.Host.Step();
+        for (var i = 1; i <= 6; i++)
+        {
+            _rooms.Host.Touch.FingerMove(0, from - new Vector2(14f * i, 0f));
+            _rooms.Host.Step();
+        }
+        _rooms.Host.Touch.FingerUp(0);
+        var rattled = false;
+        var knocked = false;
+        Assert.True(_rooms.Host.StepUntil(() =>
+        {
+            rattled |= wheels.IsPlaying;
+            knocked |= audio.IsPlayingSFX(knock);
+            return rattled && knocked;
+        }, 240), $"the car rolling into the blocks: rattled {rattled}, knocked {knocked}; car at {car.Transform.Position}, blocks at {blocks.Transform.Position}");
+        Assert.True(_rooms.Host.StepUntil(() => !wheels.IsPlaying, 600), "the car's wheels rattled on after it stopped");
+        NoErrors();
+    }
 }
