@@ -53,6 +53,7 @@ public static class Furnishing
             BallBounces.Shape(prop, template);
             HoverReactions.Shape(prop, template);
             SlotReactions.Shape(prop, template, picture);
+            TapTricks.Shape(prop, template, picture);
             template = Ambience.Sound(prop.Name, RoomSurfaces.Carrying(template, prop, picture));
             files.Add(new FurnishedFile(PropTemplates.PathOf(prop.Name), DumpedJson.Write(template)));
         }
@@ -93,6 +94,7 @@ public static class Furnishing
         files.AddRange(ParkBirds.Files(Atlas, shadow, library));
         files.AddRange(HoverReactions.Files());
         files.AddRange(SlotReactions.Files(files).ToList());
+        files.AddRange(TapTricks.Files());
 
         foreach (var room in library.Rooms.Where(r => r.Location != HandMadeRoom))
         {
@@ -109,6 +111,7 @@ public static class Furnishing
             placed.AddRange(TapBits.Place(room.Location, library));
             placed.AddRange(CarCargo.Place(room.Location, library));
             placed.AddRange(Glides.Place(room.Location, library));
+            placed.AddRange(TapTricks.Place(room.Location, library));
             var path = RoomScenes.ScenePath(room.Location);
             var scene = Television.Furnish(room.Location, RoomScenes.Rewrite(Read(contentRoot, path), room, placed));
             scene = TapToys.Furnish(room.Location, Animated.Furnish(room.Location, WindowBird.Furnish(room.Location, Signals.Furnish(room.Location, scene))));

@@ -167,7 +167,7 @@ public static class Puzzles
     /// A board: one keyed slot per piece over its outlined hole, the puzzle that counts them, the click and sparkle of a
     /// piece going in, and the fanfare, sparkles and reward of the last. It stays where it stands; a drag on it pans.
     /// </summary>
-    private static void Board(JsonObject root, (string Board, string[] Pieces, string Tag, bool Sequential, string Result) board, SpriteBounds bounds)
+    internal static void Board(JsonObject root, (string Board, string[] Pieces, string Tag, bool Sequential, string Result) board, SpriteBounds bounds)
     {
         GardenBeds.Fix(root);
         Tags(root).Add(Value("PuzzleBoard"));

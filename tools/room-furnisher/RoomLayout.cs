@@ -28,6 +28,7 @@ public static class RoomLayout
         var candidates = library.Props.Where(p => p.Rooms.Contains(location) && !made.Contains(p.Name) && !Playthings.Owns(p.Name) && !Crafts.Owns(p.Name) && !Shop2.Owns(p.Name) && !Tappables.Owns(p.Name) && !PlayBehaviours.Owns(p.Name) && !GardenBeds.Owns(p.Name) && !Puzzles.Owns(p.Name) && !Seats.Owns(p.Name) && !Instruments.Owns(p.Name) && !BubbleWand.Owns(p.Name) && !Juicer.Owns(p.Name) && !FenceBird.Owns(p.Name) && !FairyLights.Owns(p.Name) && !SteamyMirror.Owns(p.Name) && !MessyThings.Owns(p.Name) && !Conveyor.Owns(p.Name) && !PartyBag.Owns(p.Name) && !Tracks.Owns(p.Name) && !Flyers.Owns(p.Name) && !Hatching.Owns(p.Name) && !Levitation.Owns(p.Name) && !SwingingPictures.Owns(p.Name) && !BeanbagSeat.Owns(p.Name) && !HeadHats.Owns(p.Name) && !ToyTricks.Owns(p.Name) && !DragReactions.Owns(p.Name)).ToList();
         candidates.RemoveAll(p => TapBits.Owns(p.Name));
         candidates.RemoveAll(p => Glides.Owns(p.Name));
+        candidates.RemoveAll(p => TapTricks.Owns(p.Name));
         var names = candidates.Select(p => p.Name).ToHashSet(StringComparer.Ordinal);
         var pairs = candidates.SelectMany(p => p.Combines.Where(c => names.Contains(c.With)).Select(c => (First: p, Second: library.ByName[c.With]))).ToList();
         var holders = candidates.Where(p => p.Holds.Any(names.Contains)).ToList();

@@ -63,6 +63,7 @@ internal static class SoundBank
         .Concat(TapBitsSounds.Tones)
         .Concat(YardRideSounds.Tones)
         .Concat(SlotSounds.Tones)
+        .Concat(TapTrickSounds.Tones)
         .ToArray();
 
     /// <summary>The file bytes of a tone, as the tool writes them.</summary>
@@ -251,7 +252,7 @@ internal static class SpeechLines
         var lines = new List<(string, string, string)>();
         // English is the base language in the plain folder; French sits in its locale folder. A line without a French
         // recording is heard in English by a French player.
-        foreach (var (name, english, french) in pairs.Concat(CharacterSounds.Lines).Concat(ToyVoiceSounds.Lines))
+        foreach (var (name, english, french) in pairs.Concat(CharacterSounds.Lines).Concat(ToyVoiceSounds.Lines).Concat(TapTrickSounds.Lines))
         {
             lines.Add(($"Resources/Audio/VO/{name}.ogg", "en-us", english));
             if (french is not null) lines.Add(($"Resources/Audio/VO/fr/{name}.ogg", "fr", french));

@@ -35,6 +35,7 @@ public sealed class Momentum : Component, IDraggable
     private bool _hooked;
     private readonly List<IMomentumListener> _momentumListeners = new();
     private float _seenX;
+    private bool _toldMoving;
 
     public List<Tag> RequiredTags => _requiredTags;
 
@@ -78,6 +79,7 @@ public sealed class Momentum : Component, IDraggable
         _hooked = false;
         _xVelocity = 0f;
         if (_status == Status.InMotion) _status = Status.Idle;
+        if (_toldMoving) Tell(Vector3.Zero);
     }
 
     protected override void OnDestroy()
@@ -141,17 +143,23 @@ public sealed class Momentum : Component, IDraggable
         if (_xVelocity * _xVelocity <= float.Epsilon) _status = Status.Idle;
     }
 
-    /// <summary>The listeners hear how fast the prop really went since the last frame, as its placement eases it along.</summary>
+    /// <summary>
+    /// The listeners hear how fast the prop really went since the last frame, as its placement eases it along, and once
+    /// that it stands still when its slide is over, so what sounds or turns while it moves comes to rest with it.
+    /// </summary>
     protected override void LateUpdate()
     {
         var x = Tracked.Position.X;
         var dt = Time.DeltaTime;
-        if (_status != Status.Idle && dt > 0f && x != _seenX)
-        {
-            var velocity = new Vector3((x - _seenX) / dt, 0f, 0f);
-            for (var i = 0; i < _momentumListeners.Count; i++) _momentumListeners[i].OnMomentum(velocity, false);
-        }
+        if (_status != Status.Idle && dt > 0f && x != _seenX) Tell(new Vector3((x - _seenX) / dt, 0f, 0f));
+        else if (_status == Status.Idle && _toldMoving) Tell(Vector3.Zero);
         _seenX = x;
+    }
+
+    private void Tell(Vector3 velocity)
+    {
+        _toldMoving = velocity != Vector3.Zero;
+        for (var i = 0; i < _momentumListeners.Count; i++) _momentumListeners[i].OnMomentum(velocity, false);
     }
 
     private bool Place(Vector3 target)

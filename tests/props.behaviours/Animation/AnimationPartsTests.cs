@@ -82,7 +82,9 @@ public sealed class AnimationPartsTests : TappableStage
         var confirm = owner.AddComponent<ConditionalAnimatorStateComponent>();
         confirm.Animator = animator;
         var heard = new List<string>();
+        var authored = new List<string>();
         confirm.OnStateConfirmed += heard.Add;
+        confirm.StateConfirmed.AddListener(authored.Add);
         Step();
 
         confirm.ConfirmAnimationState("Open");
@@ -91,6 +93,7 @@ public sealed class AnimationPartsTests : TappableStage
         confirm.ConfirmAnimationState("Open");
 
         Assert.Equal(new[] { "Open" }, heard);
+        Assert.Equal(new[] { "Open" }, authored);
         confirm.Dispose();
         confirm.ConfirmAnimationState("Open");
         Assert.Single(heard);

@@ -57,6 +57,40 @@ public sealed class MomentumTests : TappableStage
         Assert.Equal(slid, root.Transform.Position.X - from, MathF.Max(1f, MathF.Abs(slid) * 0.05f));
     }
 
+    private sealed class Heard : Component, IMomentumListener
+    {
+        public readonly List<Vector3> Velocities = new();
+
+        public void OnMomentum(Vector3 velocity, bool isTapMomentum) => Velocities.Add(velocity);
+    }
+
+    [Fact]
+    public void ListenersHearTheSlideAndThenOnceThatThePropStandsStill()
+    {
+        var root = new SceneObject("Car");
+        root.AddComponent<SceneObjectTags>().Add(new Tag("Car"));
+        var heard = root.AddComponent<Heard>();
+        var slide = root.AddComponent<Momentum>();
+        slide.RequiredTags.Add(new Tag("Car"));
+        slide.PlaceAt = p => { root.Transform.Position = p; return true; };
+        Step();
+        Push(slide, root, 10f);
+        while (slide.CurrentStatus == Momentum.Status.InMotion) Step();
+        Step(10);
+
+        Assert.True(heard.Velocities.Count > 2, "the slide was not heard");
+        Assert.All(heard.Velocities.SkipLast(1), v => Assert.True(v.X > 0f, $"a moving frame was heard as {v}"));
+        Assert.Equal(Vector3.Zero, heard.Velocities[^1]);
+
+        // A slide cut short by the tag going stops the listeners too.
+        Push(slide, root, 10f);
+        Step(2);
+        var count = heard.Velocities.Count;
+        root.GetComponent<SceneObjectTags>()!.Remove(new Tag("Car"));
+        Assert.Equal(count + 1, heard.Velocities.Count);
+        Assert.Equal(Vector3.Zero, heard.Velocities[^1]);
+    }
+
     [Fact]
     public void AFrameOfNoLengthGivesNoEndlessPushAndAPausedSlideWaits()
     {
