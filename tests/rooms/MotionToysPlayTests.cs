@@ -2,6 +2,7 @@ using System.Numerics;
 using Tovel.Engine;
 using Tovel.Props;
 using Tovel.Props.Behaviours;
+using Tovel.Props.Spawners;
 using Tovel.RoomFurnisher;
 using Tovel.Rooms.Tests.Support;
 using Tovel.Tagging;
@@ -12,7 +13,7 @@ namespace Tovel.Rooms.Tests;
 /// <summary>
 /// The rooms' toys moving and answering where they lie, played with a finger on a stepped clock: the bath's floating
 /// soap, the kicked ball, the robin's wing beat, the butterflies' twirl, the rattling shaker, the giving blocks,
-/// the splashing and fading puddles and the shadowless balloon.
+/// the splashing and fading puddles, the shadowless balloon and the teddy's painted sun.
 /// </summary>
 public sealed class MotionToysPlayTests : IDisposable
 {
@@ -306,6 +307,36 @@ public sealed class MotionToysPlayTests : IDisposable
         Assert.False(balloon.Transform.Find("Shadow")!.Owner.ActiveInHierarchy, "the balloon floating up casts a shadow on the floor");
         _rooms.Host.Step(60);
         Assert.False(balloon.Transform.Find("Shadow")!.Owner.ActiveInHierarchy, "the balloon's shadow came back as it floated");
+        Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
+    }
+
+    private static Vector3 Grip(Prop prop) => prop.Transform.Position + prop.Owner.GetComponent<BoxCollider>()!.Center * prop.Transform.LossyScale;
+
+    [Fact]
+    public void TheTeddysSunShowsOnlyOnceAPaintColoursItAndTakesTheRampRowOfEachPaintBroughtOntoIt()
+    {
+        var stage = _rooms.Enter("GO_TO_KINDY_STAGE");
+        // The kindy's teddy comes out of its toy box, the first toy it hands out.
+        TapAt(Grip(RoomModules.Prop(stage, "toy_box")));
+        _rooms.Host.Step(30);
+        var teddy = _rooms.Host.Engine.FindAll<UniqueSpawnedItem>().Single(t => t.SelfReference == Spawners.ToyKey(MotionToys.TeddyName) && t.Owner.ActiveInHierarchy).Owner.GetComponent<Prop>()!;
+        var sun = teddy.Owner.GetComponentInChildren<ColorRampSelector>()!;
+        var picture = sun.Renderer!;
+        _rooms.Host.Step(10);
+        Assert.False(picture.Enabled, "the teddy's sun shows before it was ever coloured");
+        Assert.Equal("JEX/Color Ramp", picture.SharedMaterial?.Shader);
+
+        foreach (var (pot, row) in new[] { ("paint_pot_red", 0), ("paint_pot_blue", 1) })
+        {
+            var paint = RoomModules.Prop(stage, pot);
+            var home = Grip(paint);
+            _rooms.Drag(home, Grip(teddy));
+            Assert.True(_rooms.Host.StepUntil(() => picture.Enabled && RendererPropertyOverrides.TryGetFloat(picture, ColorRampSelectorBase.DefaultRampPositionProperty, out var at)
+                && MathF.Abs(at - (row + 0.5f) / MotionToys.RampRows) < 0.001f, 60), $"the {pot} brought onto the teddy did not colour its sun in ramp row {row}");
+            // Taken away again, so the next paint finds the teddy free.
+            _rooms.Drag(Grip(paint), home);
+            _rooms.Host.Step(30);
+        }
         Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
     }
 }

@@ -13,7 +13,9 @@ namespace Tovel.RoomFurnisher;
 /// lifted off.
 /// The rooms' puddles splash where they are spilt and fed and sparkle as they dry up, their picture paler the smaller
 /// they are and fading out as they go; a tap on the bathroom's standing puddle splashes some of it away, a size at a
-/// time, until it is gone. A balloon blown up by the playroom's tank floats with no shadow under it.
+/// time, until it is gone. A balloon blown up by the playroom's tank floats with no shadow under it. The teddy wears a sun on its
+/// tummy that the kindy's paints and crayon colour, shown once it has been given a colour, in the shades of that
+/// colour's ramp.
 /// </summary>
 public static class MotionToys
 {
@@ -51,6 +53,16 @@ public static class MotionToys
     public const string BlockRestState = "Rest", BlockGiveState = "Give", BlockSpringState = "Spring";
     public const double GiveSeconds = 0.3, SpringSeconds = 0.25;
 
+    public const string TeddyName = "teddy", TeddyTag = "Teddy";
+
+    /// <summary>What colours the teddy's sun: the two paint pots and the crayon, each with its ramp row.</summary>
+    public static readonly IReadOnlyList<string> Painters = new[] { "paint_pot_red", "paint_pot_blue", Crafts.CrayonName };
+
+    /// <summary>The paints' ramps, a row each, bottom first (red, blue, yellow), and the material that draws a picture by them.</summary>
+    public const string RampPicture = "Textures/Liquids/paint_ramps";
+    public const string RampMaterialKey = "Props/Toys/PaintRamp";
+    public const int RampRows = 3;
+
     /// <summary>A puddle picture's opacity at each size, smallest first: a small puddle is a thin one.</summary>
     public static readonly double[] PuddleAlpha = { 0.7, 0.85, 1 };
 
@@ -60,6 +72,9 @@ public static class MotionToys
         if (prop.Name == FenceBird.Name) Flapping(root);
         if (prop.Name == Flyers.ButterflyName) Twirling(root);
         if (prop.Name == ShakerName) Rattling(root);
+        if (prop.Name == TeddyName) Badge(root);
+        if (Painters.Contains(prop.Name))
+            ((JsonArray)Playthings.Fields(root, prop.Name == Crafts.CrayonName ? "scribble" : "paint")["targetTags"]!).Add(Value(TeddyTag));
         if (prop.Name == "balloon") Playthings.AddComponent(root, Component("SpawnShadowVisibility", "noShadow", Obj(("shadowVisibility", false))), listed: true);
         if (prop.Name == BallName) Kicked(root);
         if (BathWater.Splashers.Contains(prop.Name)) TappedInWater(root);
@@ -103,6 +118,23 @@ public static class MotionToys
         Playthings.AddComponent(root, Component("SFXOnDragDirectionChange", "rattle", Obj(("directionChangeSFX", hit))), listed: true);
     }
 
+    /// <summary>
+    /// The teddy's sun: a picture on its tummy drawn by the paints' ramps, unseen until a paint or the crayon colours it,
+    /// and coloured again by the next one.
+    /// </summary>
+    private static void Badge(JsonObject root)
+    {
+        ((JsonArray)root["children"]!).Add(Obj(("name", "Sun Badge"), ("id", "badge"), ("position", Vec(0, 70, -2)), ("scale", Vec(0.35, 0.35, 1)), ("components", Arr(
+            Component("MeshFilter", "badgeMesh"),
+            Component("MeshRenderer", "badgeRenderer", Obj(("sharedMaterial", Asset(RampMaterialKey)))),
+            Component("TovelSprite", "badgePicture", Obj(("atlasData", Asset("Atlases/" + Playthings.Atlas)), ("currentSprite", "paint_sun"))),
+            Component("ColorRampSelector", "badgeRamp", Obj(("renderer", Ref("badgeRenderer")), ("rampCount", RampRows)))))));
+        Playthings.AddComponent(root, Component("ColourableRampArea", "badgeArea", Obj(("rampSelectorBase", Ref("badgeRamp")))));
+        Playthings.AddComponent(root, Component("ColourableReceiverCombination", "painted", Obj(
+            ("orderedColourables", Arr(Ref("badgeArea"))), ("isListRepeatable", true))), listed: true);
+        Playthings.Rules(root).Add(Ref("painted"));
+    }
+
     /// <summary>The prop knows the surface it lies on, and its surface sounds play a splash at a tap while that is the water.</summary>
     private static void TappedInWater(JsonObject root)
     {
@@ -124,6 +156,8 @@ public static class MotionToys
 
     public static IEnumerable<FurnishedFile> Files()
     {
+        yield return new FurnishedFile("Addressables/" + RampMaterialKey + ".material.json", DumpedJson.Write(Obj(
+            ("shader", "JEX/Color Ramp"), ("renderQueue", 3000), ("mainTexture", "Atlases/" + Playthings.Atlas + "@1x"), ("textures", Obj(("_RampTex", RampPicture))))));
         JsonObject When(string destination, string mode) => Obj(("destination", destination), ("conditions", Arr(
             Obj(("mode", mode), ("parameter", AfloatParameter), ("threshold", 0.5)))));
         var soapStates = Arr(
