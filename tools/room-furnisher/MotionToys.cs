@@ -5,17 +5,15 @@ namespace Tovel.RoomFurnisher;
 
 /// <summary>
 /// How the rooms' toys move and answer where they are. A tapped ball is kicked off to one side or the other, up into a
-/// little arc. In the bathroom, a prop floating in the
-/// bath splashes when it is tapped; the soap drifts and rocks on the water for as long as it floats and lies still on
-/// dry land. The backyard's robin beats its wings all the way off and back, and sits still on its post again; the
-/// garden's butterflies twirl round once at the end of each crossing; the kindy's shaker, shaken to and fro, rattles at
-/// every turn; and a block a tower is built on gives a little under each block put on it and springs back as it is
-/// lifted off.
-/// The rooms' puddles splash where they are spilt and fed and sparkle as they dry up, their picture paler the smaller
-/// they are and fading out as they go; a tap on the bathroom's standing puddle splashes some of it away, a size at a
-/// time, until it is gone. A balloon blown up by the playroom's tank floats with no shadow under it. The teddy wears a sun on its
-/// tummy that the kindy's paints and crayon colour, shown once it has been given a colour, in the shades of that
-/// colour's ramp.
+/// little arc. In the bathroom, a prop floating in the bath splashes when it is tapped; the soap drifts and rocks on the
+/// water for as long as it floats and lies still on dry land. The backyard's robin beats its wings all the way off and
+/// back, and sits still on its post again; the garden's butterflies twirl round once at the end of each crossing; the
+/// kindy's shaker, shaken to and fro, rattles at every turn; and a block a tower is built on gives a little under each
+/// block put on it and springs back as it is lifted off. The rooms' puddles splash where they are spilt and fed and
+/// sparkle as they dry up, their picture paler the smaller they are and fading out as they go; a tap on the bathroom's
+/// standing puddle splashes some of it away, a size at a time, until it is gone. A balloon blown up by the playroom's
+/// tank floats with no shadow under it. The teddy wears a sun on its tummy that the kindy's paints and crayon colour,
+/// shown once it has been given a colour, in the shades of that colour's ramp.
 /// </summary>
 public static class MotionToys
 {
