@@ -330,7 +330,9 @@ public sealed class TappableToysPlayTests : IDisposable
     {
         var stage = _rooms.Enter(room);
         _rooms.Host.Step(60);
-        var props = RoomModules.Props(stage).Select(p => p.Prop as Prop).OfType<Prop>().Where(p => !p.IsDestroyed && p.Owner.ActiveInHierarchy && p.Owner.GetComponent<BoxCollider>() is not null).ToList();
+        // A ball is kicked off by the finger: it is touched last, where it leaves no other prop covered.
+        var props = RoomModules.Props(stage).Select(p => p.Prop as Prop).OfType<Prop>().Where(p => !p.IsDestroyed && p.Owner.ActiveInHierarchy && p.Owner.GetComponent<BoxCollider>() is not null)
+            .OrderBy(p => p.GetCachedComponent<Tovel.Props.Behaviours.BallMomentumOnTap>() is not null).ToList();
         var missed = new List<string>();
         foreach (var prop in props)
         {

@@ -54,6 +54,7 @@ public static class Furnishing
             HoverReactions.Shape(prop, template);
             SlotReactions.Shape(prop, template, picture);
             TapTricks.Shape(prop, template, picture);
+            MotionToys.Shape(prop, template);
             template = Ambience.Sound(prop.Name, RoomSurfaces.Carrying(template, prop, picture));
             files.Add(new FurnishedFile(PropTemplates.PathOf(prop.Name), DumpedJson.Write(template)));
         }
@@ -95,6 +96,7 @@ public static class Furnishing
         files.AddRange(HoverReactions.Files());
         files.AddRange(SlotReactions.Files(files).ToList());
         files.AddRange(TapTricks.Files());
+        files.AddRange(MotionToys.Files()); MotionToys.Finish(files);
 
         foreach (var room in library.Rooms.Where(r => r.Location != HandMadeRoom))
         {

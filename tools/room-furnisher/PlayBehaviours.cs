@@ -25,7 +25,7 @@ public static class PlayBehaviours
     public const string BallPlaneName = "Ball Plane";
 
     /// <summary>The rooms whose balls fly on a plane of their own, at the depth their props stand.</summary>
-    public static readonly IReadOnlyList<string> BallRooms = new[] { "Backyard", CricketPitch.Room };
+    public static readonly IReadOnlyList<string> BallRooms = new[] { "Backyard", CricketPitch.Room, "Playroom", "Beach", "Playground", "FrontYard", "SchoolYard", "KidsBedroom", "Kindy", "Cubby" };
 
     /// <summary>The ball's own pull down, per unit of mass: it falls as a thrown ball does on screen.</summary>
     public const double BallPull = 1500;

@@ -48,6 +48,14 @@ public static class RoomModules
     public static Prop Prop(PimsaStage stage, string name) =>
         (Prop)Props(stage).First(p => p.Owner.Name == Tovel.RoomFurnisher.RoomScenes.PropPrefix + name).Prop!;
 
+    /// <summary>The prop of the room's prop group whose proxy has that name (a tool's own prop, such as "Puddle BathPuddle").</summary>
+    public static Prop Proxied(PimsaStage stage, string proxyName) =>
+        (Prop)stage.GetCompositionsWithTag(TheatreTags.Prop).First().ProxyGroup!.Members.OfType<PropProxy>().Single(p => p.Owner.Name == proxyName).Prop!;
+
+    /// <summary>The room effects whose objects' names start so and that are playing now.</summary>
+    public static List<VisualEffect> PlayingEffects(Engine.Engine engine, string name) =>
+        engine.FindAll<VisualEffect>().Where(e => e.Owner.Name.StartsWith(name, StringComparison.Ordinal) && e.ParticleSystem is { IsPlaying: true }).ToList();
+
     /// <summary>The live, shown objects carrying the tag in the scenes this engine has loaded.</summary>
     public static IEnumerable<SceneObject> Tagged(Engine.Engine engine, string tag) =>
         Tovel.Tagging.Tag.All.TryGetValue(tag, out var found)
