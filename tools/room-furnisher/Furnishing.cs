@@ -52,7 +52,7 @@ public static class Furnishing
             ToyVoices.Shape(prop, template);
             BallBounces.Shape(prop, template);
             HoverReactions.Shape(prop, template);
-            GardenGrowth.Shape(prop, template);
+            GardenGrowth.Shape(prop, template); PuzzleRewards.Shape(prop, template);
             template = Ambience.Sound(prop.Name, RoomSurfaces.Carrying(template, prop, picture));
             files.Add(new FurnishedFile(PropTemplates.PathOf(prop.Name), DumpedJson.Write(template)));
         }
