@@ -52,7 +52,7 @@ public static class Furnishing
             ToyVoices.Shape(prop, template);
             BallBounces.Shape(prop, template);
             HoverReactions.Shape(prop, template);
-            GardenGrowth.Shape(prop, template); PuzzleRewards.Shape(prop, template);
+            GardenGrowth.Shape(prop, template); PuzzleRewards.Shape(prop, template); HeldOverToggles.Shape(prop, template, library);
             template = Ambience.Sound(prop.Name, RoomSurfaces.Carrying(template, prop, picture));
             files.Add(new FurnishedFile(PropTemplates.PathOf(prop.Name), DumpedJson.Write(template)));
         }
@@ -93,6 +93,7 @@ public static class Furnishing
         files.AddRange(ParkBirds.Files(Atlas, shadow, library));
         files.AddRange(HoverReactions.Files());
         files.AddRange(GardenGrowth.Files(files).ToList());
+        HeldOverToggles.Amend(files);
 
         foreach (var room in library.Rooms.Where(r => r.Location != HandMadeRoom))
         {
