@@ -94,6 +94,7 @@ public static class Furnishing
         files.AddRange(HoverReactions.Files());
         files.AddRange(GardenGrowth.Files(files).ToList());
         HeldOverToggles.Amend(files);
+        files.AddRange(TissueBoxStock.Files(files).ToList());
 
         foreach (var room in library.Rooms.Where(r => r.Location != HandMadeRoom))
         {
