@@ -95,6 +95,7 @@ public static class Furnishing
         files.AddRange(GardenGrowth.Files(files).ToList());
         HeldOverToggles.Amend(files);
         files.AddRange(TissueBoxStock.Files(files).ToList());
+        files.AddRange(OvenPlates.Files(path => Read(contentRoot, path), files).ToList());
 
         foreach (var room in library.Rooms.Where(r => r.Location != HandMadeRoom))
         {
