@@ -344,4 +344,42 @@ public sealed class GardenPlayTests : IDisposable
         Assert.Equal("Harvestable", plant.CurrentStateName);
         Assert.Equal(carrots, Loose("Carrot"));
     }
+
+    [Fact]
+    public void TheFruitCrateShakenFromSideToSideDropsACarrotAtEachTurnAndATapDropsOneUntilTheGardenHoldsAllItMay()
+    {
+        var stage = _rooms.Enter(Room);
+        var crate = RoomModules.Prop(stage, CrateShake.CrateName);
+        var camera = _rooms.StageCamera;
+        var before = Loose("Carrot");
+
+        // Picked up and shaken: three turns, each well past the shake's distance.
+        var at = Middle(crate);
+        var left = RoomModules.Screen(camera, at + new Vector3(-90f, 120f, 0f));
+        var right = RoomModules.Screen(camera, at + new Vector3(90f, 120f, 0f));
+        _rooms.Host.Touch.FingerDown(0, RoomModules.Screen(camera, at));
+        _rooms.Host.Step();
+        _rooms.MoveFinger(RoomModules.Screen(camera, at), right, 10);
+        foreach (var to in new[] { left, right, left })
+        {
+            _rooms.MoveFinger(to == left ? right : left, to, 10);
+            _rooms.Host.Step(10);
+        }
+        _rooms.Host.Touch.FingerUp(0);
+        _rooms.Host.Step(90);
+        var shaken = Loose("Carrot") - before;
+        Assert.True(shaken is >= 2 and <= 4, $"three turns of the crate dropped {shaken} carrots");
+        Assert.All(_rooms.Host.Engine.FindAll<Prop>().Where(p => p.Owner.Name == "Carrot" && p.Owner.ActiveInHierarchy),
+            c => Assert.True(c.Transform.Position.Y < crate.Transform.Position.Y + 200f, $"a carrot hangs in the air at {c.Transform.Position}"));
+
+        // A tap drops one more; with the garden holding all it may, a tap drops none.
+        _rooms.Tap(Middle(crate));
+        Assert.True(_rooms.Host.StepUntil(() => Loose("Carrot") == before + shaken + 1, 60), "a tap on the crate dropped no carrot");
+        crate.GetCachedComponent<TagLimitSpawnerInventory>()!.SpawnLimit = Loose("Carrot");
+        _rooms.Host.Step(30);
+        _rooms.Tap(Middle(crate));
+        _rooms.Host.Step(60);
+        Assert.Equal(before + shaken + 1, Loose("Carrot"));
+        Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
+    }
 }

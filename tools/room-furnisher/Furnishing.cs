@@ -52,7 +52,7 @@ public static class Furnishing
             ToyVoices.Shape(prop, template);
             BallBounces.Shape(prop, template);
             HoverReactions.Shape(prop, template);
-            GardenGrowth.Shape(prop, template); PuzzleRewards.Shape(prop, template); HeldOverToggles.Shape(prop, template, library);
+            GardenGrowth.Shape(prop, template); PuzzleRewards.Shape(prop, template); HeldOverToggles.Shape(prop, template, library); CrateShake.Shape(prop, template);
             template = Ambience.Sound(prop.Name, RoomSurfaces.Carrying(template, prop, picture));
             files.Add(new FurnishedFile(PropTemplates.PathOf(prop.Name), DumpedJson.Write(template)));
         }
@@ -95,6 +95,7 @@ public static class Furnishing
         files.AddRange(GardenGrowth.Files(files).ToList());
         HeldOverToggles.Amend(files);
         files.AddRange(TissueBoxStock.Files(files).ToList());
+        files.AddRange(CrateShake.Files());
         files.AddRange(OvenPlates.Files(path => Read(contentRoot, path), files).ToList());
 
         foreach (var room in library.Rooms.Where(r => r.Location != HandMadeRoom))
