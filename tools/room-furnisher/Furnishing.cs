@@ -96,6 +96,7 @@ public static class Furnishing
         HeldOverToggles.Amend(files);
         files.AddRange(TissueBoxStock.Files(files).ToList());
         files.AddRange(CrateShake.Files());
+        HoopSwish.Amend(files);
         files.AddRange(OvenPlates.Files(path => Read(contentRoot, path), files).ToList());
 
         foreach (var room in library.Rooms.Where(r => r.Location != HandMadeRoom))
