@@ -92,12 +92,7 @@ public static class Furnishing
         files.AddRange(BallChute.Files(Atlas, shadow, library));
         files.AddRange(ParkBirds.Files(Atlas, shadow, library));
         files.AddRange(HoverReactions.Files());
-        files.AddRange(GardenGrowth.Files(files).ToList());
-        HeldOverToggles.Amend(files);
-        files.AddRange(TissueBoxStock.Files(files).ToList());
-        files.AddRange(CrateShake.Files());
-        HoopSwish.Amend(files);
-        files.AddRange(OvenPlates.Files(path => Read(contentRoot, path), files).ToList());
+        files.AddRange(GardenGrowth.Files(files).ToList()); HeldOverToggles.Amend(files); HoopSwish.Amend(files); files.AddRange(TissueBoxStock.Files(files).Concat(CrateShake.Files()).Concat(OvenPlates.Files(path => Read(contentRoot, path), files)).ToList());
 
         foreach (var room in library.Rooms.Where(r => r.Location != HandMadeRoom))
         {
