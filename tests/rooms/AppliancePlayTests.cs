@@ -116,6 +116,49 @@ public sealed class AppliancePlayTests : IDisposable
         Assert.True(back.GetCachedComponent<SceneObjectTags>()!.Contains(new Tag(Appliances.BakedTag)));
     }
 
+    [Fact]
+    public void AnAppleOnAPlatePutInTheOvenBakesWithItSittingLowerAndWider()
+    {
+        _rooms.Enter("GO_TO_KITCHEN_STAGE");
+        var tray = Named(Appliances.OvenName).GetCachedComponent<ParentAnchorComponent>()!;
+        var plate = Named("Plate");
+        var onPlate = plate.GetCachedComponent<ParentAnchorComponent>()!;
+        var apple = Named("Apple");
+        var box = apple.Owner.GetComponent<BoxCollider>()!;
+        var (size, foot) = (box.Size, box.Center.Y - box.Size.Y / 2);
+        _rooms.Drag(apple.Transform.Position + new Vector3(0f, 5f, 0f), onPlate.AnchorTransform!.Position);
+        Assert.True(_rooms.Host.StepUntil(() => onPlate.Child?.RootSceneObject == apple.Owner, 120), "the apple was not put on the plate");
+        // The plate picked up by its rim, clear of the apple on it.
+        var rim = plate.Owner.GetComponent<BoxCollider>()!.Bounds;
+        _rooms.Drag(new Vector3(rim.Min.X + 6f, plate.Transform.Position.Y - 25f, rim.Center.Z), tray.AnchorTransform!.Position);
+        Assert.True(_rooms.Host.StepUntil(() => tray.Child?.RootSceneObject == plate.Owner, 120), $"the plate was not put in the oven: it is at {plate.Transform.Position}");
+        Assert.Same(apple.Owner, onPlate.Child?.RootSceneObject);
+
+        Assert.True(_rooms.Host.StepUntil(() => Picture(apple) == Appliances.BakedSprite, (int)((Appliances.BakeSeconds + 2) * 60)), "the apple on the plate did not bake");
+        AssertCooked(apple, Appliances.BakedSprite, Appliances.BakedTag);
+        Assert.True(box.Size.Y < size.Y && box.Size.X > size.X, $"the baked apple's box is {box.Size}, from {size}");
+        Assert.Equal(foot, box.Center.Y - box.Size.Y / 2, 1);
+    }
+
+    [Fact]
+    public void CheeseLeftInTheOvenMeltsAwayInAPuffAndTheOvenTakesAnotherThing()
+    {
+        _rooms.Enter("GO_TO_KITCHEN_STAGE");
+        var tray = Named(Appliances.OvenName).GetCachedComponent<ParentAnchorComponent>()!;
+        var cheese = Named("Cheese");
+        _rooms.Drag(cheese.Transform.Position + new Vector3(0f, 5f, 0f), tray.AnchorTransform!.Position);
+        Assert.True(_rooms.Host.StepUntil(() => tray.Child?.RootSceneObject == cheese.Owner, 120), "the cheese was not put in the oven");
+        _rooms.Host.Step((int)(OvenPlates.MeltSeconds * 60) - 30);
+        Assert.True(cheese.Owner.ActiveInHierarchy, "the cheese melted before its time");
+        Assert.True(_rooms.Host.StepUntil(() => !cheese.Owner.ActiveInHierarchy, 90), "the cheese in the oven did not melt away");
+        _rooms.Host.Step(5);
+        Assert.Null(tray.Child);
+        var apple = Named("Apple");
+        _rooms.Drag(apple.Transform.Position + new Vector3(0f, 5f, 0f), tray.AnchorTransform.Position);
+        Assert.True(_rooms.Host.StepUntil(() => tray.Child?.RootSceneObject == apple.Owner, 120), "the oven took nothing after the cheese");
+        Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
+    }
+
     /// <summary>A finger down on one world point, moved to another, held there for some frames (<paramref name="held"/> asked each) and lifted.</summary>
     private void HoldOver(Vector3 from, Vector3 to, int frames, Func<bool>? held = null)
     {

@@ -126,6 +126,7 @@ public sealed class CentralRoomPlayTests : IDisposable
         Pan(-800f);
         Assert.False(range.IsValidInsideFrustum, "the left picture is still in view after panning right");
         Assert.True(_rooms.Host.StepUntil(() => mischief.State == MischiefComponent.MischiefState.Mischief, 60 * 8), "the picture was never knocked crooked");
+        Assert.True(frame.Owner.GetComponent<AudioSource>()!.IsPlaying, "the knocked picture was not heard against the wall");
         var sparkles = frame.GetCachedComponent<Props.Behaviours.ParticleEffect>()!;
         Assert.True(sparkles.IsVfxPlaying, "the fresh mess does not sparkle");
 
@@ -195,5 +196,39 @@ public sealed class CentralRoomPlayTests : IDisposable
         _rooms.Enter(Room);
         Assert.Single(Cards());
         Assert.Single(_rooms.Host.Engine.FindAll<PuzzleTile>(), p => p.Owner.ActiveInHierarchy && p.PieceId.StartsWith("card_shape_", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ThePlayMatDoneAtBothPlacesGlowsAndBringsAStarOnlyTheFirstTime()
+    {
+        var stage = _rooms.Enter(Room);
+        var matProp = RoomModules.Prop(stage, PuzzleRewards.MatName);
+        var glow = matProp.Owner.GetComponentsInChildren<Transform>(true).Single(t => t.Owner.Name == "Done Glow").Owner;
+        Assert.False(glow.ActiveSelf, "the mat glows before it is done");
+
+        var first = Assert.Single(Cards());
+        PutIn(LoosePieceOf(first), first.GetCachedComponent<PuzzleParentAnchorComponent>()!);
+        Assert.True(_rooms.Host.StepUntil(() => Cards().Count == 2, 60), "no second card came to the other place");
+        var second = Cards().Single(c => c != first);
+        PutIn(LoosePieceOf(second), second.GetCachedComponent<PuzzleParentAnchorComponent>()!);
+        var reward = matProp.GetCachedComponent<ResultSpawnerOnPuzzleCompleted>()!;
+        Assert.True(_rooms.Host.StepUntil(() => reward.SpawnedResults.Count == 1, 60), "the done mat brought no star");
+        Assert.True(glow.ActiveInHierarchy, "the done mat does not glow");
+        var star = reward.SpawnedResults[0];
+        Assert.True(star.Owner.ActiveInHierarchy);
+        Assert.True(Vector3.Distance(star.Transform.Position, matProp.Transform.Position) < 300f, $"the star came far from the mat: {star.Transform.Position}");
+
+        // A card broken and its place done again: the mat is done once more, and brings no second star.
+        var breakable = first.GetCachedComponent<BreakablePuzzleGroup>()!;
+        breakable.OnTapped(default);
+        Assert.True(_rooms.Host.StepUntil(() => !first.Owner.ActiveInHierarchy && Cards().Count == 2, 240), "no other card came to the broken card's place");
+        var again = Cards().Single(c => c != second);
+        var key = again.GetCachedComponent<PuzzleParentAnchorComponent>()!.PuzzleKey;
+        Assert.True(_rooms.Host.StepUntil(() => _rooms.Host.Engine.FindAll<PuzzleTile>().Any(p => p.Owner.ActiveInHierarchy && p.PieceId == key), 120), $"the other card's piece {key} never came out");
+        PutIn(LoosePieceOf(again), again.GetCachedComponent<PuzzleParentAnchorComponent>()!);
+        _rooms.Host.Step(60);
+        Assert.Single(reward.SpawnedResults);
+        Assert.True(glow.ActiveInHierarchy);
+        Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
     }
 }

@@ -135,6 +135,31 @@ public sealed class DispenserPlayTests : IDisposable
         Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
     }
 
+    [Fact]
+    public void TheBoxShowsATissueInItsSlotWhileItHasAnyRocksAsEachComesOutAndShakesAtTheLast()
+    {
+        var stage = _rooms.Enter("GO_TO_BATHROOM_STAGE");
+        var box = TissueBox(stage);
+        var peek = box.Owner.GetComponentsInChildren<MeshRenderer>(true).Single(r => r.Owner.Name == "Peek");
+        var animator = box.Owner.GetComponent<Animator>()!;
+        Assert.True(peek.Enabled, "the full box shows no tissue in its slot");
+        EngineRandom.InitState(56);
+        Tap(box);
+        Assert.True(_rooms.Host.StepUntil(() => Tissues().Any(), 30), "a tap gave no tissue");
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName(TissueBoxStock.GiveClip), "the box did not rock as its tissue came out");
+        Assert.True(peek.Enabled);
+
+        for (var i = 0; i < 40 && Tissues().Count() < Dispensers.TissuesAtOnce; i++) Tap(box);
+        Assert.Equal(Dispensers.TissuesAtOnce, Tissues().Count());
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName(TissueBoxStock.LastClip), "the box did not shake as its last tissue came out");
+        Assert.False(peek.Enabled, "the empty box still shows a tissue in its slot");
+
+        // One put away: the box has a tissue to give again, and shows it.
+        Tissues().First().GetComponent<IProp>()!.GetCachedComponent<IReturnItemHandle>()!.ReturnSelf(false);
+        Assert.True(_rooms.Host.StepUntil(() => peek.Enabled, 30), "the box shows no tissue with one to give again");
+        Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
+    }
+
     private IEnumerable<SceneObject> Tissues() => RoomModules.Tagged(_rooms.Host.Engine, Dispensers.TissueTag).Where(o => o.GetComponent<IProp>() is not null);
 
     private static Prop TissueBox(PimsaStage stage) =>

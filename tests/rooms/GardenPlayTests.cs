@@ -8,7 +8,7 @@ using Tovel.Theatre;
 
 namespace Tovel.Rooms.Tests;
 
-/// <summary>The garden's beds played with a finger on a stepped clock: seeds poured into a heap, watered, grown and harvested.</summary>
+/// <summary>The garden's beds played with a finger on a stepped clock: seeds poured into a heap, watered, grown and harvested, and the plants tapped.</summary>
 public sealed class GardenPlayTests : IDisposable
 {
     private const string Room = "GO_TO_GARDEN_STAGE";
@@ -257,6 +257,129 @@ public sealed class GardenPlayTests : IDisposable
         // The carrot given back was dropped out of the basket to fall.
         Assert.Contains(_rooms.Host.Engine.FindAll<Prop>(), p => p.Owner.Name == "Carrot" && p.Owner.ActiveInHierarchy && p.GetCachedComponent<Tovel.Props.Behaviours.TapToPluck>() is { WasPlucked: true });
         Assert.Equal(1 + scooped, basket.ActiveSpawner!.Count);
+        Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
+    }
+
+    private static AnimatorStateInfo Clip(Growable plant) => plant.Owner.GetComponent<Animator>()!.GetCurrentAnimatorStateInfo(0);
+
+    [Fact]
+    public void ASproutTappedPopsUpWateredItGrowsTallDripsAndShowsItsClockAndRipeATapPicksIt()
+    {
+        var stage = _rooms.Enter(Room);
+        Pour(RoomModules.Prop(stage, "seed_bag_carrot"), Piles(stage)[0]);
+        var plant = Assert.Single(Plants());
+        var box = plant.Owner.GetComponent<BoxCollider>()!;
+        var grown = plant.Owner.GetComponentsInChildren<BoxCollider>(true).First(b => !ReferenceEquals(b, box));
+        Assert.True(box.Size.Y < grown.Size.Y, $"the sprout's box is as tall as the grown plant's: {box.Size.Y}");
+
+        // A tap on the sprout: it pops up again and asks for water, its bubble up whatever the can does.
+        var wish = plant.Owner.GetComponentsInChildren<WishBubble>(true).First(b => b is not WishBubbleTimer);
+        _rooms.Host.Step((int)(60 * (WishBubble.AutoHideTime + 1)));
+        Assert.False(wish.IsShowing);
+        _rooms.Tap(Middle(plant.GetComponent<Prop>()!));
+        _rooms.Host.Step();
+        Assert.True(Clip(plant).IsName(GardenGrowth.PopUpClip), "the tapped sprout did not pop up again");
+        Assert.True(wish.IsShowing && wish.IsBehaviourOverridden, "the tapped sprout did not ask for water");
+
+        // The can held over it: the bubble goes, it grows, its box as tall as the grown plant, and drops glisten.
+        var can = RoomModules.Prop(stage, "watering_can");
+        var drops = plant.GetComponent<Prop>()!.GetCachedComponent<Tovel.Props.Behaviours.ParticleEffect>()!;
+        var sun = plant.Owner.GetComponentsInChildren<WishBubbleTimer>(true).Single();
+        var camera = _rooms.StageCamera;
+        var canAt = RoomModules.Screen(camera, Middle(can));
+        var overPlant = RoomModules.Screen(camera, Middle(plant.GetComponent<Prop>()!) + new Vector3(0f, 60f, -60f));
+        _rooms.Host.Touch.FingerDown(0, canAt);
+        _rooms.Host.Step();
+        _rooms.MoveFinger(canAt, overPlant, 16);
+        Assert.True(_rooms.Host.StepUntil(() => plant.CurrentStateName == "Growing" && drops.CurrentVfxId is not null, 30), $"the watered plant did not drip: {plant.CurrentStateName}");
+        Assert.Equal(grown.Size, box.Size);
+        Assert.Equal(grown.Center, box.Center);
+        Assert.Equal(RoomEffects.Sparkle, drops.CurrentVfxId);
+        Assert.False(wish.IsBehaviourOverridden, "the watered sprout kept its bubble to itself");
+        Assert.False(wish.IsShowing, "the watered sprout still asks for water");
+
+        // The can taken away: the drops stop at once.
+        _rooms.MoveFinger(overPlant, canAt, 16);
+        _rooms.Host.Touch.FingerUp(0);
+        _rooms.Host.Step(2);
+        Assert.Null(drops.CurrentVfxId);
+        // Tapped while it grows, it shows its sun clock, which stays up until it is ripe.
+        _rooms.Tap(Middle(plant.GetComponent<Prop>()!));
+        Assert.True(_rooms.Host.StepUntil(() => sun.IsShowing, 60), "the tapped growing plant did not show its clock");
+
+        // Ripe, a tap picks it: both carrots come out and the plant goes, a drag on it panning the room meanwhile.
+        Assert.True(_rooms.Host.StepUntil(() => plant.CurrentStateName == "Harvestable", 60 * 12), $"the plant never ripened: {plant.CurrentStateName}");
+        Assert.False(sun.IsShowing, "the sun clock stayed up on the ripe plant");
+        _rooms.Host.Step(60);
+        var touch = plant.GetComponent<Prop>()!.GetCachedComponent<TouchInputComponent>()!;
+        Assert.False(touch.HandleCameraDrag);
+        var carrots = Loose("Carrot");
+        _rooms.Tap(Middle(plant.GetComponent<Prop>()!));
+        _rooms.Host.Step();
+        Assert.True(plant.IsHarvested, "the tap did not pick the ripe plant");
+        Assert.True(touch.HandleCameraDrag, "a drag on the picked plant does not pan the room");
+        Assert.True(_rooms.Host.StepUntil(() => !Plants().Any(), 120), "the picked plant stayed");
+        Assert.Equal(carrots + 2, Loose("Carrot"));
+        Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
+    }
+
+    [Fact]
+    public void ARipePlantTappedWhileTheRoomHoldsAllTheCarrotsItMayOnlyBounces()
+    {
+        var stage = _rooms.Enter(Room);
+        Pour(RoomModules.Prop(stage, "seed_bag_carrot"), Piles(stage)[0]);
+        var plant = Assert.Single(Plants());
+        plant.SetState("Harvestable", true);
+        _rooms.Host.Step(60);
+        var stock = plant.GetComponent<Prop>()!.GetCachedComponent<TagLimitSpawnerInventory>()!;
+        // As many as the room holds already: no room for more (none at all reads as no room too).
+        stock.SpawnLimit = Loose("Carrot");
+        var carrots = Loose("Carrot");
+
+        _rooms.Tap(Middle(plant.GetComponent<Prop>()!));
+        _rooms.Host.Step();
+        Assert.True(Clip(plant).IsName(GardenGrowth.BounceClip), "the ripe plant did not bounce");
+        _rooms.Host.Step(120);
+        Assert.False(plant.IsHarvested, "a full room's plant was picked");
+        Assert.Equal("Harvestable", plant.CurrentStateName);
+        Assert.Equal(carrots, Loose("Carrot"));
+    }
+
+    [Fact]
+    public void TheFruitCrateShakenFromSideToSideDropsACarrotAtEachTurnAndATapDropsOneUntilTheGardenHoldsAllItMay()
+    {
+        var stage = _rooms.Enter(Room);
+        var crate = RoomModules.Prop(stage, CrateShake.CrateName);
+        var camera = _rooms.StageCamera;
+        var before = Loose("Carrot");
+
+        // Picked up and shaken: three turns, each well past the shake's distance.
+        var at = Middle(crate);
+        var left = RoomModules.Screen(camera, at + new Vector3(-90f, 120f, 0f));
+        var right = RoomModules.Screen(camera, at + new Vector3(90f, 120f, 0f));
+        _rooms.Host.Touch.FingerDown(0, RoomModules.Screen(camera, at));
+        _rooms.Host.Step();
+        _rooms.MoveFinger(RoomModules.Screen(camera, at), right, 10);
+        foreach (var to in new[] { left, right, left })
+        {
+            _rooms.MoveFinger(to == left ? right : left, to, 10);
+            _rooms.Host.Step(10);
+        }
+        _rooms.Host.Touch.FingerUp(0);
+        _rooms.Host.Step(90);
+        var shaken = Loose("Carrot") - before;
+        Assert.True(shaken is >= 2 and <= 4, $"three turns of the crate dropped {shaken} carrots");
+        Assert.All(_rooms.Host.Engine.FindAll<Prop>().Where(p => p.Owner.Name == "Carrot" && p.Owner.ActiveInHierarchy),
+            c => Assert.True(c.Transform.Position.Y < crate.Transform.Position.Y + 200f, $"a carrot hangs in the air at {c.Transform.Position}"));
+
+        // A tap drops one more; with the garden holding all it may, a tap drops none.
+        _rooms.Tap(Middle(crate));
+        Assert.True(_rooms.Host.StepUntil(() => Loose("Carrot") == before + shaken + 1, 60), "a tap on the crate dropped no carrot");
+        crate.GetCachedComponent<TagLimitSpawnerInventory>()!.SpawnLimit = Loose("Carrot");
+        _rooms.Host.Step(30);
+        _rooms.Tap(Middle(crate));
+        _rooms.Host.Step(60);
+        Assert.Equal(before + shaken + 1, Loose("Carrot"));
         Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
     }
 }

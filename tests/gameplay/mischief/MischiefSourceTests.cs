@@ -209,6 +209,30 @@ public sealed class MischiefSourceTests : PuzzleStage
     }
 
     [Fact]
+    public void TheCallsAuthoredOnAMischiefActionRunBeforeTheHookedOnesAndOneThatThrowsStopsNone()
+    {
+        var calls = new List<string>();
+        var knock = new SceneObject("Knock");
+        MischiefAction? hooks = null;
+        var (mischief, _, _) = Picture(inView: true, root =>
+        {
+            hooks = root.AddComponent<MischiefAction>();
+            // Authored with the prop: the knock shows, then a call whose target has no such method, which does nothing.
+            hooks.Callbacks.Calls.Add(new AuthoredCall(knock, nameof(SceneObject.SetActive)) { Bool = true });
+            hooks.Callbacks.Calls.Add(new AuthoredCall(knock, "NoSuchMethod"));
+            return hooks;
+        });
+        knock.SetActive(false);
+        hooks!.AddListener(() => calls.Add(knock.ActiveSelf ? "after the knock" : "before the knock"));
+        hooks.AddListener(() => throw new InvalidOperationException("a broken hook"));
+        hooks.AddListener(() => calls.Add("last"));
+        mischief.FixMischief();
+        mischief.TriggerMischief();
+        Assert.True(knock.ActiveSelf);
+        Assert.Equal(new[] { "after the knock", "last" }, calls);
+    }
+
+    [Fact]
     public void EachMischiefTakesOutTheLastPiecePut()
     {
         var puzzle = MakePuzzle(new[] { "A", "B", "C" }, p => p.DespawnOnCompletion_Editor = false, root =>
