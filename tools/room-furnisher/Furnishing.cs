@@ -52,6 +52,7 @@ public static class Furnishing
             ToyVoices.Shape(prop, template);
             BallBounces.Shape(prop, template);
             HoverReactions.Shape(prop, template);
+            WandMagic.Shape(prop, template, picture);
             template = Ambience.Sound(prop.Name, RoomSurfaces.Carrying(template, prop, picture));
             files.Add(new FurnishedFile(PropTemplates.PathOf(prop.Name), DumpedJson.Write(template)));
         }
@@ -91,6 +92,7 @@ public static class Furnishing
         files.AddRange(BallChute.Files(Atlas, shadow, library));
         files.AddRange(ParkBirds.Files(Atlas, shadow, library));
         files.AddRange(HoverReactions.Files());
+        files.AddRange(WandMagic.Files());
 
         foreach (var room in library.Rooms.Where(r => r.Location != HandMadeRoom))
         {
