@@ -53,6 +53,7 @@ public static class Furnishing
             BallBounces.Shape(prop, template);
             HoverReactions.Shape(prop, template);
             WandMagic.Shape(prop, template, picture);
+            LampGlows.Shape(prop, template);
             template = Ambience.Sound(prop.Name, RoomSurfaces.Carrying(template, prop, picture));
             files.Add(new FurnishedFile(PropTemplates.PathOf(prop.Name), DumpedJson.Write(template)));
         }
