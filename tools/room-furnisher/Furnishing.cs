@@ -54,6 +54,7 @@ public static class Furnishing
             HoverReactions.Shape(prop, template);
             WandMagic.Shape(prop, template, picture);
             LampGlows.Shape(prop, template);
+            PopsAndSplashes.Shape(prop, template);
             template = Ambience.Sound(prop.Name, RoomSurfaces.Carrying(template, prop, picture));
             files.Add(new FurnishedFile(PropTemplates.PathOf(prop.Name), DumpedJson.Write(template)));
         }
@@ -94,6 +95,7 @@ public static class Furnishing
         files.AddRange(ParkBirds.Files(Atlas, shadow, library));
         files.AddRange(HoverReactions.Files());
         files.AddRange(WandMagic.Files());
+        PopsAndSplashes.Finish(files);
 
         foreach (var room in library.Rooms.Where(r => r.Location != HandMadeRoom))
         {
