@@ -55,6 +55,7 @@ public static class Furnishing
             WandMagic.Shape(prop, template, picture);
             LampGlows.Shape(prop, template);
             PopsAndSplashes.Shape(prop, template);
+            ProducePuffs.Shape(prop, template);
             template = Ambience.Sound(prop.Name, RoomSurfaces.Carrying(template, prop, picture));
             files.Add(new FurnishedFile(PropTemplates.PathOf(prop.Name), DumpedJson.Write(template)));
         }
