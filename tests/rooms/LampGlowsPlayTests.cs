@@ -57,11 +57,12 @@ public sealed class LampGlowsPlayTests : IDisposable
         _rooms.Host.Step(10);
         Assert.False(glow.IsVfxPlaying);
 
-        _rooms.Drag(Above(book, 90f), Above(lamp, 40f) + new Vector3(90f, 0f, 0f));
+        // Held 90 above its foot, the book is set down in the lamp's row, beside it.
+        _rooms.Drag(Above(book, 90f), Above(lamp, 90f) + new Vector3(90f, 0f, 0f));
         Assert.True(_rooms.Host.StepUntil(() => glow.IsVfxPlaying, 60), $"the book does not glow in the lamp's light (it stands at {book.Transform.Position})");
 
-        _rooms.Drag(book.Transform.Position + new Vector3(0f, 40f, 0f), Above(lamp, 40f) - new Vector3(250f, 0f, 0f));
-        Assert.True(_rooms.Host.StepUntil(() => !glow.IsVfxPlaying, 60), $"the book glows on out of the light (it stands at {book.Transform.Position})");
+        _rooms.Drag(Above(book, 90f), Above(lamp, 90f) - new Vector3(250f, 0f, 0f));
+        Assert.True(_rooms.Host.StepUntil(() => !glow.IsVfxPlaying, 60), $"the book glows on out of the light (it stands at {book.Transform.Position}, the lamp at {lamp.Transform.Position})");
         Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
     }
 

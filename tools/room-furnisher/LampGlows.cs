@@ -21,11 +21,17 @@ public static class LampGlows
     /// <summary>The bool signal that tells whether a lamp's bright sparkle shows.</summary>
     public const string BrightSignal = "LampBright";
 
-    /// <summary>The light at a lamp's foot: how wide it reaches, how deep (most of it in front of the lamp), and how high.</summary>
-    public const double LightWidth = 260, LightDepth = 300, LightHeight = 160;
+    /// <summary>
+    /// The light at a lamp's foot: how wide it reaches, how high, and how deep: no deeper than the lamp's own row, so the
+    /// props standing before the row (the Central Room's toys in a mess, whose sparkles say so) are never lit by it.
+    /// </summary>
+    public const double LightWidth = 260, LightDepth = 120, LightHeight = 160;
 
     /// <summary>How long a book's glow lasts once it is out of bed or its countdown starts, in seconds.</summary>
     public const double BookGlowTime = 3;
+
+    /// <summary>The layer that rays pass through.</summary>
+    public const int IgnoreRaycastLayer = 2;
 
     public static void Shape(LibraryProp prop, JsonObject template)
     {
@@ -50,8 +56,9 @@ public static class LampGlows
             ("vfxToOverride", RoomEffects.Land), ("tovelSprite", Ref("picture")),
             ("vfxOverridePerSprite", Obj(("keyValuePairList", Arr(Obj(("key", LitSprite), ("value", RoomEffects.Snap)))))))));
         ((JsonArray)(Playthings.Fields(root, "feetVfx")["idModifiers"] ??= new JsonArray())).Add(Ref("litLanding"));
-        ((JsonArray)root["children"]!).Add(Obj(("name", "Light"), ("id", "light.object"), ("components", Arr(
-            Component("BoxCollider", "light.box", Obj(("isTrigger", true), ("size", Vec(LightWidth, LightHeight, LightDepth)), ("center", Vec(0, LightHeight / 2, -LightDepth / 3)))),
+        // On the layer rays pass through, so the light never takes the touch meant for a prop standing in it.
+        ((JsonArray)root["children"]!).Add(Obj(("name", "Light"), ("id", "light.object"), ("layer", IgnoreRaycastLayer), ("components", Arr(
+            Component("BoxCollider", "light.box", Obj(("isTrigger", true), ("size", Vec(LightWidth, LightHeight, LightDepth)), ("center", Vec(0, LightHeight / 2, 0)))),
             Component("ColliderTriggeredPropList", "light.list", Obj(("initialValue", true), ("toggleOffOnExit", true)))))));
         var list = (JsonArray)Playthings.Fields(root, "prop")["components"]!;
         list.Add(Ref("light.list"));
