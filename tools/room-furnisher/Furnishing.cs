@@ -52,10 +52,7 @@ public static class Furnishing
             ToyVoices.Shape(prop, template);
             BallBounces.Shape(prop, template);
             HoverReactions.Shape(prop, template);
-            WandMagic.Shape(prop, template, picture);
-            LampGlows.Shape(prop, template);
-            PopsAndSplashes.Shape(prop, template);
-            ProducePuffs.Shape(prop, template);
+            EffectPlay.Shape(prop, template, picture);
             template = Ambience.Sound(prop.Name, RoomSurfaces.Carrying(template, prop, picture));
             files.Add(new FurnishedFile(PropTemplates.PathOf(prop.Name), DumpedJson.Write(template)));
         }
@@ -95,8 +92,7 @@ public static class Furnishing
         files.AddRange(BallChute.Files(Atlas, shadow, library));
         files.AddRange(ParkBirds.Files(Atlas, shadow, library));
         files.AddRange(HoverReactions.Files());
-        files.AddRange(WandMagic.Files());
-        PopsAndSplashes.Finish(files);
+        EffectPlay.Finish(files);
 
         foreach (var room in library.Rooms.Where(r => r.Location != HandMadeRoom))
         {
