@@ -19,13 +19,7 @@ public sealed class HoverReactionsPlayTests : IDisposable
 
     public void Dispose() => _rooms.Dispose();
 
-    /// <summary>A room entered straight, with no loading screen to hide, lets prop audio go only when told.</summary>
-    private PropAudio Audio()
-    {
-        var audio = PropAudio.In(_rooms.Host.Engine);
-        audio.ResumeAudio();
-        return audio;
-    }
+    private PropAudio Audio() => _rooms.ResumedAudio();
 
     [Fact]
     public void TheFlowerPotChirpsWhenTheWateringCanComesOverIt()

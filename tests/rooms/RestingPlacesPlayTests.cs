@@ -59,13 +59,5 @@ public sealed class RestingPlacesPlayTests : IDisposable
         Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
     }
 
-    /// <summary>A teddy from the library brought into the room at a point on its floor, as the room's spawns are.</summary>
-    private Prop SpawnTeddy(Vector3 at)
-    {
-        SceneObject? made = null;
-        CoreServices.Get<ISpawningService>()!.Spawn(PropTemplates.KeyOf("teddy"), at, null, (item, _) => made = item);
-        Assert.True(_rooms.Host.StepUntil(() => made is not null, 60), "no teddy came into the room");
-        _rooms.Host.Step(5);
-        return made!.GetComponent<Prop>()!;
-    }
+    private Prop SpawnTeddy(Vector3 at) => _rooms.SpawnFromLibrary("teddy", at);
 }

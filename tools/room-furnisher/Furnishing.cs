@@ -52,6 +52,7 @@ public static class Furnishing
             ToyVoices.Shape(prop, template);
             BallBounces.Shape(prop, template);
             HoverReactions.Shape(prop, template);
+            SlotReactions.Shape(prop, template, picture);
             EffectPlay.Shape(prop, template, picture);
             template = Ambience.Sound(prop.Name, RoomSurfaces.Carrying(template, prop, picture));
             files.Add(new FurnishedFile(PropTemplates.PathOf(prop.Name), DumpedJson.Write(template)));
@@ -92,6 +93,7 @@ public static class Furnishing
         files.AddRange(BallChute.Files(Atlas, shadow, library));
         files.AddRange(ParkBirds.Files(Atlas, shadow, library));
         files.AddRange(HoverReactions.Files());
+        files.AddRange(SlotReactions.Files(files).ToList());
         EffectPlay.Finish(files);
 
         foreach (var room in library.Rooms.Where(r => r.Location != HandMadeRoom))

@@ -62,6 +62,7 @@ internal static class SoundBank
         .Concat(GlideSounds.Tones)
         .Concat(TapBitsSounds.Tones)
         .Concat(YardRideSounds.Tones)
+        .Concat(SlotSounds.Tones)
         .ToArray();
 
     /// <summary>The file bytes of a tone, as the tool writes them.</summary>

@@ -20,6 +20,7 @@ public sealed class SFXOnAnimationEvent : Component, IAnchorable
     [SerializeField] private Tag? _parentAnchorTag;
     [SerializeField] private PunctualSoundEffect _punctualSFX = new();
     private int _currentSfx;
+    private AudioClip? _lastPlayed;
 
     public AudioClip?[] SfxOnEvent { get => _sfxOnEvent; set => _sfxOnEvent = value ?? []; }
 
@@ -33,7 +34,8 @@ public sealed class SFXOnAnimationEvent : Component, IAnchorable
 
     public int CurrentSfx => _currentSfx;
 
-    /// <summary>Called by the prop's animation clips by name.</summary>
+    /// <summary>Called by the prop's animation clips by name, and by a timeline's signal.</summary>
+    [SignalOperation]
     public void PlaySFX()
     {
         if (!IsActiveAndEnabled) return;
@@ -51,6 +53,7 @@ public sealed class SFXOnAnimationEvent : Component, IAnchorable
                 _currentSfx = EngineRandom.Range(0, count);
                 clip = _sfxOnEvent[_currentSfx];
             }
+            _lastPlayed = clip;
             PropAudio.In(Engine).PlaySFX(clip);
         }
         _punctualSFX.Play(Engine);
@@ -59,7 +62,8 @@ public sealed class SFXOnAnimationEvent : Component, IAnchorable
     public void StopSFX()
     {
         if (!IsActiveAndEnabled) return;
-        if (_sfxOnEvent.Length > 0) PropAudio.In(Engine).StopSFX(_sfxOnEvent[_currentSfx % _sfxOnEvent.Length]);
+        // The clip heard last is the one stopped: in sequence order the position has already moved on to the next.
+        if (_lastPlayed is not null) PropAudio.In(Engine).StopSFX(_lastPlayed);
         _punctualSFX.Stop(Engine);
     }
 
@@ -77,7 +81,7 @@ public sealed class SFXOnAnimationEvent : Component, IAnchorable
 
     private void StopInTaggedSlot(IAnchorReceiver? receiver)
     {
-        if (receiver is null || !_stopOnAnchor || _parentAnchorTag is null || !receiver.ActionTags.Contains(_parentAnchorTag)) return;
+        if (receiver?.ActionTags is not { } tags || !_stopOnAnchor || _parentAnchorTag is null || !tags.Contains(_parentAnchorTag)) return;
         StopSFX();
     }
 }

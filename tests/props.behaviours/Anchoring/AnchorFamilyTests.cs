@@ -190,6 +190,55 @@ public sealed class AnchorFamilyTests : TappableStage
         Assert.Equal("BoxFull=True, BoxFull=True, BoxFull=False", heard);
     }
 
+    [Fact]
+    public void ListedSlotsCountTheirChildrenTogetherAndAnUnlistedSlotIsNotHeard()
+    {
+        var basket = MakeProp("Basket", r => Tags(r, "Basket"), Slot("Left"), Slot("Right"), Slot("Inside"), r =>
+        {
+            var signal = r.AddComponent<BoolSignalOnListedAnchors>();
+            signal.SignalId = "LidLoaded";
+            signal.Anchors = [.. r.GetComponents<ParentAnchorComponent>().Take(2)];
+            return signal;
+        });
+        var slots = basket.GetCachedComponents<ParentAnchorComponent>();
+        var heard = Hear(() =>
+        {
+            Put(slots[0], Toy("Hat"));
+            Put(slots[2], Toy("Cake"));
+            Put(slots[1], Toy("Flower"));
+            TakeOut(slots[0]);
+            TakeOut(slots[2]);
+            TakeOut(slots[1]);
+        });
+        Assert.Equal("LidLoaded=True, LidLoaded=True, LidLoaded=False", heard);
+    }
+
+    [Theory]
+    // the tags the child answers, the slot's action tag, whether the holder stays put while the child is in
+    [InlineData("Bed", "Bed", true)]
+    [InlineData("Bed", "Shelf", false)]
+    [InlineData("", "Bed", false)]
+    public void AChildInASlotOfItsTagsKeepsTheHolderFromBeingDraggedUntilItLeaves(string parentTag, string slotTag, bool heldDown)
+    {
+        var bed = MakeProp("Bed", r => Tags(r, "Bed"), r => r.AddComponent<TouchInputComponent>(), r => r.AddComponent<RaycastComponent>(), Slot("Mattress", actionTag: slotTag));
+        var slot = bed.GetCachedComponent<ParentAnchorComponent>()!;
+        var touch = bed.GetCachedComponent<TouchInputComponent>()!;
+        var raycast = bed.GetCachedComponent<RaycastComponent>()!;
+        var teddy = MakeProp("Teddy", r => Tags(r, "Toy"), r => r.AddComponent<ChildAnchorComponent>(), Physics, r =>
+        {
+            var stays = r.AddComponent<ChangeParentDraggabilityOnAnchored>();
+            if (parentTag.Length > 0) stays.ParentTags.Add(new Tag(parentTag));
+            return stays;
+        });
+
+        Put(slot, teddy);
+        Assert.Equal(!heldDown, touch.IsDraggable);
+        Assert.Equal(!heldDown, raycast.Enabled);
+        TakeOut(slot);
+        Assert.True(touch.IsDraggable, "the holder stayed undraggable after the child left");
+        Assert.True(raycast.Enabled);
+    }
+
     [Theory]
     [InlineData(SignalCondition.Both, "Hook", "Hook", "Up=True, Up=False")]
     [InlineData(SignalCondition.OnDetached, "Hook", "Hook", "Up=False")]

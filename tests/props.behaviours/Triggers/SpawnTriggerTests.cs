@@ -182,4 +182,34 @@ public sealed class SpawnTriggerTests : TappableStage
         Step(frames);
         Assert.Equal(asked, _spawning.Asked.Count);
     }
+
+    [Theory]
+    // what the trigger answers, spawns asked as a prop arrives in its slot, and as it leaves
+    [InlineData(AnchorSpawnTrigger.Trigger.OnAnchored, 1, 0)]
+    [InlineData(AnchorSpawnTrigger.Trigger.OnDetached, 0, 1)]
+    [InlineData(AnchorSpawnTrigger.Trigger.Any, 1, 1)]
+    public void ASlotsTriggerAsksForASpawnOnlyOnTheMovesItAnswers(AnchorSpawnTrigger.Trigger answers, int onArrival, int onLeaving)
+    {
+        var crate = Spawning((root, spawner) =>
+        {
+            var slot = root.AddComponent<ParentAnchorComponent>();
+            slot.AnchorTransform = root.Transform;
+            return slot;
+        }, (root, spawner) =>
+        {
+            var trigger = root.AddComponent<AnchorSpawnTrigger>();
+            trigger.Spawner = spawner;
+            trigger.SpawnOn = answers;
+            trigger.AnchorComponents.Add(root.GetComponent<ParentAnchorComponent>());
+            return trigger;
+        });
+        var slot = crate.GetCachedComponent<ParentAnchorComponent>()!;
+        var fruit = Leaf().GetCachedComponent<ChildAnchorComponent>()!;
+
+        slot.Anchor(fruit, forceSnapToAnchor: true, worldPositionStays: true);
+        Assert.Equal(onArrival, _spawning.Asked.Count);
+        while (_spawning.Asked.Count > 0) _spawning.Deliver(Leaf);
+        slot.UnAnchor(isDragging: false, unAnchorAtCurrentPosition: true, enablePhysics: false);
+        Assert.Equal(onLeaving, _spawning.Asked.Count);
+    }
 }
