@@ -56,6 +56,7 @@ public static class Furnishing
             TapTricks.Shape(prop, template, picture);
             MotionToys.Shape(prop, template);
             GardenGrowth.Shape(prop, template); PuzzleRewards.Shape(prop, template); HeldOverToggles.Shape(prop, template, library); CrateShake.Shape(prop, template);
+            EffectPlay.Shape(prop, template, picture);
             template = Ambience.Sound(prop.Name, RoomSurfaces.Carrying(template, prop, picture));
             files.Add(new FurnishedFile(PropTemplates.PathOf(prop.Name), DumpedJson.Write(template)));
         }
@@ -99,6 +100,7 @@ public static class Furnishing
         files.AddRange(TapTricks.Files());
         files.AddRange(MotionToys.Files()); MotionToys.Finish(files);
         files.AddRange(GardenGrowth.Files(files).ToList()); HeldOverToggles.Amend(files); HoopSwish.Amend(files); files.AddRange(TissueBoxStock.Files(files).Concat(CrateShake.Files()).Concat(OvenPlates.Files(path => Read(contentRoot, path), files)).ToList());
+        EffectPlay.Finish(files);
 
         foreach (var room in library.Rooms.Where(r => r.Location != HandMadeRoom))
         {

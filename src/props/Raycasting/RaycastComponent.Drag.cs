@@ -81,8 +81,23 @@ public sealed partial class RaycastComponent
         var accepted = winner is not null && RootSceneObject is { } root && winner.AcceptRaycast(root, _boundsCollider, _propColliders);
         OverlapDetector.RemoveDraggingColliders(Engine, _propColliders);
         _currentSolver = null;
+        EndIntermediateSolvers();
         _placed?.Invoke(accepted);
         _isDragging = false;
+    }
+
+    /// <summary>
+    /// A solver of an intermediate pass acts without ever being the drag's current solver, so nothing else tells it the
+    /// drag is over: without this a hover would outlive the drop, and the same pair would not start again next drag.
+    /// </summary>
+    private void EndIntermediateSolvers()
+    {
+        if (RootSceneObject is not { } root) return;
+        foreach (var pass in _raycastPasses)
+        {
+            if (!pass.IsIntermediatePass) continue;
+            foreach (var solver in pass.Solvers) solver?.OnRaycastCancel(root);
+        }
     }
 
     /// <summary>The drop without a finger: the winner of the passes for that phase accepts the prop where it stands.</summary>
@@ -138,6 +153,7 @@ public sealed partial class RaycastComponent
         OverlapDetector.RemoveDraggingColliders(Engine, _propColliders);
         if (_currentSolver is not null && RootSceneObject is { } root) _currentSolver.OnRaycastCancel(root);
         _currentSolver = null;
+        EndIntermediateSolvers();
         _isDragging = false;
     }
 

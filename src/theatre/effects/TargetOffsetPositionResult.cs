@@ -6,6 +6,7 @@ using Tovel.Props;
 namespace Tovel.Theatre;
 
 /// <summary>A target's world position plus an offset, the offset scaled by the target's world scale when asked.</summary>
+[DataName("TargetOffsetPositionResult")]
 public sealed class TargetOffsetPositionResult : IPositionResult
 {
     public Transform? Target;

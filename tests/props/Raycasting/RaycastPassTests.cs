@@ -25,8 +25,8 @@ public sealed class RaycastPassTests : PropStage
     [InlineData("no winner at the drop cancels the current one", "A", "S:A M:A E:", "A r2 e1 c1 a0", "TT", "F")]
     [InlineData("a drop refused by its winner", "A!", "S:A E:A", "A r1 e1 c0 a1", "T", "F")]
     [InlineData("drag start never cancels; nothing found raises false", "A", "S: M: E:", "A r0 e0 c0 a0", "FF", "F")]
-    [InlineData("an intermediate pass acts in every phase and the next pass decides", "A*|B", "S:AB M:AB E:AB", "A r3 e0 c0 a0|B r2 e1 c0 a1", "TT", "T")]
-    [InlineData("an intermediate pass alone decides nothing", "A*|B", "S:A M:A E:A", "A r3 e0 c0 a0|B r0 e0 c0 a0", "FF", "F")]
+    [InlineData("an intermediate pass acts in every phase and the next pass decides; it is told when the drag is over", "A*|B", "S:AB M:AB E:AB", "A r3 e0 c1 a0|B r2 e1 c0 a1", "TT", "T")]
+    [InlineData("an intermediate pass alone decides nothing", "A*|B", "S:A M:A E:A", "A r3 e0 c1 a0|B r0 e0 c0 a0", "FF", "F")]
     [InlineData("the first pass with a winner ends the search", "A|B", "S:AB M:B E:AB", "A r1 e1 c1 a1|B r1 e1 c1 a0", "TT", "T")]
     public void DragPhasesTellTheSolvers(string scenario, string passes, string steps, string expected, string moved, string placed)
     {
