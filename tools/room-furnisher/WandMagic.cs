@@ -87,7 +87,9 @@ public static class WandMagic
         Playthings.AddComponent(root, Component("BoolSignalOnDragged", "heldSignal", Obj(("signalId", WandHeldSignal))), listed: true);
         Playthings.AddComponent(root, Component("PlayVFXOnDragComponent", "carriedGlow", Obj(
             ("vfxID", RoomEffects.Hint), ("followTarget", Ref("pictureObject")), ("isUnique", true))), listed: true);
-        Playthings.AddComponent(root, Component("DirectionChangeComponent", "turns", Obj(("useXDirection", true), ("minimumXTravelDistance", 40))), listed: true);
+        // The wand's swish already counts its turns; a second counter would tell every listener of each turn twice.
+        if (!Playthings.Components(root).Any(c => (string?)c?["type"] == "DirectionChangeComponent"))
+            Playthings.AddComponent(root, Component("DirectionChangeComponent", "turns", Obj(("useXDirection", true), ("minimumXTravelDistance", 40))), listed: true);
         Playthings.AddComponent(root, Component("PlayVFXOnDragDirectionChange", "turnTwinkle", Obj(
             ("allDirectionVFXId", RoomEffects.Snap), ("visualEffectPlayer", Ref("tipVfx")))), listed: true);
     }
