@@ -448,18 +448,26 @@ def clouds():
     children = [{"name": "Cloud Start", "id": "menu.cloudstart", "rect": rect((0, 1), pos=(-CLOUD_MARGIN, 0))},
                 {"name": "Cloud End", "id": "menu.cloudend", "rect": rect((1, 1), pos=(CLOUD_MARGIN, 0))}]
     for n, (art, size, y, x, speed) in enumerate(CLOUDS):
-        children.append({"name": f"Cloud {n + 1}", "rect": rect((0, 1), size=size, pos=(x, y)),
+        children.append({"name": f"Cloud {n + 1}", "id": f"menu.cloud{n}", "rect": rect((0, 1), size=size, pos=(x, y)),
                          "components": picture("MainMenu", art) + [
                              {"type": "HorizontalScrollComponent", "id": f"menu.cloud{n}.scroll", "fields": {
                                  "targetXPosition": ref("menu.cloudend"), "resetXPosition": ref("menu.cloudstart"),
                                  "speed": speed, "autoStart": False}}]})
-    return {"name": "Clouds", "rect": stretch(), "children": children}
+    # A taller screen shows more sky: the clouds grow with its narrowing, from their own size at 4:3 and wider to half
+    # as large again at 9:16.
+    grow = {"type": "AspectRatioTransform", "fields": {"transformers": [{
+        "aspectMinimum": [9, 16], "aspectMaximum": [4, 3], "clamp": "AllAspects",
+        "transformables": [{"roots": [ref(f"menu.cloud{n}") for n in range(len(CLOUDS))], "scale": True, "scaleRange": {"Min": 1.5, "Max": 1}}]}]}}
+    return {"name": "Clouds", "rect": stretch(), "components": [grow], "children": children}
 
 
 def floating_bubbles():
     return {"name": "Floating Bubbles", "rect": stretch(), "children": [
         {"name": f"Floating Bubble {n + 1}", "rect": rect((0, 1), size=(d, d), pos=at),
-         "components": picture("MainMenu", "floating_bubble") + [{"type": "MainMenuBubble"}]} for n, (d, at) in enumerate(FLOATERS)]}
+         # On an upright screen, where the sky is tall, the bubbles float larger.
+         "components": picture("MainMenu", "floating_bubble") + [{"type": "MainMenuBubble"},
+                                                                 {"type": "OrientationSpecificScaler", "fields": {"orientation": "Portrait", "scale": [1.4, 1.4, 1]}}]}
+        for n, (d, at) in enumerate(FLOATERS)]}
 
 
 def cloud_svg(art, size):

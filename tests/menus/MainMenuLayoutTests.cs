@@ -87,4 +87,29 @@ public sealed class MainMenuLayoutTests
         }
         Assert.True(shown > 0);
     }
+
+    [Theory]
+    // Wide and 4:3 windows keep the sky's pieces at their own size; a taller one grows the clouds towards half as large
+    // again at 9:16, and an upright one the floating bubbles by 1.4, each about its own place.
+    [InlineData(1280, 720, 1f, 1f)]
+    [InlineData(960, 720, 1f, 1f)]
+    [InlineData(1080, 1080, 1.216f, 1f)]
+    [InlineData(720, 1280, 1.5f, 1.4f)]
+    public void ATallerWindowShowsTheCloudsAndTheFloatingBubblesLarger(int width, int height, float cloud, float bubble)
+    {
+        Tovel.App.Program.RegisterModules();
+        using var host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = RepositoryContent.Find(), Width = width, Height = height });
+        host.Engine.MakeCurrent();
+        host.Resize(width, height);
+        SceneManager.LoadScene("MainMenu", LoadSceneMode.Single);
+        host.Step(2);
+        var root = (RectTransform)SceneObject.Find("MainMenu")!.Transform;
+        var scale = root.ScreenRect.Width / root.CanvasRect.Width;
+        Rect At(string name) => ((RectTransform)root.FindDeep(name)!).ScreenRect;
+
+        Assert.Equal(240f * cloud * scale, At("Cloud 1").Width, 1f);
+        Assert.Equal(105f * cloud * scale, At("Cloud 3").Height, 1f);
+        Assert.Equal(46f * bubble * scale, At("Floating Bubble 1").Width, 1f);
+        Assert.Equal(26f * bubble * scale, At("Floating Bubble 4").Height, 1f);
+    }
 }
