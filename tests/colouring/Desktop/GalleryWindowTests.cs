@@ -57,17 +57,23 @@ public sealed class GalleryWindowTests : IDisposable
         return menu;
     }
 
-    [WindowFact]
-    public void A_picture_coloured_with_the_mouse_is_found_on_its_tile_and_deleted_from_its_popup()
+    /// <summary>The game started in a window, with an ear on its mixer, and walked from the main menu to the drawings with a click.</summary>
+    private (ColouringWindow Window, DrawingsMenuView Menu) MenuFromTheStart(string title, string data)
     {
-        var window = _window = new ColouringWindow("Drawings menu test", "dollhouse-gallery-window");
+        var window = _window = new ColouringWindow(title, data);
         Tovel.App.Program.Launch(window.Host);
         Assert.True(window.Host.LoadFirstScene());
         _ear = MixerEar.On(window.Engine.Audio.Mixer);
         Rest("LANDING_PAGE");
-
         ClickHeard(window.Engine.FindAll<FlowButtonEffect>().Single(e => e.Action == "GO_TO_DRAWINGS_MENU"), "the drawings button", () => FlowManager.Instance.IsBusy || FlowManager.Instance.CurrentView?.Key != "LANDING_PAGE");
-        var menu = Menu();
+        return (window, Menu());
+    }
+
+    [WindowFact]
+    public void A_picture_coloured_with_the_mouse_is_found_on_its_tile_and_deleted_from_its_popup()
+    {
+        var (window, menu) = MenuFromTheStart("Drawings menu test", "dollhouse-gallery-window");
+        var ear = _ear!;
         var fish = menu.ItemsManager!.GetDrawingItem("Animals_Fish")!;
         ClickHeard(fish, "the fish's tile", () => FlowManager.Instance.IsBusy || FlowManager.Instance.CurrentView?.Key != "DRAWINGS_MENU");
 
@@ -89,10 +95,10 @@ public sealed class GalleryWindowTests : IDisposable
         {
             var world = Pages.ShippedPagesTests.PointInside(loader.CachedColliders[pieces[k]]);
             var p = controller.PageCamera!.WorldToScreenPoint(new Vector3(world, 0f));
-            _ear.Loudest();
+            ear.Loudest();
             window.Click(new Vector2(p.X, p.Y));
             Assert.True(RunUntil(() => controller.FillOrder.Count == k + 1 && controller.RunningReveals == 0, 2), $"piece {k + 1} is filled");
-            Assert.True(_ear.Loudest() > 1e-4, $"piece {k + 1}'s fill was heard");
+            Assert.True(ear.Loudest() > 1e-4, $"piece {k + 1}'s fill was heard");
         }
         var ui = window.Engine.FindAll<FreestyleColouringUIController>().Single();
         ClickHeard(ui.CheckmarkButton!, "the check mark", () => ui.FinishedPopup!.IsShown, within: 2);
@@ -102,10 +108,10 @@ public sealed class GalleryWindowTests : IDisposable
         window.Click(((RectTransform)ui.ArrowButton!.Transform).ScreenRect.Center);
 
         // Back at the menu the picture flies home, heard: its tile shows it in the colour used.
-        _ear.Loudest();
+        ear.Loudest();
         menu = Menu();
         var flight = 0.0;
-        Assert.True(RunUntil(() => (flight = Math.Max(flight, _ear.Loudest())) > 1e-4, 0.3), "the picture's flight home was heard");
+        Assert.True(RunUntil(() => (flight = Math.Max(flight, ear.Loudest())) > 1e-4, 0.3), "the picture's flight home was heard");
         fish = menu.ItemsManager!.GetDrawingItem("Animals_Fish")!;
         Assert.Equal(1, fish.VariantsCounter!.Value);
         Assert.Equal(DrawingItemVisualSource.NewestPicture, fish.VisualSource);
@@ -145,13 +151,7 @@ public sealed class GalleryWindowTests : IDisposable
     [WindowFact]
     public void The_themes_title_arches_over_the_grid_and_the_settings_button_asks_a_grown_up_first()
     {
-        var window = _window = new ColouringWindow("Drawings menu title test", "dollhouse-gallery-title");
-        Tovel.App.Program.Launch(window.Host);
-        Assert.True(window.Host.LoadFirstScene());
-        _ear = MixerEar.On(window.Engine.Audio.Mixer);
-        Rest("LANDING_PAGE");
-        ClickHeard(window.Engine.FindAll<FlowButtonEffect>().Single(e => e.Action == "GO_TO_DRAWINGS_MENU"), "the drawings button", () => FlowManager.Instance.IsBusy || FlowManager.Instance.CurrentView?.Key != "LANDING_PAGE");
-        var menu = Menu();
+        var (window, menu) = MenuFromTheStart("Drawings menu title test", "dollhouse-gallery-title");
 
         // The title's ink sits lowest at its two ends and highest in its middle: the word arches like a rainbow.
         var title = menu.Owner.GetComponentsInChildren<TovuiCurvedText>().Single();
