@@ -361,6 +361,8 @@ def hud():
         for name, key, action, config in row:
             corner.append(grown_up_button(name, key, action, config, x, y))
             x -= w + GROWN_UP_GAP
+        if r == len(GROWN_UP_BUTTONS) - 1:
+            corner.append(music_off_badge(x + w / 2 - h / 2, y))
     return [{"name": "Buttons", "rect": stretch(), "children": buttons},
             {"name": "Grown-ups Buttons", "rect": stretch(), "children": corner}]
 
@@ -427,6 +429,23 @@ TIMELINES = {
     SHORT_INTRO: (0.5, [(0.0, "BeginIdleAnimations"), (0.0, "AnimateCarouselIn"), (0.5, "OnTimelineEndReached")]),
 }
 TIMELINE_DIR = os.path.join(CONTENT, "Resources", "MainMenu")
+
+
+# The music-off mark pops in with a little overshoot and shrinks away quicker.
+BADGE_TRANSITIONS = {
+    "MusicOffBadgeIn": {"duration": 0.3, "easeType": "OutBack", "target": [1, 1, 1]},
+    "MusicOffBadgeOut": {"duration": 0.2, "easeType": "InQuad", "target": [0, 0, 1]},
+}
+
+
+def music_off_badge(x, y):
+    """A greyed note left of the upper row of the grown-ups' buttons, shown while the music is switched off."""
+    size = GROWN_UP_SIZE[1]
+    return {"name": "Music Off Badge", "rect": rect((1, 0), size=(size, size), pos=(x, y)), "components": [
+        {"type": "Image", "fields": {"color": "#8C8496", "raycastTarget": False}},
+        {"type": "TovuiAtlasImage", "fields": {"atlas": "UiSettings", "sprite": "icon_music"}},
+        {"type": "MusicOffBadge", "fields": {"id": "MusicOffBadge", "showTransition": {"asset": "MainMenu/MusicOffBadgeIn"},
+                                             "hideTransition": {"asset": "MainMenu/MusicOffBadgeOut"}}}]}
 
 
 def timeline(name):
@@ -640,6 +659,8 @@ def outputs():
         files[os.path.join(TRAVEL_DATA, f"{room[1]}.asset.json")] = travel_data(room)
     for name in TIMELINES:
         files[os.path.join(TIMELINE_DIR, f"{name}.asset.json")] = timeline(name)
+    for name, fields in BADGE_TRANSITIONS.items():
+        files[os.path.join(TIMELINE_DIR, f"{name}.asset.json")] = json.dumps({"type": "ScaleTransitionAsset", "fields": fields}, indent=2) + "\n"
     for art, size, *_ in CLOUDS:
         files[os.path.join(ART, f"{art}.svg")] = cloud_svg(art, size)
     files[os.path.join(ART, "floating_bubble.svg")] = FLOATING_BUBBLE_SVG
