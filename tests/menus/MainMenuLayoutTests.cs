@@ -30,6 +30,18 @@ public sealed class MainMenuLayoutTests
     private static bool Overlap(Rect a, Rect b) =>
         a.X < b.X + b.Width - 0.5f && b.X < a.X + a.Width - 0.5f && a.Y < b.Y + b.Height - 0.5f && b.Y < a.Y + a.Height - 0.5f;
 
+    /// <summary>The main menu's scene in a headless window of that size, run that many frames.</summary>
+    private static HeadlessHost MenuIn(int width, int height, int frames)
+    {
+        Tovel.App.Program.RegisterModules();
+        var host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = RepositoryContent.Find(), Width = width, Height = height });
+        host.Engine.MakeCurrent();
+        host.Resize(width, height);
+        SceneManager.LoadScene("MainMenu", LoadSceneMode.Single);
+        host.Step(frames);
+        return host;
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1000, 720)]
@@ -40,12 +52,7 @@ public sealed class MainMenuLayoutTests
     [InlineData(1080, 1080)]
     public void EveryBubbleThatShowsIsWhollyInTheWindowAndUnderNoButton(int width, int height)
     {
-        Tovel.App.Program.RegisterModules();
-        using var host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = RepositoryContent.Find(), Width = width, Height = height });
-        host.Engine.MakeCurrent();
-        host.Resize(width, height);
-        SceneManager.LoadScene("MainMenu", LoadSceneMode.Single);
-        host.Step();
+        using var host = MenuIn(width, height, 1);
         var view = host.Engine.FindAll<MainMenuView>().Single();
         host.Engine.FindAll<MainMenuCarousel>().Single().Initialize(view.MainMenuBubbles);
         var animations = host.Engine.FindAll<MainMenuAnimations>().Single();
@@ -97,12 +104,7 @@ public sealed class MainMenuLayoutTests
     [InlineData(720, 1280, 1.5f, 1.4f)]
     public void ATallerWindowShowsTheCloudsAndTheFloatingBubblesLarger(int width, int height, float cloud, float bubble)
     {
-        Tovel.App.Program.RegisterModules();
-        using var host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = RepositoryContent.Find(), Width = width, Height = height });
-        host.Engine.MakeCurrent();
-        host.Resize(width, height);
-        SceneManager.LoadScene("MainMenu", LoadSceneMode.Single);
-        host.Step(2);
+        using var host = MenuIn(width, height, 2);
         var root = (RectTransform)SceneObject.Find("MainMenu")!.Transform;
         var scale = root.ScreenRect.Width / root.CanvasRect.Width;
         Rect At(string name) => ((RectTransform)root.FindDeep(name)!).ScreenRect;
