@@ -97,6 +97,13 @@ def tile():
     ])}
 
 
+def button_placement(scale):
+    """The tray button's whole placement, grown by that much (its touch area with it), its margin kept from the corner."""
+    centre = round(MARGIN + BUTTON * scale / 2, 3)
+    return {"localPosition": [0, 0, 0], "localScale": [round(scale, 4), round(scale, 4), 1], "localRotation": [0, 0, 0, 1], "anchorMin": [0, 0],
+            "anchorMax": [0, 0], "anchoredPosition": [centre, centre], "pivot": [0.5, 0.5], "sizeDelta": [BUTTON, BUTTON]}
+
+
 def tray():
     strip_left = BUTTON + MARGIN * 2
     # Narrower than its six tiles, so the strip scrolls, loops and snaps.
@@ -111,9 +118,17 @@ def tray():
     panel = obj("Panel", rect((0, 0), (1, 0), (0, PANEL_HEIGHT), (0, 0), (0.5, 1)),
                 picture("panel", raycast=True) + [comp("TovuiPanel", {"shownPivot": [0.5, 0], "hiddenPivot": [0.5, 1], "duration": 0.3, "isHidden": True})],
                 [strip, empty, parked])
+    # The button's place per screen shape: its own size on a wide screen, a third larger on a tall one, where the
+    # canvas is far taller than wide and the button would come out small under a finger.
+    placements = [{"aspectRatio": aspect, "data": button_placement(scale)} for aspect, scale in ((16 / 9, 1), (4 / 3, 1), (9 / 16, 4 / 3))]
+    # The button's corner is kept free in the room's registry of screen areas the interface takes.
+    occupied = obj("Occupied Area", rect((0, 0), (1, 1)), [comp("BoxCollider2D", {"size": [BUTTON, BUTTON], "isTrigger": True}, "button.area"),
+                                                            comp("UIOccupyArea", {"occupyArea": ref("button.area"), "occupyAreaKey": "CharacterTrayButton"})])
+    occupied["layer"] = 2
     button = obj("Tray Button", rect((0, 0), (0, 0), (BUTTON, BUTTON), (MARGIN + BUTTON / 2, MARGIN + BUTTON / 2)),
-                 picture("tray_button", raycast=True) + [comp("CharacterTrayButton", {"carousel": ref("carousel"), "showOnStart": True}), comp("MarketingModeHandler")],
-                 oid="button")
+                 picture("tray_button", raycast=True) + [comp("CharacterTrayButton", {"carousel": ref("carousel"), "showOnStart": True}), comp("MarketingModeHandler"),
+                                                         comp("DynamicRectTransform", {"rectByAspectRatios": placements})],
+                 [occupied], oid="button")
     root = obj("Character Tray", rect((0, 0), (1, 1)), [
         comp("TovuiCarousel", {"carouselRect": ref("strip"), "settings": {"asset": "UI/CharacterTray/CharacterTraySettings"},
                                "itemComparerAsset": {"asset": "UI/CharacterTray/CharacterTrayOrder"},

@@ -451,6 +451,8 @@ def dev_nudge(name, pos, id, caption):
         dev_sprite("touch_button_up"),
         comp("UIButton", id=id, buttonUpSpriteName="touch_button_up", buttonDownSpriteName="touch_button_down",
              buttonDisableSpriteName="touch_button_disabled", buttonDownSFX={"asset": "Audio/SFX/UI/Click"}),
+        # Held down, the button sinks a little under the finger, and stands up again when let go.
+        comp("UIButtonScaleEffect", useScaleByFactor=True, scaleByFactor=0.85),
     ], [dev_text("Caption", caption, [0, 4, -0.5], 60, [1, 1, 1, 1])], scale=[0.34, 0.34, 1])
 
 

@@ -27,6 +27,8 @@ GRID_BOTTOM = 40
 PICTURE = (300, 225)
 POPUP = (1080, 480)
 BUTTON = 96
+# The radius (canvas units) of the circle the title bends round: its quarter is the title's 760 units.
+TITLE_ARC_RADIUS = 484
 PRESS = [{"type": "ScaleButtonEffect", "fields": {"useScaleByFactor": True, "scaleByFactor": 0.92}},
          {"type": "SoundButtonEffect", "fields": {"pressedSoundEffect": {"asset": "Audio/SFX/UI/ButtonPress"},
                                                   "releasedSoundEffect": {"asset": "Audio/SFX/UI/ButtonRelease"}}}]
@@ -215,10 +217,18 @@ def payoff_tile():
 def scene():
     home = button("Home Button", rect((0, 1), size=(BUTTON, BUTTON), position=(20, -20), pivot=(0, 1)), "home", "home.button", extra=[
         comp("MainMenuButton", {"flowAction": "GO_TO_MAIN_MENU", "locationID": "MainMenu", "loadingScreenData": asset("LoadingScreens/MainMenu")}, "home")])
+    # The theme's name arches over the grid like a rainbow: bent round a circle whose quarter spans the title's width.
     title = obj("Title", rect((0.5, 1), size=(760, 110), position=(0, -20), pivot=(0.5, 1)), [
         comp("Text", {"value": "Animals", "fontSize": 64, "color": "#5A3350", "alignment": "MiddleCenter", "shrinkToFit": True}),
-        comp("TovuiText", {"localizationKey": "TITLE_THEME_ANIMALS"}, "title"),
+        comp("TovuiCurvedText", {"localizationKey": "TITLE_THEME_ANIMALS", "radius": 0.5, "scaleFactor": TITLE_ARC_RADIUS * 2, "wrapAngle": 90}, "title"),
     ])
+    # A grown-up reaches the settings from here too, past the parental gate, through the small button at the top right.
+    settings = obj("Settings Button", rect((1, 1), size=(96, 34), position=(-20, -20), pivot=(1, 1)), [
+        comp("Image", {"color": "#9A8AAE", "raycastTarget": True}), comp("TovuiAtlasImage", {"atlas": "Ui", "sprite": "button"}),
+        comp("TovuiSettingsButton", None, "settings.button")] + PRESS, [
+        obj("Label", stretch((4, 0, 4, 0)), [comp("Text", {"value": "Settings", "fontSize": 15, "color": "#FFFFFF", "alignment": "MiddleCenter",
+                                                          "shrinkToFit": True}),
+                                             comp("TovuiText", {"localizationKey": "BUTTON_SETTINGS"})])])
     root = obj("DrawingsMenu", {}, [
         comp("Canvas", {"referenceResolution": [1280, 720]}),
         comp("DrawingsMenuView", {
@@ -232,6 +242,7 @@ def scene():
         title,
         grid(),
         home,
+        settings,
         payoff_tile(),
         drawing_popup(),
         delete_popup(),

@@ -361,6 +361,8 @@ def hud():
         for name, key, action, config in row:
             corner.append(grown_up_button(name, key, action, config, x, y))
             x -= w + GROWN_UP_GAP
+        if r == len(GROWN_UP_BUTTONS) - 1:
+            corner.append(music_off_badge(x + w / 2 - h / 2, y))
     return [{"name": "Buttons", "rect": stretch(), "children": buttons},
             {"name": "Grown-ups Buttons", "rect": stretch(), "children": corner}]
 
@@ -429,6 +431,23 @@ TIMELINES = {
 TIMELINE_DIR = os.path.join(CONTENT, "Resources", "MainMenu")
 
 
+# The music-off mark pops in with a little overshoot and shrinks away quicker.
+BADGE_TRANSITIONS = {
+    "MusicOffBadgeIn": {"duration": 0.3, "easeType": "OutBack", "target": [1, 1, 1]},
+    "MusicOffBadgeOut": {"duration": 0.2, "easeType": "InQuad", "target": [0, 0, 1]},
+}
+
+
+def music_off_badge(x, y):
+    """A greyed note left of the upper row of the grown-ups' buttons, shown while the music is switched off."""
+    size = GROWN_UP_SIZE[1]
+    return {"name": "Music Off Badge", "rect": rect((1, 0), size=(size, size), pos=(x, y)), "components": [
+        {"type": "Image", "fields": {"color": "#8C8496", "raycastTarget": False}},
+        {"type": "TovuiAtlasImage", "fields": {"atlas": "UiSettings", "sprite": "icon_music"}},
+        {"type": "MusicOffBadge", "fields": {"id": "MusicOffBadge", "showTransition": {"asset": "MainMenu/MusicOffBadgeIn"},
+                                             "hideTransition": {"asset": "MainMenu/MusicOffBadgeOut"}}}]}
+
+
 def timeline(name):
     duration, signals = TIMELINES[name]
     return json.dumps({"type": "TimelineAsset", "fields": {"duration": duration, "end": "Hold", "signals": [
@@ -448,18 +467,26 @@ def clouds():
     children = [{"name": "Cloud Start", "id": "menu.cloudstart", "rect": rect((0, 1), pos=(-CLOUD_MARGIN, 0))},
                 {"name": "Cloud End", "id": "menu.cloudend", "rect": rect((1, 1), pos=(CLOUD_MARGIN, 0))}]
     for n, (art, size, y, x, speed) in enumerate(CLOUDS):
-        children.append({"name": f"Cloud {n + 1}", "rect": rect((0, 1), size=size, pos=(x, y)),
+        children.append({"name": f"Cloud {n + 1}", "id": f"menu.cloud{n}", "rect": rect((0, 1), size=size, pos=(x, y)),
                          "components": picture("MainMenu", art) + [
                              {"type": "HorizontalScrollComponent", "id": f"menu.cloud{n}.scroll", "fields": {
                                  "targetXPosition": ref("menu.cloudend"), "resetXPosition": ref("menu.cloudstart"),
                                  "speed": speed, "autoStart": False}}]})
-    return {"name": "Clouds", "rect": stretch(), "children": children}
+    # A taller screen shows more sky: the clouds grow with its narrowing, from their own size at 4:3 and wider to half
+    # as large again at 9:16.
+    grow = {"type": "AspectRatioTransform", "fields": {"transformers": [{
+        "aspectMinimum": [9, 16], "aspectMaximum": [4, 3], "clamp": "AllAspects",
+        "transformables": [{"roots": [ref(f"menu.cloud{n}") for n in range(len(CLOUDS))], "scale": True, "scaleRange": {"Min": 1.5, "Max": 1}}]}]}}
+    return {"name": "Clouds", "rect": stretch(), "components": [grow], "children": children}
 
 
 def floating_bubbles():
     return {"name": "Floating Bubbles", "rect": stretch(), "children": [
         {"name": f"Floating Bubble {n + 1}", "rect": rect((0, 1), size=(d, d), pos=at),
-         "components": picture("MainMenu", "floating_bubble") + [{"type": "MainMenuBubble"}]} for n, (d, at) in enumerate(FLOATERS)]}
+         # On an upright screen, where the sky is tall, the bubbles float larger.
+         "components": picture("MainMenu", "floating_bubble") + [{"type": "MainMenuBubble"},
+                                                                 {"type": "OrientationSpecificScaler", "fields": {"orientation": "Portrait", "scale": [1.4, 1.4, 1]}}]}
+        for n, (d, at) in enumerate(FLOATERS)]}
 
 
 def cloud_svg(art, size):
@@ -632,6 +659,8 @@ def outputs():
         files[os.path.join(TRAVEL_DATA, f"{room[1]}.asset.json")] = travel_data(room)
     for name in TIMELINES:
         files[os.path.join(TIMELINE_DIR, f"{name}.asset.json")] = timeline(name)
+    for name, fields in BADGE_TRANSITIONS.items():
+        files[os.path.join(TIMELINE_DIR, f"{name}.asset.json")] = json.dumps({"type": "ScaleTransitionAsset", "fields": fields}, indent=2) + "\n"
     for art, size, *_ in CLOUDS:
         files[os.path.join(ART, f"{art}.svg")] = cloud_svg(art, size)
     files[os.path.join(ART, "floating_bubble.svg")] = FLOATING_BUBBLE_SVG

@@ -88,7 +88,7 @@ def row(index, name, section, section_id, key, icon=None, height=ROW_HEIGHT, ext
     oid = f"row{index}"
     fields = {"sectionId": section_id, "sectionContainer": ref(oid + ".object")}
     fields.update(extra_fields or {})
-    components = picture("row", ROW) + [comp("LayoutElement", {"preferredHeight": height, "minHeight": height}), comp(section, fields, oid),
+    components = picture("row", ROW) + [*layout_element(height), comp(section, fields, oid),
                                         comp("NavigationGroup", None, oid + ".nav")]
     if layout:
         components.append(layout)
@@ -103,6 +103,11 @@ def row(index, name, section, section_id, key, icon=None, height=ROW_HEIGHT, ext
     o = obj(f"Row{index:02d}", rect((0, 1), (1, 1), (0, height), (0, 0), (0.5, 1)), components, kids)
     o["id"] = oid + ".object"
     return o
+
+
+def layout_element(height):
+    """A row's fixed height for the column's layout, the engine's element with the toolkit's type beside it."""
+    return [comp("LayoutElement", {"preferredHeight": height, "minHeight": height}), comp("TovuiLayoutElement")]
 
 
 def switch(prefix):
@@ -120,11 +125,11 @@ def switch(prefix):
                      comp("TovuiAtlasImage", {"atlas": ATLAS, "sprite": "switch_knob"})])])
 
 
-def switch_row(index, name, section, section_id, key, icon):
+def switch_row(index, name, section, section_id, key, icon, extra=()):
     prefix = f"row{index}"
     return row(index, name, section, section_id, key, icon,
                extra_fields={"toggleSwitch": ref(prefix + ".switch"), "onSound": SWITCH_ON, "offSound": SWITCH_OFF},
-               children=[switch(prefix)])
+               children=[switch(prefix), *extra])
 
 
 def text_row(index, name, section, section_id, key):
@@ -148,10 +153,16 @@ def text_row(index, name, section, section_id, key):
                 comp("TovuiTextContent", {"textPool": ref(prefix + ".texts"), "imagePool": ref(prefix + ".images"),
                                           "fontData": {"fontSize": 28, "alignment": "UpperLeft", "minSize": 16, "maxSize": 28}}, prefix + ".display")],
                oid=prefix + ".text")
+    # The opening text is cut at the body's edge while the body grows and shrinks, so no line spills over the rows below.
+    # A thin rule in the style's colour at the body's top sets the open text off from its header.
+    rule = obj("Rule", rect((0, 1), (1, 1), (-64, 3), (0, 0), (0.5, 1)),
+               [comp("Image", {"color": PURPLE, "raycastTarget": False}), comp("TovuiImage", None, prefix + ".rule"), comp("LayoutElement", {"ignoreLayout": True})])
     body = obj("Body", rect((0, 1), (1, 1), (0, 0), (0, 0), (0.5, 1)),
                [comp("TovuiExpandableLayoutElement", {"matchContentHeight": True, "closedHeight": 0, "openedHeight": 0, "openDuration": 0.25,
-                                                       "closeDuration": 0.2, "toggleObjects": [ref(prefix + ".text")]}, prefix + ".expandable")],
-               [text])
+                                                       "closeDuration": 0.2, "toggleObjects": [ref(prefix + ".text")]}, prefix + ".expandable"),
+                comp("RectMask2D"), comp("TovuiRectMask2D"),
+                comp("TovuiExpandableSectionOverlay", {"images": [ref(prefix + ".rule")], "color": PURPLE})],
+               [rule, text])
     pools = obj("Pools", rect(), [comp("TovuiTextPool", {"color": PURPLE, "fillCount": 4}, prefix + ".texts"), comp("TovuiImagePool", None, prefix + ".images")])
     # Below the open text the card keeps as much room as its rounded corners take (the text's bottom padding and the
     # row's), so the last line stays clear of them.
@@ -163,7 +174,7 @@ def text_row(index, name, section, section_id, key):
             children=[*tall_card(), header, body, pools], layout=layout)
     # Its height follows the header and the open text, so it carries no fixed height of its own, and its card is drawn
     # by the pieces of tall_card rather than by one stretched row picture.
-    o["components"] = [c for c in o["components"] if c["type"] not in ("LayoutElement", "TovuiAtlasImage")]
+    o["components"] = [c for c in o["components"] if c["type"] not in ("LayoutElement", "TovuiLayoutElement", "TovuiAtlasImage")]
     o["components"][0]["fields"]["color"] = "#FFFFFF00"
     return o
 
@@ -182,6 +193,29 @@ def tall_card():
 def document_row(index, name, section_id, key, effect, url_type):
     return row(index, name, "SettingsSection", section_id, key, children=[
         button("Read Button", "BUTTON_READ", [comp(effect, {"openInWindow": True, "urlType": url_type, "useAgeGate": True})])])
+
+
+def volume_slider(prefix):
+    """The music's loudness on a slider from the shared UI atlas, beside the music switch: the track, its fill in the
+    style's colour up to the handle, and the handle a finger drags."""
+    return obj("Volume Slider", rect((1, 0.5), (1, 0.5), (360, 40), (-228, 0), (1, 0.5)),
+               [comp("Image", {"color": "#D5D9DA", "raycastTarget": True}, prefix + ".track"),
+                comp("TovuiAtlasImage", {"atlas": "Ui", "sprite": "slider_track"}),
+                comp("TovuiImage", None, prefix + ".trackImage"),
+                comp("Slider", {"fillRect": ref(prefix + ".fillRect"), "handleRect": ref(prefix + ".handleRect"), "minValue": 0, "maxValue": 1, "value": 1,
+                                "targetGraphic": ref(prefix + ".track")}),
+                comp("TovuiSlider", {"background": ref(prefix + ".trackImage"), "handle": ref(prefix + ".handleImage"), "fill": ref(prefix + ".fillImage")},
+                     prefix + ".slider"),
+                comp("MusicVolumeSlider", {"slider": ref(prefix + ".slider"), "releasedSound": CLICK})],
+               [obj("Fill Area", rect((0, 0), (1, 1), (-24, -16)), [], [
+                   obj("Fill", rect((0, 0), (1, 1)),
+                       [comp("Image", {"color": PURPLE, "raycastTarget": False}), comp("TovuiAtlasImage", {"atlas": "Ui", "sprite": "slider_fill"}),
+                        comp("TovuiImage", None, prefix + ".fillImage"), comp("TovuiBackground")], oid=prefix + ".fillRect")]),
+                obj("Handle Area", rect((0, 0), (1, 1), (-40, 0)), [], [
+                    obj("Handle", rect((0, 0), (0, 1), (48, 16)),
+                        [comp("Image", {"color": "#FFFFFF", "raycastTarget": True}),
+                         comp("TovuiAtlasImage", {"atlas": "Ui", "sprite": "slider_handle"}),
+                         comp("TovuiSliderHandle", None, prefix + ".handleImage")], oid=prefix + ".handleRect")])])
 
 
 def language_row(index):
@@ -206,13 +240,15 @@ def link_row(index):
         buttons.append(b)
     # The buttons stand side by side at the row's right end, laid out by the group rather than placed one by one.
     links_group = obj("Buttons", rect((1, 0.5), (1, 0.5), (648, 72), (-24, 0), (1, 0.5)),
-                      [comp("FlowLayoutGroup", {"spacing": [24, 8], "childAlignment": "MiddleRight"})], buttons)
+                      [comp("FlowLayoutGroup", {"spacing": [24, 8], "childAlignment": "MiddleRight"}),
+                       # The buttons have fixed sizes, so once laid out the group stops working out their places again.
+                       comp("LayoutFinalizer", {"componentsMask": "LayoutGroup"})], buttons)
     return row(index, "Links", "SettingsSection", "SOCIAL", "SETTINGS_SOCIAL", children=[links_group])
 
 
 def scene():
     rows = [
-        switch_row(0, "Music", "MusicSection", "AUDIO_MUSIC", "SETTINGS_MUSIC", "icon_music"),
+        switch_row(0, "Music", "MusicSection", "AUDIO_MUSIC", "SETTINGS_MUSIC", "icon_music", [volume_slider("volume")]),
         switch_row(1, "Sound Effects", "SoundEffectsSection", "AUDIO", "SETTINGS_SOUND_EFFECTS", "icon_sound"),
         switch_row(2, "Voices", "VoiceoversSection", "AUDIO_VOICEOVERS", "SETTINGS_VOICEOVERS", "icon_voice"),
         language_row(3),
@@ -233,11 +269,14 @@ def scene():
         row(14, "Version", "SettingsSection", "VERSION", "SETTINGS_VERSION", children=[
             obj("Version Text", rect((1, 0.5), (1, 0.5), (420, 60), (-32, 0), (1, 0.5)),
                 [comp("Text", {"value": "dev", "fontSize": 28, "color": PURPLE, "alignment": "MiddleRight"}), comp("TovuiText", None, "version.text"),
-                 comp("SettingsVersionText", {"text": ref("version.text")})]),
+                 comp("SettingsVersionText", {"text": ref("version.text")}),
+                 # A read-only field: the style gives its text the text colour.
+                 comp("TextFieldStyler", {"text": ref("version.text")})]),
             # The rating board's tag, with its logo as a link, both shown only when the configuration says so.
             obj("Rating Tag", rect(size=(72, 72)), [comp("ESRBTag", {"tag": ref("rating.tag")})], [
                 obj("Rating Logo", rect(size=(64, 64)),
-                    picture("rating_badge", "#FFFFFF", raycast=True) + [comp("TovuiButton"),
+                    # The board's logo is shown in grey, as boards print it, through the style's greyscale material.
+                    picture("rating_badge", "#FFFFFF", raycast=True) + [comp("TovuiGrayscaleImage"), comp("TovuiButton"),
                                                                          comp("ScaleButtonEffect", {"useScaleByFactor": True, "scaleByFactor": 0.92}),
                                                                          comp("SoundButtonEffect", {"releasedSoundEffect": CLICK}),
                                                                          comp("ESRBLogoButtonEffect", {"urlType": "None"})])], oid="rating.tag"),
@@ -254,7 +293,7 @@ def scene():
                                                           "rightSelectable": ref("home.button")})],
                   rows, oid="content")
     scroll = obj("Scroll View", rect(size=(CONTENT_WIDTH + 40, 512), position=(0, -58)),
-                 [comp("Mask", {}), comp("Image", {"color": PANEL}),
+                 [comp("Mask", {}), comp("TovuiMask"), comp("Image", {"color": PANEL}),
                   # A turn of the wheel moves the list about a row.
                   comp("ScrollRect", {"content": ref("content"), "horizontal": False, "vertical": True, "scrollSensitivity": 110}),
                   comp("TovuiScrollRect"),
@@ -264,6 +303,10 @@ def scene():
     header = obj("Header", rect((0.5, 1), (0.5, 1), (1040, 104), (0, -14), (0.5, 1)),
                  picture("row", "#FFFFFF") + [comp("SettingsHeader", {"title": ref("title"), "homeButtonEffect": ref("home")})],
                  [label("Title", "SETTINGS_TITLE_LABEL", rect(size=(700, 90)), size=52, alignment="MiddleCenter", cid="title"),
+                  # The game's house as its mark; a studio build would put its own brand picture here.
+                  obj("Brand", rect((0, 0.5), (0, 0.5), (72, 72), (24, 0), (0, 0.5)),
+                      [comp("Image", {"color": "#FFFFFF", "raycastTarget": False}, "brand.image"), comp("TovuiAtlasImage", {"atlas": "MainMenu", "sprite": "home"}),
+                       comp("TovelGamesImage", {"image": ref("brand.image")})]),
                   obj("Home Button", rect((1, 0.5), (1, 0.5), (88, 88), (-16, 0), (1, 0.5)),
                       picture("button_home", "#FFD65C", raycast=True) + [comp("TovuiButton", None, "home.button"),
                                                                           comp("ScaleButtonEffect", {"useScaleByFactor": True, "scaleByFactor": 0.9}),
@@ -275,7 +318,8 @@ def scene():
         comp("Canvas", {"referenceResolution": [1280, 720]}),
         comp("TovuiCanvas", {"renderModeOnEnable": "ScreenSpaceOverlay"}, "settings.canvas"),
         comp("SettingsView", {"content": ref("content"), "canvas": ref("settings.canvas")})],
-        "children": [overlay, panel]}
+        # The card keeps inside the display's safe area, clear of a notch or rounded corners.
+        "children": [overlay, obj("Safe Area", rect((0, 0), (1, 1)), [comp("SafeAreaPadding")], [panel])]}
     return {"objects": [root]}
 
 

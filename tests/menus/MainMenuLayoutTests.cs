@@ -30,6 +30,18 @@ public sealed class MainMenuLayoutTests
     private static bool Overlap(Rect a, Rect b) =>
         a.X < b.X + b.Width - 0.5f && b.X < a.X + a.Width - 0.5f && a.Y < b.Y + b.Height - 0.5f && b.Y < a.Y + a.Height - 0.5f;
 
+    /// <summary>The main menu's scene in a headless window of that size, run that many frames.</summary>
+    private static HeadlessHost MenuIn(int width, int height, int frames)
+    {
+        Tovel.App.Program.RegisterModules();
+        var host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = RepositoryContent.Find(), Width = width, Height = height });
+        host.Engine.MakeCurrent();
+        host.Resize(width, height);
+        SceneManager.LoadScene("MainMenu", LoadSceneMode.Single);
+        host.Step(frames);
+        return host;
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1000, 720)]
@@ -40,12 +52,7 @@ public sealed class MainMenuLayoutTests
     [InlineData(1080, 1080)]
     public void EveryBubbleThatShowsIsWhollyInTheWindowAndUnderNoButton(int width, int height)
     {
-        Tovel.App.Program.RegisterModules();
-        using var host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = RepositoryContent.Find(), Width = width, Height = height });
-        host.Engine.MakeCurrent();
-        host.Resize(width, height);
-        SceneManager.LoadScene("MainMenu", LoadSceneMode.Single);
-        host.Step();
+        using var host = MenuIn(width, height, 1);
         var view = host.Engine.FindAll<MainMenuView>().Single();
         host.Engine.FindAll<MainMenuCarousel>().Single().Initialize(view.MainMenuBubbles);
         var animations = host.Engine.FindAll<MainMenuAnimations>().Single();
@@ -86,5 +93,25 @@ public sealed class MainMenuLayoutTests
             Assert.True(dial.Items.Count(i => i.IsVisible && i.Presence > 0.5f) >= 2, $"{dial.Owner.Name} shows its bubbles");
         }
         Assert.True(shown > 0);
+    }
+
+    [Theory]
+    // Wide and 4:3 windows keep the sky's pieces at their own size; a taller one grows the clouds towards half as large
+    // again at 9:16, and an upright one the floating bubbles by 1.4, each about its own place.
+    [InlineData(1280, 720, 1f, 1f)]
+    [InlineData(960, 720, 1f, 1f)]
+    [InlineData(1080, 1080, 1.216f, 1f)]
+    [InlineData(720, 1280, 1.5f, 1.4f)]
+    public void ATallerWindowShowsTheCloudsAndTheFloatingBubblesLarger(int width, int height, float cloud, float bubble)
+    {
+        using var host = MenuIn(width, height, 2);
+        var root = (RectTransform)SceneObject.Find("MainMenu")!.Transform;
+        var scale = root.ScreenRect.Width / root.CanvasRect.Width;
+        Rect At(string name) => ((RectTransform)root.FindDeep(name)!).ScreenRect;
+
+        Assert.Equal(240f * cloud * scale, At("Cloud 1").Width, 1f);
+        Assert.Equal(105f * cloud * scale, At("Cloud 3").Height, 1f);
+        Assert.Equal(46f * bubble * scale, At("Floating Bubble 1").Width, 1f);
+        Assert.Equal(26f * bubble * scale, At("Floating Bubble 4").Height, 1f);
     }
 }

@@ -322,6 +322,25 @@ public sealed class MainMenuOpeningTests : IDisposable
     }
 
     [Fact]
+    public void TheMusicOffMarkPopsInWhileTheMusicIsSwitchedOffAndAwayWhenItIsOnAgain()
+    {
+        ArriveAtMenu();
+        var badge = _host.Engine.FindAll<MusicOffBadge>().Single();
+        var preferences = Tovel.Settings.UserPreferences.In(_host.Engine);
+        Assert.True(preferences.MusicEnabled);
+        // With the music on the mark is away from the first frame.
+        Assert.Equal(Vector3.Zero, badge.Transform.LocalScale);
+
+        preferences.SetMusicEnabled(false, true);
+        Assert.True(_host.StepUntil(() => badge.Transform.LocalScale == Vector3.One, 60), "the mark did not pop in: " + badge.Transform.LocalScale);
+        Assert.True(((RectTransform)badge.Transform).ScreenRect.Width > 10f);
+
+        // Switched on again, elsewhere than in the settings too, the mark shrinks away.
+        preferences.SetMusicEnabled(true, true);
+        Assert.True(_host.StepUntil(() => badge.Transform.LocalScale.X == 0f, 60), "the mark stayed: " + badge.Transform.LocalScale);
+    }
+
+    [Fact]
     public void TheButtonWaitsForItsPlacesDownloadAndShowsWhenItSucceeds()
     {
         ArriveAtMenu();

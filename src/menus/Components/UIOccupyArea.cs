@@ -77,7 +77,7 @@ public sealed class UIOccupyArea : Component, IScreenSpaceReservation
         if (Service is not { } service || _occupyArea is null) return;
         var bounds = _occupyArea.Bounds;
         var centre = new Vector2(bounds.Center.X, bounds.Center.Y);
-        var size = new Vector2(_occupyArea.Size.X, _occupyArea.Size.Y);
+        var size = new Vector2(bounds.Size.X, bounds.Size.Y);
         var moved = Vector2.DistanceSquared(_occupyAreaRect.Center, centre) >= ChangeEpsilon;
         var resized = Vector2.DistanceSquared(_occupyAreaRect.Size, size) >= ChangeEpsilon;
         if (!moved && !resized) return;
@@ -87,11 +87,14 @@ public sealed class UIOccupyArea : Component, IScreenSpaceReservation
         if (!service.RefreshOccupiedSpace(this)) service.Add(this);
     }
 
-    /// <summary>A rectangle of the collider's size centred on its bounds' centre.</summary>
+    /// <summary>
+    /// The collider's box in world units: its bounds' centre and size, so a collider scaled with its object (a button
+    /// grown on an upright screen) reserves all it covers.
+    /// </summary>
     public static Rect RectOf(BoxCollider2D collider)
     {
         ArgumentNullException.ThrowIfNull(collider);
-        var centre = collider.Bounds.Center;
-        return new Rect(centre.X - collider.Size.X / 2f, centre.Y - collider.Size.Y / 2f, collider.Size.X, collider.Size.Y);
+        var bounds = collider.Bounds;
+        return new Rect(bounds.Center.X - bounds.Size.X / 2f, bounds.Center.Y - bounds.Size.Y / 2f, bounds.Size.X, bounds.Size.Y);
     }
 }

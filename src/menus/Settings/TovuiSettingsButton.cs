@@ -6,8 +6,10 @@ using Tovel.UI.Gates;
 namespace Tovel.Settings;
 
 /// <summary>
-/// A button that opens the settings screen ("GO_TO_SETTINGS"): behind the parental gate, which must close with success,
-/// unless the Settings configuration switches the gate off. A press while a house ad is being put up does nothing.
+/// A button that opens the settings screen ("GO_TO_SETTINGS") behind the parental gate, which must close with success.
+/// The Settings configuration's gate switch, which a server may set, never takes the gate away: the settings are a
+/// grown-up area, and remote data may make a gate harder, never remove it. A press while a house ad is being put up
+/// does nothing.
 /// </summary>
 [DataName("TovuiSettingsButton")]
 public sealed class TovuiSettingsButton : TovuiButton
@@ -44,14 +46,9 @@ public sealed class TovuiSettingsButton : TovuiButton
         ButtonPressed();
     }
 
-    /// <summary>Opens the settings at once without the gate, else once the gate has closed with success.</summary>
+    /// <summary>Opens the settings once the gate has closed with success, whatever the configuration's gate switch says.</summary>
     public void ButtonPressed()
     {
-        if (SettingsState.In(Engine).Configuration is { ShouldUseAgeGate: false })
-        {
-            SettingsFunctionHandler.TriggerFlowAction(Engine, ActionKey, null);
-            return;
-        }
         var gate = new AgeGateBuilder(Engine) { ChallengeType = _challengeType, ShowLeavingAgeGate = _showLeavingAgeGate };
         gate.Closed += result =>
         {

@@ -17,6 +17,9 @@ public sealed class UserPreferences
 {
     public const string LogTag = "Settings";
     public const string AdvertisementsEnabledKey = "AdvertisementPromoKey";
+
+    /// <summary>Where the music's loudness is kept, 0 to 1; a key of its own, so no configuration can move it.</summary>
+    public const string MusicVolumeKey = "MusicVolume";
     public const string NullKeyMessage = "Key is null or empty.";
     public const string NullValueFormat = "Value for key \"{0}\" is null.";
     public const string UnsupportedSaveFormat = "Unable to save object of type \"{0}\".";
@@ -30,6 +33,7 @@ public sealed class UserPreferences
         public const bool VoiceoversEnabled = true;
         public const bool MobileDataEnabled = false;
         public const bool AdvertisementsEnabled = true;
+        public const float MusicVolume = 1f;
     }
 
     /// <summary>The keys of the older preference layout; all but the advertisement key are moved once at start-up.</summary>
@@ -95,6 +99,17 @@ public sealed class UserPreferences
         set => Save(MobileDataEnabledKey, value);
     }
 
+    /// <summary>The music's loudness, 0 to 1; a stored value outside that range reads as the default.</summary>
+    public float MusicVolume
+    {
+        get
+        {
+            var volume = Load<float>(MusicVolumeKey, Defaults.MusicVolume);
+            return volume is >= 0f and <= 1f ? volume : Defaults.MusicVolume;
+        }
+        set => SetMusicVolume(value, true);
+    }
+
     public bool AdvertisementsEnabled
     {
         get => AreAdvertisementsEnabled();
@@ -110,6 +125,20 @@ public sealed class UserPreferences
     {
         if (saveState) Save(MusicEnabledKey, isEnabled);
         Audio?.MuteMusic(!isEnabled);
+    }
+
+    /// <summary>
+    /// Sets the music's loudness, held to 0 to 1 (a value that is not a number keeps the one stored): the music playing
+    /// now follows at once and every later piece starts at it; a muted music stays muted.
+    /// </summary>
+    public void SetMusicVolume(float volume, bool saveState)
+    {
+        if (float.IsNaN(volume)) volume = MusicVolume;
+        volume = Math.Clamp(volume, 0f, 1f);
+        if (saveState) Save(MusicVolumeKey, volume);
+        if (Audio is not { } audio) return;
+        audio.MusicVolume = volume;
+        audio.SetMusicVolume(volume);
     }
 
     public void SetSoundEffectsEnabled(bool isEnabled, bool saveState)
@@ -131,6 +160,7 @@ public sealed class UserPreferences
         TransferLegacySettings();
         SetAdvertisementsEnabled(AreAdvertisementsEnabled());
         SetMusicEnabled(MusicEnabled, false);
+        SetMusicVolume(MusicVolume, false);
         SetSoundEffectsEnabled(SoundEffectsEnabled, false);
         SetVoiceoversEnabled(VoiceoversEnabled, false);
     }

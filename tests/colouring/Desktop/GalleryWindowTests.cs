@@ -9,6 +9,7 @@ using Tovel.Engine;
 using Tovel.Engine.Desktop;
 using Tovel.Flow;
 using Tovel.Services;
+using Tovel.Settings;
 using Tovel.UI;
 
 namespace Tovel.Colouring.Tests.Desktop;
@@ -56,17 +57,23 @@ public sealed class GalleryWindowTests : IDisposable
         return menu;
     }
 
-    [WindowFact]
-    public void A_picture_coloured_with_the_mouse_is_found_on_its_tile_and_deleted_from_its_popup()
+    /// <summary>The game started in a window, with an ear on its mixer, and walked from the main menu to the drawings with a click.</summary>
+    private (ColouringWindow Window, DrawingsMenuView Menu) MenuFromTheStart(string title, string data)
     {
-        var window = _window = new ColouringWindow("Drawings menu test", "dollhouse-gallery-window");
+        var window = _window = new ColouringWindow(title, data);
         Tovel.App.Program.Launch(window.Host);
         Assert.True(window.Host.LoadFirstScene());
         _ear = MixerEar.On(window.Engine.Audio.Mixer);
         Rest("LANDING_PAGE");
-
         ClickHeard(window.Engine.FindAll<FlowButtonEffect>().Single(e => e.Action == "GO_TO_DRAWINGS_MENU"), "the drawings button", () => FlowManager.Instance.IsBusy || FlowManager.Instance.CurrentView?.Key != "LANDING_PAGE");
-        var menu = Menu();
+        return (window, Menu());
+    }
+
+    [WindowFact]
+    public void A_picture_coloured_with_the_mouse_is_found_on_its_tile_and_deleted_from_its_popup()
+    {
+        var (window, menu) = MenuFromTheStart("Drawings menu test", "dollhouse-gallery-window");
+        var ear = _ear!;
         var fish = menu.ItemsManager!.GetDrawingItem("Animals_Fish")!;
         ClickHeard(fish, "the fish's tile", () => FlowManager.Instance.IsBusy || FlowManager.Instance.CurrentView?.Key != "DRAWINGS_MENU");
 
@@ -88,10 +95,10 @@ public sealed class GalleryWindowTests : IDisposable
         {
             var world = Pages.ShippedPagesTests.PointInside(loader.CachedColliders[pieces[k]]);
             var p = controller.PageCamera!.WorldToScreenPoint(new Vector3(world, 0f));
-            _ear.Loudest();
+            ear.Loudest();
             window.Click(new Vector2(p.X, p.Y));
             Assert.True(RunUntil(() => controller.FillOrder.Count == k + 1 && controller.RunningReveals == 0, 2), $"piece {k + 1} is filled");
-            Assert.True(_ear.Loudest() > 1e-4, $"piece {k + 1}'s fill was heard");
+            Assert.True(ear.Loudest() > 1e-4, $"piece {k + 1}'s fill was heard");
         }
         var ui = window.Engine.FindAll<FreestyleColouringUIController>().Single();
         ClickHeard(ui.CheckmarkButton!, "the check mark", () => ui.FinishedPopup!.IsShown, within: 2);
@@ -101,10 +108,10 @@ public sealed class GalleryWindowTests : IDisposable
         window.Click(((RectTransform)ui.ArrowButton!.Transform).ScreenRect.Center);
 
         // Back at the menu the picture flies home, heard: its tile shows it in the colour used.
-        _ear.Loudest();
+        ear.Loudest();
         menu = Menu();
         var flight = 0.0;
-        Assert.True(RunUntil(() => (flight = Math.Max(flight, _ear.Loudest())) > 1e-4, 0.3), "the picture's flight home was heard");
+        Assert.True(RunUntil(() => (flight = Math.Max(flight, ear.Loudest())) > 1e-4, 0.3), "the picture's flight home was heard");
         fish = menu.ItemsManager!.GetDrawingItem("Animals_Fish")!;
         Assert.Equal(1, fish.VariantsCounter!.Value);
         Assert.Equal(DrawingItemVisualSource.NewestPicture, fish.VisualSource);
@@ -125,5 +132,46 @@ public sealed class GalleryWindowTests : IDisposable
         ClickHeard(popup.VariantDeletePopup!.DeleteButton!, "the yes to deleting", () => !File.Exists(picture));
         Assert.True(RunUntil(() => fish.VariantsCounter.Value == 0 && popup.Tray.DeletingSequence is null or { IsComplete: true }, 2), "the badge counts none");
         Assert.Equal(1, service.Selection.Page.NextIndex);
+    }
+
+    /// <summary>The lowest row (pixels from the bottom) of a column band of a box that shows the title's purple ink.</summary>
+    private static int LowestInk(Color32[] frame, int frameWidth, Rect box, float from, float to)
+    {
+        for (var y = (int)box.Y; y < (int)box.YMax; y++)
+        {
+            for (var x = (int)(box.X + box.Width * from); x < (int)(box.X + box.Width * to); x++)
+            {
+                var p = frame[y * frameWidth + x];
+                if (Math.Abs(p.R - 0x5A) + Math.Abs(p.G - 0x33) + Math.Abs(p.B - 0x50) < 60) return y;
+            }
+        }
+        return int.MaxValue;
+    }
+
+    [WindowFact]
+    public void The_themes_title_arches_over_the_grid_and_the_settings_button_asks_a_grown_up_first()
+    {
+        var (window, menu) = MenuFromTheStart("Drawings menu title test", "dollhouse-gallery-title");
+
+        // The title's ink sits lowest at its two ends and highest in its middle: the word arches like a rainbow.
+        var title = menu.Owner.GetComponentsInChildren<TovuiCurvedText>().Single();
+        Assert.Equal("Animals", title.Value);
+        var label = ((RectTransform)title.Transform).ScreenRect;
+        var box = new Rect(label.X, label.Y - label.Height * 0.5f, label.Width, label.Height * 1.5f);
+        var frame = window.Host.Renderer.ReadFrame(out var frameWidth, out _);
+        var words = Enumerable.Range(0, 100).Where(i => LowestInk(frame, frameWidth, box, i / 100f, (i + 1) / 100f) != int.MaxValue).ToList();
+        Assert.True(words.Count > 10, "the title is not seen");
+        var (first, last) = (words.First() / 100f, (words.Last() + 1) / 100f);
+        var third = (last - first) / 3f;
+        var left = LowestInk(frame, frameWidth, box, first, first + third / 2f);
+        var middle = LowestInk(frame, frameWidth, box, first + third, last - third);
+        var right = LowestInk(frame, frameWidth, box, last - third / 2f, last);
+        Assert.True(left < middle - 4 && right < middle - 4, $"the title does not arch: its ink reaches down to rows {left}, {middle}, {right}");
+
+        // The small button at the top right asks for a grown-up before the settings open.
+        var settings = window.Engine.FindAll<TovuiSettingsButton>().Single(b => !b.IsDestroyed);
+        ClickHeard(settings, "the settings button", () => FlowManager.Instance.CurrentView?.Key == "AGE_GATE", within: 2);
+        Rest("AGE_GATE");
+        Assert.DoesNotContain(window.Engine.FindAll<SettingsView>(), v => !v.IsDestroyed);
     }
 }

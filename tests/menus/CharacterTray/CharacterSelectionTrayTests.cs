@@ -62,6 +62,39 @@ public sealed class CharacterSelectionTrayTests : MenusTest
         return made;
     }
 
+    [Theory]
+    // The button keeps its size on a wide window and grows by a third on an upright one, its margin kept from the corner;
+    // the room's registry of screen areas holds its corner, as large as the button, either way.
+    [InlineData(1280, 720, 1f)]
+    [InlineData(720, 1280, 4f / 3f)]
+    public void TheTrayButtonGrowsOnAnUprightWindowAndItsCornerIsKeptFreeInTheRoomsScreenAreas(int width, int height, float grown)
+    {
+        var service = new Tovel.UI.UIService();
+        CoreServices.Set<Tovel.UI.IUIService>(service);
+        Host.Resize(width, height);
+        Host.Step();
+        try
+        {
+            var button = Tray().Button;
+            Host.Step();
+            var rect = (RectTransform)button.Transform;
+            Assert.Equal(grown, rect.LocalScale.X, 3);
+            var box = rect.CanvasRect;
+            Assert.Equal(112f * grown, box.Width, 1f);
+            Assert.Equal(20f, box.X, 1f);
+            Assert.Equal(20f, box.Y, 1f);
+
+            var reserved = Assert.Single(service.GetScreenSpaceReservations());
+            Assert.Equal("CharacterTrayButton", reserved.ID);
+            Assert.Equal(112f * grown, reserved.Area.Width, 1f);
+            Assert.Equal(112f * grown, reserved.Area.Height, 1f);
+        }
+        finally
+        {
+            CoreServices.Remove<Tovel.UI.IUIService>(false);
+        }
+    }
+
     private static float Height(CharacterSelectionTray room) => room.CloseButtonObject!.Transform.LocalPosition.Y;
 
     private void Seconds(double seconds) => Host.Step((int)Math.Round(seconds / Frame), Frame);

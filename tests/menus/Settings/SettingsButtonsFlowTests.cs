@@ -57,14 +57,16 @@ public sealed class SettingsButtonsFlowTests : SettingsGameTest
     }
 
     [Fact]
-    public void TheEntryButtonOpensTheSettingsAtOnceWithoutTheGateAndOnlyAfterASuccessfulGateWithIt()
+    public void TheEntryButtonOpensTheSettingsOnlyAfterASuccessfulGateEvenWhenTheConfigurationSwitchesTheGateOff()
     {
         var button = new SceneObject("Entry").AddComponent<TovuiSettingsButton>();
 
+        // A configuration that switches the gate off does not take it away: a cancelled gate leaves the settings shut.
         Configure("{ \"ShouldUseAgeGate\": false }");
         button.ButtonPressed();
-        Until("SETTINGS");
-        Close("SETTINGS");
+        CloseGate(AgeGateChallengeResult.Cancelled);
+        Until("LANDING_PAGE");
+        Assert.NotEqual("SETTINGS", FlowManager.Instance.CurrentView?.Key);
 
         Configure("{ \"ShouldUseAgeGate\": true }");
         button.ButtonPressed();

@@ -174,4 +174,35 @@ public sealed class UserPreferencesTests : SettingsTest
         Assert.True(AudioManager.Instance!.IsMusicMuted);
         Assert.True(Preferences.MusicEnabled);
     }
+
+    [Theory]
+    // A loudness is held to 0 to 1; a value that is not a number keeps the one stored before it.
+    [InlineData(0.4f, 0.4f)]
+    [InlineData(0f, 0f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(2f, 1f)]
+    [InlineData(float.NaN, 0.7f)]
+    public void TheMusicsLoudnessIsHeldToItsRangeStoredAndGivenToTheAudioManager(float set, float expected)
+    {
+        Preferences.MusicVolume = 0.7f;
+
+        Preferences.MusicVolume = set;
+
+        Assert.Equal(expected, Preferences.MusicVolume, 4);
+        Assert.Equal(expected, AudioManager.Instance!.MusicVolume, 4);
+        Assert.Equal(expected, SaveManager.Instance.Load(UserPreferences.MusicVolumeKey, -1f), 4);
+    }
+
+    [Fact]
+    public void AStoredLoudnessOutOfRangeReadsAsFullAndAStartUpGivesTheStoredOneToTheAudioManager()
+    {
+        SaveManager.Instance.Save(UserPreferences.MusicVolumeKey, 5f, true);
+        Assert.Equal(UserPreferences.Defaults.MusicVolume, Preferences.MusicVolume);
+
+        SaveManager.Instance.Save(UserPreferences.MusicVolumeKey, 0.3f, true);
+        AudioManager.Instance!.MusicVolume = 1f;
+        Preferences.Load();
+
+        Assert.Equal(0.3f, AudioManager.Instance.MusicVolume, 4);
+    }
 }

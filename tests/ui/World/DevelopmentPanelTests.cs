@@ -178,6 +178,23 @@ public sealed class DevelopmentPanelTests : WorldStage
     }
 
     [Fact]
+    public void ANudgeButtonSinksWhileAFingerHoldsItAndStandsUpAgainWhenLetGo()
+    {
+        var less = Part("Less");
+        var resting = less.Transform.LocalScale;
+        Press(OnScreen(less.Transform.Position));
+        Assert.Equal(resting.X * 0.85f, less.Transform.LocalScale.X, 4);
+        Assert.Equal(resting.Z * 0.85f, less.Transform.LocalScale.Z, 4);
+        // The finger slides to the other half of the pad: this one is let go, the other one sinks.
+        var more = Part("More");
+        Move(OnScreen(more.Transform.Position));
+        Assert.Equal(resting, less.Transform.LocalScale);
+        Assert.Equal(resting.X * 0.85f, more.Transform.LocalScale.X, 4);
+        Lift();
+        Assert.Equal(resting, more.Transform.LocalScale);
+    }
+
+    [Fact]
     public void TheListShowsTheNewestLogLinesFirstAndKeepsOnlyAsManyAsItHasRows()
     {
         var rows = _panel.LogLines.Count;

@@ -97,6 +97,25 @@ public sealed class SettingsWindowTests : IDisposable
             foreach (var frame in Frames(5)) yield return frame;
         }
 
+        /// <summary>
+        /// A drag of the mouse as a person makes it: pressed at <paramref name="from"/>, moved there in steps a few frames
+        /// apart, let go at <paramref name="to"/>; every move, the press and the release wait until the game has seen them.
+        /// </summary>
+        public IEnumerable<bool> Drag(System.Numerics.Vector2 from, System.Numerics.Vector2 to, int steps)
+        {
+            foreach (var frame in Until(_pointer!.MoveTo(from), 600, $"the move to {from} never reached the game")) yield return frame;
+            foreach (var frame in Until(_pointer.Press(), 600, $"the press at {from} never reached the game")) yield return frame;
+            foreach (var frame in Frames(3)) yield return frame;
+            for (var i = 1; i <= steps; i++)
+            {
+                var at = System.Numerics.Vector2.Lerp(from, to, (float)i / steps);
+                foreach (var frame in Until(_pointer.MoveTo(at), 600, $"the move to {at} never reached the game")) yield return frame;
+                foreach (var frame in Frames(2)) yield return frame;
+            }
+            foreach (var frame in Until(_pointer.Release(), 600, $"the release at {to} never reached the game")) yield return frame;
+            foreach (var frame in Frames(5)) yield return frame;
+        }
+
         /// <summary>A key pressed and let go on the keyboard, each waited for until the game has seen it.</summary>
         public IEnumerable<bool> Key(string name, KeyCode key)
         {
@@ -300,6 +319,66 @@ public sealed class SettingsWindowTests : IDisposable
         Near(game.Mean(track.Center.X - 10, below, 20, 2), SettingsFocusFrame.Colour, 40, "the frame below the focused switch");
         foreach (var frame in game.Click(Label(game, "SETTINGS_MUSIC"))) yield return frame;
         Assert.True(WindowTools.Distance(game.Mean(track.Center.X - 10, above, 20, 2), before) <= 40, "the frame stayed after a click");
+    }
+
+    /// <summary>The music row's slider, its handle and the track it runs along.</summary>
+    private static (Slider Slider, RectTransform Handle, Rect Track) VolumeSlider(Game game)
+    {
+        var volume = Assert.Single(game.Host.Engine.FindAll<MusicVolumeSlider>());
+        var slider = volume.Slider!.Slider!;
+        return (slider, slider.HandleRect!, ((RectTransform)slider.HandleRect!.Parent!).ScreenRect);
+    }
+
+    // A quarter of the way along the track, where the grown-up lets the handle go.
+    private const float Quarter = 0.25f;
+
+    private static IEnumerable<bool> DragTheMusicDown(Game game)
+    {
+        var heard = 0f;
+        foreach (var frame in game.Listen(30, l => heard = l)) yield return frame;
+        var full = heard;
+        Assert.True(full > 0.01f, "the menu's music is not heard: " + full);
+        foreach (var frame in OpenSettings(game)) yield return frame;
+        var (slider, handle, track) = VolumeSlider(game);
+        // Loud at first: the handle stands at the right end of its track, white over the purple fill.
+        Assert.Equal(1f, slider.Value, 3);
+        var start = handle.ScreenRect.Center;
+        Assert.True(start.X > track.Center.X, $"the handle at {start} is not at the track's right end {track}");
+        Near(game.Mean(start.X - 4, start.Y - 4, 8, 8), Color.White, 60, "the handle before the drag");
+
+        var target = new System.Numerics.Vector2(track.X + track.Width * Quarter, start.Y);
+        foreach (var frame in game.Drag(start, target, 8)) yield return frame;
+        foreach (var frame in Game.Frames(10)) yield return frame;
+
+        // The handle followed the mouse and stayed where it was let go; the music is quieter at once and the loudness kept.
+        Assert.InRange(slider.Value, Quarter - 0.05f, Quarter + 0.05f);
+        var moved = handle.ScreenRect.Center;
+        Assert.True(Math.Abs(moved.X - target.X) < 8, $"the handle at {moved} is not where it was let go, {target}");
+        Near(game.Mean(moved.X - 4, moved.Y - 4, 8, 8), Color.White, 60, "the handle after the drag");
+        Assert.True(Math.Abs(game.Mean(start.X - 4, start.Y - 4, 8, 8).R - 255) > 40, "the handle is still drawn at the right end");
+        Assert.InRange(UserPreferences.In(game.Host.Engine).MusicVolume, Quarter - 0.05f, Quarter + 0.05f);
+        Assert.InRange(AudioManager.Instance!.PlayingMusicAudioSource!.Volume, Quarter - 0.05f, Quarter + 0.05f);
+        foreach (var frame in game.Listen(30, l => heard = l)) yield return frame;
+        Assert.True(heard < full * 0.6f && heard > 0f, $"the music is not quieter: {heard} against {full}");
+    }
+
+    private static IEnumerable<bool> FindTheMusicKeptDown(Game game)
+    {
+        Assert.InRange(AudioManager.Instance!.MusicVolume, Quarter - 0.05f, Quarter + 0.05f);
+        foreach (var frame in OpenSettings(game)) yield return frame;
+        var (slider, handle, track) = VolumeSlider(game);
+        Assert.InRange(slider.Value, Quarter - 0.05f, Quarter + 0.05f);
+        var at = handle.ScreenRect.Center;
+        Assert.True(Math.Abs(at.X - (track.X + track.Width * Quarter)) < 8, $"the handle at {at} is not a quarter along {track}");
+        Near(game.Mean(at.X - 4, at.Y - 4, 8, 8), Color.White, 60, "the handle after the restart");
+    }
+
+    [WindowFact]
+    public void AGrownUpDragsTheMusicSliderDownWithTheMouseAndItStaysThereAfterARestart()
+    {
+        CultureInfo.CurrentUICulture = CultureInfo.GetCultureInfo("en-GB");
+        Play(DragTheMusicDown);
+        Play(FindTheMusicKeptDown);
     }
 
     [WindowFact]
