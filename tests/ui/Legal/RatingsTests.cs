@@ -43,6 +43,24 @@ public sealed class RatingsTests : LegalTest
         Assert.Equal((1, 5, 1), (manager.Config!.MinLoopsSession, manager.Config.MinLoopsLifetime, manager.Config.MaxPerSession));
     }
 
+    [Fact]
+    public void AServerThatAnswersWithAnErrorLeavesTheBuiltInLimitsInForce()
+    {
+        var configuration = Tovel.Configurations.DynamicConfiguration.Create<RateThisAppConfiguration>();
+        var updates = 0;
+        configuration.Updated += _ => updates++;
+
+        configuration.OnServerResponseError(new Tovel.Configurations.DataServer.DataServerRequest());
+
+        // content/Resources/Configs/RateThisApp.json, as shipped.
+        Assert.Equal((1, 5, 1, true, true), (configuration.MinLoopsSession, configuration.MinLoopsLifetime, configuration.MaxPerSession,
+            configuration.ShowRatingsPopup, configuration.ShowRatingsPopupOnceLifetime));
+        Assert.Equal(1, updates);
+        // A second error brings the same copy: nothing changes and no one is told again.
+        configuration.OnServerResponseError(new Tovel.Configurations.DataServer.DataServerRequest());
+        Assert.Equal(1, updates);
+    }
+
     /// <summary>
     /// The decision over its seven conditions; the answer asks for 2 loops in the run, 4 in the app's life and allows
     /// one store request per run. Loops of the run count for the app's life too.
