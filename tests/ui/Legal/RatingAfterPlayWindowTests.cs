@@ -9,7 +9,7 @@ namespace Tovel.UI.Tests.Legal;
 /// <summary>
 /// The rating prompt as it comes in the game, in a real window: the game asks no one while the child plays, and only
 /// when the child comes back to the main menu after enough play does a parental gate come; a grown-up who passes it
-/// meets the faces question. The limits are the built-in copy's, which count as the server's answer when the server
+/// meets the faces question on the prompt's own screen. The limits are the built-in copy's, which count as the server's answer when the server
 /// gives none; the test's own saved play stands for the earlier visits. The game runs on a fixed step; every wait
 /// counts the game's frames.
 /// </summary>
@@ -64,9 +64,11 @@ public sealed class RatingAfterPlayWindowTests : IDisposable
             Assert.True(_game.Until(() => GameWindow.On("AGE_GATE") && SpelledGate.TakesDigits(), 600), "the gate's keys did not take the digit " + digit);
             ClickAt(SpelledGate.KeyBox(digit));
         }
-        Assert.True(_game.Until(() => GameWindow.On("DIALOG_PROMPT") && SceneObject.Find("DialogPrompt")?.Transform.FindDeep("TwoFaces") is { Owner.ActiveInHierarchy: true }, 1200),
+        Assert.True(_game.Until(() => GameWindow.On(RateThisAppView.ViewKey) && SceneObject.Find("RateThisApp")?.Transform.FindDeep("TwoFaces") is { Owner.ActiveInHierarchy: true }, 1200),
             "the faces question never came after the gate");
         Assert.True(manager.AlreadyTriggeredFacesPopup);
         Assert.False(manager.IsGateOpen);
+        // The prompt's own screen hushes the game's voices while it is up.
+        Assert.True(Assert.IsType<RateThisAppView>(FlowManager.Instance.CurrentView).HushedVoices);
     }
 }
