@@ -34,7 +34,7 @@ public sealed class RoomFramingWindowTests
     [WindowFact]
     public void ARoomShowsOnlyTheChildsButtonsAndTheMainMenuLeadsToSettingsAndLegal()
     {
-        using var window = new RoomWindow(frames: 3000);
+        using var window = new RoomWindow(frames: 4500);
         var reached = new List<string>();
         var noticeInk = 0;
         // The settings, behind the spelled-digit gate, close with their home button. The legal button asks for the same
@@ -46,6 +46,8 @@ public sealed class RoomFramingWindowTests
         window.Keep("main-menu-settings.png");
         ClickButton(window, "Home Button");
         window.Then(() => !window.Flow.IsBusy && window.Flow.CurrentView?.Key == "LANDING_PAGE", () => { });
+        // The legal module's start-up step, which this harness of rooms does not run: the notice's configuration.
+        window.Then(() => Tovel.UI.Legal.LegalRequirementsManager.In(window.Engine).Initialize());
         ClickButton(window, "Legal Button");
         PassTheGate(window);
         window.Then(() => !window.Flow.IsBusy && window.Flow.CurrentView?.Key == "LEGAL_PROMPT", () => reached.Add("LEGAL_PROMPT"));
