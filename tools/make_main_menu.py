@@ -66,7 +66,7 @@ CHILD_GAP = 14
 # other apps have no button here: with the house-ad demo chosen the hub button in the bottom-left corner opens them.
 GROWN_UP_BUTTONS = [[("Settings Button", "BUTTON_SETTINGS", "GO_TO_SETTINGS", "MainMenuSettings"),
                      ("Grown-ups Button", "BUTTON_GROWN_UPS", "GO_TO_AGE_GATE", "MainMenuGrownups"),
-                     ("Legal Button", "BUTTON_LEGAL", "GO_TO_LEGAL", "MainMenuLegal")],
+                     ("Legal Button", "BUTTON_LEGAL", "GO_TO_LEGAL_NOTICE", "MainMenuLegal")],
                     [("Message Button", "BUTTON_MESSAGE", "GO_TO_DIALOG_PROMPT", "MainMenuMessage")]]
 GROWN_UP_SIZE = (76, 26)
 GROWN_UP_GAP = 6

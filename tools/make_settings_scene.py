@@ -256,6 +256,9 @@ def scene():
         text_row(5, "Credits", "CreditsSection", "CREDITS", "SETTINGS_CREDITS"),
         document_row(6, "Privacy", "PRIVACY_POLICY", "SETTINGS_PRIVACY_POLICY_BUTTON", "PrivacyPolicyButtonEffect", "PrivacyPolicy"),
         document_row(7, "Terms", "USER_AGREEMENT", "SETTINGS_USER_AGREEMENT_BUTTON", "UserAgreementButtonEffect", "UserAgreement"),
+        # The legal notice on request: its own gate (the spelled-out digits), then the notice with its links.
+        row(16, "Legal", "SettingsSection", "LEGAL", "SETTINGS_LEGAL", children=[
+            button("Legal Button", "BUTTON_LEGAL", [comp("FlowButtonEffect", {"configID": "SettingsLegal", "action": "GO_TO_LEGAL_NOTICE"})])]),
         document_row(8, "Help", "HELP_AND_FAQ", "SETTINGS_HELP_BUTTON", "HelpAndFaqOpenUrlButtonEffect", "MoreFaq"),
         link_row(9),
         row(10, "More Apps", "MoreAppsSection", "MORE_TOVEL", "SETTINGS_MORE_APPS", children=[

@@ -75,6 +75,30 @@ public sealed class PackAssetFlowTests : IDisposable
     }
 
     [Fact]
+    public void ADownloadedBundleCutOnTheDeviceFailsItsLoadWithoutAThrowAndIsMarkedToBeFetchedAgain()
+    {
+        var downloads = new DownloadsService(global::Tovel.Engine.Engine.Current);
+        downloads.TryGetDownload(CdnPacks.Kitchen, out var kitchen);
+        kitchen!.Download();
+        _packs.Pump(() => kitchen.Status != DownloadStatus.InProgress);
+        var oven = Path.Combine(_packs.Folder, CdnPacks.KitchenBundles.Single(b => b.StartsWith("Oven", StringComparison.Ordinal)));
+        var whole = File.ReadAllBytes(oven);
+        File.WriteAllBytes(oven, whole[..^10]);
+        Assert.False(new AssetBundleInfo(oven).IsValid);
+
+        var cut = _assets.LoadAssetAsync<TextAsset>("Oven/oven");
+        _packs.Pump(() => cut.IsDone);
+
+        Assert.Equal(AsyncStatus.Failed, cut.Status);
+        Assert.Null(cut.Result);
+        cut.Release();
+        Assert.Equal(3, Gets);
+        // Its record is gone, so the pack's next request fetches it again; the other bundles stay as they were.
+        var service = global::Tovel.Engine.Engine.Current.Services.Get<IDLCService>()!;
+        Assert.Equal(["Oven"], service.GetOutOfDateOrMissingContent(CdnPacks.Kitchen).Keys);
+    }
+
+    [Fact]
     public void AnAssetOfAMissingPackDownloadsThePackFirstAndABlockingLoadHasItWithinTheCall()
     {
         SyncAddressables.In(global::Tovel.Engine.Engine.Current).Initialize();

@@ -103,6 +103,7 @@ public sealed class DLCAssetBundleResource : IAssetBundleResource
         if (contentName is not null && service.GetAllPackNames().Contains(packName, StringComparer.Ordinal) && service.GetDeliveryMode(packName) == PackDeliveryMode.TovelDownload)
             service.LocalDLCManifest.ContentAccessed(packName, contentName, _targetBundleName);
         var path = entry.BundlePath;
+        if (!HeaderHolds(service, packName, contentName, entry)) return;
         if (service.GetAllPackNames().Contains(packName, StringComparer.Ordinal) && service.Configuration.IsPackSynchronous(packName))
         {
             _assetBundle = AssetBundle.LoadFromFile(path, 0, entry.BundleOffset);
@@ -112,6 +113,27 @@ public sealed class DLCAssetBundleResource : IAssetBundleResource
         }
         _request = AssetBundle.LoadFromFileAsync(path, 0, entry.BundleOffset);
         _request.Completed += done => BundleLoadCompleted(done, path);
+    }
+
+    /// <summary>
+    /// A bundle of the download network (a whole file of its own) is opened only when its header accounts for the whole
+    /// file: one cut or spoilt on the device since it landed fails the load, and its record is cleared so the next request
+    /// fetches it again. Bundles inside the app or a store pack's file are those files' concern.
+    /// </summary>
+    private bool HeaderHolds(IDLCService service, string packName, string? contentName, BundlePathData entry)
+    {
+        if (entry.BundleOffset != 0 || !service.GetAllPackNames().Contains(packName, StringComparer.Ordinal)
+            || service.GetDeliveryMode(packName) != PackDeliveryMode.TovelDownload || !File.Exists(entry.BundlePath)) return true;
+        var info = new AssetBundleInfo(entry.BundlePath);
+        if (info.IsValid) return true;
+        Log.Error($"The bundle '{_targetBundleName}' of the pack '{packName}' is not a whole bundle (format {(int)info.Format}); it is fetched again next time.", DLCService.LogTag);
+        if (contentName is not null)
+        {
+            service.LocalDLCManifest.Data?.RemoveBundle(packName, NameHash.Of(contentName), _targetBundleNameHash);
+            service.LocalDLCManifest.SetDirty();
+        }
+        Fail(new InvalidDataException("The bundle's header does not account for its file: " + entry.BundlePath));
+        return false;
     }
 
     private void BundleLoadCompleted(AssetBundleCreateRequest operation, string path)

@@ -1,5 +1,6 @@
 using System.Collections;
 using Tovel.Configurations;
+using Tovel.Configurations.DataServer;
 using Tovel.Types;
 
 namespace Tovel.UI.Ratings;
@@ -7,7 +8,8 @@ namespace Tovel.UI.Ratings;
 /// <summary>
 /// The "RateThisApp" configuration: how much play comes before a rating is asked for, how often it may be asked, and
 /// whether the faces question comes first. It never starts from a cached copy; until an answer (the server's, or the
-/// built-in file when the client works offline) has been read every number is 0 and every flag false, so nothing is due.
+/// built-in file when the client works offline or the server answers with an error) has been read every number is 0 and
+/// every flag false, so nothing is due.
 /// </summary>
 public sealed class RateThisAppConfiguration : FilterableConfiguration
 {
@@ -57,6 +59,17 @@ public sealed class RateThisAppConfiguration : FilterableConfiguration
     public int MaxPerSession { get; private set; }
     public bool ShowRatingsPopup { get; private set; }
     public bool ShowRatingsPopupOnceLifetime { get; private set; }
+
+    /// <summary>
+    /// The server gave no answer: the built-in copy counts as the answer, so the limits it ships with hold for this run
+    /// rather than every limit reading 0.
+    /// </summary>
+    public override void OnServerResponseError(DataServerRequest request)
+    {
+        base.OnServerResponseError(request);
+        if (Engine is not { } engine) return;
+        Reload(DataServerClient.CachedJsonFileForKey(engine, Key));
+    }
 
     public override void LoadFromJsonFile(JsonFile? file)
     {

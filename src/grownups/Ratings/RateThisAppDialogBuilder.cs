@@ -12,6 +12,9 @@ public sealed class RateThisAppDialogBuilder
     public const string TitleKey = "RATE_APP_BTN";
     public const string StarsTemplate = "RateThisApp/Prefabs/RateThisAppStars";
 
+    /// <summary>The flow action of the rating prompt's own screen, which the faces question opens in too.</summary>
+    public const string ScreenFlowAction = "GO_TO_RATE_THIS_APP";
+
     /// <summary>This build is no Amazon store build.</summary>
     public static bool IsAmazon => false;
 
@@ -35,6 +38,7 @@ public sealed class RateThisAppDialogBuilder
     {
         var builder = new DialogBuilder(_engine)
         {
+            FlowAction = ScreenFlowAction,
             ConfirmButtonText = ConfirmKey,
             IsInternetEnabled = true,
             IsLocalized = true,

@@ -44,6 +44,7 @@ public sealed class RateThisAppFacesPopup
         _entryPoint = RateThisAppManager.CurrentViewKey(_engine);
         var builder = new DialogBuilder(_engine)
         {
+            FlowAction = RateThisAppDialogBuilder.ScreenFlowAction,
             IsLocalized = false,
             IsCloseButtonActive = true,
             IsInternetEnabled = false,

@@ -12,9 +12,10 @@ namespace Tovel.UI.Ratings;
 
 /// <summary>
 /// Decides when a grown-up may be asked to rate the app, and asks. Completed play is counted as the child plays, but
-/// nothing is shown then: a due prompt waits for the grown-up area, whose rate button (<see cref="OfferFromGrownUpArea"/>)
-/// opens a parental gate and, once it is passed, the faces question or the rating dialog. Only a page that was really
-/// opened counts the app as rated.
+/// nothing is shown in a room or a drawing: once enough play makes the prompt due, it comes when the main menu is back
+/// on screen, and then only behind a parental gate; a gate not passed puts it off for the rest of the run. The settings'
+/// rate button (<see cref="OfferFromGrownUpArea"/>) opens the gate too. Past the gate come the faces question or the
+/// rating dialog. Only a page that was really opened counts the app as rated.
 /// </summary>
 [DataName("RateThisAppManager")]
 public sealed class RateThisAppManager : SingletonComponent<RateThisAppManager>
@@ -24,13 +25,19 @@ public sealed class RateThisAppManager : SingletonComponent<RateThisAppManager>
     public const string AlreadyTriggeredFacesPopupKey = "AlreadyTriggeredFacesPopup";
     public const string RequestRatingPrompt = "RequestRatingPrompt";
     public const string RateThisApp = "RateThisApp";
+    private const string LogTag = "Ratings";
     public const string FiringLocation = "RateThisApp";
+
+    /// <summary>The flow view between pieces of play where a due prompt may come: the main menu.</summary>
+    public const string MenuViewKey = "LANDING_PAGE";
 
     /// <summary>The app's identifier in the stores; the desktop game is in none.</summary>
     public const string AppIdentifier = "";
 
     private bool _facesPopup = true;
     private bool _initialized;
+    private bool _gateOpen;
+    private bool _offerOnMenu;
     private Func<bool>? _isInternetReachable;
 
     private RateThisAppAnalytics Analytics => RateThisAppAnalytics.In(Engine);
@@ -48,8 +55,11 @@ public sealed class RateThisAppManager : SingletonComponent<RateThisAppManager>
 
     public int TriggersThisSession { get; private set; }
 
-    /// <summary>True once enough play made the prompt due in this run: the grown-up area may offer it.</summary>
+    /// <summary>True once enough play made the prompt due while the menu was not on screen: the next visit to it offers it.</summary>
     public bool IsOfferWaiting { get; private set; }
+
+    /// <summary>Whether the prompt's gate, opened after play, is on screen (or about to open over the menu).</summary>
+    public bool IsGateOpen => _gateOpen || _offerOnMenu;
 
     /// <summary>A further condition the product may set; answers true unless set.</summary>
     public Func<bool> HasCompletedInitialCondition { get; set; } = static () => true;
@@ -92,7 +102,15 @@ public sealed class RateThisAppManager : SingletonComponent<RateThisAppManager>
         Platform = AppDistributionPlatform.Create(Engine, Config);
     }
 
-    protected override void Update() => Platform?.Update();
+    protected override void Update()
+    {
+        Platform?.Update();
+        // The gate opens once the flow has finished bringing the menu up, and only while the menu is on top.
+        if (!_offerOnMenu || FlowManagerAccess.In(Engine).Current is not { IsBusy: false } flow) return;
+        _offerOnMenu = false;
+        if (flow.CurrentViewKey == MenuViewKey) OfferAfterPlay();
+        else IsOfferWaiting = true;
+    }
 
     /// <summary>Fixes the faces question for the run at the first configuration answer.</summary>
     public void InitializeRatings()
@@ -115,16 +133,42 @@ public sealed class RateThisAppManager : SingletonComponent<RateThisAppManager>
     }
 
     /// <summary>
-    /// One completed piece of play: counted for the run and the app's life. When that makes the prompt due, it waits for
-    /// the grown-up area (nothing shows during play); the answer is whether it now waits there.
+    /// One completed piece of play: counted for the run and the app's life. When that makes the prompt due, its gate
+    /// opens if the main menu is on screen; anywhere else (nothing shows during play) it waits for the next visit to the
+    /// menu. The answer is whether the prompt was due.
     /// </summary>
     public bool TriggerPopup()
     {
         GameLoopsCompletedThisSession++;
         GameLoopsCompletedLifetime++;
         var due = ShouldShowRateThisApp() && Platform is not null;
-        if (due) IsOfferWaiting = true;
-        return due;
+        if (!due) return false;
+        if (CurrentViewKey(Engine) == MenuViewKey) _offerOnMenu = true;
+        else IsOfferWaiting = true;
+        return true;
+    }
+
+    /// <summary>
+    /// The prompt after play: a parental gate first, and once it is passed the faces question or the store's rating. A
+    /// gate not passed, or one that cannot open, puts the prompt off for the rest of the run.
+    /// </summary>
+    private void OfferAfterPlay()
+    {
+        if (_gateOpen) return;
+        _gateOpen = true;
+        IsOfferWaiting = false;
+        GrownUpGates.In(Engine).Open(new GrownUpGateRequest { FiringLocation = FiringLocation }, result =>
+        {
+            _gateOpen = false;
+            if (IsDestroyed) return;
+            if (result != AgeGateChallengeResult.Success)
+            {
+                Log.Info($"The rating prompt's gate ended {result}; no prompt comes again in this run.", LogTag);
+                ShowPlatformRatings = false;
+                return;
+            }
+            TriggerRateThisApp();
+        });
     }
 
     public bool ShouldShowRateThisApp() =>

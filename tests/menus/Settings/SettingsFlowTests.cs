@@ -56,6 +56,23 @@ public sealed class SettingsFlowTests : IDisposable
     private static TovuiText Label(HeadlessHost host, string key) => Assert.Single(host.Engine.FindAll<TovuiText>(), t => t.LocalizationKey == key && t.Owner.ActiveInHierarchy);
 
     [Fact]
+    public void TheLegalRowAsksForTheGateAgainAndPastItTheNoticeComesAndClosesBackToTheSettings()
+    {
+        using var host = StartGame();
+        OpenSettings(host);
+        var legal = SceneObject.Find("Settings")!.Transform.FindDeep("Legal Button")!.GetComponent<TovuiButton>()!;
+        SettingsGame.ScrollTo(host, legal.Transform);
+
+        Tap(host, legal);
+        SettingsGame.PassTheGate(host, "the legal notice's gate");
+
+        Assert.True(host.StepUntil(() => SettingsGame.OnView("LEGAL_PROMPT"), 600), "the notice never came: " + FlowManager.Instance.CurrentView?.Key);
+        host.Step(10);
+        host.TapButton("LegalPrompt", "No Button");
+        Assert.True(host.StepUntil(() => SettingsGame.OnView("SETTINGS"), 600), "the notice did not close back to the settings: " + FlowManager.Instance.CurrentView?.Key);
+    }
+
+    [Fact]
     public void MusicSwitchedOffIsSilentFromThatFrameAndStaysOffWithFrenchAfterARestart()
     {
         using (var host = StartGame())

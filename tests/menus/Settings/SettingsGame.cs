@@ -25,15 +25,22 @@ public static class SettingsGame
     public static void OpenSettings(HeadlessHost host)
     {
         host.TapButton("MainMenu", "Settings Button");
-        Assert.True(host.StepUntil(() => OnView("AGE_GATE"), 600), "the settings' gate did not open");
+        var (gate, digits) = PassTheGate(host, "the settings' gate");
+        Assert.True(host.StepUntil(() => OnView("SETTINGS"), 600), $"the settings did not open: {FlowManager.Instance.CurrentView?.Key} after {FlowManager.Instance.LastUsedActionKey}, typed {digits}, {gate.AgeGate!.Result}");
+        host.Step(10);
+    }
+
+    /// <summary>Waits for the spelled-digit gate and taps the digits it asks for; the gate and the digits typed.</summary>
+    public static (Tovel.UI.Gates.AgeGateView Gate, string Digits) PassTheGate(HeadlessHost host, string what)
+    {
+        Assert.True(host.StepUntil(() => OnView("AGE_GATE"), 600), what + " did not open");
         var gate = Assert.IsType<Tovel.UI.Gates.AgeGateView>(FlowManager.Instance.CurrentView);
-        Assert.True(host.StepUntil(() => gate.AgeGate!.Keypad!.IsInteractable, 300), "the gate's keys never took taps");
+        Assert.True(host.StepUntil(() => gate.AgeGate!.Keypad!.IsInteractable, 300), what + "'s keys never took taps");
         // The panel grows into place as it opens; the keys are tapped where they come to rest.
         host.Step(30);
         var digits = Assert.IsType<Tovel.UI.Gates.SequenceChallenge>(gate.AgeGate!.Challenge).Answer;
         foreach (var digit in digits) host.TapButton("AgeGate", "Key " + digit);
-        Assert.True(host.StepUntil(() => OnView("SETTINGS"), 600), $"the settings did not open: {FlowManager.Instance.CurrentView?.Key} after {FlowManager.Instance.LastUsedActionKey}, typed {digits}, {gate.AgeGate.Result}");
-        host.Step(10);
+        return (gate, digits);
     }
 
     /// <summary>Drags the settings' rows up with a finger, a stroke at a time, until the element is well inside the scrolling box.</summary>

@@ -23,18 +23,22 @@ public sealed class RoomFramingWindowTests
     /// <summary>The colour of the game's buttons.</summary>
     private const string ButtonColour = "#6B3E8E";
 
+    /// <summary>The ink of the legal notice's title and message.</summary>
+    private const string NoticeInk = "#5A3350";
+
     /// <summary>The band along the top where the room's corner buttons and its title stand.</summary>
     private const int TopBand = 230;
 
-    private static readonly string[] GrownUpActions = ["GO_TO_DRAWINGS_MENU", "GO_TO_SETTINGS", "GO_TO_LEGAL"];
+    private static readonly string[] GrownUpActions = ["GO_TO_DRAWINGS_MENU", "GO_TO_SETTINGS", "GO_TO_LEGAL", "GO_TO_LEGAL_NOTICE"];
 
     [WindowFact]
     public void ARoomShowsOnlyTheChildsButtonsAndTheMainMenuLeadsToSettingsAndLegal()
     {
-        using var window = new RoomWindow(frames: 3000);
+        using var window = new RoomWindow(frames: 4500);
         var reached = new List<string>();
-        // The settings, behind the spelled-digit gate, close with their home button. The legal screen, with no notice
-        // configured here, moves straight on: it is seen while it comes up and the menu comes back by itself.
+        var noticeInk = 0;
+        // The settings, behind the spelled-digit gate, close with their home button. The legal button asks for the same
+        // gate, though the notice is not due, and past it the grown-up reads the notice and closes it with "Later".
         ClickButton(window, "Settings Button");
         PassTheGate(window);
         window.Then(() => !window.Flow.IsBusy && window.Flow.CurrentView?.Key == "SETTINGS", () => reached.Add("SETTINGS"));
@@ -42,8 +46,15 @@ public sealed class RoomFramingWindowTests
         window.Keep("main-menu-settings.png");
         ClickButton(window, "Home Button");
         window.Then(() => !window.Flow.IsBusy && window.Flow.CurrentView?.Key == "LANDING_PAGE", () => { });
+        // The legal module's start-up step, which this harness of rooms does not run: the notice's configuration.
+        window.Then(() => Tovel.UI.Legal.LegalRequirementsManager.In(window.Engine).Initialize());
         ClickButton(window, "Legal Button");
-        window.Then(() => window.Flow.CurrentView?.Key == "LEGAL", () => reached.Add("LEGAL"));
+        PassTheGate(window);
+        window.Then(() => !window.Flow.IsBusy && window.Flow.CurrentView?.Key == "LEGAL_PROMPT", () => reached.Add("LEGAL_PROMPT"));
+        window.Wait(30);
+        window.Keep("main-menu-legal.png");
+        window.Then(() => noticeInk = CountOf(window.Shot("main-menu-legal.png"), NoticeInk, 0, 0, window.Width, window.Height));
+        ClickButton(window, "No Button");
         window.Then(() => !window.Flow.IsBusy && window.Flow.CurrentView?.Key == "LANDING_PAGE", () => { });
         // A failed assertion inside a step would only be logged by the frame loop, so the steps note what is wrong.
         var wrong = new List<string>();
@@ -70,7 +81,8 @@ public sealed class RoomFramingWindowTests
         Assert.True(window.Run(), "the script did not finish before the frames ran out");
 
         Assert.Empty(wrong);
-        Assert.Equal(["SETTINGS", "LEGAL"], reached);
+        Assert.Equal(["SETTINGS", "LEGAL_PROMPT"], reached);
+        Assert.True(noticeInk > 500, $"the notice's words are not drawn: {noticeInk} pixels of its ink");
         Assert.Equal(["Main menu Button", "Room Mode Button"], buttons["LOUNGE"]);
         Assert.Equal(["Main menu Button"], buttons["KITCHEN"]);
         // No button is drawn over the room below its top band (a grown-up button there was 240 × 90 pixels).

@@ -25,6 +25,9 @@ public static class RoomModules
         CameraManager.Init(host.Engine);
         GameStart.Characters(host.Engine);
         GameStart.Gameplay(host.Engine);
+        // These tests visit many rooms in a run, and after enough play the rating prompt brings its gate over the menu:
+        // it is put off for the run, as a gate not passed puts it off. Its own tests keep it.
+        Tovel.UI.Ratings.RateThisAppManager.InstanceIn(host.Engine).ShowPlatformRatings = false;
     }
 
     public static void Stop()

@@ -162,7 +162,7 @@ public sealed class LegalWindowTests : IDisposable
         }
         Assert.True(Inside(rate.ScreenRect, list.ScreenRect), "the wheel never brought the rate button into view");
         ClickAt(rate.ScreenRect.Center);
-        Assert.True(Reach("DIALOG_PROMPT"), "the faces question never came");
+        Assert.True(Reach(RateThisAppView.ViewKey), "the faces question never came");
         Frames(20);
         Assert.Equal(3, gate.Requests.Count);
         Assert.Equal(RateThisAppManager.FiringLocation, gate.Requests[2].FiringLocation);

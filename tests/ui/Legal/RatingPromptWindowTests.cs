@@ -46,8 +46,8 @@ public sealed class RatingPromptWindowTests : IDisposable
 
         // The prompt as a grown-up meets it after the happy face: the message, the stars and "Rate".
         new RateThisAppDialogBuilder(global::Tovel.Engine.Engine.Current).Show();
-        Assert.True(_game.Until(() => GameWindow.On("DIALOG_PROMPT")), "the rating prompt never came up");
-        var dialog = Assert.IsType<DialogPromptView>(FlowManager.Instance.CurrentView);
+        Assert.True(_game.Until(() => GameWindow.On(RateThisAppView.ViewKey)), "the rating prompt never came up");
+        var dialog = Assert.IsType<RateThisAppView>(FlowManager.Instance.CurrentView);
         var panel = (RectTransform)dialog.Transform.FindDeep("Panel")!;
         var rate = (RectTransform)dialog.ConfirmButton!.Transform;
         Assert.False(dialog.CancelButton!.Owner.ActiveInHierarchy, "the prompt shows a second button");

@@ -1,6 +1,7 @@
 using System.Net;
 using Tovel.Analytics;
 using Tovel.Engine;
+using Tovel.Flow;
 using Tovel.Saving;
 using Tovel.UI.Ratings;
 
@@ -41,6 +42,74 @@ public sealed class RatingsTests : LegalTest
         // A manager whose answer holds nothing about the limits gets the documented defaults, not zeros.
         var manager = Manager("""{ "Metadata": { "Version": "1.0" } }""");
         Assert.Equal((1, 5, 1), (manager.Config!.MinLoopsSession, manager.Config.MinLoopsLifetime, manager.Config.MaxPerSession));
+    }
+
+    [Fact]
+    public void AServerThatAnswersWithAnErrorLeavesTheBuiltInLimitsInForce()
+    {
+        var configuration = Tovel.Configurations.DynamicConfiguration.Create<RateThisAppConfiguration>();
+        var updates = 0;
+        configuration.Updated += _ => updates++;
+
+        configuration.OnServerResponseError(new Tovel.Configurations.DataServer.DataServerRequest());
+
+        // content/Resources/Configs/RateThisApp.json, as shipped.
+        Assert.Equal((1, 5, 1, true, true), (configuration.MinLoopsSession, configuration.MinLoopsLifetime, configuration.MaxPerSession,
+            configuration.ShowRatingsPopup, configuration.ShowRatingsPopupOnceLifetime));
+        Assert.Equal(1, updates);
+        // A second error brings the same copy: nothing changes and no one is told again.
+        configuration.OnServerResponseError(new Tovel.Configurations.DataServer.DataServerRequest());
+        Assert.Equal(1, updates);
+    }
+
+    /// <summary>A screen flow that stands on one view, busy or free as the test says, and opens nothing.</summary>
+    private sealed class StandingFlow(string view) : IFlowManager
+    {
+        public IConfirmationDialog? AppQuitConfirmationDialog { get; set; }
+        public event Action? BackButtonReleased { add { } remove { } }
+        public bool IsBusy { get; set; }
+        public string? CurrentViewKey { get; set; } = view;
+        public string LastActiveViewKey => string.Empty;
+        public bool TriggerAction(string actionKey) => false;
+        public bool TriggerAction(string actionKey, IDictionary<string, object?> parameters) => false;
+        public bool TriggerAction(string actionKey, IDictionary<string, object?>? parameters, Tovel.Scenes.SceneLoadMode sceneMode) => false;
+        public int QueuedActionCount => 0;
+    }
+
+    [Theory]
+    // Due back at the menu: the gate opens once the flow is free; passed, the faces question is asked; refused, nothing
+    // more comes in the run. Due anywhere else (a drawing's payoff): no gate, the prompt waits for the menu.
+    [InlineData("LANDING_PAGE", true, true)]
+    [InlineData("LANDING_PAGE", false, true)]
+    [InlineData("DRAWINGS_MENU", true, false)]
+    public void ADuePromptComesOnlyOverTheMenuAndOnlyBehindTheGate(string view, bool passed, bool gated)
+    {
+        var manager = Manager("""{ "MinLoopsSession": 1, "MinLoopsLifetime": 1, "MaxPerSession": 1, "ShowRatingsPopup": true }""");
+        var flow = new StandingFlow(view) { IsBusy = true };
+        FlowManagerAccess.In(Host.Engine).Current = flow;
+        Gate.Answers.Enqueue(passed ? ScriptedGate.Pass : ScriptedGate.Refuse);
+
+        Assert.True(manager.TriggerPopup());
+        Step(3);
+        // The menu is still coming up: nothing opens yet.
+        Assert.Empty(Gate.Requests);
+        flow.IsBusy = false;
+        Step(2);
+
+        Assert.Equal(gated ? 1 : 0, Gate.Requests.Count);
+        Assert.Equal(!gated, manager.IsOfferWaiting);
+        Assert.False(manager.IsGateOpen);
+        if (gated) Assert.Equal(RateThisAppManager.FiringLocation, Gate.Requests[0].FiringLocation);
+        Assert.Equal(gated && passed, manager.AlreadyTriggeredFacesPopup);
+        if (!gated) Assert.True(manager.ShowPlatformRatings);
+        // A refused gate puts the prompt off for the run: more play at the menu asks nothing.
+        if (gated && !passed)
+        {
+            Assert.False(manager.ShowPlatformRatings);
+            Assert.False(manager.TriggerPopup());
+            Step(2);
+            Assert.Single(Gate.Requests);
+        }
     }
 
     /// <summary>
