@@ -52,6 +52,7 @@ public static class Furnishing
             ToyVoices.Shape(prop, template);
             BallBounces.Shape(prop, template);
             HoverReactions.Shape(prop, template);
+            CharacterMeetings.Shape(prop, template);
             template = Ambience.Sound(prop.Name, RoomSurfaces.Carrying(template, prop, picture));
             files.Add(new FurnishedFile(PropTemplates.PathOf(prop.Name), DumpedJson.Write(template)));
         }
@@ -91,6 +92,7 @@ public static class Furnishing
         files.AddRange(BallChute.Files(Atlas, shadow, library));
         files.AddRange(ParkBirds.Files(Atlas, shadow, library));
         files.AddRange(HoverReactions.Files());
+        files.AddRange(CharacterMeetings.Files()); CharacterMeetings.Wire(files);
 
         foreach (var room in library.Rooms.Where(r => r.Location != HandMadeRoom))
         {
@@ -120,6 +122,7 @@ public static class Furnishing
             scene = Glides.Furnish(room.Location, scene);
             scene = ParkBirds.Furnish(room.Location, scene);
             scene = MobileShadow.Furnish(room.Location, scene);
+            scene = CharacterMeetings.Furnish(room.Location, scene);
             files.Add(new FurnishedFile(path, Characters.Furnish(room.Location, SeasonalProps.Furnish(room.Location, Puddles.Furnish(room.Location, Rafts.Furnish(room.Location, LeafTrees.Furnish(room.Location, Doors.Furnish(room.Location, Lifts.Furnish(room.Location, ToyCars.Furnish(room.Location, Hoops.Furnish(room.Location, Slides.Furnish(room.Location, BlockTower.Furnish(room.Location, Bath.Furnish(room.Location, CheckoutBelt.Furnish(room.Location, SeeSaws.Furnish(room.Location, Dispensers.Furnish(room.Location, Puzzles.Furnish(room.Location, RoomEffects.Furnish(scene)))))))))))))))))));
         }
         var kitchen = RoomScenes.ScenePath(HandMadeRoom);
