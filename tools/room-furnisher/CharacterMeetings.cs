@@ -46,6 +46,7 @@ public static class CharacterMeetings
     public static void Shape(LibraryProp prop, JsonObject template)
     {
         var root = (JsonObject)template["root"]!;
+        if (prop.Name is PillowName or CameraName or BookName) HoverPass(root);
         switch (prop.Name)
         {
             case PillowName:
@@ -117,6 +118,14 @@ public static class CharacterMeetings
             ("characterFinder", Obj(("origin", Ref(clock["id"]!.GetValue<string>())), ("radius", ClockReach))),
             ("telemetryTrigger", "cuckoo"))));
         return DumpedJson.Write(scene);
+    }
+
+    /// <summary>The prop's drag looks for what it is over before anything else, once, whoever asks for it.</summary>
+    private static void HoverPass(JsonObject root)
+    {
+        var passes = (JsonArray)Playthings.Fields(root, "raycast")["raycastPasses"]!;
+        var first = ((JsonArray)passes[0]!["solvers"]!).Select(x => x?["$type"]?.GetValue<string>());
+        if (!first.Contains("HoverSolver")) PlayBehaviours.HoverPass(root);
     }
 
     private static void Edit(List<FurnishedFile> files, string path, Action<JsonObject> edit, bool whole = false)
