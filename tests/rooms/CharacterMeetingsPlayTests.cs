@@ -9,8 +9,8 @@ using Tovel.Theatre;
 namespace Tovel.Rooms.Tests;
 
 /// <summary>
-/// The characters meeting the rooms' things, played with a finger on a stepped clock: the Lounge's camera and book held to a
-/// character's face, a finger laid on a character, and the Kids' Bedroom's cuckoo.
+/// The characters meeting the rooms' things, played with a finger on a stepped clock: the Lounge's pillow, camera and book
+/// held to a character's face, a finger laid on a character, and the Kids' Bedroom's cuckoo.
 /// </summary>
 public sealed class CharacterMeetingsPlayTests : IDisposable
 {
@@ -35,6 +35,7 @@ public sealed class CharacterMeetingsPlayTests : IDisposable
     }
 
     [Theory]
+    [InlineData("pillow", "Tolla", "DozeOff")]
     [InlineData("camera", "Ommie", "Smile")]
     [InlineData("book", "Tolla", "Laugh2")]
     public void ALoungeThingHeldOverACharacterMakesItReact(string propName, string id, string animation)
@@ -52,9 +53,25 @@ public sealed class CharacterMeetingsPlayTests : IDisposable
     }
 
     [Fact]
-    public void TheCameraLeavingACharacterGetsAWave()
+    public void ThePillowTakenFromTheFaceWakesTheCharacterAndTheCameraLeavingGetsAWave()
     {
         var lounge = _rooms.Enter("GO_TO_LOUNGE_STAGE");
+        var tolla = KitchenCharacters.Named(RoomModules.Props(lounge), "Tolla");
+        var dozing = tolla.GetCachedComponent<CharacterAnimator>()!;
+        var pillow = RoomModules.Prop(lounge, "pillow");
+        bool dozed = false, dozedOn = false;
+        _rooms.Drag(pillow.Transform.Position + Grip, Face(tolla), () =>
+        {
+            dozed = _rooms.Host.StepUntil(() => dozing.IsPlayingAnimation("DozeOff", true), 60);
+            // Still at her face, she dozes on.
+            _rooms.Host.Step(20);
+            dozedOn = dozing.IsPlayingAnimation("DozeOff", true);
+        });
+        Assert.True(dozed && dozedOn, $"under the pillow Tolla dozed: {dozed}, and dozed on: {dozedOn}");
+        // Carried on and let go far from her, she wakes.
+        _rooms.Drag(pillow.Transform.Position + Grip, new Vector3(1000, 300, -100));
+        Assert.True(_rooms.Host.StepUntil(() => !dozing.IsPlayingAnimation("DozeOff", true), 60), "Tolla dozed on after the pillow had gone");
+
         var camera = RoomModules.Prop(lounge, "camera");
         var ommie = KitchenCharacters.Named(RoomModules.Props(lounge), "Ommie");
         var posing = ommie.GetCachedComponent<CharacterAnimator>()!;
