@@ -112,7 +112,7 @@ def tray():
                 picture("panel", raycast=True) + [comp("TovuiPanel", {"shownPivot": [0.5, 0], "hiddenPivot": [0.5, 1], "duration": 0.3, "isHidden": True})],
                 [strip, empty, parked])
     button = obj("Tray Button", rect((0, 0), (0, 0), (BUTTON, BUTTON), (MARGIN + BUTTON / 2, MARGIN + BUTTON / 2)),
-                 picture("tray_button", raycast=True) + [comp("CharacterTrayButton", {"carousel": ref("carousel"), "showOnStart": True}), comp("MarketingModeHandler")],
+                 picture("tray_button", raycast=True) + [comp("CharacterSelectionButton", {"carousel": ref("carousel"), "showOnStart": True}), comp("MarketingModeHandler")],
                  oid="button")
     root = obj("Character Tray", rect((0, 0), (1, 1)), [
         comp("TovuiCarousel", {"carouselRect": ref("strip"), "settings": {"asset": "UI/CharacterTray/CharacterTraySettings"},

@@ -61,7 +61,7 @@ public sealed class YardRidesPlayTests : IDisposable
     private CharacterBehaviour FromTray(PimsaStage room, string id)
     {
         var tray = _rooms.Host.Engine.FindAll<TovuiCarousel>().Single();
-        TapOnScreen(Centre(_rooms.Host.Engine.FindAll<CharacterTrayButton>().Single()));
+        TapOnScreen(Centre(_rooms.Host.Engine.FindAll<CharacterSelectionButton>().Single()));
         Assert.True(_rooms.Host.StepUntil(() => tray.CurrentState == TovuiCarousel.ShownStateName, 60), $"the tray did not open ({tray.CurrentState})");
         _rooms.Host.Step(5);
         TapOnScreen(Centre(tray.ItemManager!.GetItem(id)!));
