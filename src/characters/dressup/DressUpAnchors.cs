@@ -60,12 +60,8 @@ public sealed class DressUpAnchors
     /// <summary>Draws the item's sprites on their anchors (ids with no anchor are passed over); the renderers drawn on are listed.</summary>
     public void DecorateWith(DressUpItemAsset item, List<Renderer> affectedRenderers)
     {
-        ArgumentNullException.ThrowIfNull(item);
-        ArgumentNullException.ThrowIfNull(affectedRenderers);
-        affectedRenderers.Clear();
-        foreach (var sprite in item.ItemSprites)
+        foreach (var (sprite, data) in Placed(item, affectedRenderers))
         {
-            if (!_runtimeAnchorData.TryGetValue(sprite.AnchorId, out var data)) continue;
             var offset = sprite.HasCustomLocalOffset ? sprite.LocalOffset : data.Position;
             if (data.Anchor.Set(item.Atlas, sprite.SpriteId, offset, sprite.FollowParentVisibility) && data.Anchor.Renderer is { } renderer)
                 affectedRenderers.Add(renderer);
@@ -75,15 +71,20 @@ public sealed class DressUpAnchors
     /// <summary>Takes the item's sprites off their anchors; the renderers they were drawn on are listed.</summary>
     public void RemoveDecorationFrom(DressUpItemAsset item, List<Renderer> affectedRenderers)
     {
-        ArgumentNullException.ThrowIfNull(item);
-        ArgumentNullException.ThrowIfNull(affectedRenderers);
-        affectedRenderers.Clear();
-        foreach (var sprite in item.ItemSprites)
+        foreach (var (_, data) in Placed(item, affectedRenderers))
         {
-            if (!_runtimeAnchorData.TryGetValue(sprite.AnchorId, out var data)) continue;
             data.Anchor.Disable();
             if (data.Anchor.Renderer is { } renderer) affectedRenderers.Add(renderer);
         }
+    }
+
+    /// <summary>The item's sprites whose anchors are known, with them; the renderer list is emptied first.</summary>
+    private IEnumerable<(ItemSprite Sprite, AnchorData Data)> Placed(DressUpItemAsset item, List<Renderer> affectedRenderers)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        ArgumentNullException.ThrowIfNull(affectedRenderers);
+        affectedRenderers.Clear();
+        return item.ItemSprites.Where(s => _runtimeAnchorData.ContainsKey(s.AnchorId)).Select(s => (s, _runtimeAnchorData[s.AnchorId])).ToList();
     }
 
     /// <summary>
