@@ -85,6 +85,31 @@ public sealed class CharacterMeetingsPlayTests : IDisposable
     }
 
     [Fact]
+    public void ACharacterSettledInTheArmchairKeepsItsOutfitUntilItGetsUp()
+    {
+        var lounge = _rooms.Enter("GO_TO_LOUNGE_STAGE");
+        var tolla = KitchenCharacters.Named(RoomModules.Props(lounge), "Tolla");
+        var wardrobe = tolla.Owner.GetComponent<CharacterDressUpComponent>()!;
+        var seat = RoomModules.Prop(lounge, CharacterMeetings.ArmchairName).GetCachedComponents<ParentAnchorComponent>().First();
+        Assert.True(wardrobe.Enabled);
+
+        // Carried so that her hips come onto the cushion.
+        var hips = tolla.Owner.GetComponent<CharacterData>()!.SitAnchor!.Position - tolla.Transform.Position;
+        _rooms.Drag(tolla.Transform.Position + Grip, seat.AnchorTransform!.Position - hips + Grip);
+        Assert.True(_rooms.Host.StepUntil(() => seat.Child is not null, 60), "Tolla did not sit in the armchair");
+        Assert.False(wardrobe.Enabled, "seated in the armchair, Tolla can still be dressed");
+        var before = wardrobe.CurrentItemIndex;
+        _rooms.Tap(Face(tolla));
+        _rooms.Host.Step(30);
+        Assert.Equal(before, wardrobe.CurrentItemIndex);
+
+        // Taken by the head out of the chair, she can be dressed again.
+        _rooms.Drag(Face(tolla), Face(tolla) + new Vector3(300, 0, 0));
+        Assert.True(_rooms.Host.StepUntil(() => seat.Child is null && wardrobe.Enabled, 60), "out of the armchair Tolla still cannot be dressed");
+        NoErrors();
+    }
+
+    [Fact]
     public void AFingerLaidOnACharacterMakesItTheActiveOneAndStillDragsIt()
     {
         var lounge = _rooms.Enter("GO_TO_LOUNGE_STAGE");
