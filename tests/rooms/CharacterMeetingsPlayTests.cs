@@ -110,6 +110,25 @@ public sealed class CharacterMeetingsPlayTests : IDisposable
     }
 
     [Fact]
+    public void TheSpeakerIsLookedAtFirstOfWhatIsCarriedAndNamesItsConeAsThePointLookedAt()
+    {
+        var lounge = _rooms.Enter("GO_TO_LOUNGE_STAGE");
+        var tolla = KitchenCharacters.Named(RoomModules.Props(lounge), "Tolla");
+        var eyes = tolla.GetCachedComponent<CharacterEyes>()!;
+        var speaker = RoomModules.Prop(lounge, PlayBehaviours.SpeakerName);
+        Assert.Equal(CharacterMeetings.SpeakerGaze, PropEyes.CalculatePriority(speaker));
+        Assert.True(PropEyes.CalculatePriority(RoomModules.Prop(lounge, CharacterMeetings.BookName)) < CharacterMeetings.SpeakerGaze);
+        var cone = speaker.Owner.GetComponent<EyeTrackingTransform>()!.TrackingTransform!;
+        Assert.Equal("Cone", cone.Owner.Name);
+
+        var looked = false;
+        _rooms.Drag(speaker.Transform.Position + Grip, tolla.Transform.Position + new Vector3(220, 40, -80),
+            () => looked = _rooms.Host.StepUntil(() => eyes.IsLookingAtProp(speaker), 60));
+        Assert.True(looked, $"Tolla looked at {eyes.GazingProp?.Owner.Name ?? "nothing"} while the speaker was carried by her");
+        NoErrors();
+    }
+
+    [Fact]
     public void AFingerLaidOnACharacterMakesItTheActiveOneAndStillDragsIt()
     {
         var lounge = _rooms.Enter("GO_TO_LOUNGE_STAGE");
