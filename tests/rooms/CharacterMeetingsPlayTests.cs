@@ -24,7 +24,7 @@ public sealed class CharacterMeetingsPlayTests : IDisposable
 
     private static Vector3 Face(CharacterBehaviour character) => character.Owner.Transform.FindDeep("Face")!.Position;
 
-    private static Vector3 Middle(CharacterBehaviour character) => character.Owner.Transform.FindDeep("ActiveArea")!.Position;
+    private static Vector3 TouchArea(CharacterBehaviour character) => character.Owner.Transform.FindDeep("ActiveArea")!.Position;
 
     /// <summary>A prop carried from where it lies to a point and held there until <paramref name="seen"/> holds (at most <paramref name="frames"/> frames).</summary>
     private bool HeldOver(Prop prop, Vector3 at, Func<bool> seen, int frames = 60)
@@ -36,7 +36,7 @@ public sealed class CharacterMeetingsPlayTests : IDisposable
 
     [Theory]
     [InlineData("pillow", "Tolla", "DozeOff")]
-    [InlineData("camera", "Ommie", "Smile")]
+    [InlineData("camera", "Ommie", "HurrayCloseEyes")]
     [InlineData("book", "Tolla", "Laugh2")]
     public void ALoungeThingHeldOverACharacterMakesItReact(string propName, string id, string animation)
     {
@@ -76,7 +76,7 @@ public sealed class CharacterMeetingsPlayTests : IDisposable
         var ommie = KitchenCharacters.Named(RoomModules.Props(lounge), "Ommie");
         var posing = ommie.GetCachedComponent<CharacterAnimator>()!;
         var smiled = false;
-        _rooms.Drag(camera.Transform.Position + Grip, Face(ommie), () => smiled = _rooms.Host.StepUntil(() => posing.IsPlayingAnimation("Smile", true), 60));
+        _rooms.Drag(camera.Transform.Position + Grip, Face(ommie), () => smiled = _rooms.Host.StepUntil(() => posing.IsPlayingAnimation(CharacterMeetings.HoverStart, true), 60));
         // Carried on and let go far from her: she waves it off.
         _rooms.Drag(camera.Transform.Position + Grip, new Vector3(1000, 300, -100));
         Assert.True(smiled);
@@ -138,7 +138,7 @@ public sealed class CharacterMeetingsPlayTests : IDisposable
         var start = ommie.Owner.Transform.Position;
         ICharacter? activeOnTouch = null;
 
-        _rooms.Drag(Middle(ommie), Middle(ommie) + new Vector3(-200, 0, 0), () => activeOnTouch = characters.ActiveCharacter);
+        _rooms.Drag(TouchArea(ommie), TouchArea(ommie) + new Vector3(-200, 0, 0), () => activeOnTouch = characters.ActiveCharacter);
 
         Assert.Same(ommie, activeOnTouch);
         Assert.Same(ommie, characters.ActiveCharacter);

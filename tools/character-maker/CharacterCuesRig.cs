@@ -6,8 +6,8 @@ namespace Tovel.CharacterMaker;
 
 /// <summary>
 /// What a character hears of the room and of the child beyond its own behaviours: the cuckoo going back into the Kids'
-/// Bedroom clock gets a wave; a finger laid on it makes it the characters' active one as the touch
-/// begins, and the drag goes on as before; its holding hands carry markers that stay upright; and its head and body
+/// Bedroom clock gets a wave; a finger laid on its head makes it the characters' active one as the
+/// touch begins, and the drag goes on as before; its holding hands carry markers that stay upright; and its head and body
 /// bones carry the watchers the validation page reads for offsets.
 /// </summary>
 public static class CharacterCuesRig
@@ -27,12 +27,12 @@ public static class CharacterCuesRig
     }
 
     /// <summary>
-    /// The character's body, a little behind its pictures, where a touch makes it the active character and goes on to
-    /// the character's own touch below.
+    /// The character's head, a little behind its pictures, where a touch makes it the active character and goes on to
+    /// the character's own touch below. The head only: the props that stand in front of a character stand below its face.
     /// </summary>
     public static JsonObject ActiveArea(Figure f) =>
-        Obj(("name", "ActiveArea"), ("id", "activeArea"), ("position", Vec(0, Math.Round(f.Height / 2, 1), 1)), ("components", Arr(
-            Component("BoxCollider", "activeArea.box", Obj(("size", Vec(Math.Round(f.Width * 0.8, 1), Math.Round(f.Height * 0.8, 1), 1)), ("isTrigger", true))),
+        Obj(("name", "ActiveArea"), ("id", "activeArea"), ("position", Vec(Math.Round(f.Head.X, 1), Math.Round(f.Head.Y, 1), 1)), ("components", Arr(
+            Component("BoxCollider", "activeArea.box", Obj(("size", Vec(Math.Round(f.HeadRadius * 2, 1), Math.Round(f.HeadRadius * 2, 1), 1)), ("isTrigger", true))),
             Component("InstantCharacterSwitcher", SwitcherId, Obj(("characterBehaviour", Ref("character")))))));
 
     /// <summary>A marker in the holding arm's hand that stays upright in the world however the arm turns.</summary>

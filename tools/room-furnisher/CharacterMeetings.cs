@@ -17,7 +17,7 @@ public static class CharacterMeetings
     public const string PillowName = "pillow", CameraName = "camera", BookName = "book", ArmchairName = "armchair";
 
     public const string FaceEnter = "DozeOff";
-    public const string HoverStart = "Smile", HoverEnd = "Wave";
+    public const string HoverStart = "HurrayCloseEyes", HoverEnd = "Wave";
     public const string ReadAnimation = "Laugh2";
     public const string SplashAnimation = "HurrayCloseEyes";
     public const string NearClockAnimation = "Surprise";
