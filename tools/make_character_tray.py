@@ -126,7 +126,7 @@ def tray():
                                                             comp("UIOccupyArea", {"occupyArea": ref("button.area"), "occupyAreaKey": "CharacterTrayButton"})])
     occupied["layer"] = 2
     button = obj("Tray Button", rect((0, 0), (0, 0), (BUTTON, BUTTON), (MARGIN + BUTTON / 2, MARGIN + BUTTON / 2)),
-                 picture("tray_button", raycast=True) + [comp("CharacterTrayButton", {"carousel": ref("carousel"), "showOnStart": True}), comp("MarketingModeHandler"),
+                 picture("tray_button", raycast=True) + [comp("CharacterSelectionButton", {"carousel": ref("carousel"), "showOnStart": True}), comp("MarketingModeHandler"),
                                                          comp("DynamicRectTransform", {"rectByAspectRatios": placements})],
                  [occupied], oid="button")
     root = obj("Character Tray", rect((0, 0), (1, 1)), [

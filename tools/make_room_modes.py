@@ -47,6 +47,8 @@ ROOMS = {
         "lines": {"Red": "LoungeRed", "Green": "LoungeGreen", "Blue": "LoungeBlue"},
         # The ornament on the back wall, between the window and the picture, shows a different thing in each look.
         "ornament": {"position": [420, 600, 97], "pictures": {"Red": "candle", "Green": "potted_flower", "Blue": "globe"}},
+        # A new look takes the characters back into the tray, which opens to offer them again.
+        "tray": "ReturnCharacters, OpenTray",
     },
     "CentralRoom": {
         "colours": {"CR_OG": "#C8A165", "Fairy": "#C77DFF"},
@@ -418,6 +420,8 @@ def room_modes_object(room, info, modes, backgrounds):
                           {"type": "Text", "fields": {"value": "Change", "fontSize": 26, "color": "#FFFFFF", "alignment": "MiddleCenter"}}]},
                   ]},
              ]},
+            *([{"name": "Tray Mode Handler", "components": [
+                {"type": "TrayRoomModeHandler", "fields": {"onRoomModeSwitch": info["tray"]}}]}] if "tray" in info else []),
             fairy_dust_cover(ref) if info.get("cover") == "fairy dust" else
             {"name": "Room Modes Cover", "rect": STRETCH, "components": [
                 {"type": "Canvas", "fields": {"referenceResolution": [1280, 720], "sortingOrder": 90}},

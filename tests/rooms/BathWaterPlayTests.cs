@@ -48,7 +48,11 @@ public sealed class BathWaterPlayTests : IDisposable
         // Tolla here is no character of the room's own that a finger picks up: she is stood in the water and lands there.
         tolla.Transform.Position = new Vector3(over.X + 60f, height, over.Z);
         tolla.Owner.GetComponent<SurfaceStacker>()!.OnGrounded();
-        _rooms.Host.Step(10);
+        // She lands in the water with a cheer, and floats paddling there: the water's idle is hers while she is in it.
+        var animator = tolla.GetCachedComponent<CharacterAnimator>()!;
+        Assert.True(_rooms.Host.StepUntil(() => animator.IsPlayingAnimation(CharacterMeetings.SplashAnimation, true), 10), "Tolla did not cheer as she landed in the water");
+        var body = tolla.Owner.GetComponentsInChildren<Animator>().Single(a => a.Owner.Name == "Body");
+        Assert.Equal((float)EPropAnimationState.Water, body.GetFloat(BodyPartAnimator.IdleStateParameter));
         Assert.Contains(tolla.Owner, surface.StackedObjects);
         var legs = tolla.GetCachedComponent<CharacterAnimator>()!.BodyAnimator!.GetCurrentState(ECharacterStateMachines.LowerBody)?.Name;
         Assert.True(legs == "Swimming", $"Tolla in the bath stands as '{legs}', at {tolla.Transform.Position}");

@@ -61,7 +61,7 @@ public sealed class KitchenTrayTests : IDisposable
         var tray = Tray();
         Assert.True(tray.IsInitialized);
         Assert.Equal(TovuiCarousel.HiddenStateName, tray.CurrentState);
-        TapOnScreen(Centre(_rooms.Host.Engine.FindAll<CharacterTrayButton>().Single()));
+        TapOnScreen(Centre(_rooms.Host.Engine.FindAll<CharacterSelectionButton>().Single()));
         Assert.True(_rooms.Host.StepUntil(() => tray.CurrentState == TovuiCarousel.ShownStateName, 60), $"the tray did not open ({tray.CurrentState})");
         _rooms.Host.Step(5);
         return tray;

@@ -61,7 +61,7 @@ public sealed class YardRidesPlayTests : IDisposable
     private CharacterBehaviour FromTray(PimsaStage room, string id)
     {
         var tray = _rooms.Host.Engine.FindAll<TovuiCarousel>().Single();
-        TapOnScreen(Centre(_rooms.Host.Engine.FindAll<CharacterTrayButton>().Single()));
+        TapOnScreen(Centre(_rooms.Host.Engine.FindAll<CharacterSelectionButton>().Single()));
         Assert.True(_rooms.Host.StepUntil(() => tray.CurrentState == TovuiCarousel.ShownStateName, 60), $"the tray did not open ({tray.CurrentState})");
         _rooms.Host.Step(5);
         TapOnScreen(Centre(tray.ItemManager!.GetItem(id)!));
@@ -191,6 +191,9 @@ public sealed class YardRidesPlayTests : IDisposable
             $"Fenni did not get into the box: she is at {fenni.Transform.Position}, the box's inside at {inside.AnchorTransform!.Position}");
         _rooms.Host.Step(30);
         Assert.Equal(ECharacterStates.Hidden.Value, Legs(fenni));
+        // What she wears is hidden inside the box with her.
+        var wardrobe = fenni.Owner.GetComponent<CharacterDressUpComponent>()!;
+        Assert.True(wardrobe.AreEquippedItemsHidden, "Fenni's outfit shows through the box");
 
         // She is drawn between the box's inside and its front wall, so only her top half shows above the rim.
         var order = new RenderOrder();
@@ -210,6 +213,7 @@ public sealed class YardRidesPlayTests : IDisposable
         Assert.True(_rooms.Host.StepUntil(() => inside.Child is null, 60), "Fenni stayed in the box");
         _rooms.Host.Step(60);
         Assert.NotEqual(ECharacterStates.Hidden.Value, Legs(fenni));
+        Assert.False(wardrobe.AreEquippedItemsHidden, "Fenni's outfit stayed hidden out of the box");
         NoErrors();
     }
 

@@ -53,6 +53,7 @@ public static class CharacterRig
                 Sprite($"Hand{side}_01_child", prefix + "Hand", "hand", Vector2.Zero, HandsOrder),
                 Obj(("name", "HandAnchor"), ("id", prefix + "HandAnchor"), ("position", Vec(0, 0, 0))),
             };
+            if (controlled) hand.Add(CharacterCuesRig.UprightMarker(prefix + "HandUp"));
             return Group(name, id, shoulder, Arr(
                 Sprite($"Arm{side}_child", prefix + "ArmPicture", "arm", Vector2.Zero, ArmsOrder),
                 Group($"Hand{side}", prefix + "HandGroup", new Vector2(0, -f.ArmLength), hand)), active: !controlled);
@@ -160,10 +161,13 @@ public static class CharacterRig
         var children = new JsonArray { visual };
         foreach (var marker in markers) children.Add(marker);
         children.Add(CharacterSeatingRig.AnchorPoint());
+        children.Add(CharacterCuesRig.ActiveArea(f));
         children.Add(Obj(("name", "Shadow"), ("id", "shadow"), ("position", Vec(0, 2, 1)), ("scale", Vec(shadowScale, 0.8, 1)),
             ("components", Arr(Obj(("type", "TovelSprite"), ("fields", Obj(("atlasData", Asset(PropTemplates.ShadowAtlas)), ("currentSprite", PropTemplates.ShadowSprite))))))));
 
-        return Obj(("root", Obj(("name", m.Id), ("active", false), ("components", RootComponents(m, f)), ("children", children), ("id", "root"), ("layer", PropLayer))));
+        var root = Obj(("name", m.Id), ("active", false), ("components", RootComponents(m, f)), ("children", children), ("id", "root"), ("layer", PropLayer));
+        CharacterCuesRig.WatchBones(root);
+        return Obj(("root", root));
     }
 
     /// <summary>The character's behaviours in the order they are told of taps, drags and drops.</summary>
@@ -241,6 +245,7 @@ public static class CharacterRig
         foreach (var lift in CharacterLevitationRig.Components()) components.Add(lift);
         foreach (var ride in CharacterSlideRig.Components()) components.Add(ride);
         foreach (var ripples in CharacterRipplesRig.Components()) components.Add(ripples);
+        foreach (var cue in CharacterCuesRig.Components()) components.Add(cue);
         components.Add(CharacterInactivityRig.SurfaceState());
         foreach (var mouth in CharacterMouthRig.Components()) components.Add(mouth);
         foreach (var wet in CharacterReactionsRig.Wetting()) components.Add(wet);

@@ -57,6 +57,7 @@ public static class Furnishing
             MotionToys.Shape(prop, template);
             GardenGrowth.Shape(prop, template); PuzzleRewards.Shape(prop, template); HeldOverToggles.Shape(prop, template, library); CrateShake.Shape(prop, template);
             EffectPlay.Shape(prop, template, picture);
+            CharacterMeetings.Shape(prop, template);
             template = Ambience.Sound(prop.Name, RoomSurfaces.Carrying(template, prop, picture));
             files.Add(new FurnishedFile(PropTemplates.PathOf(prop.Name), DumpedJson.Write(template)));
         }
@@ -101,6 +102,7 @@ public static class Furnishing
         files.AddRange(MotionToys.Files()); MotionToys.Finish(files);
         files.AddRange(GardenGrowth.Files(files).ToList()); HeldOverToggles.Amend(files); HoopSwish.Amend(files); files.AddRange(TissueBoxStock.Files(files).Concat(CrateShake.Files()).Concat(OvenPlates.Files(path => Read(contentRoot, path), files)).ToList());
         EffectPlay.Finish(files);
+        files.AddRange(CharacterMeetings.Files()); CharacterMeetings.Wire(files);
 
         foreach (var room in library.Rooms.Where(r => r.Location != HandMadeRoom))
         {
@@ -131,6 +133,7 @@ public static class Furnishing
             scene = Glides.Furnish(room.Location, scene);
             scene = ParkBirds.Furnish(room.Location, scene);
             scene = MobileShadow.Furnish(room.Location, scene);
+            scene = CharacterMeetings.Furnish(room.Location, scene);
             files.Add(new FurnishedFile(path, Characters.Furnish(room.Location, SeasonalProps.Furnish(room.Location, Puddles.Furnish(room.Location, Rafts.Furnish(room.Location, LeafTrees.Furnish(room.Location, Doors.Furnish(room.Location, Lifts.Furnish(room.Location, ToyCars.Furnish(room.Location, Hoops.Furnish(room.Location, Slides.Furnish(room.Location, BlockTower.Furnish(room.Location, Bath.Furnish(room.Location, CheckoutBelt.Furnish(room.Location, SeeSaws.Furnish(room.Location, Dispensers.Furnish(room.Location, Puzzles.Furnish(room.Location, RoomEffects.Furnish(scene)))))))))))))))))));
         }
         var kitchen = RoomScenes.ScenePath(HandMadeRoom);

@@ -19,7 +19,15 @@ public sealed class CharacterValidator : Component
 
     public IReadOnlyDictionary<string, Dictionary<string, Transform>> OriginalValues => _originalValuesDictionary;
 
-    public void Initialize() => _characterBehaviour = Owner.GetComponent<CharacterBehaviour>();
+    /// <summary>Takes the character it sits on, and starts the watchers its bones carry from where they stand now.</summary>
+    public void Initialize()
+    {
+        _characterBehaviour = Owner.GetComponent<CharacterBehaviour>();
+        foreach (var watcher in Owner.GetComponentsInChildren<CharacterTransformValidator>(includeInactive: true)) watcher.Initialize(this);
+    }
+
+    /// <summary>The watchers on the character's bones.</summary>
+    public IReadOnlyList<CharacterTransformValidator> Watchers => Owner.GetComponentsInChildren<CharacterTransformValidator>(includeInactive: true);
 
     public static bool IsTransformValid(Transform transform)
     {

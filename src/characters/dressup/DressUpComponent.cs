@@ -23,8 +23,8 @@ public class DressUpComponent : Component, IPropComponent, IDressable, IRoomMode
     [SerializeField] private List<DressUpItemAsset?> _defaultItems = new();
     [SerializeField] private bool _dressOnCallback;
 
-    private readonly Dictionary<string, List<DressUpAnchor>> _anchors = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, TovelSprite> _bodySprites = new(StringComparer.Ordinal);
+    private DressUpAnchors _anchors = new();
+    private DressUpMapping _bodySprites = new();
     private readonly List<AddressableDressUpItem> _equippedItems = new();
     private readonly List<AddressableDressUpItem> _loadedDressUpItems = new();
     private readonly List<AddressableDressUpItem> _unloadedDressUpItems = new();
@@ -206,16 +206,11 @@ public class DressUpComponent : Component, IPropComponent, IDressable, IRoomMode
     {
         _tablesBuilt = true;
         var root = RootSceneObject ?? Owner;
-        foreach (var anchor in root.GetComponentsInChildren<DressUpAnchor>(includeInactive: true))
-        {
-            if (!_anchors.TryGetValue(anchor.AnchorId, out var list)) _anchors[anchor.AnchorId] = list = new List<DressUpAnchor>();
-            list.Add(anchor);
-            anchor.Disable();
-        }
-        foreach (var sprite in root.GetComponentsInChildren<TovelSprite>(includeInactive: true))
-        {
-            if (sprite.GetComponent<DressUpAnchor>() is null) _bodySprites.TryAdd(sprite.Owner.Name, sprite);
-        }
+        _anchors = new DressUpAnchors(root);
+        _anchors.Initialize();
+        foreach (var anchor in _anchors.Anchors) anchor.Disable();
+        _bodySprites = new DressUpMapping(root);
+        _bodySprites.Initialize();
     }
 
     /// <summary>The next item valid here, or, after the last, the undressed step.</summary>
@@ -365,15 +360,7 @@ public class DressUpComponent : Component, IPropComponent, IDressable, IRoomMode
         foreach (var item in _unloadedDressUpItems.ToList())
         {
             SetBodySpritesVisible(item, true);
-            _affectedRenderers.Clear();
-            foreach (var sprite in item.Item.ItemSprites)
-            {
-                foreach (var anchor in AnchorsOf(sprite.AnchorId))
-                {
-                    anchor.Disable();
-                    if (anchor.Renderer is { } renderer) _affectedRenderers.Add(renderer);
-                }
-            }
+            _anchors.RemoveDecorationFrom(item.Item, _affectedRenderers);
             UnapplyExtraTags(item.Item.ExtraTags);
             _undressed?.Invoke(_affectedRenderers);
             item.UnloadItem(null);
@@ -383,15 +370,7 @@ public class DressUpComponent : Component, IPropComponent, IDressable, IRoomMode
         foreach (var item in _loadedDressUpItems.ToList())
         {
             SetBodySpritesVisible(item, false);
-            _affectedRenderers.Clear();
-            foreach (var sprite in item.Item.ItemSprites)
-            {
-                foreach (var anchor in AnchorsOf(sprite.AnchorId))
-                {
-                    if (anchor.Set(item.Item.Atlas, sprite.SpriteId, sprite.HasCustomLocalOffset ? sprite.LocalOffset : anchor.RestPosition, sprite.FollowParentVisibility) && anchor.Renderer is { } renderer)
-                        _affectedRenderers.Add(renderer);
-                }
-            }
+            _anchors.DecorateWith(item.Item, _affectedRenderers);
             ApplyExtraTags(item.Item.ExtraTags);
             _dressed?.Invoke(_affectedRenderers);
             if (!_equippedItems.Contains(item)) _equippedItems.Add(item);
@@ -406,50 +385,14 @@ public class DressUpComponent : Component, IPropComponent, IDressable, IRoomMode
     /// </summary>
     public void OnSit()
     {
-        foreach (var (from, to) in SeatedAnchors())
-        {
-            if (!from.IsSet) continue;
-            to.TemporaryParentSprite = from.CurrentParentSprite;
-            from.Disable();
-        }
+        foreach (var item in _equippedItems) _anchors.OnSit(item.Item);
     }
 
     /// <summary>Standing again, the worn items' sprites go back to their own anchors.</summary>
     public void OnStand()
     {
-        foreach (var (from, to) in SeatedAnchors()) to.TemporaryParentSprite = null;
-        if (_equippedItems.Count > 0) RedrawEquipped();
+        foreach (var item in _equippedItems) _anchors.OnStand(item.Item);
     }
-
-    /// <summary>The anchor pairs (standing, seated) of the worn items' sprites that move on sitting.</summary>
-    private IEnumerable<(DressUpAnchor From, DressUpAnchor To)> SeatedAnchors()
-    {
-        foreach (var item in _equippedItems)
-        {
-            foreach (var sprite in item.Item.ItemSprites)
-            {
-                if (!sprite.ReplaceAnchorIdOnSit || string.IsNullOrEmpty(sprite.OnSitReplacementAnchorId)) continue;
-                var (from, to) = (AnchorsOf(sprite.AnchorId), AnchorsOf(sprite.OnSitReplacementAnchorId));
-                for (var i = 0; i < Math.Min(from.Count, to.Count); i++) yield return (from[i], to[i]);
-            }
-        }
-    }
-
-    /// <summary>Draws every worn item's sprites on their own anchors again.</summary>
-    private void RedrawEquipped()
-    {
-        foreach (var item in _equippedItems)
-        {
-            foreach (var sprite in item.Item.ItemSprites)
-            {
-                if (!sprite.ReplaceAnchorIdOnSit) continue;
-                foreach (var anchor in AnchorsOf(sprite.AnchorId))
-                    anchor.Set(item.Item.Atlas, sprite.SpriteId, sprite.HasCustomLocalOffset ? sprite.LocalOffset : anchor.RestPosition, sprite.FollowParentVisibility);
-            }
-        }
-    }
-
-    private IReadOnlyList<DressUpAnchor> AnchorsOf(string id) => _anchors.TryGetValue(id, out var list) ? list : Array.Empty<DressUpAnchor>();
 
     protected virtual void ApplyExtraTags(List<Tag> tags)
     {
@@ -461,10 +404,7 @@ public class DressUpComponent : Component, IPropComponent, IDressable, IRoomMode
 
     private void SetBodySpritesVisible(AddressableDressUpItem item, bool visible)
     {
-        foreach (var name in item.Item.HiddenCharacterSprites)
-        {
-            if (_bodySprites.TryGetValue(name, out var sprite) && sprite.MeshRenderer is { } renderer) renderer.Enabled = visible;
-        }
+        _bodySprites.SetVisible(item.Item.HiddenCharacterSprites, visible);
     }
 
     /// <summary>Hides every worn item, not only the last one drawn, and shows the body sprites they covered.</summary>
@@ -492,7 +432,7 @@ public class DressUpComponent : Component, IPropComponent, IDressable, IRoomMode
     {
         foreach (var sprite in item.Item.ItemSprites)
         {
-            foreach (var anchor in AnchorsOf(sprite.AnchorId)) anchor.Owner.SetActive(shown);
+            _anchors.Get(sprite.AnchorId)?.Owner.SetActive(shown);
         }
     }
 

@@ -104,7 +104,9 @@ public sealed class HoverSolver : RaycastSolver
     {
         if (_heldProp is null || _raycastedProp is null || _transmitterReceiverMap.Contains(new TransmitterReceiver(t, r))) return;
         r.OnHoveredStarted(_heldProp);
-        if (_transmitterReceiverMap.Any(p => p.Receiver is Component { IsDestroyed: false } other && r is Component mine && other.Owner != mine.Owner)) EndHovering(t);
+        // Pairings with another prop end as the new prop's first receiver starts; the hovered prop's own receivers,
+        // on whichever of its objects they sit, keep theirs.
+        if (_transmitterReceiverMap.Any(p => p.Receiver is Component { IsDestroyed: false } other && PropOf(other) != _raycastedProp)) EndHovering(t);
         if (r is not EngineObject { IsDestroyed: true })
         {
             _transmitterReceiverMap.Add(new TransmitterReceiver(t, r));
@@ -113,6 +115,8 @@ public sealed class HoverSolver : RaycastSolver
         PropTelemetry.ExitRoom.AddPropInteraction(_heldProp.Engine, _raycastedProp.Owner.Name);
         PropTelemetry.Interaction.LogHover(_heldProp.Engine, _heldProp.Transform, _raycastedProp.Owner);
     }
+
+    private static Prop? PropOf(Component receiver) => receiver.Owner.GetComponentInParent<Prop>();
 
     private void EndPair(IHoverableReceiver r, IHoverableTransmitter t)
     {

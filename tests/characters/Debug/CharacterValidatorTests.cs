@@ -43,6 +43,21 @@ public sealed class CharacterValidatorTests : IDisposable
     }
 
     [Fact]
+    public void AValidatedCharactersHeadAndBodyWatchersStartWhereTheyStandAndTellAMovedHead()
+    {
+        var page = new SceneObject("Page").AddComponent<CharacterValidationTabLayout>();
+        var validator = Assert.Single(page.ValidateCharacters());
+
+        Assert.Equal(["Body_child", "Head_child"], validator.Watchers.Select(w => w.Owner.Name).Order(StringComparer.Ordinal));
+        Assert.All(validator.Watchers, w => Assert.Same(validator, w.Validator));
+        Assert.All(validator.Watchers, w => Assert.False(w.IsTransformChanged()));
+
+        _room.Find("Head_child").LocalPosition += new Vector3(0f, 0.5f, 0f);
+        Assert.Equal([("Body_child", false), ("Head_child", true)],
+            validator.Watchers.Select(w => (w.Owner.Name, w.IsTransformChanged())).OrderBy(x => x.Name, StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void TheBonesRecordedAreTheActiveCodeDrivenAndDressUpOnesAndARepeatedNameKeepsTheFirst()
     {
         var root = new SceneObject("Doll");

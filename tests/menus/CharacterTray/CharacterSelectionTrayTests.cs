@@ -38,13 +38,13 @@ public sealed class CharacterSelectionTrayTests : MenusTest
 
     private static ExitRoomEvent Exit => CoreServices.Get<IEventService>()!.Get<ExitRoomEvent>();
 
-    private (TovuiCarousel Tray, CharacterSelectionTray Room, CharacterTrayButton Button) Tray(Action<CharacterTrayButton>? before = null)
+    private (TovuiCarousel Tray, CharacterSelectionTray Room, CharacterSelectionButton Button) Tray(Action<CharacterSelectionButton>? before = null)
     {
         var canvas = SceneObject.CreateUI("Canvas");
         canvas.AddComponent<Canvas>();
         var template = Assert.IsType<Template>(Host.Engine.Assets.LoadResource("UI/CharacterTray/CharacterTray", typeof(Template)));
         var made = Instantiation.Instantiate(template, canvas.Transform)!;
-        var button = made.GetComponentInChildren<CharacterTrayButton>()!;
+        var button = made.GetComponentInChildren<CharacterSelectionButton>()!;
         before?.Invoke(button);
         var tray = made.GetComponent<TovuiCarousel>()!;
         tray.Initialize();
@@ -53,7 +53,7 @@ public sealed class CharacterSelectionTrayTests : MenusTest
         return (tray, made.GetComponent<CharacterSelectionTray>()!, button);
     }
 
-    private (TovuiCarousel Tray, CharacterSelectionTray Room, CharacterTrayButton Button) OpenTray()
+    private (TovuiCarousel Tray, CharacterSelectionTray Room, CharacterSelectionButton Button) OpenTray()
     {
         var made = Tray();
         made.Tray.Show(true);

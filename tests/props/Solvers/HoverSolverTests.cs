@@ -60,6 +60,56 @@ public sealed class HoverSolverTests : PropStage
         Assert.Single(solver.Pairs);
     }
 
+    [Fact]
+    public void ReceiversOnTwoObjectsOfTheHoveredPropKeepTheirPairingsFromFrameToFrameUntilAnotherPropIsHovered()
+    {
+        var held = MakeProp("Held", new Vector3(640f, 300f, 0f), 100f, root => new Func<Transmitter>(() =>
+        {
+            var t = root.AddComponent<Transmitter>();
+            t.Log = _log;
+            return t;
+        })());
+        Receiver Add(SceneObject on, string name)
+        {
+            var r = on.AddComponent<Receiver>();
+            r.Log = new List<string>();
+            r.Log.Add(name);
+            return r;
+        }
+        Receiver? face = null;
+        var hovered = MakeProp("Hovered", new Vector3(640f, 300f, 50f), 100f,
+            root => Add(root, "body"),
+            root =>
+            {
+                var child = new SceneObject("Face");
+                child.Transform.SetParent(root.Transform, false);
+                return face = Add(child, "face");
+            });
+        var other = MakeProp("Other", new Vector3(900f, 300f, 50f), 100f, root => Add(root, "other"));
+        var hit = ScriptedSource.HitOn(hovered.Owner.GetComponent<BoxCollider>()!, 1f, new Vector3(640f, 300f, 0f));
+        var solver = new HoverSolver { HoverCollider = held.Owner.GetComponent<BoxCollider>(), Hit = hit };
+
+        for (var frame = 0; frame < 3; frame++)
+        {
+            Assert.True(solver.IsCompatible(hit, new[] { hit }));
+            solver.OnRaycast(held.Owner, Array.Empty<Collider>(), Array.Empty<Collider>());
+        }
+
+        Assert.Equal(2, solver.Pairs.Count);
+        Assert.Equal(new[] { "face", "receiver started" }, face!.Log);
+        var body = hovered.GetCachedComponents<Receiver>().First(r => r != face);
+        Assert.Equal(new[] { "body", "receiver started" }, body.Log);
+
+        // Over another prop, the first one's pairings end as the new one's receiver starts.
+        var next = ScriptedSource.HitOn(other.Owner.GetComponent<BoxCollider>()!, 1f, new Vector3(900f, 300f, 0f));
+        solver.Hit = next;
+        Assert.True(solver.IsCompatible(next, new[] { next }));
+        solver.OnRaycast(held.Owner, Array.Empty<Collider>(), Array.Empty<Collider>());
+        Assert.Equal(new[] { "face", "receiver started", "receiver ended" }, face.Log);
+        Assert.Equal(new[] { "body", "receiver started", "receiver ended" }, body.Log);
+        Assert.Single(solver.Pairs);
+    }
+
     /// <summary>A held 100-unit box whose front face is 2 behind a hit at z 0 on a hovered prop with a receiver.</summary>
     private (Prop Held, HoverSolver Solver) HoverOver(Vector3 heldAt, bool move = false)
     {

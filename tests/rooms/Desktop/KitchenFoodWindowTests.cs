@@ -100,7 +100,7 @@ public sealed class KitchenFoodWindowTests
         window.Wait(10);
         window.Then(() =>
         {
-            button = ((RectTransform)window.FindAll<CharacterTrayButton>().Single().Transform).ScreenRect;
+            button = ((RectTransform)window.FindAll<CharacterSelectionButton>().Single().Transform).ScreenRect;
             tub = InterfaceButtons.OnScreen(window.StageCamera, PlacementComponent.PictureOf(Named(window, "IceCreamTub").Owner)!.Value);
             grab = new Vector2(tub.X + tub.Width / 2f, tub.Y + tub.Height / 2f);
         });

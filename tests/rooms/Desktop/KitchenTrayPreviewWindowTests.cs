@@ -76,7 +76,7 @@ public sealed class KitchenTrayPreviewWindowTests
         });
         window.Enter("GO_TO_KITCHEN_STAGE");
         window.Then(() => tray = window.FindAll<TovuiCarousel>().Single());
-        window.Click(() => ((RectTransform)window.FindAll<CharacterTrayButton>().Single().Transform).ScreenRect.Center);
+        window.Click(() => ((RectTransform)window.FindAll<CharacterSelectionButton>().Single().Transform).ScreenRect.Center);
         window.Then(() => tray!.CurrentState == TovuiCarousel.ShownStateName, () => { });
         window.Wait(90);
         window.Then(() =>

@@ -57,7 +57,7 @@ public sealed class KitchenTrayWindowTests
         window.Enter("GO_TO_KITCHEN_STAGE");
         window.Then(() => tray = window.FindAll<TovuiCarousel>().Single());
         window.Keep("kitchen-tray-closed.png");
-        window.Click(() => ((RectTransform)window.FindAll<CharacterTrayButton>().Single().Transform).ScreenRect.Center);
+        window.Click(() => ((RectTransform)window.FindAll<CharacterSelectionButton>().Single().Transform).ScreenRect.Center);
         window.Then(() => tray!.CurrentState == TovuiCarousel.ShownStateName, () => { });
         window.Wait(20);
         window.Keep("kitchen-tray-open.png");

@@ -14,7 +14,7 @@ namespace Tovel.Rooms.Tests.Desktop;
 [Collection(WindowCollection.Name)]
 public sealed class TrayTapWindowTests
 {
-    private static Vector2 Button(RoomWindow window) => ((RectTransform)window.FindAll<CharacterTrayButton>().Single().Transform).ScreenRect.Center;
+    private static Vector2 Button(RoomWindow window) => ((RectTransform)window.FindAll<CharacterSelectionButton>().Single().Transform).ScreenRect.Center;
 
     /// <summary>
     /// Enters the Front Yard and clicks the tray button so the tray slides in (or, opened first and at rest, clicks it

@@ -42,7 +42,7 @@ internal static class YardCharacters
         window.Click(() =>
         {
             tray = window.FindAll<TovuiCarousel>().Single();
-            return ((RectTransform)window.FindAll<CharacterTrayButton>().Single().Transform).ScreenRect.Center;
+            return ((RectTransform)window.FindAll<CharacterSelectionButton>().Single().Transform).ScreenRect.Center;
         });
         window.Then(() => tray!.CurrentState == TovuiCarousel.ShownStateName, () => { });
         window.Wait(20);

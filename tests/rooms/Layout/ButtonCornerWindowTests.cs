@@ -31,7 +31,7 @@ public sealed class ButtonCornerWindowTests
         window.Then(() =>
         {
             can = window.FindAll<Prop>().First(p => p.Owner.Name.Contains("WateringCan", StringComparison.Ordinal) && p.Owner.ActiveInHierarchy);
-            button = ((RectTransform)window.FindAll<CharacterTrayButton>().Single().Transform).ScreenRect;
+            button = ((RectTransform)window.FindAll<CharacterSelectionButton>().Single().Transform).ScreenRect;
             grab = window.ScreenOf(PlacementComponent.PictureOf(can.Owner)!.Value.Center);
         });
         window.SlowDrag(() => (grab, button.Center));

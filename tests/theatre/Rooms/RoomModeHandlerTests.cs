@@ -227,7 +227,9 @@ public sealed class RoomModeHandlerTests : RoomModesTest
         Host.Step(2);
         var service = MakeService(orderJson: ShippedOrder);
         Host.Step(2);
-        tray.Calls.Clear();
+        // Joining announces the look the room opens in, which is no switch: the tray stays as it is, the characters too.
+        Assert.Contains(handler, service.Handlers);
+        Assert.Empty(tray.Calls);
 
         service.SetMode("Blue");
 

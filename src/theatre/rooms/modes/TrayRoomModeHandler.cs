@@ -4,7 +4,10 @@ using Tovel.Props;
 
 namespace Tovel.Theatre;
 
-/// <summary>On a mode switch the character tray opens, or takes the room's characters back, or both, in that order.</summary>
+/// <summary>
+/// On a mode switch the character tray opens, or takes the room's characters back, or both, in that order. The tray's
+/// button and strip are the ones authored, else the room's own, which its tray brings in when the room opens.
+/// </summary>
 [DataName("TrayRoomModeHandler")]
 public sealed class TrayRoomModeHandler : Component, IRoomModeHandler
 {
@@ -25,6 +28,7 @@ public sealed class TrayRoomModeHandler : Component, IRoomModeHandler
     [SerializeField] private Behaviours _onRoomModeSwitch = Behaviours.ReturnCharacters;
 
     private IRoomModesService? _service;
+    private bool _joining;
 
     /// <summary>The tray's button and carousel as authored; set <see cref="TrayButton"/> and <see cref="Tray"/> to use others.</summary>
     public Component? CharacterSelectionButton { get => _characterSelectionButton; set => _characterSelectionButton = value; }
@@ -52,6 +56,9 @@ public sealed class TrayRoomModeHandler : Component, IRoomModeHandler
 
     public void OnRoomModeSwitch(string? newMode)
     {
+        // Joining the room's modes announces the look the room opens in: that is no switch, and the characters the room
+        // places stay where they stand, the tray shut.
+        if (_joining) return;
         if (_onRoomModeSwitch.HasFlag(Behaviours.OpenTray)) OpenTray();
         if (_onRoomModeSwitch.HasFlag(Behaviours.ReturnCharacters)) ReturnCharacters();
     }
@@ -63,11 +70,20 @@ public sealed class TrayRoomModeHandler : Component, IRoomModeHandler
         IRoomModesService? service;
         while ((service = RoomModes) is null) yield return null;
         _service = service;
-        service.Register(this);
+        _joining = true;
+        try
+        {
+            service.Register(this);
+        }
+        finally
+        {
+            _joining = false;
+        }
     }
 
     private void OpenTray()
     {
+        TrayButton ??= Owner.Engine.FindAll<ICharacterTrayButton>().FirstOrDefault();
         if (TrayButton is { IsShownOrShowing: true } button) button.Trigger();
         else CharacterTrayService?.ResetInactivityDelay();
     }
@@ -75,6 +91,7 @@ public sealed class TrayRoomModeHandler : Component, IRoomModeHandler
     private void ReturnCharacters()
     {
         if (StageCharacters is not { } finder) return;
+        Tray ??= Owner.Engine.FindAll<ICharacterCarousel>().FirstOrDefault();
         foreach (var character in finder.FindCharacters()) Tray?.InsertCharacterInTray(character);
         finder.HideEmptyTrayIcon();
     }

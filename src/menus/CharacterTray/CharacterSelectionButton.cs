@@ -14,8 +14,8 @@ namespace Tovel.Menus;
 /// The button shows once the room's services are ready: at once when it shows on start, or else a second after the
 /// room's loading screen has gone when it waits for that.
 /// </summary>
-[DataName("CharacterTrayButton")]
-public sealed class CharacterTrayButton : Component, IPointerClickHandler, ICharacterTrayButton
+[DataName("CharacterSelectionButton")]
+public sealed class CharacterSelectionButton : Component, IPointerClickHandler, ICharacterTrayButton
 {
     public const string OpenSoundPath = "Audio/SFX/UI/TrayOpen";
     public const string CloseSoundPath = "Audio/SFX/UI/TrayClose";
