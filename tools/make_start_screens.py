@@ -1,15 +1,21 @@
 #!/usr/bin/env python3
-"""Writes the landing page's scene, content/Scenes/LandingPage.scene.json: the sky of the menu, the game's name, a big
-round play button that pulses, a white veil that fades away as the page comes, the page's tune and the spoken title.
+"""Writes the scenes of the screens a launch passes through before the main menu, under content/Scenes/:
 
-Run with --check to fail (exit 1) when the committed scene differs from what this script writes.
+- LandingPage: the sky of the menu, the game's name, a big round play button that pulses, a white veil that fades
+  away as the page comes, the page's tune and the spoken title;
+- AdWarning: the house ads' note to grown-ups (a prompt or the parental gate, only when the ads configuration asks);
+- AdIntro: the place "IntroVideo", where a house ad may be tried before the landing page (switched off where the
+  ads configuration disables the place, as the shipped one does).
+
+Both ad screens are plain dark screens that move on by "NEXT_ACTION" as soon as they have nothing to show.
+Run with --check to fail (exit 1) when a committed scene differs from what this script writes.
 """
 import json
 import sys
 from pathlib import Path
 
 ROOT = Path(__file__).resolve().parent.parent
-SCENE = ROOT / "content" / "Scenes" / "LandingPage.scene.json"
+SCENES = ROOT / "content" / "Scenes"
 
 MUSIC = "Audio/Music/MenuIntro"
 TITLE_VOICE = "Voiceovers/Welcome"
@@ -32,7 +38,30 @@ def cloud(name, sprite, size, position):
     }
 
 
-def scene():
+def ad_screen(name, view):
+    return {
+        "objects": [
+            {
+                "name": name,
+                "rect": {},
+                "components": [{"type": "Canvas", "fields": {"referenceResolution": [1280, 720]}}, view],
+                "children": [
+                    {"name": "Background", "rect": FULL, "components": [{"type": "Image", "fields": {"color": "#000000", "raycastTarget": True}}]}
+                ],
+            }
+        ]
+    }
+
+
+def scenes():
+    return {
+        "LandingPage": landing_page(),
+        "AdWarning": ad_screen("AdWarning", {"type": "AdvertisementWarningView", "fields": {"nextSceneActionKey": "NEXT_ACTION"}}),
+        "AdIntro": ad_screen("AdIntro", {"type": "AdvertisementIntroView", "fields": {"actionKey": "NEXT_ACTION"}}),
+    }
+
+
+def landing_page():
     return {
         "objects": [
             {
@@ -108,14 +137,18 @@ def scene():
 
 
 def main():
-    text = json.dumps(scene(), ensure_ascii=False, indent=2) + "\n"
-    if "--check" in sys.argv:
-        current = SCENE.read_text(encoding="utf-8") if SCENE.exists() else ""
-        if current != text:
-            print(f"{SCENE.relative_to(ROOT)} is stale: run tools/make_landing_page.py", file=sys.stderr)
-            return 1
-        return 0
-    SCENE.write_text(text, encoding="utf-8")
+    stale = []
+    for name, document in scenes().items():
+        path = SCENES / f"{name}.scene.json"
+        text = json.dumps(document, ensure_ascii=False, indent=2) + "\n"
+        if "--check" in sys.argv:
+            if not path.exists() or path.read_text(encoding="utf-8") != text:
+                stale.append(str(path.relative_to(ROOT)))
+        else:
+            path.write_text(text, encoding="utf-8")
+    if stale:
+        print("stale, run tools/make_start_screens.py: " + ", ".join(stale), file=sys.stderr)
+        return 1
     return 0
 
 
