@@ -205,8 +205,15 @@ public class CrossPromoView : View
         if (_movedOn) return;
         _movedOn = true;
         StopWaitingForDrawer();
-        DrawerIn(Engine)?.Disable();
+        DisableOwnTray();
         TriggerFlowAction();
+    }
+
+    // Only the tray this page showed goes: a drawer the page never enabled (switched off, or its place off) is left as
+    // it is, so the settings still find it loaded.
+    private void DisableOwnTray()
+    {
+        if (DrawerIn(Engine) is { IsActive: true } drawer && drawer.CurrentLocationName == DrawerLocation) drawer.Disable();
     }
 
     protected virtual void TriggerFlowAction()
@@ -222,7 +229,7 @@ public class CrossPromoView : View
         _shown = false;
         TelemetryReporting.In(Engine).EndTimedEvent(TimeSpentEvent);
         DrawerUserActivity.In(Engine).CloseQVNLandingPage();
-        DrawerIn(Engine)?.Disable();
+        DisableOwnTray();
         if (_playingMusic)
         {
             _playingMusic = false;

@@ -55,6 +55,8 @@ public sealed class LandingPageWindowTests : IDisposable
     [WindowFact]
     public void At_start_up_the_landing_page_fades_in_with_its_tune_and_its_play_button_leads_to_the_menu()
     {
+        using var log = new Tovel.Testing.LogCapture();
+        string Problems() => string.Join(" | ", log.Lines.Where(static l => l.Type is LogType.Error or LogType.Exception or LogType.Warning).Select(static l => l.Message).Take(12));
         Tovel.App.Program.RegisterModules();
         _host = DesktopHost.TryCreate(new EngineOptions
         {
@@ -81,7 +83,7 @@ public sealed class LandingPageWindowTests : IDisposable
         }
         Assert.True(ShowThePage());
 
-        Assert.True(play.Until(() => ShowThePage() && On(PageKey), 120), "the landing page never came: on " + Flow.CurrentView?.Key);
+        Assert.True(play.Until(() => ShowThePage() && On(PageKey), 120), "the landing page never came: on '" + Flow.CurrentView?.Key + "' " + Flow.CurrentView?.GetType().Name + ", busy " + Flow.IsBusy + "; " + Problems());
         var page = _host.Engine.FindAll<LandingPageView>().Single();
         Assert.True(page.IsShown);
         var button = ((RectTransform)page.TovuiPlayButton!.Transform).ScreenRect;
