@@ -31,6 +31,7 @@ public class CrossPromoView : View
 
     private float _fadeTimer;
     private bool _fadeActive;
+    private bool _fadePending;
     private bool _waitingForDrawer;
     private bool _playingMusic;
     private bool _movedOn;
@@ -110,8 +111,9 @@ public class CrossPromoView : View
     {
         base.OnViewLoaded(parameters);
         _shown = true;
+        // The page waits white under the screen change; the fade starts once it is open, where it is seen.
         _fadeTimer = 0f;
-        _fadeActive = true;
+        _fadePending = true;
         SetWhiteAlpha(1f);
         var telemetry = TelemetryReporting.In(Engine);
         telemetry.StartTimedEvent(TimeSpentEvent);
@@ -147,7 +149,14 @@ public class CrossPromoView : View
     protected override void OnViewOpened()
     {
         base.OnViewOpened();
-        if (IsSkipped) TriggerLandingPageNextAction();
+        if (IsSkipped)
+        {
+            TriggerLandingPageNextAction();
+            return;
+        }
+        if (!_fadePending) return;
+        _fadePending = false;
+        _fadeActive = true;
     }
 
     protected override void Update()
