@@ -33,6 +33,9 @@ public static class GameTypes
         // The drawings menu's scene is the colouring module's.
         Colouring.ColouringTypes.Register();
         Colouring.ColouringScreensTypes.Register();
+        // The start-up passes the house ads' screens and the landing page, which are the network's.
+        Network.NetworkTypes.Register();
+        Network.NetworkScreensTypes.Register();
         // The room's home button names the visit's exit reason and the props' room counters are written into the rooms'
         // templates; their names are known as in the game, without the telemetry reporter itself.
         DataTypeRegistry.RegisterAssembly(typeof(Analytics.AnalyticsTypes).Assembly);

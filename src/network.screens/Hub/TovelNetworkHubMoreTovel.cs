@@ -27,6 +27,8 @@ public sealed class TovelNetworkHubMoreTovel : Component
     private RectTransform? m_LayoutContainer;
     private CanvasGroup? m_CanvasGroup;
     private SceneObject? m_CloseButton;
+    private UIImageAlpha? m_CloseFade;
+    private UILocalizedAdText? m_AdText;
     private RectTransform? m_PopupContainer;
     private MoreTovelPopupView? _popup;
     private int _cacheCompleted;
@@ -50,6 +52,10 @@ public sealed class TovelNetworkHubMoreTovel : Component
     public RectTransform? LayoutContainer => m_LayoutContainer;
 
     public SceneObject? CloseButton => m_CloseButton;
+
+    public UIImageAlpha? CloseFade => m_CloseFade;
+
+    public UILocalizedAdText? AdLabel => m_AdText;
 
     /// <summary>The popup of one app's picture or film open over the icons; none when there is none.</summary>
     public MoreTovelPopupView? Popup => _popup is { IsDestroyed: false } popup ? popup : null;
@@ -100,14 +106,22 @@ public sealed class TovelNetworkHubMoreTovel : Component
         var ad = portrait
             ? HubLook.Child(header.Transform, "Ad Label", new Vector2(0.02f, 0.36f), new Vector2(0.14f, 0.64f))
             : HubLook.Child(header.Transform, "Ad Label", new Vector2(0.02f, 0.25f), new Vector2(0.09f, 0.75f));
-        ad.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0.85f);
-        HubLook.Label(ad.Transform, "AD", 26f, new Color(0.3f, 0.4f, 0.6f, 1f)).Owner.AddComponent<UI.TovuiText>().LocalizationKey = "AD_WORD";
+        var adFill = HubLook.Child(ad.Transform, "Ad Backing", Vector2.Zero, Vector2.One).AddComponent<Image>();
+        adFill.Color = new Color(1f, 1f, 1f, 0.85f);
+        var adText = HubLook.Label(ad.Transform, "AD", 26f, new Color(0.3f, 0.4f, 0.6f, 1f)).Owner.AddComponent<UI.TovuiText>();
+        adText.LocalizationKey = "AD_WORD";
+        hub.m_AdText = ad.AddComponent<UILocalizedAdText>();
+        hub.m_AdText.AdText = adText;
+        hub.m_AdText.AdTextColorFill = adFill;
         hub.m_LayoutContainer = (RectTransform)HubLook.Child(root.Transform, "Layout", new Vector2(0.06f, 0.12f), new Vector2(0.94f, 0.78f)).Transform;
         var close = portrait
             ? HubLook.Child(root.Transform, "Close Button", new Vector2(0.83f, 0.87f), new Vector2(0.97f, 0.95f))
             : HubLook.Child(root.Transform, "Close Button", new Vector2(0.9f, 0.84f), new Vector2(0.98f, 0.98f));
-        close.AddComponent<Image>().Color = new Color(0.93f, 0.36f, 0.36f, 1f);
+        var closeImage = close.AddComponent<Image>();
+        closeImage.Color = new Color(0.93f, 0.36f, 0.36f, 1f);
         close.AddComponent<Button>().OnClick.AddListener(hub.OnClosePressed);
+        hub.m_CloseFade = close.AddComponent<UIImageAlpha>();
+        hub.m_CloseFade.TargetImage = closeImage;
         HubLook.Label(close.Transform, "X", 44f, Color.White);
         hub.m_CloseButton = close;
         // Over the icons, below the header with the hub's own close button.
@@ -181,8 +195,10 @@ public sealed class TovelNetworkHubMoreTovel : Component
         ShownAd = cachedAd;
         Owner.SetActive(true);
         foreach (var view in _cacheViews) view.CreateLayout(cachedAd);
-        // Whatever a view's close timer says, the close button shows from the start.
+        // Whatever a view's close timer says, the close button shows from the start, fading in.
         m_CloseButton?.SetActive(true);
+        m_CloseFade?.StartFadeIn();
+        m_AdText?.UpdateAdText();
         EnableTouches();
         OnAdDisplayed?.Invoke();
         if (FlowManager.ExistingIn(Engine) is { } flow)

@@ -11,10 +11,15 @@ namespace Tovel.Network;
 public sealed class TovelNetworkVideoPlayer : Component
 {
     private SceneObject? m_Content;
-    private TovelVideoPlayer? _player;
+    private PlayerScreenLoader? _screens;
     private VideoResource? _shown;
 
-    public TovelVideoPlayer? Player => _player;
+    private TovelVideoPlayer? ScreenPlayer => _screens?.PlayableScreen?.VideoPlayer;
+
+    /// <summary>The player of the screen the film plays on.</summary>
+    public TovelVideoPlayer? Player => ScreenPlayer;
+
+    public PlayerScreenLoader? Screens => _screens;
 
     public RawImage? Screen { get; private set; }
 
@@ -31,9 +36,13 @@ public sealed class TovelNetworkVideoPlayer : Component
         var engine = content.AddComponent<VideoPlayer>();
         var target = content.AddComponent<RawImageVideoTarget>();
         target.Image = host.Screen;
-        host._player = content.AddComponent<TovelVideoPlayer>();
-        host._player.Player = engine;
-        host._player.VideoTarget = target;
+        var player = content.AddComponent<TovelVideoPlayer>();
+        player.Player = engine;
+        player.VideoTarget = target;
+        var screen = content.AddComponent<UIScreen>();
+        screen.VideoPlayer = player;
+        host._screens = content.AddComponent<PlayerScreenLoader>();
+        host._screens.PlayableScreen = screen;
         return host;
     }
 
@@ -127,7 +136,7 @@ public sealed class TovelNetworkVideoPlayer : Component
     /// <summary>Readies the film and plays it once it is ready; without a film, a log line and nothing more.</summary>
     public void ShowVideoAd(VideoResource? video)
     {
-        if (_player is null) throw new InvalidOperationException("The popup's film has no player.");
+        if (ScreenPlayer is null) throw new InvalidOperationException("The popup's film has no player.");
         if (video is null)
         {
             Log.Error("No video or ad available", nameof(TovelNetworkVideoPlayer));
@@ -135,30 +144,30 @@ public sealed class TovelNetworkVideoPlayer : Component
         }
         _shown = video;
         m_Content?.SetActive(true);
-        _player.PrepareCompleted -= OnPrepareCompleted;
-        _player.PrepareCompleted += OnPrepareCompleted;
-        _player.Prepare(video);
+        ScreenPlayer.PrepareCompleted -= OnPrepareCompleted;
+        ScreenPlayer.PrepareCompleted += OnPrepareCompleted;
+        ScreenPlayer.Prepare(video);
     }
 
     private void OnPrepareCompleted(VideoResource? resource)
     {
-        if (_player is null) return;
-        _player.PrepareCompleted -= OnPrepareCompleted;
-        _player.Play(resource ?? _shown);
+        if (ScreenPlayer is null) return;
+        ScreenPlayer.PrepareCompleted -= OnPrepareCompleted;
+        ScreenPlayer.Play(resource ?? _shown);
     }
 
-    public void Pause() => _player?.Pause();
+    public void Pause() => ScreenPlayer?.Pause();
 
     public void Resume()
     {
-        if (_player is { IsPaused: true } player) player.Resume();
+        if (ScreenPlayer is { IsPaused: true } player) player.Resume();
     }
 
-    public void StopVideoPlayback() => _player?.Stop();
+    public void StopVideoPlayback() => ScreenPlayer?.Stop();
 
     public void ClosePlayer()
     {
-        if (_player is not null && !_player.IsDestroyed) _player.Stop();
+        if (ScreenPlayer is not null && !ScreenPlayer.IsDestroyed) ScreenPlayer.Stop();
         if (m_Content is not null && !m_Content.IsDestroyed) m_Content.SetActive(false);
     }
 }

@@ -79,6 +79,29 @@ public sealed class HubWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void The_hubs_close_button_fades_in_to_its_full_red_and_its_ad_label_sits_on_a_backing_grown_for_the_word()
+    {
+        var statuses = new List<AdvertisementServiceStatus>();
+        var hub = ShowHubAlone(statuses).MoreTovelAdService.MoreTovelHub!;
+        var fade = hub.CloseFade!;
+        var close = ((RectTransform)hub.CloseButton!.Transform).ScreenRect;
+        var red = (R: 237, G: 92, B: 92);
+        int RedAt() => Near(_host!.Renderer.PixelFromTop((int)close.Center.X - (int)close.Width / 3, Height - (int)close.Center.Y), red);
+
+        // Shown, the button starts faint and comes up to its whole red; then it stops fading.
+        Assert.True(fade.Alpha < 0.9f, "the close button came at once, without its fade: " + fade.Alpha);
+        Assert.True(Until(() => !fade.IsFading && fade.Alpha >= 1f, 6), "the close button never finished fading in: " + fade.Alpha);
+        Assert.True(Until(() => RedAt() < 30, 1), "the close button is not drawn red: " + RedAt());
+
+        // The backing reaches past the label's box by half a character for each of the word's two characters.
+        var label = hub.AdLabel!;
+        var backing = ((RectTransform)label.AdTextColorFill!.Transform).ScreenRect;
+        var box = ((RectTransform)label.Transform).ScreenRect;
+        Assert.Equal(2, label.AdText!.GetValue().Length);
+        Assert.InRange(box.X - backing.X, 1f, 40f);
+    }
+
+    [WindowFact]
     public void The_hub_draws_our_apps_icons_and_its_close_button_takes_it_away()
     {
         var statuses = new List<AdvertisementServiceStatus>();
