@@ -109,8 +109,8 @@ public sealed class TapTricksPlayTests : IDisposable
         Assert.True(_rooms.Host.StepUntil(() => seat.Parent == slot && seat.Anchoring == IAnchorAttacher.Status.FullyAnchored, 120), $"the shell did not go into the bucket: it is in {seat.Parent}, {seat.Anchoring}");
         _rooms.Host.Step(30);
 
-        // Tapped on its side below the shell, which fills its top.
-        _rooms.Tap(bucket.Transform.Position + new Vector3(0, 45, 0));
+        // Tapped on its side low down, below the shell, which sits deep in the bucket and fills its top.
+        _rooms.Tap(bucket.Transform.Position + new Vector3(0, 10, 0));
         Assert.True(_rooms.Host.StepUntil(() => animator.GetCurrentAnimatorStateInfo(0).IsName(TapTricks.BucketTip), 10), "the tapped bucket did not tip");
         Assert.True(leaning.ActiveSelf && !shadow.ActiveSelf, "the leaning bucket kept its standing shadow");
         var frames = 0;
