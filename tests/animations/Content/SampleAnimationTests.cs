@@ -21,6 +21,9 @@ public sealed class SampleAnimationTests : AnimationsTest
     [Fact]
     public void Every_animation_file_reads_without_a_complaint()
     {
+        // The rooms' controllers carry state behaviours of the modules above this one (the cuckoo clock's signal as it
+        // goes home); the game registers those names before it loads any of them, and so does this test.
+        Tovel.Testing.GameTypes.Register();
         var content = ContentStore.Locate(AppContext.BaseDirectory)!;
         var files = new[] { "Resources", "Addressables" }
             .Select(folder => Path.Combine(content, folder, "Animations"))
