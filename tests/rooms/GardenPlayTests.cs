@@ -128,6 +128,17 @@ public sealed class GardenPlayTests : IDisposable
         Assert.InRange(back.GrowingState.TimeRemaining, left - 0.6f, left + 0.55f);
     }
 
+    /// <summary>A point on the prop's box that no carrot lying about covers, where a tap reaches the prop itself.</summary>
+    private Vector3 ClearOfCarrots(Prop prop)
+    {
+        var box = prop.Owner.GetComponent<BoxCollider>()!.Bounds;
+        var carrots = _rooms.Host.Engine.FindAll<Prop>().Where(p => p.Owner.Name == "Carrot" && p.Owner.ActiveInHierarchy)
+            .Select(p => p.Owner.GetComponent<BoxCollider>()?.Bounds).OfType<Bounds>().ToList();
+        var candidates = from fy in new[] { 0.5f, 0.75f, 0.25f } from fx in new[] { 0.5f, 0.25f, 0.75f }
+                         select new Vector3(box.Min.X + box.Size.X * fx, box.Min.Y + box.Size.Y * fy, box.Center.Z);
+        return candidates.FirstOrDefault(c => !carrots.Any(b => c.X >= b.Min.X && c.X <= b.Max.X && c.Y >= b.Min.Y && c.Y <= b.Max.Y), box.Center);
+    }
+
     private int Loose(string name) => _rooms.Host.Engine.FindAll<Prop>().Count(p => p.Owner.Name == name && p.Owner.ActiveInHierarchy);
 
     [Fact]
@@ -372,12 +383,13 @@ public sealed class GardenPlayTests : IDisposable
         Assert.All(_rooms.Host.Engine.FindAll<Prop>().Where(p => p.Owner.Name == "Carrot" && p.Owner.ActiveInHierarchy),
             c => Assert.True(c.Transform.Position.Y < crate.Transform.Position.Y + 200f, $"a carrot hangs in the air at {c.Transform.Position}"));
 
-        // A tap drops one more; with the garden holding all it may, a tap drops none.
-        _rooms.Tap(Middle(crate));
+        // A tap drops one more; with the garden holding all it may, a tap drops none. The carrots shaken out land at
+        // random about the crate, and one lying over it would take the tap: the crate is tapped where none lies.
+        _rooms.Tap(ClearOfCarrots(crate));
         Assert.True(_rooms.Host.StepUntil(() => Loose("Carrot") == before + shaken + 1, 60), "a tap on the crate dropped no carrot");
-        crate.GetCachedComponent<TagLimitSpawnerInventory>()!.SpawnLimit = Loose("Carrot");
+        crate.Transform.Find("Carrot Stock")!.Owner.GetComponent<TagLimitSpawnerInventory>()!.SpawnLimit = Loose("Carrot");
         _rooms.Host.Step(30);
-        _rooms.Tap(Middle(crate));
+        _rooms.Tap(ClearOfCarrots(crate));
         _rooms.Host.Step(60);
         Assert.Equal(before + shaken + 1, Loose("Carrot"));
         Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);

@@ -13,7 +13,7 @@ namespace Tovel.Rooms.Tests;
 
 /// <summary>
 /// The props' little tricks, played with a finger in their rooms: the kindy's chime bars, the bedroom's picture tray
-/// that hands out its pieces, a bucket tipped out at the beach, the bedroom's photo frame, the campground's snoring
+/// that hands out its pieces, the bedroom's photo frame, the campground's snoring
 /// sleeping bag and a photo tapped back into the lounge's camera.
 /// </summary>
 public sealed class TapTricksPlayTests : IDisposable
@@ -85,41 +85,6 @@ public sealed class TapTricksPlayTests : IDisposable
 
         _rooms.Tap(Middle(tray));
         Assert.True(_rooms.Host.StepUntil(() => Active(BedroomJigsaw.Pieces[1]).Count == 1, 120), "the tray did not hand out the cloud once the sun was in");
-        NoErrors();
-    }
-
-    [Fact]
-    public void ATappedBucketTipsOutWhatItHoldsItsShadowStretchedWhileItLeansAndClunksBackOnItsFoot()
-    {
-        var stage = _rooms.Enter("GO_TO_BEACH_STAGE");
-        var bucket = RoomModules.Prop(stage, TapTricks.BucketName);
-        var shell = RoomModules.Prop(stage, TapTricks.ShellName);
-        var slot = bucket.Owner.GetComponents<ParentAnchorComponent>().First();
-        var seat = shell.GetCachedComponent<ChildAnchorComponent>()!;
-        var animator = bucket.Owner.GetComponent<Animator>()!;
-        var shadow = bucket.Transform.Find("Shadow")!.Owner;
-        var leaning = bucket.Transform.Find("Leaning Shadow")!.Owner;
-        var clunk = bucket.Transform.Find("clunk")!.Owner.GetComponent<AudioSource>()!;
-        var tumble = bucket.Owner.GetComponent<SFXAtAnimationTime>()!.Sounds.Single().SFX!.Clips![0];
-        var audio = Audio();
-        // The bucket stands clear of the raft, whose picture covers its foot where the room puts it.
-        bucket.Transform.Position = bucket.Transform.Position with { X = 280f };
-        _rooms.Host.Step(10);
-        _rooms.Drag(Middle(shell), Middle(bucket) + new Vector3(0, 30, 0));
-        Assert.True(_rooms.Host.StepUntil(() => seat.Parent == slot && seat.Anchoring == IAnchorAttacher.Status.FullyAnchored, 120), $"the shell did not go into the bucket: it is in {seat.Parent}, {seat.Anchoring}");
-        _rooms.Host.Step(30);
-
-        // Tapped on its side low down, below the shell, which sits deep in the bucket and fills its top.
-        _rooms.Tap(bucket.Transform.Position + new Vector3(0, 10, 0));
-        Assert.True(_rooms.Host.StepUntil(() => animator.GetCurrentAnimatorStateInfo(0).IsName(TapTricks.BucketTip), 10), "the tapped bucket did not tip");
-        Assert.True(leaning.ActiveSelf && !shadow.ActiveSelf, "the leaning bucket kept its standing shadow");
-        var frames = 0;
-        var tumbled = false;
-        Assert.True(_rooms.Host.StepUntil(() => { frames++; tumbled |= audio.IsPlayingSFX(tumble); return seat.Parent is null; }, 120), "the tipped bucket kept the shell");
-        Assert.True(frames > 10, $"the shell fell out before the bucket had leant over: after {frames} frames");
-        Assert.True(tumbled, "the shell fell out without a tumble");
-        Assert.True(_rooms.Host.StepUntil(() => clunk.IsPlaying, 90), "the bucket did not clunk back on its foot");
-        Assert.True(shadow.ActiveSelf && !leaning.ActiveSelf, "the righted bucket did not get its standing shadow back");
         NoErrors();
     }
 

@@ -59,7 +59,7 @@ public static class CharacterMeetings
                 break;
             case BookName:
                 Playthings.AddComponent(root, Component("Animator", "readingAnimator", Obj(("controller", Asset(BookController)))));
-                Playthings.AddComponent(root, Component("PlayHoverAnimationOnAnimationEvent", "reading", Obj(
+                Playthings.AddComponent(root, Component("PlayHoverAnimationOnAnimationEvent", "readingGiggles", Obj(
                     ("acceptedTags", Arr(Characters.Select(t => (JsonNode?)Value(t)))),
                     ("hoverAnimation", ReadAnimation), ("telemetryCounterName", "BookRead"),
                     ("sfx", Obj(("clips", Arr(Asset(GiggleSound))))))), listed: true);

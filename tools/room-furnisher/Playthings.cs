@@ -237,7 +237,12 @@ public static class Playthings
     internal static void AddComponent(JsonObject root, JsonObject component, bool listed = false)
     {
         Components(root).Add(component);
-        if (!listed) return;
+        if (listed) List(root, component);
+    }
+
+    /// <summary>Puts a component, on the prop's root or on one of its children, on the prop's list of its behaviours.</summary>
+    internal static void List(JsonObject root, JsonObject component)
+    {
         var list = (JsonArray)Fields(root, "prop")["components"]!;
         var before = list.Select((r, i) => (Ref: r?["ref"]?.GetValue<string>(), Index: i)).FirstOrDefault(x => x.Ref is "squash" or "tapSfx");
         list.Insert(before.Ref is null ? list.Count : before.Index, Ref(component["id"]!.GetValue<string>()));

@@ -11,9 +11,7 @@ namespace Tovel.RoomFurnisher;
 /// and scrubs while it is held; a quick tap lets it buzz and scrub a second longer. The fairy wand swishes at every
 /// turn of a wave and twinkles once the swishes die away. The toy car's wheels rattle while it rolls on after a push,
 /// and the blocks it rolls into are bumped with a knock. The kite flutters in the wind while it is up, and is quiet
-/// once it is down. The hot tap gushes as it is turned on and squeaks as it is turned off. A bucket, tapped, tips over
-/// with a tumble and lets what was in it fall out, its shadow stretching as it leans, and rights itself with a clunk.
-/// The sand castle takes a new decoration at every tap, never the same one twice running. The bedroom's photo frame
+/// once it is down. The hot tap gushes as it is turned on and squeaks as it is turned off. The sand castle takes a new decoration at every tap, never the same one twice running. The bedroom's photo frame
 /// shows a photo of a toy, the next at each tap, and the photo of the teddy, the doll or the blocks as that toy is
 /// tapped; the office's picture frame swaps its picture at a tap. A photo from
 /// the lounge's camera, tapped, goes back into the camera.
@@ -42,7 +40,6 @@ public static class TapTricks
     public const string BlocksName = "blocks";
     public const string KiteName = "kite";
     public const string HotTapName = "hot_tap";
-    public const string BucketName = "bucket";
     public const string CastleName = "sand_castle";
     public const string PhotoFrameName = "photo_frame";
     public const string PictureFrameName = "picture_frame";
@@ -57,11 +54,6 @@ public static class TapTricks
 
     /// <summary>A quick touch lets the toothbrush go on this long after the finger has lifted.</summary>
     public const double BrushAfterTap = 1;
-
-    /// <summary>The bucket's states, how far into its tip what it holds falls out, and the moment the tumble is heard.</summary>
-    public const string BucketRest = "Rest", BucketTip = "Tip";
-    public const string BucketController = "Animations/BucketController";
-    public const double TipLength = 1.1, DropAt = 0.45, TumbleAt = 0.4;
 
     /// <summary>The sand castle's decorations, each a small picture of the props atlas on its top.</summary>
     public static readonly string[] CastleDecorations = { "shell", "flower", "candy", "coin" };
@@ -110,7 +102,6 @@ public static class TapTricks
             case BlocksName: Blocks(root); break;
             case KiteName: Kite(root); break;
             case HotTapName: HotTap(root); break;
-            case BucketName: Bucket(root); break;
             case CastleName: Castle(root, picture); break;
             case PhotoFrameName: PhotoFrame(root, picture); break;
             case PictureFrameName: PictureFrame(root); break;
@@ -124,14 +115,6 @@ public static class TapTricks
         yield return Controller(BrushController, "Toothbrush", BrushRest, (BrushRest, null), (BrushScrub, null));
         yield return Clip("Toothbrush", BrushRest, 0.1, false, Tappables.Swing("Picture", (0, 0), (0.1, 0)));
         yield return Clip("Toothbrush", BrushScrub, 0.24, true, Tappables.Swing("Picture", (0, 0), (0.06, 7), (0.18, -7), (0.24, 0)));
-        yield return Controller(BucketController, "Bucket", BucketRest, (BucketRest, null), (BucketTip, BucketRest));
-        yield return Clip("Bucket", BucketRest, 0.1, false, Tappables.Swing("Picture", (0, 0), (0.1, 0)));
-        // It leans over, tips what it holds out, and rocks back up on its foot. It tells the moment it starts and ends,
-        // swaps its shadow for the leaning one while it is over, and says at the end that the tip is done.
-        yield return Clip("Bucket", BucketTip, TipLength, false, Tappables.Swing("Picture", (0, 0), (0.3, 70), (0.6, 75), (0.9, -6), (1.0, 3), (TipLength, 0)),
-            (0, "OnAnimationClipStart", null), (0, "SetTapAnimationStartShadows", null),
-            (TipLength, "SetTapAnimationEndShadows", null), (TipLength, "ConfirmAnimationState", ("string", JsonValue.Create(BucketTip))),
-            (TipLength, "OnAnimationClipEnd", null));
         var photos = FramePhotos.Select((p, i) => (Name: p, Index: i)).ToArray();
         yield return Controller(FrameController, "PhotoFrame", FramePhotos[0], photos.Select(p => (p.Name, (string?)null)).ToArray());
         foreach (var photo in photos)
@@ -231,35 +214,6 @@ public static class TapTricks
             ("onSFX", Asset(SoundFolder + "WaterOn")), ("offSFX", Asset(SoundFolder + "WaterOff")), ("isOn", false), ("shouldInterruptSFX", true))));
         Playthings.AddComponent(root, Component("BoolSignalEventReceiver", "waterHeard", Obj(("id", SteamyMirror.HotWaterSignal), ("reaction", SceneSets.Calls(
             SceneSets.Call("waterSound", "PlayToggleSFX"))))));
-    }
-
-    /// <summary>
-    /// A tap tips the bucket over: what it holds falls out partway, with a tumble, and its shadow stretches while it
-    /// leans; a clunk as it is back on its foot.
-    /// </summary>
-    private static void Bucket(JsonObject root)
-    {
-        var shadow = Playthings.Child(root, "shadow");
-        var leaning = (JsonObject)shadow.DeepClone();
-        leaning["id"] = "leaningShadow";
-        leaning["name"] = "Leaning Shadow";
-        leaning["active"] = false;
-        var scale = (JsonArray)leaning["scale"]!;
-        scale[0] = Math.Round(scale[0]!.GetValue<double>() * 1.6, 3);
-        var position = (JsonArray)leaning["position"]!;
-        position[0] = position[0]!.GetValue<double>() + 30;
-        Children(root).Insert(Children(root).IndexOf(shadow) + 1, leaning);
-        Children(root).Add(Source("clunk", "Bump", false));
-        Playthings.AddComponent(root, Component("Animator", "bucketAnimator", Obj(("controller", Asset(BucketController)))));
-        Playthings.AddComponent(root, Component("TapToPlayAnimationComponent", "tipOnTap", Obj(
-            ("animator", Ref("bucketAnimator")), ("onTapAnimationName", BucketTip))), listed: true);
-        Playthings.AddComponent(root, Component("PlaceItemOnAnimationTime", "tipOut", Obj(
-            ("animator", Ref("bucketAnimator")), ("drops", Arr(Obj(("animationName", BucketTip), ("normalizedDropTime", DropAt), ("anchor", Ref("slot"))))))));
-        Playthings.AddComponent(root, Component("SFXAtAnimationTime", "tumble", Obj(
-            ("animator", Ref("bucketAnimator")), ("sfx", Arr(Obj(("animationName", BucketTip), ("normalizedAnimationTime", TumbleAt), ("sfx", Clips(SoundFolder + "TipOut"))))))));
-        Playthings.AddComponent(root, Component("AnimationShadowEventComponent", "tipShadow", Obj(("spriteShadow", Ref("shadow")), ("animationShadow", Ref("leaningShadow")))));
-        Playthings.AddComponent(root, Component("ConditionalAnimatorStateComponent", "tipDone", Obj(
-            ("animator", Ref("bucketAnimator")), ("onStateConfirmed", SceneSets.Calls(SceneSets.Call("clunk", "Play"))))));
     }
 
     /// <summary>Each tap puts a new decoration on the castle's top in place of the last, never the same twice running.</summary>
