@@ -278,7 +278,7 @@ public sealed class MotionToysPlayTests : IDisposable
     }
 
     [Fact]
-    public void MilkSpiltFromTheDispenserSplashesWhereItLandsAndLiesThin()
+    public void MilkSpiltFromTheDispenserSplashesWhereItLandsAndKeepsItsFullColour()
     {
         _rooms.Enter("GO_TO_MARKET_STAGE");
         Assert.True(_rooms.Host.StepUntil(() => Tovel.Services.CoreServices.Get<IPuddlesService>() is RuntimePuddlesService { PoolsReady: true }, 60), "the Market's puddle pools never loaded");
@@ -290,7 +290,9 @@ public sealed class MotionToysPlayTests : IDisposable
         var puddle = Assert.Single(_rooms.Host.Engine.FindAll<PropPuddle>(), p => p.Owner.ActiveInHierarchy && p.GetComponent<ProxiedPuddleHandler>() is null);
         Assert.True(_rooms.Host.StepUntil(() => Playing("Land").Any(e => Vector2.Distance(new Vector2(e.Transform.Position.X, e.Transform.Position.Z), new Vector2(puddle.Transform.Position.X, puddle.Transform.Position.Z)) < 20f), 30),
             $"no splash was seen where the milk landed, at {puddle.Transform.Position}");
-        Assert.True(_rooms.Host.StepUntil(() => MathF.Abs(puddle.Sprite!.Alpha - (float)MotionToys.PuddleAlpha[0]) < 0.01f, 60), $"the new small puddle shows at {puddle.Sprite!.Alpha}");
+        // Milk is opaque and pale on the market's pale floor: a small spill does not thin out as water does.
+        _rooms.Host.Step(60);
+        Assert.Equal(1f, puddle.Sprite!.Alpha, 0.01f);
         Assert.DoesNotContain(_rooms.Logs.Entries, e => e.Type is LogType.Error or LogType.Exception);
     }
 

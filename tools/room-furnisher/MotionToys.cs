@@ -228,7 +228,9 @@ public static class MotionToys
                 ("animator", Ref("giveAnimator")), ("stackedStateName", BlockGiveState), ("unStackedStateName", BlockSpringState))), listed: true);
             files[index] = files[index] with { Text = DumpedJson.Write(template) };
         }
-        foreach (var name in new[] { "MilkPuddle", "WaterPuddle", "DustPuddle" }) Edit(files, Puddles.Folder + "/" + name + ".template.json", Splashing);
+        // Milk is opaque, and pale on a pale floor: it keeps its full colour at every size, where water and dust thin out.
+        Edit(files, Puddles.Folder + "/MilkPuddle.template.json", root => Splashing(root, fades: false));
+        foreach (var name in new[] { "WaterPuddle", "DustPuddle" }) Edit(files, Puddles.Folder + "/" + name + ".template.json", root => Splashing(root));
         Edit(files, Puddles.PropsFolder + "/BathPuddle.template.json", root =>
         {
             Splashing(root);
@@ -247,12 +249,13 @@ public static class MotionToys
         files[index] = files[index] with { Text = DumpedJson.Write(template) };
     }
 
-    /// <summary>A puddle splashes as it is spilt or fed and sparkles as it dries, and is paler the smaller it is.</summary>
-    private static void Splashing(JsonObject root)
+    /// <summary>A puddle splashes as it is spilt or fed and sparkles as it dries, and, where it fades, is paler the smaller it is.</summary>
+    private static void Splashing(JsonObject root, bool fades = true)
     {
         Playthings.AddComponent(root, Component("VisualEffectPlayer", "puddleVfx", Obj(("target", Ref("root")), ("offset", Vec(0, 0, -6)))));
         Playthings.AddComponent(root, Component("PlayVFXOnPuddleEvents", "splashes", Obj(
             ("spillVfxId", RoomEffects.Land), ("feedVfxId", RoomEffects.Land), ("killVFxId", RoomEffects.Sparkle), ("vfxPlayer", Ref("puddleVfx")))), listed: true);
+        if (!fades) return;
         Playthings.AddComponent(root, Component("FadeOnPuddleEvent", "fading", Obj(
             ("tierAlpha", Arr(PuddleAlpha.Select(a => (JsonNode?)JsonValue.Create(a)))), ("visual", Ref("picture")))), listed: true);
     }

@@ -162,8 +162,11 @@ public sealed class TovelNetworkService : ITovelNetworkService
         telemetry.SetUserProperty("list_app_current", apps);
         if (apps.Length > 0) telemetry.SetUserProperty("nb_app_current", apps.Split(',').Length.ToString(CultureInfo.InvariantCulture));
         if (!string.IsNullOrEmpty(record.ProjectID)) telemetry.SetUserProperty("project_name", record.ProjectID);
+        // The install's private id stays on the machine: the telemetry gets a one-way digest of it that still tells
+        // one install from another.
         var id = NetworkSaves.PrivateId(engine);
-        if (!string.IsNullOrEmpty(id)) telemetry.SetUserProperty("tovel_id", id);
+        if (!string.IsNullOrEmpty(id))
+            telemetry.SetUserProperty("tovel_id", Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(id)), 0, 8));
         telemetry.SetUserProperty("NB_DAYS_SINCE_INITIAL_INSTALL", record.NbDaysSinceInitialInstall.ToString(CultureInfo.InvariantCulture));
         telemetry.SetUserProperty("NB_DAYS_SINCE_REINSTALL", record.NbDaysSinceReInstall.ToString(CultureInfo.InvariantCulture));
         telemetry.SetUserProperty("total_ads_seen", record.TotalAdsSeen.ToString(CultureInfo.InvariantCulture));

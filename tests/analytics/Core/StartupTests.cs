@@ -21,6 +21,9 @@ public sealed class StartupTests : AnalyticsTest
         using var host = HeadlessHost.Create(new EngineOptions { Headless = true, ContentDir = RepositoryContent.Find(), DataDir = data, IsDevelopmentBuild = false });
         // The reporter is the engine's own: this second engine installs it as the app does before its first scene.
         Tovel.Analytics.AnalyticsTypes.Register(host.Engine.Services);
+        // The network's start-up sets user properties of its own, the install's id among them.
+        Tovel.Network.NetworkTypes.Register();
+        Tovel.Network.NetworkScreensTypes.Register();
         Assert.True(host.LoadFirstScene());
         host.Step(120, 1f / 60f);
 

@@ -27,6 +27,9 @@ public sealed class GameStartTests : AnalyticsTest
         Tovel.UI.UIGameTypes.Register();
         // The main menu's dials and bubbles.
         Tovel.Menus.MenusTypes.Register();
+        // The start-up passes the house ads' screens and the landing page on its way to the menu.
+        Tovel.Network.NetworkTypes.Register();
+        Tovel.Network.NetworkScreensTypes.Register();
         var host = HeadlessHost.Create(new EngineOptions
         {
             Headless = true, ContentDir = RepositoryContent.Find(), DataDir = GameData, IsDevelopmentBuild = false,
