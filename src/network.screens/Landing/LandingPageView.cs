@@ -23,7 +23,8 @@ public class LandingPageView : CrossPromoView
     protected override void Awake()
     {
         base.Awake();
-        if (_appTitle is { } title && VoiceoverManager.ExistingIn(Engine) is { } voices) voices.Play(title);
+        // A page passed over is never seen: its title is not spoken over the screen the child does see.
+        if (!IsSkipped && _appTitle is { } title && VoiceoverManager.ExistingIn(Engine) is { } voices) voices.Play(title);
         if (Engine.Services.Get<CustomUserPropertyService>() is { } properties) properties.IncrementIntValue(CustomUserPropertyService.TotalNbSession, 1);
     }
 
