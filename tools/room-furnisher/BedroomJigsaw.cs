@@ -13,7 +13,7 @@ public static class BedroomJigsaw
 {
     public const string Room = "KidsBedroom";
     public const string Name = "bedroom_jigsaw";
-    public const string InventoryKey = "Props/BedroomJigsawPieces";
+    public const string InventoryKey = "Props/BedroomJigsawShapes";
     public const string Controller = "Animations/BedroomJigsawController";
     public const string Rest = "Rest", Lift = "Lift";
 

@@ -40,9 +40,9 @@ public sealed class LegalLayoutTests : FrameworkTest
     {
         Host.Resize(width, height);
         var rect = Rect("Stretched", new Vector2(-24f, 80f), stretch: true);
-        rect.Owner.AddComponent<AspectRatioHeightScaler>();
+        rect.Owner.AddComponent<ScreenRatioHeightScaler>();
 
-        Assert.Equal(width < height, AspectRatioHeightScaler.IsEqualToScreenOrientation());
+        Assert.Equal(width < height, ScreenRatioHeightScaler.IsEqualToScreenOrientation());
         Assert.Equal(x, rect.SizeDelta.X);
         Assert.Equal(y, rect.SizeDelta.Y, 3);
     }

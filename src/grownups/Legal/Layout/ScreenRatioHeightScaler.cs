@@ -9,7 +9,7 @@ namespace Tovel.UI.Legal;
 /// stretched across its parent). On a landscape or square screen it leaves the rectangle as authored.
 /// </summary>
 [DataName("AspectRatioHeightScaler")]
-public sealed class AspectRatioHeightScaler : Component
+public sealed class ScreenRatioHeightScaler : Component
 {
     private const string LogTag = "Legal";
 
