@@ -164,9 +164,8 @@ public sealed class TovelNetworkService : ITovelNetworkService
         if (!string.IsNullOrEmpty(record.ProjectID)) telemetry.SetUserProperty("project_name", record.ProjectID);
         // The install's private id stays on the machine: the telemetry gets a one-way digest of it that still tells
         // one install from another.
-        var id = NetworkSaves.PrivateId(engine);
-        if (!string.IsNullOrEmpty(id))
-            telemetry.SetUserProperty("tovel_id", Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(id)), 0, 8));
+        var id = Saving.TovelUserData.InstanceIn(engine).PrivateIdDigest;
+        if (id.Length > 0) telemetry.SetUserProperty("tovel_id", id);
         telemetry.SetUserProperty("NB_DAYS_SINCE_INITIAL_INSTALL", record.NbDaysSinceInitialInstall.ToString(CultureInfo.InvariantCulture));
         telemetry.SetUserProperty("NB_DAYS_SINCE_REINSTALL", record.NbDaysSinceReInstall.ToString(CultureInfo.InvariantCulture));
         telemetry.SetUserProperty("total_ads_seen", record.TotalAdsSeen.ToString(CultureInfo.InvariantCulture));

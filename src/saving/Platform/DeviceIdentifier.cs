@@ -137,7 +137,8 @@ public sealed class DeviceIdentifier
 
     internal static string CopyText(string identifier) => identifier + "\n" + Checksum(identifier) + "\n";
 
-    private static string Checksum(string identifier) =>
+    /// <summary>A short one-way digest of an identifier: the same for the same identifier, and it does not give the identifier away.</summary>
+    internal static string Checksum(string identifier) =>
         Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(identifier)), 0, 8);
 
     private static string Kept(string? aside) => aside is null ? "" : $" and the damaged file kept as '{Path.GetFileName(aside)}'";

@@ -14,6 +14,9 @@ public sealed class TovelUserData : LoadUserData<TovelUserData>
 
     public string PrivateId => _privateId;
 
+    /// <summary>What may stand for the private id outside the machine's own saves (telemetry): a short one-way digest of it, empty with no id.</summary>
+    public string PrivateIdDigest => string.IsNullOrEmpty(_privateId) ? string.Empty : DeviceIdentifier.Checksum(_privateId);
+
     /// <summary>True when this run made the id.</summary>
     public bool NewPrivateId => _newPrivateId;
 
