@@ -20,17 +20,14 @@ public static class CrateShake
     {
         if (prop.Name != CrateName) return;
         var root = (JsonObject)template["root"]!;
-        // The carrots' stock and spawner stand on a child of their own: a spawner takes the stock beside it, and the
-        // crate carries another pair (the market's fresh fruit).
+        // The crate carries another stock and spawner (the market's fresh fruit).
         var stock = Component("TagLimitSpawnerInventory", "carrots", Obj(
             ("inventoryData", Asset(InventoryKey)), ("limitingTag", Value(CarrotTag)), ("spawnLimit", GardenBeds.ProduceLimit)));
         var spawner = Component("PropSpawner", "carrotSpawner", Obj(
             ("spawnPoints", Arr(Ref("tumble"))), ("spawnPointRadius", 30), ("allowSpawnPointOveruse", true), ("obstacleLayers", 0),
             ("sfxOnSpawn", Asset("Audio/SFX/Spawn/HandOut"))));
         ((JsonArray)root["children"]!).Add(Obj(("id", "tumble"), ("name", "Tumble Out"), ("position", Vec(0, 20, -6))));
-        ((JsonArray)root["children"]!).Add(Obj(("id", "carrotStock"), ("name", "Carrot Stock"), ("components", Arr(stock, spawner))));
-        Playthings.List(root, stock);
-        Playthings.List(root, spawner);
+        Playthings.AddStockedSpawner(root, "carrotStock", "Carrot Stock", stock, spawner);
         Playthings.AddComponent(root, Component("DirectionChangeComponent", "shake", Obj(
             ("useXDirection", true), ("minimumXTravelDistance", ShakeDistance))), listed: true);
         Playthings.AddComponent(root, Component("DirectionChangeSpawnTrigger", "tumbleOut", Obj(

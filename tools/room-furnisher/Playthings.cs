@@ -240,6 +240,17 @@ public static class Playthings
         if (listed) List(root, component);
     }
 
+    /// <summary>
+    /// A stock and the spawner that hands it out, on a child of their own, both on the prop's list: a spawner takes the
+    /// stock that stands beside it, so a prop with two of them keeps each pair apart.
+    /// </summary>
+    internal static void AddStockedSpawner(JsonObject root, string objectId, string name, JsonObject stock, JsonObject spawner)
+    {
+        ((JsonArray)root["children"]!).Add(Obj(("id", objectId), ("name", name), ("components", Arr(stock, spawner))));
+        List(root, stock);
+        List(root, spawner);
+    }
+
     /// <summary>Puts a component, on the prop's root or on one of its children, on the prop's list of its behaviours.</summary>
     internal static void List(JsonObject root, JsonObject component)
     {

@@ -230,16 +230,13 @@ public static class SlotReactions
         var children = (JsonArray)root["children"]!;
         var points = new[] { (-150.0, "freshLeft"), (150.0, "freshRight") };
         foreach (var (x, id) in points) children.Add(Obj(("name", "SpawnPoint " + id), ("id", id), ("position", Vec(x, 0, 0))));
-        // The fresh fruit's stock and spawner stand on a child of their own: a spawner takes the stock beside it, and
-        // the crate carries another pair (the carrots it drops when shaken).
+        // The crate carries another stock and spawner (the carrots it drops when shaken).
         var stock = Component("TagLimitSpawnerInventory", "freshStock", Obj(
             ("inventoryData", Asset(CrateInventoryKey)), ("spawnOrder", "Cyclic"), ("limitingTag", Value(CrateFruitTag)), ("spawnLimit", CrateFruitLimit)));
         var spawner = Component("PropSpawner", "freshSpawner", Obj(
             ("spawnPoints", Arr(points.Select(p => (JsonNode?)Ref(p.Item2)))), ("spawnPointRadius", 30),
             ("sfxOnSpawn", Asset("Audio/SFX/Garden/Pop"))));
-        children.Add(Obj(("name", "Fresh Stock"), ("id", "freshStockObject"), ("components", Arr(stock, spawner))));
-        Playthings.List(root, stock);
-        Playthings.List(root, spawner);
+        Playthings.AddStockedSpawner(root, "freshStockObject", "Fresh Stock", stock, spawner);
         Playthings.AddComponent(root, Component("AnchorSpawnTrigger", "freshOnTakeOut", Obj(
             ("spawner", Ref("freshSpawner")), ("anchorComponents", Arr(Ref("slot"))), ("trigger", "OnDetached"))), listed: true);
     }
